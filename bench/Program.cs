@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Orbfall.Bench;
+
+/// <summary>Marks a static method as a benchmark run by name: <c>dotnet run -c Release --project bench -- name</c>.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class BenchAttribute(string name) : Attribute
+{
+    public string Name { get; } = name;
+}
+
+public static class Harness
+{
+    /// <summary>Runs <paramref name="action"/> after a warm-up and prints the median and best time per call.</summary>
+    public static double Measure(string label, int iterations, Action action, int warmup = 10)
+    {
+        for (var i = 0; i < warmup; i++) action();
+        var samples = new double[iterations];
+        var sw = new Stopwatch();
+        for (var i = 0; i < iterations; i++)
+        {
+            sw.Restart();
+            action();
+            samples[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(samples);
+        var median = samples[iterations / 2];
+        Console.WriteLine($"{label,-60} median {median,9:F4} ms   best {samples[0],9:F4} ms   ({iterations} runs)");
+        return median;
+    }
+}
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var cases = typeof(Program).Assembly.GetTypes()
+            .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            .Select(m => (method: m, attr: m.GetCustomAttribute<BenchAttribute>()))
+            .Where(x => x.attr is not null)
+            .OrderBy(x => x.attr!.Name)
+            .ToList();
+        if (args.Length == 0)
+        {
+            Console.WriteLine("benchmarks (pass one or more names, or 'all'):");
+            foreach (var (_, attr) in cases) Console.WriteLine("  " + attr!.Name);
+            return 0;
+        }
+        foreach (var (method, attr) in cases)
+            if (args.Contains("all") || args.Contains(attr!.Name))
+            {
+                Console.WriteLine($"== {attr!.Name}");
+                method.Invoke(null, null);
+            }
+        return 0;
+    }
+}

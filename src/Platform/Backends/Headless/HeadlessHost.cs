@@ -1,0 +1,100 @@
+using Orbfall.Platform.Core;
+
+namespace Orbfall.Platform.Backends.Headless;
+
+/// <summary>
+/// Runs frames without a window at a fixed delta, as fast as the CPU allows. Tests step it frame by
+/// frame, inject input through <see cref="Engine.Input"/> and read the state back.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private bool m_stopRequested;
+
+    public HeadlessHost(EngineOptions? options = null, float frameDelta = 1f / 30f)
+    {
+        options ??= new EngineOptions();
+        Engine.Install(options);
+        FrameDelta = frameDelta;
+        Renderer = new RecordingRenderer();
+        Engine.Systems.Renderer = Renderer;
+    }
+
+    /// <summary>A host for tests: a temporary data folder, a pinned wall clock and a fixed seed.</summary>
+    public static HeadlessHost ForTests(DateTimeOffset? wallClock = null, int seed = 1, string? dataPath = null, EngineLog? log = null)
+    {
+        var path = dataPath ?? Path.Combine(Path.GetTempPath(), "orbfall-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(path);
+        var host = new HeadlessHost(new EngineOptions
+        {
+            DataPath = path,
+            Seed = seed,
+            WallClockStart = wallClock ?? new DateTimeOffset(2026, 1, 5, 12, 0, 0, TimeSpan.Zero),
+            Log = log ?? new EngineLog(),
+        });
+        host.OwnsDataPath = dataPath is null;
+        return host;
+    }
+
+    public float FrameDelta { get; set; }
+    public RecordingRenderer Renderer { get; }
+    public string DataPath => Engine.App.PersistentDataPath;
+    private bool OwnsDataPath { get; set; }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) FrameLoop.Step(FrameDelta);
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void RunFor(double seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / FrameDelta - 1e-9);
+        Step(Math.Max(0, frames));
+    }
+
+    /// <summary>Steps until the condition holds; false if it did not within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Runs until <see cref="Stop"/> or a quit request; returns the frames run.</summary>
+    public int Run(int maxFrames = int.MaxValue)
+    {
+        m_stopRequested = false;
+        var frames = 0;
+        while (!m_stopRequested && !Engine.App.QuitRequested && frames < maxFrames)
+        {
+            FrameLoop.Step(FrameDelta);
+            frames++;
+        }
+        return frames;
+    }
+
+    public void Stop() => m_stopRequested = true;
+
+    public void SetFocus(bool hasFocus) => FrameLoop.SendFocus(hasFocus);
+    public void SetPaused(bool paused) => FrameLoop.SendPause(paused);
+
+    public void Dispose()
+    {
+        Engine.Prefs.Flush();
+        foreach (var sink in Engine.Log.Sinks) (sink as IDisposable)?.Dispose();
+        if (OwnsDataPath)
+        {
+            try { Directory.Delete(DataPath, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}
+
+/// <summary>The headless renderer: counts frames; drawing code records what it would draw.</summary>
+public sealed class RecordingRenderer : IFrameRenderer
+{
+    public int FramesRendered { get; private set; }
+    public void RenderFrame() => FramesRendered++;
+}

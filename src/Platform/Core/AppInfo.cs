@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+
+namespace Orbfall.Platform.Core;
+
+/// <summary>Facts about the application and the device, and the few things it asks of the desktop.</summary>
+public sealed class AppInfo
+{
+    public const string DataDirVariable = "ORBFALL_DATA_DIR";
+    private static readonly string[] AllowedSchemes = { "http", "https", "mailto" };
+
+    public string ProductName { get; init; } = "Orbfall";
+    public string Identifier { get; init; } = "org.example.orbfall";
+    public string Version { get; init; } = DefaultVersion();
+    public string Platform { get; init; } = OperatingSystem.IsLinux() ? "Linux" : Environment.OSVersion.Platform.ToString();
+    public string DeviceModel { get; init; } = Environment.MachineName;
+    public string OperatingSystemText { get; init; } = Environment.OSVersion.VersionString;
+    public string DeviceId { get; init; } = Environment.MachineName;
+    public int ProcessorCount { get; init; } = Environment.ProcessorCount;
+    public long MemoryBytes { get; init; } = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+
+    /// <summary>The system language as a culture name ("en-US", "zh-Hans-CN"); tests set it.</summary>
+    public string SystemLanguage { get; set; } = CultureInfo.CurrentUICulture.Name is { Length: > 0 } n ? n : "en";
+
+    /// <summary>The persistent data folder, created on first use.</summary>
+    public string PersistentDataPath { get; init; } = DefaultDataPath();
+
+    /// <summary>Set by <see cref="Quit"/>; hosts stop their loop when they see it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>What the URL opener last ran; tests read it instead of starting a browser.</summary>
+    public string? LastOpenedUrl { get; private set; }
+
+    /// <summary>When false (headless, tests), allowed URLs are recorded but no program is started.</summary>
+    public bool LaunchExternalPrograms { get; set; }
+
+    public static string DefaultDataPath()
+    {
+        var overridden = Environment.GetEnvironmentVariable(DataDirVariable);
+        if (!string.IsNullOrWhiteSpace(overridden)) return Path.GetFullPath(overridden);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "orbfall");
+    }
+
+    private static string DefaultVersion()
+    {
+        var asm = Assembly.GetEntryAssembly();
+        var info = asm?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(info)) return asm?.GetName().Version?.ToString(3) ?? "0.1.0";
+        var plus = info.IndexOf('+');
+        return plus >= 0 ? info[..plus] : info;
+    }
+
+    /// <summary>
+    /// Opens a link with the desktop's opener. Only http, https and mailto pass; the URL goes to the
+    /// opener as one argument, never through a shell.
+    /// </summary>
+    public bool OpenUrl(string? url)
+    {
+        if (!IsAllowedUrl(url))
+        {
+            Engine.Log.Warning($"OpenUrl refused: only http, https and mailto links are opened ({Describe(url)})");
+            return false;
+        }
+        LastOpenedUrl = url;
+        if (!LaunchExternalPrograms) return true;
+        try
+        {
+            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(url!);
+            using var process = Process.Start(start);
+            return process is not null;
+        }
+        catch (Exception ex)
+        {
+            Engine.Log.Warning($"OpenUrl failed: {ex.Message}");
+            return false;
+        }
+    }
+
+    public static bool IsAllowedUrl(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || url.Any(char.IsControl)) return false;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
+        return AllowedSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase);
+    }
+
+    private static string Describe(string? url)
+    {
+        if (url is null) return "null";
+        var colon = url.IndexOf(':');
+        return colon > 0 ? $"scheme '{url[..colon]}'" : "no scheme";
+    }
+
+    public void Quit() => QuitRequested = true;
+}

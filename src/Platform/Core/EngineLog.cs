@@ -1,0 +1,124 @@
+namespace Orbfall.Platform.Core;
+
+public enum LogSeverity { Message, Warning, Error, Assertion }
+
+/// <summary>One entry of the engine log.</summary>
+public readonly record struct LogEntry(LogSeverity Severity, string Text, object? Context);
+
+/// <summary>A destination of log entries (console, rolling file, a test's capture).</summary>
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
+
+/// <summary>
+/// The engine's log: four severities, one on/off switch for all output, and a set of sinks.
+/// </summary>
+public sealed class EngineLog
+{
+    private readonly List<ILogSink> m_sinks = new();
+
+    /// <summary>When false every entry is dropped, assertions included.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Lowest severity written to the console; the rolling file takes everything.</summary>
+    public IReadOnlyList<ILogSink> Sinks => m_sinks;
+
+    public void AddSink(ILogSink sink) { if (!m_sinks.Contains(sink)) m_sinks.Add(sink); }
+    public void RemoveSink(ILogSink sink) => m_sinks.Remove(sink);
+    public void ClearSinks() => m_sinks.Clear();
+
+    public void Write(LogSeverity severity, string text, object? context = null)
+    {
+        if (!Enabled) return;
+        var entry = new LogEntry(severity, text, context);
+        foreach (var sink in m_sinks)
+        {
+            try { sink.Write(entry); }
+            catch { /* a broken sink must not take the game down */ }
+        }
+    }
+
+    public void Message(string text, object? context = null) => Write(LogSeverity.Message, text, context);
+    public void Warning(string text, object? context = null) => Write(LogSeverity.Warning, text, context);
+    public void Error(string text, object? context = null) => Write(LogSeverity.Error, text, context);
+    public void Assertion(string text, object? context = null) => Write(LogSeverity.Assertion, text, context);
+}
+
+/// <summary>Writes entries to standard error, at or above a minimum severity.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public LogSeverity Minimum { get; set; }
+
+    public ConsoleLogSink(LogSeverity minimum = LogSeverity.Message) => Minimum = minimum;
+
+    public void Write(in LogEntry entry)
+    {
+        if (entry.Severity < Minimum) return;
+        var text = entry.Text.EndsWith('\n') ? entry.Text : entry.Text + "\n";
+        Console.Error.Write(text);
+    }
+}
+
+/// <summary>Keeps entries in memory; tests read them back.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    public List<LogEntry> Entries { get; } = new();
+    public void Write(in LogEntry entry) => Entries.Add(entry);
+    public bool Contains(string fragment) => Entries.Exists(e => e.Text.Contains(fragment, StringComparison.Ordinal));
+    public IEnumerable<string> Texts => Entries.Select(e => e.Text);
+}
+
+/// <summary>
+/// Appends entries to a file in the data folder and rolls it over at a size limit, keeping a few
+/// old files ("orbfall.log", "orbfall.1.log", ...).
+/// </summary>
+public sealed class RollingFileLogSink : ILogSink, IDisposable
+{
+    private readonly string m_path;
+    private readonly long m_limitBytes;
+    private readonly int m_keep;
+    private StreamWriter? m_writer;
+
+    public RollingFileLogSink(string path, long limitBytes = 1 << 20, int keep = 3)
+    {
+        m_path = path;
+        m_limitBytes = limitBytes;
+        m_keep = Math.Max(1, keep);
+    }
+
+    public string Path => m_path;
+
+    public void Write(in LogEntry entry)
+    {
+        var writer = m_writer ??= Open();
+        var text = entry.Text.EndsWith('\n') ? entry.Text : entry.Text + "\n";
+        writer.Write(text);
+        writer.Flush();
+        if (writer.BaseStream.Length >= m_limitBytes) Roll();
+    }
+
+    private StreamWriter Open()
+    {
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(m_path)!);
+        var stream = new FileStream(m_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        return new StreamWriter(stream) { AutoFlush = false };
+    }
+
+    private string Numbered(int n) =>
+        System.IO.Path.Combine(System.IO.Path.GetDirectoryName(m_path)!,
+            $"{System.IO.Path.GetFileNameWithoutExtension(m_path)}.{n}{System.IO.Path.GetExtension(m_path)}");
+
+    private void Roll()
+    {
+        m_writer?.Dispose();
+        m_writer = null;
+        for (var n = m_keep - 1; n >= 1; n--)
+        {
+            var from = n == 1 ? m_path : Numbered(n - 1);
+            if (File.Exists(from)) File.Move(from, Numbered(n), overwrite: true);
+        }
+    }
+
+    public void Dispose() { m_writer?.Dispose(); m_writer = null; }
+}

@@ -1,0 +1,78 @@
+using Orbfall.Platform.Core;
+using Orbfall.Platform.Input;
+using Orbfall.Platform.Scene;
+using Orbfall.Platform.Timing;
+
+namespace Orbfall.Platform;
+
+/// <summary>
+/// The services of the running host, reached from anywhere on the main thread. A host installs a
+/// fresh set when it starts, so every test starts from a clean engine.
+/// </summary>
+public static class Engine
+{
+    public static Clock Clock { get; private set; } = new();
+    public static MainThreadQueue Queue { get; private set; } = new();
+    public static GameRandom Random { get; private set; } = new(0);
+    public static EngineLog Log { get; private set; } = CreateDefaultLog();
+    public static AppInfo App { get; private set; } = new();
+    public static SceneManager Scenes { get; private set; } = new();
+    public static InputState Input { get; private set; } = new();
+    public static RoutineRunner Routines { get; private set; } = new();
+    public static TimerService Timers { get; private set; } = new();
+    public static TweenEngine Tweens { get; private set; } = new();
+    public static FrameSystems Systems { get; private set; } = new();
+    public static Display Display { get; private set; } = new();
+
+    private static Prefs? s_prefs;
+
+    /// <summary>The preferences store in the data folder, opened on first use.</summary>
+    public static Prefs Prefs => s_prefs ??= new Prefs(Path.Combine(App.PersistentDataPath, "prefs.json"));
+
+    /// <summary>Replaces every service with a fresh one (called by hosts when they start).</summary>
+    public static void Install(EngineOptions options)
+    {
+        Clock = new Clock();
+        if (options.WallClockStart is { } wall) Clock.SetWallClock(wall);
+        Queue = new MainThreadQueue();
+        Random = new GameRandom(options.Seed);
+        Log = options.Log ?? CreateDefaultLog(options.DataPath);
+        App = new AppInfo
+        {
+            PersistentDataPath = options.DataPath ?? AppInfo.DefaultDataPath(),
+            LaunchExternalPrograms = options.LaunchExternalPrograms,
+        };
+        if (options.SystemLanguage is { } lang) App.SystemLanguage = lang;
+        s_prefs = null;
+        Scenes = new SceneManager();
+        Input = new InputState();
+        Routines = new RoutineRunner();
+        Timers = new TimerService();
+        Tweens = new TweenEngine();
+        Systems = new FrameSystems();
+        Display = new Display();
+    }
+
+    private static EngineLog CreateDefaultLog(string? dataPath = null)
+    {
+        var log = new EngineLog();
+        log.AddSink(new ConsoleLogSink(LogSeverity.Warning));
+        if (dataPath is not null) log.AddSink(new RollingFileLogSink(Path.Combine(dataPath, "logs", "orbfall.log")));
+        return log;
+    }
+}
+
+/// <summary>What a host sets up the engine with.</summary>
+public sealed record EngineOptions
+{
+    /// <summary>Persistent data folder; null takes the environment's (ORBFALL_DATA_DIR or the XDG folder).</summary>
+    public string? DataPath { get; init; }
+    public int Seed { get; init; }
+    /// <summary>When set, the wall clock starts here and moves only with frames.</summary>
+    public DateTimeOffset? WallClockStart { get; init; }
+    /// <summary>A log to use in place of the default console and rolling-file log.</summary>
+    public EngineLog? Log { get; init; }
+    public string? SystemLanguage { get; init; }
+    /// <summary>Whether opening a URL really starts the desktop opener.</summary>
+    public bool LaunchExternalPrograms { get; init; }
+}

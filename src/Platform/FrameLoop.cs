@@ -1,0 +1,39 @@
+using Orbfall.Platform.Scene;
+
+namespace Orbfall.Platform;
+
+/// <summary>
+/// One frame in the fixed order both hosts share: main-thread queue, input, Update, routines,
+/// timers, tweens, LateUpdate, end-of-frame routines, destroys (and scene loads), fixed steps, draw.
+/// </summary>
+public static class FrameLoop
+{
+    public static void Step(float unscaledDelta)
+    {
+        Engine.Clock.BeginFrame(unscaledDelta);
+        Engine.Queue.Drain();
+        Engine.Input.BeginFrame();
+        var scenes = Engine.Scenes;
+        scenes.InFrame = true;
+        try
+        {
+            scenes.RunUpdate();
+            Engine.Routines.Tick();
+            Engine.Timers.Tick();
+            Engine.Tweens.Tick();
+            scenes.RunLateUpdate();
+            Engine.Routines.EndOfFrame();
+        }
+        finally { scenes.InFrame = false; }
+        scenes.EndOfFrame();
+        Engine.Systems.RunFixed(Engine.Clock.DeltaTime);
+        Engine.Systems.Renderer?.RenderFrame();
+        Engine.Input.EndFrame();
+    }
+
+    /// <summary>Tells every live component that the application gained or lost focus.</summary>
+    public static void SendFocus(bool hasFocus) => Engine.Scenes.Broadcast(c => c.OnApplicationFocus(hasFocus));
+
+    /// <summary>Tells every live component that the application was paused or resumed.</summary>
+    public static void SendPause(bool paused) => Engine.Scenes.Broadcast(c => c.OnApplicationPause(paused));
+}

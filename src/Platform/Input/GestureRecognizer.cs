@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Orbfall.Platform.Input;
+
+/// <summary>
+/// Turns pointer events into taps (with a multi-tap count) and drags. A tap is a press and release
+/// close together in space and time; a drag starts once a press moves past the drag threshold.
+/// </summary>
+public sealed class GestureRecognizer
+{
+    private Vector2 m_downPosition;
+    private double m_downTime;
+    private bool m_down;
+    private bool m_dragging;
+    private Vector2 m_lastPosition;
+    private double m_lastTapTime = double.NegativeInfinity;
+    private Vector2 m_lastTapPosition;
+    private int m_tapCount;
+
+    /// <summary>Pixels a press may move and still count as a tap.</summary>
+    public float TapMaxDistance { get; set; } = 12f;
+    public double TapMaxSeconds { get; set; } = 0.35;
+    /// <summary>Seconds between taps that still add to the multi-tap count.</summary>
+    public double MultiTapSeconds { get; set; } = 0.3;
+    public float MultiTapMaxDistance { get; set; } = 40f;
+    public float DragThreshold { get; set; } = 12f;
+
+    /// <summary>Position and tap count (1 for a single tap, 2 for a double tap, ...).</summary>
+    public event Action<Vector2, int>? Tapped;
+    public event Action<Vector2>? DragStarted;
+    /// <summary>Position and movement since the last drag notice.</summary>
+    public event Action<Vector2, Vector2>? Dragged;
+    public event Action<Vector2>? DragEnded;
+
+    public bool IsDragging => m_dragging;
+
+    internal void Feed(in PointerEvent e, double now)
+    {
+        switch (e.Kind)
+        {
+            case PointerEventKind.Down:
+                m_down = true;
+                m_dragging = false;
+                m_downPosition = m_lastPosition = e.Position;
+                m_downTime = now;
+                break;
+            case PointerEventKind.Move when m_down:
+                if (!m_dragging && Vector2.Distance(e.Position, m_downPosition) > DragThreshold)
+                {
+                    m_dragging = true;
+                    DragStarted?.Invoke(m_downPosition);
+                }
+                if (m_dragging)
+                {
+                    Dragged?.Invoke(e.Position, e.Position - m_lastPosition);
+                }
+                m_lastPosition = e.Position;
+                break;
+            case PointerEventKind.Up when m_down:
+                m_down = false;
+                if (m_dragging)
+                {
+                    if (e.Position != m_lastPosition) Dragged?.Invoke(e.Position, e.Position - m_lastPosition);
+                    m_dragging = false;
+                    DragEnded?.Invoke(e.Position);
+                    break;
+                }
+                if (Vector2.Distance(e.Position, m_downPosition) <= TapMaxDistance && now - m_downTime <= TapMaxSeconds)
+                {
+                    var chained = now - m_lastTapTime <= MultiTapSeconds
+                                  && Vector2.Distance(e.Position, m_lastTapPosition) <= MultiTapMaxDistance;
+                    m_tapCount = chained ? m_tapCount + 1 : 1;
+                    m_lastTapTime = now;
+                    m_lastTapPosition = e.Position;
+                    Tapped?.Invoke(e.Position, m_tapCount);
+                }
+                break;
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Collections;
+using Orbfall.Platform;
+
+namespace XFramework;
+
+/// <summary>Assertions that only report: a failure writes one assertion entry and the caller goes on.</summary>
+public static class XAssert
+{
+    private const string Failed = "Assertion failed";
+
+    private static void Report() => Engine.Log.Assertion(Failed);
+
+    private static void Report(string msg, object?[]? args)
+    {
+        string text;
+        try { text = string.Format(System.Globalization.CultureInfo.InvariantCulture, msg ?? string.Empty, args ?? Array.Empty<object?>()); }
+        catch (FormatException) { text = msg ?? Failed; }
+        Engine.Log.Assertion(text);
+    }
+
+    public static void IsTrue(bool param) { if (!param) Report(); }
+    public static void IsTrue(bool param, string msg, params object?[] args) { if (!param) Report(msg, args); }
+
+    public static void IsFalse(bool param) { if (param) Report(); }
+    public static void IsFalse(bool param, string msg, params object?[] args) { if (param) Report(msg, args); }
+
+    public static void False() => Report();
+    public static void False(string msg, params object?[] args) => Report(msg, args);
+
+    public static void NotNull(object? param) { if (param is null) Report(); }
+    public static void NotNull(object? param, string msg, params object?[] args) { if (param is null) Report(msg, args); }
+
+    public static void NotNullOrEmpty(string? param) { if (string.IsNullOrEmpty(param)) Report(); }
+    public static void NotNullOrEmpty(string? param, string msg, params object?[] args) { if (string.IsNullOrEmpty(param)) Report(msg, args); }
+
+    public static void NotNullOrEmpty(ICollection? param) { NotNull(param); NotEmpty(param); }
+    public static void NotNullOrEmpty(ICollection? param, string msg, params object?[] args) { NotNull(param, msg, args); NotEmpty(param, msg, args); }
+
+    public static void NotEmpty(ICollection? param) { if (param is null || param.Count == 0) Report(); }
+    public static void NotEmpty(ICollection? param, string msg, params object?[] args) { if (param is null || param.Count == 0) Report(msg, args); }
+
+    public static void NotAllNull(params object?[]? args)
+    {
+        if (args is null) return;
+        foreach (var a in args) NotNull(a);
+    }
+
+    public static void ContainsKey<TValue>(IDictionary<string, TValue>? param, string key)
+    {
+        if (param is null || !param.ContainsKey(key)) Report();
+    }
+
+    public static void ContainsKey<TValue>(IDictionary<string, TValue>? param, string key, string msg, params object?[] args)
+    {
+        if (param is null || !param.ContainsKey(key)) Report(msg, args);
+    }
+}
