@@ -1,0 +1,25 @@
+namespace XFramework;
+
+/// <summary>One row of the language table: its texts from column 2 on, one per language in column order.</summary>
+public sealed class XI18NItem
+{
+    private const int FirstLanguageColumn = 2;
+    private string[] m_datas = Array.Empty<string>();
+
+    public XI18NItem(string content, char[] split) => Parse(content, split);
+
+    public int Count => m_datas.Length;
+
+    public void Parse(string content, char[] split)
+    {
+        var cells = content.Split(split);
+        m_datas = cells.Length > FirstLanguageColumn ? cells[FirstLanguageColumn..] : Array.Empty<string>();
+    }
+
+    /// <summary>The text of the language at <paramref name="index"/>, or null when the row has no such cell.</summary>
+    public string? GetText(int index)
+    {
+        if (index >= m_datas.Length) XAssert.False("index {0} is out of datas", index);
+        return index >= 0 && index < m_datas.Length ? m_datas[index] : null;
+    }
+}
