@@ -15,6 +15,9 @@ public sealed class XI18nTable : XTsvTable
     public const string NotFoundPrefix = "[404]";
     public const string ErrorText = "<Error>";
 
+    /// <summary>Sent with no arguments whenever the current language changes.</summary>
+    public const string UpdateLanguageEvent = "UpdateLanguage";
+
     private List<string> m_supportLanguages = new();
     private Dictionary<string, XI18NItem> m_datas = new(StringComparer.Ordinal);
     private string m_curLanguage = DefaultLanguage;
@@ -78,7 +81,7 @@ public sealed class XI18nTable : XTsvTable
         var code = Supported(language);
         if (code == m_curLanguage) return;
         m_curLanguage = code;
-        // TODO(kernel): announce with XGameBase.SendEvent("UpdateLanguage") once the controller lands.
+        XGameBase.SendEvent(UpdateLanguageEvent);
     }
 
     public void UpdateLanguage(int systemLanguage) => UpdateLanguage(GetLanguageBySystemLanguage(systemLanguage));

@@ -67,7 +67,7 @@ public abstract class XTsvTable
     /// the walk, and handed to <paramref name="callback"/> with the escaped line. Returns that record
     /// (its <see cref="XCSVElement.Columns"/> are the header), or null for a text without lines.
     /// </summary>
-    public XCSVElement? ForeachContents(string content, Action<XCSVElement, string> callback)
+    public XCSVElement? ForeachContents(string content, Callback<XCSVElement, string> callback)
     {
         var lines = content.SplitLines();
         if (lines.Count < 3) XAssert.False("load csv error in {0}", Name);

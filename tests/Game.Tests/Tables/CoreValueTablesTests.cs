@@ -50,6 +50,18 @@ public sealed class CoreValueTablesTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 7d)]
+    [InlineData(1, 5d)]
+    [InlineData(10, 23d)]
+    public void A_row_value_is_its_formula_at_the_level_itself(int level, double expected)
+    {
+        var values = Parse<XValuesTable>("id\tvalue_key\tlevel_condition\tvalue_default\tvalue_base\tvalue_inc\tvalue_formula\nx\nx\n" +
+                                         "k\tK\t5\t7\t5\t2\tLIN\n");
+
+        Assert.Equal(expected, values.GetEntity("k")!.GetValue(level).Value);
+    }
+
+    [Theory]
     [InlineData("1000\tK;1000000\tM", 1500, "1.50K")]
     [InlineData("1000\tK;1000000\tM", 999999, "999.99K")]
     [InlineData("1000\tK;1000000\tM", 1234567, "1.23M")]
@@ -61,7 +73,7 @@ public sealed class CoreValueTablesTests : IDisposable
         var body = string.Concat(rows.Split(';').Select((r, i) => $"u{i}\t{r}\n"));
         var units = Parse<XUnitsTable>("id\tvalue\tunit\nx\nx\n" + body);
 
-        Assert.Equal(shown, units.ToFormatLarge(value));
+        Assert.Equal(shown, units.ToFormat(value, ENumberFormat.RoundDown));
     }
 
     [Theory]

@@ -13,11 +13,16 @@ public sealed class EngineLogScope : IDisposable
         var log = new EngineLog();
         log.AddSink(Sink);
         m_host = HeadlessHost.ForTests(log: log);
+        XFramework.XGameFacade.Reset();
     }
 
     public MemoryLogSink Sink { get; } = new();
 
     public IEnumerable<string> Of(LogSeverity severity) => Sink.Entries.Where(e => e.Severity == severity).Select(e => e.Text);
 
-    public void Dispose() => m_host.Dispose();
+    public void Dispose()
+    {
+        XFramework.XGameFacade.Reset();
+        m_host.Dispose();
+    }
 }

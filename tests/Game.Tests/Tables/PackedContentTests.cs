@@ -115,9 +115,9 @@ public sealed class PackedContentTests : IDisposable
         {
             var value = double.Parse($"{mantissa}e{exponent}", System.Globalization.CultureInfo.InvariantCulture);
             if (!double.IsFinite(value)) continue;
-            Assert.DoesNotContain("E", units.ToFormatLarge(value));
+            Assert.DoesNotContain("E", units.ToFormat(value, ENumberFormat.RoundDown));
         }
-        Assert.DoesNotContain("E", units.ToFormatLarge(double.MaxValue));
+        Assert.DoesNotContain("E", units.ToFormat(double.MaxValue, ENumberFormat.RoundDown));
     }
 
     [Fact]

@@ -65,6 +65,22 @@ public sealed class UnlocksTableTests : IDisposable
     }
 
     [Fact]
+    public void The_tip_of_a_closed_feature_names_its_wave_in_the_current_language()
+    {
+        var model = new XFramework.XTableBaseModel();
+        model.Init();
+        model.LoadFromJson(XFramework.XTableBundle.FromTexts(new Dictionary<string, string>
+        {
+            ["i18n"] = "key\t#note\ten\tfr\nx\nx\nt\ttip\tOpens at wave {0}\tOuvert à la vague {0}\n",
+        }));
+
+        Assert.Equal("Opens at wave 15", m_table.GetLockTipMessage("shop"));
+        model.I18nTable.UpdateLanguage("fr");
+        Assert.Equal("Ouvert à la vague 20", m_table.GetLockTipMessage("task"));
+        Assert.Equal("", m_table.GetLockTipMessage("rank"));
+    }
+
+    [Fact]
     public void Offline_earnings_and_the_check_in_open_without_announcement()
     {
         Assert.Empty(m_table.UnlockFeatures(1, 5));

@@ -13,6 +13,7 @@ public sealed class EngineLogScope : IDisposable
         var log = new EngineLog();
         log.AddSink(Sink);
         m_host = HeadlessHost.ForTests(log: log);
+        XFramework.XGameFacade.Reset();
     }
 
     public MemoryLogSink Sink { get; } = new();
@@ -21,5 +22,9 @@ public sealed class EngineLogScope : IDisposable
 
     public int Count(LogSeverity severity) => Sink.Entries.Count(e => e.Severity == severity);
 
-    public void Dispose() => m_host.Dispose();
+    public void Dispose()
+    {
+        XFramework.XGameFacade.Reset();
+        m_host.Dispose();
+    }
 }

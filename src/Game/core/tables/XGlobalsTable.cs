@@ -19,8 +19,8 @@ public sealed partial class XGlobalsTable : XTsvTable
     private static readonly Setting[] s_settings = DeclaredSettings();
     private static readonly HashSet<string> s_keys = new(s_settings.Select(s => s.Key), StringComparer.Ordinal);
 
-    // TODO(kernel): mirror into an XBundle once the kernel lands.
-    private Dictionary<string, object>? m_data;
+    // What the last load read, by key; none before the first load.
+    private XBundle? m_data;
 
     public XGlobalsTable()
     {
@@ -45,7 +45,7 @@ public sealed partial class XGlobalsTable : XTsvTable
     public T? GetValue<T>(string? key)
     {
         XAssert.NotNull(key);
-        return key is not null && m_data is not null && m_data.TryGetValue(key, out var value) && value is T typed ? typed : default;
+        return key is not null && m_data is not null ? m_data.GetValue<T>(key) : default;
     }
 
     public override void LoadImpl(string data)
@@ -58,7 +58,7 @@ public sealed partial class XGlobalsTable : XTsvTable
     /// <summary>Fills every setting that has a usable row; the others keep their built-in defaults.</summary>
     public void InitProperties(IReadOnlyDictionary<string, string> data)
     {
-        m_data = new Dictionary<string, object>(StringComparer.Ordinal);
+        m_data = XBundle.Create();
         var read = 0;
         foreach (var setting in s_settings)
         {
@@ -74,7 +74,7 @@ public sealed partial class XGlobalsTable : XTsvTable
                 continue;
             }
             setting.Property.SetValue(this, value);
-            m_data[setting.Key] = value!;
+            m_data.SetValue(setting.Key, value);
             read++;
         }
         foreach (var key in data.Keys)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using XFramework;
 
 namespace Orbfall;
@@ -8,29 +7,26 @@ public sealed class XUnitsTable : XTsvTable<XUnitsEntity>
 {
     public const string TableName = "units";
 
+    private XNumberUnit[] m_units = Array.Empty<XNumberUnit>();
+
     public XUnitsTable() => Name = TableName;
 
-    // TODO(kernel): ToFormat(value, ENumberFormat) with the rounding of values below 1000.
-
-    /// <summary>
-    /// A quantity of 1000 or more: the first row whose range [scale, scale x 1000) holds it, else the
-    /// scientific form.
-    /// </summary>
-    internal string ToFormatLarge(double value)
+    public override void LoadImpl(string content)
     {
-        foreach (var entity in m_dataList)
-        {
-            var unit = (XUnitsEntity)entity;
-            if (unit.Value <= value && value < unit.Value * 1000) return unit.ToFormat(value);
-        }
-        return value.ToString("E2", CultureInfo.InvariantCulture);
+        base.LoadImpl(content);
+        m_units = m_dataList.Select(e => ((XUnitsEntity)e).AsUnit).ToArray();
     }
+
+    /// <summary>A quantity as text: below 1000 by the rounding mode, else in the first unit whose range holds it.</summary>
+    public string ToFormat(double value, ENumberFormat format) => XNumberFormat.ToFormat(value, format, m_units);
 }
 
 public sealed class XUnitsEntity : XTsvEntity
 {
     public double Value { get; private set; }
     public string Unit { get; private set; } = string.Empty;
+
+    internal XNumberUnit AsUnit => new(Value, Unit);
 
     public override void Load(XCSVElement element)
     {
@@ -40,6 +36,5 @@ public sealed class XUnitsEntity : XTsvEntity
     }
 
     /// <summary>The quantity in this unit, cut down (never rounded up) to two decimals, then the suffix.</summary>
-    public string ToFormat(double value) =>
-        (Math.Floor(value * 100 / Value) / 100).ToString("N", CultureInfo.InvariantCulture) + Unit;
+    public string ToFormat(double value) => XNumberFormat.ToUnit(value, AsUnit);
 }

@@ -45,7 +45,13 @@ public sealed class XUnlocksTable : XTsvTable<XUnlocksEntity>
         return result;
     }
 
-    // TODO(kernel): GetLockTipMessage(key) through the current language table once the registry base lands.
+    /// <summary>The closed feature's tip in the current language, its "{0}" the gate's wave; empty for a key without a row.</summary>
+    public string GetLockTipMessage(string? key)
+    {
+        XAssert.NotNullOrEmpty(key);
+        var row = key is null ? null : GetEntity(key);
+        return row is null ? string.Empty : XTableBaseModel.I18n.GetValuesByKey(row.LockTipKey, row.Wave);
+    }
 }
 
 public sealed class XUnlocksEntity : XTsvEntity

@@ -63,7 +63,13 @@ public sealed class XValuesEntity : XTsvEntity
     public double ValueInc { get; private set; }
     public string ValueFormula { get; private set; } = string.Empty;
 
-    // TODO(kernel): ValueGF (the row's XGameFormula, made on first use) and GetValue(level) as an XNumber.
+    private XGameFormula? m_valueGF;
+
+    /// <summary>The row's level formula, made on first use and kept.</summary>
+    public XGameFormula ValueGF => m_valueGF ??= new XGameFormula(ValueFormula, ValueBase, ValueInc, ValueDefault);
+
+    /// <summary>The formula's value at <paramref name="level"/> itself (not counted from the row's condition).</summary>
+    public XNumber GetValue(int level) => XNumber.Make(ValueGF.GetValue(level));
 
     public override void Load(XCSVElement element)
     {
