@@ -6,15 +6,15 @@ public sealed class XI18NItem
     private const int FirstLanguageColumn = 2;
     private string[] m_datas = Array.Empty<string>();
 
-    public XI18NItem(string content, char[] split) => Parse(content, split);
+    public XI18NItem(string content, char[] split) => Parse(content.Split(split));
+
+    /// <summary>A row from the cells of its line, already split.</summary>
+    internal XI18NItem(string[] cells) => Parse(cells);
 
     public int Count => m_datas.Length;
 
-    public void Parse(string content, char[] split)
-    {
-        var cells = content.Split(split);
+    private void Parse(string[] cells) =>
         m_datas = cells.Length > FirstLanguageColumn ? cells[FirstLanguageColumn..] : Array.Empty<string>();
-    }
 
     /// <summary>The text of the language at <paramref name="index"/>, or null when the row has no such cell.</summary>
     public string? GetText(int index)

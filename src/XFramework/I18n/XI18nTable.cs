@@ -33,8 +33,8 @@ public sealed class XI18nTable : XTsvTable
     public override void LoadImpl(string content)
     {
         var datas = new Dictionary<string, XI18NItem>(StringComparer.Ordinal);
-        var record = ForeachContents(content, (element, line) =>
-            datas[element.ReadTag<string>("key", "string")] = new XI18NItem(line, Spliter));
+        var record = ForeachContents(content, (element, _) =>
+            datas[element.ReadTag<string>("key", "string")] = new XI18NItem(element.Cells));
         m_datas = datas;
         m_supportLanguages = record is null
             ? new List<string>()

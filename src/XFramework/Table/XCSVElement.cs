@@ -7,14 +7,25 @@ namespace XFramework;
 public sealed partial class XCSVElement
 {
     private readonly string[] m_keys;
-    private readonly Dictionary<string, string> m_data = new(StringComparer.Ordinal);
+    // Column name -> its leftmost column, built once per header; lines are then looked up by index.
+    private readonly Dictionary<string, int> m_index = new(StringComparer.Ordinal);
+    private string[] m_cells = Array.Empty<string>();
+    private int m_count;
+    private Dictionary<string, string>? m_added;
 
-    public XCSVElement(string[] keys) => m_keys = keys;
+    public XCSVElement(string[] keys)
+    {
+        m_keys = keys;
+        for (var i = 0; i < keys.Length; i++) m_index.TryAdd(keys[i], i);
+    }
 
     public XCSVElement() : this(Array.Empty<string>()) { }
 
     /// <summary>The column names of the header, as they stand (empty and repeated names included).</summary>
     public IReadOnlyList<string> Columns => m_keys;
+
+    /// <summary>Every cell of the current line, also those beyond the header.</summary>
+    internal string[] Cells => m_cells;
 
     /// <summary>The table being read, for error reports.</summary>
     public string TableName { get; set; } = string.Empty;
@@ -31,40 +42,49 @@ public sealed partial class XCSVElement
     /// </summary>
     public void SetValues(string debug, string[] values)
     {
-        m_data.Clear();
         if (values.Length != m_keys.Length)
         {
             XAssert.False();
             XLog.Error("debug : {0}", (object)debug);
         }
-        Pair(values);
+        Fill(values);
     }
 
     /// <summary>Empties the record and pairs the pieces of <paramref name="element"/> split at '@' with the header.</summary>
-    public void AddValues(string element)
+    public void AddValues(string element) => Fill(element.Split('@'));
+
+    private void Fill(string[] values)
     {
-        m_data.Clear();
-        Pair(element.Split('@'));
+        m_cells = values;
+        m_count = Math.Min(values.Length, m_keys.Length);
+        m_added?.Clear();
     }
 
-    private void Pair(string[] values)
-    {
-        var count = Math.Min(values.Length, m_keys.Length);
-        for (var i = 0; i < count; i++) m_data.TryAdd(m_keys[i], values[i]);
-    }
-
+    /// <summary>Adds one cell of a column that the line lacks.</summary>
     public void Add(string key, string value)
     {
-        if (!m_data.TryAdd(key, value)) XLog.Error("{0} key has exist!", (object)key);
+        if (ContainsKey(key)) XLog.Error("{0} key has exist!", (object)key);
+        else (m_added ??= new Dictionary<string, string>(StringComparer.Ordinal)).Add(key, value);
     }
 
-    public string[] GetKeys() => m_data.Keys.ToArray();
-    public string[] GetValues() => m_data.Values.ToArray();
+    /// <summary>The column names that the current line has, in column order.</summary>
+    public string[] GetKeys() => Present().Select(i => m_keys[i]).Concat(AddedKeys()).ToArray();
+
+    public string[] GetValues() => Present().Select(i => m_cells[i]).Concat(m_added?.Values ?? Enumerable.Empty<string>()).ToArray();
+
+    private IEnumerable<int> Present() => Enumerable.Range(0, m_count).Where(i => m_index[m_keys[i]] == i);
+
+    private IEnumerable<string> AddedKeys() => m_added?.Keys ?? Enumerable.Empty<string>();
 
     /// <summary>The cell of the column, or the empty text when the line has no such column.</summary>
-    public string Value(string key) => m_data.TryGetValue(key, out var value) ? value : string.Empty;
+    public string Value(string key)
+    {
+        if (m_index.TryGetValue(key, out var i) && i < m_count) return m_cells[i];
+        return m_added is not null && m_added.TryGetValue(key, out var added) ? added : string.Empty;
+    }
 
-    public bool ContainsKey(string key) => m_data.ContainsKey(key);
+    public bool ContainsKey(string key) =>
+        (m_index.TryGetValue(key, out var i) && i < m_count) || (m_added?.ContainsKey(key) ?? false);
 
     /// <summary>
     /// The cell of <paramref name="key"/> converted by the tag <paramref name="type"/>. A cell that does
@@ -84,6 +104,5 @@ public sealed partial class XCSVElement
         return value is T typed ? typed : default!;
     }
 
-    private string? CurrentRowKey() =>
-        m_data.TryGetValue("id", out var id) ? id : m_data.TryGetValue("key", out var key) ? key : null;
+    private string? CurrentRowKey() => ContainsKey("id") ? Value("id") : ContainsKey("key") ? Value("key") : null;
 }

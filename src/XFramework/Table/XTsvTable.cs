@@ -69,20 +69,47 @@ public abstract class XTsvTable
     /// </summary>
     public XCSVElement? ForeachContents(string content, Callback<XCSVElement, string> callback)
     {
-        var lines = content.SplitLines();
-        if (lines.Count < 3) XAssert.False("load csv error in {0}", Name);
-        if (lines.Count == 0) return null;
-        var element = new XCSVElement(lines[0].Split(s_spliter)) { TableName = Name };
-        for (var i = 3; i < lines.Count; i++)
+        XCSVElement? element = null;
+        var lineCount = 0;
+        var position = 0;
+        while (NextLine(content, ref position, out var start, out var length))
         {
-            var line = lines[i];
-            if (line.Length == 0 || line[0] == '#') continue;
-            var escaped = EscapeContent(line);
-            element.LineNumber = i + 1;
+            var index = lineCount++;
+            if (index == 0)
+            {
+                element = new XCSVElement(content.Substring(start, length).Split(s_spliter)) { TableName = Name };
+                continue;
+            }
+            if (index < 3 || length == 0 || content[start] == '#') continue;
+            var escaped = EscapeContent(content.Substring(start, length));
+            element!.LineNumber = index + 1;
             element.SetValues(escaped, s_spliter);
             callback(element, escaped);
         }
+        if (lineCount < 3) XAssert.False("load csv error in {0}", Name);
         return element;
+    }
+
+    // The same line ends as StringExtension.SplitLines, walked in place so no list of lines is built.
+    private static bool NextLine(string content, ref int position, out int start, out int length)
+    {
+        start = position;
+        if (position >= content.Length)
+        {
+            length = 0;
+            return false;
+        }
+        var end = content.AsSpan(position).IndexOfAny('\r', '\n');
+        if (end < 0)
+        {
+            length = content.Length - position;
+            position = content.Length;
+            return true;
+        }
+        length = end;
+        position += end + 1;
+        if (content[position - 1] == '\r' && position < content.Length && content[position] == '\n') position++;
+        return true;
     }
 
     /// <summary>Reads the table from its own text resource "Datas/" + name (the game loads bundles instead).</summary>

@@ -117,4 +117,21 @@ public sealed class TableTextTests : IDisposable
 
         Assert.Equal(new[] { "b" }, table.Keys);
     }
+
+    [Fact]
+    public void The_record_holds_only_the_cells_that_the_line_has()
+    {
+        var record = new XCSVElement(new[] { "id", "a", "a", "b" });
+        record.SetValues("r\t1\t2", new[] { "r", "1", "2" });
+        record.Add("extra", "x");
+        record.Add("a", "ignored");
+
+        Assert.Equal(new[] { "id", "a", "extra" }, record.GetKeys());
+        Assert.Equal(new[] { "r", "1", "x" }, record.GetValues());
+        Assert.Equal(("1", "", false), (record.Value("a"), record.Value("b"), record.ContainsKey("b")));
+        Assert.Contains(m_log.Of(LogSeverity.Error), t => t.Contains("a key has exist!"));
+
+        record.AddValues("s@5@6@7");
+        Assert.Equal(("s", "7", false), (record.Value("id"), record.Value("b"), record.ContainsKey("extra")));
+    }
 }
