@@ -6,8 +6,6 @@ public sealed class XI18NItem
     private const int FirstLanguageColumn = 2;
     private string[] m_datas = Array.Empty<string>();
 
-    public XI18NItem(string content, char[] split) => Parse(content.Split(split));
-
     /// <summary>A row from the cells of its line, already split.</summary>
     internal XI18NItem(string[] cells) => Parse(cells);
 

@@ -128,4 +128,21 @@ public sealed class GlobalsTableTests : IDisposable
         Assert.Equal("k", table.GetValue<string>("ParamKey"));
         Assert.Equal(0, table.GetValue<int>("special_wave_hp"));
     }
+
+    [Fact]
+    public void A_set_that_fails_at_start_leaves_the_game_on_the_built_in_defaults()
+    {
+        var loader = new XFramework.XTableSetLoader(new Func<XFramework.XTsvTable>[] { () => new XGlobalsTable(), () => new XUnitsTable() });
+        var bundle = XFramework.XTableBundle.FromTexts(new Dictionary<string, string>
+        {
+            ["globals"] = "key\tvalue\nx\nx\ndata_version\t99\nboss_time\t45\n",
+            ["units"] = "id\tvalue\tunit\nx\nx\nK\tthousand\tK\n",
+        });
+
+        Assert.False(loader.Load(bundle));
+
+        var globals = loader.Current.Get<XGlobalsTable>();
+        Assert.Equal((20040102, 30), (globals.DataVersion, globals.BossTime));
+        Assert.Contains(m_log.Of(LogSeverity.Error), t => t.Contains("table \"units\" line 4 row \"K\" column \"value\""));
+    }
 }
