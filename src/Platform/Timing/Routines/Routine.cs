@@ -58,10 +58,17 @@ public sealed class Routine
         return true;
     }
 
-    // an iterator method "Fade" compiles to a class named "<Fade>d__3"
+    // an iterator method "Fade" compiles to a class named "<Fade>d__3", a local function "Fade"
+    // inside "Show" to "<<Show>g__Fade|4_0>d"
     private static string NameOf(IEnumerator body)
     {
         var name = body.GetType().Name;
+        var local = name.IndexOf("g__", StringComparison.Ordinal);
+        if (local >= 0)
+        {
+            var bar = name.IndexOf('|', local);
+            if (bar > local + 3) return name[(local + 3)..bar];
+        }
         var open = name.IndexOf('<');
         var close = name.IndexOf('>');
         return open >= 0 && close > open + 1 ? name[(open + 1)..close] : name;
