@@ -212,6 +212,6 @@ public abstract class Tween
 
     private protected virtual void OnResetForLoop() { }
 
-    /// <summary>Taken over by a sequence: the engine no longer ticks it.</summary>
+    /// <summary>Free to join a sequence: in none yet, not begun and not ended (once joined, the engine no longer ticks it).</summary>
     internal bool CanJoinSequence => m_parent is null && !m_begun && m_state == State.Playing;
 }
