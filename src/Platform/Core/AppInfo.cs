@@ -15,6 +15,10 @@ public sealed class AppInfo
     public string Version { get; init; } = DefaultVersion();
     public string Platform { get; init; } = OperatingSystem.IsLinux() ? "Linux" : Environment.OSVersion.Platform.ToString();
     public string DeviceModel { get; init; } = Environment.MachineName;
+    /// <summary>The user-visible name of the device.</summary>
+    public string DeviceName { get; init; } = Environment.MachineName;
+    /// <summary>The kind of device: "Handheld", "Console", "Desktop" or "Unknown".</summary>
+    public string DeviceType { get; init; } = "Desktop";
     public string OperatingSystemText { get; init; } = Environment.OSVersion.VersionString;
     public string DeviceId { get; init; } = Environment.MachineName;
     public int ProcessorCount { get; init; } = Environment.ProcessorCount;

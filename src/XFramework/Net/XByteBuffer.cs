@@ -1,5 +1,4 @@
 using System.Text;
-using Google.Protobuf;
 
 namespace XFramework;
 
@@ -17,7 +16,7 @@ public sealed class XByteBuffer
     public static XByteBuffer Create() => new();
 
     /// <summary>A buffer holding the message's serialisation as it is now; later changes to the message don't reach it.</summary>
-    public static XByteBuffer Create(IMessage message)
+    public static XByteBuffer Create(Google.Protobuf.IMessage message)
     {
         ArgumentNullException.ThrowIfNull(message);
         var buffer = new XByteBuffer();
