@@ -22,7 +22,8 @@ public sealed class AppInfo
     public string OperatingSystemText { get; init; } = Environment.OSVersion.VersionString;
     public string DeviceId { get; init; } = Environment.MachineName;
     public int ProcessorCount { get; init; } = Environment.ProcessorCount;
-    public long MemoryBytes { get; init; } = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+    /// <summary>The memory the process may use; tests set it.</summary>
+    public long MemoryBytes { get; set; } = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
 
     /// <summary>The system language as a culture name ("en-US", "zh-Hans-CN"); tests set it.</summary>
     public string SystemLanguage { get; set; } = CultureInfo.CurrentUICulture.Name is { Length: > 0 } n ? n : "en";

@@ -151,7 +151,7 @@ public sealed class XNetClient : IUpdate, INetSocketListener
         }
         catch (Exception ex)
         {
-            XLog.Error("<Net> OnReceive Msg stack : {0}", (object)(ex.StackTrace ?? ex.Message));
+            XLog.Error("<Net> OnReceive Msg stack : {0}", ex.StackTrace ?? ex.Message);
         }
     }
 
@@ -230,7 +230,7 @@ public sealed class XNetClient : IUpdate, INetSocketListener
         }
         catch (Exception ex)
         {
-            XLog.Error("<Net> OnReceive Msg stack : {0}", (object)(ex.StackTrace ?? ex.Message));
+            XLog.Error("<Net> OnReceive Msg stack : {0}", ex.StackTrace ?? ex.Message);
         }
         // a failing handler must not leave a dropped request blocking the queue
         if (!head.IsRetry) m_msgDatas.Remove(head);

@@ -16,7 +16,7 @@ public sealed class XWebSocket : INetSocket
     {
         m_addr = addr ?? string.Empty;
         if (Uri.TryCreate(m_addr, UriKind.Absolute, out var uri) && uri.Scheme is "ws" or "wss") m_socket = new WebSocketClient(uri);
-        else XLog.Error("<Net> the server address is not a ws or wss address: {0}", (object)m_addr);
+        else XLog.Error("<Net> the server address is not a ws or wss address: {0}", m_addr);
     }
 
     public void Open()

@@ -136,10 +136,16 @@ public class XPluginSDK : XManager
         XLog.Debug("show ads : {0}, scene : {1}", adsType, sceneType);
         m_lastScendType = sceneType;
         var ads = GetAdsByType(adsType);
-        if (ads is not null) return ads.Show(sceneType, adPlacement);
-        m_lastScendType = EAdsSceneType.None;
-        XLog.Error("show ads {0} error", adsType);
-        return false;
+        if (ads is null)
+        {
+            m_lastScendType = EAdsSceneType.None;
+            XLog.Error("show ads {0} error", adsType);
+            return false;
+        }
+        // an ad that does not start has no result to wait for
+        var shown = ads.Show(sceneType, adPlacement);
+        if (!shown) m_lastScendType = EAdsSceneType.None;
+        return shown;
     }
 
     public void LoadAndShowAds(EAdsType adsType, EAdsSceneType sceneType)
