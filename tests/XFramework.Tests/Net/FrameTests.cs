@@ -71,6 +71,18 @@ public class FrameTests
         Assert.NotEqual(header.Length, Encoding.UTF8.GetByteCount(header));
     }
 
+    [Fact]
+    public void A_length_counted_in_UTF8_bytes_makes_the_peer_misread_the_header()
+    {
+        var header = Header("1", "€€", 1);
+        var frame = XNetFrame.EncodeRequest(0, header, XByteBuffer.Create(new WaveProbe { Wave = 1 }));
+        var bytes = (ushort)Encoding.UTF8.GetByteCount(header);
+        frame[2] = (byte)bytes;
+        frame[3] = (byte)(bytes >> 8);
+
+        Assert.NotNull(RequestFrameReader.Read(1, frame).Problem);
+    }
+
     public static TheoryData<byte[], bool, ushort, byte[]> Replies => new()
     {
         { new byte[] { 0x00, 0x00 }, true, 0, Array.Empty<byte>() },
