@@ -1,0 +1,118 @@
+using Orbfall;
+using Orbfall.Platform;
+using Orbfall.TestServers.Http;
+using XFramework;
+using static Orbfall.XConfigAndTableLoader.ELoaderResult;
+
+namespace Game.Tests.Startup;
+
+public class ConfigAndTableLoaderTests : StartupTest, IAsyncLifetime
+{
+    private const int LoadedDataVersion = 20;
+    private TestHttpServer m_server = null!;
+    private readonly List<(XConfigAndTableLoader.ELoaderResult Code, string Text)> m_codes = new();
+
+    public ConfigAndTableLoaderTests() => Host.FrameDelta = 0;
+
+    public async Task InitializeAsync() => m_server = await TestHttpServer.StartAsync("unused");
+
+    public async Task DisposeAsync() => await m_server.DisposeAsync();
+
+    /// <summary>The application's own version with its last component raised or lowered by one.</summary>
+    private static string AppVersionPlus(int step)
+    {
+        var parts = Engine.App.Version.Split('.').Select(int.Parse).ToArray();
+        parts[^1] += step;
+        return string.Join('.', parts);
+    }
+
+    private static string Config(string latest, int dataVersion, string dataUrl = "", string appUrl = "https://example.org/app", string ext = "x1") =>
+        $$"""{"latest_version":"{{latest}}","app_url":"{{appUrl}}","data_version":{{dataVersion}},"data_url":"{{dataUrl}}","ext":"{{ext}}"}""";
+
+    private void Run(string? baseUrl = null)
+    {
+        new XConfigAndTableLoader().Do(baseUrl ?? m_server.BaseUrl, "store", LoadedDataVersion, (code, text) => m_codes.Add(((XConfigAndTableLoader.ELoaderResult)code, text)));
+        Assert.Empty(m_codes); // never within the call
+        Pump(() => m_codes.Any(c => c.Code is Error or Over or UpdateApp), "the exchange ends");
+        Settle();
+    }
+
+    private XConfigAndTableLoader.ELoaderResult[] Codes => m_codes.Select(c => c.Code).ToArray();
+
+    public static TheoryData<string, Action<TestHttpServer>, XConfigAndTableLoader.ELoaderResult[], string> Outcomes => new()
+    {
+        { "no reply", s => s.Fail(HttpFault.Drop()), new[] { Error }, "request config = null" },
+        { "an HTML error page", s => s.Fail(HttpFault.Reply(500, "<html><body>oops</body></html>")), new[] { Error }, "request config has error" },
+        { "a JSON array", s => s.ConfigJson = "[1,2]", new[] { Error }, "request config has error" },
+        { "a member of the wrong type", s => s.ConfigJson = """{"data_version":"five"}""", new[] { Error }, "request config has error" },
+        { "a one-number version", s => s.ConfigJson = Config("2", 0), new[] { SyncConfigExt, Error }, "config versions do not read" },
+        { "an empty object", s => s.ConfigJson = "{}", new[] { SyncConfigExt, Error }, "config versions do not read" },
+        { "a newer application", s => s.ConfigJson = Config(AppVersionPlus(1), 99), new[] { SyncConfigExt, UpdateApp }, "config url : " },
+        { "nothing new", s => s.ConfigJson = Config(Engine.App.Version, LoadedDataVersion), new[] { SyncConfigExt, Over }, "config url : " },
+        { "an older application and older tables", s => s.ConfigJson = Config(AppVersionPlus(-1), LoadedDataVersion - 1, s.TablesUrl), new[] { SyncConfigExt, Over }, "config url : " },
+        { "newer tables", s => { s.ConfigJson = Config(Engine.App.Version, 21, s.TablesUrl); s.TableText = """{"globals":"AA=="}"""; }, new[] { SyncConfigExt, SyncTable, Over }, "table url : " },
+        { "a table reply with an error member", s => { s.ConfigJson = Config(Engine.App.Version, 21, s.TablesUrl); s.TableText = """{"error":"no such set"}"""; }, new[] { SyncConfigExt, Error }, "request table has error." },
+        { "a table reply in plain text", s => { s.ConfigJson = Config(Engine.App.Version, 21, s.TablesUrl); s.TableText = "not json"; }, new[] { SyncConfigExt, Error }, "request table has error." },
+        { "a table download that drops", s => { s.ConfigJson = Config(Engine.App.Version, 21, s.TablesUrl); s.Fail(HttpFault.Reply(200, s.ConfigJson), HttpFault.Drop()); }, new[] { SyncConfigExt, Error }, "request table = null" },
+        { "a table address that is not http", s => s.ConfigJson = Config(Engine.App.Version, 21, "file:///etc/passwd"), new[] { SyncConfigExt, Error }, "request table = null" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void Every_outcome_reports_its_codes_in_order_and_a_failure_exactly_once(string _, Action<TestHttpServer> arrange, XConfigAndTableLoader.ELoaderResult[] expected, string logged)
+    {
+        arrange(m_server);
+        Run();
+
+        Assert.Equal(expected, Codes);
+        Assert.True(Count(logged) > 0, "log lacks: " + logged);
+        Assert.True(m_server.Requests.Count <= 2);
+    }
+
+    [Fact]
+    public void The_request_asks_for_this_application_channel_and_version_and_passes_the_texts_on()
+    {
+        m_server.ConfigJson = Config(AppVersionPlus(1), 0, appUrl: "https://example.org/new", ext: "hello");
+        Run(m_server.BaseUrl + "/");
+
+        var request = Assert.Single(m_server.Requests);
+        Assert.Equal($"/v1/{Engine.App.Identifier}/store/{Engine.App.Version}", request.Path);
+        Assert.Equal(new[] { (SyncConfigExt, "hello"), (UpdateApp, "https://example.org/new") }, m_codes);
+    }
+
+    [Fact]
+    public void A_downloaded_set_reaches_the_caller_exactly_as_received()
+    {
+        const string bundle = """{"globals":"a2V5CXZhbHVl","i18n":""}""";
+        m_server.ConfigJson = Config(Engine.App.Version, 21, m_server.TablesUrl);
+        m_server.TableText = bundle;
+        Run();
+
+        Assert.Equal((SyncTable, bundle), m_codes[1]);
+        Assert.Equal(new[] { "GET", "GET" }, m_server.Requests.Select(r => r.Method));
+        Assert.Equal("/tables", m_server.Requests[1].Path);
+    }
+
+    [Fact]
+    public void A_server_that_never_answers_times_out_into_one_error()
+    {
+        XHttpSettings.TimeoutSeconds = 0.3f;
+        m_server.Fail(HttpFault.Hang());
+        Run();
+
+        Assert.Equal(new[] { Error }, Codes);
+        Assert.Equal(1, Count("request config = null"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void Without_a_server_address_the_exchange_is_over_without_a_request(string baseUrl)
+    {
+        Run(baseUrl);
+
+        Assert.Equal(new[] { Over }, Codes);
+        Assert.Empty(m_server.Requests);
+        Assert.Equal(0, Log.Entries.Count(e => e.Severity == Orbfall.Platform.Core.LogSeverity.Error));
+    }
+}
