@@ -31,6 +31,8 @@ public class SynthTests
         // the first millisecond after the start stays well below the peak: no click
         Assert.True(samples.Skip(4410).Take(44).Max(MathF.Abs) < 0.25f * Peak(samples));
         Assert.True(MathF.Abs(samples[^1]) < 1e-3f);
+        if (wave != Waveform.Noise) // periodic voices are centred on zero
+            Assert.True(MathF.Abs(samples.Average()) < 0.02f * Peak(samples), $"offset {samples.Average()}");
     }
 
     [Fact]

@@ -25,6 +25,8 @@ public static class SynthRenderer
         var first = (long)Math.Round(tone.Start * rate);
         var count = (long)Math.Ceiling((tone.Duration + tone.Envelope.Tail) * rate);
         var osc = new Oscillator(tone.Wave, tone.Duty, tone.NoiseSeed);
+        // noise without a rate changes every sample (white)
+        var white = tone.Wave == Waveform.Noise && tone.Frequency <= 0f;
         var f0 = Math.Max(1f, tone.Frequency);
         var f1 = Math.Max(1f, tone.FrequencyEnd ?? tone.Frequency);
         var filtered = tone.LowPass is not null;
@@ -43,7 +45,7 @@ public static class SynthRenderer
             var t = i / (double)rate;
             var progress = count > 1 ? i / (double)(count - 1) : 0;
             var frequency = f0 * Math.Pow(f1 / f0, progress);
-            var sample = osc.Next(frequency / rate);
+            var sample = osc.Next(white ? 1.0 : frequency / rate);
             if (filtered)
             {
                 var cutoff = Math.Max(20.0, c0 * Math.Pow(Math.Max(c1, 20f) / Math.Max(c0, 20f), progress));
@@ -103,6 +105,7 @@ internal struct Oscillator
             case Waveform.Pulse:
                 value = p < m_duty ? 1f : -1f;
                 value += (float)(PolyBlep(p, step) - PolyBlep((p - m_duty + 1) % 1, step));
+                value -= 2f * m_duty - 1f; // centred, so a narrow pulse carries no offset
                 break;
             default:
                 // noise changes value once per cycle: pitched noise at low rates, white at high
