@@ -1,4 +1,5 @@
 using Orbfall.Platform.Core;
+using Orbfall.Platform.Timing;
 
 namespace Orbfall.Platform.World;
 
@@ -7,7 +8,7 @@ namespace Orbfall.Platform.World;
 /// sprite's own size of 100 pixels per world unit, tinted by <see cref="Color"/>.
 /// An empty path draws nothing.
 /// </summary>
-public sealed class SpriteRenderer : WorldDrawable
+public sealed class SpriteRenderer : WorldDrawable, IAlphaTweenTarget, IColorTweenTarget
 {
     public string Sprite { get; set; } = "";
     public Color Color { get; set; } = Color.White;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbfall.Platform.Backends.Headless;
 using Orbfall.Platform.Scene;
+using Orbfall.Platform.Timing;
 using Orbfall.Platform.World;
 using Orbfall.Platform.World.Particles;
 
@@ -57,7 +58,8 @@ public class DrawListTests : IDisposable
         Assert.True(sprite.IsVisible);
         Assert.Equal(0.5f, sprite.Color.A);
         Assert.Equal(new Vector2(3f, 4f), Vector2.Transform(new Vector2(1f, 1f), sprite.WorldMatrix));
-        sprite.Alpha = 0f;
+        sprite.FadeTo(0f, 0.5f); // tweens fade sprites like images
+        m_host.RunFor(0.5);
         Assert.False(sprite.IsVisible);
     }
 }
