@@ -215,6 +215,21 @@ public class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void A_resting_ball_that_grows_pushes_its_sleeping_neighbour_away()
+    {
+        PhysicsScene.Walls();
+        var left = PhysicsScene.Ball(new Vector2(-0.5f, PhysicsScene.Floor + 0.45f), name: "left");
+        var right = PhysicsScene.Ball(new Vector2(0.5f, PhysicsScene.Floor + 0.45f), name: "right");
+        m_host.RunFor(2.0);
+        Assert.False(left.IsAwake || right.IsAwake);
+
+        left.GetComponent<CircleCollider2D>()!.Radius = 0.7f;
+        m_host.RunFor(1.0);
+
+        Assert.True(Vector2.Distance(left.Pos(), right.Pos()) >= 0.7f + 0.45f - 0.02f, $"still {Vector2.Distance(left.Pos(), right.Pos())} apart");
+    }
+
+    [Fact]
     public void Layers_that_do_not_collide_pass_through_each_other()
     {
         PhysicsScene.Walls(layer: 2);

@@ -16,6 +16,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     private readonly AetherWorld m_world;
     private readonly List<Rigidbody2D> m_bodies = new();
+    private readonly List<Rigidbody2D> m_stepBodies = new();
     private readonly List<Collider2D> m_colliders = new();
     private readonly int[] m_layerMasks = new int[32];
     private readonly List<Collider2D> m_queryHits = new();
@@ -128,7 +129,10 @@ public sealed class PhysicsWorld : IFixedStepSystem
         foreach (var body in m_bodies) body.ApplyGravity(m_gravity, dt);
         m_world.Step(dt, ref m_iterations);
         StepCount++;
-        foreach (var body in m_bodies) body.WriteBackToNode();
+        // writing a pose raises the transform's change notice, whose listeners may switch bodies off
+        m_stepBodies.Clear();
+        m_stepBodies.AddRange(m_bodies);
+        foreach (var body in m_stepBodies) body.WriteBackToNode();
     }
 
     /// <summary>Pushes node poses that moved since the last step into their bodies.</summary>
