@@ -141,7 +141,7 @@ public class AnimatorTests : IDisposable
         Assert.Equal("Init", animator.CurrentStateName());
         animator.Advance(0f);
         Assert.Equal("Attack", animator.CurrentStateName());
-        Assert.Equal(0.1f, animator.PendingFade);
+        Assert.Equal(0.1f, animator.CrossFadeSeconds);
 
         animator.CrossFade("Dance");
         animator.Advance(0f);

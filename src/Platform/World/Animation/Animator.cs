@@ -90,13 +90,11 @@ public sealed class Animator : Component
             return;
         }
         l.Pending = target;
-        PendingFade = fadeSeconds;
+        CrossFadeSeconds = fadeSeconds;
     }
 
     /// <summary>Seconds of the last cross-fade asked for, for entry actions that blend their look.</summary>
-    public float PendingFade { get; private set; }
-
-    public void Play(string state, int layer = 0) => CrossFade(state, 0f, layer);
+    public float CrossFadeSeconds { get; private set; }
 
     /// <summary>Clears the triggers and puts every layer into its "Init" state now.</summary>
     public void ResetToInit()
