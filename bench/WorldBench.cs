@@ -31,9 +31,9 @@ public static class WorldBench
 
     private static void BuildField()
     {
-        var walls = new Node("walls").AddComponent<EdgeCollider2D>();
+        var walls = new Node("walls").AddComponent<EdgeCollider>();
         walls.SetPoints(new(-5.4f, 30f), new(-5.4f, -9f), new(5.4f, -9f), new(5.4f, 30f));
-        var area = new Node("field") { Layer = 8 }.AddComponent<BoxCollider2D>();
+        var area = new Node("field") { Layer = 8 }.AddComponent<BoxCollider>();
         area.Size = new Vector2(10.8f, 18f);
         area.IsTrigger = true;
 
@@ -43,8 +43,8 @@ public static class WorldBench
             var drop = i >= 80;
             var node = new Node(drop ? $"reward-G-{i}" : $"ball-{i}");
             node.Transform.Position = new Vector3(random.Range(-4.5f, 4.5f), -8f + i * 0.5f, 0f);
-            var body = node.AddComponent<Rigidbody2D>();
-            node.AddComponent<CircleCollider2D>().Radius = drop ? 0.5f : 0.45f;
+            var body = node.AddComponent<RigidBody>();
+            node.AddComponent<CircleCollider>().Radius = drop ? 0.5f : 0.45f;
             node.AddComponent<SpriteRenderer>().Sprite = drop ? "UI/Game/res_gold_animation" : "UI/Game/normal_ball";
             body.Velocity = new Vector2(random.Range(-1f, 1f), -11f);
         }

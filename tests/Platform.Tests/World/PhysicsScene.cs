@@ -11,24 +11,24 @@ internal static class PhysicsScene
     public const float Floor = -9f;
 
     /// <summary>A U of edges: two walls and a floor, open at the top.</summary>
-    public static EdgeCollider2D Walls(int layer = 0)
+    public static EdgeCollider Walls(int layer = 0)
     {
         var node = new Node("walls") { Layer = layer };
-        var edge = node.AddComponent<EdgeCollider2D>();
+        var edge = node.AddComponent<EdgeCollider>();
         edge.SetPoints(new(-HalfWidth, 20f), new(-HalfWidth, Floor), new(HalfWidth, Floor), new(HalfWidth, 20f));
         return edge;
     }
 
-    public static Rigidbody2D Ball(Vector2 position, float radius = 0.45f, int layer = 0, string name = "ball")
+    public static RigidBody Ball(Vector2 position, float radius = 0.45f, int layer = 0, string name = "ball")
     {
         var node = new Node(name) { Layer = layer };
         node.Transform.Position = new Vector3(position, 0f);
-        var body = node.AddComponent<Rigidbody2D>();
-        node.AddComponent<CircleCollider2D>().Radius = radius;
+        var body = node.AddComponent<RigidBody>();
+        node.AddComponent<CircleCollider>().Radius = radius;
         return body;
     }
 
-    public static float Radius(this Rigidbody2D body) => body.GetComponent<CircleCollider2D>()!.Radius;
+    public static float Radius(this RigidBody body) => body.GetComponent<CircleCollider>()!.Radius;
 
     public static Vector2 Pos(this Component c) => new(c.Transform.Position.X, c.Transform.Position.Y);
 }

@@ -31,7 +31,7 @@ public class PhysicsTests : IDisposable
     {
         PhysicsScene.Walls();
         var random = Engine.Random;
-        var balls = new List<Rigidbody2D>();
+        var balls = new List<RigidBody>();
         for (var frame = 0; frame < 300; frame++)
         {
             // one ball every third frame from the drop height, as the battle drops them
@@ -124,7 +124,7 @@ public class PhysicsTests : IDisposable
     {
         Physics.Gravity = Vector2.Zero;
         var field = new Node("field") { Layer = 8 };
-        var area = field.AddComponent<BoxCollider2D>();
+        var area = field.AddComponent<BoxCollider>();
         area.Size = new Vector2(10.8f, 16f);
         area.IsTrigger = true;
         var left = PhysicsScene.Ball(new Vector2(-1f, 0f), layer: 3, name: "left");
@@ -132,12 +132,12 @@ public class PhysicsTests : IDisposable
         m_host.Step();
 
         var balls = 1 << 3;
-        Assert.Same(right.GetComponent<CircleCollider2D>(), Physics.OverlapPoint(new Vector2(1.3f, 0.2f), balls));
-        Assert.Same(left.GetComponent<CircleCollider2D>(), Physics.OverlapPoint(new Vector2(-1f, -0.44f), balls));
+        Assert.Same(right.GetComponent<CircleCollider>(), Physics.OverlapPoint(new Vector2(1.3f, 0.2f), balls));
+        Assert.Same(left.GetComponent<CircleCollider>(), Physics.OverlapPoint(new Vector2(-1f, -0.44f), balls));
         Assert.Null(Physics.OverlapPoint(new Vector2(0f, 0f), balls)); // between the two
         Assert.Same(area, Physics.OverlapPoint(new Vector2(0f, 0f), 1 << 8));
         Assert.Null(Physics.OverlapPoint(new Vector2(0f, 9f), 1 << 8)); // above the field
-        Assert.Equal(new Collider2D[] { area, right.GetComponent<CircleCollider2D>()! },
+        Assert.Equal(new Collider[] { area, right.GetComponent<CircleCollider>()! },
             Physics.OverlapPointAll(new Vector2(1f, 0f)));
     }
 
@@ -148,7 +148,7 @@ public class PhysicsTests : IDisposable
         m_host.Step();
         ball.Transform.Position = new Vector3(4f, 4f, 0f);
 
-        Assert.Same(ball.GetComponent<CircleCollider2D>(), Physics.OverlapPoint(new Vector2(4f, 4f)));
+        Assert.Same(ball.GetComponent<CircleCollider>(), Physics.OverlapPoint(new Vector2(4f, 4f)));
         Assert.Null(Physics.OverlapPoint(Vector2.Zero));
     }
 
@@ -206,7 +206,7 @@ public class PhysicsTests : IDisposable
         Assert.Equal(0f, resting.Pos().X, 1e-3f);
 
         start.Transform.Position = new Vector3(3f, 0f, 0f);
-        start.GetComponent<CircleCollider2D>()!.Radius = 0.45f;
+        start.GetComponent<CircleCollider>()!.Radius = 0.45f;
         start.GravityScale = 1f;
         m_host.RunFor(3.0);
 
@@ -223,7 +223,7 @@ public class PhysicsTests : IDisposable
         m_host.RunFor(2.0);
         Assert.False(left.IsAwake || right.IsAwake);
 
-        left.GetComponent<CircleCollider2D>()!.Radius = 0.7f;
+        left.GetComponent<CircleCollider>()!.Radius = 0.7f;
         m_host.RunFor(1.0);
 
         Assert.True(Vector2.Distance(left.Pos(), right.Pos()) >= 0.7f + 0.45f - 0.02f, $"still {Vector2.Distance(left.Pos(), right.Pos())} apart");
@@ -246,12 +246,12 @@ public class PhysicsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(BodyType2D.Kinematic, 2f, 0f)]
-    [InlineData(BodyType2D.Static, 0f, 0f)]
-    public void Kinematic_bodies_move_by_velocity_alone_and_static_ones_not_at_all(BodyType2D type, float expectedX, float expectedY)
+    [InlineData(BodyKind.Kinematic, 2f, 0f)]
+    [InlineData(BodyKind.Static, 0f, 0f)]
+    public void Kinematic_bodies_move_by_velocity_alone_and_static_ones_not_at_all(BodyKind type, float expectedX, float expectedY)
     {
         var body = PhysicsScene.Ball(Vector2.Zero);
-        body.BodyType = type;
+        body.Kind = type;
         body.Velocity = new Vector2(2f, 0f);
 
         m_host.RunFor(1.0);
@@ -277,18 +277,18 @@ public class PhysicsTests : IDisposable
         Assert.Equal(1f / 30f + 1f, template.Pos().Y, 0.01f);
         Assert.Equal(2f, copy.Pos().X, 0.01f);
         Assert.Equal(0f, copy.Pos().Y, 0.01f);
-        Assert.NotSame(template.GetComponent<CircleCollider2D>(), Physics.OverlapPoint(copy.Pos()));
+        Assert.NotSame(template.GetComponent<CircleCollider>(), Physics.OverlapPoint(copy.Pos()));
     }
 
     [Fact]
     public void A_rigid_body_added_after_its_collider_takes_the_shape_over()
     {
         var node = new Node("late");
-        var circle = node.AddComponent<CircleCollider2D>();
+        var circle = node.AddComponent<CircleCollider>();
         m_host.Step();
         Assert.Null(circle.AttachedRigidbody);
 
-        var body = node.AddComponent<Rigidbody2D>();
+        var body = node.AddComponent<RigidBody>();
         m_host.RunFor(0.5);
 
         Assert.Same(body, circle.AttachedRigidbody);

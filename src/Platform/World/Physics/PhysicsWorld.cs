@@ -15,11 +15,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
     public const int AllLayers = ~0;
 
     private readonly AetherWorld m_world;
-    private readonly List<Rigidbody2D> m_bodies = new();
-    private readonly List<Rigidbody2D> m_stepBodies = new();
-    private readonly List<Collider2D> m_colliders = new();
+    private readonly List<RigidBody> m_bodies = new();
+    private readonly List<RigidBody> m_stepBodies = new();
+    private readonly List<Collider> m_colliders = new();
     private readonly int[] m_layerMasks = new int[32];
-    private readonly List<Collider2D> m_queryHits = new();
+    private readonly List<Collider> m_queryHits = new();
     private readonly QueryReportFixtureDelegate m_queryReport;
     private nkast.Aether.Physics2D.Common.Vector2 m_queryPoint;
     private int m_queryMask;
@@ -91,7 +91,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     // ---- queries ----
 
     /// <summary>The first collider (in creation order) whose shape contains the point, on a layer of the mask.</summary>
-    public Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers)
+    public Collider? OverlapPoint(Vector2 point, int layerMask = AllLayers)
     {
         var hits = OverlapPointAll(point, layerMask);
         return hits.Count > 0 ? hits[0] : null;
@@ -101,7 +101,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     /// Every collider whose shape contains the point, on a layer of the mask, in creation order.
     /// Triggers count; edges have no inside. The list is reused by the next query.
     /// </summary>
-    public IReadOnlyList<Collider2D> OverlapPointAll(Vector2 point, int layerMask = AllLayers)
+    public IReadOnlyList<Collider> OverlapPointAll(Vector2 point, int layerMask = AllLayers)
     {
         SyncFromNodes();
         m_queryHits.Clear();
@@ -115,7 +115,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     private bool ReportQueryHit(Fixture fixture)
     {
-        if (fixture.Tag is Collider2D c && (m_queryMask & (1 << (c.Node.Layer & 31))) != 0
+        if (fixture.Tag is Collider c && (m_queryMask & (1 << (c.Node.Layer & 31))) != 0
             && fixture.TestPoint(ref m_queryPoint) && !m_queryHits.Contains(c))
             m_queryHits.Add(c);
         return true;
@@ -144,10 +144,10 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     internal long NextSequence() => ++m_sequence;
 
-    internal void Add(Rigidbody2D body) { if (!m_bodies.Contains(body)) m_bodies.Add(body); }
-    internal void Remove(Rigidbody2D body) => m_bodies.Remove(body);
-    internal void Add(Collider2D collider) { if (!m_colliders.Contains(collider)) m_colliders.Add(collider); }
-    internal void Remove(Collider2D collider) => m_colliders.Remove(collider);
+    internal void Add(RigidBody body) { if (!m_bodies.Contains(body)) m_bodies.Add(body); }
+    internal void Remove(RigidBody body) => m_bodies.Remove(body);
+    internal void Add(Collider collider) { if (!m_colliders.Contains(collider)) m_colliders.Add(collider); }
+    internal void Remove(Collider collider) => m_colliders.Remove(collider);
 
-    internal IReadOnlyList<Rigidbody2D> Bodies => m_bodies;
+    internal IReadOnlyList<RigidBody> Bodies => m_bodies;
 }

@@ -6,7 +6,7 @@ using Vector2 = System.Numerics.Vector2;
 namespace Orbfall.Platform.World.Physics;
 
 /// <summary>An axis-aligned box in its node's frame (it turns with the node).</summary>
-public sealed class BoxCollider2D : Collider2D
+public sealed class BoxCollider : Collider
 {
     private Vector2 m_size = Vector2.One;
 

@@ -7,10 +7,10 @@ namespace Orbfall.Platform.World.Physics;
 
 /// <summary>
 /// A shape of the 2D world, in world units relative to its node (the node's scale is not applied).
-/// It joins the <see cref="Rigidbody2D"/> on its node, or stands as a static shape without one.
+/// It joins the <see cref="RigidBody"/> on its node, or stands as a static shape without one.
 /// It collides with the layers that the world lets its node's layer touch; a trigger only answers queries.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider : Component
 {
     private Vector2 m_offset;
     private bool m_isTrigger;
@@ -35,7 +35,7 @@ public abstract class Collider2D : Component
     public float Density { get => m_density; set { m_density = value; Rebuild(); } }
 
     /// <summary>The rigid body this collider moves with, or null for a static shape.</summary>
-    public Rigidbody2D? AttachedRigidbody => m_fixture?.Body.Tag as Rigidbody2D ?? (m_active ? FindRigidbody() : null);
+    public RigidBody? AttachedRigidbody => m_fixture?.Body.Tag as RigidBody ?? (m_active ? FindRigidbody() : null);
 
     /// <summary>The shape's centre in world space.</summary>
     public Vector2 WorldCenter => Transform.TransformPoint(m_offset);
@@ -99,7 +99,7 @@ public abstract class Collider2D : Component
         Attach();
     }
 
-    private Rigidbody2D? FindRigidbody() => Node.GetComponent<Rigidbody2D>() is { CanHost: true } rb ? rb : null;
+    private RigidBody? FindRigidbody() => Node.GetComponent<RigidBody>() is { CanHost: true } rb ? rb : null;
 
     private void Attach()
     {

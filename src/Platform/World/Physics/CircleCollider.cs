@@ -4,7 +4,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 namespace Orbfall.Platform.World.Physics;
 
 /// <summary>A circle; its radius may change at run time (a radius of 0 has no extent and touches nothing).</summary>
-public sealed class CircleCollider2D : Collider2D
+public sealed class CircleCollider : Collider
 {
     private float m_radius = 0.5f;
 

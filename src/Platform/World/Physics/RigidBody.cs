@@ -4,16 +4,16 @@ using Orbfall.Platform.Scene;
 
 namespace Orbfall.Platform.World.Physics;
 
-public enum BodyType2D { Dynamic, Kinematic, Static }
+public enum BodyKind { Dynamic, Kinematic, Static }
 
 /// <summary>
 /// Makes its node a rigid body of the 2D world. Colliders on the same node give it shape. The body
 /// exists while the component is enabled in an active node; values set before that are kept and
 /// applied when it starts simulating. Node and body poses follow each other both ways.
 /// </summary>
-public sealed class Rigidbody2D : Component
+public sealed class RigidBody : Component
 {
-    private BodyType2D m_bodyType = BodyType2D.Dynamic;
+    private BodyKind m_kind = BodyKind.Dynamic;
     private float m_gravityScale = 1f;
     private Vector2 m_velocity;
     private float m_angularVelocity;
@@ -26,10 +26,10 @@ public sealed class Rigidbody2D : Component
     private bool m_removed;
     private NodePose m_pose; // a value, so a clone gets its own
 
-    public BodyType2D BodyType
+    public BodyKind Kind
     {
-        get => m_bodyType;
-        set { m_bodyType = value; if (m_body is not null) m_body.BodyType = ToNative(value); }
+        get => m_kind;
+        set { m_kind = value; if (m_body is not null) m_body.BodyType = ToNative(value); }
     }
 
     /// <summary>Multiplies world gravity for this body; 0 floats.</summary>
@@ -142,7 +142,7 @@ public sealed class Rigidbody2D : Component
         m_body = null;
         m_world = null;
         m_removed = false;
-        var source = (Rigidbody2D)original;
+        var source = (RigidBody)original;
         m_velocity = source.Velocity;
         m_angularVelocity = source.AngularVelocity;
         m_pose.Reset();
@@ -158,7 +158,7 @@ public sealed class Rigidbody2D : Component
         if (m_body is not null) return m_body;
         m_world = Engine.World.Physics;
         var p = Transform.Position;
-        var body = m_world.Native.CreateBody(new Vector2(p.X, p.Y).ToAether(), Transform.Rotation * MathF.PI / 180f, ToNative(m_bodyType));
+        var body = m_world.Native.CreateBody(new Vector2(p.X, p.Y).ToAether(), Transform.Rotation * MathF.PI / 180f, ToNative(m_kind));
         body.Tag = this;
         body.IgnoreGravity = true; // gravity is applied per body with its scale
         body.FixedRotation = m_fixedRotation;
@@ -200,13 +200,13 @@ public sealed class Rigidbody2D : Component
 
     private void RehostSiblingColliders()
     {
-        foreach (var c in Node.GetComponents<Collider2D>()) c.Rehost();
+        foreach (var c in Node.GetComponents<Collider>()) c.Rehost();
     }
 
-    private static BodyType ToNative(BodyType2D type) => type switch
+    private static BodyType ToNative(BodyKind type) => type switch
     {
-        BodyType2D.Kinematic => nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic,
-        BodyType2D.Static => nkast.Aether.Physics2D.Dynamics.BodyType.Static,
+        BodyKind.Kinematic => nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic,
+        BodyKind.Static => nkast.Aether.Physics2D.Dynamics.BodyType.Static,
         _ => nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic,
     };
 }

@@ -6,7 +6,7 @@ using Vector2 = System.Numerics.Vector2;
 namespace Orbfall.Platform.World.Physics;
 
 /// <summary>An open line of segments through its points (walls and floors); it has no inside.</summary>
-public sealed class EdgeCollider2D : Collider2D
+public sealed class EdgeCollider : Collider
 {
     private Vector2[] m_points = { new(-0.5f, 0f), new(0.5f, 0f) };
 
