@@ -1,7 +1,9 @@
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Input;
+using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
+using Orbfall.Platform.Ui;
 
 namespace Orbfall.Platform;
 
@@ -23,6 +25,8 @@ public static class Engine
     public static TweenEngine Tweens { get; private set; } = new();
     public static FrameSystems Systems { get; private set; } = new();
     public static Display Display { get; private set; } = new();
+    public static Graphics Graphics { get; private set; } = new();
+    public static UiSystem Ui { get; private set; } = new(Graphics);
 
     private static Prefs? s_prefs;
 
@@ -51,6 +55,8 @@ public static class Engine
         Tweens = new TweenEngine();
         Systems = new FrameSystems();
         Display = new Display();
+        Graphics = new Graphics();
+        Ui = new UiSystem(Graphics);
     }
 
     private static EngineLog CreateDefaultLog(string? dataPath = null)

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Orbfall.Platform.Core;
+using Orbfall.Platform.Rendering;
+
+namespace Orbfall.Platform.Ui;
+
+/// <summary>One vertex of a graphic's mesh: local position (y up), texture pixel and colour.</summary>
+public readonly record struct UiVertex(Vector2 Position, Vector2 Uv, Color Color);
+
+/// <summary>
+/// The quads a graphic draws, in its own space, with one texture: four corners each, in turn
+/// around; a triangle repeats its last corner. The canvas maps them to the window each frame.
+/// </summary>
+public sealed class UiMesh
+{
+    private UiVertex[] m_vertices = new UiVertex[64];
+
+    public Texture Texture { get; set; } = Texture.White;
+    public int Count { get; private set; }
+    public ReadOnlySpan<UiVertex> Vertices => m_vertices.AsSpan(0, Count);
+
+    public void Clear()
+    {
+        Count = 0;
+        Texture = Texture.White;
+    }
+
+    private void Add(in UiVertex v)
+    {
+        if (Count == m_vertices.Length) Array.Resize(ref m_vertices, m_vertices.Length * 2);
+        m_vertices[Count++] = v;
+    }
+
+    public void AddTriangle(in UiVertex a, in UiVertex b, in UiVertex c) => AddQuad(a, b, c, c);
+
+    /// <summary>A quad given corner by corner, in turn around (any winding).</summary>
+    public void AddQuad(in UiVertex a, in UiVertex b, in UiVertex c, in UiVertex d)
+    {
+        Add(a);
+        Add(b);
+        Add(c);
+        Add(d);
+    }
+
+    /// <summary>An axis-aligned local rectangle showing a texture region (texture pixels, rows down).</summary>
+    public void AddRect(Rect local, Rect uv, Color color)
+    {
+        if (local.Width == 0 || local.Height == 0) return;
+        AddQuad(new UiVertex(new Vector2(local.XMin, local.YMin), new Vector2(uv.XMin, uv.YMax), color),
+                new UiVertex(new Vector2(local.XMin, local.YMax), new Vector2(uv.XMin, uv.YMin), color),
+                new UiVertex(new Vector2(local.XMax, local.YMax), new Vector2(uv.XMax, uv.YMin), color),
+                new UiVertex(new Vector2(local.XMax, local.YMin), new Vector2(uv.XMax, uv.YMax), color));
+    }
+}
