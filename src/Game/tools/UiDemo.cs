@@ -5,7 +5,7 @@ using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Scene;
-using Orbfall.Platform.Text;
+using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
 
 namespace Orbfall.Tools;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Orbfall.Platform.Core;
-using Orbfall.Platform.Text;
+using Orbfall.Platform.Typography;
 using SkiaSharp;
 using Color = Orbfall.Platform.Core.Color;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
-using Orbfall.Platform.Text;
+using Orbfall.Platform.Typography;
 
 namespace Orbfall.Platform.Ui;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Orbfall.Platform.Scene;
-using Orbfall.Platform.Text;
+using Orbfall.Platform.Typography;
 
 namespace Orbfall.Platform.Ui;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Orbfall.Platform.Text;
+namespace Orbfall.Platform.Typography;
 
 /// <summary>A font file and the index of the face inside it (collections hold several).</summary>
 public readonly record struct FontSource(string Path, int Index);

@@ -1,6 +1,6 @@
 using Orbfall.Platform.Core;
 
-namespace Orbfall.Platform.Text;
+namespace Orbfall.Platform.Typography;
 
 /// <summary>One shown character: its code point, where it came from in the source text and its tag colour.</summary>
 public readonly record struct TextChar(int Codepoint, int SourceIndex, Color? TagColor);

@@ -1,7 +1,7 @@
 using Orbfall.Platform.Rendering;
 using SkiaSharp;
 
-namespace Orbfall.Platform.Text;
+namespace Orbfall.Platform.Typography;
 
 /// <summary>Where a rasterised glyph sits in the atlas, and where its bitmap's top-left lies relative to the pen on the baseline (pixels, y down).</summary>
 public readonly record struct AtlasGlyph(PixelRect Rect, float Left, float Top);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbfall.Platform.Core;
 
-namespace Orbfall.Platform.Text;
+namespace Orbfall.Platform.Typography;
 
 public enum TextAnchor
 {

@@ -1,4 +1,4 @@
-namespace Orbfall.Platform.Text;
+namespace Orbfall.Platform.Typography;
 
 /// <summary>
 /// A fallback chain of faces: each code point is drawn with the first face that has a glyph for

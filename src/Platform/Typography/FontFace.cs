@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Orbfall.Platform.Text;
+namespace Orbfall.Platform.Typography;
 
 /// <summary>One loaded typeface with its metrics and glyph advances, measured at unit size.</summary>
 public sealed class FontFace : IDisposable

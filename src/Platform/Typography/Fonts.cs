@@ -1,4 +1,4 @@
-namespace Orbfall.Platform.Text;
+namespace Orbfall.Platform.Typography;
 
 /// <summary>
 /// The run's fonts: the default chain for the current language (a Latin face, the language's face,
