@@ -62,7 +62,8 @@ public sealed class ScrollView : Component, IPotentialDragHandler, IBeginDragHan
     {
         if (Content is null) return;
         m_dragging = true;
-        m_pointerStart = ViewRect.ScreenToLocal(e.Position);
+        // measured from the press, so the content stays under the finger across the drag threshold
+        m_pointerStart = ViewRect.ScreenToLocal(e.PressPosition);
         m_contentStart = Bounds().content.Min;
     }
 
