@@ -214,7 +214,7 @@ public class EventSystemTests : UiTestBase
         Assert.Equal(restWidth, DrawnWidth(image), 2);
     }
 
-    private Rendering.DrawCommand Command(object owner) => m_host.Renderer.LastFrame!.Commands.Single(c => c.Owner == owner);
+    private Orbfall.Platform.Rendering.DrawCommand Command(object owner) => m_host.Renderer.LastFrame!.Commands.Single(c => c.Owner == owner);
     private float DrawnWidth(object owner) => Command(owner).Bounds.Width;
 
     [Fact]
