@@ -19,15 +19,27 @@ public readonly record struct SpriteBorder(float Left, float Bottom, float Right
 /// </summary>
 public sealed class Sprite
 {
+    private readonly Texture m_texture;
+    private Action<Sprite>? m_firstUse;
+    private readonly bool m_onSharedPage;
+    private bool m_painted;
+
     public Sprite(string path, Texture texture, Rect region, Vector2 pivot, SpriteBorder border, float pixelsPerUnit = 100f, bool isPlaceholder = false)
+        : this(path, texture, region, pivot, border, pixelsPerUnit, isPlaceholder, null) { }
+
+    /// <summary>A sprite whose pixels are asked for (<paramref name="firstUse"/>) the first time its texture is taken for drawing.</summary>
+    internal Sprite(string path, Texture texture, Rect region, Vector2 pivot, SpriteBorder border, float pixelsPerUnit, bool isPlaceholder,
+        Action<Sprite>? firstUse)
     {
         Path = path;
-        Texture = texture;
+        m_texture = texture;
         Region = region;
         Pivot = pivot;
         Border = border;
         PixelsPerUnit = pixelsPerUnit;
         IsPlaceholder = isPlaceholder;
+        m_firstUse = firstUse;
+        m_onSharedPage = firstUse is not null;
     }
 
     /// <summary>A sprite covering a whole texture.</summary>
@@ -35,7 +47,25 @@ public sealed class Sprite
         new(texture.Name, texture, new Rect(0, 0, texture.Width, texture.Height), pivot ?? new Vector2(0.5f), border, pixelsPerUnit);
 
     public string Path { get; }
-    public Texture Texture { get; }
+
+    /// <summary>The texture to draw with; taking it for the first time asks for the sprite's pixels.</summary>
+    public Texture Texture
+    {
+        get
+        {
+            if (m_firstUse is { } ask)
+            {
+                m_firstUse = null;
+                ask(this);
+            }
+            return m_texture;
+        }
+    }
+
+    /// <summary>Whether the sprite's own pixels exist yet (a headless run never paints).</summary>
+    public bool IsPainted => m_onSharedPage ? m_painted : m_texture.IsPainted;
+
+    internal void MarkPainted() => m_painted = true;
 
     /// <summary>The sprite's pixels in its texture (origin top-left, rows down).</summary>
     public Rect Region { get; }

@@ -13,6 +13,7 @@ namespace Orbfall.Platform.Art;
 public static class Sprites
 {
     private const int PlaceholderSize = 64;
+    private const int SharedPageLimit = 512;
 
     private static readonly Dictionary<string, SpriteRecipe> s_recipes = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Sprite> s_sprites = new(StringComparer.Ordinal);
@@ -40,10 +41,27 @@ public static class Sprites
             return new Sprite(path, s_placeholder.Value, new Rect(0, 0, PlaceholderSize, PlaceholderSize), new Vector2(0.5f),
                 SpriteBorder.None, isPlaceholder: true);
         }
-        var texture = new Texture(path, recipe.Width, recipe.Height, () => PaintRecipe(path, recipe));
-        sprite = new Sprite(path, texture, new Rect(0, 0, recipe.Width, recipe.Height), recipe.Pivot, recipe.Border, recipe.PixelsPerUnit);
+        sprite = Make(path, recipe);
         s_sprites[path] = sprite;
         return sprite;
+    }
+
+    /// <summary>Small sprites share atlas pages (few texture switches); big ones (backgrounds) get a texture of their own.</summary>
+    private static Sprite Make(string path, SpriteRecipe recipe)
+    {
+        var (w, h) = (recipe.Width, recipe.Height);
+        if (w <= SharedPageLimit && h <= SharedPageLimit && TextureAtlas.Shared.Allocate(w, h, gap: 2) is { } slot)
+        {
+            var (page, rect) = slot;
+            return new Sprite(path, page.Texture, new Rect(rect.X, rect.Y, w, h), recipe.Pivot, recipe.Border, recipe.PixelsPerUnit, false,
+                sprite => page.PaintLater(rect, () =>
+                {
+                    sprite.MarkPainted();
+                    return PaintRecipe(path, recipe);
+                }, extrude: true));
+        }
+        var texture = new Texture(path, w, h, () => PaintRecipe(path, recipe));
+        return new Sprite(path, texture, new Rect(0, 0, w, h), recipe.Pivot, recipe.Border, recipe.PixelsPerUnit);
     }
 
     private static byte[] PaintRecipe(string path, SpriteRecipe recipe)

@@ -26,7 +26,7 @@ public sealed class Graphics : IFrameRenderer
     public WorldLayer World { get; } = new();
     public DrawList Frame { get; } = new();
 
-    /// <summary>Colour of the viewport behind the world; the letterbox around it stays black.</summary>
+    /// <summary>Colour of the viewport behind the world; the letterbox around it is black.</summary>
     public Color BackgroundColor { get; set; } = Color.Black;
 
     public IRenderBackend? Backend { get; set; }
@@ -43,9 +43,7 @@ public sealed class Graphics : IFrameRenderer
         SyncView(Engine.Display);
         var list = Frame;
         list.Reset(View.Viewport);
-        var vp = View.Viewport;
-        list.AddRect(Texture.White, System.Numerics.Matrix3x2.Identity, new Rect(vp.X, vp.Y, vp.Width, vp.Height),
-            new Rect(1, 1, 2, 2), BackgroundColor, this);
+        AddLetterbox(list);
         World.Draw(list, View);
         foreach (var pass in m_passes)
         {
@@ -59,7 +57,26 @@ public sealed class Graphics : IFrameRenderer
     public void RenderFrame()
     {
         var list = BuildFrame();
-        Backend?.Execute(list, View, Color.Black);
+        Backend?.Execute(list, View, BackgroundColor);
         FramesRendered++;
+    }
+
+    /// <summary>
+    /// The window is cleared to the background colour; black bars cover what lies outside the
+    /// viewport (clearing is cheaper than painting the viewport over a black window).
+    /// </summary>
+    private void AddLetterbox(DrawList list)
+    {
+        var vp = View.Viewport;
+        var (w, h) = (View.WindowWidth, View.WindowHeight);
+        Span<Rect> bars =
+        [
+            new Rect(0, 0, vp.X, h), new Rect(vp.Right, 0, w - vp.Right, h),
+            new Rect(vp.X, 0, vp.Width, vp.Y), new Rect(vp.X, vp.Bottom, vp.Width, h - vp.Bottom),
+        ];
+        list.Clip = new PixelRect(0, 0, w, h);
+        foreach (var bar in bars)
+            if (bar.Width > 0 && bar.Height > 0) list.AddRect(Texture.White, System.Numerics.Matrix3x2.Identity, bar, new Rect(1, 1, 2, 2), Color.Black, this);
+        list.Clip = vp;
     }
 }

@@ -9,6 +9,7 @@ public sealed class Texture
 {
     private byte[]? m_pixels;
     private Func<byte[]>? m_paint;
+    private PixelRect? m_dirty;
 
     public Texture(string name, int width, int height, byte[] pixels)
     {
@@ -40,10 +41,14 @@ public sealed class Texture
 
     public bool IsPainted => m_pixels is not null;
 
+    /// <summary>Work to finish before the pixels are read (an atlas page paints the regions asked for).</summary>
+    internal Action? BeforeRead { get; set; }
+
     public byte[] Pixels
     {
         get
         {
+            BeforeRead?.Invoke();
             if (m_pixels is null)
             {
                 var paint = m_paint!;
@@ -63,11 +68,26 @@ public sealed class Texture
         Height = height;
         m_pixels = pixels;
         m_paint = null;
+        m_dirty = null;
         Version++;
     }
 
-    /// <summary>Tells backends that pixels were written in place.</summary>
-    internal void MarkChanged() => Version++;
+    /// <summary>Tells backends that the pixels of a region change (before or when they are next read).</summary>
+    internal void MarkChanged(PixelRect region)
+    {
+        m_dirty = m_dirty is { } d
+            ? PixelRect.FromBounds(Math.Min(d.X, region.X), Math.Min(d.Y, region.Y), Math.Max(d.Right, region.Right), Math.Max(d.Bottom, region.Bottom))
+            : region;
+        Version++;
+    }
+
+    /// <summary>The region changed since the last call, or null when unknown (upload everything).</summary>
+    internal PixelRect? TakeDirty()
+    {
+        var d = m_dirty;
+        m_dirty = null;
+        return d;
+    }
 
     private static Texture Solid(string name, byte r, byte g, byte b, byte a)
     {

@@ -13,6 +13,7 @@ public static class Fonts
     private static readonly Dictionary<string, Font> s_chains = new(StringComparer.Ordinal);
     private static string? s_language;
 
+    /// <summary>The run's glyphs, packed with the interface sprites.</summary>
     public static GlyphAtlas Atlas { get; } = new();
 
     /// <summary>The language whose face the default chain prefers; the system language until set.</summary>

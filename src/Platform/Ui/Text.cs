@@ -54,7 +54,6 @@ public class Text : Graphic, ILayoutElement
     {
         var layout = Layout;
         var atlas = Fonts.Atlas;
-        mesh.Texture = atlas.Texture;
         // raster size follows the window scale in quarter-octave steps, so animated scales reuse glyphs
         var scale = pixelsPerUnit > 0 ? MathF.Pow(2f, MathF.Round(MathF.Log2(pixelsPerUnit) * 4f) / 4f) : 1f;
         var pixelSize = Math.Max(1, (int)MathF.Round(FontSize * scale));
@@ -76,7 +75,8 @@ public class Text : Graphic, ILayoutElement
     {
         if (c.Face is null || c.IsNewline || color.A <= 0) return;
         var g = atlas.Get(c.Face, c.Glyph, pixelSize, outlinePixels, Bold);
-        if (g.Rect.IsEmpty) return;
+        if (g.Texture is null) return;
+        mesh.Texture = g.Texture;
         var left = c.X + g.Left * unitsPerPixel;
         var top = c.Baseline - g.Top * unitsPerPixel;
         var local = new Rect(left, top - g.Rect.Height * unitsPerPixel, g.Rect.Width * unitsPerPixel, g.Rect.Height * unitsPerPixel);

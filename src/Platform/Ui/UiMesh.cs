@@ -8,25 +8,50 @@ namespace Orbfall.Platform.Ui;
 public readonly record struct UiVertex(Vector2 Position, Vector2 Uv, Color Color);
 
 /// <summary>
-/// The quads a graphic draws, in its own space, with one texture: four corners each, in turn
-/// around; a triangle repeats its last corner. The canvas maps them to the window each frame.
+/// The quads a graphic draws, in its own space: four corners each, in turn around; a triangle
+/// repeats its last corner. Quads are added under the current <see cref="Texture"/>; changing it
+/// starts a new run (a text whose glyphs sit on two atlas pages). The canvas maps the quads to
+/// the window each frame.
 /// </summary>
 public sealed class UiMesh
 {
     private UiVertex[] m_vertices = new UiVertex[64];
+    private readonly List<(Texture texture, int start)> m_runs = new();
 
-    public Texture Texture { get; set; } = Texture.White;
+    /// <summary>The texture of the quads added from now on.</summary>
+    public Texture Texture
+    {
+        get => m_runs.Count > 0 ? m_runs[^1].texture : Texture.White;
+        set
+        {
+            if (m_runs.Count > 0 && ReferenceEquals(m_runs[^1].texture, value)) return;
+            if (m_runs.Count > 0 && m_runs[^1].start == Count) m_runs[^1] = (value, Count);
+            else m_runs.Add((value, Count));
+        }
+    }
+
     public int Count { get; private set; }
     public ReadOnlySpan<UiVertex> Vertices => m_vertices.AsSpan(0, Count);
+
+    /// <summary>Runs of vertices that share a texture, in order.</summary>
+    public int RunCount => m_runs.Count;
+
+    public (Texture texture, int start, int count) Run(int index)
+    {
+        var (texture, start) = m_runs[index];
+        var end = index + 1 < m_runs.Count ? m_runs[index + 1].start : Count;
+        return (texture, start, end - start);
+    }
 
     public void Clear()
     {
         Count = 0;
-        Texture = Texture.White;
+        m_runs.Clear();
     }
 
     private void Add(in UiVertex v)
     {
+        if (m_runs.Count == 0) m_runs.Add((Texture.White, 0));
         if (Count == m_vertices.Length) Array.Resize(ref m_vertices, m_vertices.Length * 2);
         m_vertices[Count++] = v;
     }

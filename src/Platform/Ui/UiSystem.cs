@@ -127,10 +127,16 @@ public sealed class UiSystem : IDrawPass
             var tint = g.StateTint;
             tint = tint with { A = tint.A * item.Alpha };
             list.Clip = item.Clip;
-            list.Begin(m_mesh.Texture, g, g.Grey, item.Exclude);
-            foreach (ref readonly var v in m_mesh.Vertices)
-                list.Vertex(Vector2.Transform(v.Position, toScreen), v.Uv, DrawList.Pack(v.Color * tint));
-            list.End();
+            var vertices = m_mesh.Vertices;
+            for (var r = 0; r < m_mesh.RunCount; r++)
+            {
+                var (texture, start, count) = m_mesh.Run(r);
+                if (count == 0) continue;
+                list.Begin(texture, g, g.Grey, item.Exclude);
+                foreach (ref readonly var v in vertices.Slice(start, count))
+                    list.Vertex(Vector2.Transform(v.Position, toScreen), v.Uv, DrawList.Pack(v.Color * tint));
+                list.End();
+            }
         }
     }
 

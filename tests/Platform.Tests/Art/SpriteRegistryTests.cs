@@ -21,7 +21,8 @@ public class SpriteRegistryTests : UiTestBase
         Assert.Equal(new Vector2(0.5f, 0), sprite.Pivot);
         Assert.Equal(SpriteBorder.All(20), sprite.Border);
         Assert.Equal(new Vector2(1.2f, 0.8f), sprite.WorldSize);
-        Assert.False(sprite.Texture.IsPainted);
+        _ = sprite.Texture;
+        Assert.False(sprite.IsPainted);
         Assert.Equal(0, painted);
         Assert.Same(sprite, Sprites.Get(path));
     }
@@ -36,12 +37,13 @@ public class SpriteRegistryTests : UiTestBase
             painted++;
             p.Circle(new Vector2(4, 4), 3, Color.FromHex("#4CC36B"));
         }));
-        var pixels = Sprites.Get(path).Texture.Pixels;
+        var sprite = Sprites.Get(path);
+        var pixels = sprite.Texture.Pixels;
         _ = Sprites.Get(path).Texture.Pixels;
         Assert.Equal(1, painted);
-        var center = (4 * 8 + 4) * 4;
-        Assert.Equal(new byte[] { 0x4C, 0xC3, 0x6B, 0xFF }, pixels[center..(center + 4)]);
-        Assert.Equal(0, pixels[3]); // the corner stays transparent
+        Assert.True(sprite.IsPainted);
+        Assert.Equal(new byte[] { 0x4C, 0xC3, 0x6B, 0xFF }, PixelAt(sprite, 4, 4));
+        Assert.Equal(0, PixelAt(sprite, 0, 0)[3]); // the corner stays transparent
     }
 
     [Fact]
@@ -63,9 +65,10 @@ public class SpriteRegistryTests : UiTestBase
     {
         var path = UniquePath("broken");
         Sprites.Register(path, new SpriteRecipe(16, 16, _ => throw new InvalidOperationException("bad paint")));
-        var pixels = Sprites.Get(path).Texture.Pixels;
+        var sprite = Sprites.Get(path);
+        _ = sprite.Texture.Pixels;
         Assert.Contains(m_log.Entries, e => e.Severity == LogSeverity.Error && e.Text.Contains("bad paint"));
-        Assert.Equal(255, pixels[(1 * 16 + 8) * 4]);
+        Assert.Equal(new byte[] { 255, 0, 255, 255 }, PixelAt(sprite, 8, 0));
     }
 
     [Fact]
@@ -80,6 +83,28 @@ public class SpriteRegistryTests : UiTestBase
         m_host.Step();
         Assert.Equal(new Vector2(32, 32), image.RectTransform.Size);
         Assert.Same(image.Sprite.Texture, m_host.Renderer.LastFrame!.Commands.Single(c => c.Owner == image).Texture);
-        Assert.False(image.Sprite.Texture.IsPainted);
+        Assert.False(image.Sprite.IsPainted);
+    }
+
+    [Fact]
+    public void Small_sprites_share_an_atlas_page_and_draw_with_one_texture()
+    {
+        var a = UniquePath("a");
+        var b = UniquePath("b");
+        Sprites.Register(a, new SpriteRecipe(40, 40, p => p.RoundRect(p.Bounds, 0, Color.FromHex("#FF0000"))));
+        Sprites.Register(b, new SpriteRecipe(40, 40, p => p.RoundRect(p.Bounds, 0, Color.FromHex("#0000FF"))));
+        var sa = Sprites.Get(a);
+        var sb = Sprites.Get(b);
+        Assert.Same(sa.Texture, sb.Texture);
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, PixelAt(sa, 39, 39));
+        Assert.Equal(new byte[] { 0, 0, 255, 255 }, PixelAt(sb, 0, 0));
+    }
+
+    /// <summary>A pixel of a sprite, from its texture region (rows down from the top).</summary>
+    private static byte[] PixelAt(Sprite sprite, int x, int y)
+    {
+        var tex = sprite.Texture;
+        var i = (((int)sprite.Region.Y + y) * tex.Width + (int)sprite.Region.X + x) * 4;
+        return tex.Pixels[i..(i + 4)];
     }
 }

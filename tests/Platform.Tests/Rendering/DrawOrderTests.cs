@@ -23,7 +23,7 @@ public class DrawOrderTests : UiTestBase
         {
             Graphic g => g.Name,
             WorldQuad w => w.ToString(),
-            _ => "background",
+            _ => "letterbox",
         }).ToList();
     }
 
@@ -42,11 +42,11 @@ public class DrawOrderTests : UiTestBase
         Engine.Graphics.World.Add(late);
         Engine.Graphics.World.Add(new WorldQuad("W-first", -1));
         Engine.Graphics.World.Add(new WorldQuad("W-tie", 5));
-        Assert.Equal(new[] { "background", "W-first", "W-late", "W-tie", "G1", "G1a", "G2", "T1" }, DrawnNames());
+        Assert.Equal(new[] { "W-first", "W-late", "W-tie", "G1", "G1a", "G2", "T1" }, DrawnNames());
 
         late.SortingOrder = 6;
         g1.Node.SetAsLastSibling();
-        Assert.Equal(new[] { "background", "W-first", "W-tie", "W-late", "G2", "G1", "G1a", "T1" }, DrawnNames());
+        Assert.Equal(new[] { "W-first", "W-tie", "W-late", "G2", "G1", "G1a", "T1" }, DrawnNames());
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public class DrawOrderTests : UiTestBase
         var other = Box("Other", canvas.Node);
         parent.Node.SetActive(false);
         other.Enabled = false;
-        Assert.Equal(new[] { "background" }, DrawnNames());
+        Assert.Equal(Array.Empty<string>(), DrawnNames());
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class DrawOrderTests : UiTestBase
         Box("Outside", mask.Node, 50, 50, 600, 0);
         var overlay = Box("Overlay", mask.Node, 600, 600);
         overlay.InvertMask = true;
-        Assert.Equal(new[] { "background", "Inside", "Overlay" }, DrawnNames()); // the mask's own graphic hidden, the far child culled
+        Assert.Equal(new[] { "Inside", "Overlay" }, DrawnNames()); // the mask's own graphic hidden, the far child culled
 
         var bounds = mask.RectTransform.ScreenBounds();
         var hole = PixelRect.FromBounds(bounds.XMin, bounds.YMin, bounds.XMax, bounds.YMax);
@@ -114,6 +114,6 @@ public class DrawOrderTests : UiTestBase
         // 960 px for 19.2 units: 50 px a unit; the quad spans -1..1 around the origin, one unit left of the camera
         Assert.Equal(new Rect(170, 430, 100, 100), CommandOf(quad).Bounds);
         Engine.Graphics.World.Remove(quad);
-        Assert.Equal(new[] { "background" }, DrawnNames());
+        Assert.Equal(Array.Empty<string>(), DrawnNames());
     }
 }

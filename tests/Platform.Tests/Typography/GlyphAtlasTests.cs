@@ -17,9 +17,10 @@ public class GlyphAtlasTests : UiTestBase
         return atlas.Get(face!, glyph, size, outline);
     }
 
-    private static byte[] PixelsOf(GlyphAtlas atlas, PixelRect r)
+    private static byte[] PixelsOf(AtlasGlyph g)
     {
-        var tex = atlas.Texture;
+        var tex = g.Texture!;
+        var r = g.Rect;
         var bytes = new byte[r.Width * r.Height * 4];
         for (var row = 0; row < r.Height; row++)
             Array.Copy(tex.Pixels, ((r.Y + row) * tex.Width + r.X) * 4, bytes, row * r.Width * 4, r.Width * 4);
@@ -29,41 +30,44 @@ public class GlyphAtlasTests : UiTestBase
     [Fact]
     public void New_code_points_grow_the_atlas_and_earlier_glyphs_keep_their_place_and_pixels()
     {
-        var atlas = new GlyphAtlas(initialSize: 64, maxSize: 1024);
+        var atlas = new GlyphAtlas(new TextureAtlas("test", initialSize: 64, maxSize: 1024));
         var first = Get(atlas, 'G');
-        var before = PixelsOf(atlas, first.Rect);
+        var before = PixelsOf(first);
         Assert.Contains(before, b => b > 200); // real coverage, not an empty box
         for (var cp = 'A'; cp <= 'Z'; cp++) Get(atlas, cp);
         for (var cp = 'a'; cp <= 'z'; cp++) Get(atlas, cp);
-        Assert.True(atlas.Texture.Width * atlas.Texture.Height > 64 * 64);
+        var page = atlas.Atlas.Pages.Single();
+        Assert.True(page.Texture.Width * page.Texture.Height > 64 * 64);
         Assert.Equal(first, Get(atlas, 'G'));
-        Assert.Equal(before, PixelsOf(atlas, first.Rect));
-        Assert.Equal(0, atlas.Resets);
+        Assert.Equal(before, PixelsOf(first));
     }
 
     [Fact]
     public void A_known_glyph_is_served_from_the_atlas_and_sizes_and_outlines_are_glyphs_of_their_own()
     {
-        var atlas = new GlyphAtlas(initialSize: 256);
+        var atlas = new GlyphAtlas(new TextureAtlas("test", initialSize: 256));
         var g = Get(atlas, 'a');
-        var version = atlas.Texture.Version;
+        var version = g.Texture!.Version;
         Assert.Equal(g, Get(atlas, 'a'));
-        Assert.Equal(version, atlas.Texture.Version);
+        Assert.Equal(version, g.Texture.Version);
         Assert.Equal(1, atlas.GlyphCount);
         var outlined = Get(atlas, 'a', outline: 3);
         Assert.True(outlined.Rect.Width >= g.Rect.Width + 6);
         Assert.True(Get(atlas, 'a', size: 80).Rect.Height > g.Rect.Height);
         Assert.Equal(3, atlas.GlyphCount);
-        Assert.True(Get(atlas, ' ').Rect.IsEmpty);
+        Assert.Null(Get(atlas, ' ').Texture);
     }
 
     [Fact]
-    public void A_full_atlas_at_its_largest_size_starts_over_and_keeps_serving()
+    public void A_full_page_at_its_largest_size_opens_another_and_glyphs_keep_coming()
     {
-        var atlas = new GlyphAtlas(initialSize: 64, maxSize: 64);
-        for (var cp = 'A'; cp <= 'Z'; cp++) Assert.False(Get(atlas, cp, 30).Rect.IsEmpty);
-        Assert.True(atlas.Resets > 0);
-        Assert.Equal(64, atlas.Texture.Width);
+        var atlas = new GlyphAtlas(new TextureAtlas("test", initialSize: 64, maxSize: 64));
+        var glyphs = Enumerable.Range('A', 26).Select(cp => Get(atlas, cp, 30)).ToList();
+        Assert.All(glyphs, g => Assert.NotNull(g.Texture));
+        Assert.True(atlas.Atlas.Pages.Count > 1);
+        Assert.All(atlas.Atlas.Pages, p => Assert.Equal(64, p.Texture.Width));
+        // every glyph kept its own pixels
+        Assert.All(glyphs, g => Assert.Contains(PixelsOf(g), b => b > 200));
     }
 
     [Fact]
@@ -77,9 +81,9 @@ public class GlyphAtlasTests : UiTestBase
         var before = Fonts.Atlas.GlyphCount;
         m_host.Step();
         Assert.InRange(Fonts.Atlas.GlyphCount - before, 7, 8); // the letters, and the space unless an earlier text brought it
-        var glyphs = m_host.Renderer.LastFrame!.Commands.Single(c => c.Owner == text);
-        Assert.Same(Fonts.Atlas.Texture, glyphs.Texture);
-        Assert.Equal(7 * 4, glyphs.VertexCount); // seven inked characters, one quad each
+        var commands = m_host.Renderer.LastFrame!.Commands.Where(c => c.Owner == text).ToList();
+        Assert.All(commands, c => Assert.Contains(TextureAtlas.Shared.Pages, p => p.Texture == c.Texture));
+        Assert.Equal(7 * 4, commands.Sum(c => c.VertexCount)); // seven inked characters, one quad each
     }
 
     [Fact]

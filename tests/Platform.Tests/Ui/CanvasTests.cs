@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Platform.Core;
 using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Ui;
 
@@ -46,5 +47,18 @@ public class CanvasTests : UiTestBase
         Assert.Equal(viaCanvas.Y, viaWorld.Y, 2);
         // a canvas unit is 19.2 / 1334 world units
         Assert.Equal(600 * 19.2f / 1334f, world.Y, 3);
+    }
+
+    [Fact]
+    public void Black_bars_cover_the_window_outside_the_viewport()
+    {
+        Engine.Display.SetSize(1000, 960);
+        m_host.Step();
+        var bars = m_host.Renderer.LastFrame!.Commands.Where(c => c.Owner == Engine.Graphics).ToList();
+        Assert.Equal(new[] { new Rect(0, 0, 230, 960), new Rect(770, 0, 230, 960) }, bars.Select(b => b.Bounds));
+        Assert.All(bars, b => Assert.Equal(Color.Black, m_host.Renderer.LastFrame.ColorOf(b)));
+        Engine.Display.SetSize(540, 960);
+        m_host.Step();
+        Assert.DoesNotContain(m_host.Renderer.LastFrame!.Commands, c => c.Owner == Engine.Graphics);
     }
 }

@@ -32,9 +32,19 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Shader m_grey;
     private PixelRect? m_scissor;
     private readonly PixelRect[] m_bands = new PixelRect[4];
+    private byte[] m_scratch = new byte[64 * 1024];
+
+    // quads per batch buffer, and buffers in rotation so a flush does not wait for the previous draw
+    private const int BatchQuads = 8192;
+    private const int BatchBuffers = 3;
+    private const int ChunkVertices = 4096;
+    private readonly RenderBatch* m_batch;
 
     public RaylibRenderer()
     {
+        m_batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *m_batch = Rlgl.LoadRenderBatch(BatchBuffers, BatchQuads);
+        Rlgl.SetRenderBatchActive(m_batch);
         m_grey = RL.LoadShaderFromMemory(null, GreyFragmentShader);
         if (!RL.IsShaderValid(m_grey)) Engine.Log.Warning("greyscale shader failed to compile: grey images draw in colour");
     }
@@ -82,17 +92,21 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private static void Quads(ReadOnlySpan<DrawVertex> vertices, uint textureId, System.Numerics.Vector2 uvScale)
     {
-        // rlgl's batches default to quads: setting the texture and then beginning quads keeps the texture
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
-        for (var i = 0; i + 3 < vertices.Length; i += 4)
+        // rlgl keeps the current colour: set it only when it changes (most quads have one colour)
+        var color = ~vertices[0].Color;
+        for (var start = 0; start < vertices.Length; start += ChunkVertices)
         {
-            Rlgl.CheckRenderBatchLimit(4);
-            for (var k = 0; k < 4; k++)
+            var chunk = vertices.Slice(start, Math.Min(ChunkVertices, vertices.Length - start));
+            Rlgl.CheckRenderBatchLimit(chunk.Length);
+            foreach (ref readonly var v in chunk)
             {
-                ref readonly var v = ref vertices[i + k];
-                var c = v.Color;
-                Rlgl.Color4ub((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
+                if (v.Color != color)
+                {
+                    color = v.Color;
+                    Rlgl.Color4ub((byte)color, (byte)(color >> 8), (byte)(color >> 16), (byte)(color >> 24));
+                }
                 Rlgl.TexCoord2f(v.Uv.X * uvScale.X, v.Uv.Y * uvScale.Y);
                 Rlgl.Vertex2f(v.Position.X, v.Position.Y);
             }
@@ -132,11 +146,14 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var known = m_textures.TryGetValue(texture, out var entry);
         if (known && entry.version == texture.Version) return entry.gpu.Id;
         var pixels = texture.Pixels;
+        var dirty = texture.TakeDirty();
         fixed (byte* data = pixels)
         {
             if (known && entry.gpu.Width == texture.Width && entry.gpu.Height == texture.Height)
             {
-                RL.UpdateTexture(entry.gpu, data);
+                var full = new PixelRect(0, 0, texture.Width, texture.Height);
+                if (dirty is { } d && (d = d.Intersect(full)) != full) UpdateRegion(entry.gpu, pixels, texture.Width, d);
+                else RL.UpdateTexture(entry.gpu, data);
             }
             else
             {
@@ -152,10 +169,26 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         return entry.gpu.Id;
     }
 
+    /// <summary>Uploads only the changed rows and columns (an atlas page that gained a glyph).</summary>
+    private void UpdateRegion(Texture2D gpu, byte[] pixels, int width, PixelRect region)
+    {
+        if (region.IsEmpty) return;
+        var rowBytes = region.Width * 4;
+        var size = rowBytes * region.Height;
+        if (m_scratch.Length < size) m_scratch = new byte[Math.Max(size, m_scratch.Length * 2)];
+        for (var row = 0; row < region.Height; row++)
+            Buffer.BlockCopy(pixels, ((region.Y + row) * width + region.X) * 4, m_scratch, row * rowBytes, rowBytes);
+        fixed (byte* data = m_scratch)
+            RL.UpdateTextureRec(gpu, new Rectangle(region.X, region.Y, region.Width, region.Height), data);
+    }
+
     public void Dispose()
     {
         foreach (var (gpu, _) in m_textures.Values) RL.UnloadTexture(gpu);
         m_textures.Clear();
         if (RL.IsShaderValid(m_grey)) RL.UnloadShader(m_grey);
+        Rlgl.SetRenderBatchActive(null);
+        Rlgl.UnloadRenderBatch(*m_batch);
+        System.Runtime.InteropServices.NativeMemory.Free(m_batch);
     }
 }
