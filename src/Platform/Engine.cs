@@ -4,6 +4,8 @@ using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
+using Orbfall.Platform.World;
+using Orbfall.Platform.Audio;
 
 namespace Orbfall.Platform;
 
@@ -27,6 +29,8 @@ public static class Engine
     public static Display Display { get; private set; } = new();
     public static Graphics Graphics { get; private set; } = new();
     public static UiSystem Ui { get; private set; } = new(Graphics);
+    public static WorldServices World { get; private set; } = new();
+    public static AudioService Audio { get; private set; } = new();
 
     private static Prefs? s_prefs;
 
@@ -57,6 +61,10 @@ public static class Engine
         Display = new Display();
         Graphics = new Graphics();
         Ui = new UiSystem(Graphics);
+        World = new WorldServices();
+        Systems.AddFixed(World.Physics);
+        Audio.Dispose();
+        Audio = new AudioService();
     }
 
     private static EngineLog CreateDefaultLog(string? dataPath = null)
