@@ -6,7 +6,9 @@ namespace Orbfall.Platform.Core;
 /// </summary>
 public sealed class Clock
 {
-    private DateTimeOffset? m_manualWall;
+    private DateTimeOffset? m_manualWallBase;
+    // seconds since the base, summed in double so many small frames add up exactly enough
+    private double m_manualWallSeconds;
 
     /// <summary>Scaled seconds of the current frame (unscaled delta times <see cref="TimeScale"/>).</summary>
     public float DeltaTime { get; private set; }
@@ -23,21 +25,21 @@ public sealed class Clock
     /// True when the wall clock is driven by the frames (tests, headless runs): it starts where
     /// <see cref="SetWallClock"/> put it and moves with unscaled time and <see cref="SkipWall"/>.
     /// </summary>
-    public bool IsWallManual => m_manualWall.HasValue;
+    public bool IsWallManual => m_manualWallBase.HasValue;
 
-    public DateTimeOffset UtcNow => m_manualWall ?? DateTimeOffset.UtcNow;
+    public DateTimeOffset UtcNow => m_manualWallBase is { } b ? b.AddTicks((long)Math.Round(m_manualWallSeconds * TimeSpan.TicksPerSecond)) : DateTimeOffset.UtcNow;
     public DateTime LocalNow => UtcNow.ToLocalTime().DateTime;
     public long UnixSeconds => UtcNow.ToUnixTimeSeconds();
     public long UnixMilliseconds => UtcNow.ToUnixTimeMilliseconds();
 
     /// <summary>Pins the wall clock to <paramref name="utc"/>; from then on it moves only with frames.</summary>
-    public void SetWallClock(DateTimeOffset utc) => m_manualWall = utc;
+    public void SetWallClock(DateTimeOffset utc) { m_manualWallBase = utc; m_manualWallSeconds = 0; }
 
     /// <summary>Jumps a manual wall clock ahead (offline time, daily resets) without running frames.</summary>
     public void SkipWall(TimeSpan span)
     {
-        if (m_manualWall is null) throw new InvalidOperationException("SkipWall needs a manual wall clock; call SetWallClock first.");
-        m_manualWall = m_manualWall.Value + span;
+        if (m_manualWallBase is null) throw new InvalidOperationException("SkipWall needs a manual wall clock; call SetWallClock first.");
+        m_manualWallSeconds += span.TotalSeconds;
     }
 
     /// <summary>Starts a new frame of <paramref name="unscaledDelta"/> real seconds.</summary>
@@ -49,6 +51,6 @@ public sealed class Clock
         UnscaledTime += unscaledDelta;
         Time += DeltaTime;
         FrameCount++;
-        if (m_manualWall.HasValue) m_manualWall = m_manualWall.Value + TimeSpan.FromSeconds(unscaledDelta);
+        if (m_manualWallBase.HasValue) m_manualWallSeconds += unscaledDelta;
     }
 }

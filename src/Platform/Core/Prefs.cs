@@ -51,6 +51,7 @@ public sealed class Prefs
     {
         if (!m_values.TryGetValue(key, out var v)) return fallback;
         if (v.TryGetValue(out double d)) return (float)d;
+        if (v.TryGetValue(out int i)) return i;
         return fallback;
     }
 

@@ -1,0 +1,62 @@
+using Orbfall.Platform.Backends.Headless;
+using Orbfall.Platform.Core;
+
+namespace Orbfall.Platform.Tests.Core;
+
+public class AppInfoTests
+{
+    [Theory]
+    [InlineData("https://orbfall.example.org/privacy", true)]
+    [InlineData("http://orbfall.example.org", true)]
+    [InlineData("mailto:help@orbfall.example.org?subject=Hi", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("--help", false)]
+    [InlineData("orbfall.example.org", false)]
+    [InlineData("https://a.example.org/\n--x", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Only_web_and_mail_links_are_opened(string? url, bool allowed)
+    {
+        using var host = HeadlessHost.ForTests();
+        Assert.Equal(allowed, Engine.App.OpenUrl(url));
+        Assert.Equal(allowed ? url : null, Engine.App.LastOpenedUrl);
+    }
+
+    [Fact]
+    public void Data_folder_follows_the_override_variable()
+    {
+        var old = Environment.GetEnvironmentVariable(AppInfo.DataDirVariable);
+        try
+        {
+            Environment.SetEnvironmentVariable(AppInfo.DataDirVariable, "/tmp/orbfall-x");
+            Assert.Equal("/tmp/orbfall-x", AppInfo.DefaultDataPath());
+            Environment.SetEnvironmentVariable(AppInfo.DataDirVariable, null);
+            Assert.EndsWith(Path.Combine("", "orbfall"), AppInfo.DefaultDataPath());
+        }
+        finally { Environment.SetEnvironmentVariable(AppInfo.DataDirVariable, old); }
+    }
+
+    [Fact]
+    public void Atomic_write_replaces_the_whole_file_and_leaves_no_temp()
+    {
+        var dir = Directory.CreateTempSubdirectory("orbfall-atomic").FullName;
+        var path = Path.Combine(dir, "f.bin");
+        AtomicFile.WriteAllBytes(path, new byte[] { 1, 2, 3, 4 });
+        AtomicFile.WriteAllBytes(path, new byte[] { 9 });
+        Assert.Equal(new byte[] { 9 }, File.ReadAllBytes(path));
+        Assert.Single(Directory.GetFiles(dir));
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void Stepped_wall_clock_moves_with_frames_and_skips()
+    {
+        var start = new DateTimeOffset(2026, 3, 1, 0, 0, 0, TimeSpan.Zero);
+        using var host = HeadlessHost.ForTests(start);
+        host.RunFor(1.0);
+        Engine.Clock.SkipWall(TimeSpan.FromHours(5));
+        Assert.Equal(start.ToUnixTimeSeconds() + 5 * 3600 + 1, Engine.Clock.UnixSeconds);
+        Assert.Equal(30, Engine.Clock.FrameCount);
+    }
+}

@@ -1,0 +1,66 @@
+using Orbfall.Platform.Core;
+
+namespace Orbfall.Platform.Tests.Core;
+
+public class PrefsTests : IDisposable
+{
+    private readonly string m_dir = Directory.CreateTempSubdirectory("orbfall-prefs").FullName;
+    public void Dispose() => Directory.Delete(m_dir, true);
+
+    [Fact]
+    public void Values_survive_a_round_trip_through_the_file()
+    {
+        var path = Path.Combine(m_dir, "prefs.json");
+        var prefs = new Prefs(path);
+        prefs.SetInt("IsNewPlayer", 1);
+        prefs.SetFloat("soundVolume", 0.25f);
+        prefs.SetString("TableData", "{\"a\":\"ü\\n\"}");
+        prefs.SetString("gone", "x");
+        prefs.DeleteKey("gone");
+        prefs.Flush();
+
+        var again = new Prefs(path);
+        Assert.Equal(1, again.GetInt("IsNewPlayer"));
+        Assert.Equal(0.25f, again.GetFloat("soundVolume"));
+        Assert.Equal("{\"a\":\"ü\\n\"}", again.GetString("TableData"));
+        Assert.False(again.HasKey("gone"));
+        Assert.Equal(7, again.GetInt("missing", 7));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1,2,3]")]
+    [InlineData("")]
+    public void A_file_that_does_not_parse_is_kept_aside_and_the_store_starts_empty(string content)
+    {
+        var path = Path.Combine(m_dir, "prefs.json");
+        File.WriteAllText(path, content);
+        var log = new MemoryLogSink();
+        Engine.Log.AddSink(log);
+        try
+        {
+            var prefs = new Prefs(path);
+            Assert.False(prefs.HasKey("anything"));
+            Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
+            Assert.Contains(log.Entries, e => e.Severity == LogSeverity.Error && e.Text.Contains("prefs.json"));
+
+            prefs.SetInt("k", 2);
+            prefs.Flush();
+            Assert.Equal(2, new Prefs(path).GetInt("k"));
+            Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
+        }
+        finally { Engine.Log.RemoveSink(log); }
+    }
+
+    [Fact]
+    public void Types_do_not_leak_into_each_other()
+    {
+        var prefs = new Prefs();
+        prefs.SetString("s", "12");
+        prefs.SetInt("i", 3);
+        Assert.Equal(0, prefs.GetInt("s"));
+        Assert.Equal("", prefs.GetString("i"));
+        Assert.Equal(3f, prefs.GetFloat("i"));
+    }
+}
