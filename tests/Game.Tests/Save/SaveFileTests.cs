@@ -22,7 +22,7 @@ public sealed class SaveFileTests : IDisposable
 
     public void Dispose() => m_host.Dispose();
 
-    private static Data Record(int wave) => new() { Game = new Msg.Game { Wave = wave }, RecordTimestamp = 7 };
+    private static Data Sample(int wave) => new() { Game = new Msg.Game { Wave = wave }, RecordTimestamp = 7 };
 
     [Fact]
     public void The_file_is_data_v13_in_the_data_folder() =>
@@ -34,8 +34,8 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void A_written_record_reads_back_equal_and_leaves_no_temp_file()
     {
-        m_file.Write(Record(12));
-        Assert.Equal(Record(12), m_file.Read());
+        m_file.Write(Sample(12));
+        Assert.Equal(Sample(12), m_file.Read());
         Assert.False(File.Exists(m_file.Path + ".tmp"));
     }
 
@@ -66,20 +66,20 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void A_write_that_died_after_the_temp_file_leaves_the_old_save_in_use()
     {
-        m_file.Write(Record(3));
+        m_file.Write(Sample(3));
         // what a crash between writing the temp file and the rename leaves behind
         File.WriteAllBytes(m_file.Path + ".tmp", new byte[] { 0x12, 0x02, 0x08 });
 
-        Assert.Equal(Record(3), m_file.Read());
+        Assert.Equal(Sample(3), m_file.Read());
     }
 
     [Fact]
     public void A_failed_write_raises_and_keeps_the_old_file()
     {
-        m_file.Write(Record(3));
+        m_file.Write(Sample(3));
         Directory.CreateDirectory(m_file.Path + ".tmp"); // the temp file cannot be created
 
-        Assert.NotNull(Record.Exception(() => m_file.Write(Record(9))));
-        Assert.Equal(Record(3), m_file.Read());
+        Assert.NotNull(Xunit.Record.Exception(() => m_file.Write(Sample(9))));
+        Assert.Equal(Sample(3), m_file.Read());
     }
 }
