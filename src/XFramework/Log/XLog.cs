@@ -1,11 +1,14 @@
+using System.Globalization;
 using Orbfall.Platform;
 using Orbfall.Platform.Core;
+using Orbfall.Platform.Scene;
 
 namespace XFramework;
 
 /// <summary>
 /// Levelled log lines: "&lt;LEVEL&gt;-(HH:mm:ss)-[frame]:message\n", written only when the level is open.
-/// A closed level costs one bit test.
+/// A closed level costs one bit test. The context of an entry is an engine object (node or
+/// component), which also keeps a format argument from being taken for a context.
 /// </summary>
 public static class XLog
 {
@@ -35,27 +38,27 @@ public static class XLog
 
     public static bool IsLog(LogType logType) => (m_logFilter & (int)logType) != 0;
 
-    public static void Debug(object? context, string key, params object?[] values) => LogImpl(context, LogType.Debug, key, values);
-    public static void Debug(object? context, string message) => LogImpl(context, LogType.Debug, message, Array.Empty<object?>());
+    public static void Debug(IAlive? context, string key, params object?[] values) => LogImpl(context, LogType.Debug, key, values);
+    public static void Debug(IAlive? context, string message) => LogImpl(context, LogType.Debug, message, Array.Empty<object?>());
     public static void Debug(string key, params object?[] values) => LogImpl(null, LogType.Debug, key, values);
     public static void Debug(string message) => LogImpl(null, LogType.Debug, message, Array.Empty<object?>());
 
-    public static void Info(object? context, string key, params object?[] values) => LogImpl(context, LogType.Info, key, values);
-    public static void Info(object? context, string message) => LogImpl(context, LogType.Info, message, Array.Empty<object?>());
+    public static void Info(IAlive? context, string key, params object?[] values) => LogImpl(context, LogType.Info, key, values);
+    public static void Info(IAlive? context, string message) => LogImpl(context, LogType.Info, message, Array.Empty<object?>());
     public static void Info(string key, params object?[] values) => LogImpl(null, LogType.Info, key, values);
     public static void Info(string message) => LogImpl(null, LogType.Info, message, Array.Empty<object?>());
 
-    public static void Warn(object? context, string key, params object?[] values) => LogImpl(context, LogType.Warn, key, values);
-    public static void Warn(object? context, string message) => LogImpl(context, LogType.Warn, message, Array.Empty<object?>());
+    public static void Warn(IAlive? context, string key, params object?[] values) => LogImpl(context, LogType.Warn, key, values);
+    public static void Warn(IAlive? context, string message) => LogImpl(context, LogType.Warn, message, Array.Empty<object?>());
     public static void Warn(string key, params object?[] values) => LogImpl(null, LogType.Warn, key, values);
     public static void Warn(string message) => LogImpl(null, LogType.Warn, message, Array.Empty<object?>());
 
-    public static void Error(object? context, string key, params object?[] values) => LogImpl(context, LogType.Error, key, values);
-    public static void Error(object? context, string message) => LogImpl(context, LogType.Error, message, Array.Empty<object?>());
+    public static void Error(IAlive? context, string key, params object?[] values) => LogImpl(context, LogType.Error, key, values);
+    public static void Error(IAlive? context, string message) => LogImpl(context, LogType.Error, message, Array.Empty<object?>());
     public static void Error(string key, params object?[] values) => LogImpl(null, LogType.Error, key, values);
     public static void Error(string message) => LogImpl(null, LogType.Error, message, Array.Empty<object?>());
 
-    public static void LogImpl(object? context, LogType logType, string message, object?[]? values)
+    public static void LogImpl(IAlive? context, LogType logType, string message, object?[]? values)
     {
         if (!IsLog(logType)) return;
         var tag = logType switch
@@ -74,19 +77,20 @@ public static class XLog
             LogType.Error => LogSeverity.Error,
             _ => LogSeverity.Message,
         };
-        var live = context is Orbfall.Platform.Scene.IAlive alive ? (alive.IsAlive ? context : null) : context;
-        Engine.Log.Write(severity, line, live);
+        Engine.Log.Write(severity, line, context is { IsAlive: true } ? context : null);
     }
 
+    // Invariant culture: in a custom format ":" is the culture's time separator, which is not ":" everywhere.
     public static string AddTimeStamp(string msg) =>
-        $"-({Engine.Clock.LocalNow:HH:mm:ss})-[{Engine.Clock.FrameCount}]:{msg}";
+        "-(" + Engine.Clock.LocalNow.ToString("HH:mm:ss", CultureInfo.InvariantCulture) + ")-["
+        + Engine.Clock.FrameCount.ToString(CultureInfo.InvariantCulture) + "]:" + msg;
 
     /// <summary>The message formatted with its arguments; a misfit format gives "&lt;Parse Log Error&gt; : " and the raw text.</summary>
     public static string ParseMessage(string key, object?[]? values)
     {
         try
         {
-            return string.Format(System.Globalization.CultureInfo.InvariantCulture, key ?? string.Empty, values ?? Array.Empty<object?>());
+            return string.Format(CultureInfo.InvariantCulture, key ?? string.Empty, values ?? Array.Empty<object?>());
         }
         catch (FormatException)
         {

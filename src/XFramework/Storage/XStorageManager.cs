@@ -12,7 +12,7 @@ namespace XFramework;
 /// PKCS#7), objects as XML and Protocol Buffers messages. Every write replaces the file
 /// atomically, so a failed write leaves the previous file whole.
 /// </summary>
-public class XStorageManager
+public class XStorageManager : XManager
 {
     private const int KeyLength = 32;
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);

@@ -1,0 +1,39 @@
+namespace XFramework;
+
+/// <summary>
+/// An event handler. Two handlers are equal when they have the same target object and method, which
+/// is what duplicate checks and removals rely on; the target is the object whose end drops it.
+/// </summary>
+public delegate void XEventHandler(XEventParams args);
+
+/// <summary>The handlers of one event name, in registration order.</summary>
+public sealed class XEventHandlerList
+{
+    private readonly List<XEventHandler> m_handlers = new();
+
+    public static XEventHandlerList Create() => new();
+
+    /// <summary>Appends the handler unless an equal one is already in the list.</summary>
+    public void Add(XEventHandler handler)
+    {
+        if (!m_handlers.Contains(handler)) m_handlers.Add(handler);
+    }
+
+    /// <summary>Removes the first equal handler.</summary>
+    public void Remove(XEventHandler handler) => m_handlers.Remove(handler);
+
+    public bool ContainsHandler(XEventHandler handler) => m_handlers.Contains(handler);
+
+    public int Count() => m_handlers.Count;
+
+    /// <summary>
+    /// Calls every handler with one shared argument object. The snapshot makes handlers added during
+    /// the send wait for the next one and keeps removed ones in this one. Nothing is caught.
+    /// </summary>
+    public void Send(object?[]? message)
+    {
+        var args = new XEventParams(message);
+        var snapshot = m_handlers.ToArray();
+        foreach (var handler in snapshot) handler(args);
+    }
+}

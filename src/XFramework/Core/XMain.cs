@@ -1,0 +1,54 @@
+using Orbfall.Platform;
+using Orbfall.Platform.Scene;
+
+namespace XFramework;
+
+/// <summary>
+/// The start-up component of the first scene; the game derives from it and supplies
+/// <see cref="OnStartUp"/>. It also turns the engine's focus and pause reports into one pause state.
+/// </summary>
+public class XMain : Component
+{
+    /// <summary>The engine's target frame rate.</summary>
+    public int FPS = 30;
+
+    /// <summary>The log levels closed when the component starts.</summary>
+    public XLog.LogType LogType = XLog.LogType.All;
+
+    private bool m_paused;
+
+    protected override void Awake() => XGameFacade.Instance.RegisterStartUp(OnStartUp);
+
+    protected override void Start()
+    {
+        XLog.Debug("Main Start");
+        Engine.Display.TargetFrameRate = FPS;
+        XLog.CloseLog(LogType);
+        Engine.Scenes.DontDestroyOnLoad(Node);
+        XGameFacade.Instance.StartUp();
+    }
+
+    public virtual void OnStartUp() => throw new NotImplementedException("XMain need to be implement in OnStartUp.");
+
+    protected override void OnApplicationFocus(bool hasFocus) => Paused = !hasFocus;
+
+    protected override void OnApplicationPause(bool paused) => Paused = paused;
+
+    /// <summary>
+    /// Acts on a change only, so a focus loss followed by a pause report gives one "AppPause", and
+    /// "AppPause" and "AppFocus" strictly alternate.
+    /// </summary>
+    public bool Paused
+    {
+        set
+        {
+            if (value == m_paused) return;
+            m_paused = value;
+            var sdk = XGameBase.PluginsSDK;
+            if (sdk is null) return;
+            if (value) sdk.StopSession();
+            else sdk.StartSession();
+            XGameBase.SendEvent(value ? "AppPause" : "AppFocus");
+        }
+    }
+}
