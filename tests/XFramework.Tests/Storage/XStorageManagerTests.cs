@@ -17,23 +17,18 @@ public sealed class StoredNote : XStorageData
     public override void Save() { }
 }
 
-public sealed class XStorageManagerTests : IDisposable
+public sealed class XStorageManagerTests : KernelTest
 {
     private const string ShippedKey = "90817263545362718190827364554637";
-    private readonly MemoryLogSink m_log = new();
-    private readonly HeadlessHost m_host;
-    private readonly XStorageManager m_storage = new();
+    private readonly XStorageManager m_storage;
 
     public XStorageManagerTests()
     {
-        var log = new EngineLog();
-        log.AddSink(m_log);
-        m_host = HeadlessHost.ForTests(log: log);
+        XGameBase.InitManager();
+        m_storage = XGameBase.StorageManager!;
     }
 
-    public void Dispose() => m_host.Dispose();
-
-    private IEnumerable<LogEntry> Errors => m_log.Entries.Where(e => e.Severity == LogSeverity.Error);
+    private IEnumerable<LogEntry> Errors => Log.Entries.Where(e => e.Severity == LogSeverity.Error);
 
     [Fact]
     public void Ciphers_as_files_of_earlier_releases_were_written()
@@ -116,7 +111,15 @@ public sealed class XStorageManagerTests : IDisposable
     {
         Assert.Null(m_storage.Read<StoredNote>("none", true));
         Assert.Equal(new StringValue(), m_storage.ReadMessage(StringValue.Parser, "none", true));
-        Assert.Empty(m_log.Entries);
+        Assert.Empty(Log.Entries);
+    }
+
+    [Fact]
+    public void Load_gives_the_stored_object_or_a_new_one()
+    {
+        Assert.Equal("", XStorageData.Load<StoredNote>().Title);
+        m_storage.Write(new StoredNote { Title = "kept" }, nameof(StoredNote), true);
+        Assert.Equal("kept", XStorageData.Load<StoredNote>().Title);
     }
 
     [Fact]
@@ -145,7 +148,7 @@ public sealed class XStorageManagerTests : IDisposable
     public void Files_live_in_the_data_folder_unless_a_full_path_is_given()
     {
         Assert.Equal(Path.Combine(Engine.App.PersistentDataPath, "a.txt"), m_storage.GetFileFullPath("a.txt"));
-        var elsewhere = Path.Combine(m_host.DataPath, "sub", "b.txt");
+        var elsewhere = Path.Combine(Host.DataPath, "sub", "b.txt");
         m_storage.CreateTextFile(elsewhere, "b", true);
         Assert.Equal("b", m_storage.Decrypt(Encoding.UTF8.GetString(File.ReadAllBytes(elsewhere))));
     }
