@@ -25,7 +25,6 @@ public class XGameManager : XManager
         XAssert.NotNull(parent);
         var copy = ResourceLoader.Load<Node>(path)
                    ?? throw new XFrameworkException($"LoadGameObject: no template at '{path}'");
-        XAssert.NotNull(copy);
         copy.Transform.Init(parent);
         copy.Name = objectName;
         copy.SetActive(true);

@@ -1,0 +1,124 @@
+using System.Globalization;
+using Orbfall.Platform;
+using Orbfall.Platform.Core;
+using Orbfall.Platform.Scene;
+
+namespace XFramework.Tests.Log;
+
+public class XLogTests : KernelTest
+{
+    private static string Stamp() => Engine.Clock.LocalNow.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
+
+    public static TheoryData<XLog.LogType, LogSeverity, string> Levels => new()
+    {
+        { XLog.LogType.Debug, LogSeverity.Message, "<DEBUG>" },
+        { XLog.LogType.Info, LogSeverity.Message, "<INFO>" },
+        { XLog.LogType.Warn, LogSeverity.Warning, "<WARN>" },
+        { XLog.LogType.Error, LogSeverity.Error, "<ERROR>" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_line_is_tag_local_time_frame_message_and_a_line_feed(XLog.LogType level, LogSeverity severity, string tag)
+    {
+        Host.Step(3);
+        XLog.LogImpl(null, level, "model name : {0}", new object?[] { "XRoleModel" });
+
+        var entry = Assert.Single(Log.Entries);
+        Assert.Equal(severity, entry.Severity);
+        Assert.Equal($"{tag}-({Stamp()})-[3]:model name : XRoleModel\n", entry.Text);
+    }
+
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("fi-FI")] // its own time separator is "."
+    public void The_time_is_the_local_time_of_day_on_a_24_hour_clock_in_any_culture(string culture)
+    {
+        var saved = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo(culture);
+        try
+        {
+            var wall = new DateTimeOffset(2026, 3, 1, 21, 5, 1, TimeSpan.Zero);
+            Engine.Clock.SetWallClock(wall);
+            XLog.Warn("<UI>Push : {0}", "ShopView");
+            var local = wall.ToLocalTime();
+            Assert.Equal($"<WARN>-({local.Hour:00}:{local.Minute:00}:{local.Second:00})-[0]:<UI>Push : ShopView\n", Assert.Single(Log.Texts));
+        }
+        finally { CultureInfo.CurrentCulture = saved; }
+    }
+
+    public static TheoryData<string, Action, string?> Messages => new()
+    {
+        { "doubled braces without arguments", () => XLog.Info("a {{b}} c"), "a {b} c" },
+        { "a lone brace", () => XLog.Info("a { c"), "<Parse Log Error> : a { c" },
+        { "a placeholder without its argument", () => XLog.Error("x {1}", 1), "<Parse Log Error> : x {1}" },
+        { "a format argument that is a text", () => XLog.Debug("{0}-{1}", "a", "b"), "a-b" },
+        { "a combined level writes nothing", () => XLog.LogImpl(null, XLog.LogType.Debug | XLog.LogType.Info, "x", null), null },
+        { "level 0 writes nothing", () => XLog.LogImpl(null, 0, "x", null), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Messages))]
+    public void Message_formatting(string _, Action log, string? expectedMessage)
+    {
+        log();
+        if (expectedMessage is null) Assert.Empty(Log.Entries);
+        else Assert.EndsWith("]:" + expectedMessage + "\n", Assert.Single(Log.Texts));
+    }
+
+    public static TheoryData<XLog.LogType, XLog.LogType, bool[]> Filters => new()
+    {
+        // closed, then opened again; which of Debug, Info, Warn, Error still write
+        { XLog.LogType.Debug, 0, new[] { false, true, true, true } },
+        { XLog.LogType.Debug | XLog.LogType.Warn, 0, new[] { false, true, false, true } },
+        { XLog.LogType.All, 0, new[] { false, false, false, false } },
+        { XLog.LogType.All, XLog.LogType.Debug | XLog.LogType.Info, new[] { true, true, false, false } },
+        { XLog.LogType.All, XLog.LogType.All, new[] { true, true, true, true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Filters))]
+    public void Closed_levels_are_silent(XLog.LogType close, XLog.LogType open, bool[] written)
+    {
+        XLog.CloseLog(close);
+        XLog.OpenLog(open);
+        var enginePreviouslyOn = Engine.Log.Enabled;
+        Engine.Log.Enabled = true; // look at the filter alone
+        XLog.Debug("d");
+        XLog.Info("i");
+        XLog.Warn("w");
+        XLog.Error("e");
+
+        var tags = new[] { "<DEBUG>", "<INFO>", "<WARN>", "<ERROR>" };
+        Assert.Equal(written, tags.Select(t => Log.Texts.Any(x => x.StartsWith(t))));
+        Assert.Equal(written.Any(w => w), XLog.IsLog(XLog.LogType.All));
+        // only exactly All switches the engine logger
+        Assert.Equal(close != XLog.LogType.All || open == XLog.LogType.All, enginePreviouslyOn);
+    }
+
+    [Fact]
+    public void Closing_all_silences_assertions_too_and_closing_one_level_does_not()
+    {
+        XLog.CloseLog(XLog.LogType.Debug);
+        XAssert.IsTrue(false);
+        XLog.Info("i");
+        Assert.Equal(2, Log.Entries.Count);
+
+        XLog.CloseLog(XLog.LogType.All);
+        XLog.Error("x");
+        XAssert.IsTrue(false);
+        Assert.Equal(2, Log.Entries.Count);
+    }
+
+    [Fact]
+    public void A_context_is_attached_while_it_lives()
+    {
+        var node = new Node("ctx");
+        XLog.Info(node, "alive");
+        node.Destroy();
+        Host.Step();
+        XLog.Info(node, "gone {0}", 1);
+
+        Assert.Equal(new object?[] { node, null }, Log.Entries.Select(e => e.Context));
+    }
+}
