@@ -39,12 +39,12 @@ public static class XSaveRecord
     /// Gives a parsed record the player and battle parts it lacks (an empty file parses as an empty
     /// record), so no reader meets a missing part. Returns whether anything was added.
     /// </summary>
-    public static bool FillMissingCoreParts(Data data, string guestId)
+    public static bool FillMissingCoreParts(Data data, Func<string> guestId)
     {
         var added = false;
         if (data.User is null)
         {
-            data.User = new User { GuestId = guestId, IsNewPlayer = true };
+            data.User = new User { GuestId = guestId(), IsNewPlayer = true };
             added = true;
         }
         if (data.Game is null)
