@@ -177,11 +177,13 @@ public sealed class StorageModelTests : GameTest
         Frame();
         var before = File.ReadAllBytes(SavePath);
 
+        var plugins = RecordingPlugins.Install();
         var blocker = SavePath + ".tmp";
         Directory.CreateDirectory(blocker);
         XGame.RoleModel.Add(XResKeys.Gold, 50);
         Frame();
         Assert.Single(Texts(LogSeverity.Error), t => t.Contains("save data error : "));
+        Assert.Equal("save data error", Assert.Single(plugins.Reports).message);
         Assert.Equal(before, File.ReadAllBytes(SavePath));
 
         Directory.Delete(blocker);

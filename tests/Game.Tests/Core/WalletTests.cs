@@ -68,6 +68,18 @@ public sealed class WalletTests : GameTest
     }
 
     [Fact]
+    public void A_spend_is_reported_to_analytics_only()
+    {
+        var plugins = RecordingPlugins.Install();
+        XGame.RoleModel.Consume(XResKeys.Gold, 40);
+
+        var (name, parameters) = Assert.Single(plugins.Events);
+        Assert.Equal("EResCost", name);
+        Assert.Equal(new Dictionary<string, object> { ["res"] = "G", ["value"] = 40.0 }, parameters);
+        Assert.Contains(">>> log event : EResCost <<<", Texts(LogSeverity.Warning).Single());
+    }
+
+    [Fact]
     public void An_affordable_spend_takes_the_amount()
     {
         var role = XGame.RoleModel;
