@@ -189,7 +189,7 @@ public sealed class XStorageModel : XModel, IUpdate
         user.BlueDiamond = role.GetValue(XResKeys.Diamond).ToDouble();
         user.MagicCoin = role.GetValue(XResKeys.MagicCoin).ToDouble();
         user.Material = role.GetValue(XResKeys.Material).ToDouble();
-        user.Language = XGame.ConfigModel.Language ?? string.Empty;
+        user.Language = XGame.ConfigModel.Language;
         var login = XGame.LoginModel;
         user.PlayDay = login.PlayDay;
         user.LoginDay = login.StampDay;
