@@ -25,7 +25,6 @@ public sealed class UiSystem : IDrawPass
     public UiSystem(Graphics graphics)
     {
         m_graphics = graphics;
-        graphics.AddPass(this);
         Events = new EventSystem(this);
     }
 
