@@ -15,10 +15,15 @@ public sealed class AppInfo
     public string Version { get; init; } = DefaultVersion();
     public string Platform { get; init; } = OperatingSystem.IsLinux() ? "Linux" : Environment.OSVersion.Platform.ToString();
     public string DeviceModel { get; init; } = Environment.MachineName;
+    /// <summary>The user-visible name of the device.</summary>
+    public string DeviceName { get; init; } = Environment.MachineName;
+    /// <summary>The kind of device: "Handheld", "Console", "Desktop" or "Unknown".</summary>
+    public string DeviceType { get; init; } = "Desktop";
     public string OperatingSystemText { get; init; } = Environment.OSVersion.VersionString;
     public string DeviceId { get; init; } = Environment.MachineName;
     public int ProcessorCount { get; init; } = Environment.ProcessorCount;
-    public long MemoryBytes { get; init; } = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+    /// <summary>The memory the process may use; tests set it.</summary>
+    public long MemoryBytes { get; set; } = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
 
     /// <summary>The system language as a culture name ("en-US", "zh-Hans-CN"); tests set it.</summary>
     public string SystemLanguage { get; set; } = CultureInfo.CurrentUICulture.Name is { Length: > 0 } n ? n : "en";

@@ -51,7 +51,11 @@ internal static class Lifecycle
         foreach (var c in node.Components.ToArray())
         {
             if (active) Activate(c);
-            else Deactivate(c);
+            else
+            {
+                Deactivate(c);
+                Engine.Routines.OwnerDeactivated(c); // routines end with their node's activity
+            }
         }
         foreach (var child in node.Children.ToArray())
         {

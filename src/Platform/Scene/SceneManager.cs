@@ -216,30 +216,26 @@ public sealed class SceneManager
             foreach (var c in starting)
             {
                 if (c.m_dead || c.m_started) continue;
-                if (!c.IsActiveAndEnabled) { continue; }
+                if (!c.IsActiveAndEnabled) continue;
                 c.m_started = true;
                 Lifecycle.Guard(c, "Start", c.Start);
             }
         }
-        var count = m_updatables.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = m_updatables[i];
-            if (c is null || !c.m_started || c.m_destroyPending) continue;
-            try { c.Update(); }
-            catch (Exception ex) { Engine.Log.Error($"{c.GetType().Name}.Update on {c.Node.Path} failed: {ex}"); }
-        }
+        RunFrameHook(static c => c.Update(), "Update");
     }
 
-    internal void RunLateUpdate()
+    internal void RunLateUpdate() => RunFrameHook(static c => c.LateUpdate(), "LateUpdate");
+
+    /// <summary>Calls a per-frame hook on the components that were registered when it began.</summary>
+    private void RunFrameHook(Action<Component> hook, string name)
     {
         var count = m_updatables.Count;
         for (var i = 0; i < count; i++)
         {
             var c = m_updatables[i];
             if (c is null || !c.m_started || c.m_destroyPending) continue;
-            try { c.LateUpdate(); }
-            catch (Exception ex) { Engine.Log.Error($"{c.GetType().Name}.LateUpdate on {c.Node.Path} failed: {ex}"); }
+            try { hook(c); }
+            catch (Exception ex) { Engine.Log.Error($"{c.GetType().Name}.{name} on {c.Node.Path} failed: {ex}"); }
         }
     }
 

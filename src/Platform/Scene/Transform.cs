@@ -6,7 +6,7 @@ namespace Orbfall.Platform.Scene;
 /// Position, rotation (degrees about the view axis) and scale of a node, local to its parent.
 /// World values are derived on demand from the parent chain; hierarchies here are shallow.
 /// </summary>
-public sealed class Transform
+public sealed class Transform : IAlive
 {
     private Vector3 m_localPosition;
     private float m_localRotation;
@@ -15,6 +15,8 @@ public sealed class Transform
     internal Transform(Node node) => Node = node;
 
     public Node Node { get; }
+    /// <summary>Alive as long as its node (tweens of a transform stop when the node is destroyed).</summary>
+    public bool IsAlive => Node.IsAlive;
     public Transform? Parent => Node.Parent?.Transform;
 
     /// <summary>Raised after any local value changed (the physics bridge and layouts listen).</summary>

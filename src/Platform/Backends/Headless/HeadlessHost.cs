@@ -63,6 +63,23 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Steps until the condition holds; false if it did not within <paramref name="realTime"/> of
+    /// real time. Between frames it waits briefly, so work on other threads (sockets, HTTP) can
+    /// reach the main-thread queue. With <see cref="FrameDelta"/> 0 the game clocks stand still.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, TimeSpan realTime)
+    {
+        var deadline = DateTime.UtcNow + realTime;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            if (Engine.Queue.Count == 0) Thread.Sleep(1);
+            Step();
+        }
+        return true;
+    }
+
     /// <summary>Runs until <see cref="Stop"/> or a quit request; returns the frames run.</summary>
     public int Run(int maxFrames = int.MaxValue)
     {

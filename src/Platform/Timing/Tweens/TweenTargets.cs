@@ -1,0 +1,25 @@
+using Orbfall.Platform.Core;
+
+namespace Orbfall.Platform.Timing;
+
+/// <summary>Something whose opacity fades (images, texts, sprites, groups).</summary>
+public interface IAlphaTweenTarget
+{
+    float Alpha { get; set; }
+}
+
+/// <summary>Something tinted by a colour (images, texts, sprites).</summary>
+public interface IColorTweenTarget
+{
+    Color Color { get; set; }
+}
+
+/// <summary>Fades and colour tweens; the target is the tween's target, so it stops when the target dies.</summary>
+public static class TargetTweens
+{
+    public static PropertyTween<float> FadeTo(this IAlphaTweenTarget target, float alpha, float duration) =>
+        Engine.Tweens.To(() => target.Alpha, a => target.Alpha = a, alpha, duration, Blends.Float).SetTarget(target);
+
+    public static PropertyTween<Color> ColorTo(this IColorTweenTarget target, Color color, float duration) =>
+        Engine.Tweens.To(() => target.Color, c => target.Color = c, color, duration, Blends.Color).SetTarget(target);
+}

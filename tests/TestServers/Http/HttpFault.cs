@@ -1,0 +1,22 @@
+namespace Orbfall.TestServers.Http;
+
+public enum HttpFaultKind
+{
+    /// <summary>Answer with this status and body instead of the route's answer.</summary>
+    Reply,
+    /// <summary>Drop the connection without an answer.</summary>
+    Drop,
+    /// <summary>Never answer (until the client gives up or the server stops).</summary>
+    Hang,
+}
+
+/// <summary>A fault for the next request the HTTP server receives, whatever its route.</summary>
+public sealed record HttpFault(HttpFaultKind Kind, int Status = 200, string Body = "")
+{
+    public static HttpFault Reply(int status, string body = "") => new(HttpFaultKind.Reply, status, body);
+    public static HttpFault Drop() => new(HttpFaultKind.Drop);
+    public static HttpFault Hang() => new(HttpFaultKind.Hang);
+}
+
+/// <summary>One request as the HTTP server received it.</summary>
+public sealed record HttpRecord(string Method, string Path, string Body, string? ContentType);
