@@ -1,3 +1,6 @@
+using System.Collections;
+using Orbfall.Platform.Timing;
+
 namespace XFramework;
 
 /// <summary>
@@ -46,22 +49,18 @@ public class XView : XUIBehaviour, IView
         if (!Node.ActiveSelf) Node.SetActive(true);
     }
 
-    private float m_hideIn = -1;
-
     private void StartHide()
     {
         if (m_exitDelta <= 0) Node.SetActive(false);
-        else m_hideIn = m_exitDelta;
+        else this.StartRoutine(HideLater());
     }
 
-    private void CancelPendingHide() => m_hideIn = -1;
-
-    protected override void Update()
+    private IEnumerator HideLater()
     {
-        if (m_hideIn < 0) return;
-        m_hideIn -= Orbfall.Platform.Engine.Clock.DeltaTime;
-        if (m_hideIn > 0) return;
-        m_hideIn = -1;
+        yield return Wait.Seconds(m_exitDelta);
         Node.SetActive(false);
     }
+
+    /// <summary>Entering or leaving again ends the view's pending routines, a delayed hide among them.</summary>
+    private void CancelPendingHide() => this.StopAllRoutines();
 }
