@@ -10,5 +10,6 @@ public sealed class XObjectStatic : Component
 
     protected override void Start() => m_originPosition = Transform.Position;
 
-    protected override void Update() => Transform.Position = m_originPosition;
+    // After the frame's updates and tweens, so no move of a parent in this frame gets through.
+    protected override void LateUpdate() => Transform.Position = m_originPosition;
 }
