@@ -2,6 +2,8 @@ using Orbfall.Platform.Core;
 using Orbfall.Platform.Input;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
+using Orbfall.Platform.World;
+using Orbfall.Platform.Audio;
 
 namespace Orbfall.Platform;
 
@@ -23,6 +25,8 @@ public static class Engine
     public static TweenEngine Tweens { get; private set; } = new();
     public static FrameSystems Systems { get; private set; } = new();
     public static Display Display { get; private set; } = new();
+    public static WorldServices World { get; private set; } = new();
+    public static AudioService Audio { get; private set; } = new();
 
     private static Prefs? s_prefs;
 
@@ -51,6 +55,10 @@ public static class Engine
         Tweens = new TweenEngine();
         Systems = new FrameSystems();
         Display = new Display();
+        World = new WorldServices();
+        Systems.AddFixed(World.Physics);
+        Audio.Dispose();
+        Audio = new AudioService();
     }
 
     private static EngineLog CreateDefaultLog(string? dataPath = null)

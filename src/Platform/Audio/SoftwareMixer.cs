@@ -1,0 +1,133 @@
+namespace Orbfall.Platform.Audio;
+
+/// <summary>
+/// Mixes voices into 16-bit mono PCM for a sound device. The device's thread calls <see cref="Mix"/>;
+/// the main thread starts and changes voices. Volume changes, starts and stops glide over a few
+/// milliseconds so none of them clicks.
+/// </summary>
+public sealed class SoftwareMixer
+{
+    private const float RampSeconds = 0.005f;
+
+    private sealed class Voice
+    {
+        public int Id;
+        public required float[] Samples;
+        public double Position;
+        public double Step;
+        public int ClipRate;
+        public bool Loop;
+        public float Volume;
+        public float Gain;
+        public bool Stopping;
+    }
+
+    private readonly object m_lock = new();
+    private readonly List<Voice> m_voices = new();
+    private readonly float m_rampStep;
+    private int m_next;
+
+    public SoftwareMixer(int sampleRate = 44100)
+    {
+        SampleRate = sampleRate;
+        m_rampStep = 1f / (sampleRate * RampSeconds);
+    }
+
+    public int SampleRate { get; }
+
+    /// <summary>Voices that are still sounding (fading ones included).</summary>
+    public int VoiceCount { get { lock (m_lock) return m_voices.Count; } }
+
+    public int Start(AudioClip clip, bool loop, float volume, double offsetSeconds = 0)
+    {
+        var samples = clip.Samples; // rendered here, not on the device thread
+        var voice = new Voice
+        {
+            Samples = samples,
+            Step = clip.SampleRate / (double)SampleRate,
+            ClipRate = clip.SampleRate,
+            Position = Math.Clamp(offsetSeconds, 0, clip.Length) * clip.SampleRate,
+            Loop = loop,
+            Volume = Math.Clamp(volume, 0f, 1f),
+        };
+        lock (m_lock)
+        {
+            voice.Id = ++m_next;
+            if (samples.Length > 0) m_voices.Add(voice);
+        }
+        return voice.Id;
+    }
+
+    public void Stop(int id)
+    {
+        lock (m_lock) { if (Find(id) is { } v) v.Stopping = true; }
+    }
+
+    public bool IsPlaying(int id)
+    {
+        lock (m_lock) return Find(id) is { Stopping: false };
+    }
+
+    public double PositionOf(int id)
+    {
+        lock (m_lock)
+        {
+            return Find(id) is { Stopping: false } v ? v.Position / v.ClipRate : 0;
+        }
+    }
+
+    public void SetVolume(int id, float volume)
+    {
+        lock (m_lock) { if (Find(id) is { } v) v.Volume = Math.Clamp(volume, 0f, 1f); }
+    }
+
+    public void SetLoop(int id, bool loop)
+    {
+        lock (m_lock) { if (Find(id) is { } v) v.Loop = loop; }
+    }
+
+    /// <summary>Fills <paramref name="output"/> with the sum of all voices and moves them on.</summary>
+    public void Mix(Span<short> output)
+    {
+        Span<float> mix = output.Length <= 4096 ? stackalloc float[output.Length] : new float[output.Length];
+        mix.Clear();
+        lock (m_lock)
+        {
+            for (var i = m_voices.Count - 1; i >= 0; i--)
+                if (!MixVoice(m_voices[i], mix)) m_voices.RemoveAt(i);
+        }
+        for (var i = 0; i < output.Length; i++)
+            output[i] = (short)(Math.Clamp(mix[i], -1f, 1f) * short.MaxValue);
+    }
+
+    /// <summary>Adds one voice; false once it has ended.</summary>
+    private bool MixVoice(Voice v, Span<float> mix)
+    {
+        var samples = v.Samples;
+        var length = samples.Length;
+        for (var i = 0; i < mix.Length; i++)
+        {
+            var target = v.Stopping ? 0f : v.Volume;
+            if (v.Gain < target) v.Gain = MathF.Min(target, v.Gain + m_rampStep);
+            else if (v.Gain > target) v.Gain = MathF.Max(target, v.Gain - m_rampStep);
+            if (v.Stopping && v.Gain <= 0f) return false;
+            var index = (long)v.Position;
+            if (index >= length)
+            {
+                if (!v.Loop) return false;
+                v.Position -= length;
+                index = (long)v.Position;
+            }
+            mix[i] += samples[index] * v.Gain;
+            v.Position += v.Step;
+        }
+        return true;
+    }
+
+    private Voice? Find(int id)
+    {
+        foreach (var v in m_voices)
+            if (v.Id == id) return v;
+        return null;
+    }
+}

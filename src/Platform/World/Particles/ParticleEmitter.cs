@@ -1,0 +1,146 @@
+using System.Numerics;
+using Orbfall.Platform.Core;
+using Orbfall.Platform.Scene;
+
+namespace Orbfall.Platform.World.Particles;
+
+/// <summary>
+/// A simple particle effect. <see cref="Play"/> emits a burst at once, then <see cref="Rate"/>
+/// particles a second for <see cref="Duration"/> seconds (or until stopped when looping). Particles
+/// are born at the emitter's world position, fly in a cone of <see cref="Spread"/> degrees around
+/// <see cref="Direction"/>, and change size and colour from start to end over their life. They live
+/// in world space, so moving the emitter leaves flying particles where they are.
+/// </summary>
+public sealed class ParticleEmitter : WorldDrawable
+{
+    private Particle[] m_particles = new Particle[16];
+    private int m_count;
+    private bool m_playing;
+    private bool m_emitting;
+    private float m_elapsed;
+    private float m_rateCarry;
+
+    public int Burst { get; set; } = 10;
+    public float Rate { get; set; }
+    public float Duration { get; set; } = 1f;
+    public bool Loop { get; set; }
+    public FloatRange Lifetime { get; set; } = new(0.5f, 1f);
+    public FloatRange Speed { get; set; } = new(1f, 3f);
+    /// <summary>Degrees, counter-clockwise from +x (90 is up).</summary>
+    public float Direction { get; set; } = 90f;
+    /// <summary>Width of the cone in degrees (360: every way).</summary>
+    public float Spread { get; set; } = 360f;
+    public float StartSize { get; set; } = 0.2f;
+    public float EndSize { get; set; }
+    public Color StartColor { get; set; } = Color.White;
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+    /// <summary>Sprite drawn for each particle; empty draws a plain round dot.</summary>
+    public string Sprite { get; set; } = "";
+    public int MaxParticles { get; set; } = 500;
+    public bool UnscaledTime { get; set; }
+
+    /// <summary>From <see cref="Play"/> until stopped, or until emission has ended and the last particle died.</summary>
+    public bool IsPlaying => m_playing;
+    public bool IsEmitting => m_emitting;
+    public int AliveCount => m_count;
+
+    /// <summary>The live particles, for drawing.</summary>
+    public ReadOnlySpan<Particle> Particles => m_particles.AsSpan(0, m_count);
+
+    public void Play()
+    {
+        m_playing = true;
+        m_emitting = true;
+        m_elapsed = 0f;
+        m_rateCarry = 0f;
+        Emit(Burst);
+    }
+
+    /// <summary>Ends emission; live particles fly on unless <paramref name="clear"/>.</summary>
+    public void Stop(bool clear = false)
+    {
+        m_emitting = false;
+        m_playing = false;
+        if (clear) Clear();
+    }
+
+    public void Clear() => m_count = 0;
+
+    /// <summary>Emits particles now, up to <see cref="MaxParticles"/>.</summary>
+    public void Emit(int count)
+    {
+        if (count <= 0) return;
+        var random = Engine.Random;
+        var origin = Transform.Position;
+        for (var i = 0; i < count && m_count < MaxParticles; i++)
+        {
+            if (m_count == m_particles.Length) Array.Resize(ref m_particles, Math.Min(m_particles.Length * 2, Math.Max(MaxParticles, 16)));
+            var angle = (Direction + (random.Value - 0.5f) * Spread) * MathF.PI / 180f;
+            m_particles[m_count++] = new Particle
+            {
+                Position = new Vector2(origin.X, origin.Y),
+                Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Speed.Pick(random),
+                Lifetime = MathF.Max(0f, Lifetime.Pick(random)),
+                Size = StartSize,
+                Color = StartColor,
+            };
+        }
+    }
+
+    /// <summary>Ages and moves every particle by <paramref name="dt"/> seconds and emits by the rate.</summary>
+    public void Step(float dt)
+    {
+        if (dt < 0f) dt = 0f;
+        var i = 0;
+        while (i < m_count)
+        {
+            ref var p = ref m_particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                m_particles[i] = m_particles[--m_count];
+                continue;
+            }
+            p.Position += p.Velocity * dt;
+            var life = p.Life;
+            p.Size = StartSize + (EndSize - StartSize) * life;
+            p.Color = Color.Lerp(StartColor, EndColor, life);
+            i++;
+        }
+
+        if (m_emitting)
+        {
+            var emitTime = dt;
+            m_elapsed += dt;
+            if (!Loop && m_elapsed >= Duration)
+            {
+                emitTime -= m_elapsed - Duration;
+                m_emitting = false;
+            }
+            m_rateCarry += MathF.Max(0f, Rate) * MathF.Max(0f, emitTime);
+            var due = (int)(m_rateCarry + 1e-4f); // so rounding in the frame times does not lose a particle
+            m_rateCarry -= due;
+            Emit(due);
+        }
+        if (!m_emitting && m_count == 0) m_playing = false;
+    }
+
+    protected internal override void Update()
+    {
+        var clock = Engine.Clock;
+        Step(UnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        Stop(clear: true);
+    }
+
+    protected internal override void OnCloned(Component original, CloneMap map)
+    {
+        m_particles = new Particle[16];
+        m_count = 0;
+        m_playing = m_emitting = false;
+    }
+}

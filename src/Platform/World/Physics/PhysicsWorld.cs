@@ -1,0 +1,153 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace Orbfall.Platform.World.Physics;
+
+/// <summary>
+/// The 2D rigid-body world: a thin bridge over the physics library, stepped by the frame loop at
+/// the fixed rate. Before each step node poses that game code moved are pushed into their bodies;
+/// after it, moving bodies write their pose back to their nodes.
+/// </summary>
+public sealed class PhysicsWorld : IFixedStepSystem
+{
+    public const int AllLayers = ~0;
+
+    private readonly AetherWorld m_world;
+    private readonly List<RigidBody> m_bodies = new();
+    private readonly List<RigidBody> m_stepBodies = new();
+    private readonly List<Collider> m_colliders = new();
+    private readonly int[] m_layerMasks = new int[32];
+    private readonly List<Collider> m_queryHits = new();
+    private readonly QueryReportFixtureDelegate m_queryReport;
+    private nkast.Aether.Physics2D.Common.Vector2 m_queryPoint;
+    private int m_queryMask;
+    private Vector2 m_gravity = new(0f, -9.81f);
+    private SolverIterations m_iterations;
+    private long m_sequence;
+
+    public PhysicsWorld()
+    {
+        m_world = new AetherWorld(Vector2.Zero.ToAether());
+        Array.Fill(m_layerMasks, AllLayers);
+        m_queryReport = ReportQueryHit;
+        m_iterations = new SolverIterations
+        {
+            VelocityIterations = 8,
+            PositionIterations = 4,
+            // without these the time-of-impact pass leaves fast balls sunk into what they hit
+            TOIVelocityIterations = nkast.Aether.Physics2D.Settings.TOIVelocityIterations,
+            TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations,
+        };
+    }
+
+    /// <summary>
+    /// World gravity in units per second squared. Every body applies it scaled by its own gravity
+    /// scale; a change wakes sleeping bodies so a tilt moves a settled pile.
+    /// </summary>
+    public Vector2 Gravity
+    {
+        get => m_gravity;
+        set
+        {
+            if (m_gravity == value) return;
+            m_gravity = value;
+            foreach (var body in m_bodies) body.WakeUp();
+        }
+    }
+
+    public int VelocityIterations { get => m_iterations.VelocityIterations; set => m_iterations.VelocityIterations = Math.Max(1, value); }
+    public int PositionIterations { get => m_iterations.PositionIterations; set => m_iterations.PositionIterations = Math.Max(1, value); }
+
+    /// <summary>Steps simulated so far (tests read it to check the fixed rate).</summary>
+    public long StepCount { get; private set; }
+
+    internal AetherWorld Native => m_world;
+
+    // ---- layers ----
+
+    /// <summary>Whether colliders on layer <paramref name="a"/> and layer <paramref name="b"/> touch (all do by default).</summary>
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        SetBit(ref m_layerMasks[a], b, collide);
+        SetBit(ref m_layerMasks[b], a, collide);
+        foreach (var c in m_colliders) c.RefreshFilter();
+    }
+
+    public bool LayersCollide(int a, int b) => (m_layerMasks[a & 31] & (1 << (b & 31))) != 0;
+
+    internal int CollisionMaskOf(int layer) => m_layerMasks[layer & 31];
+
+    private static void SetBit(ref int mask, int bit, bool on) => mask = on ? mask | (1 << bit) : mask & ~(1 << bit);
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "layers run from 0 to 31");
+    }
+
+    // ---- queries ----
+
+    /// <summary>The first collider (in creation order) whose shape contains the point, on a layer of the mask.</summary>
+    public Collider? OverlapPoint(Vector2 point, int layerMask = AllLayers)
+    {
+        var hits = OverlapPointAll(point, layerMask);
+        return hits.Count > 0 ? hits[0] : null;
+    }
+
+    /// <summary>
+    /// Every collider whose shape contains the point, on a layer of the mask, in creation order.
+    /// Triggers count; edges have no inside. The list is reused by the next query.
+    /// </summary>
+    public IReadOnlyList<Collider> OverlapPointAll(Vector2 point, int layerMask = AllLayers)
+    {
+        SyncFromNodes();
+        m_queryHits.Clear();
+        m_queryPoint = point.ToAether();
+        m_queryMask = layerMask;
+        var box = new AABB(m_queryPoint, m_queryPoint);
+        m_world.QueryAABB(m_queryReport, ref box);
+        m_queryHits.Sort(static (a, b) => a.Sequence.CompareTo(b.Sequence));
+        return m_queryHits;
+    }
+
+    private bool ReportQueryHit(Fixture fixture)
+    {
+        if (fixture.Tag is Collider c && (m_queryMask & (1 << (c.Node.Layer & 31))) != 0
+            && fixture.TestPoint(ref m_queryPoint) && !m_queryHits.Contains(c))
+            m_queryHits.Add(c);
+        return true;
+    }
+
+    // ---- stepping ----
+
+    public void FixedStep(float dt)
+    {
+        SyncFromNodes();
+        foreach (var body in m_bodies) body.ApplyGravity(m_gravity, dt);
+        m_world.Step(dt, ref m_iterations);
+        StepCount++;
+        // writing a pose raises the transform's change notice, whose listeners may switch bodies off
+        m_stepBodies.Clear();
+        m_stepBodies.AddRange(m_bodies);
+        foreach (var body in m_stepBodies) body.WriteBackToNode();
+    }
+
+    /// <summary>Pushes node poses that moved since the last step into their bodies.</summary>
+    internal void SyncFromNodes()
+    {
+        foreach (var body in m_bodies) body.PullFromNode();
+        foreach (var collider in m_colliders) collider.PullFromNode();
+    }
+
+    internal long NextSequence() => ++m_sequence;
+
+    internal void Add(RigidBody body) { if (!m_bodies.Contains(body)) m_bodies.Add(body); }
+    internal void Remove(RigidBody body) => m_bodies.Remove(body);
+    internal void Add(Collider collider) { if (!m_colliders.Contains(collider)) m_colliders.Add(collider); }
+    internal void Remove(Collider collider) => m_colliders.Remove(collider);
+
+    internal IReadOnlyList<RigidBody> Bodies => m_bodies;
+}

@@ -1,0 +1,27 @@
+using Orbfall.Platform.Core;
+using Orbfall.Platform.Timing;
+
+namespace Orbfall.Platform.World;
+
+/// <summary>
+/// Shows a sprite (a resource path such as "UI/Game/normal_ball") centred on its node, at the
+/// sprite's own size of 100 pixels per world unit, tinted by <see cref="Color"/>.
+/// An empty path draws nothing.
+/// </summary>
+public sealed class SpriteRenderer : WorldDrawable, IAlphaTweenTarget, IColorTweenTarget
+{
+    public string Sprite { get; set; } = "";
+    public Color Color { get; set; } = Color.White;
+
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
+
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+
+    /// <summary>True when there is something to draw.</summary>
+    public bool IsVisible => IsActiveAndEnabled && Sprite.Length > 0 && Color.A > 0f;
+}

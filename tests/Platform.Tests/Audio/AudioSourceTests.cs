@@ -1,0 +1,148 @@
+using Orbfall.Platform.Audio;
+using Orbfall.Platform.Backends.Headless;
+using Orbfall.Platform.Core;
+using Orbfall.Platform.Scene;
+
+namespace Orbfall.Platform.Tests.Audio;
+
+public class AudioSourceTests : IDisposable
+{
+    private readonly MemoryLogSink m_log = new();
+    private readonly HeadlessHost m_host;
+
+    public AudioSourceTests()
+    {
+        var log = new EngineLog();
+        log.AddSink(m_log);
+        m_host = HeadlessHost.ForTests(log: log);
+    }
+
+    public void Dispose() => m_host.Dispose();
+
+    private static HeadlessAudioMixer Mixer => (HeadlessAudioMixer)Engine.Audio.Mixer;
+
+    /// <summary>A clip of silence of the given length (the headless mixer only needs its length).</summary>
+    private static AudioClip Clip(string name, double seconds) => new(name, 1000, new float[(int)(seconds * 1000)]);
+
+    private static AudioSource Source(AudioClip? clip = null, bool loop = false)
+    {
+        var source = new Node("sound").AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = loop;
+        return source;
+    }
+
+    [Fact]
+    public void A_clip_plays_for_its_length_and_reports_its_position()
+    {
+        var source = Source(Clip("coin", 0.5));
+        source.Volume = 0.8f;
+        source.Play();
+        Assert.True(source.IsPlaying);
+        Assert.Equal(new PlayRecord("coin", false, 0.8f, Engine.Clock.UnscaledTime), Assert.Single(Mixer.Played));
+
+        m_host.Step(9); // 0.3 s
+        Assert.Equal(0.3, source.PlaybackTime, 1e-4);
+        Assert.True(source.IsPlaying);
+
+        m_host.Step(6); // 0.5 s: the end
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, source.PlaybackTime);
+    }
+
+    [Fact]
+    public void A_looping_clip_wraps_until_stopped()
+    {
+        var source = Source(Clip("bgm_ui", 1.0), loop: true);
+        source.Play();
+        m_host.Step(75); // 2.5 s
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.5, source.PlaybackTime, 1e-4);
+
+        source.Loop = false; // the current pass ends the clip
+        m_host.Step(16);
+        Assert.False(source.IsPlaying);
+
+        source.Loop = true;
+        source.Play();
+        source.Stop();
+        Assert.False(source.IsPlaying);
+        Assert.Empty(Mixer.PlayingClips);
+    }
+
+    [Fact]
+    public void Playing_again_restarts_and_a_set_position_is_where_playing_starts()
+    {
+        var source = Source(Clip("hit", 2.0));
+        source.PlaybackTime = 1.5;
+        source.Play();
+        m_host.Step(3);
+        Assert.Equal(1.6, source.PlaybackTime, 1e-4);
+
+        source.Play();
+        Assert.Equal(0, source.PlaybackTime, 1e-4);
+        Assert.Single(Mixer.PlayingClips);
+
+        source.PlaybackTime = 1.9; // a jump while playing
+        m_host.Step(6);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Deactivating_disabling_or_changing_the_clip_stops_it()
+    {
+        var cases = new (string what, Action<AudioSource> act)[]
+        {
+            ("deactivate", s => s.Node.SetActive(false)),
+            ("disable", s => s.Enabled = false),
+            ("new clip", s => s.Clip = Clip("other", 1.0)),
+        };
+        foreach (var (what, act) in cases)
+        {
+            var source = Source(Clip(what, 5.0), loop: true);
+            source.Play();
+            act(source);
+            Assert.False(source.IsPlaying, what);
+        }
+        Assert.Empty(Mixer.PlayingClips);
+    }
+
+    [Fact]
+    public void An_inactive_source_or_one_without_a_clip_plays_nothing()
+    {
+        var inactive = Source(Clip("button_on", 0.2));
+        inactive.Node.SetActive(false);
+        inactive.Play();
+        Source().Play();
+
+        Assert.Empty(Mixer.Played);
+        Assert.True(m_log.Contains("cannot play while inactive"));
+    }
+
+    [Fact]
+    public void Volume_is_clamped_and_reaches_a_playing_voice()
+    {
+        var source = Source(Clip("music", 3.0));
+        source.Play();
+        source.Volume = 2f;
+        Assert.Equal(1f, source.Volume);
+        source.Volume = 0.25f;
+        var voice = Mixer.Played.Count; // voices are numbered from 1 in start order
+        Assert.Equal(0.25f, Mixer.VolumeOf(voice));
+    }
+
+    [Fact]
+    public void Clips_load_once_by_path_and_a_missing_or_broken_recipe_gives_null_and_an_error()
+    {
+        var makes = 0;
+        AudioClips.Register("Test/blip", _ => { makes++; return Clip("Test/blip", 0.1); });
+        AudioClips.Register("Test/broken", _ => throw new InvalidOperationException("bad recipe"));
+
+        Assert.Same(AudioClips.Load("Test/blip"), AudioClips.Load("Test/blip"));
+        Assert.Equal(1, makes);
+        Assert.Null(AudioClips.Load("Test/none"));
+        Assert.Null(AudioClips.Load("Test/broken"));
+        Assert.True(m_log.Contains("no audio clip at 'Test/none'"));
+        Assert.True(m_log.Contains("bad recipe"));
+    }
+}
