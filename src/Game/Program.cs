@@ -1,4 +1,5 @@
-using Orbfall.Platform.Backends.Headless;
+using Orbfall.Platform.Backends.Raylib;
+using Orbfall.Tools;
 
 namespace Orbfall;
 
@@ -6,11 +7,18 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // The window host and the start-up sequence arrive with their own modules; until then a
-        // headless run proves that the engine starts and steps.
-        using var host = new HeadlessHost();
-        host.Step(1);
-        Console.WriteLine("Orbfall: engine core started (no window host yet).");
-        return 0;
+        // Until the start-up sequence arrives, the window shows the toolkit's demo scene.
+        // "--screenshot PATH" renders a few frames, writes the last one as a PNG and exits.
+        var shot = Array.IndexOf(args, "--screenshot") is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+        if (shot is null) return WindowHost.Run(null, null, UiDemo.Build);
+        if (WindowHost.DisplayProblem() is { } problem)
+        {
+            Console.Error.WriteLine($"Orbfall cannot start: {problem}.");
+            return WindowHost.NoDisplayExitCode;
+        }
+        using var host = new WindowHost();
+        UiDemo.Build();
+        host.Step(10);
+        return host.CaptureFrame(shot) ? 0 : 1;
     }
 }

@@ -1,7 +1,9 @@
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Input;
+using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
+using Orbfall.Platform.Ui;
 using Orbfall.Platform.World;
 using Orbfall.Platform.Audio;
 
@@ -25,6 +27,8 @@ public static class Engine
     public static TweenEngine Tweens { get; private set; } = new();
     public static FrameSystems Systems { get; private set; } = new();
     public static Display Display { get; private set; } = new();
+    public static Graphics Graphics { get; private set; } = new();
+    public static UiSystem Ui { get; private set; } = new(Graphics);
     public static WorldServices World { get; private set; } = new();
     public static AudioService Audio { get; private set; } = new();
 
@@ -55,6 +59,8 @@ public static class Engine
         Tweens = new TweenEngine();
         Systems = new FrameSystems();
         Display = new Display();
+        Graphics = new Graphics();
+        Ui = new UiSystem(Graphics);
         World = new WorldServices();
         Systems.AddFixed(World.Physics);
         Audio.Dispose();

@@ -3,7 +3,7 @@ using Orbfall.Platform.Scene;
 namespace Orbfall.Platform;
 
 /// <summary>
-/// One frame in the fixed order both hosts share: main-thread queue, input, Update, routines,
+/// One frame in the fixed order both hosts share: main-thread queue, input (and UI events), Update, routines,
 /// timers, tweens, LateUpdate, end-of-frame routines, destroys (and scene loads), fixed steps, draw.
 /// </summary>
 public static class FrameLoop
@@ -13,6 +13,7 @@ public static class FrameLoop
         Engine.Clock.BeginFrame(unscaledDelta);
         Engine.Queue.Drain();
         Engine.Input.BeginFrame();
+        Engine.Ui.ProcessInput();
         var scenes = Engine.Scenes;
         scenes.InFrame = true;
         try

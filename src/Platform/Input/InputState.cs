@@ -40,7 +40,9 @@ public sealed partial class InputState
     public void PointerDown(Vector2 position) => InjectPointer(new PointerEvent(PointerEventKind.Down, position));
     public void PointerUp(Vector2 position) => InjectPointer(new PointerEvent(PointerEventKind.Up, position));
     public void PointerMove(Vector2 position) => InjectPointer(new PointerEvent(PointerEventKind.Move, position));
-    public void Wheel(float delta) => InjectPointer(new PointerEvent(PointerEventKind.Wheel, PointerPosition, delta));
+    /// <summary>A wheel turn where the pointer is, counting moves injected before it in the same frame.</summary>
+    public void Wheel(float delta) =>
+        InjectPointer(new PointerEvent(PointerEventKind.Wheel, m_pendingPointer.Count > 0 ? m_pendingPointer[^1].Position : PointerPosition, delta));
 
     /// <summary>A press and release at one point, applied in the next frame.</summary>
     public void Tap(Vector2 position) { PointerDown(position); PointerUp(position); }

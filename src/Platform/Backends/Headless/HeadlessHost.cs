@@ -15,8 +15,9 @@ public sealed class HeadlessHost : IDisposable
         options ??= new EngineOptions();
         Engine.Install(options);
         FrameDelta = frameDelta;
-        Renderer = new RecordingRenderer();
-        Engine.Systems.Renderer = Renderer;
+        Renderer = new RecordingBackend();
+        Engine.Graphics.Backend = Renderer;
+        Engine.Systems.Renderer = Engine.Graphics;
     }
 
     /// <summary>A host for tests: a temporary data folder, a pinned wall clock and a fixed seed.</summary>
@@ -36,7 +37,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public float FrameDelta { get; set; }
-    public RecordingRenderer Renderer { get; }
+    public RecordingBackend Renderer { get; }
     public string DataPath => Engine.App.PersistentDataPath;
     private bool OwnsDataPath { get; set; }
 
@@ -107,11 +108,4 @@ public sealed class HeadlessHost : IDisposable
             try { Directory.Delete(DataPath, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
-}
-
-/// <summary>The headless renderer: counts frames; drawing code records what it would draw.</summary>
-public sealed class RecordingRenderer : IFrameRenderer
-{
-    public int FramesRendered { get; private set; }
-    public void RenderFrame() => FramesRendered++;
 }

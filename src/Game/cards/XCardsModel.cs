@@ -1,0 +1,32 @@
+using Msg;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>The owned cards and the equipped ones, in slot order.</summary>
+public sealed class XCardsModel : XModel
+{
+    private readonly List<CardItem> m_cards = new();
+    private readonly List<int> m_equipCardIds = new();
+
+    public override void Init()
+    {
+        base.Init();
+        var card = XGame.StorageModel.Card;
+        m_cards.AddRange(card.OwdedCards);
+        var owned = new HashSet<int>(m_cards.Select(c => c.CardID));
+        m_equipCardIds.AddRange(card.EquipCardIds.Where(owned.Contains));
+        // stable, so cards of one type keep their saved order
+        var sorted = m_cards.OrderBy(c => c.TypeKey, StringComparer.Ordinal).ToList();
+        m_cards.Clear();
+        m_cards.AddRange(sorted);
+    }
+
+    public Card Build()
+    {
+        var card = new Card();
+        foreach (var item in m_cards) card.OwdedCards.Add(item.Clone());
+        card.EquipCardIds.AddRange(m_equipCardIds);
+        return card;
+    }
+}

@@ -1,0 +1,91 @@
+using Orbfall.Platform;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// Day counters: check-ins taken (stamp days) and calendar days played (play days), whether the
+/// daily check-in is due again, and the facts of the last server login.
+/// </summary>
+public sealed class XLoginModel : XModel
+{
+    private int m_stampDay;
+    private int m_playDay;
+    private long m_lastLoginTimestamp;
+    private long m_loginServerTimestamp;
+    private long m_loginTimestamp;
+    private string? m_playerId;
+    private long m_lastPlayTimestamp;
+
+    public int StampDay => m_stampDay;
+    public int PlayDay => m_playDay;
+    public long LastLoginTimestamp => m_lastLoginTimestamp;
+    public long LoginServerTimestamp => m_loginServerTimestamp;
+    public long LoginTimestap => m_loginTimestamp;
+    public string? PlayerId => m_playerId;
+    public long LastPlayTimestamp => m_lastPlayTimestamp;
+
+    private static long Now => Engine.Clock.UnixSeconds;
+
+    public override void Init()
+    {
+        base.Init();
+        var user = XGame.StorageModel.User;
+        m_lastLoginTimestamp = user.LastLoginTimestamp;
+        m_lastPlayTimestamp = user.PlayTimestamp;
+        m_stampDay = user.LoginDay;
+        m_playDay = user.PlayDay;
+        CheckIsNewDay();
+    }
+
+    /// <summary>Whether the daily check-in is due: the feature is open and a day has passed since the last one.</summary>
+    public bool IsFirstLoginToday
+    {
+        get
+        {
+            var chapter = XGame.GameModel.Chapter;
+            var wave = XGame.WaveModel.WaveId;
+            CheckIsNewDay();
+            if (!XGame.UnlockTable.IsUnlock(XUnlocksKeys.DailyReward, chapter, wave)) return false;
+            if (m_lastLoginTimestamp < 1) return false;
+            return Now - m_lastLoginTimestamp >= 24L * XUtil.Hour;
+        }
+    }
+
+    public void CheckIn()
+    {
+        m_lastLoginTimestamp = Now;
+        m_stampDay++;
+        XGame.StorageModel.Save();
+    }
+
+    public bool CanCheckIn() => true;
+
+    public int[] GetReardIds(int day) =>
+        XGame.DailyRoleTable.GetEntityByCountCondition(day)?.DailyRewardIds ?? Array.Empty<int>();
+
+    public void Login(long server, string playId)
+    {
+        m_loginServerTimestamp = server;
+        m_loginTimestamp = Now;
+        m_playerId = playId;
+        XGame.RoleModel.UserId = playId;
+    }
+
+    /// <summary>Counts a play day when today's UTC date differs from the date the current one was counted on.</summary>
+    public void CheckIsNewDay()
+    {
+        var now = Now;
+        if (IsSameUtcDate(m_lastPlayTimestamp, now)) return;
+        m_lastPlayTimestamp = now;
+        m_playDay++;
+    }
+
+    // The whole date counts, so the 5th of two different months are two play days.
+    private static bool IsSameUtcDate(long a, long b)
+    {
+        const long min = -62135596800L, max = 253402300799L; // the range of a calendar date
+        if (a < min || a > max || b < min || b > max) return false;
+        return DateTimeOffset.FromUnixTimeSeconds(a).UtcDateTime.Date == DateTimeOffset.FromUnixTimeSeconds(b).UtcDateTime.Date;
+    }
+}

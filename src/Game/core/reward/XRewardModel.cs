@@ -1,0 +1,83 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// The pending battle drops, one loot unit each, from their creation to their credit. Drops are
+/// never saved: a restart loses them.
+/// </summary>
+public sealed class XRewardModel : XModel
+{
+    /// <summary>Life time of a drop made while the field is full, in seconds.</summary>
+    public const float FullFieldLifeTime = 2f;
+
+    // One model lives per run, so this counter only grows within a run; ids start at 1.
+    private int m_id;
+    private Dictionary<int, XRewardData> m_ids = new();
+
+    public override void Init()
+    {
+        base.Init();
+        m_ids = new Dictionary<int, XRewardData>();
+    }
+
+    public int RewardCount => m_ids.Count;
+
+    public List<int> RewardIds => new(m_ids.Keys);
+
+    public bool ContainsReward(int id) => m_ids.ContainsKey(id);
+
+    /// <summary>Creates a drop of one loot unit of the current wave; a type that is no wallet key makes no record but uses up an id.</summary>
+    public int CreateReward(string type)
+    {
+        var id = ++m_id;
+        var game = XGame.GameModel;
+        var wave = game.WaveId;
+        var chapter = game.Chapter;
+        var isFull = XGame.BallModel.IsFull;
+        var waves = XGame.WaveModel;
+        XNumber? amount = type switch
+        {
+            XResKeys.Gold => waves.GetLootUnitGold(chapter, wave),
+            XResKeys.RedDiamond or XResKeys.Diamond or XResKeys.Material => waves.GetLootUnitValue(chapter, wave, type),
+            XResKeys.MagicCoin => waves.GetLootUnitMagicValue(chapter, wave),
+            _ => null,
+        };
+        if (amount is null) return id;
+        m_ids[id] = new XRewardData
+        {
+            ID = id,
+            Type = type,
+            Reward = amount,
+            Timestamp = isFull ? FullFieldLifeTime : XGame.GlobalsTable.GoldRewardLifeCycle,
+        };
+        return id;
+    }
+
+    public XRewardData? GetReward(int id)
+    {
+        XAssert.IsTrue(m_ids.ContainsKey(id), "reward {0} not contains", id);
+        return m_ids.GetValueOrDefault(id);
+    }
+
+    public string? GetRewardType(int id)
+    {
+        XAssert.IsTrue(m_ids.ContainsKey(id), "reward {0} not contaions", id);
+        return m_ids.GetValueOrDefault(id)?.Type;
+    }
+
+    /// <summary>Credits a pending drop to the wallet and removes it.</summary>
+    public void FireReward(int id)
+    {
+        XAssert.IsTrue(m_ids.ContainsKey(id), "gold {0} not contains", id);
+        if (!m_ids.TryGetValue(id, out var reward)) return;
+        if (XResKeys.IsWalletKey(reward.Type)) XGame.RoleModel.Add(reward.Type, reward.Reward);
+        m_ids.Remove(id);
+    }
+
+    /// <summary>Asks every drop on the field to collect itself: one "FireRes" per pending drop.</summary>
+    public void FireAllGold()
+    {
+        for (var i = m_ids.Count; i > 0; i--) XGameBase.SendEvent("FireRes");
+    }
+}

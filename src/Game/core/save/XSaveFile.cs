@@ -1,0 +1,50 @@
+using Msg;
+using Orbfall.Platform;
+using Orbfall.Platform.Core;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// The save file on disk: exactly one serialised record. Writes go through a flushed temp file
+/// and a rename, so a crash mid-write leaves the previous save whole; a file that does not parse
+/// is moved aside rather than overwritten by the next write.
+/// </summary>
+public sealed class XSaveFile
+{
+    public const string FileName = "data-v13";
+
+    public XSaveFile(string path) => Path = path;
+
+    /// <summary>The save file in the engine's persistent data folder.</summary>
+    public static XSaveFile InDataFolder() =>
+        new(System.IO.Path.Combine(Engine.App.PersistentDataPath, FileName));
+
+    public string Path { get; }
+
+    /// <summary>
+    /// The record in the file, or null when there is no file or it cannot be used. An unreadable
+    /// file is kept aside as "data-v13.corrupt-&lt;unix seconds&gt;" and reported at Error.
+    /// </summary>
+    public Data? Read()
+    {
+        if (!File.Exists(Path)) return null;
+        try
+        {
+            return XSaveRecord.Parse(File.ReadAllBytes(Path));
+        }
+        catch (Exception ex) when (XSaveRecord.IsParseError(ex) || ex is IOException or UnauthorizedAccessException)
+        {
+            var aside = AtomicFile.KeepAside(Path, ".corrupt-" + Engine.Clock.UnixSeconds);
+            XLog.Error("Storage.Parse error {0}; the file is kept as {1}", new object?[] { ex.Message, aside ?? "(move failed)" });
+            return null;
+        }
+    }
+
+    /// <summary>Replaces the file with the record; raises the I/O error when the write fails.</summary>
+    public void Write(Data data) => AtomicFile.WriteAllBytes(Path, XSaveRecord.Serialize(data));
+
+    public bool Exists => File.Exists(Path);
+
+    public void Delete() => File.Delete(Path);
+}

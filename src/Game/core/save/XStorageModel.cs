@@ -1,0 +1,204 @@
+using Msg;
+using Orbfall.Platform;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// Owner of the save record. Models read their part once and ask for saves; the write happens at
+/// the next frame and pulls every model's current state into the record just before the file is
+/// replaced, so all requests of one frame share one write.
+/// </summary>
+public sealed class XStorageModel : XModel, IUpdate
+{
+    private XSaveFile m_file = null!;
+    private Data m_data = null!;
+    private bool m_isVaild = true;
+    private bool m_saveFlag;
+
+    /// <summary>Set once the login scene has ended; until then no write reaches the file.</summary>
+    public bool IsDataInitOver { get; set; }
+
+    public string DataPath => m_file.Path;
+
+    /// <summary>The live record, as the server upload sends it.</summary>
+    public Data Data => m_data;
+
+    public override void Init()
+    {
+        base.Init();
+        m_file = XSaveFile.InDataFolder();
+        m_data = Load(m_file);
+        XGameBase.UpdateManager?.AddUpdate(this);
+        XLog.Debug("storage data path: {0}", DataPath);
+    }
+
+    private static Data Load(XSaveFile file)
+    {
+        var data = file.Read();
+        if (data is null) return XSaveRecord.CreateDefault(XGame.ConfigModel.DefaultUserID);
+        if (XSaveRecord.FillMissingCoreParts(data, () => XGame.ConfigModel.DefaultUserID))
+            XLog.Warn("the save lacks its player or battle part; the missing part starts as new");
+        return data;
+    }
+
+    public bool IsNewPlayer
+    {
+        get => m_data.User.IsNewPlayer;
+        set => m_data.User.IsNewPlayer = value;
+    }
+
+    /// <summary>A copy of the player record: changes to it are lost.</summary>
+    public User User => m_data.User.Clone();
+
+    /// <summary>A copy of the battle progress: changes to it are lost.</summary>
+    public Game Game => m_data.Game.Clone();
+
+    public Msg.Task Task => m_data.Task ??= new Msg.Task();
+    public Summon Summon => m_data.Summon ??= new Summon();
+    public Skill SKill => m_data.Skill ??= new Skill();
+    public Chapter Chapter => m_data.Chapter ??= new Chapter();
+    public Talent Talent => m_data.Talent ??= new Talent();
+    public Card Card => m_data.Card ??= new Card();
+    public Shop Shop => m_data.Shop ??= new Shop();
+    public Bank Bank => m_data.Bank ??= new Bank();
+    public Story Story => m_data.Stroy ??= new Story();
+    public Guide Guide => m_data.Guide ??= new Guide();
+    public Statistics Stat => m_data.Stat ??= new Statistics();
+
+    /// <summary>The player's settings; a record without them starts with every switch on.</summary>
+    public Config Config => m_data.Config ??= new Config
+    {
+        IsOpenShake = true,
+        IsOpenEffect = true,
+        IsOpenMusic = true,
+        IsOpenDanmaku = true,
+    };
+
+    public string GeustId => m_data.User.GuestId;
+
+    public uint LastRecordTimestamp => m_data.RecordTimestamp;
+
+    /// <summary>Reaches the file with the next write; requests none itself.</summary>
+    public void SetNickName(string nickName) => m_data.User.Name = nickName ?? string.Empty;
+
+    public void SetLanguage(string language)
+    {
+        m_data.User.Language = language ?? string.Empty;
+        Save();
+    }
+
+    public void ClickRateDialog(int index, bool isYes)
+    {
+        var config = Config;
+        config.LastRateWave = XGame.WaveModel.WaveId;
+        if (index == 1)
+        {
+            config.OpenDialog1 = true;
+            config.Dialog1Yes = isYes;
+        }
+        else
+        {
+            config.Didalog2Yes = isYes;
+        }
+        Save();
+    }
+
+    public void SetDailyTasks(DayTask daily)
+    {
+        Task.Day = daily;
+        Save();
+    }
+
+    /// <summary>Requests a write at the next frame; requests in between fold into it.</summary>
+    public void Save()
+    {
+        XLog.Debug("storage.save. ");
+        m_saveFlag = true;
+    }
+
+    public void OnUpdate()
+    {
+        if (m_saveFlag) Write();
+    }
+
+    /// <summary>Writes now (the application is going to the background).</summary>
+    public void SaveImmediately() => Write();
+
+    /// <summary>Wipes the save for good and quits; nothing is written afterwards.</summary>
+    public void Clear()
+    {
+        if (m_file.Exists)
+        {
+            try { m_file.Delete(); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { XLog.Error("Clear failed! {0}", ex.Message); }
+        }
+        else
+        {
+            XLog.Debug("Clear failed!");
+        }
+        m_isVaild = false;
+        Engine.App.Quit();
+    }
+
+    private void Write()
+    {
+        m_saveFlag = false;
+        if (!m_isVaild) return;
+        if (!IsDataInitOver)
+        {
+            XLog.Warn("save exit, data is not init over");
+            return;
+        }
+        PullParts();
+        m_data.RecordTimestamp = (uint)Engine.Clock.UnixSeconds;
+        try
+        {
+            m_file.Write(m_data);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            XLog.Error("save data error : {0}", ex.Message);
+            XGameBase.PluginsSDK?.ReportException("save data error", ex.Message);
+        }
+        XLog.Debug("save data end <<< storage model");
+    }
+
+    private void PullParts()
+    {
+        PullUser(m_data.User);
+        m_data.Game = XGame.GameModel.Build();
+        m_data.Task = XGame.TaskModel.Build();
+        m_data.Summon = XGame.GetCardModel.Build();
+        m_data.Skill = XGame.SkillModel.Build();
+        m_data.Chapter = XGame.ChapterModel.Build();
+        m_data.Talent = XGame.TalentModel.Build();
+        m_data.Card = XGame.CardModel.Build();
+        m_data.Shop = XGame.ShopModel.Build();
+        m_data.Stroy = XGame.StoryModel.Build();
+        m_data.Guide = XGame.GuideModel.Build();
+        m_data.Stat = XGame.StatModel.Build();
+        m_data.Bank = XGame.BankModel.Build();
+    }
+
+    private static void PullUser(User user)
+    {
+        var role = XGame.RoleModel;
+        user.Gold = role.GetValue(XResKeys.Gold).ToDouble();
+        user.RedDiamond = role.GetValue(XResKeys.RedDiamond).ToDouble();
+        user.BlueDiamond = role.GetValue(XResKeys.Diamond).ToDouble();
+        user.MagicCoin = role.GetValue(XResKeys.MagicCoin).ToDouble();
+        user.Material = role.GetValue(XResKeys.Material).ToDouble();
+        user.Language = XGame.ConfigModel.Language;
+        var login = XGame.LoginModel;
+        user.PlayDay = login.PlayDay;
+        user.LoginDay = login.StampDay;
+        user.PlayTimestamp = login.LastPlayTimestamp;
+        user.LastLoginTimestamp = login.LastLoginTimestamp;
+        var game = XGame.GameModel;
+        user.OfflineStartTimestamp = game.OfflineStartTimestamp;
+        user.RealGameTimestamp = game.RealGameTimestamp;
+        user.GameTimestamp = (long)game.GameTimeStamp;
+        user.GameUnscaleTimestamp = (long)game.GameUnScaleTimeStamp;
+    }
+}

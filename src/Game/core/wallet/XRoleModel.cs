@@ -1,0 +1,88 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// The player profile and the wallet of five currencies. Every gain and spend goes through
+/// <see cref="Add(string, double)"/> and <see cref="Consume(string, double)"/>, which tell the
+/// game by events and request a save; the amounts reach the record at the next write.
+/// </summary>
+public sealed class XRoleModel : XModel
+{
+    public int UserLevel { get; set; }
+    public string UserName { get; set; } = string.Empty;
+    /// <summary>The player id of the server login; null before it.</summary>
+    public string? UserId { get; set; }
+
+    public XCurrency Gold { get; private set; } = null!;
+    public XCurrency Diamond { get; private set; } = null!;
+    public XCurrency RedDiamond { get; private set; } = null!;
+    public XCurrency MagicCoin { get; private set; } = null!;
+    public XCurrency Material { get; private set; } = null!;
+
+    public override void Init()
+    {
+        base.Init();
+        var user = XGame.StorageModel.User;
+        // The screens that refresh on a change ("ReloadSkillTable", "OnDiamondUpdate",
+        // "RedDiamondUpdate") are told through these callbacks once the UI manager can say which
+        // view is open.
+        Gold = new XCurrency(XResKeys.Gold, user.Gold, null);
+        Diamond = new XCurrency(XResKeys.Diamond, user.BlueDiamond, null);
+        MagicCoin = new XCurrency(XResKeys.MagicCoin, user.MagicCoin, null);
+        RedDiamond = new XCurrency(XResKeys.RedDiamond, user.RedDiamond, null);
+        Material = new XCurrency(XResKeys.Material, user.Material, null);
+    }
+
+    private XCurrency? Find(string? type) => type switch
+    {
+        XResKeys.Gold => Gold,
+        XResKeys.RedDiamond => RedDiamond,
+        XResKeys.Diamond => Diamond,
+        XResKeys.MagicCoin => MagicCoin,
+        XResKeys.Material => Material,
+        _ => null,
+    };
+
+    /// <summary>A copy of the amount; zero for a key that is not a wallet currency.</summary>
+    public XNumber GetValue(string type) => Find(type)?.Value ?? XNumber.Zero;
+
+    public void Add(string type, XNumber value) => Add(type, value.ToDouble());
+
+    public void Add(string type, double value)
+    {
+        Find(type)?.Add(XNumber.Make(value));
+        if (value > 0)
+        {
+            XGameBase.SendEvent("ResAdd", type, value);
+            XGameBase.SendEvent("PlayEffect", "money");
+        }
+        XGame.StorageModel.Save();
+    }
+
+    public void Consume(string type, XNumber value) => Consume(type, value.ToDouble());
+
+    /// <summary>Spends; more than the amount empties the currency after an assertion. Callers check <see cref="CanConsume"/> first.</summary>
+    public void Consume(string type, double value)
+    {
+        Find(type)?.Consume(XNumber.Make(value));
+        XGameBase.SendEvent("ResConsume", type);
+        XResStat.Cost(type, value);
+        XGame.StorageModel.Save();
+    }
+
+    public bool CanConsume(string type, XNumber value) => Find(type)?.CanConsume(value) ?? false;
+
+    /// <summary>The five amounts as doubles, the payload of statistics requests.</summary>
+    public Dictionary<string, double> ResMap() => new()
+    {
+        [XResKeys.Gold] = Gold.Value.ToDouble(),
+        [XResKeys.RedDiamond] = RedDiamond.Value.ToDouble(),
+        [XResKeys.Diamond] = Diamond.Value.ToDouble(),
+        [XResKeys.MagicCoin] = MagicCoin.Value.ToDouble(),
+        [XResKeys.Material] = Material.Value.ToDouble(),
+    };
+
+    /// <summary>Sets gold to zero without callback, event or save.</summary>
+    public void EmptyGold() => Gold.Clear();
+}

@@ -1,0 +1,23 @@
+using Msg;
+using Orbfall.Platform;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>Day tasks and life-long task chains; the day list is emptied once its day has passed.</summary>
+public sealed class XTasksModel : XModel
+{
+    private DayTask m_day = null!;
+    private LifeTask m_life = null!;
+
+    public override void Init()
+    {
+        base.Init();
+        var task = XGame.StorageModel.Task;
+        m_day = task.Day ?? new DayTask();
+        if (m_day.NextDailyTimestamp < Engine.Clock.UnixSeconds) m_day.Datas.Clear();
+        m_life = task.Life ?? new LifeTask();
+    }
+
+    public Msg.Task Build() => new() { Day = m_day, Life = m_life };
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Orbfall.Platform.Core;
+using Orbfall.Platform.Typography;
+using SkiaSharp;
+using Color = Orbfall.Platform.Core.Color;
+
+namespace Orbfall.Platform.Art;
+
+/// <summary>A flat colour or a top-to-bottom gradient.</summary>
+public readonly record struct Fill(Color Top, Color Bottom)
+{
+    public static implicit operator Fill(Color c) => new(c, c);
+    public static Fill Vertical(Color top, Color bottom) => new(top, bottom);
+}
+
+public readonly record struct Stroke(Color Color, float Width);
+
+/// <summary>A soft shadow offset downwards.</summary>
+public readonly record struct Shadow(Color Color, float OffsetY, float Blur);
+
+/// <summary>
+/// What a sprite recipe paints with: shapes with gradient fills, outlines and soft shadows, and
+/// text in the run's font, on a transparent bitmap in pixels (origin top-left, y down). The raw
+/// Skia canvas is there for anything the helpers do not cover.
+/// </summary>
+public sealed class Painter
+{
+    private Painter(SKCanvas canvas, int width, int height)
+    {
+        Canvas = canvas;
+        Width = width;
+        Height = height;
+    }
+
+    public SKCanvas Canvas { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public Rect Bounds => new(0, 0, Width, Height);
+
+    /// <summary>Runs a recipe on a fresh transparent bitmap and returns its premultiplied RGBA bytes.</summary>
+    public static byte[] Paint(int width, int height, Action<Painter> paint)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            paint(new Painter(canvas, width, height));
+            canvas.Flush();
+        }
+        return bitmap.GetPixelSpan().ToArray();
+    }
+
+    public void RoundRect(Rect r, float radius, Fill fill, Stroke? outline = null, Shadow? shadow = null)
+    {
+        using var builder = new SKPathBuilder();
+        builder.AddRoundRect(new SKRoundRect(ToSk(r), radius, radius), SKPathDirection.Clockwise);
+        using var path = builder.Detach();
+        Shape(path, fill, outline, shadow);
+    }
+
+    public void Circle(Vector2 center, float radius, Fill fill, Stroke? outline = null, Shadow? shadow = null)
+    {
+        using var builder = new SKPathBuilder();
+        builder.AddCircle(center.X, center.Y, radius, SKPathDirection.Clockwise);
+        using var path = builder.Detach();
+        Shape(path, fill, outline, shadow);
+    }
+
+    public void Polygon(ReadOnlySpan<Vector2> points, Fill fill, Stroke? outline = null, Shadow? shadow = null)
+    {
+        if (points.Length < 3) return;
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(points[0].X, points[0].Y);
+        foreach (var p in points[1..]) builder.LineTo(p.X, p.Y);
+        builder.Close();
+        using var path = builder.Detach();
+        Shape(path, fill, outline, shadow);
+    }
+
+    /// <summary>Shadow under, then fill, then an outline centred on the edge.</summary>
+    public void Shape(SKPath path, Fill fill, Stroke? outline = null, Shadow? shadow = null)
+    {
+        var bounds = path.Bounds;
+        using var paint = new SKPaint { IsAntialias = true };
+        if (shadow is { } s)
+        {
+            paint.Color = ToSk(s.Color);
+            paint.MaskFilter = s.Blur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, s.Blur * 0.5f) : null;
+            Canvas.Save();
+            Canvas.Translate(0, s.OffsetY);
+            Canvas.DrawPath(path, paint);
+            Canvas.Restore();
+            paint.MaskFilter = null;
+        }
+        if (fill.Top == fill.Bottom) paint.Color = ToSk(fill.Top);
+        else
+        {
+            paint.Color = SKColors.White;
+            paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, bounds.Top), new SKPoint(0, bounds.Bottom),
+                [ToSk(fill.Top), ToSk(fill.Bottom)], SKShaderTileMode.Clamp);
+        }
+        Canvas.DrawPath(path, paint);
+        paint.Shader = null;
+        if (outline is { } o && o.Width > 0)
+        {
+            paint.Style = SKPaintStyle.Stroke;
+            paint.StrokeWidth = o.Width;
+            paint.StrokeJoin = SKStrokeJoin.Round;
+            paint.Color = ToSk(o.Color);
+            Canvas.DrawPath(path, paint);
+        }
+    }
+
+    /// <summary>A line of text centred on a point, drawn with the default font chain (faux bold when asked).</summary>
+    public void Text(string text, Vector2 center, float size, Color color, Stroke? outline = null, bool bold = false)
+    {
+        var font = Fonts.Default;
+        var chars = new List<TextChar>();
+        RichText.Parse(text, false, chars);
+        using var builder = new SKPathBuilder();
+        var pen = 0f;
+        foreach (var c in chars)
+        {
+            var (face, glyph) = font.Resolve(c.Codepoint);
+            if (face is null) continue;
+            using var skFont = new SKFont(face.Typeface, size);
+            using var glyphPath = skFont.GetGlyphPath(glyph);
+            if (glyphPath is not null) builder.AddPath(glyphPath, pen, 0, SKPathAddMode.Append);
+            pen += font.Advance(face, glyph, size);
+        }
+        var baseline = center.Y + (font.Ascent(size) - font.Descent(size)) * 0.5f;
+        using var path = builder.Detach();
+        path.Offset(center.X - pen * 0.5f, baseline);
+        using var paint = new SKPaint { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
+        if (outline is { } o && o.Width > 0)
+        {
+            paint.Style = SKPaintStyle.StrokeAndFill;
+            paint.StrokeWidth = o.Width * 2 + (bold ? size / 16f : 0);
+            paint.Color = ToSk(o.Color);
+            Canvas.DrawPath(path, paint);
+        }
+        paint.Style = bold ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
+        paint.StrokeWidth = bold ? size / 16f : 0;
+        paint.Color = ToSk(color);
+        Canvas.DrawPath(path, paint);
+    }
+
+    public static SKColor ToSk(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new SKColor(r, g, b, a);
+    }
+
+    private static SKRect ToSk(Rect r) => new(r.XMin, r.YMin, r.XMax, r.YMax);
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Orbfall.Platform.Core;
+using Orbfall.Platform.Rendering;
+
+namespace Orbfall.Platform.Art;
+
+/// <summary>Nine-slice borders in sprite pixels.</summary>
+public readonly record struct SpriteBorder(float Left, float Bottom, float Right, float Top)
+{
+    public static readonly SpriteBorder None = default;
+    public static SpriteBorder All(float v) => new(v, v, v, v);
+    public bool IsNone => Left <= 0 && Bottom <= 0 && Right <= 0 && Top <= 0;
+}
+
+/// <summary>
+/// A region of a texture with a size in pixels, a pivot (0..1 from the bottom-left) and nine-slice
+/// borders. In the interface one sprite pixel is one canvas unit; in the world
+/// <see cref="PixelsPerUnit"/> pixels make a world unit.
+/// </summary>
+public sealed class Sprite
+{
+    private readonly Texture m_texture;
+    private Action<Sprite>? m_firstUse;
+    private readonly bool m_onSharedPage;
+    private bool m_painted;
+
+    public Sprite(string path, Texture texture, Rect region, Vector2 pivot, SpriteBorder border, float pixelsPerUnit = 100f, bool isPlaceholder = false)
+        : this(path, texture, region, pivot, border, pixelsPerUnit, isPlaceholder, null) { }
+
+    /// <summary>A sprite whose pixels are asked for (<paramref name="firstUse"/>) the first time its texture is taken for drawing.</summary>
+    internal Sprite(string path, Texture texture, Rect region, Vector2 pivot, SpriteBorder border, float pixelsPerUnit, bool isPlaceholder,
+        Action<Sprite>? firstUse)
+    {
+        Path = path;
+        m_texture = texture;
+        Region = region;
+        Pivot = pivot;
+        Border = border;
+        PixelsPerUnit = pixelsPerUnit;
+        IsPlaceholder = isPlaceholder;
+        m_firstUse = firstUse;
+        m_onSharedPage = firstUse is not null;
+    }
+
+    /// <summary>A sprite covering a whole texture.</summary>
+    public static Sprite FromTexture(Texture texture, Vector2? pivot = null, SpriteBorder border = default, float pixelsPerUnit = 100f) =>
+        new(texture.Name, texture, new Rect(0, 0, texture.Width, texture.Height), pivot ?? new Vector2(0.5f), border, pixelsPerUnit);
+
+    public string Path { get; }
+
+    /// <summary>The texture to draw with; taking it for the first time asks for the sprite's pixels.</summary>
+    public Texture Texture
+    {
+        get
+        {
+            if (m_firstUse is { } ask)
+            {
+                m_firstUse = null;
+                ask(this);
+            }
+            return m_texture;
+        }
+    }
+
+    /// <summary>Whether the sprite's own pixels exist yet (a headless run never paints).</summary>
+    public bool IsPainted => m_onSharedPage ? m_painted : m_texture.IsPainted;
+
+    internal void MarkPainted() => m_painted = true;
+
+    /// <summary>The sprite's pixels in its texture (origin top-left, rows down).</summary>
+    public Rect Region { get; }
+
+    public Vector2 Size => Region.Size;
+    public Vector2 Pivot { get; }
+    public SpriteBorder Border { get; }
+    public float PixelsPerUnit { get; }
+
+    /// <summary>True for the magenta frame shown in place of an unknown path.</summary>
+    public bool IsPlaceholder { get; }
+
+    /// <summary>Size in world units.</summary>
+    public Vector2 WorldSize => Size / PixelsPerUnit;
+
+    public override string ToString() => $"sprite '{Path}' {Size.X} x {Size.Y}";
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Orbfall.Platform.Core;
+using Orbfall.Platform.Rendering;
+using Color = Orbfall.Platform.Core.Color;
+
+namespace Orbfall.Platform.Art;
+
+/// <summary>
+/// Sprites by resource path. The game registers a recipe per path; the first request makes the
+/// sprite (its size is known at once, its pixels are painted on its first draw) and keeps it for
+/// the run. An unknown path gives a magenta frame and one warning, never an error.
+/// </summary>
+public static class Sprites
+{
+    private const int PlaceholderSize = 64;
+    private const int SharedPageLimit = 512;
+
+    private static readonly Dictionary<string, SpriteRecipe> s_recipes = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Sprite> s_sprites = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> s_warned = new(StringComparer.Ordinal);
+    private static readonly Lazy<Texture> s_placeholder = new(() =>
+        new Texture("placeholder", PlaceholderSize, PlaceholderSize, () => Painter.Paint(PlaceholderSize, PlaceholderSize, PaintPlaceholder)));
+
+    /// <summary>Registers (or replaces) the recipe for a path.</summary>
+    public static void Register(string path, SpriteRecipe recipe)
+    {
+        s_recipes[path] = recipe;
+        s_sprites.Remove(path);
+    }
+
+    public static bool Has(string path) => s_recipes.ContainsKey(path);
+    public static IEnumerable<string> Paths => s_recipes.Keys;
+
+    /// <summary>The sprite at a path; the placeholder (and one warning per path) when none is registered.</summary>
+    public static Sprite Get(string path)
+    {
+        if (s_sprites.TryGetValue(path, out var sprite)) return sprite;
+        if (!s_recipes.TryGetValue(path, out var recipe))
+        {
+            if (s_warned.Add(path)) Engine.Log.Warning($"no sprite recipe for '{path}': showing a placeholder");
+            return new Sprite(path, s_placeholder.Value, new Rect(0, 0, PlaceholderSize, PlaceholderSize), new Vector2(0.5f),
+                SpriteBorder.None, isPlaceholder: true);
+        }
+        sprite = Make(path, recipe);
+        s_sprites[path] = sprite;
+        return sprite;
+    }
+
+    /// <summary>Small sprites share atlas pages (few texture switches); big ones (backgrounds) get a texture of their own.</summary>
+    private static Sprite Make(string path, SpriteRecipe recipe)
+    {
+        var (w, h) = (recipe.Width, recipe.Height);
+        if (w <= SharedPageLimit && h <= SharedPageLimit && TextureAtlas.Shared.Allocate(w, h, gap: 2) is { } slot)
+        {
+            var (page, rect) = slot;
+            return new Sprite(path, page.Texture, new Rect(rect.X, rect.Y, w, h), recipe.Pivot, recipe.Border, recipe.PixelsPerUnit, false,
+                sprite => page.PaintLater(rect, () =>
+                {
+                    sprite.MarkPainted();
+                    return PaintRecipe(path, recipe);
+                }, extrude: true));
+        }
+        var texture = new Texture(path, w, h, () => PaintRecipe(path, recipe));
+        return new Sprite(path, texture, new Rect(0, 0, w, h), recipe.Pivot, recipe.Border, recipe.PixelsPerUnit);
+    }
+
+    private static byte[] PaintRecipe(string path, SpriteRecipe recipe)
+    {
+        try { return Painter.Paint(recipe.Width, recipe.Height, recipe.Paint); }
+        catch (Exception ex)
+        {
+            Engine.Log.Error($"sprite recipe '{path}' failed: {ex}");
+            return Painter.Paint(recipe.Width, recipe.Height, PaintPlaceholder);
+        }
+    }
+
+    private static void PaintPlaceholder(Painter p)
+    {
+        var w = Math.Max(2f, Math.Min(p.Width, p.Height) / 10f);
+        p.RoundRect(new Rect(w / 2, w / 2, p.Width - w, p.Height - w), 0, Color.Clear, new Stroke(Color.Magenta, w));
+    }
+}

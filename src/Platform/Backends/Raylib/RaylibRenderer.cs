@@ -1,0 +1,194 @@
+using Orbfall.Platform.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using Texture = Orbfall.Platform.Rendering.Texture;
+
+namespace Orbfall.Platform.Backends.Raylib;
+
+/// <summary>
+/// Paints a draw list with rlgl: textured quads with premultiplied-alpha blending, a scissor
+/// clip per command (a clip with a hole is drawn as the up to four bands around it), and the
+/// greyscale shader for grey commands. Textures are uploaded on first use and again when they change.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private const string GreyFragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(g, g, g, c.a);
+        }
+        """;
+
+    private readonly Dictionary<Texture, (Texture2D gpu, int version)> m_textures = new();
+    private readonly Shader m_grey;
+    private PixelRect? m_scissor;
+    private readonly PixelRect[] m_bands = new PixelRect[4];
+    private byte[] m_scratch = new byte[64 * 1024];
+
+    // quads per batch buffer, and buffers in rotation so a flush does not wait for the previous draw
+    private const int BatchQuads = 8192;
+    private const int BatchBuffers = 3;
+    private const int ChunkVertices = 4096;
+    private readonly RenderBatch* m_batch;
+
+    public RaylibRenderer()
+    {
+        m_batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *m_batch = Rlgl.LoadRenderBatch(BatchBuffers, BatchQuads);
+        Rlgl.SetRenderBatchActive(m_batch);
+        m_grey = RL.LoadShaderFromMemory(null, GreyFragmentShader);
+        if (!RL.IsShaderValid(m_grey)) Engine.Log.Warning("greyscale shader failed to compile: grey images draw in colour");
+    }
+
+    public void Execute(DrawList list, ScreenView view, Core.Color clearColor)
+    {
+        var (r, g, b, a) = clearColor.ToBytes();
+        RL.ClearBackground(new RlColor(r, g, b, a));
+        Rlgl.DisableBackfaceCulling();
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var grey = false;
+        m_scissor = null;
+        var vertices = list.Vertices;
+        foreach (var cmd in list.Commands)
+        {
+            if (cmd.Grey != grey && RL.IsShaderValid(m_grey))
+            {
+                grey = cmd.Grey;
+                if (grey) RL.BeginShaderMode(m_grey);
+                else RL.EndShaderMode();
+            }
+            var id = Upload(cmd.Texture);
+            var uvScale = new System.Numerics.Vector2(1f / Math.Max(1, cmd.Texture.Width), 1f / Math.Max(1, cmd.Texture.Height));
+            var batch = vertices.Slice(cmd.FirstVertex, cmd.VertexCount);
+            if (cmd.Exclude is { } hole)
+            {
+                var count = Bands(cmd.Clip, hole);
+                for (var i = 0; i < count; i++)
+                {
+                    Scissor(m_bands[i]);
+                    Quads(batch, id, uvScale);
+                }
+            }
+            else
+            {
+                Scissor(cmd.Clip);
+                Quads(batch, id, uvScale);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (m_scissor is not null) RL.EndScissorMode();
+        if (grey) RL.EndShaderMode();
+        RL.EndBlendMode();
+    }
+
+    private static void Quads(ReadOnlySpan<DrawVertex> vertices, uint textureId, System.Numerics.Vector2 uvScale)
+    {
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        // rlgl keeps the current colour: set it only when it changes (most quads have one colour)
+        var color = ~vertices[0].Color;
+        for (var start = 0; start < vertices.Length; start += ChunkVertices)
+        {
+            var chunk = vertices.Slice(start, Math.Min(ChunkVertices, vertices.Length - start));
+            Rlgl.CheckRenderBatchLimit(chunk.Length);
+            foreach (ref readonly var v in chunk)
+            {
+                if (v.Color != color)
+                {
+                    color = v.Color;
+                    Rlgl.Color4ub((byte)color, (byte)(color >> 8), (byte)(color >> 16), (byte)(color >> 24));
+                }
+                Rlgl.TexCoord2f(v.Uv.X * uvScale.X, v.Uv.Y * uvScale.Y);
+                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void Scissor(PixelRect clip)
+    {
+        if (m_scissor == clip) return;
+        if (m_scissor is not null) RL.EndScissorMode();
+        RL.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+        m_scissor = clip;
+    }
+
+    /// <summary>The parts of a clip outside a hole: bands above and below it, and left and right of it.</summary>
+    private int Bands(PixelRect clip, PixelRect hole)
+    {
+        hole = clip.Intersect(hole);
+        if (hole.IsEmpty)
+        {
+            m_bands[0] = clip;
+            return 1;
+        }
+        var n = 0;
+        void Add(PixelRect r) { if (!r.IsEmpty) m_bands[n++] = r; }
+        Add(new PixelRect(clip.X, clip.Y, clip.Width, hole.Y - clip.Y));
+        Add(new PixelRect(clip.X, hole.Bottom, clip.Width, clip.Bottom - hole.Bottom));
+        Add(new PixelRect(clip.X, hole.Y, hole.X - clip.X, hole.Height));
+        Add(new PixelRect(hole.Right, hole.Y, clip.Right - hole.Right, hole.Height));
+        return n;
+    }
+
+    private uint Upload(Texture texture)
+    {
+        var known = m_textures.TryGetValue(texture, out var entry);
+        if (known && entry.version == texture.Version) return entry.gpu.Id;
+        var pixels = texture.Pixels;
+        var dirty = texture.TakeDirty();
+        fixed (byte* data = pixels)
+        {
+            if (known && entry.gpu.Width == texture.Width && entry.gpu.Height == texture.Height)
+            {
+                var full = new PixelRect(0, 0, texture.Width, texture.Height);
+                if (dirty is { } d && (d = d.Intersect(full)) != full) UpdateRegion(entry.gpu, pixels, texture.Width, d);
+                else RL.UpdateTexture(entry.gpu, data);
+            }
+            else
+            {
+                if (known) RL.UnloadTexture(entry.gpu);
+                var image = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                entry.gpu = RL.LoadTextureFromImage(image);
+                RL.SetTextureFilter(entry.gpu, TextureFilter.Bilinear);
+                RL.SetTextureWrap(entry.gpu, TextureWrap.Clamp);
+            }
+        }
+        entry.version = texture.Version;
+        m_textures[texture] = entry;
+        return entry.gpu.Id;
+    }
+
+    /// <summary>Uploads only the changed rows and columns (an atlas page that gained a glyph).</summary>
+    private void UpdateRegion(Texture2D gpu, byte[] pixels, int width, PixelRect region)
+    {
+        if (region.IsEmpty) return;
+        var rowBytes = region.Width * 4;
+        var size = rowBytes * region.Height;
+        if (m_scratch.Length < size) m_scratch = new byte[Math.Max(size, m_scratch.Length * 2)];
+        for (var row = 0; row < region.Height; row++)
+            Buffer.BlockCopy(pixels, ((region.Y + row) * width + region.X) * 4, m_scratch, row * rowBytes, rowBytes);
+        fixed (byte* data = m_scratch)
+            RL.UpdateTextureRec(gpu, new Rectangle(region.X, region.Y, region.Width, region.Height), data);
+    }
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _) in m_textures.Values) RL.UnloadTexture(gpu);
+        m_textures.Clear();
+        if (RL.IsShaderValid(m_grey)) RL.UnloadShader(m_grey);
+        Rlgl.SetRenderBatchActive(null);
+        Rlgl.UnloadRenderBatch(*m_batch);
+        System.Runtime.InteropServices.NativeMemory.Free(m_batch);
+    }
+}

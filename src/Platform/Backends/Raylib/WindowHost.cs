@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Orbfall.Platform.Backends.Raylib;
+
+/// <summary>How the window opens, and the hooks that bring the sound device up and down with it.</summary>
+public sealed record WindowSettings
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = "Orbfall";
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>Run once the window is up (the audio mixer opens its device here).</summary>
+    public Action? OpenAudio { get; init; }
+
+    /// <summary>Run before the window closes.</summary>
+    public Action? CloseAudio { get; init; }
+}
+
+/// <summary>
+/// Runs the engine in a desktop window: the same frame order as the headless host, real mouse and
+/// keyboard input, the draw list painted with the GPU. Losing and regaining the window's focus are
+/// application focus notices; closing the window is a pause notice followed by the end of the run.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    /// <summary>Exit code of a run that could not open a window.</summary>
+    public const int NoDisplayExitCode = 2;
+
+    private readonly WindowSettings m_settings;
+    private readonly RaylibRenderer m_renderer;
+    private readonly RaylibInput m_input = new();
+    private readonly Stopwatch m_clock = Stopwatch.StartNew();
+    private double m_lastFrame;
+    private int m_targetFps;
+    private bool m_focused;
+    private bool m_stopRequested;
+    private bool m_closed;
+    private string? m_screenshotPath;
+    private bool m_screenshotWritten;
+
+    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display.</summary>
+    public WindowHost(EngineOptions? options = null, WindowSettings? settings = null)
+    {
+        if (DisplayProblem() is { } problem) throw new InvalidOperationException(problem);
+        m_settings = settings ?? new WindowSettings();
+        Engine.Install(options ?? new EngineOptions());
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (m_settings.Resizable) RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(m_settings.Width, m_settings.Height, m_settings.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        RL.SetWindowMinSize(180, 320);
+        Engine.Display.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        m_renderer = new RaylibRenderer();
+        Engine.Graphics.Backend = m_renderer;
+        Engine.Systems.Renderer = Engine.Graphics;
+        Engine.Input.ClipboardSource = () => RL.GetClipboardText_() ?? "";
+        m_focused = RL.IsWindowFocused();
+        ApplyTargetFrameRate();
+        try { m_settings.OpenAudio?.Invoke(); }
+        catch (Exception ex) { Engine.Log.Error($"opening the sound device failed: {ex}"); }
+    }
+
+    /// <summary>Why a window cannot open here, or null when a display is available.</summary>
+    public static string? DisplayProblem() =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under a desktop session or xvfb-run)"
+            : null;
+
+    /// <summary>
+    /// Opens a window, lets <paramref name="start"/> build the first scene and runs until the window
+    /// closes or the game quits. Returns the process exit code: 0, or <see cref="NoDisplayExitCode"/>.
+    /// </summary>
+    public static int Run(EngineOptions? options, WindowSettings? settings, Action start)
+    {
+        if (DisplayProblem() is { } problem)
+        {
+            Console.Error.WriteLine($"Orbfall cannot start: {problem}.");
+            return NoDisplayExitCode;
+        }
+        using var host = new WindowHost(options, settings);
+        start();
+        host.Run();
+        return 0;
+    }
+
+    /// <summary>Runs frames until the window is closed, <see cref="Stop"/> is called or the game quits; returns the frames run.</summary>
+    public int Run(int maxFrames = int.MaxValue)
+    {
+        m_stopRequested = false;
+        var frames = 0;
+        while (!m_stopRequested && frames < maxFrames)
+        {
+            if (RL.WindowShouldClose() || Engine.App.QuitRequested)
+            {
+                // closing is a pause followed by the end, so the game saves on the way out
+                FrameLoop.SendPause(true);
+                break;
+            }
+            RunFrame();
+            frames++;
+        }
+        return frames;
+    }
+
+    /// <summary>Runs a number of frames now (tests and benchmarks).</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) RunFrame();
+    }
+
+    public void Stop() => m_stopRequested = true;
+
+    /// <summary>Runs one frame and writes it as a PNG (folders are created as needed); false when writing failed.</summary>
+    public bool CaptureFrame(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        m_screenshotPath = full;
+        m_screenshotWritten = false;
+        RunFrame();
+        m_screenshotPath = null;
+        return m_screenshotWritten;
+    }
+
+    private void RunFrame()
+    {
+        ApplyTargetFrameRate();
+        if (RL.IsWindowResized()) Engine.Display.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        var focused = RL.IsWindowFocused();
+        if (focused != m_focused)
+        {
+            m_focused = focused;
+            FrameLoop.SendFocus(focused);
+        }
+        m_input.Poll(Engine.Input);
+        var now = m_clock.Elapsed.TotalSeconds;
+        var delta = m_lastFrame == 0 ? 1.0 / Math.Max(1, m_targetFps) : now - m_lastFrame;
+        m_lastFrame = now;
+        RL.BeginDrawing();
+        // a long stall (a dragged window, a debugger) counts as a quarter second at most
+        FrameLoop.Step((float)Math.Clamp(delta, 0, 0.25));
+        if (m_screenshotPath is { } path) m_screenshotWritten = WriteScreen(path);
+        RL.EndDrawing();
+    }
+
+    private static bool WriteScreen(string path)
+    {
+        var image = RL.LoadImageFromScreen();
+        try { return RL.ExportImage(image, path); }
+        finally { RL.UnloadImage(image); }
+    }
+
+    private void ApplyTargetFrameRate()
+    {
+        var fps = Engine.Display.TargetFrameRate;
+        if (fps == m_targetFps) return;
+        m_targetFps = fps;
+        RL.SetTargetFPS(Math.Max(0, fps));
+    }
+
+    public void Dispose()
+    {
+        if (m_closed) return;
+        m_closed = true;
+        try { m_settings.CloseAudio?.Invoke(); }
+        catch (Exception ex) { Engine.Log.Error($"closing the sound device failed: {ex}"); }
+        m_renderer.Dispose();
+        Engine.Graphics.Backend = null;
+        Engine.Input.ClipboardSource = null;
+        RL.CloseWindow();
+        Engine.Prefs.Flush();
+        foreach (var sink in Engine.Log.Sinks) (sink as IDisposable)?.Dispose();
+    }
+}

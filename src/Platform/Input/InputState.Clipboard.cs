@@ -1,0 +1,25 @@
+namespace Orbfall.Platform.Input;
+
+public sealed partial class InputState
+{
+    private string m_clipboard = "";
+
+    /// <summary>Where pasted text comes from; the window host supplies the desktop clipboard.</summary>
+    public Func<string>? ClipboardSource { get; set; }
+
+    /// <summary>The text a paste inserts (settable by tests when no host clipboard is installed).</summary>
+    public string ClipboardText
+    {
+        get
+        {
+            if (ClipboardSource is null) return m_clipboard;
+            try { return ClipboardSource() ?? ""; }
+            catch (Exception ex)
+            {
+                Engine.Log.Warning($"reading the clipboard failed: {ex.Message}");
+                return "";
+            }
+        }
+        set => m_clipboard = value ?? "";
+    }
+}

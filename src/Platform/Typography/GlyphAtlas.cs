@@ -1,0 +1,82 @@
+using Orbfall.Platform.Rendering;
+using SkiaSharp;
+
+namespace Orbfall.Platform.Typography;
+
+/// <summary>
+/// Where a rasterised glyph sits (its atlas texture and pixels), and where its bitmap's top-left
+/// lies relative to the pen on the baseline (pixels, y down). A blank glyph (a space) has no texture.
+/// </summary>
+public readonly record struct AtlasGlyph(Texture? Texture, PixelRect Rect, float Left, float Top);
+
+/// <summary>
+/// Glyph bitmaps rasterised on first request, for any code point, size and outline, and packed
+/// into a texture atlas (by default the one interface sprites share, so texts and images draw with
+/// the same texture). Glyphs are white with coverage in every channel, so a vertex colour tints them.
+/// </summary>
+public sealed class GlyphAtlas
+{
+    private readonly record struct Key(int FaceId, ushort Glyph, int PixelSize, int OutlinePixels, bool Bold);
+
+    private readonly Dictionary<Key, AtlasGlyph> m_glyphs = new();
+
+    public GlyphAtlas(TextureAtlas? atlas = null) => Atlas = atlas ?? TextureAtlas.Shared;
+
+    public TextureAtlas Atlas { get; }
+    public int GlyphCount => m_glyphs.Count;
+
+    /// <summary>The glyph at a pixel size (with an optional outline stroke), rasterised on first request.</summary>
+    public AtlasGlyph Get(FontFace face, ushort glyph, int pixelSize, int outlinePixels = 0, bool bold = false)
+    {
+        var key = new Key(face.Id, glyph, Math.Clamp(pixelSize, 1, 512), Math.Clamp(outlinePixels, 0, 64), bold);
+        if (m_glyphs.TryGetValue(key, out var hit)) return hit;
+        var entry = Rasterise(face, key);
+        m_glyphs[key] = entry;
+        return entry;
+    }
+
+    private AtlasGlyph Rasterise(FontFace face, Key key)
+    {
+        using var font = new SKFont(face.Typeface, key.PixelSize) { Subpixel = true, Hinting = SKFontHinting.Slight, Edging = SKFontEdging.Antialias };
+        using var path = font.GetGlyphPath(key.Glyph);
+        if (path is null || path.IsEmpty) return default;
+        var stroke = (key.Bold ? key.PixelSize / 16f : 0f) + key.OutlinePixels * 2f;
+        var bounds = path.Bounds;
+        var pad = stroke * 0.5f + 1f;
+        var left = (int)MathF.Floor(bounds.Left - pad);
+        var top = (int)MathF.Floor(bounds.Top - pad);
+        var w = (int)MathF.Ceiling(bounds.Right + pad) - left;
+        var h = (int)MathF.Ceiling(bounds.Bottom + pad) - top;
+        if (w <= 0 || h <= 0 || Atlas.Allocate(w, h) is not { } slot)
+        {
+            Engine.Log.Warning($"glyph {key.Glyph} of {face} at {key.PixelSize} px does not fit the atlas");
+            return default;
+        }
+
+        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var paint = new SKPaint())
+        {
+            canvas.Clear(SKColors.Transparent);
+            paint.IsAntialias = true;
+            paint.Color = SKColors.White;
+            paint.Style = stroke > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
+            paint.StrokeWidth = stroke;
+            paint.StrokeJoin = SKStrokeJoin.Round;
+            canvas.Translate(-left, -top);
+            canvas.DrawPath(path, paint);
+        }
+        var coverage = bitmap.GetPixelSpan();
+        var rowBytes = bitmap.RowBytes;
+        var rgba = new byte[w * h * 4];
+        for (var row = 0; row < h; row++)
+            for (var col = 0; col < w; col++)
+            {
+                var a = coverage[row * rowBytes + col];
+                var i = (row * w + col) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = rgba[i + 3] = a;
+            }
+        slot.page.Write(slot.rect, rgba);
+        return new AtlasGlyph(slot.page.Texture, slot.rect, left, top);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Orbfall.Platform.Core;
+using Orbfall.Platform.Scene;
+
+namespace Orbfall.Platform.Ui;
+
+/// <summary>
+/// Base of everything a canvas draws: a colour, whether it takes pointer hits, the grey switch and
+/// the choice to draw only outside its enclosing mask. Subclasses fill a mesh in their own space;
+/// the canvas applies the transform, group alpha, press tint and clipping.
+/// </summary>
+public abstract class Graphic : Component
+{
+    private RectTransform? m_rect;
+    internal Selectable? m_tintSource;
+
+    public Color Color { get; set; } = Color.White;
+
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
+
+    /// <summary>Whether pointer events can hit this graphic (it blocks what lies below even when transparent).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Draws in greyscale (the disabled look of the same sprite).</summary>
+    public bool Grey { get; set; }
+
+    /// <summary>Draws only where the nearest enclosing mask is not (a hole in an overlay).</summary>
+    public bool InvertMask { get; set; }
+
+    public RectTransform RectTransform => m_rect ??= Node.GetOrAddComponent<RectTransform>();
+
+    public Canvas? Canvas => Node.GetComponentInParent<Canvas>();
+
+    /// <summary>Fills the mesh in local space; <paramref name="pixelsPerUnit"/> is how many window pixels a local unit covers.</summary>
+    protected internal abstract void PopulateMesh(UiMesh mesh, float pixelsPerUnit);
+
+    /// <summary>Whether a local point hits the graphic; the rect by default.</summary>
+    public virtual bool Raycast(Vector2 localPoint) => RectTransform.Rect.Contains(localPoint);
+
+    /// <summary>Colour multiplier of the selectable (button, input field) that uses this graphic for its look.</summary>
+    internal Color StateTint => m_tintSource is { IsAlive: true } s ? s.CurrentTint : Color.White;
+}

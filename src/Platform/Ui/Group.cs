@@ -1,0 +1,32 @@
+using Orbfall.Platform.Scene;
+
+namespace Orbfall.Platform.Ui;
+
+/// <summary>
+/// Settings for a whole subtree: an alpha multiplied into everything below, whether its controls
+/// take input and whether its graphics take pointer hits at all.
+/// </summary>
+public sealed class Group : Component
+{
+    public float Alpha { get; set; } = 1f;
+    public bool Interactable { get; set; } = true;
+    public bool BlocksRaycasts { get; set; } = true;
+
+    /// <summary>When set, groups above this one no longer apply below it.</summary>
+    public bool IgnoreParentGroups { get; set; }
+
+    /// <summary>False when an enabled group on the node or above switches interaction off.</summary>
+    public static bool AllowsInteraction(Node node)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            foreach (var c in n.Components)
+            {
+                if (c is not Group { IsActiveAndEnabled: true } g) continue;
+                if (!g.Interactable) return false;
+                if (g.IgnoreParentGroups) return true;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Orbfall.Platform.Core;
+using Orbfall.Platform.Rendering;
+using Orbfall.Platform.Scene;
+
+namespace Orbfall.Platform.Ui;
+
+/// <summary>One graphic in drawing order, with everything the canvas worked out for it this frame.</summary>
+internal readonly record struct UiItem(
+    Graphic Graphic, Matrix3x2 ToWorld, float Alpha, PixelRect Clip, PixelRect? Exclude, bool BlocksRaycasts);
+
+/// <summary>
+/// The interface of the running engine: its canvases, the event system, and each frame's refresh
+/// (canvases fitted to the viewport, layout run, graphics collected in drawing order) that both
+/// pointer hits and drawing use, so what is hit is what is seen on top.
+/// </summary>
+public sealed class UiSystem : IDrawPass
+{
+    private readonly List<Canvas> m_canvases = new();
+    private readonly List<Canvas> m_layers = new();
+    private readonly List<UiItem> m_items = new();
+    private readonly UiMesh m_mesh = new();
+    private readonly Graphics m_graphics;
+
+    public UiSystem(Graphics graphics)
+    {
+        m_graphics = graphics;
+        graphics.AddPass(this);
+        Events = new EventSystem(this);
+    }
+
+    public EventSystem Events { get; }
+    public IReadOnlyList<Canvas> Canvases => m_canvases;
+
+    internal void Add(Canvas canvas) { if (!m_canvases.Contains(canvas)) m_canvases.Add(canvas); }
+    internal void Remove(Canvas canvas) => m_canvases.Remove(canvas);
+
+    public Canvas? FindCanvas(string name) => m_canvases.Find(c => c.Name == name);
+
+    /// <summary>Fits canvases, runs layout and collects the drawing order. Runs before input and before drawing.</summary>
+    public void Refresh()
+    {
+        m_graphics.SyncView(Engine.Display);
+        var view = m_graphics.View;
+        m_layers.Clear();
+        foreach (var canvas in m_canvases)
+        {
+            if (!canvas.IsActiveAndEnabled) continue;
+            canvas.Fit(view);
+            if (canvas.IsLayer) m_layers.Add(canvas);
+        }
+        // insertion sort is stable: equal sort orders keep the order the canvases were enabled in
+        for (var i = 1; i < m_layers.Count; i++)
+            for (var j = i; j > 0 && m_layers[j].SortOrder < m_layers[j - 1].SortOrder; j--)
+                (m_layers[j], m_layers[j - 1]) = (m_layers[j - 1], m_layers[j]);
+        foreach (var canvas in m_layers)
+            if (canvas.IsRoot)
+            {
+                RectTransform.PushChildren(canvas.Node);
+                LayoutRebuilder.Run(canvas.Node);
+            }
+        m_items.Clear();
+        foreach (var canvas in m_layers) Collect(canvas, view);
+    }
+
+    internal void ProcessInput()
+    {
+        if (m_canvases.Count == 0 && !Events.HasPress) return;
+        Refresh();
+        Events.Process(Engine.Input.FrameEvents);
+    }
+
+    /// <summary>The top-most graphic under a window point that takes pointer hits.</summary>
+    public RaycastHit? Raycast(Vector2 screen)
+    {
+        var world = m_graphics.View.ScreenToWorldPoint(screen);
+        for (var i = m_items.Count - 1; i >= 0; i--)
+        {
+            var item = m_items[i];
+            if (Hits(item, screen, world)) return new RaycastHit(item.Graphic, screen, world);
+        }
+        return null;
+    }
+
+    /// <summary>Every graphic under a window point that takes hits, top-most first.</summary>
+    public void RaycastAll(Vector2 screen, List<RaycastHit> results)
+    {
+        results.Clear();
+        var world = m_graphics.View.ScreenToWorldPoint(screen);
+        for (var i = m_items.Count - 1; i >= 0; i--)
+            if (Hits(m_items[i], screen, world)) results.Add(new RaycastHit(m_items[i].Graphic, screen, world));
+    }
+
+    private static bool Hits(in UiItem item, Vector2 screen, Vector2 world)
+    {
+        var g = item.Graphic;
+        if (!g.RaycastTarget || !item.BlocksRaycasts || !g.IsActiveAndEnabled) return false;
+        if (!Matrix3x2.Invert(item.ToWorld, out var toLocal)) return false;
+        if (!g.Raycast(Vector2.Transform(world, toLocal))) return false;
+        for (var n = g.Node; n is not null; n = n.Parent)
+        {
+            var components = n.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IRaycastFilter filter && components[i].IsAlive && !filter.IsRaycastLocationValid(screen)) return false;
+            if (n.GetComponent<Canvas>() is { IsLayer: true }) break;
+        }
+        return true;
+    }
+
+    public void Emit(DrawList list, ScreenView view)
+    {
+        Refresh();
+        var worldToScreen = view.WorldToScreen;
+        var unitScale = view.PixelsPerUnit;
+        foreach (var item in m_items)
+        {
+            var g = item.Graphic;
+            var toScreen = item.ToWorld * worldToScreen;
+            m_mesh.Clear();
+            try { g.PopulateMesh(m_mesh, new Vector2(item.ToWorld.M11, item.ToWorld.M12).Length() * unitScale); }
+            catch (Exception ex)
+            {
+                Engine.Log.Error($"{g.GetType().Name} on {g.Node.Path} failed to build its mesh: {ex}");
+                continue;
+            }
+            if (m_mesh.Count == 0) continue;
+            var tint = g.StateTint;
+            tint = tint with { A = tint.A * item.Alpha };
+            list.Clip = item.Clip;
+            var vertices = m_mesh.Vertices;
+            for (var r = 0; r < m_mesh.RunCount; r++)
+            {
+                var (texture, start, count) = m_mesh.Run(r);
+                if (count == 0) continue;
+                list.Begin(texture, g, g.Grey, item.Exclude);
+                foreach (ref readonly var v in vertices.Slice(start, count))
+                    list.Vertex(Vector2.Transform(v.Position, toScreen), v.Uv, DrawList.Pack(v.Color * tint));
+                list.End();
+            }
+        }
+    }
+
+    // ---- collecting the drawing order ----
+
+    private void Collect(Canvas layer, ScreenView view)
+    {
+        var node = layer.Node;
+        var parent = node.Parent;
+        var toWorld = parent?.Transform.LocalToWorld ?? Matrix3x2.Identity;
+        var alpha = 1f;
+        var blocks = true;
+        // a nested layer still takes the groups above it
+        for (var n = parent; n is not null; n = n.Parent)
+            if (ApplyGroups(n, ref alpha, ref blocks)) break;
+        var viewport = view.Viewport;
+        Visit(node, toWorld, alpha, blocks, viewport, viewport, null, layer, view);
+    }
+
+    private void Visit(Node node, in Matrix3x2 parentToWorld, float alpha, bool blocks,
+        PixelRect clip, PixelRect outerClip, PixelRect? maskRect, Canvas layer, ScreenView view)
+    {
+        if (!node.ActiveSelf || !node.IsAlive) return;
+        Graphic? graphic = null;
+        Mask? mask = null;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || !c.IsAlive) continue;
+            switch (c)
+            {
+                case Canvas nested when nested != layer && nested.IsLayer: return; // drawn in its own slot
+                case Graphic g when graphic is null: graphic = g; break;
+                case Mask m when mask is null: mask = m; break;
+                case Group group:
+                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+                    blocks = (group.IgnoreParentGroups || blocks) && group.BlocksRaycasts;
+                    break;
+            }
+        }
+        var toWorld = LocalMatrix(node) * parentToWorld;
+        if (graphic is not null && (mask is null || mask.ShowMaskGraphic))
+        {
+            var inverted = graphic.InvertMask && mask is null && maskRect is not null;
+            m_items.Add(new UiItem(graphic, toWorld, alpha, inverted ? outerClip : clip, inverted ? maskRect : null, blocks));
+        }
+        if (mask is not null)
+        {
+            var bounds = ScreenBounds(mask.RectTransform.Rect, toWorld * view.WorldToScreen);
+            var rect = PixelRect.FromBounds(bounds.XMin, bounds.YMin, bounds.XMax, bounds.YMax);
+            outerClip = clip;
+            maskRect = rect;
+            clip = clip.Intersect(rect);
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], toWorld, alpha, blocks, clip, outerClip, maskRect, layer, view);
+    }
+
+    /// <summary>Applies a node's groups seen from below; true when one of them ignores the groups above.</summary>
+    private static bool ApplyGroups(Node node, ref float alpha, ref bool blocks)
+    {
+        var ignoreAbove = false;
+        foreach (var c in node.Components)
+            if (c is Group { Enabled: true } g)
+            {
+                alpha *= g.Alpha;
+                blocks &= g.BlocksRaycasts;
+                ignoreAbove |= g.IgnoreParentGroups;
+            }
+        return ignoreAbove;
+    }
+
+    /// <summary>The node's local transform, plus the press scale of a pressed button.</summary>
+    private static Matrix3x2 LocalMatrix(Node node)
+    {
+        var t = node.Transform;
+        var s = t.LocalScale;
+        var p = t.LocalPosition;
+        var m = Matrix3x2.CreateScale(s.X, s.Y);
+        if (node.GetComponent<Selectable>() is { PressedScaleNow: var press } && press != 1f) m *= Matrix3x2.CreateScale(press);
+        if (t.LocalRotation != 0) m *= Matrix3x2.CreateRotation(t.LocalRotation * MathF.PI / 180f);
+        return m * Matrix3x2.CreateTranslation(p.X, p.Y);
+    }
+
+    private static Rect ScreenBounds(Rect local, in Matrix3x2 toScreen)
+    {
+        Span<Vector2> corners =
+        [
+            Vector2.Transform(local.Min, toScreen), Vector2.Transform(new Vector2(local.XMin, local.YMax), toScreen),
+            Vector2.Transform(local.Max, toScreen), Vector2.Transform(new Vector2(local.XMax, local.YMin), toScreen),
+        ];
+        return Rect.Bounds(corners);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Orbfall.Platform.Art;
+using Orbfall.Platform.Core;
+using Orbfall.Platform.Tests.Ui;
+using Orbfall.Platform.Ui;
+
+namespace Orbfall.Platform.Tests.Art;
+
+public class SpriteRegistryTests : UiTestBase
+{
+    private static string UniquePath(string name) => $"Test/{name}/{Guid.NewGuid():N}";
+
+    [Fact]
+    public void A_registered_path_has_its_size_pivot_and_borders_without_painting()
+    {
+        var path = UniquePath("panel");
+        var painted = 0;
+        Sprites.Register(path, new SpriteRecipe(120, 80, _ => painted++) { Pivot = new Vector2(0.5f, 0), Border = SpriteBorder.All(20) });
+        var sprite = Sprites.Get(path);
+        Assert.Equal(new Vector2(120, 80), sprite.Size);
+        Assert.Equal(new Vector2(0.5f, 0), sprite.Pivot);
+        Assert.Equal(SpriteBorder.All(20), sprite.Border);
+        Assert.Equal(new Vector2(1.2f, 0.8f), sprite.WorldSize);
+        _ = sprite.Texture;
+        Assert.False(sprite.IsPainted);
+        Assert.Equal(0, painted);
+        Assert.Same(sprite, Sprites.Get(path));
+    }
+
+    [Fact]
+    public void Painting_happens_once_on_first_use_of_the_pixels()
+    {
+        var path = UniquePath("dot");
+        var painted = 0;
+        Sprites.Register(path, new SpriteRecipe(8, 8, p =>
+        {
+            painted++;
+            p.Circle(new Vector2(4, 4), 3, Color.FromHex("#4CC36B"));
+        }));
+        var sprite = Sprites.Get(path);
+        var pixels = sprite.Texture.Pixels;
+        _ = Sprites.Get(path).Texture.Pixels;
+        Assert.Equal(1, painted);
+        Assert.True(sprite.IsPainted);
+        Assert.Equal(new byte[] { 0x4C, 0xC3, 0x6B, 0xFF }, PixelAt(sprite, 4, 4));
+        Assert.Equal(0, PixelAt(sprite, 0, 0)[3]); // the corner stays transparent
+    }
+
+    [Fact]
+    public void An_unknown_path_shows_a_magenta_frame_and_warns_once()
+    {
+        var path = UniquePath("missing");
+        var sprite = Sprites.Get(path);
+        Sprites.Get(path);
+        Assert.True(sprite.IsPlaceholder);
+        Assert.Equal(1, m_log.Entries.Count(e => e.Severity == LogSeverity.Warning && e.Text.Contains(path)));
+        var pixels = sprite.Texture.Pixels;
+        var onFrame = (2 * 64 + 32) * 4;
+        Assert.Equal(new byte[] { 255, 0, 255, 255 }, pixels[onFrame..(onFrame + 4)]);
+        Assert.Equal(0, pixels[(32 * 64 + 32) * 4 + 3]); // hollow
+    }
+
+    [Fact]
+    public void A_failing_recipe_is_logged_and_drawn_as_the_placeholder()
+    {
+        var path = UniquePath("broken");
+        Sprites.Register(path, new SpriteRecipe(16, 16, _ => throw new InvalidOperationException("bad paint")));
+        var sprite = Sprites.Get(path);
+        _ = sprite.Texture.Pixels;
+        Assert.Contains(m_log.Entries, e => e.Severity == LogSeverity.Error && e.Text.Contains("bad paint"));
+        Assert.Equal(new byte[] { 255, 0, 255, 255 }, PixelAt(sprite, 8, 0));
+    }
+
+    [Fact]
+    public void A_headless_frame_with_sprites_paints_nothing()
+    {
+        var path = UniquePath("shown");
+        Sprites.Register(path, new SpriteRecipe(32, 32, _ => { }));
+        var canvas = NewCanvas();
+        var image = UiNode.Create<Image>("Image", canvas.Node);
+        image.Sprite = Sprites.Get(path);
+        image.SetNativeSize();
+        m_host.Step();
+        Assert.Equal(new Vector2(32, 32), image.RectTransform.Size);
+        Assert.Same(image.Sprite.Texture, m_host.Renderer.LastFrame!.Commands.Single(c => c.Owner == image).Texture);
+        Assert.False(image.Sprite.IsPainted);
+    }
+
+    [Fact]
+    public void Small_sprites_share_an_atlas_page_and_draw_with_one_texture()
+    {
+        var a = UniquePath("a");
+        var b = UniquePath("b");
+        Sprites.Register(a, new SpriteRecipe(40, 40, p => p.RoundRect(p.Bounds, 0, Color.FromHex("#FF0000"))));
+        Sprites.Register(b, new SpriteRecipe(40, 40, p => p.RoundRect(p.Bounds, 0, Color.FromHex("#0000FF"))));
+        var sa = Sprites.Get(a);
+        var sb = Sprites.Get(b);
+        Assert.Same(sa.Texture, sb.Texture);
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, PixelAt(sa, 39, 39));
+        Assert.Equal(new byte[] { 0, 0, 255, 255 }, PixelAt(sb, 0, 0));
+    }
+
+    /// <summary>A pixel of a sprite, from its texture region (rows down from the top).</summary>
+    private static byte[] PixelAt(Sprite sprite, int x, int y)
+    {
+        var tex = sprite.Texture;
+        var i = (((int)sprite.Region.Y + y) * tex.Width + (int)sprite.Region.X + x) * 4;
+        return tex.Pixels[i..(i + 4)];
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Orbfall.Platform.Art;
+using Orbfall.Platform.Backends.Raylib;
+using Orbfall.Platform.Core;
+using Orbfall.Platform.Rendering;
+using Orbfall.Platform.Scene;
+using Orbfall.Platform.Ui;
+using SkiaSharp;
+using Color = Orbfall.Platform.Core.Color;
+
+namespace Orbfall.Platform.Tests.Backends;
+
+/// <summary>Opens a real window (under Xvfb in CI), draws world sprites and a UI tree, and reads the PNG back.</summary>
+public class WindowSmokeTests
+{
+    private sealed class WorldSprite : IWorldDrawable
+    {
+        public required Sprite Sprite { get; init; }
+        public Vector2 Position { get; init; }
+        public int SortingOrder => 0;
+        public void Draw(DrawList list, ScreenView view) =>
+            list.AddSprite(Sprite, Matrix3x2.CreateTranslation(Position) * view.WorldToScreen, Color.White, this);
+    }
+
+    [SkippableFact]
+    public void A_window_renders_sprites_and_a_ui_tree_to_a_png()
+    {
+        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
+        var dir = Directory.CreateTempSubdirectory("orbfall-window");
+        var png = Path.Combine(dir.FullName, "shots", "frame.png");
+        try
+        {
+            using (var host = new WindowHost(new EngineOptions { DataPath = dir.FullName, Log = new EngineLog() }))
+            {
+                Engine.Graphics.BackgroundColor = Color.FromHex("#1B1E3C");
+                Sprites.Register("Test/red_square", new SpriteRecipe(100, 100, p => p.RoundRect(p.Bounds, 0, Color.FromHex("#FF0000"))));
+                Sprites.Register("Test/ring", new SpriteRecipe(64, 64, p => p.Circle(new Vector2(32, 32), 28, Color.FromHex("#FFC83D"), new Stroke(Color.Black, 4))));
+                // a red square 2 x 2 units, left of centre in the world
+                Engine.Graphics.World.Add(new WorldSprite { Sprite = Sprites.Get("Test/red_square"), Position = new Vector2(-3, 0) });
+
+                var canvas = UiNode.CreateCanvas("Canvas", 0);
+                var green = UiNode.Create<Image>("Green", canvas.Node, new Vector2(200, 200), new Vector2(150, 300));
+                green.Color = Color.FromHex("#4CC36B");
+                var grey = UiNode.Create<Image>("Grey", canvas.Node, new Vector2(200, 200), new Vector2(150, -100));
+                grey.Color = Color.FromHex("#E0605E");
+                grey.Grey = true;
+                var clip = UiNode.Create<Image>("Clip", canvas.Node, new Vector2(100, 100), new Vector2(-150, -450));
+                clip.Node.AddComponent<Mask>().ShowMaskGraphic = false;
+                var wide = UiNode.Create<Image>("Wide", clip.Node, new Vector2(400, 400));
+                wide.Color = Color.FromHex("#5B8DEF");
+                var label = UiNode.Create<Text>("Label", canvas.Node, new Vector2(700, 80), new Vector2(0, 550));
+                label.Value = "Orbfall 金币";
+                label.FontSize = 60;
+                label.Color = Color.White;
+                label.Alignment = Orbfall.Platform.Typography.TextAnchor.MiddleCenter;
+                var ring = UiNode.Create<Image>("Ring", canvas.Node, new Vector2(128, 128), new Vector2(-200, 300));
+                ring.Sprite = Sprites.Get("Test/ring");
+
+                host.Step(2);
+                Assert.True(host.CaptureFrame(png));
+                var view = Engine.Graphics.View;
+                var points = new Dictionary<string, Vector2>
+                {
+                    ["world"] = view.WorldToScreenPoint(new Vector2(-3, 0)),
+                    ["green"] = green.RectTransform.LocalToScreen(Vector2.Zero),
+                    ["grey"] = grey.RectTransform.LocalToScreen(Vector2.Zero),
+                    ["masked"] = clip.RectTransform.LocalToScreen(Vector2.Zero),
+                    ["clipped"] = clip.RectTransform.LocalToScreen(new Vector2(120, 0)),
+                    ["ring"] = ring.RectTransform.LocalToScreen(Vector2.Zero),
+                    ["corner"] = new Vector2(5, 5),
+                };
+                using var bitmap = SKBitmap.Decode(png);
+                Assert.Equal(Engine.Display.Width, bitmap.Width);
+                Assert.Equal(Engine.Display.Height, bitmap.Height);
+                SKColor At(string key) => bitmap.GetPixel((int)points[key].X, (int)points[key].Y);
+                AssertNear(new SKColor(0xFF, 0, 0), At("world"));
+                AssertNear(new SKColor(0x4C, 0xC3, 0x6B), At("green"));
+                var g = At("grey");
+                Assert.True(Math.Abs(g.Red - g.Green) < 4 && Math.Abs(g.Green - g.Blue) < 4, $"grey switch: {g}");
+                AssertNear(new SKColor(0x5B, 0x8D, 0xEF), At("masked"));
+                AssertNear(new SKColor(0x1B, 0x1E, 0x3C), At("clipped"));
+                AssertNear(new SKColor(0xFF, 0xC8, 0x3D), At("ring"));
+                AssertNear(new SKColor(0x1B, 0x1E, 0x3C), At("corner"));
+
+                // the label's box holds both glyph ink and background
+                var labelBox = label.RectTransform.ScreenBounds();
+                var ink = 0;
+                for (var x = (int)labelBox.XMin; x < (int)labelBox.XMax; x++)
+                    for (var y = (int)labelBox.YMin; y < (int)labelBox.YMax; y++)
+                        if (bitmap.GetPixel(x, y).Red > 200) ink++;
+                Assert.InRange(ink, 200, (int)(labelBox.Width * labelBox.Height * 0.6f));
+            }
+            Assert.Null(Engine.Graphics.Backend);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    private static void AssertNear(SKColor expected, SKColor actual)
+    {
+        var close = Math.Abs(expected.Red - actual.Red) <= 3 && Math.Abs(expected.Green - actual.Green) <= 3 && Math.Abs(expected.Blue - actual.Blue) <= 3;
+        Assert.True(close, $"expected {expected}, got {actual}");
+    }
+}

@@ -1,0 +1,49 @@
+using Orbfall.Platform.Typography;
+
+namespace Orbfall.Platform.Tests.Typography;
+
+public class FontLocatorTests
+{
+    [Fact]
+    public void Fc_match_output_is_read_as_a_path_and_a_face_index()
+    {
+        var dir = Directory.CreateTempSubdirectory("orbfall-fonts");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "odd:name.ttc");
+            File.WriteAllBytes(path, [0]);
+            Assert.Equal(new FontSource(path, 2), FontLocator.Parse(path + ":2\n"));
+            Assert.Null(FontLocator.Parse(path + ":x"));
+            Assert.Null(FontLocator.Parse(path + ":-1"));
+            Assert.Null(FontLocator.Parse(Path.Combine(dir.FullName, "missing.ttf") + ":0"));
+            Assert.Null(FontLocator.Parse(""));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Theory]
+    [InlineData("en", "en")]
+    [InlineData("zh_CN", "zh-cn")]
+    [InlineData("zh", "zh-cn")]
+    [InlineData("zh-Hant", "zh-tw")]
+    [InlineData("ja-JP", "ja-jp")]
+    [InlineData("en:weight=200", "enweight200")] // pattern syntax cannot reach fontconfig
+    [InlineData("  ", "")]
+    public void Languages_are_reduced_to_safe_fontconfig_codes(string language, string expected) =>
+        Assert.Equal(expected, FontLocator.NormalizeLanguage(language));
+
+    [SkippableFact]
+    public void The_chain_starts_with_a_latin_face_and_reaches_cjk_when_a_cjk_font_is_installed()
+    {
+        Skip.If(FontLocator.Match("sans-serif") is null, "fontconfig's fc-match is not installed");
+        var font = Fonts.ForLanguage("zh-CN");
+        Assert.NotEmpty(font.Faces);
+        Assert.NotEqual(0, font.Faces[0].GlyphFor('A'));
+        var cjk = font.Faces.Any(f => f.GlyphFor(0x91D1) != 0);
+        Skip.IfNot(cjk, "no CJK font is installed");
+        var (face, glyph) = font.Resolve(0x91D1); // 金
+        Assert.NotSame(font.Faces[0], face);
+        Assert.NotEqual(0, glyph);
+        Assert.Same(font.Faces[0], font.Resolve('A').face);
+    }
+}
