@@ -1,3 +1,5 @@
+using Orbfall.Platform.Ui;
+
 namespace XFramework;
 
 /// <summary>
@@ -6,6 +8,16 @@ namespace XFramework;
 /// </summary>
 public class XUIBehaviour : XBehaviour
 {
+    private Canvas? m_canvas;
+    private RectTransform? m_rectTransform;
+
+    /// <summary>The first canvas on this object or above it.</summary>
+    public Canvas? canvas => m_canvas is { IsAlive: true } ? m_canvas : m_canvas = Node.GetComponentInParent<Canvas>();
+
+    /// <summary>The first layout rectangle on this object or above it.</summary>
+    public RectTransform? rectTransform =>
+        m_rectTransform is { IsAlive: true } ? m_rectTransform : m_rectTransform = Node.GetComponentInParent<RectTransform>();
+
     public virtual void InitUI() { }
 
     /// <summary>InitUI on every UI behaviour of the object and below it, inactive ones too, own components first.</summary>

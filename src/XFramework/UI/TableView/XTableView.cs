@@ -48,7 +48,10 @@ public partial class XTableView : Component
     protected override void Awake()
     {
         m_scrollRect = Node.GetComponent<ScrollView>();
-        if (m_scrollRect is not null) m_scrollRect.ValueChanged += OnScrollValueChanged;
+        if (m_scrollRect is null) return;
+        // a clone of a live list already carries its copy of this subscription
+        m_scrollRect.ValueChanged -= OnScrollValueChanged;
+        m_scrollRect.ValueChanged += OnScrollValueChanged;
     }
 
     protected override void OnDestroy()
