@@ -1,3 +1,4 @@
+using Orbfall.Platform;
 using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Tools;
 
@@ -10,7 +11,15 @@ public static class Program
         // Until the start-up sequence arrives, the window shows the toolkit's demo scene.
         // "--screenshot PATH" renders a few frames, writes the last one as a PNG and exits.
         var shot = Array.IndexOf(args, "--screenshot") is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-        if (shot is null) return WindowHost.Run(null, null, UiDemo.Build);
+        if (shot is null)
+        {
+            var window = new WindowSettings
+            {
+                OpenAudio = () => RaylibAudioMixer.Install(),
+                CloseAudio = () => Engine.Audio.Dispose(),
+            };
+            return WindowHost.Run(null, window, UiDemo.Build);
+        }
         if (WindowHost.DisplayProblem() is { } problem)
         {
             Console.Error.WriteLine($"Orbfall cannot start: {problem}.");

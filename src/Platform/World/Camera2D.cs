@@ -1,23 +1,32 @@
 using System.Numerics;
+using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Scene;
 
 namespace Orbfall.Platform.World;
 
 /// <summary>
 /// An orthographic camera looking down the view axis at its node's position. It shows
-/// 2 × <see cref="OrthographicSize"/> world units from the bottom to the top of the window, and as
-/// many across as the window's aspect gives. Screen points are pixels, origin top-left, y down.
+/// 2 × <see cref="OrthographicSize"/> world units from the bottom to the top of the viewport (the
+/// window's letterboxed 9:16 part), and as many across as the viewport's aspect gives. Screen points
+/// are window pixels, origin top-left, y down.
 /// </summary>
 public sealed class Camera2D : Component
 {
     /// <summary>Half the visible height in world units (19.2 units tall on the 1080 × 1920 design).</summary>
     public float OrthographicSize { get; set; } = 9.6f;
 
-    /// <summary>Screen pixels per world unit at the current window height.</summary>
-    public float PixelsPerUnit => Engine.Display.Height / (2f * MathF.Max(OrthographicSize, 1e-4f));
+    private static PixelRect Viewport => ScreenView.FitViewport(Engine.Display.Width, Engine.Display.Height);
+
+    private static Vector2 ViewportCenter
+    {
+        get { var vp = Viewport; return new Vector2(vp.X + vp.Width / 2f, vp.Y + vp.Height / 2f); }
+    }
+
+    /// <summary>Screen pixels per world unit at the current viewport height.</summary>
+    public float PixelsPerUnit => Viewport.Height / (2f * MathF.Max(OrthographicSize, 1e-4f));
 
     /// <summary>World units visible across and up.</summary>
-    public Vector2 ViewSize => new(Engine.Display.Width / PixelsPerUnit, 2f * OrthographicSize);
+    public Vector2 ViewSize => new(Viewport.Width / PixelsPerUnit, 2f * OrthographicSize);
 
     private Vector2 Center
     {
@@ -33,7 +42,7 @@ public sealed class Camera2D : Component
             var c = Center;
             return Matrix3x2.CreateTranslation(-c.X, -c.Y)
                    * Matrix3x2.CreateScale(ppu, -ppu)
-                   * Matrix3x2.CreateTranslation(Engine.Display.Width / 2f, Engine.Display.Height / 2f);
+                   * Matrix3x2.CreateTranslation(ViewportCenter);
         }
     }
 
@@ -42,10 +51,8 @@ public sealed class Camera2D : Component
     {
         var ppu = PixelsPerUnit;
         var c = Center;
-        return new Vector3(
-            c.X + (screen.X - Engine.Display.Width / 2f) / ppu,
-            c.Y - (screen.Y - Engine.Display.Height / 2f) / ppu,
-            0f);
+        var mid = ViewportCenter;
+        return new Vector3(c.X + (screen.X - mid.X) / ppu, c.Y - (screen.Y - mid.Y) / ppu, 0f);
     }
 
     public Vector3 ScreenToWorldPoint(Vector3 screen) => ScreenToWorldPoint(new Vector2(screen.X, screen.Y));
@@ -59,8 +66,8 @@ public sealed class Camera2D : Component
     protected internal override void OnDisable() => Engine.World.Cameras.Remove(this);
 }
 
-/// <summary>Enabled cameras in the order they were enabled; the first is the main one.</summary>
-public sealed class CameraList
+/// <summary>Enabled cameras in the order they were enabled; the first is the main one, which the view follows.</summary>
+public sealed class CameraList : IViewCamera
 {
     private readonly List<Camera2D> m_cameras = new();
     private Camera2D? m_fallback;
@@ -69,6 +76,9 @@ public sealed class CameraList
 
     /// <summary>The first enabled camera, or a default one at the origin when the scene has none.</summary>
     public Camera2D Main => m_cameras.Count > 0 ? m_cameras[0] : m_fallback ??= CreateFallback();
+
+    Vector2 IViewCamera.Center { get { var p = Main.Transform.Position; return new Vector2(p.X, p.Y); } }
+    float IViewCamera.ViewHeight => 2f * Main.OrthographicSize;
 
     internal void Add(Camera2D camera) { if (!m_cameras.Contains(camera)) m_cameras.Add(camera); }
     internal void Remove(Camera2D camera) => m_cameras.Remove(camera);

@@ -1,4 +1,7 @@
+using System.Numerics;
+using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
+using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Timing;
 
 namespace Orbfall.Platform.World;
@@ -24,4 +27,10 @@ public sealed class SpriteRenderer : WorldDrawable, IAlphaTweenTarget, IColorTwe
 
     /// <summary>True when there is something to draw.</summary>
     public bool IsVisible => IsActiveAndEnabled && Sprite.Length > 0 && Color.A > 0f;
+
+    protected internal override void Draw(DrawList list, in Matrix3x2 worldToScreen)
+    {
+        if (!IsVisible) return;
+        list.AddSprite(Sprites.Get(Sprite), WorldMatrix * worldToScreen, Color, this, flipX: FlipX, flipY: FlipY);
+    }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
+using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Scene;
 
 namespace Orbfall.Platform.World.Particles;
@@ -142,5 +144,26 @@ public sealed class ParticleEmitter : WorldDrawable
         m_particles = new Particle[16];
         m_count = 0;
         m_playing = m_emitting = false;
+    }
+
+    /// <summary>Each live particle as a square of its size about its position, in its colour.</summary>
+    protected internal override void Draw(DrawList list, in Matrix3x2 worldToScreen)
+    {
+        if (m_count == 0) return;
+        var sprite = Sprite.Length > 0 ? Sprites.Get(Sprite) : Sprites.Dot;
+        var uv = sprite.Region;
+        list.Begin(sprite.Texture, this);
+        foreach (ref readonly var p in Particles)
+        {
+            if (p.Color.A <= 0f || p.Size <= 0f) continue;
+            var half = p.Size * 0.5f;
+            var color = DrawList.Pack(p.Color);
+            list.Quad(
+                new DrawVertex(Vector2.Transform(p.Position + new Vector2(-half, half), worldToScreen), new Vector2(uv.XMin, uv.YMin), color),
+                new DrawVertex(Vector2.Transform(p.Position + new Vector2(-half, -half), worldToScreen), new Vector2(uv.XMin, uv.YMax), color),
+                new DrawVertex(Vector2.Transform(p.Position + new Vector2(half, -half), worldToScreen), new Vector2(uv.XMax, uv.YMax), color),
+                new DrawVertex(Vector2.Transform(p.Position + new Vector2(half, half), worldToScreen), new Vector2(uv.XMax, uv.YMin), color));
+        }
+        list.End();
     }
 }
