@@ -9,17 +9,13 @@ namespace XFramework;
 /// </summary>
 public class XUIManager : XManager
 {
-    public const string EventSystemName = "EventSystem";
-
     private Dictionary<string, XView> m_viewMap = null!;
     private XUIContext m_uiContext = null!;
-    private Node? m_eventSystem;
 
     /// <summary>A fresh view map and stack; runs at registration and again when a scene registers its views.</summary>
     public override void Init()
     {
         XLog.Info("UI Manager Init.");
-        m_eventSystem = Engine.Scenes.Find(EventSystemName);
         m_viewMap = new Dictionary<string, XView>(StringComparer.Ordinal);
         m_uiContext = new XUIContext();
         m_uiContext.Init(this);
@@ -95,6 +91,9 @@ public class XUIManager : XManager
         return node?.Transform;
     }
 
-    public void OpenRaycast() => m_eventSystem?.SetActive(true);
-    public void CloseRaycast() => m_eventSystem?.SetActive(false);
+    /// <summary>Switches all UI input back on.</summary>
+    public void OpenRaycast() => Engine.Ui.Events.Blocked = false;
+
+    /// <summary>Switches all UI input off; a press under way is released without a click.</summary>
+    public void CloseRaycast() => Engine.Ui.Events.Blocked = true;
 }

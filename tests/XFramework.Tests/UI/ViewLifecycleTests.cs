@@ -202,4 +202,23 @@ public class ViewLifecycleTests : UiTest
         Assert.Null(XUIInfo.GetUIInfo("Placed"));
         Assert.Null(XUIInfo.GetUIInfo("Shop")!.UIObject);
     }
+
+    [Fact]
+    public void Closing_the_raycast_switches_all_ui_input_off_until_it_is_opened()
+    {
+        var canvas = Orbfall.Platform.Ui.UiNode.CreateCanvas("Canvas Top");
+        var button = Orbfall.Platform.Ui.UiNode.Create<Orbfall.Platform.Ui.Image>("Button", canvas.Node).Node.AddComponent<Orbfall.Platform.Ui.Button>();
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+        Engine.Ui.Refresh();
+        var centre = button.Node.GetComponent<Orbfall.Platform.Ui.RectTransform>()!.LocalToScreen(Vector2.Zero);
+
+        UI.CloseRaycast();
+        Engine.Input.Tap(centre);
+        Host.Step();
+        UI.OpenRaycast();
+        Engine.Input.Tap(centre);
+        Host.Step();
+        Assert.Equal(1, clicks);
+    }
 }

@@ -221,7 +221,7 @@ public class UiWidgetTests : KernelTest
     {
         var label = UiNode.Create<XShowFPS>("FPS", m_canvas.Node);
         Host.RunFor(2);
-        var text = label.Node.GetComponent<Orbfall.Platform.Ui.Text>()!;
+        var text = label.Node.GetComponent<Text>()!;
         Assert.Equal("FPS : 30.00", text.Value);
         Assert.Equal(40, text.FontSize);
         Assert.Equal(new Color(1, 0, 0, 1), text.Color);

@@ -1,6 +1,6 @@
 using Orbfall.Platform.Assets;
 
-namespace XFramework.Tests.Text;
+namespace XFramework.Tests.Filter;
 
 public class SensitiveFilterTests : KernelTest
 {

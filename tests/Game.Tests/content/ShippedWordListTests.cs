@@ -1,7 +1,7 @@
 using Orbfall.Platform.Assets;
 using XFramework;
 
-namespace Game.Tests.Text;
+namespace Game.Tests.Content;
 
 public class ShippedWordListTests
 {
