@@ -14,8 +14,6 @@ public class XView : XUIBehaviour, IView
     public float m_exitDelta;
     private bool m_isInit;
 
-    public bool IsInit => m_isInit;
-
     protected override void Awake()
     {
         if (!m_isInit) Init();

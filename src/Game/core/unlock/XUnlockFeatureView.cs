@@ -18,8 +18,6 @@ public sealed partial class XUnlockFeatureView : XPopupView
     public Text? m_confirmLabel;
     private IReadOnlyList<string>? m_unlockFeatures;
 
-    public IReadOnlyList<string>? Features => m_unlockFeatures;
-
     public override void OnEnter(XContext context)
     {
         base.OnEnter(context);

@@ -7,8 +7,6 @@ public partial class XTableView
     {
         private readonly Dictionary<int, XTableCell> m_cellls = new();
 
-        public int Count => m_cellls.Count;
-
         public XTableCell? GetCell(int cellId) => m_cellls.GetValueOrDefault(cellId);
 
         public bool ContainsCell(int cellId) => m_cellls.ContainsKey(cellId);
@@ -60,8 +58,6 @@ public partial class XTableView
             this.Assert(m_sections.ContainsKey(sectionId), "sectionId : {0} not find", sectionId);
             m_sections[sectionId].AddCell(cellId, cell);
         }
-
-        public int LiveCount => m_sections.Values.Sum(s => s.Count);
     }
 
     /// <summary>Spare cells of each section, reused oldest first and only within their section.</summary>

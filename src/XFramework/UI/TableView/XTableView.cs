@@ -42,7 +42,6 @@ public partial class XTableView : Component
     public Vector2 ContentOffset => m_contentOffset;
     /// <summary>Cells this list has cloned from its templates so far.</summary>
     public int CellsCreated { get; private set; }
-    public int LiveCellCount => m_sectionCells.LiveCount;
     public int SpareCellCount => m_reUseCellList.SpareCount;
 
     protected override void Awake()
