@@ -1,27 +1,22 @@
-using Orbfall.Platform.Scene;
 using Orbfall.Platform.World.Particles;
 using XFramework;
 
 namespace Orbfall;
 
-/// <summary>Sits on a feature's menu button and plays its particle when the player confirms that feature's unlock.</summary>
-public sealed class XUnlockParticle : Component
+/// <summary>Sparkles on a feature's menu button when the new-feature pop-up that named it is confirmed.</summary>
+public sealed class XUnlockParticle : XGameObject
 {
-    public const string UnlockFeatureParticleEvent = "UnlockFeatureParticle";
-
     public ParticleEmitter? m_particle;
     public string m_unlockFeature = string.Empty;
 
-    protected override void Start() => XGameBase.RegisterEvent(UnlockFeatureParticleEvent, OnUnlockFeature);
+    public bool CanShowParticle(string? key) => key == m_unlockFeature;
 
-    protected override void OnDestroy() => XGameBase.RemoveEventTarget(this);
+    protected override void Start() => XGameBase.RegisterEvent(XUnlockFeatureView.ParticleEvent, OnUnlockFeatures);
 
-    public bool CanShowParticle(string key) => key == m_unlockFeature;
-
-    private void OnUnlockFeature(XEventParams args)
+    private void OnUnlockFeatures(XEventParams args)
     {
-        if (args.GetArgv(0) is not IEnumerable<string> keys) return;
-        foreach (var key in keys)
+        if (args.GetArgv(0) is not IEnumerable<string> features) return;
+        foreach (var key in features)
             if (CanShowParticle(key)) m_particle?.Play();
     }
 }
