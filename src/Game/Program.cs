@@ -1,24 +1,28 @@
+using System.Diagnostics;
 using Orbfall.Platform;
+using Orbfall.Platform.Backends.Headless;
 using Orbfall.Platform.Backends.Raylib;
-using Orbfall.Tools;
 
 namespace Orbfall;
 
+/// <summary>
+/// Opens the game window on the first scene, whose start-up component brings the game up.
+/// "--headless N" runs N frames without a window instead (smoke checks); "--timings" prints how
+/// long after the process start the first frame was drawn and the game was entered, and the memory then.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        // Until the start-up sequence arrives, the window shows the toolkit's demo scene.
-        // "--screenshot PATH" renders a few frames, writes the last one as a PNG and exits.
-        var shot = Array.IndexOf(args, "--screenshot") is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-        if (shot is null)
+        var timings = args.Contains("--timings");
+        if (HeadlessFrames(args) is { } frames)
         {
-            var window = new WindowSettings
-            {
-                OpenAudio = () => RaylibAudioMixer.Install(),
-                CloseAudio = () => Engine.Audio.Dispose(),
-            };
-            return WindowHost.Run(null, window, UiDemo.Build);
+            using var headless = new HeadlessHost();
+            Start(timings);
+            headless.Step(1);
+            FirstFrame(timings);
+            headless.Step(frames - 1);
+            return 0;
         }
         if (WindowHost.DisplayProblem() is { } problem)
         {
@@ -26,8 +30,38 @@ public static class Program
             return WindowHost.NoDisplayExitCode;
         }
         using var host = new WindowHost();
-        UiDemo.Build();
-        host.Step(10);
-        return host.CaptureFrame(shot) ? 0 : 1;
+        Start(timings);
+        host.Step(1);
+        FirstFrame(timings);
+        host.Run();
+        return 0;
+    }
+
+    private static void Start(bool timings)
+    {
+        XGameContent.Register();
+        Engine.Scenes.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name is XGameScenes.Lobby or XGameScenes.Story)
+                Report(timings, $"entered {scene.Name}", $" (managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, working set {Environment.WorkingSet / 1048576.0:0.0} MB)");
+        };
+        Engine.Scenes.Load(XGameScenes.Start);
+    }
+
+    private static void FirstFrame(bool timings) => Report(timings, "first frame drawn");
+
+    private static void Report(bool timings, string what, string more = "")
+    {
+        var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        var line = $"{what} {ms:0} ms after the process start{more}";
+        Engine.Log.Message(line);
+        if (timings) Console.WriteLine(line);
+    }
+
+    private static int? HeadlessFrames(string[] args)
+    {
+        var at = Array.IndexOf(args, "--headless");
+        if (at < 0) return null;
+        return at + 1 < args.Length && int.TryParse(args[at + 1], out var n) && n > 0 ? n : 300;
     }
 }

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Orbfall.Content.Art;
+using Orbfall.Platform;
+using Orbfall.Platform.Assets;
+using Orbfall.Platform.Scene;
+using Orbfall.Platform.Ui;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// The privacy statement asked for on the first run. Agreeing is remembered in the preferences, so
+/// later runs never show it; the two links open the policy and the terms in the system browser.
+/// </summary>
+public sealed class XPrivacyStatementView : XPopupView
+{
+    public const string ViewName = XLoginView.PrivacyViewName;
+    public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
+
+    public Button? m_privacyLink;
+    public Button? m_termLink;
+    public Text? m_title;
+    public Text? m_message;
+    public Text? m_agreeLabel;
+
+    public override void InitUI()
+    {
+        var i18n = XTableBaseModel.I18n;
+        m_title!.Value = i18n.GetValuesByKey("privacy_title");
+        m_message!.Value = i18n.GetValuesByKey("privacy_info");
+        m_privacyLink!.GetComponent<Text>()!.Value = i18n.GetValuesByKey("privacy_link");
+        m_termLink!.GetComponent<Text>()!.Value = i18n.GetValuesByKey("terms_link");
+        m_agreeLabel!.Value = i18n.GetValuesByKey("privacy_agree");
+    }
+
+    public override void OnEnter(XContext context)
+    {
+        base.OnEnter(context);
+        XLog.Warn("pop up privacy statement view <<< privacy statement view");
+        Clickable(m_privacyLink, OnPrivacyLinkClick);
+        Clickable(m_termLink, OnTermLinkClick);
+    }
+
+    private static void Clickable(Button? link, Action onClick)
+    {
+        if (link is null) return;
+        link.RemoveAllClickHandlers();
+        link.Clicked += onClick;
+    }
+
+    public void OnPrivacyLinkClick() => OpenLink(XGame.GlobalsTable.PrivacyPolicyLink);
+
+    public void OnTermLinkClick() => OpenLink(XGame.GlobalsTable.TermsServiceLink);
+
+    private static void OpenLink(string url)
+    {
+        XGameBase.SendEvent("PlayEffect", "button_on");
+        Engine.App.OpenUrl(url);
+    }
+
+    public void OnAgree()
+    {
+        XGameBase.SendEvent("PlayEffect", "button_on");
+        Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
+        // the consent must outlive a crash in the first minutes of play
+        Engine.Prefs.Flush();
+        XGameBase.SendEvent(XLoginView.PrivacyStartGameEvent);
+        XGameBase.UIManager!.Pop();
+    }
+
+    public static void RegisterTemplate() => Templates.Register(TemplatePath, BuildTemplate);
+
+    /// <summary>The template: a veil, a panel with the statement, the two links and the agree button.</summary>
+    public static Node BuildTemplate()
+    {
+        var root = XSceneKit.Veil(ViewName);
+        var view = root.AddComponent<XPrivacyStatementView>();
+        var panel = XSceneKit.Panel(root, new Vector2(640, 760), Vector2.Zero);
+        view.m_content = panel.Node;
+        view.m_title = XSceneKit.Label("Title", panel.Node, new Vector2(560, 70), new Vector2(0, 300), 48, Palette.Outline, bold: true);
+        view.m_message = XSceneKit.Label("Message", panel.Node, new Vector2(540, 300), new Vector2(0, 90), 28, Palette.Outline);
+        view.m_privacyLink = Link("PrivacyLink", panel.Node, new Vector2(0, -110));
+        view.m_termLink = Link("TermLink", panel.Node, new Vector2(0, -170));
+        var (agree, label) = XSceneKit.Button("Agree", panel.Node, UiRecipes.ButtonPrimary, new Vector2(300, 104), new Vector2(0, -280));
+        view.m_agreeLabel = label;
+        agree.Clicked += view.OnAgree;
+        return root;
+    }
+
+    private static Button Link(string name, Node parent, Vector2 position)
+    {
+        var text = XSceneKit.Label(name, parent, new Vector2(520, 50), position, 30, Palette.Neutral, bold: true);
+        return text.Node.AddComponent<Button>();
+    }
+}

@@ -1,0 +1,69 @@
+using Orbfall.Platform.Assets;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// Builds the whole run-time within the first frame: managers, models, the view registry, the
+/// plug-in services and the HTTP client; then loads the login scene and starts the device login.
+/// Nothing here waits for the network.
+/// </summary>
+public sealed class XGameStartCommand : XCommand
+{
+    public override void OnExecute(IMessage message)
+    {
+        XGameBase.InitManager();
+        InitModels();
+        InitUIs();
+        XGameBase.SendCommand<XInitPluginSdkCommand>();
+        XHttp.Instance.Init(new XWebHttp());
+        // The engine's tween runner is made with the engine and recycles nothing, so it needs no set-up here.
+        XGameBase.GameManager!.LoadScene(XGameScenes.Login);
+        XGameBase.SendCommand<XDeviceLoginCommand>();
+    }
+
+    /// <summary>
+    /// Registers the game's models in this order. A model whose Init asks for another brings that
+    /// one up first: the table model brings up the save model, and the game model the wave model.
+    /// </summary>
+    public static void InitModels()
+    {
+        XGameBase.RegisterModel<XTableModel>();
+        XGameBase.RegisterModel<XGameModel>();
+        XGameBase.RegisterModel<XBallModel>();
+        XGameBase.RegisterModel<XAttackModel>();
+        XGameBase.RegisterModel<XConfigModel>();
+        XGameBase.RegisterModel<XRoleModel>();
+        XGameBase.RegisterModel<XSkillModel>();
+        XGameBase.RegisterModel<XWaveModel>();
+        XGameBase.RegisterModel<XRewardModel>();
+        XGameBase.RegisterModel<XLoginModel>();
+        XGameBase.RegisterModel<XCardsModel>();
+        XGameBase.RegisterModel<XEquipModel>();
+        XGameBase.RegisterModel<XTalentModel>();
+        XGameBase.RegisterModel<XStorageModel>();
+        XGameBase.RegisterModel<XTasksModel>();
+        XGameBase.RegisterModel<XStoryModel>();
+        XGameBase.RegisterModel<XChestModel>();
+        XGameBase.RegisterModel<XShopModel>();
+        XGameBase.RegisterModel<XGetCardModel>();
+        XGameBase.RegisterModel<XChapterModel>();
+        XGameBase.RegisterModel<XCardSkillModel>();
+        XGameBase.RegisterModel<XGeneralRewardModel>();
+        XGameBase.RegisterModel<XDanmakuModel>();
+    }
+
+    /// <summary>
+    /// Registers every view by its template path and canvas. A view whose screen is not built yet
+    /// gets a placeholder template that says so, so opening it never fails.
+    /// </summary>
+    public static void InitUIs()
+    {
+        foreach (var (name, canvas) in XViewCatalog.Views)
+        {
+            var path = XViewCatalog.PathOf(name);
+            if (!Templates.Has(path)) Templates.Register(path, () => XPlaceholderView.Build(name));
+            XUIInfo.RegisterInfo(path, canvas);
+        }
+    }
+}

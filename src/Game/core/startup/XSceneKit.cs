@@ -1,0 +1,79 @@
+using System.Numerics;
+using Orbfall.Content.Art;
+using Orbfall.Platform;
+using Orbfall.Platform.Art;
+using Orbfall.Platform.Core;
+using Orbfall.Platform.Scene;
+using Orbfall.Platform.Typography;
+using Orbfall.Platform.Ui;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>What every scene with views holds, and the few widgets that the start-up screens share.</summary>
+public static class XSceneKit
+{
+    /// <summary>
+    /// The deep background, the two canvases the views are shown on and the registration component
+    /// that starts the scene with an empty view map and stack.
+    /// </summary>
+    public static (Canvas Game, Canvas Top) Build()
+    {
+        GameArt.RegisterAll();
+        Engine.Graphics.BackgroundColor = Palette.BackgroundDeep;
+        var game = UiNode.CreateCanvas(XViewCatalog.CanvasGame, 0);
+        var top = UiNode.CreateCanvas(XViewCatalog.CanvasTop, 10);
+        new Node("UIRegister").AddComponent<XUIRegister>();
+        return (game, top);
+    }
+
+    public static Text Label(string name, Node parent, Vector2 size, Vector2 position, float fontSize, Color color, bool bold = false)
+    {
+        var text = UiNode.Create<Text>(name, parent, size, position);
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Bold = bold;
+        text.Alignment = TextAnchor.MiddleCenter;
+        return text;
+    }
+
+    /// <summary>A rounded panel in the panel colour.</summary>
+    public static Image Panel(Node parent, Vector2 size, Vector2 position)
+    {
+        var panel = UiNode.Create<Image>("Panel", parent, size, position);
+        panel.Sprite = Sprites.Get(UiRecipes.Panel);
+        panel.Type = ImageType.Sliced;
+        return panel;
+    }
+
+    /// <summary>A pill button with a white outlined label; the label's text is set by its owner.</summary>
+    public static (Button Button, Text Label) Button(string name, Node parent, string sprite, Vector2 size, Vector2 position)
+    {
+        var image = UiNode.Create<Image>(name, parent, size, position);
+        image.Sprite = Sprites.Get(sprite);
+        image.Type = ImageType.Sliced;
+        var button = image.Node.AddComponent<Button>();
+        button.PressedScale = 0.95f;
+        var label = UiNode.Create<Text>("Label", image.Node);
+        label.RectTransform.Stretch();
+        label.RectTransform.OffsetMin = new Vector2(0, 8);
+        label.FontSize = 36;
+        label.Bold = true;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Node.AddComponent<Outline>().Width = 3;
+        return (button, label);
+    }
+
+    /// <summary>
+    /// The root of a pop-up template: a full-screen veil that dims what lies below and takes its
+    /// touches, so the pop-up is modal. It is built inactive, so the view comes to life when entered.
+    /// </summary>
+    public static Node Veil(string name)
+    {
+        var root = new Node(name);
+        root.SetActive(false);
+        root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<Image>().Color = Color.Black.WithAlpha(0.6f);
+        return root;
+    }
+}

@@ -1,0 +1,40 @@
+using Orbfall;
+using Orbfall.Platform;
+using XFramework;
+
+namespace Game.Tests.Startup;
+
+/// <summary>Runs the game's real start headlessly: the first scene with its start-up component, then the login.</summary>
+public abstract class GameStartTest : StartupTest
+{
+    public const string ConfigUrlVariable = "ORBFALL_CONFIG_URL";
+    private readonly string? m_configUrl = Environment.GetEnvironmentVariable(ConfigUrlVariable);
+
+    protected GameStartTest()
+    {
+        Environment.SetEnvironmentVariable(ConfigUrlVariable, null);
+        XGameContent.Register();
+    }
+
+    public override void Dispose()
+    {
+        Environment.SetEnvironmentVariable(ConfigUrlVariable, m_configUrl);
+        base.Dispose();
+    }
+
+    /// <summary>Loads the first scene; its start-up component runs in the next frame.</summary>
+    protected static void Boot() => Engine.Scenes.Load(XGameScenes.Start);
+
+    protected static void GiveConsent() => Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
+
+    protected static string ActiveScene => Engine.Scenes.ActiveScene.Name;
+
+    protected static XLoginView? LoginView => Engine.Scenes.FindObjectOfType<XLoginView>();
+
+    protected static bool Entered => ActiveScene is XGameScenes.Lobby or XGameScenes.Story;
+
+    /// <summary>The percentages the login reported, in order, read from its log lines.</summary>
+    protected List<int> ReportedPercents() => Log.Texts
+        .Select(t => System.Text.RegularExpressions.Regex.Match(t, @"config and table percent (\d+) <<< login view"))
+        .Where(m => m.Success).Select(m => int.Parse(m.Groups[1].Value)).ToList();
+}

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+
+namespace Game.Tests.Startup;
+
+/// <summary>The game's own process, as a player starts it.</summary>
+public class ProgramTests
+{
+    private static (int Code, string Out, string Error) Run(string arguments, bool display)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Orbfall.dll"));
+        foreach (var a in arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)) start.ArgumentList.Add(a);
+        var data = Path.Combine(Path.GetTempPath(), "orbfall-process-" + Guid.NewGuid().ToString("N"));
+        start.Environment["ORBFALL_DATA_DIR"] = data;
+        start.Environment.Remove("ORBFALL_CONFIG_URL");
+        start.Environment.Remove("ORBFALL_SERVER_URL");
+        if (!display)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        try
+        {
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            Assert.True(process.WaitForExit(60_000), "the game did not exit");
+            return (process.ExitCode, output.Result, error.Result);
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (DirectoryNotFoundException) { }
+        }
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_with_code_2()
+    {
+        var (code, _, error) = Run("", display: false);
+
+        Assert.Equal(2, code);
+        Assert.Contains("no display", error);
+    }
+
+    [Fact]
+    public void A_headless_run_draws_its_first_frame_and_stops_at_the_consent()
+    {
+        var (code, output, error) = Run("--headless 60 --timings", display: false);
+
+        Assert.Equal(0, code);
+        Assert.Contains("first frame drawn", output);
+        Assert.DoesNotContain("entered", output); // the first run waits for the privacy consent
+        Assert.DoesNotContain("failed", error);
+    }
+}

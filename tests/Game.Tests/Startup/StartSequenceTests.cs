@@ -1,0 +1,86 @@
+using Orbfall;
+using Orbfall.Platform;
+using Orbfall.Platform.Assets;
+using XFramework;
+
+namespace Game.Tests.Startup;
+
+public class StartSequenceTests : GameStartTest
+{
+    [Fact]
+    public void The_first_frame_builds_the_run_time_and_the_login_is_live_in_the_next()
+    {
+        Boot();
+        Host.Step();
+
+        Assert.Equal(1, Count(">>> Main Facade StartUp"));
+        Assert.NotNull(XGameBase.ResourceManager);
+        Assert.Equal(1, Count("device login skipped"));
+        XHttp.Instance.Get("http://127.0.0.1:1/", null);
+        Assert.Equal(0, Count("the http don't set client"));
+        Assert.Equal(XGameScenes.Login, ActiveScene); // loaded at the end of the start-up frame
+        Assert.Equal(0, Count("进入 Login View"));
+        Host.Step();
+        Assert.Equal(1, Count("进入 Login View"));
+
+        var facade = Engine.Scenes.Find("Main")!;
+        Assert.Same(Engine.Scenes.PersistentScene, facade.Scene);
+    }
+
+    [Fact]
+    public void Every_view_is_registered_by_name_under_its_template_path_and_canvas()
+    {
+        Boot();
+        Host.Step();
+
+        Assert.Equal(41, XViewCatalog.Views.Length);
+        Assert.Equal(XViewCatalog.Views.Length, XViewCatalog.Views.Select(v => v.Name).Distinct().Count());
+        foreach (var (name, canvas) in XViewCatalog.Views)
+        {
+            var info = XUIInfo.GetUIInfo(name)!;
+            Assert.Equal("Prefabs/" + name, info.Path);
+            Assert.Equal(canvas, info.CanvasName);
+            Assert.True(Templates.Has(info.Path!), name);
+        }
+        Assert.Equal(XViewCatalog.CanvasTop, XUIInfo.GetUIInfo("PrivacyStatement")!.CanvasName);
+        Assert.Equal(XViewCatalog.CanvasGame, XUIInfo.GetUIInfo("ShopView")!.CanvasName);
+    }
+
+    [Fact]
+    public void A_view_that_is_not_built_yet_opens_as_a_placeholder_that_names_it_and_closes()
+    {
+        GiveConsent();
+        Boot();
+        Pump(() => Entered, "the game is entered");
+        var ui = XGameBase.UIManager!;
+        var placeholders = XViewCatalog.Views.Where(v => ui.GetView(v.Name) is XPlaceholderView).ToList();
+        Assert.Contains(placeholders, v => v.Name == "ShopView");
+        Assert.DoesNotContain(placeholders, v => v.Name is XPrivacyStatementView.ViewName or XDialogView.ViewName);
+
+        foreach (var (name, canvas) in placeholders)
+        {
+            ui.Push(name);
+            Host.Step();
+            var view = ui.GetView<XPlaceholderView>(name);
+            Assert.Equal(canvas, view.Node.Parent!.Name);
+            Assert.True(view.Node.ActiveInHierarchy);
+            Assert.Equal(XTableBaseModel.I18n.GetValuesByKey(XPlaceholderView.MessageKey), view.m_message!.Value);
+            view.OnClose();
+            Assert.Equal(string.Empty, ui.GetTopView());
+        }
+    }
+
+    [Fact]
+    public void The_plug_in_hub_gets_the_local_ads_analytics_and_crash_adapters_with_the_guest_id()
+    {
+        Boot();
+        Host.Step(2);
+        var sdk = XGameBase.PluginsSDK!;
+
+        var ads = (XAds)sdk.GetAdsByType(EAdsType.VideoAds)!;
+        Assert.Equal(XGame.GlobalsTable.AndroidAdVideoUnit, ads.GetAdSceneId(EAdsSceneType.Video));
+        Assert.True(sdk.IsLoadedAds(EAdsType.VideoAds, EAdsSceneType.Video));
+        var analytics = File.ReadAllText(Path.Combine(Host.DataPath, XJsonLinesAnalytics.FileName));
+        Assert.Contains(XGame.StorageModel.GeustId, analytics);
+    }
+}
