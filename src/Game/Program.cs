@@ -7,8 +7,9 @@ namespace Orbfall;
 
 /// <summary>
 /// Opens the game window on the first scene, whose start-up component brings the game up.
-/// "--headless N" runs N frames without a window instead (smoke checks); "--timings" prints how
-/// long after the process start the first frame was drawn and the game was entered, and the memory then.
+/// "--headless N" runs N frames without a window instead (smoke checks); "--screenshot PATH" runs
+/// two seconds in the window, writes the last frame as a PNG and exits; "--timings" prints how long
+/// after the process start the first frame was drawn and the game was entered, and the memory then.
 /// </summary>
 public static class Program
 {
@@ -33,8 +34,13 @@ public static class Program
         Start(timings);
         host.Step(1);
         FirstFrame(timings);
-        host.Run();
-        return 0;
+        if (Argument(args, "--screenshot") is not { } shot)
+        {
+            host.Run();
+            return 0;
+        }
+        host.Step(59); // two seconds at the game's 30 frames a second
+        return host.CaptureFrame(shot) ? 0 : 1;
     }
 
     private static void Start(bool timings)
@@ -60,8 +66,14 @@ public static class Program
 
     private static int? HeadlessFrames(string[] args)
     {
-        var at = Array.IndexOf(args, "--headless");
-        if (at < 0) return null;
-        return at + 1 < args.Length && int.TryParse(args[at + 1], out var n) && n > 0 ? n : 300;
+        if (!args.Contains("--headless")) return null;
+        return int.TryParse(Argument(args, "--headless"), out var n) && n > 0 ? n : 300;
+    }
+
+    /// <summary>The value after a flag, or null.</summary>
+    private static string? Argument(string[] args, string flag)
+    {
+        var at = Array.IndexOf(args, flag);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 }
