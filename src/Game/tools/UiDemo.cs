@@ -7,6 +7,7 @@ using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
+using Orbfall.Platform.World;
 
 namespace Orbfall.Tools;
 
@@ -17,7 +18,14 @@ public static class UiDemo
     {
         GameArt.RegisterAll();
         Engine.Graphics.BackgroundColor = Palette.BackgroundDeep;
-        new Node("Balls").AddComponent<DemoBalls>();
+        for (var i = 0; i < 8; i++)
+        {
+            var ball = new Node($"Ball{i}");
+            ball.Transform.Position = new Vector3(-4 + i * 1.15f, -7.5f, 0);
+            ball.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
+            ball.AddComponent<SpriteRenderer>().Sprite = UiRecipes.Circle;
+            ball.AddComponent<DemoBob>().Phase = i;
+        }
 
         var game = UiNode.CreateCanvas("Canvas Game", 0);
         var panel = UiNode.Create<Image>("Panel", game.Node, new Vector2(620, 760), new Vector2(0, 80));
@@ -108,24 +116,15 @@ public static class UiDemo
         }
     }
 
-    /// <summary>A few glossy balls drifting in the world under the canvases.</summary>
-    private sealed class DemoBalls : Component, IWorldDrawable
+    /// <summary>Bobs a ball up and down in the world.</summary>
+    private sealed class DemoBob : Component
     {
-        public int SortingOrder => 0;
+        public float Phase;
 
-        protected override void OnEnable() => Engine.Graphics.World.Add(this);
-        protected override void OnDisable() => Engine.Graphics.World.Remove(this);
-
-        public void Draw(DrawList list, ScreenView view)
+        protected override void Update()
         {
-            var sprite = Sprites.Get(UiRecipes.Circle);
-            var t = (float)Engine.Clock.Time;
-            for (var i = 0; i < 8; i++)
-            {
-                var p = new Vector2(-4 + i * 1.15f, -7.5f + MathF.Sin(t * 1.5f + i) * 0.4f);
-                var m = Matrix3x2.CreateScale(1.2f) * Matrix3x2.CreateTranslation(p) * view.WorldToScreen;
-                list.AddSprite(sprite, m, Color.White, this);
-            }
+            var p = Transform.Position;
+            Transform.Position = p with { Y = -7.5f + MathF.Sin((float)Engine.Clock.Time * 1.5f + Phase) * 0.4f };
         }
     }
 

@@ -13,6 +13,7 @@ namespace Orbfall.Platform.Art;
 public static class Sprites
 {
     private const int PlaceholderSize = 64;
+    private const int DotSize = 32;
     private const int SharedPageLimit = 512;
 
     private static readonly Dictionary<string, SpriteRecipe> s_recipes = new(StringComparer.Ordinal);
@@ -20,6 +21,13 @@ public static class Sprites
     private static readonly HashSet<string> s_warned = new(StringComparer.Ordinal);
     private static readonly Lazy<Texture> s_placeholder = new(() =>
         new Texture("placeholder", PlaceholderSize, PlaceholderSize, () => Painter.Paint(PlaceholderSize, PlaceholderSize, PaintPlaceholder)));
+
+    private static readonly Lazy<Sprite> s_dot = new(() => Sprite.FromTexture(
+        new Texture("dot", DotSize, DotSize, () => Painter.Paint(DotSize, DotSize, p => p.Circle(new Vector2(DotSize / 2f), DotSize / 2f - 0.5f, Color.White))),
+        pixelsPerUnit: DotSize));
+
+    /// <summary>A white disc (one world unit across at 32 pixels a unit): what a particle without a sprite of its own shows.</summary>
+    public static Sprite Dot => s_dot.Value;
 
     /// <summary>Registers (or replaces) the recipe for a path.</summary>
     public static void Register(string path, SpriteRecipe recipe)

@@ -15,15 +15,15 @@ public interface IDrawPass
 }
 
 /// <summary>
-/// The frame's drawing: the viewport's background, the world's drawables by sorting order, then
-/// the passes (the canvases) in the order they were added; the finished list goes to the backend.
+/// The frame's drawing: the viewport's background, the world's drawables back to front through the
+/// main camera, then the passes (the canvases) in the order they were added; the finished list goes
+/// to the backend.
 /// </summary>
 public sealed class Graphics : IFrameRenderer
 {
     private readonly List<IDrawPass> m_passes = new();
 
     public ScreenView View { get; } = new();
-    public WorldLayer World { get; } = new();
     public DrawList Frame { get; } = new();
 
     /// <summary>Colour of the viewport behind the world; the letterbox around it is black.</summary>
@@ -34,8 +34,13 @@ public sealed class Graphics : IFrameRenderer
 
     public void AddPass(IDrawPass pass) { if (!m_passes.Contains(pass)) m_passes.Add(pass); }
 
-    /// <summary>Follows the display's size (hosts change it when the window is resized).</summary>
-    public void SyncView(Display display) => View.Resize(display.Width, display.Height);
+    /// <summary>Follows the display's size (hosts change it when the window is resized), the main camera and the screen shake.</summary>
+    public void SyncView(Display display)
+    {
+        View.Resize(display.Width, display.Height);
+        var camera = Engine.World.MainCamera;
+        View.Look(camera.Center, camera.ViewHeight, Engine.Input.ScreenShakeOffset);
+    }
 
     /// <summary>Builds the frame's draw list without drawing it.</summary>
     public DrawList BuildFrame()
@@ -44,7 +49,7 @@ public sealed class Graphics : IFrameRenderer
         var list = Frame;
         list.Reset(View.Viewport);
         AddLetterbox(list);
-        World.Draw(list, View);
+        Engine.World.Draw(list, View);
         foreach (var pass in m_passes)
         {
             list.Clip = list.Viewport;

@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Orbfall.Platform.Rendering;
 
 /// <summary>
-/// How the window shows the game: a letterboxed viewport of the design's 9:16 aspect, the world
-/// camera that fills it (10.8 x 19.2 units by default, 100 px a unit on the 1080 x 1920 design) and
-/// the conversions between window pixels (y down) and world units (y up). Canvases map onto the
-/// same viewport, so a point can travel between the field and the interface.
+/// How the window shows the game: a letterboxed viewport of the design's 9:16 aspect, and the one
+/// mapping between window pixels (y down) and world units (y up) that the world camera, the
+/// canvases and pointer hits all use: a camera's view height fills the viewport (19.2 units, 100 px
+/// a unit on the 1080 x 1920 design) around its centre, the whole picture moved by the screen shake.
+/// The view follows the main camera each frame, so a point can travel between field and interface.
 /// </summary>
 public sealed class ScreenView
 {
@@ -17,8 +18,6 @@ public sealed class ScreenView
 
     private Matrix3x2 m_worldToScreen;
     private Matrix3x2 m_screenToWorld;
-    private Vector2 m_cameraCenter;
-    private float m_viewHeight = DefaultViewHeight;
 
     public ScreenView() => Resize(540, 960);
 
@@ -28,28 +27,57 @@ public sealed class ScreenView
     /// <summary>The part of the window the game draws in; the rest is the letterbox.</summary>
     public PixelRect Viewport { get; private set; }
 
-    /// <summary>World point at the centre of the viewport.</summary>
-    public Vector2 CameraCenter
-    {
-        get => m_cameraCenter;
-        set { m_cameraCenter = value; UpdateMatrices(); }
-    }
+    /// <summary>World point at the centre of the viewport (the main camera's position).</summary>
+    public Vector2 CameraCenter { get; private set; }
 
     /// <summary>World units shown from the bottom to the top of the viewport.</summary>
-    public float ViewHeight
-    {
-        get => m_viewHeight;
-        set { m_viewHeight = value > 0 ? value : DefaultViewHeight; UpdateMatrices(); }
-    }
+    public float ViewHeight { get; private set; } = DefaultViewHeight;
 
-    public float ViewWidth => m_viewHeight * Viewport.Width / Viewport.Height;
-    public float PixelsPerUnit => Viewport.Height / m_viewHeight;
+    /// <summary>Window pixels the whole picture is moved by (a haptic's shake), zero at rest.</summary>
+    public Vector2 Shake { get; private set; }
+
+    public float ViewWidth => ViewHeight * Viewport.Width / Viewport.Height;
+    public float PixelsPerUnit => PixelsPerUnitFor(ViewHeight);
 
     public Matrix3x2 WorldToScreen => m_worldToScreen;
     public Matrix3x2 ScreenToWorld => m_screenToWorld;
 
     public Vector2 WorldToScreenPoint(Vector2 world) => Vector2.Transform(world, m_worldToScreen);
     public Vector2 ScreenToWorldPoint(Vector2 screen) => Vector2.Transform(screen, m_screenToWorld);
+
+    public float PixelsPerUnitFor(float viewHeight) => Viewport.Height / viewHeight;
+
+    /// <summary>World to window pixels for a camera at <paramref name="center"/> showing <paramref name="viewHeight"/> units up.</summary>
+    public Matrix3x2 WorldToScreenFor(Vector2 center, float viewHeight)
+    {
+        var scale = PixelsPerUnitFor(viewHeight);
+        return Matrix3x2.CreateTranslation(-center)
+               * Matrix3x2.CreateScale(scale, -scale)
+               * Matrix3x2.CreateTranslation(Middle);
+    }
+
+    /// <summary>The inverse of <see cref="WorldToScreenFor"/>, built directly so the viewport centre maps exactly onto the camera.</summary>
+    public Matrix3x2 ScreenToWorldFor(Vector2 center, float viewHeight)
+    {
+        var scale = PixelsPerUnitFor(viewHeight);
+        return Matrix3x2.CreateTranslation(-Middle)
+               * Matrix3x2.CreateScale(1f / scale, -1f / scale)
+               * Matrix3x2.CreateTranslation(center);
+    }
+
+    /// <summary>The viewport's centre in window pixels, moved by the shake.</summary>
+    private Vector2 Middle => new Vector2(Viewport.X + Viewport.Width * 0.5f, Viewport.Y + Viewport.Height * 0.5f) + Shake;
+
+    /// <summary>Points the view at a camera pose and a shake offset.</summary>
+    internal void Look(Vector2 center, float viewHeight, Vector2 shake)
+    {
+        if (!(viewHeight > 0)) viewHeight = DefaultViewHeight;
+        if (center == CameraCenter && viewHeight == ViewHeight && shake == Shake) return;
+        CameraCenter = center;
+        ViewHeight = viewHeight;
+        Shake = shake;
+        UpdateMatrices();
+    }
 
     /// <summary>Fits the largest 9:16 viewport into a window of the given size, centred.</summary>
     public void Resize(int windowWidth, int windowHeight)
@@ -77,12 +105,7 @@ public sealed class ScreenView
 
     private void UpdateMatrices()
     {
-        var scale = PixelsPerUnit;
-        var vp = Viewport;
-        var center = new Vector2(vp.X + vp.Width * 0.5f, vp.Y + vp.Height * 0.5f);
-        m_worldToScreen = Matrix3x2.CreateTranslation(-m_cameraCenter)
-                          * Matrix3x2.CreateScale(scale, -scale)
-                          * Matrix3x2.CreateTranslation(center);
-        Matrix3x2.Invert(m_worldToScreen, out m_screenToWorld);
+        m_worldToScreen = WorldToScreenFor(CameraCenter, ViewHeight);
+        m_screenToWorld = ScreenToWorldFor(CameraCenter, ViewHeight);
     }
 }

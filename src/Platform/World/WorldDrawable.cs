@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Scene;
 
 namespace Orbfall.Platform.World;
@@ -31,6 +32,9 @@ public abstract class WorldDrawable : Component
 
     /// <summary>Local (x, y) to world, for the drawing code.</summary>
     public Matrix3x2 WorldMatrix => Transform.LocalToWorld;
+
+    /// <summary>Adds this frame's quads; <paramref name="worldToScreen"/> is the main camera's mapping.</summary>
+    protected internal abstract void Draw(DrawList list, in Matrix3x2 worldToScreen);
 
     protected internal override void OnEnable() => Engine.World.DrawList.Add(this);
     protected internal override void OnDisable() => Engine.World.DrawList.Remove(this);

@@ -5,6 +5,7 @@ using Orbfall.Platform.Core;
 using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Platform.World;
 using SkiaSharp;
 using Color = Orbfall.Platform.Core.Color;
 
@@ -13,15 +14,6 @@ namespace Orbfall.Platform.Tests.Backends;
 /// <summary>Opens a real window (under Xvfb in CI), draws world sprites and a UI tree, and reads the PNG back.</summary>
 public class WindowSmokeTests
 {
-    private sealed class WorldSprite : IWorldDrawable
-    {
-        public required Sprite Sprite { get; init; }
-        public Vector2 Position { get; init; }
-        public int SortingOrder => 0;
-        public void Draw(DrawList list, ScreenView view) =>
-            list.AddSprite(Sprite, Matrix3x2.CreateTranslation(Position) * view.WorldToScreen, Color.White, this);
-    }
-
     [SkippableFact]
     public void A_window_renders_sprites_and_a_ui_tree_to_a_png()
     {
@@ -36,7 +28,9 @@ public class WindowSmokeTests
                 Sprites.Register("Test/red_square", new SpriteRecipe(100, 100, p => p.RoundRect(p.Bounds, 0, Color.FromHex("#FF0000"))));
                 Sprites.Register("Test/ring", new SpriteRecipe(64, 64, p => p.Circle(new Vector2(32, 32), 28, Color.FromHex("#FFC83D"), new Stroke(Color.Black, 4))));
                 // a red square 2 x 2 units, left of centre in the world
-                Engine.Graphics.World.Add(new WorldSprite { Sprite = Sprites.Get("Test/red_square"), Position = new Vector2(-3, 0) });
+                var square = new Node("Square");
+                square.Transform.Position = new Vector3(-3, 0, 0);
+                square.AddComponent<SpriteRenderer>().Sprite = "Test/red_square";
 
                 var canvas = UiNode.CreateCanvas("Canvas", 0);
                 var green = UiNode.Create<Image>("Green", canvas.Node, new Vector2(200, 200), new Vector2(150, 300));

@@ -2,18 +2,25 @@ using System.Numerics;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Tests.Ui;
+using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Platform.World;
 
 namespace Orbfall.Platform.Tests.Rendering;
 
 public class DrawOrderTests : UiTestBase
 {
-    private sealed class WorldQuad(string name, int order) : IWorldDrawable
+    private sealed class WorldQuad : WorldDrawable
     {
-        public int SortingOrder { get; set; } = order;
-        public void Draw(DrawList list, ScreenView view) =>
-            list.AddRect(Texture.White, view.WorldToScreen, new Rect(-1, -1, 2, 2), new Rect(0, 0, 4, 4), Color.White, this);
-        public override string ToString() => name;
+        protected internal override void Draw(DrawList list, in Matrix3x2 worldToScreen) =>
+            list.AddRect(Texture.White, WorldMatrix * worldToScreen, new Rect(-1, -1, 2, 2), new Rect(0, 0, 4, 4), Color.White, this);
+    }
+
+    private static WorldQuad Quad(string name, int order)
+    {
+        var quad = new Node(name).AddComponent<WorldQuad>();
+        quad.SortingOrder = order;
+        return quad;
     }
 
     private List<string> DrawnNames()
@@ -22,7 +29,7 @@ public class DrawOrderTests : UiTestBase
         return m_host.Renderer.LastFrame!.Commands.Select(c => c.Owner switch
         {
             Graphic g => g.Name,
-            WorldQuad w => w.ToString(),
+            WorldQuad w => w.Name,
             _ => "letterbox",
         }).ToList();
     }
@@ -38,10 +45,9 @@ public class DrawOrderTests : UiTestBase
         var g1 = Box("G1", game.Node);
         Box("G1a", g1.Node, 50, 50);
         Box("G2", game.Node);
-        var late = new WorldQuad("W-late", 5);
-        Engine.Graphics.World.Add(late);
-        Engine.Graphics.World.Add(new WorldQuad("W-first", -1));
-        Engine.Graphics.World.Add(new WorldQuad("W-tie", 5));
+        var late = Quad("W-late", 5);
+        Quad("W-first", -1);
+        Quad("W-tie", 5);
         Assert.Equal(new[] { "W-first", "W-late", "W-tie", "G1", "G1a", "G2", "T1" }, DrawnNames());
 
         late.SortingOrder = 6;
@@ -107,13 +113,12 @@ public class DrawOrderTests : UiTestBase
     [Fact]
     public void World_geometry_is_placed_by_the_camera()
     {
-        var quad = new WorldQuad("W", 0);
-        Engine.Graphics.World.Add(quad);
-        Engine.Graphics.View.CameraCenter = new Vector2(1, 0);
+        var quad = Quad("W", 0);
+        new Node("Main Camera").AddComponent<Camera2D>().Transform.Position = new Vector3(1, 0, -10);
         m_host.Step();
         // 960 px for 19.2 units: 50 px a unit; the quad spans -1..1 around the origin, one unit left of the camera
         Assert.Equal(new Rect(170, 430, 100, 100), CommandOf(quad).Bounds);
-        Engine.Graphics.World.Remove(quad);
+        quad.Enabled = false;
         Assert.Equal(Array.Empty<string>(), DrawnNames());
     }
 }

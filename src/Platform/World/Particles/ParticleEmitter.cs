@@ -1,5 +1,7 @@
 using System.Numerics;
+using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
+using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Scene;
 
 namespace Orbfall.Platform.World.Particles;
@@ -129,6 +131,23 @@ public sealed class ParticleEmitter : WorldDrawable
     {
         var clock = Engine.Clock;
         Step(UnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
+    }
+
+    /// <summary>One quad a particle, its diameter <see cref="Particle.Size"/> units, all in one batch.</summary>
+    protected internal override void Draw(DrawList list, in Matrix3x2 worldToScreen)
+    {
+        if (m_count == 0) return;
+        var sprite = Sprite.Length > 0 ? Sprites.Get(Sprite) : Sprites.Dot;
+        var across = MathF.Max(sprite.WorldSize.X, sprite.WorldSize.Y);
+        if (across <= 0f) return;
+        list.Begin(sprite.Texture, this);
+        foreach (ref readonly var p in Particles)
+        {
+            if (p.Size <= 0f || p.Color.A <= 0f) continue;
+            var place = Matrix3x2.CreateScale(p.Size / across) * Matrix3x2.CreateTranslation(p.Position) * worldToScreen;
+            list.SpriteQuad(sprite, place, DrawList.Pack(p.Color));
+        }
+        list.End();
     }
 
     protected internal override void OnDisable()
