@@ -22,8 +22,7 @@ public static class UiDemo
         {
             var ball = new Node($"Ball{i}");
             ball.Transform.Position = new Vector3(-4 + i * 1.15f, -7.5f, 0);
-            ball.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
-            ball.AddComponent<SpriteRenderer>().Sprite = UiRecipes.Circle;
+            ball.AddComponent<SpriteRenderer>().Sprite = i % 4 == 3 ? WorldRecipes.SuperBall : WorldRecipes.NormalBall;
             ball.AddComponent<DemoBob>().Phase = i;
         }
 

@@ -10,5 +10,6 @@ public static class GameArt
         if (s_registered) return;
         s_registered = true;
         UiRecipes.Register();
+        WorldRecipes.Register();
     }
 }
