@@ -34,6 +34,16 @@ public static class Engine
 
     private static Prefs? s_prefs;
 
+    static Engine() => WireDrawing();
+
+    /// <summary>The view follows the world's main camera; the world draws before the canvases.</summary>
+    private static void WireDrawing()
+    {
+        Graphics.View.Camera = World.Cameras;
+        Graphics.AddPass(World.DrawList, IDrawPass.WorldOrder);
+        Graphics.AddPass(Ui, IDrawPass.InterfaceOrder);
+    }
+
     /// <summary>The preferences store in the data folder, opened on first use.</summary>
     public static Prefs Prefs => s_prefs ??= new Prefs(Path.Combine(App.PersistentDataPath, "prefs.json"));
 
@@ -65,6 +75,7 @@ public static class Engine
         Systems.AddFixed(World.Physics);
         Audio.Dispose();
         Audio = new AudioService();
+        WireDrawing();
     }
 
     private static EngineLog CreateDefaultLog(string? dataPath = null)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Msg;
 using Orbfall.Platform;
 using XFramework;
@@ -26,6 +27,14 @@ public sealed class XGameModel : XModel
     public float GameTimeStamp => (float)(Engine.Clock.Time + m_gameOffset);
 
     public float GameUnScaleTimeStamp => (float)(Engine.Clock.UnscaledTime + m_unscaledOffset);
+
+    // Where flying rewards head for, by currency (world positions, zero until a counter stores them).
+    public Vector3 GoldPosition { get; set; }
+    public Vector3 RewardGoldPosition { get; set; }
+    public Vector3 BlueDiamondPosition { get; set; }
+    public Vector3 RedDiamondPosition { get; set; }
+    public Vector3 MagicCoinPosition { get; set; }
+    public Vector3 MaterialPosition { get; set; }
 
     public override void Init()
     {

@@ -3,11 +3,10 @@ using Orbfall.Content.Art;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
-using Orbfall.Platform.Rendering;
+using Orbfall.Platform.World;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
-using Orbfall.Platform.World;
 
 namespace Orbfall.Tools;
 
@@ -20,10 +19,9 @@ public static class UiDemo
         Engine.Graphics.BackgroundColor = Palette.BackgroundDeep;
         for (var i = 0; i < 8; i++)
         {
-            var ball = new Node($"Ball{i}");
-            ball.Transform.Position = new Vector3(-4 + i * 1.15f, -7.5f, 0);
-            ball.AddComponent<SpriteRenderer>().Sprite = i % 4 == 3 ? WorldRecipes.SuperBall : WorldRecipes.NormalBall;
-            ball.AddComponent<DemoBob>().Phase = i;
+            var ball = new Node($"Ball{i}").AddComponent<SpriteRenderer>();
+            ball.Sprite = i % 4 == 3 ? WorldRecipes.SuperBall : WorldRecipes.NormalBall;
+            ball.Node.AddComponent<DemoBob>().Home = new Vector2(-4 + i * 1.15f, -7.5f);
         }
 
         var game = UiNode.CreateCanvas("Canvas Game", 0);
@@ -115,15 +113,15 @@ public static class UiDemo
         }
     }
 
-    /// <summary>Bobs a ball up and down in the world.</summary>
+    /// <summary>Bobs a ball up and down about its home in the world.</summary>
     private sealed class DemoBob : Component
     {
-        public float Phase;
+        public Vector2 Home;
 
         protected override void Update()
         {
-            var p = Transform.Position;
-            Transform.Position = p with { Y = -7.5f + MathF.Sin((float)Engine.Clock.Time * 1.5f + Phase) * 0.4f };
+            var t = (float)Engine.Clock.Time;
+            Transform.Position = new Vector3(Home.X, Home.Y + MathF.Sin(t * 1.5f + Home.X) * 0.4f, 0);
         }
     }
 

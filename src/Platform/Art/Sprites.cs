@@ -13,21 +13,14 @@ namespace Orbfall.Platform.Art;
 public static class Sprites
 {
     private const int PlaceholderSize = 64;
-    private const int DotSize = 32;
     private const int SharedPageLimit = 512;
 
     private static readonly Dictionary<string, SpriteRecipe> s_recipes = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Sprite> s_sprites = new(StringComparer.Ordinal);
     private static readonly HashSet<string> s_warned = new(StringComparer.Ordinal);
+    private static Sprite? s_dot;
     private static readonly Lazy<Texture> s_placeholder = new(() =>
         new Texture("placeholder", PlaceholderSize, PlaceholderSize, () => Painter.Paint(PlaceholderSize, PlaceholderSize, PaintPlaceholder)));
-
-    private static readonly Lazy<Sprite> s_dot = new(() => Sprite.FromTexture(
-        new Texture("dot", DotSize, DotSize, () => Painter.Paint(DotSize, DotSize, p => p.Circle(new Vector2(DotSize / 2f), DotSize / 2f - 0.5f, Color.White))),
-        pixelsPerUnit: DotSize));
-
-    /// <summary>A white disc (one world unit across at 32 pixels a unit): what a particle without a sprite of its own shows.</summary>
-    public static Sprite Dot => s_dot.Value;
 
     /// <summary>Registers (or replaces) the recipe for a path.</summary>
     public static void Register(string path, SpriteRecipe recipe)
@@ -37,6 +30,13 @@ public static class Sprites
     }
 
     public static bool Has(string path) => s_recipes.ContainsKey(path);
+
+    /// <summary>A soft white disc: particles without a sprite of their own.</summary>
+    public static Sprite Dot => s_dot ??= Make("Builtin/dot", new SpriteRecipe(32, 32, p =>
+    {
+        p.Circle(new Vector2(16, 16), 15, Color.White.WithAlpha(0.5f));
+        p.Circle(new Vector2(16, 16), 12, Color.White);
+    }));
     public static IEnumerable<string> Paths => s_recipes.Keys;
 
     /// <summary>The sprite at a path; the placeholder (and one warning per path) when none is registered.</summary>

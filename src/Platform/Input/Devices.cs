@@ -103,13 +103,14 @@ public sealed partial class InputState
         var dt = Engine.Clock.UnscaledDeltaTime;
 
         var target = 0f;
-        if (IsKeyDown(TiltLeftKey)) target -= MaxKeyTilt;
-        if (IsKeyDown(TiltRightKey)) target += MaxKeyTilt;
+        var keys = !TextEntryActive; // a focused text field takes the keys for itself
+        if (keys && IsKeyDown(TiltLeftKey)) target -= MaxKeyTilt;
+        if (keys && IsKeyDown(TiltRightKey)) target += MaxKeyTilt;
         var ease = TiltEaseSeconds > 0f ? 1f - MathF.Exp(-dt / TiltEaseSeconds) : 1f;
         m_keyTilt += (target - m_keyTilt) * ease;
         if (MathF.Abs(target - m_keyTilt) < 1e-3f) m_keyTilt = target;
 
-        if (WasKeyPressed(ShakeKey)) Shake();
+        if (keys && WasKeyPressed(ShakeKey)) Shake();
         if (m_shakeLeft > 0f)
         {
             m_shakeUp = !m_shakeUp;

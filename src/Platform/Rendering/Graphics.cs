@@ -8,20 +8,25 @@ public interface IRenderBackend
     void Execute(DrawList list, ScreenView view, Color clearColor);
 }
 
-/// <summary>A stage that adds its triangles after the world (the canvases).</summary>
+/// <summary>
+/// A stage of the frame's drawing. Passes draw in their order: the world (sprites, particles)
+/// at <see cref="WorldOrder"/>, the canvases at <see cref="InterfaceOrder"/>.
+/// </summary>
 public interface IDrawPass
 {
+    const int WorldOrder = 0;
+    const int InterfaceOrder = 100;
+
     void Emit(DrawList list, ScreenView view);
 }
 
 /// <summary>
-/// The frame's drawing: the viewport's background, the world's drawables back to front through the
-/// main camera, then the passes (the canvases) in the order they were added; the finished list goes
-/// to the backend.
+/// The frame's drawing: the letterbox, then the passes by order (the world, then the canvases);
+/// the finished list goes to the backend.
 /// </summary>
 public sealed class Graphics : IFrameRenderer
 {
-    private readonly List<IDrawPass> m_passes = new();
+    private readonly List<(IDrawPass pass, int order)> m_passes = new();
 
     public ScreenView View { get; } = new();
     public DrawList Frame { get; } = new();
@@ -32,15 +37,16 @@ public sealed class Graphics : IFrameRenderer
     public IRenderBackend? Backend { get; set; }
     public int FramesRendered { get; private set; }
 
-    public void AddPass(IDrawPass pass) { if (!m_passes.Contains(pass)) m_passes.Add(pass); }
-
-    /// <summary>Follows the display's size (hosts change it when the window is resized), the main camera and the screen shake.</summary>
-    public void SyncView(Display display)
+    /// <summary>Adds a pass; equal orders draw in the order they were added.</summary>
+    public void AddPass(IDrawPass pass, int order)
     {
-        View.Resize(display.Width, display.Height);
-        var camera = Engine.World.MainCamera;
-        View.Look(camera.Center, camera.ViewHeight, Engine.Input.ScreenShakeOffset);
+        if (m_passes.Exists(p => ReferenceEquals(p.pass, pass))) return;
+        var at = m_passes.FindIndex(p => p.order > order);
+        m_passes.Insert(at < 0 ? m_passes.Count : at, (pass, order));
     }
+
+    /// <summary>Follows the display's size (hosts change it when the window is resized), the camera and the screen shake.</summary>
+    public void SyncView(Display display) => View.Sync(display.Width, display.Height, Engine.Input.ScreenShakeOffset);
 
     /// <summary>Builds the frame's draw list without drawing it.</summary>
     public DrawList BuildFrame()
@@ -49,11 +55,11 @@ public sealed class Graphics : IFrameRenderer
         var list = Frame;
         list.Reset(View.Viewport);
         AddLetterbox(list);
-        Engine.World.Draw(list, View);
-        foreach (var pass in m_passes)
+        foreach (var (pass, _) in m_passes)
         {
             list.Clip = list.Viewport;
-            pass.Emit(list, View);
+            try { pass.Emit(list, View); }
+            catch (Exception ex) { Engine.Log.Error($"drawing {pass.GetType().Name} failed: {ex}"); }
             list.End();
         }
         return list;

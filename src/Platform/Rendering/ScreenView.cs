@@ -2,12 +2,19 @@ using System.Numerics;
 
 namespace Orbfall.Platform.Rendering;
 
+/// <summary>Where the world camera looks: its centre and the world units it shows from bottom to top.</summary>
+public interface IViewCamera
+{
+    Vector2 Center { get; }
+    float ViewHeight { get; }
+}
+
 /// <summary>
 /// How the window shows the game: a letterboxed viewport of the design's 9:16 aspect, and the one
 /// mapping between window pixels (y down) and world units (y up) that the world camera, the
 /// canvases and pointer hits all use: a camera's view height fills the viewport (19.2 units, 100 px
 /// a unit on the 1080 x 1920 design) around its centre, the whole picture moved by the screen shake.
-/// The view follows the main camera each frame, so a point can travel between field and interface.
+/// The view follows the main camera, so a point can travel between the field and the interface.
 /// </summary>
 public sealed class ScreenView
 {
@@ -18,8 +25,11 @@ public sealed class ScreenView
 
     private Matrix3x2 m_worldToScreen;
     private Matrix3x2 m_screenToWorld;
+    private Vector2 m_cameraCenter;
+    private float m_viewHeight = DefaultViewHeight;
+    private Vector2 m_shake;
 
-    public ScreenView() => Resize(540, 960);
+    public ScreenView() => Sync(540, 960);
 
     public int WindowWidth { get; private set; }
     public int WindowHeight { get; private set; }
@@ -27,17 +37,20 @@ public sealed class ScreenView
     /// <summary>The part of the window the game draws in; the rest is the letterbox.</summary>
     public PixelRect Viewport { get; private set; }
 
-    /// <summary>World point at the centre of the viewport (the main camera's position).</summary>
-    public Vector2 CameraCenter { get; private set; }
+    /// <summary>The camera the view follows (the world's main camera); the design's default view without one.</summary>
+    public IViewCamera? Camera { get; set; }
+
+    /// <summary>World point at the centre of the viewport.</summary>
+    public Vector2 CameraCenter => m_cameraCenter;
 
     /// <summary>World units shown from the bottom to the top of the viewport.</summary>
-    public float ViewHeight { get; private set; } = DefaultViewHeight;
+    public float ViewHeight => m_viewHeight;
 
     /// <summary>Window pixels the whole picture is moved by (a haptic's shake), zero at rest.</summary>
-    public Vector2 Shake { get; private set; }
+    public Vector2 Shake => m_shake;
 
-    public float ViewWidth => ViewHeight * Viewport.Width / Viewport.Height;
-    public float PixelsPerUnit => PixelsPerUnitFor(ViewHeight);
+    public float ViewWidth => m_viewHeight * Viewport.Width / Viewport.Height;
+    public float PixelsPerUnit => PixelsPerUnitFor(m_viewHeight);
 
     public Matrix3x2 WorldToScreen => m_worldToScreen;
     public Matrix3x2 ScreenToWorld => m_screenToWorld;
@@ -66,27 +79,27 @@ public sealed class ScreenView
     }
 
     /// <summary>The viewport's centre in window pixels, moved by the shake.</summary>
-    private Vector2 Middle => new Vector2(Viewport.X + Viewport.Width * 0.5f, Viewport.Y + Viewport.Height * 0.5f) + Shake;
+    private Vector2 Middle => new Vector2(Viewport.X + Viewport.Width * 0.5f, Viewport.Y + Viewport.Height * 0.5f) + m_shake;
 
-    /// <summary>Points the view at a camera pose and a shake offset.</summary>
-    internal void Look(Vector2 center, float viewHeight, Vector2 shake)
+    /// <summary>Fits the viewport to the window and takes the camera's current place and the shake.</summary>
+    public void Sync(int windowWidth, int windowHeight, Vector2 shake = default)
     {
-        if (!(viewHeight > 0)) viewHeight = DefaultViewHeight;
-        if (center == CameraCenter && viewHeight == ViewHeight && shake == Shake) return;
-        CameraCenter = center;
-        ViewHeight = viewHeight;
-        Shake = shake;
-        UpdateMatrices();
+        var center = Camera?.Center ?? Vector2.Zero;
+        var height = Camera?.ViewHeight is > 0 and var h ? h : DefaultViewHeight;
+        var resized = Resize(windowWidth, windowHeight);
+        if (!resized && center == m_cameraCenter && height == m_viewHeight && shake == m_shake) return;
+        m_cameraCenter = center;
+        m_viewHeight = height;
+        m_shake = shake;
+        m_worldToScreen = WorldToScreenFor(m_cameraCenter, m_viewHeight);
+        m_screenToWorld = ScreenToWorldFor(m_cameraCenter, m_viewHeight);
     }
 
-    /// <summary>Fits the largest 9:16 viewport into a window of the given size, centred.</summary>
-    public void Resize(int windowWidth, int windowHeight)
+    /// <summary>The largest 9:16 viewport in a window of the given size, centred.</summary>
+    public static PixelRect FitViewport(int windowWidth, int windowHeight)
     {
         windowWidth = Math.Max(1, windowWidth);
         windowHeight = Math.Max(1, windowHeight);
-        if (windowWidth == WindowWidth && windowHeight == WindowHeight) return;
-        WindowWidth = windowWidth;
-        WindowHeight = windowHeight;
         const float aspect = DesignWidth / DesignHeight;
         int w, h;
         if (windowWidth >= windowHeight * aspect)
@@ -99,13 +112,17 @@ public sealed class ScreenView
             w = windowWidth;
             h = Math.Max(1, (int)MathF.Round(windowWidth / aspect));
         }
-        Viewport = new PixelRect((windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
-        UpdateMatrices();
+        return new PixelRect((windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
     }
 
-    private void UpdateMatrices()
+    private bool Resize(int windowWidth, int windowHeight)
     {
-        m_worldToScreen = WorldToScreenFor(CameraCenter, ViewHeight);
-        m_screenToWorld = ScreenToWorldFor(CameraCenter, ViewHeight);
+        windowWidth = Math.Max(1, windowWidth);
+        windowHeight = Math.Max(1, windowHeight);
+        if (windowWidth == WindowWidth && windowHeight == WindowHeight) return false;
+        WindowWidth = windowWidth;
+        WindowHeight = windowHeight;
+        Viewport = FitViewport(windowWidth, windowHeight);
+        return true;
     }
 }

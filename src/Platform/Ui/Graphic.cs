@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
+using Orbfall.Platform.Timing;
 
 namespace Orbfall.Platform.Ui;
 
@@ -9,7 +10,7 @@ namespace Orbfall.Platform.Ui;
 /// the choice to draw only outside its enclosing mask. Subclasses fill a mesh in their own space;
 /// the canvas applies the transform, group alpha, press tint and clipping.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IAlphaTweenTarget, IColorTweenTarget
 {
     private RectTransform? m_rect;
     internal Selectable? m_tintSource;

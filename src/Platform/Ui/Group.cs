@@ -1,4 +1,5 @@
 using Orbfall.Platform.Scene;
+using Orbfall.Platform.Timing;
 
 namespace Orbfall.Platform.Ui;
 
@@ -6,7 +7,7 @@ namespace Orbfall.Platform.Ui;
 /// Settings for a whole subtree: an alpha multiplied into everything below, whether its controls
 /// take input and whether its graphics take pointer hits at all.
 /// </summary>
-public sealed class Group : Component
+public sealed class Group : Component, IAlphaTweenTarget
 {
     public float Alpha { get; set; } = 1f;
     public bool Interactable { get; set; } = true;

@@ -5,9 +5,12 @@ using Orbfall.Platform.Scene;
 
 namespace Orbfall.Platform.Ui;
 
-/// <summary>One graphic in drawing order, with everything the canvas worked out for it this frame.</summary>
+/// <summary>
+/// One graphic in drawing order, with everything the canvas worked out for it this frame. A mask
+/// that hides its own graphic is not drawn but still takes pointer hits.
+/// </summary>
 internal readonly record struct UiItem(
-    Graphic Graphic, Matrix3x2 ToWorld, float Alpha, PixelRect Clip, PixelRect? Exclude, bool BlocksRaycasts);
+    Graphic Graphic, Matrix3x2 ToWorld, float Alpha, PixelRect Clip, PixelRect? Exclude, bool BlocksRaycasts, bool Drawn);
 
 /// <summary>
 /// The interface of the running engine: its canvases, the event system, and each frame's refresh
@@ -25,7 +28,6 @@ public sealed class UiSystem : IDrawPass
     public UiSystem(Graphics graphics)
     {
         m_graphics = graphics;
-        graphics.AddPass(this);
         Events = new EventSystem(this);
     }
 
@@ -114,6 +116,7 @@ public sealed class UiSystem : IDrawPass
         var unitScale = view.PixelsPerUnit;
         foreach (var item in m_items)
         {
+            if (!item.Drawn) continue;
             var g = item.Graphic;
             var toScreen = item.ToWorld * worldToScreen;
             m_mesh.Clear();
@@ -179,10 +182,11 @@ public sealed class UiSystem : IDrawPass
             }
         }
         var toWorld = LocalMatrix(node) * parentToWorld;
-        if (graphic is not null && (mask is null || mask.ShowMaskGraphic))
+        if (graphic is not null)
         {
             var inverted = graphic.InvertMask && mask is null && maskRect is not null;
-            m_items.Add(new UiItem(graphic, toWorld, alpha, inverted ? outerClip : clip, inverted ? maskRect : null, blocks));
+            m_items.Add(new UiItem(graphic, toWorld, alpha, inverted ? outerClip : clip, inverted ? maskRect : null, blocks,
+                Drawn: mask is null || mask.ShowMaskGraphic));
         }
         if (mask is not null)
         {

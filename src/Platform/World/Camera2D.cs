@@ -34,10 +34,7 @@ public sealed class Camera2D : Component
     public Matrix3x2 WorldToScreen => View.WorldToScreenFor(Center, ViewHeight);
 
     /// <summary>The world point under a screen point, at z 0.</summary>
-    public Vector3 ScreenToWorldPoint(Vector2 screen)
-    {
-        return new Vector3(Vector2.Transform(screen, View.ScreenToWorldFor(Center, ViewHeight)), 0f);
-    }
+    public Vector3 ScreenToWorldPoint(Vector2 screen) => new(Vector2.Transform(screen, View.ScreenToWorldFor(Center, ViewHeight)), 0f);
 
     public Vector3 ScreenToWorldPoint(Vector3 screen) => ScreenToWorldPoint(new Vector2(screen.X, screen.Y));
 
@@ -60,8 +57,8 @@ public sealed class Camera2D : Component
     protected internal override void OnDisable() => Engine.World.Cameras.Remove(this);
 }
 
-/// <summary>Enabled cameras in the order they were enabled; the first is the main one.</summary>
-public sealed class CameraList
+/// <summary>Enabled cameras in the order they were enabled; the first is the main one, which the view follows.</summary>
+public sealed class CameraList : IViewCamera
 {
     private readonly List<Camera2D> m_cameras = new();
     private Camera2D? m_fallback;
@@ -70,6 +67,9 @@ public sealed class CameraList
 
     /// <summary>The first enabled camera, or a default one at the origin when the scene has none.</summary>
     public Camera2D Main => m_cameras.Count > 0 ? m_cameras[0] : m_fallback ??= CreateFallback();
+
+    Vector2 IViewCamera.Center => Main.Center;
+    float IViewCamera.ViewHeight => Main.ViewHeight;
 
     internal void Add(Camera2D camera) { if (!m_cameras.Contains(camera)) m_cameras.Add(camera); }
     internal void Remove(Camera2D camera) => m_cameras.Remove(camera);

@@ -33,15 +33,15 @@ public abstract class WorldDrawable : Component
     /// <summary>Local (x, y) to world, for the drawing code.</summary>
     public Matrix3x2 WorldMatrix => Transform.LocalToWorld;
 
-    /// <summary>Adds this frame's quads; <paramref name="worldToScreen"/> is the main camera's mapping.</summary>
-    protected internal abstract void Draw(DrawList list, in Matrix3x2 worldToScreen);
-
     protected internal override void OnEnable() => Engine.World.DrawList.Add(this);
     protected internal override void OnDisable() => Engine.World.DrawList.Remove(this);
+
+    /// <summary>Adds this drawable's quads; <paramref name="worldToScreen"/> maps world units to window pixels.</summary>
+    protected internal virtual void Draw(DrawList list, in Matrix3x2 worldToScreen) { }
 }
 
-/// <summary>The enabled drawables of the world in draw order.</summary>
-public sealed class WorldDrawList
+/// <summary>The enabled drawables of the world in draw order; each frame they draw, under the canvases, through the main camera.</summary>
+public sealed class WorldDrawList : IDrawPass
 {
     private readonly List<WorldDrawable> m_items = new();
     private long m_sequence;
@@ -78,4 +78,19 @@ public sealed class WorldDrawList
     internal void Remove(WorldDrawable d) => m_items.Remove(d);
 
     internal void MarkDirty() => m_dirty = true;
+
+    public void Emit(DrawList list, ScreenView view)
+    {
+        var worldToScreen = view.WorldToScreen;
+        var sorted = Sorted;
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            var d = sorted[i];
+            if (!d.IsActiveAndEnabled) continue;
+            list.Clip = list.Viewport;
+            try { d.Draw(list, worldToScreen); }
+            catch (Exception ex) { Engine.Log.Error($"{d.GetType().Name} on {d.Node.Path} failed to draw: {ex}"); }
+            list.End();
+        }
+    }
 }

@@ -21,9 +21,13 @@ public class XGameFacade : XFacade
 
     /// <summary>
     /// Forgets the facade with its controller and managers. A host that installs a fresh engine
-    /// (every test does) calls it, so no registration outlives the engine it was made with.
+    /// (every test does) calls it, so no registration (the view registry too) outlives the engine it was made with.
     /// </summary>
-    public static void Reset() => m_instance = null;
+    public static void Reset()
+    {
+        m_instance = null;
+        XUIInfo.ResetAll();
+    }
 
     public void RegisterStartUp(Callback callback)
     {

@@ -1,5 +1,7 @@
 using Orbfall;
+using Orbfall.Platform.Assets;
 using Orbfall.Platform.Core;
+using Orbfall.Platform.Scene;
 using XFramework;
 
 namespace Game.Tests.Core;
@@ -11,7 +13,7 @@ public sealed class WalletTests : GameTest
     public WalletTests()
     {
         StartModels();
-        foreach (var name in new[] { "ResAdd", "PlayEffect", "ResConsume" })
+        foreach (var name in new[] { "ResAdd", "PlayEffect", "ResConsume", "ReloadSkillTable", "OnDiamondUpdate", "RedDiamondUpdate" })
             XGameBase.RegisterEvent(name, args => m_events.Add(Describe(name, args)));
     }
 
@@ -41,6 +43,33 @@ public sealed class WalletTests : GameTest
         Assert.Equal(25.5, role.ResMap().Values.Sum());
         Assert.Equal(new[] { $"ResAdd({key},25.5)", "PlayEffect(money)" }, m_events);
         Assert.True(SaveRequested());
+    }
+
+    [Theory]
+    [InlineData("G", "SkillTableView", "ReloadSkillTable")]
+    [InlineData("D", "GetCardView", "OnDiamondUpdate")]
+    [InlineData("RD", "TalentView", "RedDiamondUpdate")]
+    public void A_screen_that_shows_the_amount_refreshes_first_while_it_is_open(string key, string view, string refresh)
+    {
+        XGame.RoleModel.Add(key, 5);
+        Assert.DoesNotContain($"{refresh}()", m_events);
+
+        Templates.Register("Prefabs/" + view, () =>
+        {
+            var root = new Node(view);
+            root.SetActive(false);
+            root.AddComponent<XView>();
+            return root;
+        });
+        XUIInfo.RegisterInfo("Prefabs/" + view, "Canvas Game");
+        new Node("Canvas Game");
+        XGameBase.UIManager!.Push(view);
+        m_events.Clear();
+
+        XGame.RoleModel.Add(key, 5);
+        XGame.RoleModel.Consume(key, 2);
+
+        Assert.Equal(new[] { $"{refresh}()", $"ResAdd({key},5)", "PlayEffect(money)", $"{refresh}()", $"ResConsume({key})" }, m_events);
     }
 
     [Fact]

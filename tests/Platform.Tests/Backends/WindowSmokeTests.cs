@@ -2,10 +2,10 @@ using System.Numerics;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Core;
-using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World;
+using Orbfall.Platform.World.Particles;
 using SkiaSharp;
 using Color = Orbfall.Platform.Core.Color;
 
@@ -33,10 +33,17 @@ public class WindowSmokeTests
                 Engine.Graphics.BackgroundColor = Color.FromHex("#1B1E3C");
                 Sprites.Register("Test/red_square", new SpriteRecipe(100, 100, p => p.RoundRect(p.Bounds, 0, Color.FromHex("#FF0000"))));
                 Sprites.Register("Test/ring", new SpriteRecipe(64, 64, p => p.Circle(new Vector2(32, 32), 28, Color.FromHex("#FFC83D"), new Stroke(Color.Black, 4))));
-                // a red square 2 x 2 units, left of centre in the world
-                var square = new Node("Square");
+                // a red square of one world unit, left of centre in the world, with a particle burst far from it
+                var square = new Node("Square").AddComponent<SpriteRenderer>();
+                square.Sprite = "Test/red_square";
                 square.Transform.Position = new Vector3(-3, 0, 0);
-                square.AddComponent<SpriteRenderer>().Sprite = "Test/red_square";
+                var sparks = new Node("Sparks").AddComponent<ParticleEmitter>();
+                sparks.Transform.Position = new Vector3(3, -6, 0);
+                sparks.Speed = 0;
+                sparks.StartSize = sparks.EndSize = 1f;
+                sparks.StartColor = sparks.EndColor = Color.FromHex("#9AD36A");
+                sparks.Lifetime = 100;
+                sparks.Play();
 
                 var canvas = UiNode.CreateCanvas("Canvas", 0);
                 var green = UiNode.Create<Image>("Green", canvas.Node, new Vector2(200, 200), new Vector2(150, 300));
@@ -62,6 +69,7 @@ public class WindowSmokeTests
                 var points = new Dictionary<string, Vector2>
                 {
                     ["world"] = view.WorldToScreenPoint(new Vector2(-3, 0)),
+                    ["particles"] = view.WorldToScreenPoint(new Vector2(3, -6)),
                     ["green"] = green.RectTransform.LocalToScreen(Vector2.Zero),
                     ["grey"] = grey.RectTransform.LocalToScreen(Vector2.Zero),
                     ["masked"] = clip.RectTransform.LocalToScreen(Vector2.Zero),
@@ -74,6 +82,7 @@ public class WindowSmokeTests
                 Assert.Equal(Engine.Display.Height, bitmap.Height);
                 SKColor At(string key) => bitmap.GetPixel((int)points[key].X, (int)points[key].Y);
                 AssertNear(new SKColor(0xFF, 0, 0), At("world"));
+                AssertNear(new SKColor(0x9A, 0xD3, 0x6A), At("particles"));
                 AssertNear(new SKColor(0x4C, 0xC3, 0x6B), At("green"));
                 var g = At("grey");
                 Assert.True(Math.Abs(g.Red - g.Green) < 4 && Math.Abs(g.Green - g.Blue) < 4, $"grey switch: {g}");

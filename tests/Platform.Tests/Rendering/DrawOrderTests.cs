@@ -2,34 +2,33 @@ using System.Numerics;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Tests.Ui;
-using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World;
+using Orbfall.Platform.Art;
+using Orbfall.Platform.Scene;
+using Orbfall.Platform.Timing;
 
 namespace Orbfall.Platform.Tests.Rendering;
 
 public class DrawOrderTests : UiTestBase
 {
-    private sealed class WorldQuad : WorldDrawable
+    private static SpriteRenderer WorldSprite(string name, int order, int layer = 0)
     {
-        protected internal override void Draw(DrawList list, in Matrix3x2 worldToScreen) =>
-            list.AddRect(Texture.White, WorldMatrix * worldToScreen, new Rect(-1, -1, 2, 2), new Rect(0, 0, 4, 4), Color.White, this);
+        var sprite = new Node(name).AddComponent<SpriteRenderer>();
+        sprite.Sprite = "Test/world quad";
+        sprite.SortingOrder = order;
+        sprite.SortingLayer = layer;
+        return sprite;
     }
 
-    private static WorldQuad Quad(string name, int order)
-    {
-        var quad = new Node(name).AddComponent<WorldQuad>();
-        quad.SortingOrder = order;
-        return quad;
-    }
+    public DrawOrderTests() => Sprites.Register("Test/world quad", new SpriteRecipe(200, 200, _ => { }));
 
     private List<string> DrawnNames()
     {
         m_host.Step();
         return m_host.Renderer.LastFrame!.Commands.Select(c => c.Owner switch
         {
-            Graphic g => g.Name,
-            WorldQuad w => w.Name,
+            Component component => component.Name,
             _ => "letterbox",
         }).ToList();
     }
@@ -45,14 +44,15 @@ public class DrawOrderTests : UiTestBase
         var g1 = Box("G1", game.Node);
         Box("G1a", g1.Node, 50, 50);
         Box("G2", game.Node);
-        var late = Quad("W-late", 5);
-        Quad("W-first", -1);
-        Quad("W-tie", 5);
-        Assert.Equal(new[] { "W-first", "W-late", "W-tie", "G1", "G1a", "G2", "T1" }, DrawnNames());
+        var late = WorldSprite("W-late", 5);
+        WorldSprite("W-first", -1);
+        WorldSprite("W-tie", 5);
+        WorldSprite("W-back", 99, layer: -1);
+        Assert.Equal(new[] { "W-back", "W-first", "W-late", "W-tie", "G1", "G1a", "G2", "T1" }, DrawnNames());
 
         late.SortingOrder = 6;
         g1.Node.SetAsLastSibling();
-        Assert.Equal(new[] { "W-first", "W-tie", "W-late", "G2", "G1", "G1a", "T1" }, DrawnNames());
+        Assert.Equal(new[] { "W-back", "W-first", "W-tie", "W-late", "G2", "G1", "G1a", "T1" }, DrawnNames());
     }
 
     [Fact]
@@ -111,14 +111,41 @@ public class DrawOrderTests : UiTestBase
     }
 
     [Fact]
-    public void World_geometry_is_placed_by_the_camera()
+    public void World_sprites_are_placed_by_the_main_camera_and_the_canvases_follow_it()
     {
-        var quad = Quad("W", 0);
-        new Node("Main Camera").AddComponent<Camera2D>().Transform.Position = new Vector3(1, 0, -10);
+        var quad = WorldSprite("W", 0);
+        var camera = new Node("Camera").AddComponent<Camera2D>();
+        camera.Transform.Position = new Vector3(1, 0, -10);
+        var canvas = NewCanvas();
+        var box = Box("Box", canvas.Node);
         m_host.Step();
-        // 960 px for 19.2 units: 50 px a unit; the quad spans -1..1 around the origin, one unit left of the camera
+        // 960 px for 19.2 units: 50 px a unit; the 2-unit quad sits one unit left of the camera
         Assert.Equal(new Rect(170, 430, 100, 100), CommandOf(quad).Bounds);
+        // the canvas stays on the viewport wherever the camera goes
+        Assert.Equal(new Vector2(270, 480), CommandOf(box).Bounds.Center);
+        var world = camera.ScreenToWorldPoint(new Vector2(120, 480));
+        Assert.Equal(-2, world.X, 4);
+        Assert.Equal(0, world.Y, 4);
+
         quad.Enabled = false;
-        Assert.Equal(Array.Empty<string>(), DrawnNames());
+        Assert.Equal(new[] { "Box" }, DrawnNames());
+    }
+
+    [Fact]
+    public void Fade_and_colour_tweens_drive_graphics_and_groups()
+    {
+        var canvas = NewCanvas();
+        var group = canvas.Node.AddComponent<Group>();
+        var image = Box("Image", canvas.Node);
+        var label = UiNode.Create<Text>("Label", canvas.Node);
+        image.FadeTo(0f, 1f);
+        group.FadeTo(0.5f, 1f);
+        label.ColorTo(Color.FromHex("#FFC83D"), 1f);
+        m_host.RunFor(0.5);
+        Assert.InRange(image.Alpha, 0.05f, 0.95f);
+        m_host.RunFor(0.6);
+        Assert.Equal(0f, image.Alpha);
+        Assert.Equal(0.5f, group.Alpha);
+        Assert.Equal("#FFC83D", label.Color.ToHex());
     }
 }

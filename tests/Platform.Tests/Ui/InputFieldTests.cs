@@ -153,4 +153,22 @@ public class InputFieldTests : UiTestBase
         Press(Key.Enter);
         Assert.False(caret.Enabled);
     }
+
+    [Fact]
+    public void While_the_field_has_the_keyboard_keys_do_not_tilt_or_shake_the_phone()
+    {
+        Focus();
+        Type("s");
+        Engine.Input.PressKey(Engine.Input.ShakeKey);
+        Engine.Input.KeyDown(Engine.Input.TiltLeftKey);
+        m_host.Step(5);
+        Assert.False(Engine.Input.IsShaking);
+        Assert.Equal(0f, Engine.Input.Tilt);
+        Engine.Input.KeyUp(Engine.Input.TiltLeftKey);
+        Press(Key.Enter);
+
+        Engine.Input.PressKey(Engine.Input.ShakeKey);
+        m_host.Step();
+        Assert.True(Engine.Input.IsShaking);
+    }
 }

@@ -13,7 +13,8 @@ public class ScrollViewTests : UiTestBase
     {
         var canvas = NewCanvas();
         var view = Box("View", canvas.Node, 400, 300);
-        view.Node.AddComponent<Mask>();
+        // the viewport's own graphic is hidden, yet a drag on its empty part still scrolls
+        view.Node.AddComponent<Mask>().ShowMaskGraphic = false;
         m_scroll = view.Node.AddComponent<ScrollView>();
         m_scroll.Horizontal = false;
         // a 1000-unit list pinned to the top of the view
@@ -24,7 +25,8 @@ public class ScrollViewTests : UiTestBase
         m_host.Step();
     }
 
-    private Vector2 ViewCenter => ScreenOf(m_scroll.Node.GetComponent<RectTransform>()!);
+    /// <summary>A point of the viewport right of the row, where only the viewport itself is hit.</summary>
+    private Vector2 ViewCenter => ScreenOf(m_scroll.Node.GetComponent<RectTransform>()!, new Vector2(180, 0));
 
     /// <summary>Window pixels per canvas unit: drags are given in canvas units.</summary>
     private static float Px => Engine.Ui.Canvases[0].PixelsPerUnit;

@@ -21,6 +21,9 @@ public class CameraTests : IDisposable
     [InlineData(1080, 1920, 1f, -2f, 540f, 960f, 1f, -2f)]
     // a wider window shows more world across, never less up
     [InlineData(1920, 1080, 0f, 0f, 0f, 540f, -9.6f * 16f / 9f, 0f)]
+    // a narrower window is letterboxed: the 9:16 viewport (540 x 960, 120 px down) still shows 19.2 units up
+    [InlineData(540, 1200, 0f, 0f, 270f, 600f, 0f, 0f)]
+    [InlineData(540, 1200, 0f, 0f, 0f, 120f, -5.4f, 9.6f)]
     public void Screen_and_world_points_convert_both_ways(int width, int height, float camX, float camY,
         float screenX, float screenY, float worldX, float worldY)
     {

@@ -137,7 +137,7 @@ public class WorldDrawingTests : UiTestBase
         var frame = Frame();
         var owners = frame.Commands.Select(c => c.Owner).Where(o => o is WorldDrawable or Graphic).ToList();
         Assert.Equal(new object[] { background, ball, sparks, hud }, owners);
-        Assert.True(m_log.Contains($"drawing Broken on {broken.Node.Path} failed"));
+        Assert.True(m_log.Contains($"Broken on {broken.Node.Path} failed to draw"));
         Assert.DoesNotContain(frame.Commands, c => c.Owner == offField); // wholly outside the viewport
     }
 

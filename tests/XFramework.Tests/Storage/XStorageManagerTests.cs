@@ -26,6 +26,7 @@ public sealed class XStorageManagerTests : KernelTest
     {
         XGameBase.InitManager();
         m_storage = XGameBase.StorageManager!;
+        Log.Entries.Clear(); // the managers' start-up lines are not the storage's
     }
 
     private IEnumerable<LogEntry> Errors => Log.Entries.Where(e => e.Severity == LogSeverity.Error);

@@ -10,6 +10,7 @@ public static class GameArt
         if (s_registered) return;
         s_registered = true;
         UiRecipes.Register();
+        CurrencyRecipes.Register();
         WorldRecipes.Register();
     }
 }

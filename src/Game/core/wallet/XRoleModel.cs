@@ -24,14 +24,17 @@ public sealed class XRoleModel : XModel
     {
         base.Init();
         var user = XGame.StorageModel.User;
-        // The screens that refresh on a change ("ReloadSkillTable", "OnDiamondUpdate",
-        // "RedDiamondUpdate") are told through these callbacks once the UI manager can say which
-        // view is open.
-        Gold = new XCurrency(XResKeys.Gold, user.Gold, null);
-        Diamond = new XCurrency(XResKeys.Diamond, user.BlueDiamond, null);
+        Gold = new XCurrency(XResKeys.Gold, user.Gold, _ => RefreshIfOpen("SkillTableView", "ReloadSkillTable"));
+        Diamond = new XCurrency(XResKeys.Diamond, user.BlueDiamond, _ => RefreshIfOpen("GetCardView", "OnDiamondUpdate"));
         MagicCoin = new XCurrency(XResKeys.MagicCoin, user.MagicCoin, null);
-        RedDiamond = new XCurrency(XResKeys.RedDiamond, user.RedDiamond, null);
+        RedDiamond = new XCurrency(XResKeys.RedDiamond, user.RedDiamond, _ => RefreshIfOpen("TalentView", "RedDiamondUpdate"));
         Material = new XCurrency(XResKeys.Material, user.Material, null);
+    }
+
+    /// <summary>Screens that show an amount refresh while they are open.</summary>
+    private static void RefreshIfOpen(string viewName, string eventName)
+    {
+        if (XGameBase.UIManager?.IsOpen(viewName) == true) XGameBase.SendEvent(eventName);
     }
 
     private XCurrency? Find(string? type) => type switch

@@ -63,6 +63,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IPointer
             return;
         }
         m_focused = true;
+        Engine.Input.TextEntryActive = true;
         m_focusTime = Engine.Clock.UnscaledTime;
         m_caret = m_value.Length;
     }
@@ -71,6 +72,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IPointer
     {
         if (!m_focused) return;
         m_focused = false;
+        Engine.Input.TextEntryActive = false;
         Raise(EndEdit, m_value);
     }
 

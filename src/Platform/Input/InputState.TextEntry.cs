@@ -4,6 +4,12 @@ public sealed partial class InputState
 {
     private string m_clipboard = "";
 
+    /// <summary>
+    /// True while a text field has the keyboard: keys then type, so they do not also tilt or shake
+    /// the phone.
+    /// </summary>
+    public bool TextEntryActive { get; set; }
+
     /// <summary>Where pasted text comes from; the window host supplies the desktop clipboard.</summary>
     public Func<string>? ClipboardSource { get; set; }
 

@@ -1,0 +1,22 @@
+using Orbfall.Platform.World.Particles;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>Sparkles on a feature's menu button when the new-feature pop-up that named it is confirmed.</summary>
+public sealed class XUnlockParticle : XGameObject
+{
+    public ParticleEmitter? m_particle;
+    public string m_unlockFeature = string.Empty;
+
+    public bool CanShowParticle(string? key) => key == m_unlockFeature;
+
+    protected override void Start() => XGameBase.RegisterEvent(XUnlockFeatureView.ParticleEvent, OnUnlockFeatures);
+
+    private void OnUnlockFeatures(XEventParams args)
+    {
+        if (args.GetArgv(0) is not IEnumerable<string> features) return;
+        foreach (var key in features)
+            if (CanShowParticle(key)) m_particle?.Play();
+    }
+}

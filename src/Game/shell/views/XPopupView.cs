@@ -1,0 +1,54 @@
+using System.Numerics;
+using Orbfall.Platform;
+using Orbfall.Platform.Scene;
+using Orbfall.Platform.Timing;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// A modal pop-up whose panel bounces in when it opens and out before it hides, on real time, so
+/// it moves while the game stands still.
+/// </summary>
+public class XPopupView : XBaseView
+{
+    private static readonly Vector3 Small = new(0.95f, 0.92f, 1f);
+    private static readonly Vector3 Large = new(1.05f, 1.12f, 1f);
+    private const float Step = 0.05f;
+
+    /// <summary>The panel that bounces; a backdrop around it does not scale.</summary>
+    public Node? m_content;
+    private Sequence? m_exit;
+
+    public override void OnEnter(XContext context)
+    {
+        // A pop-up opened again while it was closing stays open.
+        m_exit?.Kill();
+        m_exit = null;
+        base.OnEnter(context);
+        if (m_content is null) return;
+        m_content.Transform.LocalScale = Small;
+        Engine.Tweens.Sequence()
+            .Append(m_content.Transform.ScaleTo(Large, Step).SetEase(Ease.OutCubic))
+            .Append(m_content.Transform.ScaleTo(Vector3.One, Step).SetEase(Ease.InCubic))
+            .SetUnscaled();
+    }
+
+    public override void OnExit(XContext context)
+    {
+        if (m_content is null)
+        {
+            base.OnExit(context);
+            return;
+        }
+        m_exit = Engine.Tweens.Sequence()
+            .Append(m_content.Transform.ScaleTo(Large, Step).SetEase(Ease.InCubic))
+            .Append(m_content.Transform.ScaleTo(Small, Step).SetEase(Ease.OutCubic))
+            .SetUnscaled()
+            .OnComplete(() =>
+            {
+                m_exit = null;
+                base.OnExit(context);
+            });
+    }
+}

@@ -1,0 +1,7 @@
+namespace XFramework;
+
+public enum EViewDirection
+{
+    Horizontal = 0,
+    Vertical = 1,
+}
