@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Content.Art;
 using Orbfall.Platform;
 using Orbfall.Platform.Backends.Headless;
 using Orbfall.Platform.Scene;
@@ -8,13 +9,14 @@ using Orbfall.Platform.World.Physics;
 
 namespace Orbfall.Bench;
 
-/// <summary>One headless battle frame: 80 balls and 20 drops in the field, 200 particles in the air.</summary>
+/// <summary>One headless battle frame, its draw list included: 80 balls and 20 drops in the field, 200 particles in the air.</summary>
 public static class WorldBench
 {
     [Bench("world")]
     public static void Run()
     {
         using var host = HeadlessHost.ForTests();
+        GameArt.RegisterAll();
         BuildField();
         // let the pile form, then measure it at rest and while the phone tilts (every body awake)
         host.RunFor(8.0);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Orbfall.Platform;
 using Orbfall.Platform.Backends.Headless;
 using Orbfall.Platform.Backends.Raylib;
+using XFramework;
 
 namespace Orbfall;
 
@@ -30,6 +31,8 @@ public static class Program
             Console.Error.WriteLine($"Orbfall cannot start: {problem}.");
             return WindowHost.NoDisplayExitCode;
         }
+        // In a window the player sees and closes rewarded videos; headless runs keep the instant overlay.
+        XLocalVideoAds.DefaultOverlay = () => new XScreenAdOverlay();
         using var host = new WindowHost();
         Start(timings);
         host.Step(1);

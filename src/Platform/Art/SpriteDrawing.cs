@@ -13,11 +13,20 @@ public static class SpriteDrawing
     public static void AddSprite(this DrawList list, Sprite sprite, in Matrix3x2 localToScreen, Color color, object? owner,
         bool grey = false, bool flipX = false, bool flipY = false)
     {
+        list.Begin(sprite.Texture, owner, grey);
+        list.SpriteQuad(sprite, localToScreen, DrawList.Pack(color), flipX, flipY);
+        list.End();
+    }
+
+    /// <summary>The quad of <see cref="AddSprite"/> added to the open batch, which must use the sprite's texture.</summary>
+    public static void SpriteQuad(this DrawList list, Sprite sprite, in Matrix3x2 localToScreen, uint packedColor,
+        bool flipX = false, bool flipY = false)
+    {
         var size = sprite.WorldSize;
         var local = new Rect(-sprite.Pivot.X * size.X, -sprite.Pivot.Y * size.Y, size.X, size.Y);
         var uv = sprite.Region;
         if (flipX) uv = new Rect(uv.XMax, uv.Y, -uv.Width, uv.Height);
         if (flipY) uv = new Rect(uv.X, uv.YMax, uv.Width, -uv.Height);
-        list.AddRect(sprite.Texture, localToScreen, local, uv, color, owner, grey);
+        list.RectQuad(localToScreen, local, uv, packedColor);
     }
 }

@@ -117,17 +117,22 @@ public sealed class DrawList
     private bool CoversBounds(PixelRect hole) =>
         hole.X <= m_min.X && hole.Y <= m_min.Y && hole.Right >= m_max.X && hole.Bottom >= m_max.Y;
 
-    /// <summary>An axis-aligned textured rectangle, local corners mapped by <paramref name="toScreen"/>.</summary>
+    /// <summary>An axis-aligned textured rectangle, local corners mapped by <paramref name="toScreen"/>, in a batch of its own.</summary>
     public void AddRect(Texture texture, in Matrix3x2 toScreen, Rect local, Rect uv, Color color, object? owner, bool grey = false)
     {
-        var c = Pack(color);
         Begin(texture, owner, grey);
-        // local rectangles are y up, texture rows go down: the top edge samples uv.Y
-        Quad(new DrawVertex(Vector2.Transform(new Vector2(local.XMin, local.YMax), toScreen), new Vector2(uv.XMin, uv.YMin), c),
-             new DrawVertex(Vector2.Transform(new Vector2(local.XMin, local.YMin), toScreen), new Vector2(uv.XMin, uv.YMax), c),
-             new DrawVertex(Vector2.Transform(new Vector2(local.XMax, local.YMin), toScreen), new Vector2(uv.XMax, uv.YMax), c),
-             new DrawVertex(Vector2.Transform(new Vector2(local.XMax, local.YMax), toScreen), new Vector2(uv.XMax, uv.YMin), c));
+        RectQuad(toScreen, local, uv, Pack(color));
         End();
+    }
+
+    /// <summary>A textured rectangle added to the open batch (many particles in one batch).</summary>
+    public void RectQuad(in Matrix3x2 toScreen, Rect local, Rect uv, uint color)
+    {
+        // local rectangles are y up, texture rows go down: the top edge samples uv.Y
+        Vertex(Vector2.Transform(new Vector2(local.XMin, local.YMax), toScreen), new Vector2(uv.XMin, uv.YMin), color);
+        Vertex(Vector2.Transform(new Vector2(local.XMin, local.YMin), toScreen), new Vector2(uv.XMin, uv.YMax), color);
+        Vertex(Vector2.Transform(new Vector2(local.XMax, local.YMin), toScreen), new Vector2(uv.XMax, uv.YMax), color);
+        Vertex(Vector2.Transform(new Vector2(local.XMax, local.YMax), toScreen), new Vector2(uv.XMax, uv.YMin), color);
     }
 
     /// <summary>A colour as premultiplied RGBA bytes, red in the lowest byte.</summary>

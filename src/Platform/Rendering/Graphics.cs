@@ -45,8 +45,8 @@ public sealed class Graphics : IFrameRenderer
         m_passes.Insert(at < 0 ? m_passes.Count : at, (pass, order));
     }
 
-    /// <summary>Follows the display's size (hosts change it when the window is resized) and the camera.</summary>
-    public void SyncView(Display display) => View.Sync(display.Width, display.Height);
+    /// <summary>Follows the display's size (hosts change it when the window is resized), the camera and the screen shake.</summary>
+    public void SyncView(Display display) => View.Sync(display.Width, display.Height, Engine.Input.ScreenShakeOffset);
 
     /// <summary>Builds the frame's draw list without drawing it.</summary>
     public DrawList BuildFrame()

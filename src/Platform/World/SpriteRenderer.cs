@@ -7,8 +7,9 @@ using Orbfall.Platform.Timing;
 namespace Orbfall.Platform.World;
 
 /// <summary>
-/// Shows a sprite (a resource path such as "UI/Game/normal_ball") centred on its node, at the
-/// sprite's own size of 100 pixels per world unit, tinted by <see cref="Color"/>.
+/// Shows a sprite (a resource path such as "UI/Game/normal_ball") on its node's world matrix,
+/// about the sprite's pivot (its centre unless the recipe says otherwise), at the sprite's own size
+/// of 100 pixels per world unit, tinted by <see cref="Color"/> and mirrored by the flips.
 /// An empty path draws nothing.
 /// </summary>
 public sealed class SpriteRenderer : WorldDrawable, IAlphaTweenTarget, IColorTweenTarget

@@ -22,8 +22,14 @@ public class WindowSmokeTests
         var png = Path.Combine(dir.FullName, "shots", "frame.png");
         try
         {
-            using (var host = new WindowHost(new EngineOptions { DataPath = dir.FullName, Log = new EngineLog() }))
+            var log = new EngineLog();
+            var lines = new MemoryLogSink();
+            log.AddSink(lines);
+            using (var host = new WindowHost(new EngineOptions { DataPath = dir.FullName, Log = log }))
             {
+                // the host brings its sound device up; without one it plays silence, saying so at most once a run
+                var mixer = Assert.IsType<RaylibAudioMixer>(Engine.Audio.Mixer);
+                Assert.True(mixer.HasDevice || lines.Entries.Count(e => e.Text.Contains("no sound device")) <= 1);
                 Engine.Graphics.BackgroundColor = Color.FromHex("#1B1E3C");
                 Sprites.Register("Test/red_square", new SpriteRecipe(100, 100, p => p.RoundRect(p.Bounds, 0, Color.FromHex("#FF0000"))));
                 Sprites.Register("Test/ring", new SpriteRecipe(64, 64, p => p.Circle(new Vector2(32, 32), 28, Color.FromHex("#FFC83D"), new Stroke(Color.Black, 4))));
@@ -94,6 +100,8 @@ public class WindowSmokeTests
                 Assert.InRange(ink, 200, (int)(labelBox.Width * labelBox.Height * 0.6f));
             }
             Assert.Null(Engine.Graphics.Backend);
+            Assert.IsNotType<RaylibAudioMixer>(Engine.Audio.Mixer);
+            Assert.DoesNotContain(lines.Entries, e => e.Severity >= LogSeverity.Error);
         }
         finally { dir.Delete(recursive: true); }
     }

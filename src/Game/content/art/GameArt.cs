@@ -11,5 +11,6 @@ public static class GameArt
         s_registered = true;
         UiRecipes.Register();
         CurrencyRecipes.Register();
+        WorldRecipes.Register();
     }
 }

@@ -49,7 +49,13 @@ public sealed unsafe class RaylibAudioMixer : IAudioMixer
         try
         {
             if (s_current is not null) return Missing("another mixer holds the sound device");
-            if (!Raylib_cs.Raylib.IsAudioDeviceReady()) Raylib_cs.Raylib.InitAudioDevice();
+            if (!Raylib_cs.Raylib.IsAudioDeviceReady())
+            {
+                // the library would print its own warning at every attempt; the mixer says it once
+                Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+                try { Raylib_cs.Raylib.InitAudioDevice(); }
+                finally { Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
+            }
             if (!Raylib_cs.Raylib.IsAudioDeviceReady()) return Missing("the audio device did not open");
             Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
             stream = Raylib_cs.Raylib.LoadAudioStream(SampleRate, 16, 1);

@@ -55,10 +55,6 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         RL.ClearBackground(new RlColor(r, g, b, a));
         Rlgl.DisableBackfaceCulling();
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // a haptic pattern plays as a short shake of the whole picture
-        var shake = Engine.Input.ScreenShakeOffset;
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(shake.X, shake.Y, 0);
         var grey = false;
         m_scissor = null;
         var vertices = list.Vertices;
@@ -89,7 +85,6 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.PopMatrix();
         if (m_scissor is not null) RL.EndScissorMode();
         if (grey) RL.EndShaderMode();
         RL.EndBlendMode();

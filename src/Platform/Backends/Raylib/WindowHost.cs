@@ -1,27 +1,23 @@
 using System.Diagnostics;
+using Orbfall.Platform.Audio;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Orbfall.Platform.Backends.Raylib;
 
-/// <summary>How the window opens, and the hooks that bring the sound device up and down with it.</summary>
+/// <summary>How the window opens.</summary>
 public sealed record WindowSettings
 {
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Orbfall";
     public bool Resizable { get; init; } = true;
-
-    /// <summary>Run once the window is up (the audio mixer opens its device here).</summary>
-    public Action? OpenAudio { get; init; }
-
-    /// <summary>Run before the window closes.</summary>
-    public Action? CloseAudio { get; init; }
 }
 
 /// <summary>
 /// Runs the engine in a desktop window: the same frame order as the headless host, real mouse and
-/// keyboard input, the draw list painted with the GPU. Losing and regaining the window's focus are
+/// keyboard input, the draw list painted with the GPU, sound through the machine's audio device
+/// (silence and one log line without one). Losing and regaining the window's focus are
 /// application focus notices; closing the window is a pause notice followed by the end of the run.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -60,8 +56,7 @@ public sealed class WindowHost : IDisposable
         Engine.Input.ClipboardSource = () => RL.GetClipboardText_() ?? "";
         m_focused = RL.IsWindowFocused();
         ApplyTargetFrameRate();
-        try { m_settings.OpenAudio?.Invoke(); }
-        catch (Exception ex) { Engine.Log.Error($"opening the sound device failed: {ex}"); }
+        RaylibAudioMixer.Install();
     }
 
     /// <summary>Why a window cannot open here, or null when a display is available.</summary>
@@ -166,8 +161,7 @@ public sealed class WindowHost : IDisposable
     {
         if (m_closed) return;
         m_closed = true;
-        try { m_settings.CloseAudio?.Invoke(); }
-        catch (Exception ex) { Engine.Log.Error($"closing the sound device failed: {ex}"); }
+        Engine.Audio.UseMixer(new HeadlessAudioMixer()); // closes the device
         m_renderer.Dispose();
         Engine.Graphics.Backend = null;
         Engine.Input.ClipboardSource = null;

@@ -133,6 +133,23 @@ public sealed class ParticleEmitter : WorldDrawable
         Step(UnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
     }
 
+    /// <summary>One quad a particle, its diameter <see cref="Particle.Size"/> units, all in one batch.</summary>
+    protected internal override void Draw(DrawList list, in Matrix3x2 worldToScreen)
+    {
+        if (m_count == 0) return;
+        var sprite = Sprite.Length > 0 ? Sprites.Get(Sprite) : Sprites.Dot;
+        var across = MathF.Max(sprite.WorldSize.X, sprite.WorldSize.Y);
+        if (across <= 0f) return;
+        list.Begin(sprite.Texture, this);
+        foreach (ref readonly var p in Particles)
+        {
+            if (p.Size <= 0f || p.Color.A <= 0f) continue;
+            var place = Matrix3x2.CreateScale(p.Size / across) * Matrix3x2.CreateTranslation(p.Position) * worldToScreen;
+            list.SpriteQuad(sprite, place, DrawList.Pack(p.Color));
+        }
+        list.End();
+    }
+
     protected internal override void OnDisable()
     {
         base.OnDisable();
@@ -144,26 +161,5 @@ public sealed class ParticleEmitter : WorldDrawable
         m_particles = new Particle[16];
         m_count = 0;
         m_playing = m_emitting = false;
-    }
-
-    /// <summary>Each live particle as a square of its size about its position, in its colour.</summary>
-    protected internal override void Draw(DrawList list, in Matrix3x2 worldToScreen)
-    {
-        if (m_count == 0) return;
-        var sprite = Sprite.Length > 0 ? Sprites.Get(Sprite) : Sprites.Dot;
-        var uv = sprite.Region;
-        list.Begin(sprite.Texture, this);
-        foreach (ref readonly var p in Particles)
-        {
-            if (p.Color.A <= 0f || p.Size <= 0f) continue;
-            var half = p.Size * 0.5f;
-            var color = DrawList.Pack(p.Color);
-            list.Quad(
-                new DrawVertex(Vector2.Transform(p.Position + new Vector2(-half, half), worldToScreen), new Vector2(uv.XMin, uv.YMin), color),
-                new DrawVertex(Vector2.Transform(p.Position + new Vector2(-half, -half), worldToScreen), new Vector2(uv.XMin, uv.YMax), color),
-                new DrawVertex(Vector2.Transform(p.Position + new Vector2(half, -half), worldToScreen), new Vector2(uv.XMax, uv.YMax), color),
-                new DrawVertex(Vector2.Transform(p.Position + new Vector2(half, half), worldToScreen), new Vector2(uv.XMax, uv.YMin), color));
-        }
-        list.End();
     }
 }

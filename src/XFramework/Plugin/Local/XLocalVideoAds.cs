@@ -19,7 +19,13 @@ public sealed class XLocalVideoAds : XAds
     private bool m_playing;
 
     public XLocalVideoAds(IAdOverlay? overlay = null) : base(EAdsType.VideoAds, string.Empty, string.Empty) =>
-        Overlay = overlay ?? new InstantAdOverlay();
+        Overlay = overlay ?? DefaultOverlay();
+
+    /// <summary>
+    /// Makes the overlay of a provider built without one: the instant overlay of headless runs,
+    /// unless the game, running in a window, puts its on-screen overlay here.
+    /// </summary>
+    public static Func<IAdOverlay> DefaultOverlay { get; set; } = () => new InstantAdOverlay();
 
     public IAdOverlay Overlay { get; set; }
     /// <summary>When true, loads fail (no fill, no network).</summary>
