@@ -12,7 +12,8 @@ public sealed class AppInfo
 
     public string ProductName { get; init; } = "Orbfall";
     public string Identifier { get; init; } = "org.example.orbfall";
-    public string Version { get; init; } = DefaultVersion();
+    /// <summary>The application's version; the game states its own, since tests run under another entry assembly.</summary>
+    public string Version { get; set; } = VersionOf(Assembly.GetEntryAssembly());
     public string Platform { get; init; } = OperatingSystem.IsLinux() ? "Linux" : Environment.OSVersion.Platform.ToString();
     public string DeviceModel { get; init; } = Environment.MachineName;
     /// <summary>The user-visible name of the device.</summary>
@@ -51,9 +52,9 @@ public sealed class AppInfo
         return Path.Combine(root, "orbfall");
     }
 
-    private static string DefaultVersion()
+    /// <summary>The informational version of an assembly without its build metadata ("0.1.0").</summary>
+    public static string VersionOf(Assembly? asm)
     {
-        var asm = Assembly.GetEntryAssembly();
         var info = asm?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (string.IsNullOrEmpty(info)) return asm?.GetName().Version?.ToString(3) ?? "0.1.0";
         var plus = info.IndexOf('+');

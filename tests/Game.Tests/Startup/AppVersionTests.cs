@@ -30,3 +30,13 @@ public class AppVersionTests
     [InlineData(null)]
     public void Other_shapes_do_not_read(string? text) => Assert.False(XAppVersion.TryParse(text, out _));
 }
+
+public class GameVersionTests : GameStartTest
+{
+    [Fact]
+    public void The_game_states_its_own_version_whatever_process_hosts_it()
+    {
+        var expected = typeof(XGame).Assembly.GetName().Version!.ToString(3);
+        Assert.Equal(expected, Orbfall.Platform.Engine.App.Version);
+    }
+}

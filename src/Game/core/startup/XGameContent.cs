@@ -1,4 +1,6 @@
+using Orbfall.Platform;
 using Orbfall.Platform.Assets;
+using Orbfall.Platform.Core;
 
 namespace Orbfall;
 
@@ -7,6 +9,7 @@ public static class XGameContent
 {
     public static void Register()
     {
+        Engine.App.Version = AppInfo.VersionOf(typeof(XGameContent).Assembly);
         TextResources.AddAssembly(typeof(XGameContent).Assembly);
         XGameScenes.Register();
         XPrivacyStatementView.RegisterTemplate();
