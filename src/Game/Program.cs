@@ -33,7 +33,8 @@ public static class Program
         }
         // In a window the player sees and closes rewarded videos; headless runs keep the instant overlay.
         XLocalVideoAds.DefaultOverlay = () => new XScreenAdOverlay();
-        using var host = new WindowHost();
+        // A player's links (privacy policy, feedback mail) open in the desktop's own programs.
+        using var host = new WindowHost(new EngineOptions { LaunchExternalPrograms = true });
         Start(timings);
         host.Step(1);
         FirstFrame(timings);

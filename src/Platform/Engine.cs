@@ -54,10 +54,11 @@ public static class Engine
         if (options.WallClockStart is { } wall) Clock.SetWallClock(wall);
         Queue = new MainThreadQueue();
         Random = new GameRandom(options.Seed);
-        Log = options.Log ?? CreateDefaultLog(options.DataPath);
+        var dataPath = options.DataPath ?? AppInfo.DefaultDataPath();
+        Log = options.Log ?? CreateDefaultLog(dataPath);
         App = new AppInfo
         {
-            PersistentDataPath = options.DataPath ?? AppInfo.DefaultDataPath(),
+            PersistentDataPath = dataPath,
             LaunchExternalPrograms = options.LaunchExternalPrograms,
         };
         if (options.SystemLanguage is { } lang) App.SystemLanguage = lang;

@@ -59,4 +59,14 @@ public class AppInfoTests
         Assert.Equal(start.ToUnixTimeSeconds() + 5 * 3600 + 1, Engine.Clock.UnixSeconds);
         Assert.Equal(30, Engine.Clock.FrameCount);
     }
+
+    [Fact]
+    public void Without_a_log_of_its_own_the_engine_writes_its_log_into_the_data_folder()
+    {
+        var dir = Directory.CreateTempSubdirectory("orbfall-log").FullName;
+        using (var host = new HeadlessHost(new EngineOptions { DataPath = dir }))
+            Engine.Log.Error("disk full");
+        Assert.Contains("disk full", File.ReadAllText(Path.Combine(dir, "logs", "orbfall.log")));
+        Directory.Delete(dir, true);
+    }
 }
