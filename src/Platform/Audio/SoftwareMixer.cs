@@ -115,7 +115,8 @@ public sealed class SoftwareMixer
             if (index >= length)
             {
                 if (!v.Loop) return false;
-                v.Position -= length;
+                // a clip shorter than one step of a faster-rate clip wraps more than once
+                v.Position %= length;
                 index = (long)v.Position;
             }
             mix[i] += samples[index] * v.Gain;

@@ -48,6 +48,19 @@ public class SoftwareMixerTests
     }
 
     [Fact]
+    public void A_looping_clip_shorter_than_one_output_step_keeps_wrapping()
+    {
+        // three samples at four times the output rate: every output sample steps past the clip's end
+        var mixer = new SoftwareMixer(Rate);
+        var voice = mixer.Start(new AudioClip("tick", Rate * 4, [1f, 1f, 1f]), loop: true, volume: 1f);
+
+        var output = Mix(mixer, 200);
+
+        Assert.Equal(1f, output[199], 1e-3f);
+        Assert.True(mixer.IsPlaying(voice));
+    }
+
+    [Fact]
     public void Stop_fades_out_instead_of_cutting_and_volume_changes_glide()
     {
         var mixer = new SoftwareMixer(Rate);
