@@ -71,8 +71,9 @@ public sealed class HttpRequester
         {
             return new HttpResult(0, string.Empty, $"no reply within {timeout.TotalSeconds:0.###} s");
         }
-        catch (Exception ex) when (ex is HttpRequestException or IOException or InvalidOperationException)
+        catch (Exception ex)
         {
+            // any failure (an unsupported scheme throws NotSupportedException) still ends the request
             return new HttpResult(0, string.Empty, ex.Message);
         }
     }

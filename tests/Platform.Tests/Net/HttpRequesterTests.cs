@@ -81,6 +81,18 @@ public sealed class HttpRequesterTests : IAsyncLifetime
         Assert.Contains("no reply within", result.Failure);
     }
 
+    [Theory]
+    [InlineData("ftp://127.0.0.1/tables")]
+    [InlineData("file:///etc/hostname")]
+    [InlineData("tables/latest")]
+    public void An_address_no_request_can_go_to_is_a_failure_not_silence(string address)
+    {
+        var result = Await(done => new HttpRequester().Get(new Uri(address, UriKind.RelativeOrAbsolute), done));
+
+        Assert.False(result.HasReply);
+        Assert.False(string.IsNullOrEmpty(result.Failure));
+    }
+
     [Fact]
     public void The_default_time_out_is_fifteen_seconds()
     {
