@@ -85,20 +85,19 @@ public sealed class Painter
         if (shadow is { } s)
         {
             paint.Color = ToSk(s.Color);
-            paint.MaskFilter = s.Blur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, s.Blur * 0.5f) : null;
+            using var blur = s.Blur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, s.Blur * 0.5f) : null;
+            paint.MaskFilter = blur;
             Canvas.Save();
             Canvas.Translate(0, s.OffsetY);
             Canvas.DrawPath(path, paint);
             Canvas.Restore();
             paint.MaskFilter = null;
         }
-        if (fill.Top == fill.Bottom) paint.Color = ToSk(fill.Top);
-        else
-        {
-            paint.Color = SKColors.White;
-            paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, bounds.Top), new SKPoint(0, bounds.Bottom),
+        using var gradient = fill.Top == fill.Bottom ? null
+            : SKShader.CreateLinearGradient(new SKPoint(0, bounds.Top), new SKPoint(0, bounds.Bottom),
                 [ToSk(fill.Top), ToSk(fill.Bottom)], SKShaderTileMode.Clamp);
-        }
+        paint.Color = gradient is null ? ToSk(fill.Top) : SKColors.White;
+        paint.Shader = gradient;
         Canvas.DrawPath(path, paint);
         paint.Shader = null;
         if (outline is { } o && o.Width > 0)
