@@ -21,7 +21,7 @@ public sealed class EngineLog
     /// <summary>When false every entry is dropped, assertions included.</summary>
     public bool Enabled { get; set; } = true;
 
-    /// <summary>Lowest severity written to the console; the rolling file takes everything.</summary>
+    /// <summary>Where entries go (the default log: the console from warnings up, the rolling file everything).</summary>
     public IReadOnlyList<ILogSink> Sinks => m_sinks;
 
     public void AddSink(ILogSink sink) { if (!m_sinks.Contains(sink)) m_sinks.Add(sink); }
@@ -118,6 +118,8 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
             var from = n == 1 ? m_path : Numbered(n - 1);
             if (File.Exists(from)) File.Move(from, Numbered(n), overwrite: true);
         }
+        // keeping one file means starting it afresh; otherwise it was just moved away
+        if (m_keep == 1) File.Delete(m_path);
     }
 
     public void Dispose() { m_writer?.Dispose(); m_writer = null; }

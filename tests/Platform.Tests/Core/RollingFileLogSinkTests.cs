@@ -1,0 +1,28 @@
+using Orbfall.Platform.Core;
+
+namespace Orbfall.Platform.Tests.Core;
+
+public sealed class RollingFileLogSinkTests : IDisposable
+{
+    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "orbfall-log-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(m_dir, recursive: true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData(1, new[] { "game.log" })]
+    [InlineData(3, new[] { "game.1.log", "game.2.log", "game.log" })]
+    public void The_file_rolls_over_at_its_limit_and_keeps_only_the_newest_files(int keep, string[] files)
+    {
+        var path = Path.Combine(m_dir, "game.log");
+        // each entry is 10 bytes with its line end, so every third entry rolls the file over
+        using (var sink = new RollingFileLogSink(path, limitBytes: 30, keep: keep))
+            for (var i = 0; i < 10; i++) sink.Write(new LogEntry(LogSeverity.Message, $"entry {i:D3}", null));
+
+        Assert.Equal(files, Directory.GetFiles(m_dir).Select(Path.GetFileName).Order());
+        Assert.Equal("entry 009\n", File.ReadAllText(path));
+        if (keep == 3) Assert.Equal("entry 006\nentry 007\nentry 008\n", File.ReadAllText(Path.Combine(m_dir, "game.1.log")));
+    }
+}
