@@ -23,15 +23,17 @@ public static class AtomicFile
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
     /// <summary>
-    /// Moves a file that could not be read out of the way, so no later write destroys it.
+    /// Moves a file that could not be read out of the way, so no later write destroys it; a file
+    /// kept aside earlier under the same name stays too (the new one gets ".1", ".2", ...).
     /// Returns the new path, or null when the move failed.
     /// </summary>
     public static string? KeepAside(string path, string suffix)
     {
         var target = path + suffix;
+        for (var n = 1; File.Exists(target); n++) target = $"{path}{suffix}.{n}";
         try
         {
-            File.Move(path, target, overwrite: true);
+            File.Move(path, target);
             return target;
         }
         catch (IOException) { return null; }

@@ -54,6 +54,19 @@ public class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void A_second_broken_file_is_kept_beside_the_first_one_kept_aside()
+    {
+        var path = Path.Combine(m_dir, "prefs.json");
+        File.WriteAllText(path, "{ first");
+        _ = new Prefs(path);
+        File.WriteAllText(path, "{ second");
+        _ = new Prefs(path);
+
+        Assert.Equal("{ first", File.ReadAllText(path + ".corrupt"));
+        Assert.Equal("{ second", File.ReadAllText(path + ".corrupt.1"));
+    }
+
+    [Fact]
     public void Types_do_not_leak_into_each_other()
     {
         var prefs = new Prefs();
