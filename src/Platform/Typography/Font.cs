@@ -26,7 +26,7 @@ public sealed class Font
             m_resolved[codepoint] = (i, glyph);
             return (m_faces[i], glyph);
         }
-        Engine.Log.Warning($"no font face has a glyph for U+{codepoint:X4} '{char.ConvertFromUtf32(codepoint)}'");
+        Engine.Log.Warning($"no font face has a glyph for U+{codepoint:X4} '{(System.Text.Rune.IsValid(codepoint) ? char.ConvertFromUtf32(codepoint) : "?")}'");
         m_resolved[codepoint] = (m_faces.Length > 0 ? 0 : -1, 0);
         return (Primary, 0);
     }

@@ -51,7 +51,8 @@ public static class RichText
         var chars = new List<TextChar>();
         Parse(text, true, chars);
         var sb = new System.Text.StringBuilder(text.Length);
-        foreach (var c in chars) sb.Append(char.ConvertFromUtf32(c.Codepoint));
+        // copied from the source, so half a surrogate pair stays as it was
+        foreach (var c in chars) sb.Append(text.AsSpan(c.SourceIndex, c.Codepoint > char.MaxValue ? 2 : 1));
         return sb.ToString();
     }
 

@@ -99,6 +99,21 @@ public class TextLayoutTests
     public void Anything_but_a_well_formed_colour_tag_shows_as_written(string text, string shown) =>
         Assert.Equal(shown, RichText.Strip(text));
 
+    // half an emoji (a text cut in the middle of a surrogate pair); a code unit, since test data would not carry it intact
+    [Theory]
+    [InlineData(0xD83D)]
+    [InlineData(0xDE00)]
+    public void Half_a_surrogate_pair_lays_out_and_strips_as_one_unknown_character(int codeUnit)
+    {
+        var half = ((char)codeUnit).ToString();
+
+        var layout = Lay("a" + half + "b");
+        var stripped = RichText.Strip("<color=red>" + half + "</color>b");
+
+        Assert.Equal(3, layout.Characters.Count);
+        Assert.Equal(half + "b", stripped);
+    }
+
     [Fact]
     public void Without_rich_text_tags_are_plain_characters()
     {
