@@ -3,7 +3,11 @@ namespace Orbfall.Platform.Core;
 public enum LogSeverity { Message, Warning, Error, Assertion }
 
 /// <summary>One entry of the engine log.</summary>
-public readonly record struct LogEntry(LogSeverity Severity, string Text, object? Context);
+public readonly record struct LogEntry(LogSeverity Severity, string Text, object? Context)
+{
+    /// <summary>The text as one line of a log stream, ending in one line end.</summary>
+    internal string Line => Text.EndsWith('\n') ? Text : Text + "\n";
+}
 
 /// <summary>A destination of log entries (console, rolling file, a test's capture).</summary>
 public interface ILogSink
@@ -55,8 +59,7 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(in LogEntry entry)
     {
         if (entry.Severity < Minimum) return;
-        var text = entry.Text.EndsWith('\n') ? entry.Text : entry.Text + "\n";
-        Console.Error.Write(text);
+        Console.Error.Write(entry.Line);
     }
 }
 
@@ -92,8 +95,7 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
     public void Write(in LogEntry entry)
     {
         var writer = m_writer ??= Open();
-        var text = entry.Text.EndsWith('\n') ? entry.Text : entry.Text + "\n";
-        writer.Write(text);
+        writer.Write(entry.Line);
         writer.Flush();
         if (writer.BaseStream.Length >= m_limitBytes) Roll();
     }

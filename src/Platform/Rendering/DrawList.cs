@@ -139,7 +139,7 @@ public sealed class DrawList
     public static uint Pack(Color c)
     {
         var a = Math.Clamp(c.A, 0f, 1f);
-        return (uint)Byte(c.R * a) | ((uint)Byte(c.G * a) << 8) | ((uint)Byte(c.B * a) << 16) | ((uint)Byte(a) << 24);
+        return (uint)Color.ToByte(c.R * a) | ((uint)Color.ToByte(c.G * a) << 8) | ((uint)Color.ToByte(c.B * a) << 16) | ((uint)Color.ToByte(a) << 24);
     }
 
     /// <summary>The straight colour of a packed one (for reading a recorded frame).</summary>
@@ -152,6 +152,4 @@ public sealed class DrawList
 
     /// <summary>The colour of the first vertex of a command.</summary>
     public Color ColorOf(in DrawCommand command) => Unpack(m_vertices[command.FirstVertex].Color);
-
-    private static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 }
