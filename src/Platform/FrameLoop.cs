@@ -29,7 +29,6 @@ public static class FrameLoop
         scenes.EndOfFrame();
         Engine.Systems.RunFixed(Engine.Clock.DeltaTime);
         Engine.Systems.Renderer?.RenderFrame();
-        Engine.Input.EndFrame();
     }
 
     /// <summary>Tells every live component that the application gained or lost focus.</summary>

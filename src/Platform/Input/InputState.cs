@@ -96,8 +96,6 @@ public sealed partial class InputState
         BeginDeviceFrame();
     }
 
-    internal void EndFrame() { }
-
     /// <summary>Per-frame work of device inputs declared in other parts of this class.</summary>
     partial void BeginDeviceFrame();
 }
