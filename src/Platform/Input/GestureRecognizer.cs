@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Platform.Core;
 
 namespace Orbfall.Platform.Input;
 
@@ -36,6 +37,7 @@ public sealed class GestureRecognizer
 
     internal void Feed(in PointerEvent e, double now)
     {
+        var position = e.Position; // handlers are lambdas, which cannot use an in parameter
         switch (e.Kind)
         {
             case PointerEventKind.Down:
@@ -48,11 +50,11 @@ public sealed class GestureRecognizer
                 if (!m_dragging && Vector2.Distance(e.Position, m_downPosition) > DragThreshold)
                 {
                     m_dragging = true;
-                    DragStarted?.Invoke(m_downPosition);
+                    Raise(DragStarted, h => h(m_downPosition));
                 }
                 if (m_dragging)
                 {
-                    Dragged?.Invoke(e.Position, e.Position - m_lastPosition);
+                    Raise(Dragged, h => h(position, position - m_lastPosition));
                 }
                 m_lastPosition = e.Position;
                 break;
@@ -60,9 +62,9 @@ public sealed class GestureRecognizer
                 m_down = false;
                 if (m_dragging)
                 {
-                    if (e.Position != m_lastPosition) Dragged?.Invoke(e.Position, e.Position - m_lastPosition);
+                    if (e.Position != m_lastPosition) Raise(Dragged, h => h(position, position - m_lastPosition));
                     m_dragging = false;
-                    DragEnded?.Invoke(e.Position);
+                    Raise(DragEnded, h => h(position));
                     break;
                 }
                 if (Vector2.Distance(e.Position, m_downPosition) <= TapMaxDistance && now - m_downTime <= TapMaxSeconds)
@@ -72,9 +74,11 @@ public sealed class GestureRecognizer
                     m_tapCount = chained ? m_tapCount + 1 : 1;
                     m_lastTapTime = now;
                     m_lastTapPosition = e.Position;
-                    Tapped?.Invoke(e.Position, m_tapCount);
+                    Raise(Tapped, h => h(position, m_tapCount));
                 }
                 break;
         }
     }
+
+    private static void Raise<T>(T? handlers, Action<T> call) where T : Delegate => Handlers.Each(handlers, call, static () => "gesture handler");
 }

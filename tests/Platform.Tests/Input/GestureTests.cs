@@ -54,6 +54,23 @@ public class GestureTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_gesture_handler_is_logged_and_the_frame_and_later_gestures_go_on()
+    {
+        var log = new Orbfall.Platform.Core.MemoryLogSink();
+        Engine.Log.AddSink(log);
+        Engine.Input.Gestures.Tapped += (_, _) => throw new InvalidOperationException("broken handler");
+
+        Engine.Input.Tap(new Vector2(5, 6));
+        m_host.Step();
+        Engine.Input.Tap(new Vector2(300, 300));
+        m_host.Step();
+
+        Assert.Equal(new[] { "tap1@5,6", "tap1@300,300" }, m_seen);
+        Assert.True(log.Contains("broken handler"));
+        Assert.False(Engine.Input.PointerPressed);
+    }
+
+    [Fact]
     public void A_press_and_release_in_one_frame_are_both_seen()
     {
         Engine.Input.Tap(new Vector2(5, 6));

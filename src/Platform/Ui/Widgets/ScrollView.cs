@@ -126,15 +126,7 @@ public sealed class ScrollView : Component, IPotentialDragHandler, IBeginDragHan
         m_lastNotified = normalized;
     }
 
-    private void Raise(Vector2 value)
-    {
-        if (ValueChanged is null) return;
-        foreach (var d in ValueChanged.GetInvocationList())
-        {
-            try { ((Action<Vector2>)d)(value); }
-            catch (Exception ex) { Engine.Log.Error($"scroll handler of {Node.Path} failed: {ex}"); }
-        }
-    }
+    private void Raise(Vector2 value) => Handlers.Each(ValueChanged, h => h(value), () => $"scroll handler of {Node.Path}");
 
     private Vector2 Restrict(Vector2 move) => new(Horizontal ? move.X : 0, Vertical ? move.Y : 0);
 

@@ -65,15 +65,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public virtual void OnPointerUp(PointerEventData e) => m_pressed = false;
 
     /// <summary>Runs each handler of a notification on its own, so one failing handler does not stop the others.</summary>
-    protected void Raise<T>(Action<T>? handlers, T arg)
-    {
-        if (handlers is null) return;
-        foreach (var d in handlers.GetInvocationList())
-        {
-            try { ((Action<T>)d)(arg); }
-            catch (Exception ex) { Engine.Log.Error($"{GetType().Name} handler on {Node.Path} failed: {ex}"); }
-        }
-    }
+    protected void Raise<T>(Action<T>? handlers, T arg) =>
+        Handlers.Each(handlers, h => h(arg), () => $"{GetType().Name} handler on {Node.Path}");
 }
 
 /// <summary>A control that runs its click handlers when pressed and released over it while interactable.</summary>
@@ -87,15 +80,7 @@ public class Button : Selectable, IPointerClickHandler
     }
 
     /// <summary>Runs the click handlers now (what a tap on the button does).</summary>
-    public void Click()
-    {
-        if (Clicked is null) return;
-        foreach (var d in Clicked.GetInvocationList())
-        {
-            try { ((Action)d)(); }
-            catch (Exception ex) { Engine.Log.Error($"click handler of {Node.Path} failed: {ex}"); }
-        }
-    }
+    public void Click() => Handlers.Each(Clicked, h => h(), () => $"click handler of {Node.Path}");
 
     public void RemoveAllClickHandlers() => Clicked = null;
 }

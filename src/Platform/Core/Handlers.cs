@@ -1,0 +1,17 @@
+namespace Orbfall.Platform.Core;
+
+/// <summary>Runs the handlers of a notification one by one, so a failing handler is logged and the rest still run.</summary>
+internal static class Handlers
+{
+    /// <param name="call">Calls one handler with the notification's arguments.</param>
+    /// <param name="describe">Names the handlers for the log line (made only when one fails).</param>
+    public static void Each<T>(T? handlers, Action<T> call, Func<string> describe) where T : Delegate
+    {
+        if (handlers is null) return;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try { call((T)d); }
+            catch (Exception ex) { Engine.Log.Error($"{describe()} failed: {ex}"); }
+        }
+    }
+}
