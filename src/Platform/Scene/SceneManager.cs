@@ -1,3 +1,4 @@
+using Orbfall.Platform.Core;
 using System.Reflection;
 
 namespace Orbfall.Platform.Scene;
@@ -86,8 +87,8 @@ public sealed class SceneManager
         catch (Exception ex) { Engine.Log.Error($"building scene '{name}' failed: {ex}"); }
         finally { m_building = null; }
 
-        SceneLoaded?.Invoke(scene, mode);
-        if (previous != m_active) ActiveSceneChanged?.Invoke(previous, m_active);
+        Notify(SceneLoaded, h => h(scene, mode));
+        if (previous != m_active) NotifyActiveChanged(previous, m_active);
         return scene;
     }
 
@@ -96,7 +97,7 @@ public sealed class SceneManager
         if (!scene.IsLoaded || scene == m_persistent || scene == m_active) return;
         var previous = m_active;
         m_active = scene;
-        ActiveSceneChanged?.Invoke(previous, scene);
+        NotifyActiveChanged(previous, scene);
     }
 
     public void Unload(string name)
@@ -115,10 +116,15 @@ public sealed class SceneManager
             var previous = m_active;
             m_active = m_loaded.Count > 0 ? m_loaded[^1] : new Scene("Untitled") { IsLoaded = true };
             if (!m_loaded.Contains(m_active)) m_loaded.Add(m_active);
-            ActiveSceneChanged?.Invoke(previous, m_active);
+            NotifyActiveChanged(previous, m_active);
         }
-        SceneUnloaded?.Invoke(scene);
+        Notify(SceneUnloaded, h => h(scene));
     }
+
+    private void NotifyActiveChanged(Scene previous, Scene active) => Notify(ActiveSceneChanged, h => h(previous, active));
+
+    private static void Notify<T>(T? handlers, Action<T> call) where T : Delegate =>
+        Handlers.Each(handlers, call, static () => "scene notice handler");
 
     /// <summary>Keeps the node's whole tree across scene loads.</summary>
     public void DontDestroyOnLoad(Node node)

@@ -66,6 +66,27 @@ public class SceneManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_scene_notice_handler_is_logged_and_the_frame_and_other_handlers_go_on()
+    {
+        var log = new Orbfall.Platform.Core.MemoryLogSink();
+        Engine.Log.AddSink(log);
+        Engine.Scenes.Register("Next", _ => new Node("next"));
+        var notices = new List<string>();
+        Engine.Scenes.SceneLoaded += (_, _) => throw new InvalidOperationException("broken loaded handler");
+        Engine.Scenes.ActiveSceneChanged += (_, _) => throw new InvalidOperationException("broken active handler");
+        Engine.Scenes.SceneLoaded += (s, _) => notices.Add("loaded " + s.Name);
+        Engine.Scenes.ActiveSceneChanged += (_, s) => notices.Add("active " + s.Name);
+        new Node("loader").AddComponent<Loader>();
+
+        m_host.Step();
+
+        Assert.Contains("loaded Next", notices);
+        Assert.Equal("active Next", notices[^1]);
+        Assert.True(log.Contains("broken loaded handler") && log.Contains("broken active handler"));
+        Assert.Equal(1, m_host.Renderer.FramesRendered);
+    }
+
+    [Fact]
     public void Unknown_scene_is_an_error_line_not_a_crash()
     {
         var log = new Orbfall.Platform.Core.MemoryLogSink();
