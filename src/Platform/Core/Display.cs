@@ -7,15 +7,9 @@ public sealed class Display
     public int Height { get; private set; } = 960;
     public int TargetFrameRate { get; set; } = 30;
 
-    public event Action<Display>? Resized;
-
     public void SetSize(int width, int height)
     {
-        width = Math.Max(1, width);
-        height = Math.Max(1, height);
-        if (width == Width && height == Height) return;
-        Width = width;
-        Height = height;
-        Resized?.Invoke(this);
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
     }
 }
