@@ -19,12 +19,9 @@ public sealed class Transform : IAlive
     public bool IsAlive => Node.IsAlive;
     public Transform? Parent => Node.Parent?.Transform;
 
-    /// <summary>Raised after any local value changed (the physics bridge and layouts listen).</summary>
-    public event Action<Transform>? Changed;
-
-    public Vector3 LocalPosition { get => m_localPosition; set { m_localPosition = value; OnChanged(); } }
-    public float LocalRotation { get => m_localRotation; set { m_localRotation = value; OnChanged(); } }
-    public Vector3 LocalScale { get => m_localScale; set { m_localScale = value; OnChanged(); } }
+    public Vector3 LocalPosition { get => m_localPosition; set => m_localPosition = value; }
+    public float LocalRotation { get => m_localRotation; set => m_localRotation = value; }
+    public Vector3 LocalScale { get => m_localScale; set => m_localScale = value; }
 
     /// <summary>Maps local (x, y) into world space.</summary>
     public Matrix3x2 LocalToWorld
@@ -89,6 +86,4 @@ public sealed class Transform : IAlive
         m_localRotation = other.m_localRotation;
         m_localScale = other.m_localScale;
     }
-
-    private void OnChanged() => Changed?.Invoke(this);
 }
