@@ -8,7 +8,7 @@ public class XStat
     /// <summary>Logs the event and hands it to the analytics adapters only; nothing goes to the game server.</summary>
     public static void LogUnImportEvent(string eventName, params IParameter[] parameters)
     {
-        XLog.Warn(">>> log event : {0} <<<", (object)eventName);
+        XLog.Warn(">>> log event : {0} <<<", eventName);
         var hub = XGameBase.PluginsSDK;
         if (hub is null) return;
         if (parameters.Length == 0)

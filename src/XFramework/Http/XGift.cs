@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Orbfall.Platform;
 
 namespace XFramework;
 
@@ -74,8 +73,7 @@ public static class XGift
         public string GetURL(string channel)
         {
             if (string.IsNullOrEmpty(XHttpSettings.GiftServerUrl)) XLog.Error("the gift server address is not set");
-            return XHttpSettings.GiftServerUrl.TrimEnd('/') + string.Format(CultureInfo.InvariantCulture, "/v1/{0}/{1}/{2}/verify",
-                Uri.EscapeDataString(Engine.App.Identifier), Uri.EscapeDataString(channel ?? string.Empty), Uri.EscapeDataString(Engine.App.Version));
+            return XHttp.AppAddress(XHttpSettings.GiftServerUrl, channel) + "/verify";
         }
 
         public string ToJson()

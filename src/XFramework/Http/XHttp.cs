@@ -1,3 +1,6 @@
+using System.Globalization;
+using Orbfall.Platform;
+
 namespace XFramework;
 
 /// <summary>The framework's HTTP service: forwards requests to the installed client.</summary>
@@ -19,6 +22,14 @@ public class XHttp : XSingleton<XHttp>
         if (m_http is null) NoClient(callback);
         else m_http.Post(uri, jsonData, callback);
     }
+
+    /// <summary>
+    /// The address of this application's build on a server: base, then "/v1/", the package name, the
+    /// channel and the version, each escaped so that none can reach into another part of the address.
+    /// </summary>
+    public static string AppAddress(string baseUrl, string? channel) =>
+        (baseUrl ?? string.Empty).TrimEnd('/') + string.Format(CultureInfo.InvariantCulture, "/v1/{0}/{1}/{2}",
+            Uri.EscapeDataString(Engine.App.Identifier), Uri.EscapeDataString(channel ?? string.Empty), Uri.EscapeDataString(Engine.App.Version));
 
     private static void NoClient(Callback<bool, string>? callback)
     {

@@ -52,7 +52,7 @@ public sealed class XI18nTable : XTsvTable
         if (key is null) return Failed(key, "the key is null");
         if (!m_datas.TryGetValue(key, out var item))
         {
-            XLog.Warn("the {0} not find in the texts", (object)key);
+            XLog.Warn("the {0} not find in the texts", key);
             return NotFoundPrefix + key;
         }
         var index = GetLanguageIndex(languageKey);
@@ -107,13 +107,13 @@ public sealed class XI18nTable : XTsvTable
     private string Supported(string? language)
     {
         if (language == DefaultLanguage || ContainsLanguage(language)) return language!;
-        XLog.Warn("the language {0} is not in the texts, {1} is used", (object)(language ?? "null"), DefaultLanguage);
+        XLog.Warn("the language {0} is not in the texts, {1} is used", language ?? "null", DefaultLanguage);
         return DefaultLanguage;
     }
 
     private static string Failed(string? key, string failure)
     {
-        XLog.Error("GetValues by {0} key error : {1}", (object)(key ?? "null"), failure);
+        XLog.Error("GetValues by {0} key error : {1}", key ?? "null", failure);
         return ErrorText;
     }
 }

@@ -246,7 +246,8 @@ public class XPluginSDK : XManager
 
     public void OnReceiveLogin(string data)
     {
-        XLog.Debug("login data : {0}", data);
+        // the answer carries the account's credentials: the log names its size only
+        XLog.Debug("login data : {0}", $"({data?.Length ?? 0} characters)");
         XGameBase.SendEvent(OnLoginEvent, data);
     }
 

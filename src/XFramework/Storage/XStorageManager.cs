@@ -106,7 +106,7 @@ public class XStorageManager : XManager
         }
         catch (Exception ex)
         {
-            LogError("Write {0} error, Because {1}!", fileName, ex.ToString());
+            XLog.Error("Write {0} error, Because {1}!", fileName, ex.ToString());
         }
     }
 
@@ -119,7 +119,7 @@ public class XStorageManager : XManager
         }
         catch (Exception ex)
         {
-            LogError("Read fileName : {0} error. Because {1}", fileName, ex.Message);
+            XLog.Error("Read fileName : {0} error. Because {1}", fileName, ex.Message);
             return null;
         }
     }
@@ -132,7 +132,7 @@ public class XStorageManager : XManager
         }
         catch (Exception ex)
         {
-            LogError("WriteMessage {0} error, Because {1}!", fileName, ex.ToString());
+            XLog.Error("WriteMessage {0} error, Because {1}!", fileName, ex.ToString());
         }
     }
 
@@ -145,13 +145,10 @@ public class XStorageManager : XManager
         }
         catch (Exception ex)
         {
-            LogError("Read fileName : {0} error. Because {1}", fileName, ex.Message);
+            XLog.Error("Read fileName : {0} error. Because {1}", fileName, ex.Message);
             return new T();
         }
     }
-
-    // XLog.Error(text, text, text) would bind its first text as a log context
-    private static void LogError(string format, params object?[] args) => XLog.Error(format, args);
 
     private Aes CreateCipher()
     {

@@ -21,7 +21,7 @@ public static class HashtableExtension
     {
         if (!self.TryGetValue(key, out var value)) return defaultValue;
         if (Enum.TryParse<TEnum>(Convert.ToString(value, CultureInfo.InvariantCulture), out var parsed)) return parsed;
-        XLog.Warn("data.key {0} is not a {1}", (object)key, typeof(TEnum).Name);
+        XLog.Warn("data.key {0} is not a {1}", key, typeof(TEnum).Name);
         return defaultValue;
     }
 
@@ -56,7 +56,7 @@ public static class HashtableExtension
         }
         catch (Exception ex) when (ex is FormatException or InvalidCastException or OverflowException)
         {
-            XLog.Warn("data.key {0} is not a {1}", (object)key, typeof(T).Name);
+            XLog.Warn("data.key {0} is not a {1}", key, typeof(T).Name);
             return defaultValue;
         }
     }

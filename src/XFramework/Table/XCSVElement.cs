@@ -45,7 +45,7 @@ public sealed partial class XCSVElement
         if (values.Length != m_keys.Length)
         {
             XAssert.False();
-            XLog.Error("debug : {0}", (object)debug);
+            XLog.Error("debug : {0}", debug);
         }
         Fill(values);
     }
@@ -63,7 +63,7 @@ public sealed partial class XCSVElement
     /// <summary>Adds one cell of a column that the line lacks.</summary>
     public void Add(string key, string value)
     {
-        if (ContainsKey(key)) XLog.Error("{0} key has exist!", (object)key);
+        if (ContainsKey(key)) XLog.Error("{0} key has exist!", key);
         else (m_added ??= new Dictionary<string, string>(StringComparer.Ordinal)).Add(key, value);
     }
 

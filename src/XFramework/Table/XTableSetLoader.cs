@@ -62,7 +62,7 @@ public sealed class XTableSetLoader
     private bool Fail(string error)
     {
         LastError = error;
-        XLog.Error("table set not loaded, the current tables stay : {0}", (object)error);
+        XLog.Error("table set not loaded, the current tables stay : {0}", error);
         return false;
     }
 }

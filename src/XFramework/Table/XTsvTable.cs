@@ -42,7 +42,7 @@ public abstract class XTsvTable
         if (string.IsNullOrEmpty(key)) XAssert.False("GetEntity by key : {0}", key);
         if (key is null) return null;
         if (m_dataMap.TryGetValue(key, out var entity)) return entity;
-        XLog.Error("GetEntity by {0} in {1} error", (object)key, Name);
+        XLog.Error("GetEntity by {0} in {1} error", key, Name);
         return null;
     }
 

@@ -1,3 +1,4 @@
+using Orbfall.Platform;
 using Orbfall.TestServers.Http;
 
 namespace XFramework.Tests.Http;
@@ -52,5 +53,14 @@ public class HttpServiceTests : KernelTest, IAsyncLifetime
         Assert.True(Host.RunUntil(() => m_results.Count == 1, TimeSpan.FromSeconds(10)));
         Host.RunUntil(() => false, TimeSpan.FromMilliseconds(100));
         Assert.Equal(new[] { (success, text) }, m_results);
+    }
+
+    [Theory]
+    [InlineData("http://h/", "store", "http://h/v1/org.example.orbfall/store/")]
+    [InlineData("http://h", "a/b?c=d#e", "http://h/v1/org.example.orbfall/a%2Fb%3Fc%3Dd%23e/")]
+    [InlineData("http://h", "", "http://h/v1/org.example.orbfall//")]
+    public void An_application_address_keeps_the_channel_inside_its_own_path_part(string baseUrl, string channel, string expectedStart)
+    {
+        Assert.Equal(expectedStart + Uri.EscapeDataString(Engine.App.Version), XHttp.AppAddress(baseUrl, channel));
     }
 }

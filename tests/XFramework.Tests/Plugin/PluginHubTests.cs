@@ -195,6 +195,20 @@ public class PluginHubTests : KernelTest
     }
 
     [Fact]
+    public void A_login_answer_reaches_the_game_whole_and_the_log_without_its_credentials()
+    {
+        const string answer = "{\"uid\":\"p-1\",\"token\":\"ya29.secret-token\"}";
+        var received = new List<string?>();
+        XGameBase.RegisterEvent(XPluginSDK.OnLoginEvent, e => received.Add(e.GetArgv<string>(0)));
+
+        m_hub.OnReceiveLogin(answer);
+
+        Assert.Equal(new[] { answer }, received);
+        Assert.Equal(1, Count("login data : "));
+        Assert.Equal(0, Count("secret-token"));
+    }
+
+    [Fact]
     public void A_picked_photo_comes_back_as_a_256_square_png_and_a_missing_file_sends_nothing()
     {
         var photos = new List<byte[]>();

@@ -29,7 +29,7 @@ public sealed class XConfigModel : XModel
         {
             var id = Engine.Prefs.GetString(GuestIdKey);
             if (!string.IsNullOrEmpty(id)) return id;
-            id = Guid.NewGuid().ToString("D");
+            id = XUtil.GetRandomID();
             Engine.Prefs.SetString(GuestIdKey, id);
             Engine.Prefs.Flush();
             return id;

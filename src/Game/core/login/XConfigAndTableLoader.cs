@@ -68,8 +68,7 @@ public sealed class XConfigAndTableLoader
     }
 
     /// <summary>The configuration request address: base, then "/v1/", the package name, the channel and the version.</summary>
-    public static string GetURL(string baseURL, string channel) =>
-        string.Format("{0}/v1/{1}/{2}/{3}", baseURL.TrimEnd('/'), Engine.App.Identifier, channel, Engine.App.Version);
+    public static string GetURL(string baseURL, string channel) => XHttp.AppAddress(baseURL, channel);
 
     private void DoConfig(string baseUrl, string channel)
     {

@@ -83,7 +83,7 @@ public sealed class XTableModel : XTableBaseModel
         }
         catch (XTableParseException ex)
         {
-            XLog.Error("the built-in globals do not parse : {0}", (object)ex.Message);
+            XLog.Error("the built-in globals do not parse : {0}", ex.Message);
         }
         return globals.DataVersion;
     }

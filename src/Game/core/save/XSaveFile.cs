@@ -36,7 +36,7 @@ public sealed class XSaveFile
         catch (Exception ex) when (XSaveRecord.IsParseError(ex) || ex is IOException or UnauthorizedAccessException)
         {
             var aside = AtomicFile.KeepAside(Path, ".corrupt-" + Engine.Clock.UnixSeconds);
-            XLog.Error("Storage.Parse error {0}; the file is kept as {1}", new object?[] { ex.Message, aside ?? "(move failed)" });
+            XLog.Error("Storage.Parse error {0}; the file is kept as {1}", ex.Message, aside ?? "(move failed)");
             return null;
         }
     }

@@ -70,7 +70,7 @@ public sealed partial class XGlobalsTable : XTsvTable
             }
             catch (FormatException ex)
             {
-                XLog.Error("init global.properties error : {0}", (object)$"{setting.Key}: {ex.Message}, the built-in default stays");
+                XLog.Error("init global.properties error : {0}", $"{setting.Key}: {ex.Message}, the built-in default stays");
                 continue;
             }
             setting.Property.SetValue(this, value);
@@ -78,7 +78,7 @@ public sealed partial class XGlobalsTable : XTsvTable
             read++;
         }
         foreach (var key in data.Keys)
-            if (!s_keys.Contains(key)) XLog.Warn("globals row {0} names no setting", (object)key);
+            if (!s_keys.Contains(key)) XLog.Warn("globals row {0} names no setting", key);
         XLog.Debug("globals: {0} of {1} settings from the table, the others keep their defaults", read, s_settings.Length);
     }
 

@@ -1,7 +1,7 @@
 using Orbfall.Platform.Backends.Headless;
 using Orbfall.Platform.Core;
 
-namespace Game.Tests.Tables;
+namespace Orbfall.Tests.Shared;
 
 /// <summary>A fresh headless engine whose log entries the test can read back.</summary>
 public sealed class EngineLogScope : IDisposable
@@ -19,6 +19,8 @@ public sealed class EngineLogScope : IDisposable
     public MemoryLogSink Sink { get; } = new();
 
     public IEnumerable<string> Of(LogSeverity severity) => Sink.Entries.Where(e => e.Severity == severity).Select(e => e.Text);
+
+    public int Count(LogSeverity severity) => Sink.Entries.Count(e => e.Severity == severity);
 
     public void Dispose()
     {
