@@ -50,32 +50,7 @@ public abstract class GameTest : IDisposable
     }
 
     /// <summary>Registers the game's models in the order of the start-up, as a run begins.</summary>
-    protected static void StartModels()
-    {
-        XGameBase.RegisterModel<XTableModel>();
-        XGameBase.RegisterModel<XGameModel>();
-        XGameBase.RegisterModel<XBallModel>();
-        XGameBase.RegisterModel<XAttackModel>();
-        XGameBase.RegisterModel<XConfigModel>();
-        XGameBase.RegisterModel<XRoleModel>();
-        XGameBase.RegisterModel<XSkillModel>();
-        XGameBase.RegisterModel<XWaveModel>();
-        XGameBase.RegisterModel<XRewardModel>();
-        XGameBase.RegisterModel<XLoginModel>();
-        XGameBase.RegisterModel<XCardsModel>();
-        XGameBase.RegisterModel<XEquipModel>();
-        XGameBase.RegisterModel<XTalentModel>();
-        XGameBase.RegisterModel<XStorageModel>();
-        XGameBase.RegisterModel<XTasksModel>();
-        XGameBase.RegisterModel<XStoryModel>();
-        XGameBase.RegisterModel<XChestModel>();
-        XGameBase.RegisterModel<XShopModel>();
-        XGameBase.RegisterModel<XGetCardModel>();
-        XGameBase.RegisterModel<XChapterModel>();
-        XGameBase.RegisterModel<XCardSkillModel>();
-        XGameBase.RegisterModel<XGeneralRewardModel>();
-        XGameBase.RegisterModel<XDanmakuModel>();
-    }
+    protected static void StartModels() => XGameStartCommand.InitModels();
 
     /// <summary>Stands in for the end of the login scene: from now on saves reach the file.</summary>
     protected static void EnterGame() => XGame.StorageModel.IsDataInitOver = true;
