@@ -104,6 +104,17 @@ public sealed class MusicAndEffectsTests : GameTest
     }
 
     [Fact]
+    public void The_controller_destroyed_mid_fade_takes_its_fade_along()
+    {
+        Run("enter!");
+        m_music.Node.Root.Destroy();
+        Frame(40);
+
+        Assert.False(Engine.Tweens.IsTweening(XSoundController.m_enter_game));
+        Assert.DoesNotContain(Log.Entries, e => e.Severity >= Orbfall.Platform.Core.LogSeverity.Error);
+    }
+
+    [Fact]
     public void Resuming_a_key_without_a_source_does_nothing()
     {
         XGameBase.SendEvent("ResumeSound", XSoundsKeys.BgmBattle);

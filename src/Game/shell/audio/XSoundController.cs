@@ -86,7 +86,8 @@ public sealed class XSoundController : XGameObject
         var sequence = Engine.Tweens.Sequence();
         sequence.Append(Engine.Tweens.To(() => from.Volume, v => from.Volume = v, 0f, FadeOutSeconds, Blends.Float));
         sequence.Append(Engine.Tweens.To(() => to.Volume, v => to.Volume = v, 1f, FadeInSeconds, Blends.Float));
-        sequence.SetId(fadeId).SetUnscaled().OnComplete(() =>
+        // the fade dies with the controller, so a scene change mid-fade leaves no tween behind
+        sequence.SetId(fadeId).SetTarget(this).SetUnscaled().OnComplete(() =>
         {
             m_soundType = target;
             from.Volume = 0f;
