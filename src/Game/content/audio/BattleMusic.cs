@@ -40,7 +40,7 @@ internal static class BattleMusic
 
     public static SynthScore Score()
     {
-        var score = new SynthScore { Length = Length, Loop = true, PeakDb = -12f };
+        var score = new SynthScore { Length = Length, Loop = true, PeakDb = -11f };
         var bass = new Tone { Wave = Waveform.Triangle, Volume = 0.6f, Envelope = new Envelope(0.006f, 0.08f, 0.6f, 0.04f) };
         var lead = new Tone
         {
