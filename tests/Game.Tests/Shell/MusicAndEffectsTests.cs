@@ -49,16 +49,8 @@ public sealed class MusicAndEffectsTests : GameTest
                 case "exit!": XGameBase.SendEvent("ExitGameBattle"); Frame(); break;
                 case "ad": XGameBase.SendEvent("AdOpening"); Frame(); break;
                 case "closed": XGameBase.SendEvent("AdClosed"); Frame(); break;
-                case "off":
-                    XGame.ConfigModel.IsOpenMusic = false;
-                    XGameBase.SendEvent("PauseSound");
-                    Frame();
-                    break;
-                case "on":
-                    XGame.ConfigModel.IsOpenMusic = true;
-                    XGameBase.SendEvent("ResumeSound", XSoundsKeys.BgmUi);
-                    Frame();
-                    break;
+                case "off": XGameAudio.SetMusicOn(false); Frame(); break;
+                case "on": XGameAudio.SetMusicOn(true); Frame(); break;
                 default: throw new ArgumentException(step);
             }
         }
@@ -128,7 +120,7 @@ public sealed class MusicAndEffectsTests : GameTest
     public void With_effects_off_no_source_starts_and_a_playing_loop_finishes_on_its_own()
     {
         XGameBase.SendEvent("PlayEffect", XSoundsKeys.Talk, true);
-        XGame.ConfigModel.IsOpenEffect = false;
+        XGameAudio.SetEffectsOn(false);
 
         XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
         XGameBase.SendEvent("PlayEffect", XSoundsKeys.GanShooting, true);
@@ -137,7 +129,7 @@ public sealed class MusicAndEffectsTests : GameTest
         Assert.Equal(new[] { SoundRecipes.Talk }, Mixer.Played.Select(p => p.Clip));
         Assert.Contains(SoundRecipes.Talk, Mixer.PlayingClips);
 
-        XGame.ConfigModel.IsOpenEffect = true;
+        XGameAudio.SetEffectsOn(true);
         XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
         Assert.Equal(1, Starts(SoundRecipes.ButtonOn));
     }

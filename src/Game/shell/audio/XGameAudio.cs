@@ -1,5 +1,6 @@
 using Orbfall.Platform.Audio;
 using Orbfall.Platform.Scene;
+using XFramework;
 
 namespace Orbfall;
 
@@ -23,6 +24,20 @@ public static class XGameAudio
         effectController.m_soundTemplate = Template(effects);
         return (musicController, effectController);
     }
+
+    /// <summary>
+    /// The settings' music switch: the save's field changes and the music stops or starts at once
+    /// (the switch sits on a screen, so the menu loop is the one that comes back).
+    /// </summary>
+    public static void SetMusicOn(bool on)
+    {
+        XGame.ConfigModel.IsOpenMusic = on;
+        if (on) XGameBase.SendEvent("ResumeSound", XSoundsKeys.BgmUi);
+        else XGameBase.SendEvent("PauseSound");
+    }
+
+    /// <summary>The settings' effect switch: effects asked for from now on play or not; one that plays finishes.</summary>
+    public static void SetEffectsOn(bool on) => XGame.ConfigModel.IsOpenEffect = on;
 
     /// <summary>An inactive source under the controller; the controller clones it for every source it needs.</summary>
     private static XSoundItem Template(Node controller)
