@@ -2,12 +2,7 @@ using XFramework;
 
 namespace Orbfall;
 
-// The tables of sounds, tutorial screens and the statistics screen; their columns come with those features.
-
-public sealed class XSoundsTable : XTsvTable<XTsvEntity>
-{
-    public XSoundsTable() => Name = "sounds";
-}
+// The tables of tutorial screens and the statistics screen; their columns come with those features.
 
 public sealed class XGuideTable : XTsvTable<XTsvEntity>
 {

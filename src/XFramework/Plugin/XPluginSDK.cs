@@ -57,7 +57,8 @@ public class XPluginSDK : XManager
 
     public void SetUserId(string userId)
     {
-        XLog.Warn("<SDK>set userId : {0}", userId);
+        // the id identifies the player: it stays out of the Warn lines that reach the log files
+        XLog.Debug("<SDK>set userId : {0}", userId);
         foreach (var c in m_crashList) c.SetUserId(userId);
         foreach (var a in m_analyticsList) a.SetUserId(userId);
     }

@@ -28,6 +28,7 @@ public class SoundRecipeTests : IDisposable
         { SoundRecipes.Hit, 0.1, 0.4 },
         { SoundRecipes.Whoosh, 0.3, 0.8 },
         { SoundRecipes.BgmUi, 16 * 4 * 60 / 90.0, 16 * 4 * 60 / 90.0 }, // sixteen bars of four beats at 90 a minute
+        { SoundRecipes.BgmBattle, 16 * 4 * 60 / 140.0, 16 * 4 * 60 / 140.0 }, // and at 140 a minute
     };
 
     private static float Rms(ReadOnlySpan<float> s) { var sum = 0.0; foreach (var x in s) sum += x * x; return (float)Math.Sqrt(sum / Math.Max(1, s.Length)); }
@@ -61,10 +62,12 @@ public class SoundRecipeTests : IDisposable
         Assert.True(MathF.Abs(samples[^1]) < 0.01f * peak);
     }
 
-    [Fact]
-    public void The_menu_loop_runs_across_its_seam_without_a_jump()
+    [Theory]
+    [InlineData(SoundRecipes.BgmUi)]
+    [InlineData(SoundRecipes.BgmBattle)]
+    public void A_music_loop_runs_across_its_seam_without_a_jump(string path)
     {
-        var samples = AudioClips.Load(SoundRecipes.BgmUi)!.Samples;
+        var samples = AudioClips.Load(path)!.Samples;
         var largestStep = 0f;
         for (var i = 1; i < samples.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(samples[i] - samples[i - 1]));
 

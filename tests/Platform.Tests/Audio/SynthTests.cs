@@ -1,3 +1,4 @@
+using Orbfall.Platform.Audio;
 using Orbfall.Platform.Audio.Synth;
 
 namespace Orbfall.Platform.Tests.Audio;
@@ -104,5 +105,47 @@ public class SynthTests
     {
         SynthScore Make() => new SynthScore().Add(new Tone { Wave = Waveform.Noise, Duration = 0.1, Frequency = 8000f, LowPass = 3000f, LowPassEnd = 200f });
         Assert.Equal(SynthRenderer.Render(Make()), SynthRenderer.Render(Make()));
+    }
+
+    [Fact]
+    public void A_lopsided_thump_is_centred_and_still_ends_in_silence()
+    {
+        // half a cycle of a low sine is all positive: without the high-pass the clip would sit off zero
+        SynthScore Thump(float cutoff) => new SynthScore { DcCutoff = cutoff }
+            .Add(new Tone { Frequency = 8f, Duration = 0.04, Envelope = new Envelope(0.005f, 0f, 1f, 0.04f) });
+
+        var raw = AudioLevels.Measure(SynthRenderer.Render(Thump(0f)), 44100);
+        var blocked = AudioLevels.Measure(SynthRenderer.Render(Thump(20f)), 44100);
+
+        Assert.True(MathF.Abs(raw.DcOffset) > 0.2f * raw.Peak, $"the fixture is not lopsided: {raw}");
+        Assert.True(MathF.Abs(blocked.DcOffset) < 0.05f * blocked.Peak, $"offset left: {blocked}");
+        Assert.Equal(0f, blocked.LastSample, 1e-6f);
+    }
+
+    [Fact]
+    public void The_high_pass_keeps_a_loop_seamless()
+    {
+        var score = new SynthScore { Length = 0.5, Loop = true }
+            .Add(new Tone { Start = 0.3, Duration = 0.4, Frequency = 55f, Wave = Waveform.Triangle, Envelope = new Envelope(0.01f, 0f, 1f, 0.05f) });
+
+        var levels = AudioLevels.Measure(SynthRenderer.Render(score), 44100);
+
+        Assert.True(levels.SeamStep <= levels.LargestStep * 1.01f, levels.ToString());
+    }
+
+    [Fact]
+    public void Levels_report_peak_offset_onset_and_seam()
+    {
+        var samples = new[] { 0f, 0.25f, 0.5f, 0.25f, 0f, -0.5f };
+
+        var levels = AudioLevels.Measure(samples, sampleRate: 2, onsetSeconds: 1);
+
+        Assert.Equal(0.5f, levels.Peak);
+        Assert.Equal(-6.02f, levels.PeakDb, 0.01f);
+        Assert.Equal(0.5f / 6, levels.DcOffset, 1e-6f);
+        Assert.Equal(0.25f, levels.OnsetPeak); // the first two samples
+        Assert.Equal(0.5f, levels.LargestStep);
+        Assert.Equal(0.5f, levels.SeamStep);
+        Assert.Equal(float.NegativeInfinity, default(AudioLevels).PeakDb);
     }
 }

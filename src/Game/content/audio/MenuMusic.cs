@@ -79,10 +79,6 @@ internal static class MenuMusic
         return score;
     }
 
-    private static IEnumerable<Tone> TwoBars(string steps, Tone voice, double start, float gateFraction = 0.9f)
-    {
-        var count = steps.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
-        if (count != EighthsPerChord) throw new InvalidOperationException($"a two-bar pattern needs {EighthsPerChord} steps, not {count}: '{steps}'");
-        return Notes.Pattern(steps, Eighth, voice, start, gateFraction);
-    }
+    private static IEnumerable<Tone> TwoBars(string steps, Tone voice, double start, float gateFraction = 0.9f) =>
+        MusicPatterns.Steps(steps, EighthsPerChord, Eighth, voice, start, gateFraction);
 }

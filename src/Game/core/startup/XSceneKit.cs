@@ -15,7 +15,7 @@ public static class XSceneKit
 {
     /// <summary>
     /// The deep background, the two canvases the views are shown on and the registration component
-    /// that starts the scene with an empty view map and stack.
+    /// that starts the scene with an empty view map and stack, and the scene's music and effects.
     /// </summary>
     public static (Canvas Game, Canvas Top) Build()
     {
@@ -24,6 +24,7 @@ public static class XSceneKit
         var game = UiNode.CreateCanvas(XViewCatalog.CanvasGame, 0);
         var top = UiNode.CreateCanvas(XViewCatalog.CanvasTop, 10);
         new Node("UIRegister").AddComponent<XUIRegister>();
+        XGameAudio.Build();
         return (game, top);
     }
 

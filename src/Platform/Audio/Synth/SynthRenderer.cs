@@ -16,6 +16,8 @@ public static class SynthRenderer
         var buffer = new float[frames];
         if (frames == 0) return buffer;
         foreach (var tone in score.Tones) RenderTone(tone, buffer, score.SampleRate, score.Loop);
+        if (score.DcCutoff > 0f) BlockDc(buffer, score.SampleRate, score.DcCutoff, score.Loop);
+        if (!score.Loop) FadeOutEnd(buffer, score.SampleRate);
         Normalize(buffer, score.PeakDb);
         return buffer;
     }
@@ -55,6 +57,39 @@ public static class SynthRenderer
             }
             buffer[index] += sample * tone.Volume * tone.Envelope.LevelAt(t, tone.Duration);
         }
+    }
+
+    /// <summary>
+    /// A one-pole high-pass that takes out the offset of lopsided sounds (short low thumps, glides).
+    /// A loop is filtered twice round, so the filter's state at the seam is the one it settles into.
+    /// </summary>
+    private static void BlockDc(float[] buffer, int rate, float cutoff, bool loop)
+    {
+        var r = (float)Math.Exp(-2 * Math.PI * cutoff / rate);
+        float previousIn = 0f, previousOut = 0f;
+        if (loop)
+        {
+            previousIn = buffer[^1];
+            foreach (var x in buffer)
+            {
+                previousOut = x - previousIn + r * previousOut;
+                previousIn = x;
+            }
+        }
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            var x = buffer[i];
+            previousOut = x - previousIn + r * previousOut;
+            previousIn = x;
+            buffer[i] = previousOut;
+        }
+    }
+
+    /// <summary>The last few milliseconds of a one-shot ramp to silence, so whatever the filter left ends without a click.</summary>
+    private static void FadeOutEnd(float[] buffer, int rate)
+    {
+        var count = Math.Min(buffer.Length, (int)(Envelope.MinEdge * rate));
+        for (var i = 0; i < count; i++) buffer[buffer.Length - 1 - i] *= i / (float)count;
     }
 
     private static void Normalize(float[] buffer, float peakDb)

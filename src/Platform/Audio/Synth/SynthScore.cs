@@ -19,6 +19,9 @@ public sealed class SynthScore
     /// <summary>The rendered clip is scaled so its loudest sample sits at this level (dBFS, below 0).</summary>
     public float PeakDb { get; init; } = -9f;
 
+    /// <summary>Cut-off in Hz of the high-pass that removes any DC offset from the mix; 0 leaves the mix as it is.</summary>
+    public float DcCutoff { get; init; } = 20f;
+
     public SynthScore Add(Tone tone) { Tones.Add(tone); return this; }
     public SynthScore Add(IEnumerable<Tone> tones) { Tones.AddRange(tones); return this; }
 
