@@ -161,6 +161,7 @@ public sealed class XGameBattle : XSingleton<XGameBattle>
     {
         m_status = EGameStatus.Init;
         XGame.WaveModel.ResetTime();
+        XGame.WaveModel.ForgetArrival();
     }
 
     /// <summary>Ends the wave in progress without a result.</summary>

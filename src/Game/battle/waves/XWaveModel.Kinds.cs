@@ -85,6 +85,23 @@ public sealed partial class XWaveModel
         if (kind is EMonsterType.Gold or EMonsterType.Magic) OpenKillBoss();
     }
 
+    // The wave whose arrival was announced; 0 once the wave changes or begins again.
+    private int m_arrivedWave;
+
+    /// <summary>
+    /// Announces the arrival at the current wave with "ReachNewWave", once per arrival: the battle
+    /// start shows the first map twice, and the bank, the guide and the rate-us offer must hear it once.
+    /// </summary>
+    public void ReachNewWave()
+    {
+        if (m_arrivedWave == m_waveID) return;
+        m_arrivedWave = m_waveID;
+        XGameBase.SendEvent("ReachNewWave");
+    }
+
+    /// <summary>The next map shown announces an arrival again (the wave begins anew).</summary>
+    public void ForgetArrival() => m_arrivedWave = 0;
+
     public const string KillBossView = "KillBossView";
 
     public void OpenKillBoss()
