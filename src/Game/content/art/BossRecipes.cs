@@ -12,7 +12,7 @@ public static class BossRecipes
 {
     private static readonly Color Shadowy = Color.FromHex("#2B1E3E");
     private static readonly Color Ember = Color.FromHex("#FF4A3D");
-    private static readonly Color Wine = Color.FromHex("#8E2438");
+    private static readonly Color Wine = Color.FromHex("#B02E45");
 
     public static void Register()
     {

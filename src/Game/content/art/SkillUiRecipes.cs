@@ -76,8 +76,9 @@ public static class SkillUiRecipes
         // the effect ring and the cool-down veil are shown filled radially by the share left
         Icon(SkillArtPaths.EffectRing, SlotSize, p =>
         {
-            p.Arc(50, 50, 44, 0, 360, 6, Palette.CriticalText.WithAlpha(0.95f), outlined: false);
-            p.Arc(50, 50, 44, 0, 360, 2, Color.White.WithAlpha(0.8f), outlined: false);
+            p.Arc(50, 50, 39, 0, 360, 8, Palette.Outline.WithAlpha(0.6f), outlined: false);
+            p.Arc(50, 50, 39, 0, 360, 5.5f, Palette.CriticalText, outlined: false);
+            p.Arc(50, 50, 39, 0, 360, 1.8f, Color.White.WithAlpha(0.85f), outlined: false);
         });
         Sprites.Register(SkillArtPaths.CoolDownFill, new SpriteRecipe(SkillIconRecipes.IconSize, SkillIconRecipes.IconSize, p =>
             p.RoundRect(new Rect(0, 0, p.Width, p.Height), SlotRadius - Pen.Outline, Palette.BackgroundDeep.WithAlpha(0.72f))));
