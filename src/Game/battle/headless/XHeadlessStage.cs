@@ -112,6 +112,20 @@ public sealed class XHeadlessStage : XGameObject, IRewardDropper, IBallSpawner
         return true;
     }
 
+    /// <summary>A tap on the empty field: a new normal ball falls, unless the field is full.</summary>
+    public bool TapEmpty()
+    {
+        if (XGame.BallModel.IsFull) return false;
+        Create(EBallType.Normal);
+        return true;
+    }
+
+    /// <summary>A tap: fires a ready ball, or else makes one on the empty field.</summary>
+    public void Tap()
+    {
+        if (!Fire()) TapEmpty();
+    }
+
     /// <summary>A shot of a ball id arriving at the monster.</summary>
     public void Shoot(int id)
     {
