@@ -24,7 +24,7 @@ public class HudSkillMockWindowTests(ITestOutputHelper output)
 
     private sealed class Checks : List<(string What, RectTransform At, Vector2 Local, Func<SKColor, bool> Test)>;
 
-    public static TheoryData<string> Screens => new() { "battle", "time-over", "skills-menu", "draw" };
+    public static TheoryData<string> Screens => new() { "battle", "boss-entrance", "boss-banner", "time-over", "chapters", "skills-menu", "draw" };
 
     [SkippableTheory, MemberData(nameof(Screens))]
     public void The_screen_composes_its_sprites(string screen)
@@ -35,6 +35,9 @@ public class HudSkillMockWindowTests(ITestOutputHelper output)
             "battle" => Battle,
             "time-over" => TimeOver,
             "skills-menu" => SkillsMenu,
+            "boss-entrance" => BossEntrance,
+            "boss-banner" => BossBanner,
+            "chapters" => Chapters,
             _ => Draw,
         };
         var dir = Directory.CreateTempSubdirectory("orbfall-art-mock");
@@ -185,6 +188,82 @@ public class HudSkillMockWindowTests(ITestOutputHelper output)
         Sprite(root, HudArtPaths.QuickKillPanel, new Vector2(400, 100), new Vector2(300, 150));
         Sprite(root, HudArtPaths.QuickKillIcon, new Vector2(320, 108));
         Label(root, "+12K", new Vector2(440, 106), 44, Palette.CriticalText, 180);
+    }
+
+    // ---- the boss entrance and the boss-defeated banner ----
+
+    private static void BossEntrance(Node root, Checks checks)
+    {
+        var dim = UiNode.Create<Image>("Dim", root, new Vector2(1080, 1920));
+        dim.Color = Palette.BackgroundMid;
+        var band = Sprite(root, HudArtPaths.BossSweepBand, new Vector2(0, 100), new Vector2(1200, 420));
+        band.RectTransform.Node.Transform.LocalRotation = -8;
+        checks.Add(("the band is red", band.RectTransform, new Vector2(-430, 0), c => c.Red > 150 && c.Green < 100));
+        foreach (var (x, y, w) in new[] { (-300f, 340f, 500f), (200f, -160f, 620f), (-120f, -220f, 360f), (330f, 300f, 300f) })
+        {
+            var streak = Sprite(root, HudArtPaths.BossSweepStreak, new Vector2(x, y), new Vector2(w, 24));
+            streak.Color = Color.White.WithAlpha(0.7f);
+        }
+        var body = Sprite(root, HudArtPaths.BossSilhouette, new Vector2(60, 140), new Vector2(640, 640));
+        checks.Add(("the silhouette is dark", body.RectTransform, new Vector2(0, -60), IsDark));
+        Sprite(root, HudArtPaths.BossSilhouetteEyes, new Vector2(60, 140), new Vector2(640, 640));
+        Sprite(root, HudArtPaths.BossWarning, new Vector2(0, 640));
+        Sprite(root, HudArtPaths.BossNamePlate, new Vector2(0, -330), new Vector2(640, 130));
+        Label(root, "Sir Wobblesnout", new Vector2(0, -324), 60, Palette.CriticalText, 620, outline: 4);
+    }
+
+    private static void BossBanner(Node root, Checks checks)
+    {
+        var dim = UiNode.Create<Image>("Dim", root, new Vector2(1080, 1920));
+        dim.Color = Palette.BackgroundDeep;
+        Sprite(root, HudArtPaths.BossFlash, new Vector2(0, 120), new Vector2(900, 900));
+        Sprite(root, HudArtPaths.BossCrown, new Vector2(0, 460));
+        var banner = Sprite(root, HudArtPaths.BossBanner, new Vector2(0, 300), new Vector2(900, 200));
+        checks.Add(("the banner is red", banner.RectTransform, new Vector2(0, -10), c => c.Red > 170 && c.Green < 120));
+        Label(root, "Wave 20", new Vector2(0, 318), 70, Color.White, 700, outline: 4);
+        Sprite(root, HudArtPaths.BossNamePlate, new Vector2(0, 140), new Vector2(600, 110));
+        Label(root, "Sir Wobblesnout", new Vector2(0, 146), 52, Palette.CriticalText, 580, outline: 3);
+        Label(root, "Defeated!", new Vector2(0, -20), 90, Palette.CriticalText, 800, outline: 5);
+        Sprite(root, UiRecipes.ButtonPrimary, new Vector2(0, -400), new Vector2(420, 130));
+        Label(root, "Onward", new Vector2(0, -394), 52, Color.White, 400);
+    }
+
+    // ---- chapter list ----
+
+    private static void Chapters(Node root, Checks checks)
+    {
+        Sprite(root, UiRecipes.Panel, Vector2.Zero, new Vector2(1000, 1500));
+        Label(root, "Chapters", new Vector2(0, 680), 70, Palette.Outline, 500, outline: 0);
+        for (var i = 0; i < 4; i++)
+        {
+            var y = 440 - i * 340;
+            var locked = i >= 2;
+            var row = Sprite(root, locked ? HudArtPaths.ChapterRowLocked : HudArtPaths.ChapterRow, new Vector2(0, y), new Vector2(920, 322));
+            if (locked)
+            {
+                Sprite(root, HudArtPaths.ChapterLock, new Vector2(0, y + 10));
+                checks.Add(("a locked row is grey", row.RectTransform, new Vector2(300, 60), c => Math.Abs(c.Red - c.Blue) < 30 && c.Red > 110 && c.Red < 200));
+                continue;
+            }
+            Sprite(root, SkillArtPaths.DrawIconPlate, new Vector2(-320, y + 10));
+            Sprite(root, HudArtPaths.WaveIcon(i == 0 ? "gold" : "boss", current: false), new Vector2(-320, y + 12));
+            Label(root, i == 0 ? "Meadow at Dusk" : "Night Hills", new Vector2(40, y + 100), 48, Palette.Outline, 560, TextAnchor.MiddleLeft, outline: 0);
+            var stats = new[] { (HudArtPaths.ChapterWavesIcon, "120 waves"), (HudArtPaths.ChapterBloodIcon, "HP x1.5"), (HudArtPaths.ChapterSkillIcon, "Skills -10%"), (HudArtPaths.ChapterRewardIcon, "x3") };
+            for (var k = 0; k < stats.Length; k++)
+            {
+                var at = new Vector2(-150 + k % 2 * 260, y + 20 - k / 2 * 70);
+                Sprite(root, stats[k].Item1, at, new Vector2(56, 56));
+                Label(root, stats[k].Item2, at + new Vector2(130, 0), 34, Palette.PanelEdge, 200, TextAnchor.MiddleLeft, outline: 0);
+            }
+            Sprite(root, UiRecipes.ButtonPrimary, new Vector2(330, y - 100), new Vector2(200, 96));
+            Label(root, "Go", new Vector2(330, y - 94), 44, Color.White, 180);
+            if (i == 0)
+            {
+                Sprite(root, HudArtPaths.ChapterTip, new Vector2(-80, y - 110), new Vector2(380, 72));
+                Label(root, "Best: wave 87", new Vector2(-80, y - 106), 32, Color.White, 360);
+            }
+            checks.Add(("an open row is cream", row.RectTransform, new Vector2(420, 60), IsCream));
+        }
     }
 
     // ---- time-over ----
