@@ -28,10 +28,10 @@ public sealed class XPlaceholderView : XView
     {
         var root = XSceneKit.Veil(viewName);
         var view = root.AddComponent<XPlaceholderView>();
-        var panel = XSceneKit.Panel(root, new Vector2(600, 380), Vector2.Zero);
-        XSceneKit.Label("Title", panel.Node, new Vector2(540, 70), new Vector2(0, 110), 40, Palette.Outline, bold: true).Value = viewName;
-        view.m_message = XSceneKit.Label("Message", panel.Node, new Vector2(520, 90), new Vector2(0, 20), 28, Palette.Outline);
-        var (close, label) = XSceneKit.Button("Close", panel.Node, UiRecipes.ButtonSecondary, new Vector2(220, 96), new Vector2(0, -110));
+        var panel = XSceneKit.Panel(root, new Vector2(864, 547), Vector2.Zero);
+        XSceneKit.Label("Title", panel.Node, new Vector2(778, 101), new Vector2(0, 158), 58, Palette.Outline, bold: true).Value = viewName;
+        view.m_message = XSceneKit.Label("Message", panel.Node, new Vector2(749, 130), new Vector2(0, 29), 40, Palette.Outline);
+        var (close, label) = XSceneKit.Button("Close", panel.Node, UiRecipes.ButtonSecondary, new Vector2(317, 138), new Vector2(0, -158));
         view.m_closeLabel = label;
         close.Clicked += view.OnClose;
         return root;

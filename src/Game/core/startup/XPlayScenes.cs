@@ -23,7 +23,7 @@ public static class XPlayScenes
     {
         var (game, _) = XSceneKit.Build();
         var i18n = XTableBaseModel.I18n;
-        XSceneKit.Label("Title", game.Node, new Vector2(700, 120), new Vector2(0, 120), 72, Palette.Gold, bold: true).Value = i18n.GetValuesByKey(titleKey);
-        XSceneKit.Label("Message", game.Node, new Vector2(640, 80), new Vector2(0, 0), 28, Palette.Panel).Value = i18n.GetValuesByKey(XPlaceholderView.MessageKey);
+        XSceneKit.Label("Title", game.Node, new Vector2(1008, 173), new Vector2(0, 173), 104, Palette.Gold, bold: true).Value = i18n.GetValuesByKey(titleKey);
+        XSceneKit.Label("Message", game.Node, new Vector2(922, 115), new Vector2(0, 0), 40, Palette.Panel).Value = i18n.GetValuesByKey(XPlaceholderView.MessageKey);
     }
 }

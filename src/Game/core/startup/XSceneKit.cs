@@ -56,11 +56,11 @@ public static class XSceneKit
         button.PressedScale = 0.95f;
         var label = UiNode.Create<Text>("Label", image.Node);
         label.RectTransform.Stretch();
-        label.RectTransform.OffsetMin = new Vector2(0, 8);
-        label.FontSize = 36;
+        label.RectTransform.OffsetMin = new Vector2(0, 12);
+        label.FontSize = 52;
         label.Bold = true;
         label.Alignment = TextAnchor.MiddleCenter;
-        label.Node.AddComponent<Outline>().Width = 3;
+        label.Node.AddComponent<Outline>().Width = 4;
         return (button, label);
     }
 
