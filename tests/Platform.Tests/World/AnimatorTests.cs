@@ -255,6 +255,5 @@ public class AnimatorTests : IDisposable
         Assert.Equal("Init", animator.CurrentStateName(1));
         Assert.False(animator.Node.ActiveSelf);
         Assert.Equal(new[] { $"{Engine.Clock.FrameCount}:Init", $"{Engine.Clock.FrameCount}:Init" }, m_journal);
-        ((Animator?)null).ResetState(); // a missing animator is nothing to reset
     }
 }

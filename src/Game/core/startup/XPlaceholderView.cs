@@ -15,12 +15,6 @@ public sealed class XPlaceholderView : XView
     public Text? m_message;
     public Text? m_closeLabel;
 
-    public override void InitUI()
-    {
-        m_message!.Value = XTableBaseModel.I18n.GetValuesByKey(MessageKey);
-        m_closeLabel!.Value = XTableBaseModel.I18n.GetValuesByKey(CloseKey);
-    }
-
     public void OnClose() => XGameBase.UIManager?.Pop();
 
     /// <summary>The template: a veil, a panel with the view's name and the message, and a close button.</summary>
@@ -32,7 +26,9 @@ public sealed class XPlaceholderView : XView
         XSceneKit.Label("Title", panel.Node, new Vector2(778, 101), new Vector2(0, 158), 58, Palette.Outline, bold: true).Value = viewName;
         view.m_message = XSceneKit.Label("Message", panel.Node, new Vector2(749, 130), new Vector2(0, 29), 40, Palette.Outline);
         var (close, label) = XSceneKit.Button("Close", panel.Node, UiRecipes.ButtonSecondary, new Vector2(317, 138), new Vector2(0, -158));
+        XUITextI18N.Attach(view.m_message, MessageKey);
         view.m_closeLabel = label;
+        XUITextI18N.Attach(label, CloseKey);
         close.Clicked += view.OnClose;
         return root;
     }

@@ -103,6 +103,18 @@ public sealed class Animator : Component
         Advance(0f);
     }
 
+    /// <summary>
+    /// Returns every layer to its "Init" state at once (two zero-time advances, so the state's entry
+    /// look is applied as well) and switches the animator's object off. Triggers are kept.
+    /// </summary>
+    public void ResetState()
+    {
+        for (var i = 0; i < LayerCount; i++) CrossFade("Init", 0f, i);
+        Advance(0f);
+        Advance(0f);
+        Node.SetActive(false);
+    }
+
     // ---- running ----
 
     protected internal override void Update()
