@@ -14,8 +14,9 @@ namespace Orbfall;
 public static class XSceneKit
 {
     /// <summary>
-    /// The deep background, the two canvases the views are shown on and the registration component
-    /// that starts the scene with an empty view map and stack.
+    /// The deep background, the two canvases the views are shown on (the overlay one with the
+    /// toast), the back key and the registration component that starts the scene with an empty
+    /// view map and stack.
     /// </summary>
     public static (Canvas Game, Canvas Top) Build()
     {
@@ -23,7 +24,10 @@ public static class XSceneKit
         Engine.Graphics.BackgroundColor = Palette.BackgroundDeep;
         var game = UiNode.CreateCanvas(XViewCatalog.CanvasGame, 0);
         var top = UiNode.CreateCanvas(XViewCatalog.CanvasTop, 10);
+        top.Node.AddComponent<XCanvasTop>();
+        XGeneralMessageView.Build(top.Node);
         new Node("UIRegister").AddComponent<XUIRegister>();
+        new Node("KeyBack").AddComponent<XAndroidKeyBack>();
         return (game, top);
     }
 

@@ -12,5 +12,6 @@ public static class GameArt
         UiRecipes.Register();
         CurrencyRecipes.Register();
         WorldRecipes.Register();
+        MenuRecipes.Register();
     }
 }
