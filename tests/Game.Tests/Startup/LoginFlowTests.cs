@@ -66,6 +66,20 @@ public class LoginFlowTests : GameStartTest, IAsyncLifetime
         Assert.Equal(XGameScenes.Login, ActiveScene);
     }
 
+    [Fact]
+    public void A_language_switch_re_texts_the_open_statement()
+    {
+        Boot();
+        Host.Step(3);
+        var view = XGameBase.UIManager!.GetView<XPrivacyStatementView>(XPrivacyStatementView.ViewName);
+        Assert.Equal("Privacy", view.m_title!.Value);
+
+        XGame.I18nTable.UpdateLanguage("de");
+
+        Assert.Equal("Datenschutz", view.m_title.Value);
+        Assert.Equal(XGame.I18nTable.GetValuesByKey("privacy_agree"), view.m_agreeLabel!.Value);
+    }
+
     public static TheoryData<string, Action<TestHttpServer>, int[]> Exchanges => new()
     {
         { "configuration server down", s => s.Fail(HttpFault.Drop()), new[] { 100 } },
@@ -185,8 +199,8 @@ public class LoginFlowTests : GameStartTest, IAsyncLifetime
         var dialog = XGameBase.UIManager!.GetView<XDialogView>(XDialogView.ViewName);
         var i18n = XTableBaseModel.I18n;
         Assert.Equal(i18n.GetValuesByKey("update_app"), dialog.m_title!.Value);
-        Assert.Equal(i18n.GetValuesByKey("ui_upgrade"), dialog.m_buttonLabel!.Value);
-        dialog.OnButton();
+        Assert.Equal(i18n.GetValuesByKey("ui_upgrade"), dialog.m_confirmButton!.Node.GetComponentInChildren<Text>()!.Value);
+        dialog.OnConfirm();
         Assert.Equal(opened, Engine.App.LastOpenedUrl);
         Assert.False(XGameBase.UIManager.IsOpen(XDialogView.ViewName));
         Host.Step(30);

@@ -16,5 +16,6 @@ public static class GameArt
         SkillIconRecipes.Register();
         SkillUiRecipes.Register();
         SkillFieldRecipes.Register();
+        MenuRecipes.Register();
     }
 }
