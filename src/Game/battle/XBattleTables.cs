@@ -14,21 +14,6 @@ public sealed class XBossNamesTable : XTsvTable<XTsvEntity>
     public XBossNamesTable() => Name = "boss_names";
 }
 
-public sealed class XSkillsTable : XTsvTable<XTsvEntity>
-{
-    public XSkillsTable() => Name = "skills";
-}
-
-public sealed class XSkillUpgradesTable : XTsvTable<XTsvEntity>
-{
-    public XSkillUpgradesTable() => Name = "skill_upgrades";
-}
-
-public sealed class XSkillRolesTable : XTsvTable<XTsvEntity>
-{
-    public XSkillRolesTable() => Name = "skill_roles";
-}
-
 public sealed class XScenesTable : XTsvTable<XTsvEntity>
 {
     public XScenesTable() => Name = "scenes";
