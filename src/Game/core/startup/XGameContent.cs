@@ -15,5 +15,7 @@ public static class XGameContent
         XPrivacyStatementView.RegisterTemplate();
         XDialogView.RegisterTemplate();
         XUnlockFeatureView.RegisterTemplate();
+        XSkillTableView.RegisterTemplate();
+        XSkillSiphonView.RegisterTemplate();
     }
 }
