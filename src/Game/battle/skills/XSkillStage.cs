@@ -12,7 +12,7 @@ public static class XSkillStage
     public static XSkillEffects Build(Node parent)
     {
         Weapon<XBallGanEffect>(parent, "BallGan", new Vector3(7.5f, 2f, 0), SkillArtPaths.Gun, new Vector3(-1.1f, 0.1f, 0), 180f);
-        Weapon<XBallCannonEffect>(parent, "BallCannon", new Vector3(-7.5f, 2f, 0), SkillArtPaths.Cannon, new Vector3(1f, 0.9f, 0), 45f);
+        Weapon<XBallCannonEffect>(parent, "BallCannon", new Vector3(-7.5f, 2f, 0), SkillArtPaths.Cannon, new Vector3(0.65f, 0.6f, 0), 45f);
         return XSkillEffects.Build(parent);
     }
 

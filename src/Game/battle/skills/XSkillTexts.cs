@@ -1,4 +1,3 @@
-using System.Globalization;
 using XFramework;
 
 namespace Orbfall;
@@ -8,18 +7,6 @@ public static class XSkillTexts
 {
     public static string Get(string key) => XTableBaseModel.I18n.GetValuesByKey(key);
 
-    /// <summary>The text of the key with {0}, {1}... filled; a text whose placeholders do not fit is shown as it is.</summary>
-    public static string Format(string key, params object[] args)
-    {
-        var text = Get(key);
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, text, args);
-        }
-        catch (FormatException)
-        {
-            XLog.Warn("the text {0} does not take {1} values", key, args.Length);
-            return text;
-        }
-    }
+    /// <summary>The text of the key with {0}, {1}... filled (the table reports a text whose placeholders do not fit).</summary>
+    public static string Format(string key, params object[] args) => XTableBaseModel.I18n.GetValuesByKey(key, args);
 }

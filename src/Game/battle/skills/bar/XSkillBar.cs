@@ -101,9 +101,10 @@ public static class XSkillBar
         emitter.Burst = loop ? 0 : 16;
         emitter.Duration = loop ? 1f : 0.2f;
         emitter.Lifetime = new FloatRange(0.4f, 0.8f);
-        emitter.Speed = new FloatRange(60f, 140f);
-        emitter.StartSize = 34f;
-        emitter.EndSize = 6f;
+        // particle sizes and speeds are world units: 1 is 100 canvas units of the design
+        emitter.Speed = new FloatRange(0.6f, 1.4f);
+        emitter.StartSize = 0.34f;
+        emitter.EndSize = 0.06f;
         emitter.UnscaledTime = true;
         node.AddComponent<UiParticles>();
         return emitter;

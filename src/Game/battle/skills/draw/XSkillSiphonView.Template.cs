@@ -47,7 +47,7 @@ public sealed partial class XSkillSiphonView
         empty.Node.SetActive(false);
         view.m_emptyText = empty;
 
-        var (close, label) = XSceneKit.Button("Close", root, UiRecipes.ButtonSecondary, new Vector2(110, 110), new Vector2(450, 840));
+        var (close, label) = XSceneKit.Button("Close", root, UiRecipes.ButtonSecondary, new Vector2(120, 120), new Vector2(0, -820));
         label.Value = "X";
         close.Clicked += view.OnClose;
         return root;

@@ -152,7 +152,7 @@ public sealed class XSkillUpgradeButton : XUIObject
             case XSkillTableView.AtkKey:
                 var level = XGame.AttackModel.AtkLevel;
                 var table = XGame.AttackTable;
-                increase = "+" + table.GetAttackDelta(level).ToShow(ENumberFormat.RoundDown);
+                increase = "+" + ShowGain(table.GetAttackDelta(level));
                 info = level % 10 == 9 ? "ui_breakthrough" : "ui_skill_upgrade";
                 cost = table.GetAttackCost(level + 1).ToShow(ENumberFormat.RoundDown);
                 break;
@@ -174,6 +174,10 @@ public sealed class XSkillUpgradeButton : XUIObject
             m_background.Sprite = Sprites.Get(info == "ui_breakthrough" ? Content.Art.SkillArtPaths.MenuBreakthroughButton : Content.Art.UiRecipes.ButtonPrimary);
         m_gold?.SetActive(true);
     }
+
+    // A gain below 10 keeps one decimal: the early levels add less than 1 and would read "+0".
+    private static string ShowGain(XNumber gain) =>
+        gain.Value < 10 ? (Math.Floor(gain.Value * 10) / 10).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) : gain.ToShow(ENumberFormat.RoundDown);
 
     /// <summary>Only the draw row carries a tip: shown while a new skill can be bought.</summary>
     public void Check()

@@ -15,6 +15,7 @@ public sealed partial class XSkillTableView
 {
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
     private const float RowWidth = 980f;
+    private const float ListHeight = 1500f;
 
     public static void RegisterTemplate() => Templates.Register(TemplatePath, BuildTemplate);
 
@@ -42,10 +43,8 @@ public sealed partial class XSkillTableView
         Anchor(close.Node.GetComponent<RectTransform>()!, new Vector2(1, 1), new Vector2(-90, -80));
         close.Clicked += view.OnClose;
 
-        var list = UiNode.Create<Image>("List", panel.Node);
-        list.RectTransform.Stretch();
-        list.RectTransform.OffsetMax = new Vector2(-10, -160);
-        list.RectTransform.OffsetMin = new Vector2(10, 20);
+        // the list's height is its own size (the table reads it), so it is fixed, not stretched
+        var list = UiNode.Create<Image>("List", panel.Node, new Vector2(RowWidth + 20, ListHeight), new Vector2(0, -70));
         list.Color = Color.White.WithAlpha(0f);
         list.Node.AddComponent<Mask>();
         var scroll = list.Node.AddComponent<ScrollView>();
@@ -149,9 +148,10 @@ public sealed partial class XSkillTableView
         emitter.Burst = count;
         emitter.Duration = 0.2f;
         emitter.Lifetime = new FloatRange(0.4f, 0.8f);
-        emitter.Speed = new FloatRange(120f, 320f);
-        emitter.StartSize = size;
-        emitter.EndSize = size * 0.2f;
+        // world units: 1 is 100 canvas units of the design
+        emitter.Speed = new FloatRange(1.2f, 3.2f);
+        emitter.StartSize = size / 100f;
+        emitter.EndSize = size / 500f;
         emitter.UnscaledTime = true;
         node.AddComponent<UiParticles>();
         return emitter;
