@@ -16,6 +16,33 @@ public sealed class SkillBattleTests : SkillTest
         public void FireCannonBall(Vector3 start) => Cannon++;
     }
 
+    public SkillBattleTests()
+    {
+        XSkillTableView.RegisterTemplate();
+        XSkillSiphonView.RegisterTemplate();
+    }
+
+    /// <summary>Buys a skill as the player does: the menu's draw row, the roulette, the card of the key.</summary>
+    private void BuyThroughTheDraw(string key)
+    {
+        Gold(Model.GetUnlockSkillCost().Value);
+        var ui = XGameBase.UIManager!;
+        ui.Push(XSkillTableView.ViewName);
+        Frame(2);
+        var menu = ui.GetView<XSkillTableView>(XSkillTableView.ViewName);
+        var drawRow = menu.Node.GetComponentsInChildren<XSkillCell>().Single(c => c.Node.ActiveInHierarchy && c.m_key == XSkillTableView.SiphonKey);
+        Assert.True(drawRow.upgrade!.m_button!.Interactable);
+        drawRow.OnUpgrade();
+        var draw = ui.GetView<XSkillSiphonView>(XSkillSiphonView.ViewName);
+        Assert.True(Host.RunUntil(() => !draw.m_skillCoroutine!.IsSpinning, 300));
+        Frame();
+        var roulette = draw.m_skillCoroutine!;
+        new[] { roulette.m_skill1!, roulette.m_skill2! }.Single(c => c.m_key == key).OnSiphonSkill();
+        menu.OnClose();
+        Frame(10);
+        Assert.Equal(key, Model.GetSkillKey(0));
+    }
+
     private XSkillStatus[] Bar()
     {
         var hud = new Node("Hud");
@@ -76,9 +103,11 @@ public sealed class SkillBattleTests : SkillTest
         else Assert.Contains(XSoundsKeys.GanShooting, sounds);
     }
 
+    // the boss has 300 HP and a ball hits for 10: new9 makes it 15, new1 throws 2 x the super attack (100)
     [Theory]
     [InlineData(null, 30)]
     [InlineData("new9", 20)]
+    [InlineData("new1", 20)]
     [InlineData("new7", 30)]
     public void A_skill_bought_and_used_on_a_boss_changes_its_kill_as_expected(string? key, int shots)
     {
@@ -86,12 +115,10 @@ public sealed class SkillBattleTests : SkillTest
         Play();
         Assert.True(XGame.WaveModel.CurrentIsBoss);
         Assert.Equal(300, XGame.MonsterModel.HP.Value, 6);
+        if (key is "new9" or "new1") BuyThroughTheDraw(key);
+        else if (key is not null) Model.Add(key);
         if (key is not null)
         {
-            // the draw's purchase: the price of the next slot, then the skill joins the bar
-            Gold(Model.GetUnlockSkillCost().Value);
-            XGame.RoleModel.Consume(XResKeys.Gold, Model.GetUnlockSkillCost());
-            Model.Add(key);
             Assert.Equal(0, XGame.RoleModel.GetValue(XResKeys.Gold).Value, 6);
             Bar()[0].OnUse();
         }
