@@ -19,10 +19,10 @@ public sealed partial class XGameModel
     }
 
     /// <summary>Counts the earnings and offers them (or the daily check-in when nothing is earned).</summary>
-    public void OnOffline()
+    public void OnOffline(Func<int, int, XNumber>? damagePerSecond = null)
     {
         var now = Engine.Clock.UnixSeconds;
-        var earnings = ComputeOffline(now - m_offlineStartTimestamp);
+        var earnings = ComputeOffline(now - m_offlineStartTimestamp, damagePerSecond);
         if (earnings.Gold.IsPositive || earnings.Magic.IsPositive)
         {
             var bundle = XBundle.Create();
