@@ -9,11 +9,6 @@ public sealed class XEnemyAvatorTable : XTsvTable<XTsvEntity>
     public XEnemyAvatorTable() => Name = "enemy_avator";
 }
 
-public sealed class XBossNamesTable : XTsvTable<XTsvEntity>
-{
-    public XBossNamesTable() => Name = "boss_names";
-}
-
 public sealed class XScenesTable : XTsvTable<XTsvEntity>
 {
     public XScenesTable() => Name = "scenes";
