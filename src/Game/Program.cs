@@ -17,6 +17,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // an exception nothing caught still reaches the crash log before the process ends
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex) XGameBase.PluginsSDK?.ReportCaught("unhandled", ex);
+        };
         var timings = args.Contains("--timings");
         if (HeadlessFrames(args) is { } frames)
         {
