@@ -38,6 +38,9 @@ public class XPluginSDK : XManager
         Engine.Faults.Caught += ReportCaught;
     }
 
+    /// <summary>Whether a crash reporter has been added.</summary>
+    public bool HasCrashReporter => m_crashList.Count > 0;
+
     private readonly HashSet<string> m_reportedFaults = new(StringComparer.Ordinal);
 
     /// <summary>
