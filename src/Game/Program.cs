@@ -20,7 +20,9 @@ public static class Program
         // an exception nothing caught still reaches the crash log before the process ends
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
-            if (e.ExceptionObject is Exception ex) XGameBase.PluginsSDK?.ReportCaught("unhandled", ex);
+            if (e.ExceptionObject is not Exception ex) return;
+            if (XGameBase.PluginsSDK is { HasCrashReporter: true } sdk) sdk.ReportCaught("unhandled", ex);
+            else new XFileCrashReporter().Report("unhandled", ex.ToString());
         };
         var timings = args.Contains("--timings");
         if (HeadlessFrames(args) is { } frames)
