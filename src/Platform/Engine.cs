@@ -31,6 +31,7 @@ public static class Engine
     public static UiSystem Ui { get; private set; } = new(Graphics);
     public static WorldServices World { get; private set; } = new();
     public static AudioService Audio { get; private set; } = new();
+    public static FaultReports Faults { get; private set; } = new();
 
     private static Prefs? s_prefs;
 
@@ -53,6 +54,7 @@ public static class Engine
         Clock = new Clock();
         if (options.WallClockStart is { } wall) Clock.SetWallClock(wall);
         Queue = new MainThreadQueue();
+        Faults = new FaultReports();
         Random = new GameRandom(options.Seed);
         var dataPath = options.DataPath ?? AppInfo.DefaultDataPath();
         Log = options.Log ?? CreateDefaultLog(dataPath);

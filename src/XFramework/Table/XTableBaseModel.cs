@@ -32,7 +32,7 @@ public class XTableBaseModel : XModel
     }
 
     /// <summary>Loads a bundle in its JSON wire form into new tables; true when they replaced the current set.</summary>
-    public bool LoadFromJson(string? data) => Swapped((m_loader ??= NewLoader()).Load(data));
+    public bool LoadFromJson(string? data, Func<XTableSet, string?>? check = null) => Swapped((m_loader ??= NewLoader()).Load(data, check));
 
     public bool LoadFromJson(XTableBundle data) => Swapped((m_loader ??= NewLoader()).Load(data));
 

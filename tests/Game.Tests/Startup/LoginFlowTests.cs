@@ -130,7 +130,7 @@ public class LoginFlowTests : GameStartTest, IAsyncLifetime
     [Fact]
     public void The_loading_text_cycles_its_three_texts_until_the_game_is_entered()
     {
-        XHttpSettings.TimeoutSeconds = 1f;
+        XHttpSettings.ConfigTimeoutSeconds = 3f;
         m_server.Fail(HttpFault.Hang());
         UseServer();
         GiveConsent();
@@ -138,20 +138,23 @@ public class LoginFlowTests : GameStartTest, IAsyncLifetime
         Host.Step(2);
         var text = Engine.Scenes.Find("Loading")!.GetComponent<Orbfall.Platform.Ui.Text>()!;
         var shown = new List<string>();
-        for (var i = 0; i < 40; i++)
+        for (var i = 0; i < 45; i++)
         {
             Host.Step();
             if (shown.Count == 0 || shown[^1] != text.Value) shown.Add(text.Value);
         }
         var i18n = XTableBaseModel.I18n;
         var texts = XLoginLoadingText.Keys.Select(k => i18n.GetValuesByKey(k)).ToArray();
-        Assert.Equal(new[] { texts[0], texts[1], texts[2], texts[0], texts[1] }, shown.Where(s => s.Length > 0).Take(5));
+        var reaching = i18n.GetValuesByKey(XLoginLoadingText.ReachingServerKey);
+        Assert.DoesNotContain("[404]", reaching);
+        // after a second without an answer the text says that the game is trying to reach the server
+        Assert.Equal(new[] { texts[0], texts[1], texts[2], texts[0], reaching }, shown.Where(s => s.Length > 0).Take(5));
     }
 
     [Fact]
     public void A_configuration_server_that_never_answers_times_out_and_the_game_is_entered()
     {
-        XHttpSettings.TimeoutSeconds = 0.5f;
+        XHttpSettings.ConfigTimeoutSeconds = 0.5f;
         m_server.Fail(HttpFault.Hang());
         UseServer();
         GiveConsent();

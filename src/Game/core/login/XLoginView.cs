@@ -61,13 +61,19 @@ public sealed class XLoginView : XUIBehaviour
         m_loadingText?.StartLoaing();
         m_percent = 0;
         LoadConfigAndTable(OnPercent);
+        // the game plays offline first; a server slow to answer is said, not hidden behind the cycle
+        if (!string.IsNullOrWhiteSpace(XGame.ConfigModel.ConfigUrl))
+            Engine.Timers.After(ReachingServerDelay, () => { if (m_percent == 0 && m_loadingText is not null) m_loadingText.ReachingServer = true; }, target: this, name: "login reaching server");
         yield return Wait.Until(() => m_percent == 100);
         Engine.Timers.Every(FinishTick, Finish, target: this, name: "login finish");
     }
 
+    private const float ReachingServerDelay = 1f;
+
     private void OnPercent(int percent)
     {
         m_percent = percent;
+        if (m_loadingText is not null) m_loadingText.ReachingServer = false;
         UpdateProgressBar(percent * LoaderShare / 100f);
         XLog.Warn("config and table percent {0} <<< login view", percent);
     }
