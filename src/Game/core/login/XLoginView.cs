@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Orbfall.Platform;
+using Orbfall.Platform.Audio;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
 using XFramework;
@@ -39,6 +40,7 @@ public sealed class XLoginView : XUIBehaviour
     public override void Init()
     {
         RegisterEvent(PrivacyStartGameEvent, OnStartGame);
+        if (XGame.ConfigModel.IsOpenEffect) GetComponent<AudioSource>()?.Play();
     }
 
     protected override void Start()
