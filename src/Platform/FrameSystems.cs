@@ -36,7 +36,7 @@ public sealed class FrameSystems
     /// <summary>Raised with the number of fixed steps a frame dropped.</summary>
     public event Action<int>? FixedBacklogDropped;
 
-    // a slow machine may drop in many frames running: one warning per this many seconds, with the count since
+    // a slow machine may drop in many frames running: one line per this many seconds, with the count since
     private const double DropReportInterval = 5.0;
     private double m_lastDropReport = double.NegativeInfinity;
     private long m_droppedSinceReport;
@@ -71,7 +71,8 @@ public sealed class FrameSystems
         FixedBacklogDropped?.Invoke(dropped);
         var now = Engine.Clock.UnscaledTime;
         if (now - m_lastDropReport < DropReportInterval) return;
-        Engine.Log.Warning($"physics fell behind: dropped {m_droppedSinceReport} fixed steps ({m_droppedSinceReport * FixedDeltaTime:0.###} s) beyond {MaxFixedStepsPerFrame} a frame");
+        // an information line: a start-up frame that loads a scene drops a few steps on every launch
+        Engine.Log.Message($"physics fell behind: dropped {m_droppedSinceReport} fixed steps ({m_droppedSinceReport * FixedDeltaTime:0.###} s) beyond {MaxFixedStepsPerFrame} a frame");
         m_lastDropReport = now;
         m_droppedSinceReport = 0;
     }

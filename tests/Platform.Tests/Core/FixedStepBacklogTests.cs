@@ -27,10 +27,10 @@ public sealed class FixedStepBacklogTests : IDisposable
 
     public void Dispose() => m_host.Dispose();
 
-    private int Warnings => m_log.Entries.Count(e => e.Severity == LogSeverity.Warning && e.Text.StartsWith("physics fell behind"));
+    private int Reports => m_log.Entries.Count(e => e.Text.StartsWith("physics fell behind"));
 
     [Fact]
-    public void Steps_beyond_the_cap_are_dropped_and_reported_with_one_warning_per_while()
+    public void Steps_beyond_the_cap_are_dropped_and_reported_with_one_line_per_while()
     {
         m_host.Step(3); // 1/30 s frames: two steps each, nothing dropped
         Assert.Equal(6, m_counter.Steps);
@@ -40,16 +40,16 @@ public sealed class FixedStepBacklogTests : IDisposable
         m_host.Step();
         Assert.Equal(14, m_counter.Steps);
         Assert.Equal(new[] { 22 }, m_drops);
-        Assert.Equal(1, Warnings);
+        Assert.Equal(1, Reports);
         Assert.Contains(m_log.Texts, t => t.Contains("dropped 22 fixed steps"));
 
-        m_host.Step(); // soon after: counted, not warned again
+        m_host.Step(); // soon after: counted, not logged again
         Assert.Equal(new[] { 22, 22 }, m_drops);
         Assert.Equal(44, Engine.Systems.DroppedFixedSteps);
-        Assert.Equal(1, Warnings);
+        Assert.Equal(1, Reports);
 
-        m_host.Step(10); // five seconds on, the warning sums up what was dropped since
-        Assert.Equal(2, Warnings);
+        m_host.Step(10); // five seconds on, the line sums up what was dropped since
+        Assert.Equal(2, Reports);
         Assert.Contains(m_log.Texts, t => t.Contains("dropped 220 fixed steps"));
     }
 
@@ -60,6 +60,6 @@ public sealed class FixedStepBacklogTests : IDisposable
         m_host.Step();
         Assert.Equal(8, m_counter.Steps);
         Assert.Empty(m_drops);
-        Assert.Equal(0, Warnings);
+        Assert.Equal(0, Reports);
     }
 }
