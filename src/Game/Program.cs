@@ -40,10 +40,11 @@ public static class Program
             Console.Error.WriteLine($"Orbfall cannot start: {problem}.");
             return WindowHost.NoDisplayExitCode;
         }
-        // In a window the player sees and closes rewarded videos; headless runs keep the instant overlay.
-        XLocalVideoAds.DefaultOverlay = () => new XScreenAdOverlay();
         // A player's links (privacy policy, feedback mail) open in the desktop's own programs.
         using var host = new WindowHost(new EngineOptions { LaunchExternalPrograms = true });
+        // In a window the player sees and closes rewarded videos; headless runs keep the instant overlay.
+        // Set after the install, which starts every run with the instant one.
+        XLocalVideoAds.DefaultOverlay = () => new XScreenAdOverlay();
         // a signal or the session ending saves and exits with 0, like closing the window
         using var signals = new ExitSignals(Engine.App);
         Start(timings);

@@ -29,6 +29,8 @@ public static class FrameLoop
         scenes.EndOfFrame();
         Engine.Systems.RunFixed(Engine.Clock.DeltaTime);
         Engine.Systems.Renderer?.RenderFrame();
+        // a capture never waits past the frame it asked for, even when nothing was drawn
+        Engine.Graphics.Captures.EndFrame();
     }
 
     /// <summary>Tells every live component that the application gained or lost focus.</summary>

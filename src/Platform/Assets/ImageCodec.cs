@@ -21,4 +21,14 @@ public static class ImageCodec
         using var png = image.Encode(SKEncodedImageFormat.Png, 100);
         return png?.ToArray();
     }
+
+    /// <summary>Encodes RGBA rows (top row first) as an opaque JPEG; null when the size and the bytes disagree.</summary>
+    public static byte[]? EncodeJpeg(byte[] rgba, int width, int height, int quality)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4) return null;
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        using var image = SKImage.FromPixelCopy(info, rgba, width * 4);
+        using var jpeg = image?.Encode(SKEncodedImageFormat.Jpeg, Math.Clamp(quality, 1, 100));
+        return jpeg?.ToArray();
+    }
 }

@@ -37,6 +37,9 @@ public sealed class Graphics : IFrameRenderer
     public IRenderBackend? Backend { get; set; }
     public int FramesRendered { get; private set; }
 
+    /// <summary>Screen captures waiting for the end of the frame.</summary>
+    public ScreenCapture Captures { get; } = new();
+
     /// <summary>Adds a pass; equal orders draw in the order they were added.</summary>
     public void AddPass(IDrawPass pass, int order)
     {
@@ -70,6 +73,7 @@ public sealed class Graphics : IFrameRenderer
         var list = BuildFrame();
         Backend?.Execute(list, View, BackgroundColor);
         FramesRendered++;
+        Captures.Serve(Backend, View.WindowWidth, View.WindowHeight);
     }
 
     /// <summary>

@@ -1,4 +1,6 @@
 using Orbfall.Platform;
+using Orbfall.Platform.Core;
+using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Scene;
 
 namespace XFramework;
@@ -96,4 +98,15 @@ public class XUIManager : XManager
 
     /// <summary>Switches all UI input off; a press under way is released without a click.</summary>
     public void CloseRaycast() => Engine.Ui.Events.Blocked = true;
+
+    /// <summary>
+    /// Calls back with the JPEG bytes of a window rectangle (pixels, origin top-left) read at the end
+    /// of the current frame. A host that cannot read its frame, or a rectangle outside the window,
+    /// calls back with null after an Error line, so a caller never waits for ever.
+    /// </summary>
+    public void CaptureScreenshot(Rect rect, Callback<byte[]?> callback)
+    {
+        var pixels = new PixelRect((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height));
+        Engine.Graphics.Captures.Request(pixels, bytes => callback(bytes));
+    }
 }

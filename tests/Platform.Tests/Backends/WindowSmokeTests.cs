@@ -91,6 +91,18 @@ public class WindowSmokeTests
                 AssertNear(new SKColor(0xFF, 0xC8, 0x3D), At("ring"));
                 AssertNear(new SKColor(0x1B, 0x1E, 0x3C), At("corner"));
 
+                // a screen capture reads the drawn frame back: the green square, as JPEG
+                var box = green.RectTransform.ScreenBounds();
+                byte[]? jpeg = null;
+                Engine.Graphics.Captures.Request(new Orbfall.Platform.Rendering.PixelRect((int)box.X + 10, (int)box.Y + 10, 40, 30), bytes => jpeg = bytes);
+                host.Step();
+                using (var shot = SKBitmap.Decode(jpeg ?? throw new Xunit.Sdk.XunitException("no capture")))
+                {
+                    Assert.Equal((40, 30), (shot.Width, shot.Height));
+                    var c = shot.GetPixel(20, 15);
+                    Assert.True(Math.Abs(c.Red - 0x4C) < 12 && Math.Abs(c.Green - 0xC3) < 12 && Math.Abs(c.Blue - 0x6B) < 12, $"captured {c}");
+                }
+
                 // the label's box holds both glyph ink and background
                 var labelBox = label.RectTransform.ScreenBounds();
                 var ink = 0;

@@ -23,16 +23,6 @@ public sealed class XPrivacyStatementView : XPopupView
     public Text? m_message;
     public Text? m_agreeLabel;
 
-    public override void InitUI()
-    {
-        var i18n = XTableBaseModel.I18n;
-        m_title!.Value = i18n.GetValuesByKey("privacy_title");
-        m_message!.Value = i18n.GetValuesByKey("privacy_info");
-        m_privacyLink!.GetComponent<Text>()!.Value = i18n.GetValuesByKey("privacy_link");
-        m_termLink!.GetComponent<Text>()!.Value = i18n.GetValuesByKey("terms_link");
-        m_agreeLabel!.Value = i18n.GetValuesByKey("privacy_agree");
-    }
-
     public override void OnEnter(XContext context)
     {
         base.OnEnter(context);
@@ -78,18 +68,22 @@ public sealed class XPrivacyStatementView : XPopupView
         var panel = XSceneKit.Panel(root, new Vector2(640, 760), Vector2.Zero);
         view.m_content = panel.Node;
         view.m_title = XSceneKit.Label("Title", panel.Node, new Vector2(560, 70), new Vector2(0, 300), 48, Palette.Outline, bold: true);
+        XUITextI18N.Attach(view.m_title, "privacy_title");
         view.m_message = XSceneKit.Label("Message", panel.Node, new Vector2(540, 300), new Vector2(0, 90), 28, Palette.Outline);
-        view.m_privacyLink = Link("PrivacyLink", panel.Node, new Vector2(0, -110));
-        view.m_termLink = Link("TermLink", panel.Node, new Vector2(0, -170));
+        XUITextI18N.Attach(view.m_message, "privacy_info");
+        view.m_privacyLink = Link("PrivacyLink", panel.Node, new Vector2(0, -110), "privacy_link");
+        view.m_termLink = Link("TermLink", panel.Node, new Vector2(0, -170), "terms_link");
         var (agree, label) = XSceneKit.Button("Agree", panel.Node, UiRecipes.ButtonPrimary, new Vector2(300, 104), new Vector2(0, -280));
         view.m_agreeLabel = label;
+        XUITextI18N.Attach(label, "privacy_agree");
         agree.Clicked += view.OnAgree;
         return root;
     }
 
-    private static Button Link(string name, Node parent, Vector2 position)
+    private static Button Link(string name, Node parent, Vector2 position, string textKey)
     {
         var text = XSceneKit.Label(name, parent, new Vector2(520, 50), position, 30, Palette.Neutral, bold: true);
+        XUITextI18N.Attach(text, textKey);
         return text.Node.AddComponent<Button>();
     }
 }

@@ -15,12 +15,6 @@ public sealed class XPlaceholderView : XView
     public Text? m_message;
     public Text? m_closeLabel;
 
-    public override void InitUI()
-    {
-        m_message!.Value = XTableBaseModel.I18n.GetValuesByKey(MessageKey);
-        m_closeLabel!.Value = XTableBaseModel.I18n.GetValuesByKey(CloseKey);
-    }
-
     public void OnClose() => XGameBase.UIManager?.Pop();
 
     /// <summary>The template: a veil, a panel with the view's name and the message, and a close button.</summary>
@@ -31,8 +25,10 @@ public sealed class XPlaceholderView : XView
         var panel = XSceneKit.Panel(root, new Vector2(600, 380), Vector2.Zero);
         XSceneKit.Label("Title", panel.Node, new Vector2(540, 70), new Vector2(0, 110), 40, Palette.Outline, bold: true).Value = viewName;
         view.m_message = XSceneKit.Label("Message", panel.Node, new Vector2(520, 90), new Vector2(0, 20), 28, Palette.Outline);
+        XUITextI18N.Attach(view.m_message, MessageKey);
         var (close, label) = XSceneKit.Button("Close", panel.Node, UiRecipes.ButtonSecondary, new Vector2(220, 96), new Vector2(0, -110));
         view.m_closeLabel = label;
+        XUITextI18N.Attach(label, CloseKey);
         close.Clicked += view.OnClose;
         return root;
     }

@@ -38,6 +38,7 @@ public sealed partial class XUnlockFeatureView
         view.m_content = panel.Node;
 
         view.m_title = Label(panel.Node, "Title", new Vector2(540, 80), new Vector2(0, 190), 48, Palette.Gold);
+        XUITextI18N.Attach(view.m_title, "unlock_title");
 
         var items = panel.Node.AddComponent<XUnlockItems>();
         var one = UiNode.Create("One", panel.Node, new Vector2(520, 220), new Vector2(0, 30)).Node;
@@ -56,6 +57,7 @@ public sealed partial class XUnlockFeatureView
         button.PressedScale = 0.95f;
         button.Clicked += view.OnConfirm;
         view.m_confirmLabel = Label(confirm.Node, "Label", new Vector2(280, 80), new Vector2(0, 6), 36, Color.White);
+        XUITextI18N.Attach(view.m_confirmLabel, "unlock_confirm");
         return root;
     }
 

@@ -7,8 +7,14 @@ namespace Orbfall.Platform.Backends.Headless;
 /// The headless host's backend: paints nothing, keeps the last frame's draw list so tests can read
 /// what would have been drawn, in which order, with which clip.
 /// </summary>
-public sealed class RecordingBackend : IRenderBackend
+public sealed class RecordingBackend : IRenderBackend, IFrameReader
 {
+    /// <summary>
+    /// A picture of the window standing for the drawn frame (the host paints no pixels); screen
+    /// captures read it. Without one a capture fails.
+    /// </summary>
+    public Texture? RecordedFrame { get; set; }
+
     public int FramesRendered { get; private set; }
 
     /// <summary>The last frame's draw list (valid until the next frame is built).</summary>
@@ -23,4 +29,24 @@ public sealed class RecordingBackend : IRenderBackend
     /// <summary>The owners of the last frame's draw commands of a type, in drawing order.</summary>
     public List<T> Drawn<T>() where T : class =>
         LastFrame is null ? new List<T>() : LastFrame.Commands.Select(c => c.Owner).OfType<T>().ToList();
+
+    public byte[]? ReadPixels(PixelRect rect, out string? problem)
+    {
+        problem = null;
+        if (RecordedFrame is not { } frame)
+        {
+            problem = "the headless host draws no pixels and no frame was recorded";
+            return null;
+        }
+        if (rect.Right > frame.Width || rect.Bottom > frame.Height)
+        {
+            problem = $"the rectangle {rect} lies outside the recorded {frame.Width} x {frame.Height} frame";
+            return null;
+        }
+        var source = frame.Pixels;
+        var rgba = new byte[rect.Width * rect.Height * 4];
+        for (var y = 0; y < rect.Height; y++)
+            Array.Copy(source, ((rect.Y + y) * frame.Width + rect.X) * 4, rgba, y * rect.Width * 4, rect.Width * 4);
+        return rgba;
+    }
 }

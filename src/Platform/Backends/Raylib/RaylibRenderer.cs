@@ -11,7 +11,7 @@ namespace Orbfall.Platform.Backends.Raylib;
 /// clip per command (a clip with a hole is drawn as the up to four bands around it), and the
 /// greyscale shader for grey commands. Textures are uploaded on first use and again when they change.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
+internal sealed unsafe class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
 {
     private const string GreyFragmentShader = """
         #version 330
@@ -47,6 +47,28 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.SetRenderBatchActive(m_batch);
         m_grey = RL.LoadShaderFromMemory(null, GreyFragmentShader);
         if (!RL.IsShaderValid(m_grey)) Engine.Log.Warning("greyscale shader failed to compile: grey images draw in colour");
+    }
+
+    /// <summary>Reads the back buffer as drawn so far: called after this frame's draw, before it is shown.</summary>
+    public byte[]? ReadPixels(PixelRect rect, out string? problem)
+    {
+        problem = null;
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (image.Data == null || rect.Right > image.Width || rect.Bottom > image.Height)
+            {
+                problem = $"the screen read back {image.Width} x {image.Height} pixels, too few for {rect}";
+                return null;
+            }
+            RL.ImageCrop(ref image, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height));
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var rgba = new byte[rect.Width * rect.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+            return rgba;
+        }
+        finally { RL.UnloadImage(image); }
     }
 
     public void Execute(DrawList list, ScreenView view, Core.Color clearColor)

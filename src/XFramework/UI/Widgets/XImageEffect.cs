@@ -12,7 +12,12 @@ public sealed class XImageEffect : Component
 {
     private bool m_gray;
     private Graphic? m_image;
+    private XImage? m_customImage;
 
+    /// <summary>The <see cref="XImage"/> on the object, if the image is one.</summary>
+    public XImage? CustomImage => m_customImage;
+
+    // reads the flag the next draw uses: masks here never swap an image's look, so the last draw can only lag it
     public bool Gray
     {
         get => m_image?.Grey ?? m_gray;
@@ -25,7 +30,11 @@ public sealed class XImageEffect : Component
 
     public void Toogle() => Gray = !Gray;
 
-    public void Init() => m_image = Node.GetComponent<Graphic>();
+    public void Init()
+    {
+        m_image = Node.GetComponent<Graphic>();
+        m_customImage = m_image as XImage;
+    }
 
     protected override void Awake() => Init();
 

@@ -123,6 +123,22 @@ public class UiWidgetTests : KernelTest
         Assert.True(image.Grey);
     }
 
+    [Fact]
+    public void A_custom_image_remembers_the_grey_look_it_was_drawn_with()
+    {
+        var image = UiNode.Create<XImage>("Icon", m_canvas.Node, new Vector2(50, 50));
+        image.Sprite = null;
+        var effect = image.Node.AddComponent<XImageEffect>();
+        Assert.Same(image, effect.CustomImage);
+        Assert.Null(image.ModifiedGrey);
+
+        effect.Gray = true;
+        Assert.True(effect.Gray); // at once, not only after the next draw
+        Host.Step();
+        Assert.True(image.ModifiedGrey);
+        Assert.Contains(Host.Renderer.LastFrame!.Commands, c => c.Owner == image && c.Grey);
+    }
+
     [Theory]
     [InlineData(EClickType.MaskArea, true, false)]
     [InlineData(EClickType.OutOfMaskArea, false, true)]
