@@ -29,6 +29,8 @@ public static class DropRecipes
             var frame = i;
             Sprites.Register(BattleArtPaths.SheetFrame(sheet, i), new SpriteRecipe(size, size, p => Paint(p, key, frame)) { PixelsPerUnit = pixelsPerUnit });
         }
+        // the sheet's own path shows its first frame, for whoever loads the sheet as one sprite
+        Sprites.Register(sheet, new SpriteRecipe(size, size, p => Paint(p, key, 0)) { PixelsPerUnit = pixelsPerUnit });
     }
 
     public static void Paint(Painter p, string key, int frame)

@@ -11,6 +11,12 @@ namespace Orbfall.Content.Art;
 /// </summary>
 public static class SceneDecorRecipes
 {
+    /// <summary>
+    /// Width of a sliding strip: three of them must cover the screen (10.8 units) while one is round
+    /// the back, so each is at least two thirds of it; 8 units leave room for wider phones.
+    /// </summary>
+    public const int StripPixels = 800;
+
     public const int BannerFrames = 4, TorchFrames = 3, ShimmerFrames = 4, GearFrames = 6, TwinkleFrames = 3;
 
     /// <summary>The pieces of a theme and their sizes, so templates and tests need not repeat them.</summary>
@@ -43,7 +49,7 @@ public static class SceneDecorRecipes
                 Add(t, "firefly", 40, 40, 100, p => Light(p, Color.FromHex("#E9FF7A")));
                 break;
             case "night":
-                Add(t, "cloud", 600, 160, 100, p => CloudStrip(p, Color.FromHex("#5A66A8").WithAlpha(0.75f)));
+                Add(t, "cloud", StripPixels, 160, 100, p => CloudStrip(p, Color.FromHex("#4A5596").WithAlpha(0.6f)));
                 for (var i = 0; i < TwinkleFrames; i++)
                 {
                     var s = i switch { 0 => 1f, 1 => 0.7f, _ => 0.45f };
@@ -84,17 +90,17 @@ public static class SceneDecorRecipes
                 Add(t, "lake", 600, 120, SceneRecipes.BackdropPixelsPerUnit, p => Lake(p, t));
                 break;
             case "factory":
-                Add(t, "conveyor", 400, 80, 100, Conveyor);
+                Add(t, "conveyor", StripPixels, 80, 100, Conveyor);
                 Add(t, "crate", 90, 90, 100, p => Crate(p, t));
                 Add(t, "machine", 600, 200, SceneRecipes.BackdropPixelsPerUnit, p => Machine(p, t));
                 for (var i = 0; i < GearFrames; i++)
                 {
                     var f = i;
-                    Add(t, "gear_" + i, 200, 200, 100, p => Gear(p, f * 60f / GearFrames));
+                    Add(t, "gear_" + i, 200, 200, 100, p => Gear(p, f * 45f / GearFrames));
                 }
                 break;
             case "candy":
-                Add(t, "lollipops", 400, 260, 100, Lollipops);
+                Add(t, "lollipops", StripPixels, 260, 100, Lollipops);
                 Add(t, "sparkle", 48, 48, 100, p => Twinkle(p, Color.White, 1f));
                 break;
         }
@@ -168,9 +174,10 @@ public static class SceneDecorRecipes
         float w = p.Width, h = p.Height;
         using var b = new SKPathBuilder();
         b.AddRoundRect(new SKRect(-30, h * 0.45f, w + 30, h * 0.8f), 30, 30, SKPathDirection.Clockwise);
-        b.AddCircle(w * 0.2f, h * 0.45f, 40, SKPathDirection.Clockwise);
-        b.AddCircle(w * 0.42f, h * 0.35f, 56, SKPathDirection.Clockwise);
-        b.AddCircle(w * 0.7f, h * 0.45f, 44, SKPathDirection.Clockwise);
+        b.AddCircle(w * 0.12f, h * 0.45f, 40, SKPathDirection.Clockwise);
+        b.AddCircle(w * 0.28f, h * 0.35f, 56, SKPathDirection.Clockwise);
+        b.AddCircle(w * 0.6f, h * 0.42f, 48, SKPathDirection.Clockwise);
+        b.AddCircle(w * 0.78f, h * 0.32f, 60, SKPathDirection.Clockwise);
         using var path = b.Detach();
         using var cloud = path.Simplify() ?? path;
         using (var fill = Fill(color)) c.DrawPath(cloud, fill);
@@ -412,8 +419,18 @@ public static class SceneDecorRecipes
                 var x = i * w / 8 + 30;
                 c.DrawArc(new SKRect(x, 70, x + 60, 90), 200, 140, false, ripple);
             }
+        // outline the crest only: the strip's ends meet the next strip's, so they must not show a seam
+        using var crest = new SKPathBuilder();
+        crest.MoveTo(0, 50);
+        for (var i = 0; i < 4; i++)
+        {
+            var x0 = i * w / 4;
+            crest.CubicTo(x0 + w / 16, 18, x0 + w * 3 / 16, 18, x0 + w / 4, 50);
+        }
+        using var crestPath = crest.Detach();
         using var edge = Line(Palette.Outline, 5);
-        c.DrawPath(path, edge);
+        edge.StrokeCap = SKStrokeCap.Butt;
+        c.DrawPath(crestPath, edge);
     }
 
     private static void Cactus(Painter p)
@@ -575,12 +592,13 @@ public static class SceneDecorRecipes
         c.Save();
         c.Translate(m, m);
         c.RotateDegrees(degrees);
-        const int teeth = 6;
+        const int teeth = 8;
         using var b = new SKPathBuilder();
         for (var i = 0; i < teeth * 4; i++)
         {
-            var a = (i * 360f / (teeth * 4) - 7.5f) * MathF.PI / 180f;
-            var r = i % 4 is 0 or 1 ? 90f : 70f;
+            // each tooth: two points on the rim, two at the root, a little narrower at the tip
+            var a = (i * 360f / (teeth * 4) + (i % 4 == 0 ? 3f : i % 4 == 1 ? -3f : 0f)) * MathF.PI / 180f;
+            var r = i % 4 is 0 or 1 ? 92f : 74f;
             var pt = new SKPoint(MathF.Cos(a) * r, MathF.Sin(a) * r);
             if (i == 0) b.MoveTo(pt); else b.LineTo(pt);
         }
@@ -605,12 +623,12 @@ public static class SceneDecorRecipes
     }
 
     // --- candy ----------------------------------------------------------------------------------
-    /// <summary>Two lollipops of a seamless row, spaced so strips side by side keep the rhythm.</summary>
+    /// <summary>Four lollipops of a seamless row, spaced so strips side by side keep the rhythm.</summary>
     private static void Lollipops(Painter p)
     {
         var c = p.Canvas;
-        var colors = new[] { Color.FromHex("#FF7FC0"), Color.FromHex("#7FE0C0") };
-        for (var i = 0; i < 2; i++)
+        var colors = new[] { Color.FromHex("#FF7FC0"), Color.FromHex("#7FE0C0"), Color.FromHex("#FFD36A"), Color.FromHex("#B48CFF") };
+        for (var i = 0; i < 4; i++)
         {
             var x = 100f + i * 200;
             using (var stick = Line(Palette.Outline, 14)) c.DrawLine(x, 120, x, 256, stick);

@@ -43,16 +43,17 @@ public static class SceneRecipes
         using (var sky = new SKPaint { IsAntialias = true, Color = SKColors.White })
         {
             // deep at the top where the HUD sits, the theme's own colour towards the horizon
-            sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h * 0.6f),
-                [Painter.ToSk(Palette.BackgroundDeep), Painter.ToSk(t.SkyTop), Painter.ToSk(t.SkyBottom)], [0f, 0.35f, 1f], SKShaderTileMode.Clamp);
+            sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h * 0.52f),
+                [Painter.ToSk(Palette.BackgroundDeep), Painter.ToSk(t.SkyTop), Painter.ToSk(t.SkyBottom)], [0f, 0.3f, 1f], SKShaderTileMode.Clamp);
             c.DrawRect(0, 0, w, h, sky);
         }
-        var horizon = h * 0.55f;
+        // the sun sits just above the far hills, which stand on the horizon about a tenth below the middle
+        var horizon = h * 0.44f;
         switch (t.Name)
         {
             case "meadow":
-                Glow(c, w * 0.68f, horizon - 40, 150, Color.FromHex("#FFD38A"), 0.55f);
-                Disc(c, w * 0.68f, horizon - 40, 62, Color.FromHex("#FFE9A8"), Color.FromHex("#FFB35C"));
+                Glow(c, w * 0.8f, horizon - 40, 150, Color.FromHex("#FFD38A"), 0.55f);
+                Disc(c, w * 0.8f, horizon - 40, 62, Color.FromHex("#FFE9A8"), Color.FromHex("#FFB35C"));
                 Clouds(c, w, h * 0.32f, Color.FromHex("#F7B8A0").WithAlpha(0.8f));
                 break;
             case "night":
@@ -81,8 +82,8 @@ public static class SceneRecipes
                 Specks(c, w, h * 0.9f, 40, 3, Color.White.WithAlpha(0.35f));
                 break;
             case "dunes":
-                Glow(c, w * 0.5f, horizon - 20, 180, Color.FromHex("#FFE08A"), 0.6f);
-                Disc(c, w * 0.5f, horizon - 20, 80, Color.FromHex("#FFF2B0"), Color.FromHex("#FFB347"));
+                Glow(c, w * 0.24f, horizon - 30, 180, Color.FromHex("#FFE08A"), 0.6f);
+                Disc(c, w * 0.24f, horizon - 30, 80, Color.FromHex("#FFF2B0"), Color.FromHex("#FFB347"));
                 break;
             case "frozen":
                 // a soft aurora over the mountains
