@@ -63,6 +63,70 @@ public class SceneWindowTests(ITestOutputHelper output)
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
     }
 
+    /// <summary>
+    /// Every battle recipe drawn by the window's own sprite path (atlas pages, pivots, world sizes):
+    /// one page for the field's small things and one of monsters per theme, each sprite fitted to a cell.
+    /// </summary>
+    [SkippableFact]
+    public void Every_battle_recipe_draws_in_a_window_on_contact_pages()
+    {
+        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
+        var data = Path.Combine(Directory.CreateTempSubdirectory("orbfall-art-window").FullName, "data");
+        using var host = new WindowHost(new EngineOptions { DataPath = data, Log = new EngineLog() });
+        GameArt.RegisterAll();
+        Engine.Graphics.BackgroundColor = Palette.BackgroundMid;
+        new Node("Main Camera").AddComponent<Camera2D>().Transform.Position = new Vector3(0, 0, -10);
+        var field = new List<string>
+        {
+            BattleArtPaths.NormalBall, BattleArtPaths.SuperBall, BattleArtPaths.CannonBall, BattleArtPaths.BallShadow, BattleArtPaths.ShotTrail,
+            BattleArtPaths.Spark, BattleArtPaths.TapRing, BattleArtPaths.TapStar, BattleArtPaths.HitFlash, BattleArtPaths.HitChip,
+            BattleArtPaths.Smoke, BattleArtPaths.Confetti, BattleArtPaths.HealthFrame, BattleArtPaths.HealthFill, BattleArtPaths.HealthShadow,
+            BattleArtPaths.HealthFrameBoss, BattleArtPaths.HealthFillBoss, BattleArtPaths.HealthBossBadge, BattleArtPaths.ComboBackdrop,
+            BattleArtPaths.ComboBarBack, BattleArtPaths.ComboBarFill, BattleArtPaths.ScoreBall, BattleArtPaths.TransitionStrip,
+            BattleArtPaths.FallbackMonsterIdle,
+        };
+        field.AddRange(new[] { "G", "D", "RD", "M", "MAT" }.SelectMany(k => BattleArtPaths.SheetFrames(BattleArtPaths.DropSheet(k)!)));
+        field.AddRange(SceneThemes.All.Select(t => BattleArtPaths.SceneIcon(t.Name)));
+        var pages = new List<(string Name, List<string> Paths)> { ("window_field", field) };
+        foreach (var theme in SceneThemes.All)
+            pages.Add(("window_monsters_" + theme.Name, Enum.GetValues<MonsterKind>()
+                .SelectMany(k => Enumerable.Range(0, BattleArtPaths.AvatarCount(k)).SelectMany(a =>
+                    Enum.GetValues<MonsterLook>().Select(l => BattleArtPaths.Monster(k, a, theme.Name, l)))).ToList()));
+        foreach (var (name, paths) in pages)
+        {
+            var page = Page(paths, columns: 8);
+            host.Step(2);
+            var png = Path.Combine(ContactSheet.OutputFolder(), name + ".png");
+            Assert.True(host.CaptureFrame(png));
+            output.WriteLine(png);
+            using var bitmap = SKBitmap.Decode(png);
+            Assert.True(Distinct(bitmap) > 40, $"{name} is nearly blank");
+            page.Destroy();
+            host.Step(1);
+        }
+        Assert.DoesNotContain(pages.SelectMany(p => p.Paths), p => Orbfall.Platform.Art.Sprites.Get(p).IsPlaceholder);
+        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+    }
+
+    /// <summary>Sprites in rows across the screen, each scaled to fit its cell.</summary>
+    private static Node Page(IReadOnlyList<string> paths, int columns)
+    {
+        var page = new Node("Page");
+        var cell = 10.8f / columns;
+        var rows = (paths.Count + columns - 1) / columns;
+        for (var i = 0; i < paths.Count; i++)
+        {
+            var node = new Node(paths[i]);
+            node.SetParent(page);
+            var size = Orbfall.Platform.Art.Sprites.Get(paths[i]).WorldSize;
+            var scale = MathF.Min(cell * 0.9f / size.X, cell * 0.9f / size.Y);
+            node.Transform.LocalScale = new Vector3(scale, scale, 1);
+            node.Transform.LocalPosition = new Vector3(-5.4f + cell * (i % columns + 0.5f), 9.6f - cell * (i / columns + 0.5f) - (19.2f - rows * cell) / 2, 0);
+            node.AddComponent<SpriteRenderer>().Sprite = paths[i];
+        }
+        return page;
+    }
+
     /// <summary>The theme's first normal monster where the field shows it, and a pile of balls on the ground.</summary>
     private static Node Front(SceneTheme theme)
     {

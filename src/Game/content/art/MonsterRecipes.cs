@@ -172,8 +172,9 @@ public static class MonsterRecipes
             if (kind == MonsterKind.Gold)
             {
                 // a coin set in the belly
-                Circle(Cx, by, Rx * 0.3f, Palette.Lighter(Palette.Gold, 0.25f), Palette.GoldShade, 5);
-                Circle(Cx, by, Rx * 0.19f, Palette.Gold, Palette.GoldShade, 3);
+                var coinY = Cy + Ry * 0.68f;
+                Circle(Cx, coinY, Rx * 0.22f, Palette.Lighter(Palette.Gold, 0.25f), Palette.Outline, 4);
+                Circle(Cx, coinY, Rx * 0.13f, Palette.Gold, Palette.GoldShade, 3);
                 return;
             }
             using var paint = new SKPaint { IsAntialias = true, Color = Painter.ToSk(belly.WithAlpha(0.75f)) };
@@ -336,8 +337,8 @@ public static class MonsterRecipes
                 case (MonsterKind.Boss, 1): // the horned king's great horns
                 {
                     var big = kind == MonsterKind.Boss;
-                    Horn(Cx - Rx * 0.55f, top + Ry * 0.14f, big ? 62 : 44, -1, big);
-                    Horn(Cx + Rx * 0.55f, top + Ry * 0.14f, big ? 62 : 44, 1, big);
+                    Horn(Cx - Rx * 0.6f, top + Ry * 0.16f, big ? 66 : 56, -1, big);
+                    Horn(Cx + Rx * 0.6f, top + Ry * 0.16f, big ? 66 : 56, 1, big);
                     break;
                 }
                 case (MonsterKind.Normal, 5): // a row of spikes along the back
@@ -411,7 +412,7 @@ public static class MonsterRecipes
             }
             if (kind == MonsterKind.Boss) Crown(Cx + (avatar == 1 ? 0 : 6), top + 6, avatar == 2 ? 0.9f : 1f, avatar == 0 ? -8f : 6f);
             if (kind == MonsterKind.Magic && avatar == 0) WizardHat(Cx + 6, top + 12);
-            if (kind == MonsterKind.Magic && avatar == 1) StarSparkles();
+            if (kind == MonsterKind.Magic && avatar == 1 || kind == MonsterKind.Gold) StarSparkles();
         }
 
         public void Stars()
