@@ -79,7 +79,7 @@ public static class XSceneTemplates
             star.SetActive(false);
             band.AddComponent<XScene5Stars>().m_star = star;
         }
-        Slips(content, "Clouds", t, "cloud", new(0, 5.8f), direction: 1, XBattleSorting.BackDecor);
+        Slips(content, "Clouds", t, "cloud", new(0, 3.4f), direction: 1, XBattleSorting.BackDecor);
     }
 
     private static void Castle(Node content, SceneTheme t)

@@ -49,7 +49,7 @@ public static class SceneDecorRecipes
                 Add(t, "firefly", 40, 40, 100, p => Light(p, Color.FromHex("#E9FF7A")));
                 break;
             case "night":
-                Add(t, "cloud", StripPixels, 160, 100, p => CloudStrip(p, Color.FromHex("#4A5596").WithAlpha(0.6f)));
+                Add(t, "cloud", StripPixels, 180, 100, p => CloudStrip(p, Color.FromHex("#5E6AAE").WithAlpha(0.85f)));
                 for (var i = 0; i < TwinkleFrames; i++)
                 {
                     var s = i switch { 0 => 1f, 1 => 0.7f, _ => 0.45f };
@@ -169,23 +169,27 @@ public static class SceneDecorRecipes
     // --- night ----------------------------------------------------------------------------------
     private static void CloudStrip(Painter p, Color color)
     {
-        // one strip of a seamless row: the bumps meet the edges at the same height on both sides
+        // two puffy clouds a strip: side by side the strips make an even procession
         var c = p.Canvas;
         float w = p.Width, h = p.Height;
-        using var b = new SKPathBuilder();
-        b.AddRoundRect(new SKRect(-30, h * 0.45f, w + 30, h * 0.8f), 30, 30, SKPathDirection.Clockwise);
-        b.AddCircle(w * 0.12f, h * 0.45f, 40, SKPathDirection.Clockwise);
-        b.AddCircle(w * 0.28f, h * 0.35f, 56, SKPathDirection.Clockwise);
-        b.AddCircle(w * 0.6f, h * 0.42f, 48, SKPathDirection.Clockwise);
-        b.AddCircle(w * 0.78f, h * 0.32f, 60, SKPathDirection.Clockwise);
-        using var path = b.Detach();
-        using var cloud = path.Simplify() ?? path;
-        using (var fill = Fill(color)) c.DrawPath(cloud, fill);
-        using var rim = Line(Color.White.WithAlpha(0.25f), 4);
-        c.Save();
-        c.ClipRect(new SKRect(0, 0, w, h * 0.55f));
-        c.DrawPath(cloud, rim);
-        c.Restore();
+        foreach (var (x, s) in new[] { (w * 0.24f, 1f), (w * 0.72f, 0.8f) })
+        {
+            using var b = new SKPathBuilder();
+            b.AddRoundRect(new SKRect(x - 120 * s, h * 0.5f, x + 120 * s, h * 0.5f + 50 * s), 25 * s, 25 * s, SKPathDirection.Clockwise);
+            b.AddCircle(x - 60 * s, h * 0.52f, 42 * s, SKPathDirection.Clockwise);
+            b.AddCircle(x + 10 * s, h * 0.42f, 58 * s, SKPathDirection.Clockwise);
+            b.AddCircle(x + 70 * s, h * 0.55f, 38 * s, SKPathDirection.Clockwise);
+            using var raw = b.Detach();
+            using var cloud = raw.Simplify() ?? raw;
+            using (var fill = new SKPaint { IsAntialias = true, Color = SKColors.White })
+            {
+                fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, h * 0.1f), new SKPoint(0, h * 0.85f),
+                    [Painter.ToSk(Palette.Lighter(color, 0.25f)), Painter.ToSk(color)], SKShaderTileMode.Clamp);
+                c.DrawPath(cloud, fill);
+            }
+            using var edge = Line(Palette.Outline.WithAlpha(0.5f), 4);
+            c.DrawPath(cloud, edge);
+        }
     }
 
     private static void Twinkle(Painter p, Color color, float size)
@@ -409,8 +413,10 @@ public static class SceneDecorRecipes
         using var path = b.Detach();
         using (var fill = new SKPaint { IsAntialias = true, Color = SKColors.White })
         {
+            // the foot fades out, so the strip melts into the ground below instead of ending in a step
             fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 20), new SKPoint(0, h),
-                [Painter.ToSk(Palette.Lighter(t.Ground, 0.15f)), Painter.ToSk(t.GroundShade)], SKShaderTileMode.Clamp);
+                [Painter.ToSk(Palette.Lighter(t.Ground, 0.15f)), Painter.ToSk(t.GroundShade), Painter.ToSk(t.GroundShade.WithAlpha(0))],
+                [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
             c.DrawPath(path, fill);
         }
         using (var ripple = Line(Palette.Darker(t.Ground, 0.2f).WithAlpha(0.7f), 4))
