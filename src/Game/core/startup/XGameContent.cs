@@ -16,5 +16,6 @@ public static class XGameContent
         XPrivacyStatementView.RegisterTemplate();
         XDialogView.RegisterTemplate();
         XUnlockFeatureView.RegisterTemplate();
+        XSceneTemplates.Register();
     }
 }
