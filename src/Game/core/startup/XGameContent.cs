@@ -14,6 +14,7 @@ public static class XGameContent
         XGameScenes.Register();
         XPrivacyStatementView.RegisterTemplate();
         XDialogView.RegisterTemplate();
+        XWaitingView.RegisterTemplate();
         XUnlockFeatureView.RegisterTemplate();
     }
 }
