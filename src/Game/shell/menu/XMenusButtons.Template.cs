@@ -17,8 +17,8 @@ public static class XMenusButtonsBuilder
     /// <summary>Above the game canvas's screens, below the overlay canvas.</summary>
     public const int BarSortOrder = 5;
     private const float IconSize = 112f;
-    private const float SelectLift = 14f;
-    private const float SelectScale = 1.15f;
+    private const float SelectLift = 8f;
+    private const float SelectScale = 1.1f;
 
     public static XMenusButtons Build(Node gameCanvas)
     {
