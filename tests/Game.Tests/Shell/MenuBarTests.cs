@@ -120,4 +120,14 @@ public sealed class MenuBarTests : ShellTest
         Frame(2);
         Assert.Equal(new[] { "enter", "enter", "exit", "exit" }, heard);
     }
+
+    [Fact]
+    public void A_confirmed_new_feature_sparkles_on_its_button_inside_the_bar()
+    {
+        XGameBase.SendEvent(XUnlockFeatureView.ParticleEvent, new List<string> { "shop" });
+        Frame(3);
+        var sparks = m_bar.m_buttons.Select(b => b.Node.GetComponentInChildren<Orbfall.Platform.World.Particles.ParticleEmitter>()!).ToArray();
+        Assert.Equal(new[] { false, false, false, false, false, true }, sparks.Select(e => e.AliveCount > 0));
+        Assert.True(sparks[5].DrawnByCanvas);
+    }
 }

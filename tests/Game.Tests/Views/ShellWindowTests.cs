@@ -42,7 +42,9 @@ public class ShellWindowTests
             bar.OnButtonClick(5);
             XUnlocksTable.Facts = facts;
             bar.OnButtonClick(0);
-            host.Step(20);
+            host.Step(12);
+            XGameBase.SendEvent(XUnlockFeatureView.ParticleEvent, new List<string> { "card" }); // sparks over the advisers' button
+            host.Step(8);
             Assert.True(host.CaptureFrame(menuPng));
             using (var shot = SKBitmap.Decode(menuPng))
             {
@@ -55,6 +57,9 @@ public class ShellWindowTests
                 var skillTile = bar.m_buttons[0].m_background!.RectTransform;
                 Near(Palette.Neutral, At(shopTile, new Vector2(-60, -20)), 45);            // the selected tile is blue
                 Near(Palette.Lighter(Palette.BackgroundMid, 0.12f), At(skillTile, new Vector2(-60, -20)), 45);
+                var adviser = bar.m_buttons[1].m_background!.RectTransform.ScreenBounds();
+                var sparkArea = new Orbfall.Platform.Core.Rect(adviser.XMin - 40, adviser.YMin - 60, adviser.Width + 80, adviser.Height + 60);
+                Assert.True(Ink(shot, sparkArea, c => c.Red > 220 && c.Green > 170 && c.Blue < 150) > 20, "sparks over the advisers' button");
                 var toast = top.Node.GetComponentInChildren<XGeneralMessageView>()!;
                 Assert.True(toast.m_messageBox!.ActiveSelf);
                 var box = toast.m_messageBox.GetComponent<RectTransform>()!;
