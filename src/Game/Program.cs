@@ -31,10 +31,11 @@ public static class Program
             Console.Error.WriteLine($"Orbfall cannot start: {problem}.");
             return WindowHost.NoDisplayExitCode;
         }
-        // In a window the player sees and closes rewarded videos; headless runs keep the instant overlay.
-        XLocalVideoAds.DefaultOverlay = () => new XScreenAdOverlay();
         // A player's links (privacy policy, feedback mail) open in the desktop's own programs.
         using var host = new WindowHost(new EngineOptions { LaunchExternalPrograms = true });
+        // In a window the player sees and closes rewarded videos; headless runs keep the instant overlay.
+        // Set after the install, which starts every run with the instant one.
+        XLocalVideoAds.DefaultOverlay = () => new XScreenAdOverlay();
         Start(timings);
         host.Step(1);
         FirstFrame(timings);

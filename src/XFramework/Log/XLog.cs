@@ -24,6 +24,9 @@ public static class XLog
 
     private static int m_logFilter = (int)LogType.All;
 
+    // levels closed by one run's start-up are open again for the next
+    static XLog() => Engine.ResetOnInstall(nameof(XLog), () => m_logFilter = (int)LogType.All);
+
     public static void OpenLog(LogType logType)
     {
         m_logFilter |= (int)logType;

@@ -1,3 +1,4 @@
+using Orbfall.Platform;
 namespace XFramework;
 
 /// <summary>
@@ -10,6 +11,9 @@ public class XTableBaseModel : XModel
 
     /// <summary>The language table of the current set, reachable without the model.</summary>
     public static XI18nTable I18n { get; private set; } = new();
+
+    // the language table of one run's table set; a new engine starts with an empty one
+    static XTableBaseModel() => Engine.ResetOnInstall(nameof(XTableBaseModel) + ".I18n", () => I18n = new XI18nTable());
 
     /// <summary>The current set: empty tables until a load succeeds; a failed load keeps the set before it.</summary>
     public XTableSet Tables => (m_loader ??= NewLoader()).Current;

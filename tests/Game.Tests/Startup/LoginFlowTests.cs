@@ -1,5 +1,7 @@
 using Orbfall;
 using Orbfall.Platform;
+using Orbfall.Platform.Audio;
+using Google.Protobuf;
 using Orbfall.Platform.Ui;
 using Orbfall.TestServers.Http;
 using XFramework;
@@ -64,6 +66,22 @@ public class LoginFlowTests : GameStartTest, IAsyncLifetime
         view.m_termLink!.Click();
         Assert.Equal(XGame.GlobalsTable.TermsServiceLink, Engine.App.LastOpenedUrl);
         Assert.Equal(XGameScenes.Login, ActiveScene);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_login_screen_greets_with_its_chime_only_while_effects_are_on(bool effectsOn)
+    {
+        File.WriteAllBytes(Path.Combine(Host.DataPath, XSaveFile.FileName),
+            new Msg.Data { User = new Msg.User { GuestId = "guest-1" }, Config = new Msg.Config { IsOpenMusic = true, IsOpenEffect = effectsOn } }.ToByteArray());
+        Boot();
+        Host.Step(2);
+        Assert.Equal(XGameScenes.Login, ActiveScene);
+        Assert.Equal(effectsOn, XGame.ConfigModel.IsOpenEffect);
+
+        var played = ((HeadlessAudioMixer)Engine.Audio.Mixer).Played.Select(p => p.Clip).ToList();
+        Assert.Equal(effectsOn ? 1 : 0, played.Count(c => c == SoundRecipes.Login));
     }
 
     [Fact]

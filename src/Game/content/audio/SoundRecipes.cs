@@ -14,8 +14,9 @@ public static class SoundRecipes
     public const string Hit = "Sounds/hit";
     public const string Whoosh = "Sounds/whoosh";
     public const string BgmUi = "Sounds/bgm_ui";
+    public const string Login = "Sounds/login";
 
-    public static IReadOnlyList<string> All { get; } = new[] { Click, Coin, Hit, Whoosh, BgmUi };
+    public static IReadOnlyList<string> All { get; } = new[] { Click, Coin, Hit, Whoosh, BgmUi, Login };
 
     /// <summary>Registers every recipe with the clip registry (clips render on first play).</summary>
     public static void Register()
@@ -25,6 +26,7 @@ public static class SoundRecipes
         AudioClips.Register(Hit, HitScore);
         AudioClips.Register(Whoosh, WhooshScore);
         AudioClips.Register(BgmUi, MenuMusic.Score);
+        AudioClips.Register(Login, LoginScore);
     }
 
     /// <summary>A bright, short blip for buttons.</summary>
@@ -50,4 +52,25 @@ public static class SoundRecipes
     internal static SynthScore WhooshScore() => new SynthScore { PeakDb = -14f }
         .Add(new Tone { Wave = Waveform.Noise, Frequency = 0f, Duration = 0.3, Envelope = new Envelope(0.15f, 0.1f, 0.6f, 0.2f), LowPass = 300f, LowPassEnd = 3500f })
         .Add(new Tone { Wave = Waveform.Noise, Frequency = 0f, Duration = 0.25, Volume = 0.5f, NoiseSeed = 12345u, Envelope = new Envelope(0.12f, 0.1f, 0.5f, 0.2f), LowPass = 150f, LowPassEnd = 900f });
+
+    /// <summary>
+    /// The title's welcome: a soft bell arpeggio rising through a C major chord over a quiet
+    /// triangle pad, ringing out in about a second and a half.
+    /// </summary>
+    internal static SynthScore LoginScore()
+    {
+        var bell = new Envelope(0.008f, 0.5f, 0.15f, 0.45f);
+        var score = new SynthScore { PeakDb = -14f }
+            .Add(new Tone { Wave = Waveform.Triangle, Frequency = Notes.Frequency("C4"), Duration = 0.9, Volume = 0.35f, Envelope = new Envelope(0.25f, 0.3f, 0.6f, 0.4f), LowPass = 1800f });
+        var notes = new[] { "G4", "C5", "E5", "G5" };
+        for (var i = 0; i < notes.Length; i++)
+        {
+            var start = i * 0.11;
+            var frequency = Notes.Frequency(notes[i]);
+            score.Add(new Tone { Start = start, Wave = Waveform.Sine, Frequency = frequency, Duration = 0.25, Volume = 0.8f, Envelope = bell });
+            // a faint partial above each note gives the bell its shine
+            score.Add(new Tone { Start = start, Wave = Waveform.Sine, Frequency = frequency * 2.76f, Duration = 0.08, Volume = 0.18f, Envelope = Envelope.Pluck(0.18f, 0.1f) });
+        }
+        return score;
+    }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Orbfall.Platform;
+using Orbfall.Platform.Audio;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
 using XFramework;
@@ -39,6 +40,7 @@ public sealed class XLoginView : XUIBehaviour
     public override void Init()
     {
         RegisterEvent(PrivacyStartGameEvent, OnStartGame);
+        if (XGame.ConfigModel.IsOpenEffect) GetComponent<AudioSource>()?.Play();
     }
 
     protected override void Start()
@@ -141,6 +143,7 @@ public sealed class XLoginView : XUIBehaviour
         XDialogView.OpenConfirmDialog(i18n.GetValuesByKey("update_app"), i18n.GetValuesByKey("update_app_info"), i18n.GetValuesByKey("ui_upgrade"), () => OpenAppUrl(appUrl), true);
     }
 
+    // the address comes from the network: only web addresses reach the system opener, never a file or a program
     internal static void OpenAppUrl(string appUrl)
     {
         if (Uri.TryCreate(appUrl, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https") Engine.App.OpenUrl(appUrl);

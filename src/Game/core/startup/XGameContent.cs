@@ -12,6 +12,7 @@ public static class XGameContent
         Engine.App.Version = AppInfo.VersionOf(typeof(XGameContent).Assembly);
         TextResources.AddAssembly(typeof(XGameContent).Assembly);
         XGameScenes.Register();
+        SoundRecipes.Register();
         XPrivacyStatementView.RegisterTemplate();
         XDialogView.RegisterTemplate();
         XWaitingView.RegisterTemplate();
