@@ -211,27 +211,24 @@ public sealed class WidgetTests : ShellTest
         Assert.Equal(shown, value.ToPercentValue());
 
     [Fact]
-    public void A_click_inside_a_hole_reaches_the_control_below_the_overlay()
+    public void A_click_inside_a_hole_reaches_the_control_below_the_overlay_and_outside_it_the_overlay_takes_it()
     {
         var below = UiNode.Create<Image>("Below", TopCanvas.Node, new Vector2(1080, 1920));
         var presses = 0;
         below.Node.AddComponent<Button>().Clicked += () => presses++;
         var overlay = UiNode.Create<Image>("Overlay", TopCanvas.Node, new Vector2(1080, 1920));
-        var hole = UiNode.Create("Hole", overlay.Node, new Vector2(200, 200));
-        overlay.Node.AddComponent<XHole>();
-        overlay.RectTransform.SizeDelta = new Vector2(1080, 1920);
+        var dim = UiNode.Create<Image>("Dim", overlay.Node, new Vector2(1080, 1920)); // the overlay's own picture
+        var hole = overlay.Node.AddComponent<XHole>();
+        hole.RectTransform.SizeDelta = new Vector2(300, 300);
+        dim.RectTransform.SizeDelta = new Vector2(1080, 1920);
         Frame();
-        // the hole is the overlay's own rect here: inside it the overlay takes nothing
         Engine.Ui.Refresh();
-        var inside = overlay.RectTransform.LocalToScreen(Vector2.Zero);
-        Engine.Input.Tap(inside);
+        Engine.Input.Tap(hole.RectTransform.LocalToScreen(Vector2.Zero));
         Frame();
         Assert.Equal(1, presses);
-        overlay.Node.GetComponent<XHole>()!.Enabled = false;
-        Engine.Input.Tap(inside);
+        Engine.Input.Tap(hole.RectTransform.LocalToScreen(new Vector2(400, 600)));
         Frame();
         Assert.Equal(1, presses);
-        Assert.NotNull(hole);
     }
 
     [Fact]
