@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Orbfall.Platform;
 using Orbfall.Platform.Backends.Headless;
 using Orbfall.Platform.Backends.Raylib;
+using Orbfall.Platform.Core;
 using XFramework;
 
 namespace Orbfall;
@@ -16,14 +17,22 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // an exception nothing caught still reaches the crash log before the process ends
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is not Exception ex) return;
+            if (XGameBase.PluginsSDK is { HasCrashReporter: true } sdk) sdk.ReportCaught("unhandled", ex);
+            else new XFileCrashReporter().Report("unhandled", ex.ToString());
+        };
         var timings = args.Contains("--timings");
         if (HeadlessFrames(args) is { } frames)
         {
             using var headless = new HeadlessHost();
+            using var headlessSignals = new ExitSignals(Engine.App);
             Start(timings);
             headless.Step(1);
             FirstFrame(timings);
-            headless.Step(frames - 1);
+            headless.Run(frames - 1);
             return 0;
         }
         if (WindowHost.DisplayProblem() is { } problem)
@@ -31,10 +40,13 @@ public static class Program
             Console.Error.WriteLine($"Orbfall cannot start: {problem}.");
             return WindowHost.NoDisplayExitCode;
         }
-        // In a window the player sees and closes rewarded videos; headless runs keep the instant overlay.
-        XLocalVideoAds.DefaultOverlay = () => new XScreenAdOverlay();
         // A player's links (privacy policy, feedback mail) open in the desktop's own programs.
         using var host = new WindowHost(new EngineOptions { LaunchExternalPrograms = true });
+        // In a window the player sees and closes rewarded videos; headless runs keep the instant overlay.
+        // Set after the install, which starts every run with the instant one.
+        XLocalVideoAds.DefaultOverlay = () => new XScreenAdOverlay();
+        // a signal or the session ending saves and exits with 0, like closing the window
+        using var signals = new ExitSignals(Engine.App);
         Start(timings);
         host.Step(1);
         FirstFrame(timings);

@@ -6,6 +6,8 @@ using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World;
 using Orbfall.Platform.Audio;
+using Orbfall.Platform.Art;
+using Orbfall.Platform.Assets;
 
 namespace Orbfall.Platform;
 
@@ -31,8 +33,10 @@ public static class Engine
     public static UiSystem Ui { get; private set; } = new(Graphics);
     public static WorldServices World { get; private set; } = new();
     public static AudioService Audio { get; private set; } = new();
+    public static FaultReports Faults { get; private set; } = new();
 
     private static Prefs? s_prefs;
+    private static readonly Dictionary<string, Action> s_perRunResets = new(StringComparer.Ordinal);
 
     static Engine() => WireDrawing();
 
@@ -46,12 +50,32 @@ public static class Engine
     /// <summary>The preferences store in the data folder, opened on first use.</summary>
     public static Prefs Prefs => s_prefs ??= new Prefs(Path.Combine(App.PersistentDataPath, "prefs.json"));
 
-    /// <summary>Replaces every service with a fresh one (called by hosts when they start).</summary>
+    /// <summary>
+    /// Registers how static state outside the engine's services (a hook of the framework or the
+    /// game) starts over: every later install runs it, so a second run in one process begins
+    /// clean. Registering again under the same name replaces the earlier reset.
+    /// </summary>
+    public static void ResetOnInstall(string name, Action reset)
+    {
+        lock (s_perRunResets) s_perRunResets[name] = reset;
+    }
+
+    /// <summary>
+    /// Replaces every service with a fresh one and empties the registries of templates, sprites
+    /// and text resources (called by hosts when they start; the game registers its content after).
+    /// </summary>
     public static void Install(EngineOptions options)
     {
+        Templates.Reset();
+        Sprites.Reset();
+        TextResources.Reset();
+        // sprites and glyphs of the last run leave the shared atlas with it
+        TextureAtlas.ResetShared();
+        Typography.Fonts.ResetAtlas();
         Clock = new Clock();
         if (options.WallClockStart is { } wall) Clock.SetWallClock(wall);
         Queue = new MainThreadQueue();
+        Faults = new FaultReports();
         Random = new GameRandom(options.Seed);
         var dataPath = options.DataPath ?? AppInfo.DefaultDataPath();
         Log = options.Log ?? CreateDefaultLog(dataPath);
@@ -76,6 +100,18 @@ public static class Engine
         Audio.Dispose();
         Audio = new AudioService();
         WireDrawing();
+        RunPerRunResets();
+    }
+
+    private static void RunPerRunResets()
+    {
+        Action[] resets;
+        lock (s_perRunResets) resets = s_perRunResets.Values.ToArray();
+        foreach (var reset in resets)
+        {
+            try { reset(); }
+            catch (Exception ex) { Log.Error($"a reset at engine install failed: {ex}"); }
+        }
     }
 
     private static EngineLog CreateDefaultLog(string? dataPath = null)

@@ -31,6 +31,15 @@ public static class Sprites
 
     public static bool Has(string path) => s_recipes.ContainsKey(path);
 
+    /// <summary>Forgets the recipes and the sprites made from them, and starts a fresh shared atlas.</summary>
+    internal static void Reset()
+    {
+        s_recipes.Clear();
+        s_sprites.Clear();
+        s_warned.Clear();
+        s_dot = null;
+    }
+
     /// <summary>A soft white disc: particles without a sprite of their own.</summary>
     public static Sprite Dot => s_dot ??= Make("Builtin/dot", new SpriteRecipe(32, 32, p =>
     {

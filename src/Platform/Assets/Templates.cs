@@ -14,6 +14,8 @@ public static class Templates
     public static bool Has(string path) => s_builders.ContainsKey(path);
     public static IEnumerable<string> Paths => s_builders.Keys;
 
+    internal static void Reset() => s_builders.Clear();
+
     /// <summary>Builds a fresh tree from the template at <paramref name="path"/>; null (and an Error line) when none is registered.</summary>
     public static Node? Instantiate(string path, Node? parent = null)
     {

@@ -18,6 +18,13 @@ public static class TextResources
     }
 
     public static void Register(string path, string text) => s_overrides[path] = text;
+
+    internal static void Reset()
+    {
+        s_overrides.Clear();
+        lock (s_assemblies) s_assemblies.Clear();
+    }
+
     public static void Unregister(string path) => s_overrides.Remove(path);
 
     /// <summary>The text at <paramref name="path"/>, or null (and a Warning) when there is none.</summary>

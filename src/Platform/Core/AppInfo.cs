@@ -32,8 +32,10 @@ public sealed class AppInfo
     /// <summary>The persistent data folder, created on first use.</summary>
     public string PersistentDataPath { get; init; } = DefaultDataPath();
 
-    /// <summary>Set by <see cref="Quit"/>; hosts stop their loop when they see it.</summary>
-    public bool QuitRequested { get; private set; }
+    private volatile bool m_quitRequested;
+
+    /// <summary>Set by <see cref="Quit"/> (also from a signal's thread); hosts stop their loop when they see it.</summary>
+    public bool QuitRequested => m_quitRequested;
 
     /// <summary>What the URL opener last ran; tests read it instead of starting a browser.</summary>
     public string? LastOpenedUrl { get; private set; }
@@ -102,5 +104,5 @@ public sealed class AppInfo
         return colon > 0 ? $"scheme '{url[..colon]}'" : "no scheme";
     }
 
-    public void Quit() => QuitRequested = true;
+    public void Quit() => m_quitRequested = true;
 }

@@ -43,10 +43,16 @@ public sealed class EngineLog
         }
     }
 
-    public void Message(string text, object? context = null) => Write(LogSeverity.Message, text, context);
-    public void Warning(string text, object? context = null) => Write(LogSeverity.Warning, text, context);
-    public void Error(string text, object? context = null) => Write(LogSeverity.Error, text, context);
-    public void Assertion(string text, object? context = null) => Write(LogSeverity.Assertion, text, context);
+    // The engine's own lines get the level and time head of the framework's lines; Write takes lines already headed.
+    public void Message(string text, object? context = null) => Stamped(LogSeverity.Message, text, context);
+    public void Warning(string text, object? context = null) => Stamped(LogSeverity.Warning, text, context);
+    public void Error(string text, object? context = null) => Stamped(LogSeverity.Error, text, context);
+    public void Assertion(string text, object? context = null) => Stamped(LogSeverity.Assertion, text, context);
+
+    private void Stamped(LogSeverity severity, string text, object? context)
+    {
+        if (Enabled) Write(severity, LogStamp.Stamp(severity, text), context);
+    }
 }
 
 /// <summary>Writes entries to standard error, at or above a minimum severity.</summary>
@@ -92,12 +98,29 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
 
     public string Path => m_path;
 
+    /// <summary>Where the one report of an unusable log file goes (standard error unless a test takes it).</summary>
+    public Action<string> ReportFailure { get; init; } = text => Console.Error.WriteLine(text);
+
+    private bool m_failed;
+
     public void Write(in LogEntry entry)
     {
-        var writer = m_writer ??= Open();
-        writer.Write(entry.Line);
-        writer.Flush();
-        if (writer.BaseStream.Length >= m_limitBytes) Roll();
+        if (m_failed) return;
+        try
+        {
+            var writer = m_writer ??= Open();
+            writer.Write(entry.Line);
+            writer.Flush();
+            if (writer.BaseStream.Length >= m_limitBytes) Roll();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // a log folder that cannot be used is said once; retrying at every line would only cost time
+            m_failed = true;
+            m_writer?.Dispose();
+            m_writer = null;
+            ReportFailure(LogStamp.Stamp(LogSeverity.Error, $"log file {m_path} cannot be written ({ex.Message}); the file log is off for this run"));
+        }
     }
 
     private StreamWriter Open()

@@ -6,12 +6,15 @@ namespace Orbfall.Platform.Core;
 /// <summary>
 /// The key-value preferences store: ints, floats and strings in one JSON file, written atomically
 /// on <see cref="Flush"/>. A file that does not parse is kept aside as ".corrupt" and the store starts empty.
+/// A file that cannot be read or written (no permission, a folder in its place) is logged once and the
+/// store goes on in memory for the rest of the run: it is neither moved, overwritten nor retried.
 /// </summary>
 public sealed class Prefs
 {
     private readonly Dictionary<string, JsonValue> m_values = new(StringComparer.Ordinal);
     private readonly string? m_path;
     private bool m_dirty;
+    private bool m_inMemoryOnly;
 
     /// <summary>A store kept in memory only (no file).</summary>
     public Prefs() { }
@@ -26,15 +29,28 @@ public sealed class Prefs
 
     private void Load()
     {
-        if (m_path is null || !File.Exists(m_path)) return;
+        if (m_path is null) return;
+        string text;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(m_path)) as JsonObject
+            if (Directory.Exists(m_path)) throw new IOException("a folder is in the file's place");
+            if (!File.Exists(m_path)) return;
+            text = File.ReadAllText(m_path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // an unreadable file is not a broken one: keep it where it is and never write over it
+            GoInMemory("read", ex);
+            return;
+        }
+        try
+        {
+            var root = JsonNode.Parse(text) as JsonObject
                 ?? throw new JsonException("the preferences file is not a JSON object");
             foreach (var (key, node) in root)
                 if (node is JsonValue value) m_values[key] = value;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or InvalidOperationException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
             m_values.Clear();
             var aside = AtomicFile.KeepAside(m_path, ".corrupt");
@@ -74,7 +90,7 @@ public sealed class Prefs
     /// <summary>Writes the store when something changed since the last write.</summary>
     public void Flush()
     {
-        if (!m_dirty || m_path is null) return;
+        if (!m_dirty || m_path is null || m_inMemoryOnly) return;
         var root = new JsonObject();
         foreach (var (key, value) in m_values) root[key] = value.DeepClone();
         try
@@ -84,7 +100,17 @@ public sealed class Prefs
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Engine.Log.Error($"preferences could not be written to {m_path}: {ex.Message}");
+            // once is enough: a write that failed would fail again at every later flush
+            GoInMemory("written", ex);
         }
+    }
+
+    /// <summary>True once the file proved unusable; values then live for this run only.</summary>
+    public bool InMemoryOnly => m_inMemoryOnly;
+
+    private void GoInMemory(string what, Exception ex)
+    {
+        m_inMemoryOnly = true;
+        Engine.Log.Error($"preferences file {m_path} cannot be {what} ({ex.Message}); preferences stay in memory for this run");
     }
 }

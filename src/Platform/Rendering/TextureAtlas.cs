@@ -19,7 +19,9 @@ public sealed class TextureAtlas
     }
 
     /// <summary>The run's atlas for interface sprites and glyphs.</summary>
-    public static TextureAtlas Shared { get; } = new("atlas");
+    public static TextureAtlas Shared { get; private set; } = new("atlas");
+
+    internal static void ResetShared() => Shared = new TextureAtlas("atlas");
 
     public int InitialSize { get; }
     public int MaxSize { get; }

@@ -124,6 +124,7 @@ internal static class Lifecycle
         catch (Exception ex)
         {
             Engine.Log.Error($"{c.GetType().Name}.{hook} on {c.Node.Path} failed: {ex}");
+            Engine.Faults.Report($"{c.GetType().Name}.{hook} on {c.Node.Path}", ex);
         }
     }
 }

@@ -84,7 +84,11 @@ public sealed class SceneManager
 
         m_building = scene;
         try { build(scene); }
-        catch (Exception ex) { Engine.Log.Error($"building scene '{name}' failed: {ex}"); }
+        catch (Exception ex)
+        {
+            Engine.Log.Error($"building scene '{name}' failed: {ex}");
+            Engine.Faults.Report($"building scene '{name}'", ex);
+        }
         finally { m_building = null; }
 
         Notify(SceneLoaded, h => h(scene, mode));
@@ -241,7 +245,11 @@ public sealed class SceneManager
             var c = m_updatables[i];
             if (c is null || !c.m_started || c.m_destroyPending) continue;
             try { hook(c); }
-            catch (Exception ex) { Engine.Log.Error($"{c.GetType().Name}.{name} on {c.Node.Path} failed: {ex}"); }
+            catch (Exception ex)
+            {
+                Engine.Log.Error($"{c.GetType().Name}.{name} on {c.Node.Path} failed: {ex}");
+                Engine.Faults.Report($"{c.GetType().Name}.{name} on {c.Node.Path}", ex);
+            }
         }
     }
 

@@ -14,7 +14,10 @@ public static class Fonts
     private static string? s_language;
 
     /// <summary>The run's glyphs, packed with the interface sprites.</summary>
-    public static GlyphAtlas Atlas { get; } = new();
+    public static GlyphAtlas Atlas { get; private set; } = new();
+
+    /// <summary>Starts the glyph cache over on the current shared atlas (a new run has a new one).</summary>
+    internal static void ResetAtlas() => Atlas = new GlyphAtlas();
 
     /// <summary>The language whose face the default chain prefers; the system language until set.</summary>
     public static string Language

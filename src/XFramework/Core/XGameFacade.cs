@@ -1,3 +1,4 @@
+using Orbfall.Platform;
 namespace XFramework;
 
 /// <summary>The single facade of the run; the start-up component registers the callback that starts the game.</summary>
@@ -23,6 +24,8 @@ public class XGameFacade : XFacade
     /// Forgets the facade with its controller and managers. A host that installs a fresh engine
     /// (every test does) calls it, so no registration (the view registry too) outlives the engine it was made with.
     /// </summary>
+    static XGameFacade() => Engine.ResetOnInstall(nameof(XGameFacade), Reset);
+
     public static void Reset()
     {
         m_instance = null;

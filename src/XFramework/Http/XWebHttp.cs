@@ -16,6 +16,7 @@ public sealed class XWebHttp : IHttp
     {
         if (Parse(uri, callback) is not { } address) return;
         m_requester.Timeout = TimeSpan.FromSeconds(XHttpSettings.TimeoutSeconds);
+        m_requester.MaxReplyBytes = XHttpSettings.MaxReplyBytes;
         m_requester.Get(address, result => Done("GET", address, result, callback));
     }
 
@@ -23,6 +24,7 @@ public sealed class XWebHttp : IHttp
     {
         if (Parse(uri, callback) is not { } address) return;
         m_requester.Timeout = TimeSpan.FromSeconds(XHttpSettings.TimeoutSeconds);
+        m_requester.MaxReplyBytes = XHttpSettings.MaxReplyBytes;
         m_requester.PostJson(address, jsonData ?? string.Empty, result => Done("POST", address, result, callback));
     }
 

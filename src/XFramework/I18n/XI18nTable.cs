@@ -28,6 +28,9 @@ public sealed class XI18nTable : XTsvTable
 
     public string Language => m_curLanguage;
 
+    /// <summary>Every text key of the table.</summary>
+    public IReadOnlyCollection<string> TextKeys => m_datas.Keys;
+
     public string[] SupportLanguages => m_supportLanguages.ToArray();
 
     public override void LoadImpl(string content)

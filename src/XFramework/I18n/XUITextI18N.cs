@@ -42,6 +42,7 @@ public sealed class XUITextI18N : XUIBehaviour
     // on creation a language the table lacks falls back to English, so a label never starts blank
     private void ShowCreated()
     {
+        // a label not given its key yet keeps the text it was built with, rather than showing "[404]"
         if (m_textKey.Length == 0) return;
         var i18n = XI18N.Instance.I18n;
         Show(i18n.ContainsLanguage(i18n.Language()) ? i18n.GetValuesByKey(m_textKey) : i18n.GetValuesByKeyAndLanguage(m_textKey, "en"));

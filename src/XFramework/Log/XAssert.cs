@@ -1,5 +1,6 @@
 using System.Collections;
 using Orbfall.Platform;
+using Orbfall.Platform.Core;
 
 namespace XFramework;
 
@@ -8,14 +9,15 @@ public static class XAssert
 {
     private const string Failed = "Assertion failed";
 
-    private static void Report() => Engine.Log.Assertion(Failed);
+    // assertion entries keep their bare text; readers match them whole
+    private static void Report() => Engine.Log.Write(LogSeverity.Assertion, Failed);
 
     private static void Report(string msg, object?[]? args)
     {
         string text;
         try { text = string.Format(System.Globalization.CultureInfo.InvariantCulture, msg ?? string.Empty, args ?? Array.Empty<object?>()); }
         catch (FormatException) { text = msg ?? Failed; }
-        Engine.Log.Assertion(text);
+        Engine.Log.Write(LogSeverity.Assertion, text);
     }
 
     public static void IsTrue(bool param) { if (!param) Report(); }

@@ -24,6 +24,9 @@ public static class XLog
 
     private static int m_logFilter = (int)LogType.All;
 
+    // levels closed by one run's start-up are open again for the next
+    static XLog() => Engine.ResetOnInstall(nameof(XLog), () => m_logFilter = (int)LogType.All);
+
     public static void OpenLog(LogType logType)
     {
         m_logFilter |= (int)logType;
@@ -80,10 +83,7 @@ public static class XLog
         Engine.Log.Write(severity, line, context is { IsAlive: true } ? context : null);
     }
 
-    // Invariant culture: in a custom format ":" is the culture's time separator, which is not ":" everywhere.
-    public static string AddTimeStamp(string msg) =>
-        "-(" + Engine.Clock.LocalNow.ToString("HH:mm:ss", CultureInfo.InvariantCulture) + ")-["
-        + Engine.Clock.FrameCount.ToString(CultureInfo.InvariantCulture) + "]:" + msg;
+    public static string AddTimeStamp(string msg) => LogStamp.TimeAndFrame(msg);
 
     /// <summary>The message formatted with its arguments; a misfit format gives "&lt;Parse Log Error&gt; : " and the raw text.</summary>
     public static string ParseMessage(string key, object?[]? values)

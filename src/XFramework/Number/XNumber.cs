@@ -1,3 +1,4 @@
+using Orbfall.Platform;
 namespace XFramework;
 
 /// <summary>
@@ -82,6 +83,9 @@ public sealed class XNumber
     /// value of 1000 or more shows in scientific form.
     /// </summary>
     public static Func<IReadOnlyList<XNumberUnit>?>? UnitsSource { get; set; }
+
+    // the source points into one run's tables; a new engine starts without it
+    static XNumber() => Engine.ResetOnInstall(nameof(XNumber) + ".UnitsSource", () => UnitsSource = null);
 
     /// <summary>The display text through the unit rows of <see cref="UnitsSource"/>.</summary>
     public string ToFormat(ENumberFormat format) => XNumberFormat.ToFormat(m_value, format, UnitsSource?.Invoke());

@@ -1,3 +1,4 @@
+using Orbfall.Platform;
 namespace XFramework;
 
 /// <summary>
@@ -34,6 +35,22 @@ public class XPluginSDK : XManager
         m_adsList = new List<IAds>();
         m_analyticsList = new List<IAnalytics>();
         m_crashList = new List<ICrash>();
+        Engine.Faults.Caught += ReportCaught;
+    }
+
+    /// <summary>Whether a crash reporter has been added.</summary>
+    public bool HasCrashReporter => m_crashList.Count > 0;
+
+    private readonly HashSet<string> m_reportedFaults = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// An exception the engine caught (a failing hook, a failed start, an unhandled one) goes to the
+    /// crash reporters once per distinct error and place, so a hook failing every frame fills no disk.
+    /// </summary>
+    public void ReportCaught(string place, Exception exception)
+    {
+        if (!m_reportedFaults.Add(place + "\n" + exception.GetType().FullName + ": " + exception.Message)) return;
+        ReportException(place, exception.ToString());
     }
 
     /// <summary>The scene type of the ad whose result is still to come; None when none is.</summary>

@@ -1,9 +1,13 @@
+using Orbfall.Platform;
 namespace XFramework;
 
 /// <summary>A plain single instance of a class, made on first use with its constructor without arguments.</summary>
 public class XSingleton<T> where T : class
 {
     private static T? m_instance;
+
+    // an instance belongs to the run it was made in
+    static XSingleton() => Engine.ResetOnInstall("XSingleton " + typeof(T).FullName, Destroy);
 
     public static T Instance => m_instance ??= New();
 

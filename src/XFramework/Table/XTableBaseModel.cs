@@ -1,3 +1,4 @@
+using Orbfall.Platform;
 namespace XFramework;
 
 /// <summary>
@@ -10,6 +11,9 @@ public class XTableBaseModel : XModel
 
     /// <summary>The language table of the current set, reachable without the model.</summary>
     public static XI18nTable I18n { get; private set; } = new();
+
+    // the language table of one run's table set; a new engine starts with an empty one
+    static XTableBaseModel() => Engine.ResetOnInstall(nameof(XTableBaseModel) + ".I18n", () => I18n = new XI18nTable());
 
     /// <summary>The current set: empty tables until a load succeeds; a failed load keeps the set before it.</summary>
     public XTableSet Tables => (m_loader ??= NewLoader()).Current;
@@ -32,7 +36,7 @@ public class XTableBaseModel : XModel
     }
 
     /// <summary>Loads a bundle in its JSON wire form into new tables; true when they replaced the current set.</summary>
-    public bool LoadFromJson(string? data) => Swapped((m_loader ??= NewLoader()).Load(data));
+    public bool LoadFromJson(string? data, Func<XTableSet, string?>? check = null) => Swapped((m_loader ??= NewLoader()).Load(data, check));
 
     public bool LoadFromJson(XTableBundle data) => Swapped((m_loader ??= NewLoader()).Load(data));
 

@@ -24,17 +24,18 @@ public sealed class XTableSetLoader
     public string LastError { get; private set; } = string.Empty;
 
     /// <summary>Loads a bundle in its JSON wire form; a text that is not a JSON object fails the load.</summary>
-    public bool Load(string? bundleText)
+    public bool Load(string? bundleText, Func<XTableSet, string?>? check = null)
     {
         if (!XTableBundle.TryParse(bundleText, out var bundle, out var error)) return Fail(error);
-        return Load(bundle);
+        return Load(bundle, check);
     }
 
     /// <summary>
     /// Loads every table from <paramref name="bundle"/>. A table without a member stays empty (one
-    /// assertion); a member that does not parse fails the whole load.
+    /// assertion); a member that does not parse fails the whole load, and so does a set that
+    /// <paramref name="check"/> finds lacking (it names what is missing).
     /// </summary>
-    public bool Load(XTableBundle bundle)
+    public bool Load(XTableBundle bundle, Func<XTableSet, string?>? check = null)
     {
         var set = CreateSet();
         foreach (var table in set.Tables)
@@ -52,6 +53,7 @@ public sealed class XTableSetLoader
                 return Fail($"table \"{table.Name}\": {ex.GetType().Name}: {ex.Message}");
             }
         }
+        if (check?.Invoke(set) is { } lack) return Fail("the set would lose content: " + lack);
         Current = set;
         LastError = string.Empty;
         return true;

@@ -11,6 +11,7 @@ public static class Texture2DExtension
     /// </summary>
     public static Texture Scale(this Texture texture, int targetWith, int targetHeight)
     {
+        // a size below one pixel gives one, so a bad size never throws out of an extension
         var width = Math.Max(1, targetWith);
         var height = Math.Max(1, targetHeight);
         var source = texture.Pixels;

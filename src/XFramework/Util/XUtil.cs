@@ -29,6 +29,9 @@ public static class XUtil
 
     private static long m_firstTime;
 
+    // the real-time clock counts from the first call of each run
+    static XUtil() => Engine.ResetOnInstall(nameof(XUtil) + ".m_firstTime", () => m_firstTime = 0);
+
     // ---- clocks ----
 
     /// <summary>Unix seconds of the device's UTC clock.</summary>

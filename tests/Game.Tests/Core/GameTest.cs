@@ -17,7 +17,7 @@ public abstract class GameTest : IDisposable
     protected static readonly DateTimeOffset DefaultStart = new(2026, 1, 5, 12, 0, 0, TimeSpan.Zero);
 
     private readonly string m_dataPath = Path.Combine(Path.GetTempPath(), "orbfall-game-test-" + Guid.NewGuid().ToString("N"));
-    private bool m_builtInReplaced;
+    private string? m_builtInTables;
 
     protected MemoryLogSink Log { get; private set; } = null!;
     protected HeadlessHost Host { get; private set; } = null!;
@@ -25,7 +25,6 @@ public abstract class GameTest : IDisposable
     protected GameTest()
     {
         Directory.CreateDirectory(m_dataPath);
-        TextResources.AddAssembly(typeof(XGame).Assembly);
         Start(DefaultStart);
     }
 
@@ -44,6 +43,9 @@ public abstract class GameTest : IDisposable
         var log = new EngineLog();
         log.AddSink(Log);
         Host = HeadlessHost.ForTests(at, dataPath: m_dataPath, log: log);
+        // each install starts with empty registries: the game's resources come back with every run
+        TextResources.AddAssembly(typeof(XGame).Assembly);
+        if (m_builtInTables is not null) TextResources.Register(XTableModel.BuiltInResource, m_builtInTables);
         XGameFacade.Reset();
         XLog.OpenLog(XLog.LogType.All);
         XGameBase.InitManager();
@@ -63,7 +65,7 @@ public abstract class GameTest : IDisposable
     protected void UseBuiltInTables(string bundleJson)
     {
         TextResources.Register(XTableModel.BuiltInResource, bundleJson);
-        m_builtInReplaced = true;
+        m_builtInTables = bundleJson;
     }
 
     protected static string Bundle(params (string name, string text)[] tables) =>
@@ -80,7 +82,6 @@ public abstract class GameTest : IDisposable
 
     public virtual void Dispose()
     {
-        if (m_builtInReplaced) TextResources.Unregister(XTableModel.BuiltInResource);
         XGameFacade.Reset();
         Host.Dispose();
         try { Directory.Delete(m_dataPath, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -185,6 +185,11 @@ public sealed class StorageModelTests : GameTest
         Assert.Single(Texts(LogSeverity.Error), t => t.Contains("save data error : "));
         Assert.Equal("save data error", Assert.Single(plugins.Reports).message);
         Assert.Equal(before, File.ReadAllBytes(SavePath));
+        // the same failure again is logged but not reported twice: the crash log must not fill the disk
+        XGame.StorageModel.Save();
+        Frame();
+        Assert.Equal(2, Texts(LogSeverity.Error).Count(t => t.Contains("save data error : ")));
+        Assert.Single(plugins.Reports);
 
         Directory.Delete(blocker);
         XGame.StorageModel.Save();

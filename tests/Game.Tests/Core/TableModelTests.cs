@@ -63,6 +63,49 @@ public sealed class TableModelTests : GameTest
         Assert.Equal(3, XGame.GlobalsTable.TotalBallCount);
     }
 
+    private const string Units = "id\tvalue\tunit\nstring\tdouble\tstring\nnote\nK\t1e3\tK\n";
+    private const string NoUnits = "id\tvalue\tunit\nstring\tdouble\tstring\nnote\n";
+
+    private static string I18nRows(params string[] keys) =>
+        "key\t#note\ten\nstring\tstring\tstring\nnote\n" + string.Concat(keys.Select(k => $"{k}\tnote\t{k} text\n"));
+
+    private static string FullSet(int version, int capacity, string units = Units, string? texts = null) =>
+        Bundle(("globals", Globals(("data_version", version.ToString()), ("total_ball_count", capacity.ToString()))),
+            ("units", units), ("i18n", texts ?? I18nRows("scene_lobby", "ui_ok")));
+
+    public static TheoryData<string, string, string> LosingSets => new()
+    {
+        { "a table without rows", FullSet(25, 3, units: NoUnits), "\"units\"" },
+        { "a language key missing", FullSet(25, 3, texts: I18nRows("ui_ok")), "\"scene_lobby\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LosingSets))]
+    public void A_download_that_would_lose_content_is_neither_used_nor_kept(string _, string download, string named)
+    {
+        UseBuiltInTables(FullSet(20, 1));
+
+        XGame.TableMode.LocalData = download;
+
+        Assert.Equal(1, XGame.GlobalsTable.TotalBallCount);
+        Assert.Equal("scene_lobby text", XTableBaseModel.I18n.GetValuesByKey("scene_lobby"));
+        Assert.Equal("", XGame.TableMode.LocalData);
+        Assert.Contains(Texts(LogSeverity.Error), t => t.Contains(named));
+    }
+
+    [Fact]
+    public void A_stored_set_that_would_lose_content_is_dropped_for_the_built_in_one()
+    {
+        UseBuiltInTables(FullSet(20, 1));
+        Store(FullSet(30, 2, units: NoUnits), 30);
+
+        Assert.Equal(1, XGame.GlobalsTable.TotalBallCount);
+        Assert.False(Engine.Prefs.HasKey(XTableModel.LocalDataKey));
+        Assert.Contains(Texts(LogSeverity.Error), t => t.Contains("stored table set") && t.Contains("\"units\""));
+        XGame.TableMode.LocalData = FullSet(25, 3);
+        Assert.Equal(3, XGame.GlobalsTable.TotalBallCount);
+    }
+
     [Fact]
     public void A_download_that_does_not_load_is_neither_used_nor_kept()
     {

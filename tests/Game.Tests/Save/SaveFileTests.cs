@@ -40,6 +40,19 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_the_files_place_reads_as_no_record_with_one_clear_line_and_stays()
+    {
+        Directory.CreateDirectory(m_file.Path);
+
+        Assert.Null(m_file.Read());
+
+        Assert.True(Directory.Exists(m_file.Path));
+        var error = Assert.Single(m_log.Entries, e => e.Severity == LogSeverity.Error);
+        Assert.Contains("data-v13", error.Text);
+        Assert.Contains("folder", error.Text);
+    }
+
+    [Fact]
     public void A_broken_file_is_kept_aside_and_reported()
     {
         var broken = new byte[] { 0x0A, 0x05, 0x01 };

@@ -34,7 +34,7 @@ public class ScreenAdOverlayTests : IDisposable
     private static Canvas? AdCanvas => Engine.Ui.FindCanvas(XScreenAdOverlay.CanvasName);
     private static XAdPlayback Playback => AdCanvas!.Node.GetComponent<XAdPlayback>()!;
 
-    /// <summary>The window point of the close button, shown or not: 110 x 80 canvas units in from the top-right corner.</summary>
+    /// <summary>The window point of the close button, shown or not: 158 x 115 canvas units in from the top-right corner.</summary>
     private static Vector2 CloseSpot()
     {
         var canvas = AdCanvas!;

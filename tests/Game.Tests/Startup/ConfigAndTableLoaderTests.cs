@@ -12,7 +12,12 @@ public class ConfigAndTableLoaderTests : StartupTest, IAsyncLifetime
     private TestHttpServer m_server = null!;
     private readonly List<(XConfigAndTableLoader.ELoaderResult Code, string Text)> m_codes = new();
 
-    public ConfigAndTableLoaderTests() => Host.FrameDelta = 0;
+    public ConfigAndTableLoaderTests()
+    {
+        Host.FrameDelta = 0;
+        XHttpSettings.MaxReplyBytes = 256 * 1024;
+        XHttpSettings.MaxTableReplyBytes = 1024 * 1024;
+    }
 
     public async Task InitializeAsync() => m_server = await TestHttpServer.StartAsync("unused");
 
@@ -54,6 +59,8 @@ public class ConfigAndTableLoaderTests : StartupTest, IAsyncLifetime
         { "a table reply with an error member", s => { s.ConfigJson = Config(Engine.App.Version, 21, s.TablesUrl); s.TableText = """{"error":"no such set"}"""; }, new[] { SyncConfigExt, Error }, "request table has error." },
         { "a table reply in plain text", s => { s.ConfigJson = Config(Engine.App.Version, 21, s.TablesUrl); s.TableText = "not json"; }, new[] { SyncConfigExt, Error }, "request table has error." },
         { "a table download that drops", s => { s.ConfigJson = Config(Engine.App.Version, 21, s.TablesUrl); s.Fail(HttpFault.Reply(200, s.ConfigJson), HttpFault.Drop()); }, new[] { SyncConfigExt, Error }, "request table = null" },
+        { "a configuration reply over its size limit", s => s.Fail(HttpFault.Flood()), new[] { Error }, "request config has error" },
+        { "a table download over its size limit", s => { s.ConfigJson = Config(Engine.App.Version, 21, s.TablesUrl); s.Fail(HttpFault.Reply(200, s.ConfigJson), HttpFault.Flood()); }, new[] { SyncConfigExt, Error }, "request table has error." },
         { "a table address that is not http", s => s.ConfigJson = Config(Engine.App.Version, 21, "file:///etc/passwd"), new[] { SyncConfigExt, Error }, "request table = null" },
     };
 
@@ -94,9 +101,11 @@ public class ConfigAndTableLoaderTests : StartupTest, IAsyncLifetime
     }
 
     [Fact]
-    public void A_server_that_never_answers_times_out_into_one_error()
+    public void A_server_that_never_answers_times_out_into_one_error_by_the_configuration_requests_own_time_out()
     {
-        XHttpSettings.TimeoutSeconds = 0.3f;
+        Assert.Equal(5f, XHttpSettings.ConfigTimeoutSeconds); // the game plays offline first: shorter than other requests
+        XHttpSettings.ConfigTimeoutSeconds = 0.3f;
+        XHttpSettings.TimeoutSeconds = 60f;
         m_server.Fail(HttpFault.Hang());
         Run();
 

@@ -1,5 +1,7 @@
 using Orbfall;
 using Orbfall.Platform;
+using Orbfall.Platform.Audio;
+using Google.Protobuf;
 using Orbfall.Platform.Ui;
 using Orbfall.TestServers.Http;
 using XFramework;
@@ -64,6 +66,22 @@ public class LoginFlowTests : GameStartTest, IAsyncLifetime
         view.m_termLink!.Click();
         Assert.Equal(XGame.GlobalsTable.TermsServiceLink, Engine.App.LastOpenedUrl);
         Assert.Equal(XGameScenes.Login, ActiveScene);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_login_screen_greets_with_its_chime_only_while_effects_are_on(bool effectsOn)
+    {
+        File.WriteAllBytes(Path.Combine(Host.DataPath, XSaveFile.FileName),
+            new Msg.Data { User = new Msg.User { GuestId = "guest-1" }, Config = new Msg.Config { IsOpenMusic = true, IsOpenEffect = effectsOn } }.ToByteArray());
+        Boot();
+        Host.Step(2);
+        Assert.Equal(XGameScenes.Login, ActiveScene);
+        Assert.Equal(effectsOn, XGame.ConfigModel.IsOpenEffect);
+
+        var played = ((HeadlessAudioMixer)Engine.Audio.Mixer).Played.Select(p => p.Clip).ToList();
+        Assert.Equal(effectsOn ? 1 : 0, played.Count(c => c == SoundRecipes.Login));
     }
 
     [Fact]
@@ -144,7 +162,7 @@ public class LoginFlowTests : GameStartTest, IAsyncLifetime
     [Fact]
     public void The_loading_text_cycles_its_three_texts_until_the_game_is_entered()
     {
-        XHttpSettings.TimeoutSeconds = 1f;
+        XHttpSettings.ConfigTimeoutSeconds = 3f;
         m_server.Fail(HttpFault.Hang());
         UseServer();
         GiveConsent();
@@ -152,20 +170,23 @@ public class LoginFlowTests : GameStartTest, IAsyncLifetime
         Host.Step(2);
         var text = Engine.Scenes.Find("Loading")!.GetComponent<Orbfall.Platform.Ui.Text>()!;
         var shown = new List<string>();
-        for (var i = 0; i < 40; i++)
+        for (var i = 0; i < 45; i++)
         {
             Host.Step();
             if (shown.Count == 0 || shown[^1] != text.Value) shown.Add(text.Value);
         }
         var i18n = XTableBaseModel.I18n;
         var texts = XLoginLoadingText.Keys.Select(k => i18n.GetValuesByKey(k)).ToArray();
-        Assert.Equal(new[] { texts[0], texts[1], texts[2], texts[0], texts[1] }, shown.Where(s => s.Length > 0).Take(5));
+        var reaching = i18n.GetValuesByKey(XLoginLoadingText.ReachingServerKey);
+        Assert.DoesNotContain("[404]", reaching);
+        // after a second without an answer the text says that the game is trying to reach the server
+        Assert.Equal(new[] { texts[0], texts[1], texts[2], texts[0], reaching }, shown.Where(s => s.Length > 0).Take(5));
     }
 
     [Fact]
     public void A_configuration_server_that_never_answers_times_out_and_the_game_is_entered()
     {
-        XHttpSettings.TimeoutSeconds = 0.5f;
+        XHttpSettings.ConfigTimeoutSeconds = 0.5f;
         m_server.Fail(HttpFault.Hang());
         UseServer();
         GiveConsent();

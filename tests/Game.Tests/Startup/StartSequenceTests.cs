@@ -27,23 +27,66 @@ public class StartSequenceTests : GameStartTest
         Assert.Same(Engine.Scenes.PersistentScene, facade.Scene);
     }
 
+    /// <summary>The start-up's 41 views in their order of registration, with their canvases, as the game defines them.</summary>
+    private static readonly (string Name, string Canvas)[] RegisteredViews =
+    {
+        ("SkillTableView", "Canvas Game"),
+        ("GameView", "Canvas Game"),
+        ("SkillSiphonView", "Canvas Top"),
+        ("AdviserView", "Canvas Game"),
+        ("LoginRewardPanel", "Canvas Top"),
+        ("DailyCheckInView", "Canvas Top"),
+        ("LoginStampView", "Canvas Game"),
+        ("TimeOverView", "Canvas Game"),
+        ("TaskView", "Canvas Game"),
+        ("TalentView", "Canvas Game"),
+        ("MenuView", "Canvas Top"),
+        ("DialogView", "Canvas Top"),
+        ("DataTableView", "Canvas Top"),
+        ("LanguageView", "Canvas Top"),
+        ("StoryView", "Canvas Top"),
+        ("GetCardView", "Canvas Game"),
+        ("ChapterView", "Canvas Top"),
+        ("AdvisterMergeView", "Canvas Game"),
+        ("GeneralReward", "Canvas Top"),
+        ("BossAppearView", "Canvas Top"),
+        ("MergeResultView", "Canvas Top"),
+        ("AdvisterInfoView", "Canvas Top"),
+        ("GeneralMessageView", "Canvas Top"),
+        ("ShopView", "Canvas Game"),
+        ("OfflineRewardView", "Canvas Top"),
+        ("GetCardAnimationView", "Canvas Top"),
+        ("OpenChestAnimationView", "Canvas Game"),
+        ("KillBossView", "Canvas Top"),
+        ("WaitingView", "Canvas Top"),
+        ("RedemptionCode", "Canvas Top"),
+        ("DanmakuView", "Canvas Top"),
+        ("RankView", "Canvas Top"),
+        ("NickNameView", "Canvas Top"),
+        ("PrivacyStatement", "Canvas Top"),
+        ("UnlockFeatures", "Canvas Top"),
+        ("SceneTransition", "Canvas Top"),
+        ("GetCurrencyResources", "Canvas Top"),
+        ("Guide1", "Canvas Top"),
+        ("Guide2", "Canvas Top"),
+        ("Guide3", "Canvas Top"),
+        ("DebugView", "Canvas Top"),
+    };
+
     [Fact]
     public void Every_view_is_registered_by_name_under_its_template_path_and_canvas()
     {
         Boot();
         Host.Step();
 
-        Assert.Equal(41, XViewCatalog.Views.Length);
-        Assert.Equal(XViewCatalog.Views.Length, XViewCatalog.Views.Select(v => v.Name).Distinct().Count());
-        foreach (var (name, canvas) in XViewCatalog.Views)
+        foreach (var (name, canvas) in RegisteredViews)
         {
-            var info = XUIInfo.GetUIInfo(name)!;
-            Assert.Equal("Prefabs/" + name, info.Path);
-            Assert.Equal(canvas, info.CanvasName);
-            Assert.True(Templates.Has(info.Path!), name);
+            var info = XUIInfo.GetUIInfo(name);
+            Assert.True(info is not null, name + " is registered");
+            Assert.Equal(("Prefabs/" + name, canvas), (info!.Path, info.CanvasName));
+            Assert.True(Templates.Has(info.Path!), name + " has a template");
         }
-        Assert.Equal(XViewCatalog.CanvasTop, XUIInfo.GetUIInfo("PrivacyStatement")!.CanvasName);
-        Assert.Equal(XViewCatalog.CanvasGame, XUIInfo.GetUIInfo("ShopView")!.CanvasName);
+        Assert.Equal(RegisteredViews.Select(v => v.Name), XViewCatalog.Views.Select(v => v.Name)); // registered in this order, and no others
     }
 
     [Fact]

@@ -158,8 +158,8 @@ public class HudSkillMockWindowTests(ITestOutputHelper output)
                 Sprite(root, SkillArtPaths.SlotEmpty, at);
                 continue;
             }
-            var slot = Sprite(root, SkillArtPaths.Slot, at);
-            var icon = Sprite(root, SkillArtPaths.Icon(keys[i]), at + new Vector2(0, 4));
+            Sprite(root, SkillArtPaths.Slot, at);
+            Sprite(root, SkillArtPaths.Icon(keys[i]), at + new Vector2(0, 4));
             if (i == 1)
             {
                 Sprite(root, SkillArtPaths.SlotEffect, at);
@@ -175,8 +175,6 @@ public class HudSkillMockWindowTests(ITestOutputHelper output)
                 Sprite(root, SkillArtPaths.TimePlate, at + new Vector2(0, -70), new Vector2(110, 56));
                 Label(root, "0:21", at + new Vector2(0, -67), 32, Color.White, 110, outline: 0);
             }
-            _ = slot;
-            _ = icon;
         }
         // HUD entries at the left edge
         for (var i = 0; i < 3; i++)

@@ -115,7 +115,7 @@ public class WindowSmokeTests
             Assert.IsNotType<RaylibAudioMixer>(Engine.Audio.Mixer);
             Assert.DoesNotContain(lines.Entries, e => e.Severity >= LogSeverity.Error);
         }
-        finally { dir.Delete(recursive: true); }
+        finally { Orbfall.Tests.Shared.TestShots.CleanUp(dir.FullName); }
     }
 
     private static void AssertNear(SKColor expected, SKColor actual)

@@ -76,4 +76,40 @@ public class PrefsTests : IDisposable
         Assert.Equal("", prefs.GetString("i"));
         Assert.Equal(3f, prefs.GetFloat("i"));
     }
+
+    public enum Blocked { FileIsAFolder, WriteTargetIsAFolder }
+
+    [Theory]
+    [InlineData(Blocked.FileIsAFolder)]
+    [InlineData(Blocked.WriteTargetIsAFolder)]
+    public void A_file_that_cannot_be_read_or_written_is_logged_once_and_the_store_runs_in_memory(Blocked blocked)
+    {
+        var path = Path.Combine(m_dir, "prefs.json");
+        if (blocked == Blocked.FileIsAFolder) Directory.CreateDirectory(path);
+        else
+        {
+            File.WriteAllText(path, "{\"kept\":5}");
+            Directory.CreateDirectory(path + ".tmp");
+        }
+        var log = new MemoryLogSink();
+        Engine.Log.AddSink(log);
+        try
+        {
+            var prefs = new Prefs(path);
+            for (var frame = 0; frame < 5; frame++)
+            {
+                prefs.SetInt("k", frame);
+                prefs.Flush();
+            }
+            Assert.Equal(4, prefs.GetInt("k"));
+            var errors = log.Entries.Where(e => e.Severity == LogSeverity.Error).ToList();
+            Assert.Single(errors);
+            Assert.Contains("prefs.json", errors[0].Text);
+            Assert.Contains("in memory", errors[0].Text);
+            // a file that could not be used is neither moved nor overwritten
+            if (blocked == Blocked.FileIsAFolder) Assert.True(Directory.Exists(path));
+            else Assert.Equal("{\"kept\":5}", File.ReadAllText(path));
+        }
+        finally { Engine.Log.RemoveSink(log); }
+    }
 }

@@ -25,4 +25,18 @@ public sealed class RollingFileLogSinkTests : IDisposable
         Assert.Equal("entry 009\n", File.ReadAllText(path));
         if (keep == 3) Assert.Equal("entry 006\nentry 007\nentry 008\n", File.ReadAllText(Path.Combine(m_dir, "game.1.log")));
     }
+
+    [Fact]
+    public void A_log_folder_that_cannot_be_made_is_reported_once_and_later_entries_are_dropped()
+    {
+        Directory.CreateDirectory(m_dir);
+        File.WriteAllText(Path.Combine(m_dir, "logs"), "a file where the folder should be");
+        var reports = new List<string>();
+        using var sink = new RollingFileLogSink(Path.Combine(m_dir, "logs", "game.log")) { ReportFailure = reports.Add };
+
+        for (var i = 0; i < 5; i++) sink.Write(new LogEntry(LogSeverity.Error, $"entry {i}", null));
+
+        var report = Assert.Single(reports);
+        Assert.Contains("game.log", report);
+    }
 }

@@ -97,7 +97,7 @@ public class DeviceTests : IDisposable
         Input.Haptic(HapticPattern.Success);
         m_host.Step();
         Assert.NotEqual(Vector2.Zero, Input.ScreenShakeOffset);
-        Assert.Contains(m_log.Entries, e => e.Severity == LogSeverity.Message && e.Text == "haptic Success");
+        Assert.Contains(m_log.Entries, e => e.Severity == LogSeverity.Message && e.Text.EndsWith("]:haptic Success"));
 
         m_host.Step(9); // a third of a second
         Assert.Equal(Vector2.Zero, Input.ScreenShakeOffset);

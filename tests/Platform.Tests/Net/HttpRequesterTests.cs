@@ -35,6 +35,24 @@ public sealed class HttpRequesterTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_reply_over_the_size_limit_fails_as_a_broken_reply_without_reading_the_rest()
+    {
+        m_server.Fail(HttpFault.Flood(), HttpFault.Reply(200, new string('x', 2000)));
+        var http = new HttpRequester { MaxReplyBytes = 1024 };
+
+        var flood = Await(done => http.Get(new Uri(m_server.TablesUrl), done));
+        var sized = Await(done => http.Get(new Uri(m_server.TablesUrl), done));
+
+        foreach (var result in new[] { flood, sized })
+        {
+            Assert.True(result.HasReply);
+            Assert.True(result.OverLimit);
+            Assert.False(result.IsSuccess);
+            Assert.Equal("", result.Body);
+        }
+    }
+
+    [Fact]
     public void A_get_and_a_post_deliver_the_reply_body()
     {
         m_server.TableText = "{\"globals\":\"ü\"}";

@@ -59,7 +59,7 @@ public class ScreenCaptureTests : UiTestBase
         m_host.Step();
 
         Assert.True(m_answers is [null], situation);
-        Assert.Single(m_log.Entries, e => e.Severity == LogSeverity.Error && e.Text.StartsWith("screen capture failed"));
+        Assert.Single(m_log.Entries, e => e.Severity == LogSeverity.Error && e.Text.Contains("]:screen capture failed"));
         m_host.Step();
         Assert.Single(m_answers);
     }

@@ -299,7 +299,7 @@ public class RoutineTests : TimingFixture
         Assert.Contains("done @3", m_journal);
         var error = Assert.Single(Log.Entries);
         Assert.Equal(LogSeverity.Error, error.Severity);
-        Assert.StartsWith("routine Failing of", error.Text);
+        Assert.Contains("]:routine Failing of", error.Text);
         Assert.Contains("broken on purpose", error.Text);
         Assert.False(healthy.IsRunning);
 

@@ -8,6 +8,8 @@ public enum HttpFaultKind
     Drop,
     /// <summary>Never answer (until the client gives up or the server stops).</summary>
     Hang,
+    /// <summary>Answer 200 with a body that never ends (until the client gives up or the server stops).</summary>
+    Flood,
 }
 
 /// <summary>A fault for the next request the HTTP server receives, whatever its route.</summary>
@@ -16,6 +18,7 @@ public sealed record HttpFault(HttpFaultKind Kind, int Status = 200, string Body
     public static HttpFault Reply(int status, string body = "") => new(HttpFaultKind.Reply, status, body);
     public static HttpFault Drop() => new(HttpFaultKind.Drop);
     public static HttpFault Hang() => new(HttpFaultKind.Hang);
+    public static HttpFault Flood() => new(HttpFaultKind.Flood);
 }
 
 /// <summary>One request as the HTTP server received it.</summary>

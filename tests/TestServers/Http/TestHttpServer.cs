@@ -82,6 +82,16 @@ public sealed class TestHttpServer : IAsyncDisposable
             case HttpFaultKind.Reply:
                 await WriteAsync(context, fault.Status, fault.Body).ConfigureAwait(false);
                 return;
+            case HttpFaultKind.Flood:
+                context.Response.StatusCode = 200;
+                var chunk = new byte[64 * 1024];
+                Array.Fill(chunk, (byte)' ');
+                using (var both = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, m_stopping.Token))
+                {
+                    try { while (true) await context.Response.Body.WriteAsync(chunk, both.Token).ConfigureAwait(false); }
+                    catch (Exception ex) when (ex is OperationCanceledException or IOException) { }
+                }
+                return;
         }
 
         var parts = (request.Path.Value ?? string.Empty).Trim('/').Split('/');

@@ -227,4 +227,26 @@ public class PluginHubTests : KernelTest
         Assert.Equal(256, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
         Assert.Equal(256, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
     }
+
+    private sealed class FailingEveryFrame : Orbfall.Platform.Scene.Component
+    {
+        protected override void Update() => throw new InvalidOperationException("broken on purpose");
+    }
+
+    [Fact]
+    public void An_exception_the_engine_catches_reaches_the_crash_reporters_once_per_error_and_place()
+    {
+        m_hub.Add((ICrash)new Recorder("c", m_journal));
+        new Orbfall.Platform.Scene.Node("Failing").AddComponent<FailingEveryFrame>();
+        new Orbfall.Platform.Scene.Node("Also failing").AddComponent<FailingEveryFrame>();
+
+        Host.Step(10);
+
+        Assert.Equal(new[]
+        {
+            "c.Init",
+            "c.Report FailingEveryFrame.Update on Failing",
+            "c.Report FailingEveryFrame.Update on Also failing",
+        }, m_journal);
+    }
 }

@@ -44,6 +44,16 @@ public class XUtilTests : KernelTest
         Assert.Equal(ids.Count, ids.Distinct().Count());
     }
 
+    // DES-CBC, PKCS#7, key "c3f1a0b8" and vector "e3f45a6b" (the default key's characters 0-7 and 24-31), from an independent implementation
+    [Theory]
+    [InlineData("twelve bytes", "473e285b921153308d7f776bd13242e0")]
+    [InlineData("Orbfall save 001", "db48dc3f061bf44934a4884728b7f72382e3d2b14736b349")]
+    public void The_byte_cipher_matches_known_answers(string plain, string cipherHex)
+    {
+        Assert.Equal(cipherHex, Convert.ToHexStringLower(XUtil.Encrypt(Encoding.UTF8.GetBytes(plain))!));
+        Assert.Equal(plain, Encoding.UTF8.GetString(XUtil.Decrypt(Convert.FromHexString(cipherHex))!));
+    }
+
     [Fact]
     public void The_byte_cipher_round_trips_and_fails_to_null()
     {

@@ -5,6 +5,9 @@ public static class GameArt
 {
     private static bool s_registered;
 
+    // an install empties the sprite registry, so the next run registers again
+    static GameArt() => Orbfall.Platform.Engine.ResetOnInstall(nameof(GameArt), () => s_registered = false);
+
     public static void RegisterAll()
     {
         if (s_registered) return;
@@ -16,6 +19,11 @@ public static class GameArt
         SkillIconRecipes.Register();
         SkillUiRecipes.Register();
         SkillFieldRecipes.Register();
+        MonsterRecipes.Register();
+        BattleFxRecipes.Register();
+        BattleHudRecipes.Register();
+        DropRecipes.Register();
+        SceneRecipes.Register();
         MenuRecipes.Register();
     }
 }

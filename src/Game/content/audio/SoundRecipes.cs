@@ -41,6 +41,7 @@ public static class SoundRecipes
     public const string Sparkle = "Sounds/sparkle";
     public const string Win = "Sounds/win";
     public const string Lose = "Sounds/lose";
+    public const string Login = "Sounds/login";
 
     private static readonly (string Path, Func<SynthScore> Score)[] s_recipes =
     {
@@ -53,7 +54,7 @@ public static class SoundRecipes
         (WheelSpin, WheelSpinScore), (Prize, PrizeScore), (Summon, SummonScore), (GoodCard, GoodCardScore),
         (Chime, ChimeScore), (Boom, BoomScore), (GunLoop, GunLoopScore), (CoinStack, CoinStackScore),
         (Zap, ZapScore), (Merge, MergeScore), (LevelUp, LevelUpScore), (Sparkle, SparkleScore),
-        (Win, WinScore), (Lose, LoseScore),
+        (Win, WinScore), (Lose, LoseScore), (Login, LoginScore),
     };
 
     public static IReadOnlyList<string> All { get; } = s_recipes.Select(r => r.Path).ToArray();
@@ -303,5 +304,26 @@ public static class SoundRecipes
         var f = Hz(note);
         yield return new Tone { Start = at, Frequency = f, Duration = decay, Volume = volume, Envelope = new Envelope(0.005f, decay, 0f, 0.08f) };
         yield return new Tone { Start = at, Frequency = f * 2.76f, Duration = decay * 0.5, Volume = volume * 0.3f, Envelope = new Envelope(0.005f, decay * 0.5f, 0f, 0.05f) };
+    }
+
+    /// <summary>
+    /// The title's welcome: a soft bell arpeggio rising through a C major chord over a quiet
+    /// triangle pad, ringing out in about a second and a half.
+    /// </summary>
+    internal static SynthScore LoginScore()
+    {
+        var bell = new Envelope(0.008f, 0.5f, 0.15f, 0.45f);
+        var score = new SynthScore { PeakDb = -14f }
+            .Add(new Tone { Wave = Waveform.Triangle, Frequency = Notes.Frequency("C4"), Duration = 0.9, Volume = 0.35f, Envelope = new Envelope(0.25f, 0.3f, 0.6f, 0.4f), LowPass = 1800f });
+        var notes = new[] { "G4", "C5", "E5", "G5" };
+        for (var i = 0; i < notes.Length; i++)
+        {
+            var start = i * 0.11;
+            var frequency = Notes.Frequency(notes[i]);
+            score.Add(new Tone { Start = start, Wave = Waveform.Sine, Frequency = frequency, Duration = 0.25, Volume = 0.8f, Envelope = bell });
+            // a faint partial above each note gives the bell its shine
+            score.Add(new Tone { Start = start, Wave = Waveform.Sine, Frequency = frequency * 2.76f, Duration = 0.08, Volume = 0.18f, Envelope = Envelope.Pluck(0.18f, 0.1f) });
+        }
+        return score;
     }
 }

@@ -10,8 +10,9 @@ namespace Orbfall;
 /// One exchange with the configuration server: asks whether a newer application or a newer table
 /// set exists and downloads the set at once. Every step reaches the caller as a result code in a
 /// later frame; every failure ends in exactly one <see cref="ELoaderResult.Error"/>, so the login
-/// can always go on with the tables it has. Requests time out (the HTTP settings' time-out), so a
-/// server that never answers cannot hold the login.
+/// can always go on with the tables it has. Requests time out (the configuration request early, the
+/// game plays offline first) and replies are read up to a size limit, so a server that never
+/// answers or floods cannot hold the login or fill the memory.
 /// </summary>
 public sealed class XConfigAndTableLoader
 {
@@ -77,7 +78,7 @@ public sealed class XConfigAndTableLoader
         RequestConfig(url, OnConfig);
     }
 
-    private static void RequestConfig(string url, ConfigResponse callback) => Send(url, result =>
+    private static void RequestConfig(string url, ConfigResponse callback) => Send(url, XHttpSettings.ConfigTimeoutSeconds, XHttpSettings.MaxReplyBytes, result =>
     {
         if (!result.HasReply)
         {
@@ -117,7 +118,7 @@ public sealed class XConfigAndTableLoader
         RequestTable(url, callback);
     }
 
-    private static void RequestTable(string url, TableResponse callback) => Send(url, result =>
+    private static void RequestTable(string url, TableResponse callback) => Send(url, XHttpSettings.TimeoutSeconds, XHttpSettings.MaxTableReplyBytes, result =>
     {
         if (!result.HasReply)
         {
@@ -146,7 +147,7 @@ public sealed class XConfigAndTableLoader
     private void Report(ELoaderResult result, string response) => m_callback((int)result, response);
 
     /// <summary>A GET over the platform's client; an address that is not http or https fails in a later frame without a request.</summary>
-    private static void Send(string url, Action<HttpResult> done)
+    private static void Send(string url, float timeoutSeconds, long maxBytes, Action<HttpResult> done)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
         {
@@ -154,7 +155,12 @@ public sealed class XConfigAndTableLoader
             Engine.Queue.Post(() => done(new HttpResult(0, string.Empty, "unusable address")));
             return;
         }
-        new HttpRequester(TimeSpan.FromSeconds(XHttpSettings.TimeoutSeconds)).Get(address, done);
+        // a reply over the limit arrives with an empty body, so it reads as a broken reply
+        new HttpRequester(TimeSpan.FromSeconds(timeoutSeconds)) { MaxReplyBytes = maxBytes }.Get(address, result =>
+        {
+            if (result.OverLimit) XLog.Error("<Net> the reply of {0} is larger than {1} bytes; it is not read", address.GetLeftPart(UriPartial.Path), maxBytes);
+            done(result);
+        });
     }
 
     private static XConfigResponse? ReadConfig(string body)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbfall.Content.Art;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
+using Orbfall.Platform.Audio;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 
@@ -15,6 +16,8 @@ public static class XLoginScene
         var (game, _) = XSceneKit.Build();
         var root = UiNode.Create("Login", game.Node);
         root.Stretch();
+        // the welcome chime, played by the view as it is created
+        root.Node.AddComponent<AudioSource>().Clip = AudioClips.Load(SoundRecipes.Login);
         var view = root.Node.AddComponent<XLoginView>();
 
         var title = XSceneKit.Label("Title", root.Node, new Vector2(1008, 202), new Vector2(0, 475), 158, Palette.Gold, bold: true);

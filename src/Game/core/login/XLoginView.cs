@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Orbfall.Platform;
+using Orbfall.Platform.Audio;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
 using XFramework;
@@ -39,6 +40,7 @@ public sealed class XLoginView : XUIBehaviour
     public override void Init()
     {
         RegisterEvent(PrivacyStartGameEvent, OnStartGame);
+        if (XGame.ConfigModel.IsOpenEffect) GetComponent<AudioSource>()?.Play();
     }
 
     protected override void Start()
@@ -61,13 +63,19 @@ public sealed class XLoginView : XUIBehaviour
         m_loadingText?.StartLoaing();
         m_percent = 0;
         LoadConfigAndTable(OnPercent);
+        // the game plays offline first; a server slow to answer is said, not hidden behind the cycle
+        if (!string.IsNullOrWhiteSpace(XGame.ConfigModel.ConfigUrl))
+            Engine.Timers.After(ReachingServerDelay, () => { if (m_percent == 0 && m_loadingText is not null) m_loadingText.ReachingServer = true; }, target: this, name: "login reaching server");
         yield return Wait.Until(() => m_percent == 100);
         Engine.Timers.Every(FinishTick, Finish, target: this, name: "login finish");
     }
 
+    private const float ReachingServerDelay = 1f;
+
     private void OnPercent(int percent)
     {
         m_percent = percent;
+        if (m_loadingText is not null) m_loadingText.ReachingServer = false;
         UpdateProgressBar(percent * LoaderShare / 100f);
         XLog.Warn("config and table percent {0} <<< login view", percent);
     }
@@ -141,6 +149,7 @@ public sealed class XLoginView : XUIBehaviour
         XDialogView.OpenConfirmDialog(i18n.GetValuesByKey("update_app"), i18n.GetValuesByKey("update_app_info"), i18n.GetValuesByKey("ui_upgrade"), () => OpenAppUrl(appUrl), true);
     }
 
+    // the address comes from the network: only web addresses reach the system opener, never a file or a program
     internal static void OpenAppUrl(string appUrl)
     {
         if (Uri.TryCreate(appUrl, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https") Engine.App.OpenUrl(appUrl);

@@ -16,6 +16,8 @@ public sealed class XTableModel : XTableBaseModel
     public const string LocalDataVersionKey = "TableDataVersion";
 
     private XNumberUnit[] m_unitRows = Array.Empty<XNumberUnit>();
+    // what the built-in set holds; a download or a stored set that lacks any of it is refused
+    private XTableContent? m_builtInContent;
 
     /// <summary>The game tables in load order, after the language table.</summary>
     protected override IEnumerable<Func<XTsvTable>> GameTables => new Func<XTsvTable>[]
@@ -65,13 +67,23 @@ public sealed class XTableModel : XTableBaseModel
         XUnlocksTable.Facts = new XGameUnlockFacts();
 
         var builtIn = TextResources.Load(BuiltInResource) ?? string.Empty;
-        if (BuiltInDataVersion(builtIn) < LocalDataVersion && LocalData.Length > 0)
+        // the built-in set loads first, so a stored one can be checked against what it holds
+        if (LoadTable(builtIn)) m_builtInContent = XTableContent.Of(Tables);
+        else XLog.Error("the built-in table set does not load; the tables stay empty");
+        if (BuiltInDataVersion(builtIn) >= LocalDataVersion || LocalData.Length == 0) return;
+        if (LoadTable(LocalData, CheckContent)) return;
+        if (LastLoadError.Contains("would lose content", StringComparison.Ordinal))
         {
-            if (LoadTable(LocalData)) return;
-            XLog.Error("the stored table set does not load; the built-in set is used");
+            // a stored set that lacks content would show raw keys on every start until it is gone
+            XLog.Error("the stored table set is dropped for the built-in set : {0}", LastLoadError);
+            Engine.Prefs.DeleteKey(LocalDataKey);
+            Engine.Prefs.DeleteKey(LocalDataVersionKey);
+            Engine.Prefs.Flush();
         }
-        if (!LoadTable(builtIn)) XLog.Error("the built-in table set does not load; the tables stay empty");
+        else XLog.Error("the stored table set does not load; the built-in set is used");
     }
+
+    private string? CheckContent(XTableSet candidate) => m_builtInContent?.FirstLackIn(candidate);
 
     /// <summary>The data version of a bundle's globals table (the built-in default when it has none).</summary>
     private static int BuiltInDataVersion(string bundleText)
@@ -89,9 +101,9 @@ public sealed class XTableModel : XTableBaseModel
     }
 
     /// <summary>Loads a bundle into new tables and applies the player's language; false when the set did not load.</summary>
-    public bool LoadTable(string data)
+    public bool LoadTable(string data, Func<XTableSet, string?>? check = null)
     {
-        if (!LoadFromJson(data)) return false;
+        if (!LoadFromJson(data, check)) return false;
         m_unitRows = Units.Entities.OfType<XUnitsEntity>().Select(e => e.AsUnit).ToArray();
         InitLan();
         return true;
@@ -118,7 +130,7 @@ public sealed class XTableModel : XTableBaseModel
         set
         {
             XLog.Warn("update local data >>>");
-            if (!LoadTable(value)) return; // a set that does not load is not kept
+            if (!LoadTable(value, CheckContent)) return; // a set that does not load, or would lose content, is not kept
             Engine.Prefs.SetString(LocalDataKey, value);
             LocalDataVersion = Globals.DataVersion;
             Engine.Prefs.Flush();

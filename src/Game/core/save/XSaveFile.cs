@@ -28,6 +28,12 @@ public sealed class XSaveFile
     /// </summary>
     public Data? Read()
     {
+        if (Directory.Exists(Path))
+        {
+            // not a broken save: nothing to keep aside; the run goes on with a new record in memory
+            XLog.Error("the save {0} is a folder, not a file; a new record is used and writes will fail until it is removed", Path);
+            return null;
+        }
         if (!File.Exists(Path)) return null;
         try
         {

@@ -15,6 +15,7 @@ public sealed class XStorageModel : XModel, IUpdate
     private Data m_data = null!;
     private bool m_isVaild = true;
     private bool m_saveFlag;
+    private string? m_reportedWriteError;
 
     /// <summary>Set once the login scene has ended; until then no write reaches the file.</summary>
     public bool IsDataInitOver { get; set; }
@@ -159,7 +160,9 @@ public sealed class XStorageModel : XModel, IUpdate
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             XLog.Error("save data error : {0}", ex.Message);
-            XGameBase.PluginsSDK?.ReportException("save data error", ex.Message);
+            // one crash report per distinct failure: a save that keeps failing must not fill the crash log
+            if (m_reportedWriteError != ex.Message) XGameBase.PluginsSDK?.ReportException("save data error", ex.Message);
+            m_reportedWriteError = ex.Message;
         }
         XLog.Debug("save data end <<< storage model");
     }

@@ -12,10 +12,13 @@ public static class XGameContent
         Engine.App.Version = AppInfo.VersionOf(typeof(XGameContent).Assembly);
         TextResources.AddAssembly(typeof(XGameContent).Assembly);
         XGameScenes.Register();
+        SoundRecipes.Register();
         XPrivacyStatementView.RegisterTemplate();
         XDialogView.RegisterTemplate();
+        XWaitingView.RegisterTemplate();
         XUnlockFeatureView.RegisterTemplate();
         XSkillTableView.RegisterTemplate();
         XSkillSiphonView.RegisterTemplate();
+        XSceneTemplates.Register();
     }
 }

@@ -30,16 +30,18 @@ public sealed class XPlaceholderMenuView : XMenuPushPopView
     /// <summary>The screen fills the canvas above the bottom bar; its top slides down behind the bar when it closes.</summary>
     public static Node Build(string viewName)
     {
+        // the root fills the canvas, so local y 0 is the open place; the body stops at the bar
         var root = new Node(viewName);
         root.SetActive(false);
-        var rect = root.AddComponent<RectTransform>();
-        rect.Stretch();
-        rect.OffsetMin = new Vector2(0, XMenusButtons.BarHeight);
-        root.AddComponent<Image>().Color = Palette.BackgroundMid;
+        root.AddComponent<RectTransform>().Stretch();
         var view = root.AddComponent<XPlaceholderMenuView>();
         view.m_menuIndex = XMenusButtons.IndexOfView(viewName);
+        var body = UiNode.Create<Image>("Body", root);
+        body.RectTransform.Stretch();
+        body.RectTransform.OffsetMin = new Vector2(0, XMenusButtons.BarHeight);
+        body.Color = Palette.BackgroundMid;
 
-        var panel = XSceneKit.Panel(root, new Vector2(936, 600), new Vector2(0, 60));
+        var panel = XSceneKit.Panel(body.Node, new Vector2(936, 600), Vector2.Zero);
         var title = XSceneKit.Label("Title", panel.Node, new Vector2(840, 101), new Vector2(0, 170), 69, Palette.Outline, bold: true);
         XUITextI18N.Attach(title, XMenusButtons.TitleKeyOf(view.m_menuIndex));
         var icon = UiNode.Create<Image>("Icon", panel.Node, new Vector2(140, 140), new Vector2(0, 40));

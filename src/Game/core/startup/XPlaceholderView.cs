@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbfall.Content.Art;
+using Orbfall.Platform;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
@@ -14,6 +15,9 @@ public sealed class XPlaceholderView : XPopupView
     public const string CloseKey = "ui_ok";
 
     private static readonly HashSet<string> s_paths = new(StringComparer.Ordinal);
+
+    // templates are emptied with every engine install, and so is the record of which are stand-ins
+    static XPlaceholderView() => Engine.ResetOnInstall(nameof(XPlaceholderView), s_paths.Clear);
 
     public Text? m_message;
     public Text? m_closeLabel;

@@ -1,3 +1,4 @@
+using Orbfall.Platform;
 using XFramework;
 
 namespace Orbfall;
@@ -11,6 +12,9 @@ public sealed class XUnlocksTable : XTsvTable<XUnlocksEntity>
 
     /// <summary>Where the answers read the player's progress; the game core points it at its models.</summary>
     public static IUnlockFacts Facts { get; set; } = new XFreshPlayerUnlockFacts();
+
+    // the game core's facts read one run's models; a new engine starts with a fresh player's
+    static XUnlocksTable() => Engine.ResetOnInstall(nameof(XUnlocksTable) + ".Facts", () => Facts = new XFreshPlayerUnlockFacts());
 
     /// <summary>
     /// Open once the player reaches the gate's wave in its chapter, and in every later chapter; also

@@ -38,6 +38,7 @@ public sealed partial class XUnlockFeatureView
         view.m_content = panel.Node;
 
         view.m_title = Label(panel.Node, "Title", new Vector2(778, 115), new Vector2(0, 274), 69, Palette.Gold);
+        XUITextI18N.Attach(view.m_title, "unlock_title");
 
         var items = panel.Node.AddComponent<XUnlockItems>();
         var one = UiNode.Create("One", panel.Node, new Vector2(749, 317), new Vector2(0, 43)).Node;
@@ -56,6 +57,7 @@ public sealed partial class XUnlockFeatureView
         button.PressedScale = 0.95f;
         button.Clicked += view.OnConfirm;
         view.m_confirmLabel = Label(confirm.Node, "Label", new Vector2(403, 115), new Vector2(0, 9), 52, Color.White);
+        XUITextI18N.Attach(view.m_confirmLabel, "unlock_confirm");
         return root;
     }
 

@@ -21,9 +21,6 @@ public sealed partial class XUnlockFeatureView : XPopupView
     public override void OnEnter(XContext context)
     {
         base.OnEnter(context);
-        var i18n = XTableBaseModel.I18n;
-        if (m_title is not null) m_title.Value = i18n.GetValuesByKey("unlock_title");
-        if (m_confirmLabel is not null) m_confirmLabel.Value = i18n.GetValuesByKey("unlock_confirm");
         if (context.Bundle is not { } bundle || !bundle.ContainsKey(NewFeaturesKey)) return;
         m_unlockFeatures = bundle.GetValue<IReadOnlyList<string>?>(NewFeaturesKey);
         if (m_unlockFeatures is not null) m_unlockItems?.Show(m_unlockFeatures);

@@ -77,8 +77,9 @@ public sealed class XGeneralMessageView : XUIObject
         var sequence = Engine.Tweens.Sequence()
             .Append(Transform.MoveAxisTo(Platform.Timing.Axis.Y, m_position.Y + Rise, Seconds).OnComplete(() => box?.SetActive(false)))
             .Join(Transform.ScaleTo(EndScale, Seconds));
-        if (group is not null) sequence.Insert(Seconds - FadeSeconds, group.FadeTo(0f, FadeSeconds).SetEase(Ease.Linear));
         sequence.SetEase(Ease.OutCubic).SetUnscaled().SetId(m_tweenKey);
+        // the fade keeps real time: inside the eased sequence it would start well before the last moment
+        group?.FadeTo(0f, FadeSeconds).SetEase(Ease.Linear).SetDelay(Seconds - FadeSeconds).SetUnscaled().SetId(m_tweenKey);
     }
 
     private void OnHiddenMessage(XEventParams args)

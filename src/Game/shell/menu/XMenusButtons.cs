@@ -65,7 +65,7 @@ public sealed class XMenusButtons : XView
             ui.Pop();
             XGameBase.SendEvent("PlayEffect", "button_off");
             Button(index)?.OnCancel();
-            XShellStat.CloseView(viewName);
+            XUIStat.CloseView(viewName);
         }
         else
         {
@@ -78,7 +78,7 @@ public sealed class XMenusButtons : XView
             ui.Push(viewName, bundle);
             XGameBase.SendEvent("PlayEffect", "button_on");
             Button(index)?.OnSelect();
-            XShellStat.OpenView(viewName);
+            XUIStat.OpenView(viewName);
         }
         RefreshButtons(index);
     }
@@ -91,13 +91,13 @@ public sealed class XMenusButtons : XView
         {
             ui.Pop();
             XGameBase.SendEvent("PlayEffect", "button_off");
-            XShellStat.CloseView(MenuViewName);
+            XUIStat.CloseView(MenuViewName);
         }
         else
         {
             ui.Push(MenuViewName);
             XGameBase.SendEvent("PlayEffect", "button_on");
-            XShellStat.OpenView(MenuViewName);
+            XUIStat.OpenView(MenuViewName);
         }
     }
 
@@ -116,7 +116,7 @@ public sealed class XMenusButtons : XView
         var ui = XGameBase.UIManager!;
         for (var top = ui.GetTopView(); top.Length > 0; top = ui.GetTopView())
         {
-            XShellStat.CloseView(top);
+            XUIStat.CloseView(top);
             ui.Pop();
         }
     }
@@ -132,7 +132,7 @@ public sealed class XMenusButtons : XView
     {
         var index = args.GetArgv<int>(0);
         if (index < 0 || index >= Entries.Length) return;
-        XShellStat.CloseView(Entries[index].View);
+        XUIStat.CloseView(Entries[index].View);
         Button(index)?.OnCancel();
     }
 

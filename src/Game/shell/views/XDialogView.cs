@@ -23,6 +23,8 @@ public sealed class XDialogView : XPopupView
 {
     public const string ViewName = "DialogView";
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
+    private const float MessageY = 29f;
+    private const float MessageYAlone = 72f;
 
     public Node? m_titleObject;
     public Text? m_title;
@@ -65,7 +67,12 @@ public sealed class XDialogView : XPopupView
     {
         m_titleObject?.SetActive(title.Length > 0);
         if (title.Length > 0 && m_title is not null) m_title.Value = title;
-        if (m_message is not null) m_message.Value = message;
+        if (m_message is not null)
+        {
+            m_message.Value = message;
+            // without a title the message takes the middle of the space above the buttons
+            m_message.RectTransform.AnchoredPosition = new Vector2(0, title.Length > 0 ? MessageY : MessageYAlone);
+        }
         var two = type == EDialogType.TwoButton;
         if (two)
         {
@@ -135,7 +142,7 @@ public sealed class XDialogView : XPopupView
         var titleRow = UiNode.Create("TitleRow", panel.Node, new Vector2(778, 101), new Vector2(0, 216));
         view.m_titleObject = titleRow.Node;
         view.m_title = XSceneKit.Label("Title", titleRow.Node, new Vector2(778, 101), Vector2.Zero, 69, Palette.Outline, bold: true);
-        view.m_message = XSceneKit.Label("Message", panel.Node, new Vector2(749, 230), new Vector2(0, 29), 40, Palette.Outline);
+        view.m_message = XSceneKit.Label("Message", panel.Node, new Vector2(749, 230), new Vector2(0, MessageY), 40, Palette.Outline);
         view.m_message.Wrap = true;
 
         view.m_cancelButton = DialogButton("Cancel", panel.Node, UiRecipes.ButtonSecondary, new Vector2(-194, -202), view.OnCancel);

@@ -22,7 +22,7 @@ public sealed class XUIOpenView : Component
         if (string.IsNullOrEmpty(m_viewName)) return;
         if (m_viewName != DebugViewName)
         {
-            XShellStat.OpenView(m_viewName);
+            XUIStat.OpenView(m_viewName);
             XGameBase.SendEvent("PlayEffect", "button_on");
         }
         XGameBase.UIManager?.Push(m_viewName);

@@ -81,13 +81,21 @@ public sealed class HeadlessHost : IDisposable
         return true;
     }
 
-    /// <summary>Runs until <see cref="Stop"/> or a quit request; returns the frames run.</summary>
+    /// <summary>
+    /// Runs until <see cref="Stop"/> or a quit request; returns the frames run. A quit request is a
+    /// pause notice followed by the end, as closing the window is, so the game saves on the way out.
+    /// </summary>
     public int Run(int maxFrames = int.MaxValue)
     {
         m_stopRequested = false;
         var frames = 0;
-        while (!m_stopRequested && !Engine.App.QuitRequested && frames < maxFrames)
+        while (!m_stopRequested && frames < maxFrames)
         {
+            if (Engine.App.QuitRequested)
+            {
+                FrameLoop.SendPause(true);
+                break;
+            }
             FrameLoop.Step(FrameDelta);
             frames++;
         }

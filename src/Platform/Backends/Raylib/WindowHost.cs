@@ -136,8 +136,7 @@ public sealed class WindowHost : IDisposable
         var delta = m_lastFrame == 0 ? 1.0 / Math.Max(1, m_targetFps) : now - m_lastFrame;
         m_lastFrame = now;
         RL.BeginDrawing();
-        // a long stall (a dragged window, a debugger) counts as a quarter second at most
-        FrameLoop.Step((float)Math.Clamp(delta, 0, 0.25));
+        FrameLoop.Step((float)Math.Clamp(delta, 0, Engine.Systems.MaxFrameDelta));
         if (m_screenshotPath is { } path) m_screenshotWritten = WriteScreen(path);
         RL.EndDrawing();
     }

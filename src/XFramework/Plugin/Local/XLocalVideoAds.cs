@@ -25,7 +25,12 @@ public sealed class XLocalVideoAds : XAds
     /// Makes the overlay of a provider built without one: the instant overlay of headless runs,
     /// unless the game, running in a window, puts its on-screen overlay here.
     /// </summary>
-    public static Func<IAdOverlay> DefaultOverlay { get; set; } = () => new InstantAdOverlay();
+    public static Func<IAdOverlay> DefaultOverlay { get; set; } = InstantOverlay;
+
+    private static IAdOverlay InstantOverlay() => new InstantAdOverlay();
+
+    // a host chooses the overlay after it installs the engine; a new engine starts with the instant one
+    static XLocalVideoAds() => Engine.ResetOnInstall(nameof(XLocalVideoAds) + ".DefaultOverlay", () => DefaultOverlay = InstantOverlay);
 
     public IAdOverlay Overlay { get; set; }
     /// <summary>When true, loads fail (no fill, no network).</summary>

@@ -7,6 +7,7 @@ using Orbfall.Platform.Timing;
 using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Animation;
+using Orbfall.Platform.World.Particles;
 
 namespace Orbfall;
 
@@ -17,8 +18,8 @@ public static class XMenusButtonsBuilder
     /// <summary>Above the game canvas's screens, below the overlay canvas.</summary>
     public const int BarSortOrder = 5;
     private const float IconSize = 112f;
-    private const float SelectLift = 14f;
-    private const float SelectScale = 1.15f;
+    private const float SelectLift = 8f;
+    private const float SelectScale = 1.1f;
 
     public static XMenusButtons Build(Node gameCanvas)
     {
@@ -77,11 +78,37 @@ public static class XMenusButtonsBuilder
         title.Node.AddComponent<Outline>().Width = 4;
         XFramework.XUITextI18N.Attach(title, XMenusButtons.TitleKeyOf(index));
 
+        Sparkle(tile.Node, XMenusButtons.Entries[index].Key);
+
         var look = tile.Node.AddComponent<XMenuButton>();
         look.m_background = tile;
         look.m_title = title;
         look.m_animator = IconAnimator(icon.Node);
         return look;
+    }
+
+    /// <summary>Sparks that burst over the button when the new-feature pop-up naming its feature is confirmed, drawn in the bar's canvas.</summary>
+    private static void Sparkle(Node tile, string feature)
+    {
+        var holder = UiNode.Create("Sparkle", tile, new Vector2(10, 10), new Vector2(0, 18)).Node;
+        holder.SetActive(false);
+        var emitter = holder.AddComponent<ParticleEmitter>();
+        emitter.Sprite = WorldRecipes.Spark;
+        emitter.Burst = 30;
+        emitter.Duration = 0.6f;
+        emitter.Rate = 20f;
+        emitter.Speed = new FloatRange(1.5f, 3f);
+        emitter.Lifetime = new FloatRange(0.4f, 0.8f);
+        emitter.StartSize = 0.4f;
+        emitter.EndSize = 0.05f;
+        emitter.StartColor = Palette.Gold;
+        emitter.EndColor = Palette.Panel.WithAlpha(0f);
+        emitter.UnscaledTime = true;
+        holder.AddComponent<UiParticles>();
+        var sparkle = holder.AddComponent<XUnlockParticle>();
+        sparkle.m_particle = emitter;
+        sparkle.m_unlockFeature = feature;
+        holder.SetActive(true);
     }
 
     /// <summary>The icon's two looks: raised and a little larger while selected, at rest while idle.</summary>
