@@ -236,4 +236,32 @@ public sealed class SkillModelTests : SkillTest
         Assert.InRange(Model.LeftCdSeconds("new9"), 19.8, 20);
         Assert.Equal(20, ReadSave().Skill.Skills[0].CDSeconds / 1000);
     }
+
+    [Theory]
+    [InlineData("new9", 1, "+10.00%")]
+    [InlineData("new10", 1, "-10.00%")]
+    [InlineData("ball_gan", 1, "+1.00 s")]
+    public void The_menu_shows_what_the_next_level_adds(string key, int level, string text)
+    {
+        Model.Add(key);
+        for (var l = 1; l < level; l++) Model.GetSkillItem(key)!.Level++;
+        Assert.Equal(text, Model.GetDeltaParam(key));
+    }
+
+    [Theory]
+    [InlineData(61.2f, "01:02")]
+    [InlineData(7.0f, "00:07")]
+    [InlineData(0.1f, "00:01")]
+    public void The_bar_shows_the_seconds_left_taken_up_to_the_next_second(float seconds, string text)
+    {
+        Assert.Equal(text, XSkillStatus.TimeText(seconds));
+    }
+
+    [Fact]
+    public void The_red_dot_waits_for_the_skill_feature_even_with_gold_to_spend()
+    {
+        Gold(1_000_000);
+        Assert.False(Model.IsUnlock);
+        Assert.False(XSkillTip.ShouldShow);
+    }
 }
