@@ -15,6 +15,8 @@ public static class XGameContent
         SoundRecipes.Register();
         XPrivacyStatementView.RegisterTemplate();
         XDialogView.RegisterTemplate();
+        XWaitingView.RegisterTemplate();
         XUnlockFeatureView.RegisterTemplate();
+        XSceneTemplates.Register();
     }
 }
