@@ -101,7 +101,8 @@ public class StartSequenceTests : GameStartTest
         Assert.DoesNotContain(placeholders, v => v.Name is XPrivacyStatementView.ViewName or XDialogView.ViewName);
         // the bottom-menu screens slide like the real ones; the others bounce as pop-ups
         Assert.All(XMenusButtons.Entries, e => Assert.IsType<XPlaceholderMenuView>(ui.GetView(e.View)));
-        Assert.IsType<XPlaceholderView>(ui.GetView("MenuView"));
+        Assert.IsType<XMenuView>(ui.GetView("MenuView"));
+        Assert.DoesNotContain(placeholders, v => v.Name is XLanguageView.ViewName or XDataTableView.ViewName or "Guide1" or "Guide2" or "Guide3");
 
         var closedMenus = new List<int>();
         XGameBase.RegisterEvent(XMenusButtons.CloseMenuEvent, args => closedMenus.Add(args.GetArgv<int>(0)));
