@@ -75,6 +75,7 @@ public abstract class BattleTest : GameTest
     protected void Boot()
     {
         StartModels();
+        RegisterContent();
         XGameStartCommand.InitUIs();
         EnterGame();
         Engine.Scenes.Register("Battle", _ =>
@@ -85,6 +86,9 @@ public abstract class BattleTest : GameTest
         Engine.Scenes.Load("Battle");
         Frame();
     }
+
+    /// <summary>Templates a test needs in place of the placeholders; each run's engine starts without them.</summary>
+    protected virtual void RegisterContent() { }
 
     /// <summary>Ends this run with the save written and starts the next one on the same save.</summary>
     protected void Reboot()
