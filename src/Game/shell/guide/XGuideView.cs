@@ -96,17 +96,22 @@ public abstract class XGuideView : XPopupView
         {
             // the hint sits on the far side of the screen from the hole, clear of it
             var below = area.Center.Y > 0;
-            var y = below ? area.Center.Y - area.Size.Y / 2 - tip.SizeDelta.Y / 2 - 230 : area.Center.Y + area.Size.Y / 2 + tip.SizeDelta.Y / 2 + 230;
+            var y = below ? area.Center.Y - area.Size.Y / 2 - tip.SizeDelta.Y / 2 - 240 : area.Center.Y + area.Size.Y / 2 + tip.SizeDelta.Y / 2 + 240;
             tip.AnchoredPosition = new Vector2(0, Math.Clamp(y, -700, 700));
         }
         if (m_hand is not null)
         {
-            var start = new Vector3(area.Center.X + 40, area.Center.Y - MathF.Min(area.Size.Y * 0.25f, 60) - m_hand.SizeDelta.Y / 2, 0);
+            // the finger points at the hole from below, or from above (turned over) when the hole is low on the screen
+            var fromAbove = area.Center.Y < -300;
+            var reach = MathF.Min(area.Size.Y * 0.25f, 60) + m_hand.SizeDelta.Y / 2;
+            var start = new Vector3(area.Center.X + 40, area.Center.Y + (fromAbove ? reach : -reach), 0);
+            var tap = new Vector3(0, fromAbove ? -TapDepth : TapDepth, 0);
             m_hand.Transform.KillTweens();
             m_hand.Transform.LocalPosition = start;
+            m_hand.Transform.LocalRotation = fromAbove ? 180f : 0f;
             m_hand.Transform.LocalScale = Vector3.One;
             Engine.Tweens.Sequence()
-                .Append(m_hand.Transform.MoveLocalTo(start + new Vector3(0, TapDepth, 0), 0.22f).SetEase(Ease.OutQuad))
+                .Append(m_hand.Transform.MoveLocalTo(start + tap, 0.22f).SetEase(Ease.OutQuad))
                 .Join(m_hand.Transform.ScaleTo(new Vector3(0.9f, 0.9f, 1), 0.22f))
                 .Append(m_hand.Transform.MoveLocalTo(start, 0.22f).SetEase(Ease.InQuad))
                 .Join(m_hand.Transform.ScaleTo(Vector3.One, 0.22f))

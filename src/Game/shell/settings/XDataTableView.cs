@@ -40,12 +40,12 @@ public sealed class XDataTableView : XPopupView
     public static Node BuildTemplate()
     {
         GameArt.RegisterAll();
-        var (root, panel) = XSettingsKit.PopUp(ViewName, new Vector2(960, 1640), "ui_data_title");
+        var (root, panel) = XSettingsKit.PopUp(ViewName, new Vector2(960, 1520), "ui_data_title");
         var view = root.AddComponent<XDataTableView>();
         view.m_content = panel.Node;
         XSettingsKit.CloseButton(panel, view.OnClose);
 
-        var (frame, _) = XSettingsKit.ListFrame(panel.Node, new Vector2(860, 1380), new Vector2(0, -90));
+        var (frame, _) = XSettingsKit.ListFrame(panel.Node, new Vector2(860, 1250), new Vector2(0, -90));
         frame.Color = Color.Clear;
         var cells = new XTableCell[] { XDataCell.BuildTemplate(frame.Node), XDataCell.BuildTemplate(frame.Node) };
         var heads = new XTableHead?[] { XDataHeader.BuildTemplate(frame.Node), XDataHeader.BuildTemplate(frame.Node) };

@@ -24,7 +24,7 @@ public sealed partial class XMenuView
     public static Node BuildTemplate()
     {
         GameArt.RegisterAll();
-        var (root, panel) = XSettingsKit.PopUp(ViewName, new Vector2(940, 1500), "ui_settings_title");
+        var (root, panel) = XSettingsKit.PopUp(ViewName, new Vector2(940, 1340), "ui_settings_title");
         var view = root.AddComponent<XMenuView>();
         view.m_content = panel.Node;
         XSettingsKit.CloseButton(panel, view.OnClose);
@@ -42,35 +42,35 @@ public sealed partial class XMenuView
         view.m_switchTiles = tiles.ToArray();
 
         var size = new Vector2(400, 124);
-        XSettingsKit.TextButton("Evaluation", panel.Node, UiRecipes.ButtonPrimary, "ui_settings_rate", size, new Vector2(-212, 190)).Clicked += view.OnEvaluation;
-        XSettingsKit.TextButton("Feedback", panel.Node, UiRecipes.ButtonNeutral, "ui_settings_feedback", size, new Vector2(212, 190)).Clicked += view.OnFeedback;
-        XSettingsKit.TextButton("Share", panel.Node, UiRecipes.ButtonNeutral, "ui_settings_share", size, new Vector2(-212, 40)).Clicked += view.OnShare;
-        XSettingsKit.TextButton("World", panel.Node, UiRecipes.ButtonNeutral, "ui_settings_world", size, new Vector2(212, 40)).Clicked += view.OnWorld;
-        OpenViewButton(panel.Node, "Language", "ui_settings_language", "LanguageView", size, new Vector2(-212, -130));
-        OpenViewButton(panel.Node, "Statistics", "ui_settings_data", "DataTableView", size, new Vector2(212, -130));
-        view.m_debugButton = OpenViewButton(panel.Node, "Debug", "ui_settings_debug", XUIOpenView.DebugViewName, new Vector2(300, 100), new Vector2(0, -290)).Node;
+        XSettingsKit.TextButton("Evaluation", panel.Node, UiRecipes.ButtonPrimary, "ui_settings_rate", size, new Vector2(-212, 110)).Clicked += view.OnEvaluation;
+        XSettingsKit.TextButton("Feedback", panel.Node, UiRecipes.ButtonNeutral, "ui_settings_feedback", size, new Vector2(212, 110)).Clicked += view.OnFeedback;
+        XSettingsKit.TextButton("Share", panel.Node, UiRecipes.ButtonNeutral, "ui_settings_share", size, new Vector2(-212, -40)).Clicked += view.OnShare;
+        XSettingsKit.TextButton("World", panel.Node, UiRecipes.ButtonNeutral, "ui_settings_world", size, new Vector2(212, -40)).Clicked += view.OnWorld;
+        OpenViewButton(panel.Node, "Language", "ui_settings_language", "LanguageView", size, new Vector2(-212, -210));
+        OpenViewButton(panel.Node, "Statistics", "ui_settings_data", "DataTableView", size, new Vector2(212, -210));
+        view.m_debugButton = OpenViewButton(panel.Node, "Debug", "ui_settings_debug", XUIOpenView.DebugViewName, new Vector2(260, 96), new Vector2(-290, -570)).Node;
 
-        var link = XSettingsKit.Label("PrivacyLink", panel.Node, new Vector2(600, 70), new Vector2(0, -450), 40, Palette.NeutralPressed, bold: true);
+        var link = XSettingsKit.Label("PrivacyLink", panel.Node, new Vector2(600, 70), new Vector2(0, -380), 40, Palette.NeutralPressed, bold: true);
         link.RaycastTarget = true;
         XUITextI18N.Attach(link, "privacy_link");
         view.m_linkButton = link.Node.AddComponent<XMultipleLinkButton>();
 
-        view.m_version = XSettingsKit.Label("Version", panel.Node, new Vector2(800, 50), new Vector2(0, -640), 30, Palette.Darker(Palette.Panel, 0.5f));
+        view.m_version = XSettingsKit.Label("Version", panel.Node, new Vector2(420, 50), new Vector2(200, -570), 30, Palette.Darker(Palette.Panel, 0.5f));
         return root;
     }
 
     /// <summary>A tile of the switch row: the icon that shows the switch's state, with its name under it.</summary>
     private static Image SwitchTile(Node panel, string name, string textKey, int slot, Action onClick, List<Node> tiles)
     {
-        var tile = UiNode.Create<Image>(name, panel, new Vector2(196, 236), new Vector2((slot - 1.5f) * SwitchSpacing, 450));
+        var tile = UiNode.Create<Image>(name, panel, new Vector2(196, 236), new Vector2((slot - 1.5f) * SwitchSpacing, 368));
         tile.Sprite = Sprites.Get(MenuRecipes.Background);
         tile.Type = ImageType.Sliced;
         var button = tile.Node.AddComponent<Button>();
         button.PressedScale = 0.95f;
         button.Clicked += onClick;
-        var icon = UiNode.Create<Image>("Icon", tile.Node, new Vector2(140, 140), new Vector2(0, 30));
+        var icon = UiNode.Create<Image>("Icon", tile.Node, new Vector2(132, 132), new Vector2(0, 38));
         icon.RaycastTarget = false;
-        var label = XSettingsKit.Label("Label", tile.Node, new Vector2(186, 60), new Vector2(0, -74), 30, Color.White, bold: true);
+        var label = XSettingsKit.Label("Label", tile.Node, new Vector2(184, 76), new Vector2(0, -70), 28, Color.White, bold: true);
         label.Node.AddComponent<Outline>().Width = 3;
         XUITextI18N.Attach(label, textKey);
         tiles.Add(tile.Node);

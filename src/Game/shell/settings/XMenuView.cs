@@ -44,6 +44,8 @@ public sealed partial class XMenuView : XPopupView
         Show(m_danmakuEffect, Config.IsOpenDanmaku, m_danmakuOn, m_danmakuOff);
         if (m_version is not null) m_version.Value = "ver: " + Engine.App.Version + "(" + Config.DataVersion.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
         m_debugButton?.SetActive(Config.IsOpenDebug);
+        // the version line shares the bottom row with the debug button, and has it alone otherwise
+        if (m_version?.RectTransform is { } line) line.AnchoredPosition = new Vector2(Config.IsOpenDebug ? 200 : 0, line.AnchoredPosition.Y);
         m_danmaku?.SetActive(Config.HasDanmakuFeature);
         SpreadSwitches();
         if (m_linkButton is not null) m_linkButton.ClickEvent = OnPrivacyLink;
