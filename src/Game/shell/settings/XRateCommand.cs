@@ -20,6 +20,7 @@ public sealed class XRateCommand : XCommand
     public override void OnExecute(IMessage message)
     {
         var index = message.Body is XBundle bundle ? bundle.GetInt(OpenDialogKey) : 0;
+        XLog.Info("rate-us dialog {0} offered", index);
         if (index == 2) OpenDialog2();
         else if (index == 1) OpenDialog1();
     }
