@@ -19,11 +19,6 @@ public sealed class XWaveLootsTable : XTsvTable<XTsvEntity>
     public XWaveLootsTable() => Name = "wave_loots";
 }
 
-public sealed class XEnemyAvatorTable : XTsvTable<XTsvEntity>
-{
-    public XEnemyAvatorTable() => Name = "enemy_avator";
-}
-
 public sealed class XBossNamesTable : XTsvTable<XTsvEntity>
 {
     public XBossNamesTable() => Name = "boss_names";
@@ -47,11 +42,6 @@ public sealed class XSkillRolesTable : XTsvTable<XTsvEntity>
 public sealed class XChaptersTable : XTsvTable<XTsvEntity>
 {
     public XChaptersTable() => Name = "chapters";
-}
-
-public sealed class XScenesTable : XTsvTable<XTsvEntity>
-{
-    public XScenesTable() => Name = "scenes";
 }
 
 public sealed class XAttacksTable : XTsvTable<XTsvEntity>
