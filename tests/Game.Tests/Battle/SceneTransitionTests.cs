@@ -68,6 +68,7 @@ public sealed class SceneTransitionTests : GameTest
     {
         Push();
         Seconds(1.9);
+        XGame.WaveModel.ForgetArrival(); // the next transition is for another wave
         Push();
         Seconds(1.0);
         Assert.Single(m_announced);

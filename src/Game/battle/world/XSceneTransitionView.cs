@@ -134,7 +134,7 @@ public sealed class XSceneTransitionView : XBaseView
         m_strip2.Transform.LocalPosition = r2 with { X = r2.X - w };
         m_running = false;
         ++m_run;
-        Engine.Timers.After(0f, () => XGameBase.SendEvent(ReachNewWave));
+        Engine.Timers.After(0f, () => XGame.WaveModel.ReachNewWave());
         XLog.Warn("scene transition {0} closed from outside", run);
     }
 
@@ -142,7 +142,7 @@ public sealed class XSceneTransitionView : XBaseView
     {
         m_running = false;
         ++m_run;
-        XGameBase.SendEvent(ReachNewWave);
+        XGame.WaveModel.ReachNewWave();
     }
 
     public override bool OnKeyBack() => false;

@@ -15,5 +15,6 @@ public static class XGameContent
         XPrivacyStatementView.RegisterTemplate();
         XDialogView.RegisterTemplate();
         XUnlockFeatureView.RegisterTemplate();
+        XBattleContent.Register();
     }
 }
