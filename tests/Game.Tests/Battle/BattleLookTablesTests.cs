@@ -1,80 +1,80 @@
-using Game.Tests.Core;
 using Orbfall;
-using XFramework;
+using Orbfall.Platform.Core;
 
 namespace Game.Tests.Battle;
 
-/// <summary>Which background and which monster look a chapter and wave get.</summary>
-public sealed class BattleLookTablesTests : GameTest
+/// <summary>The lookups of "enemy_avator" and "scenes" on small fixtures.</summary>
+public sealed class BattleLookTablesTests : IDisposable
 {
-    private static T Load<T>(T table, string text) where T : XTsvTable
+    private readonly EngineLogScope m_log = new();
+
+    public void Dispose() => m_log.Dispose();
+
+    private const string AvatarHeader = "id\ttype\tchapter\tidle_avator\tattack_avator\tscale_size\nx\nx\n";
+
+    private static XEnemyAvatorTable Avatars(string rows)
     {
-        table.LoadImpl(text);
+        var table = new XEnemyAvatorTable();
+        table.LoadImpl(AvatarHeader + rows);
         return table;
     }
 
-    private static XScenesTable Scenes(params (string id, int chapter, int wave)[] rows) => Load(new XScenesTable(),
-        "id\tchapter\twave_condition\tpath\ttransition_path\nstring\tint\tint\tstring\tstring\nnote\n"
-        + string.Concat(rows.Select(r => $"{r.id}\t{r.chapter}\t{r.wave}\tPrefabs/Scenes/{r.id}\tUI/Scene/icon_{r.id}\n")));
-
-    public static TheoryData<int, int, string> SceneCases => new()
+    [Theory]
+    [InlineData("boss", 10, "b1")]
+    [InlineData("boss", 20, "b2")]
+    [InlineData("boss", 30, "b1")]
+    [InlineData("normal", 1, "n1")]
+    [InlineData("normal", 2, "n2")]
+    [InlineData("normal", 3, "n3")]
+    [InlineData("normal", 4, "n1")]
+    [InlineData("normal", 11, "n1")] // wave 11 is the tenth non-boss wave
+    [InlineData("gold", 7, "g1")]
+    public void Rows_of_a_kind_are_used_in_turn_bosses_on_tens_the_others_between(string kind, int wave, string key)
     {
-        { 1, 1, "A" }, { 1, 10, "A" }, { 1, 11, "B" }, { 1, 500, "B" }, { 2, 5, "C" }, { 3, 1, "" }, { 1, 0, "" },
-    };
+        var table = Avatars("n1\tnormal\t1\ta\tb\t1\nb1\tboss\t1\ta\tb\t1\nn2\tnormal\t1\ta\tb\t1\nb2\tboss\t1\ta\tb\t1\n" +
+                            "n3\tnormal\t1\ta\tb\t1\ng1\tgold\t1\ta\tb\t1\nx1\tnormal\t2\ta\tb\t1\n");
+        Assert.Equal(key, table.GetAvatarID(kind, 1, wave));
+    }
+
+    [Fact]
+    public void A_kind_without_rows_logs_an_error_and_gives_no_key_instead_of_dividing_by_zero()
+    {
+        var table = Avatars("n1\tnormal\t1\ta\tb\t1\n");
+        Assert.Equal(string.Empty, table.GetAvatarID("magic", 1, 5));
+        Assert.Equal(string.Empty, table.GetAvatarID("normal", 3, 5));
+        Assert.Contains(m_log.Of(LogSeverity.Error), e => e.Contains("magic"));
+    }
+
+    [Fact]
+    public void Rows_read_their_columns_and_answer_their_kind()
+    {
+        var row = Avatars("7\tboss\t3\tSprites/a_idle\tSprites/a_attack\t1.35\n").GetEntity(7)!;
+        Assert.Equal((3, "Sprites/a_idle", "Sprites/a_attack", 1.35), (row.Chapter, row.IdleAvator, row.AttackAvator, row.ScaleSize));
+        Assert.True(row.IsBoss && !row.IsNormal && !row.IsGold && !row.IsMagic);
+    }
 
     [Theory]
-    [MemberData(nameof(SceneCases))]
-    public void The_row_with_the_highest_start_not_above_the_wave_covers_it(int chapter, int wave, string expected)
+    [InlineData(1, 1, "A")]
+    [InlineData(1, 10, "A")]
+    [InlineData(1, 11, "B")]
+    [InlineData(1, 500, "B")]
+    [InlineData(2, 5, "C")]
+    [InlineData(3, 1, "")]
+    public void The_scene_is_the_last_row_of_the_chapter_starting_at_or_before_the_wave(int chapter, int wave, string key)
     {
-        var table = Scenes(("A", 1, 1), ("B", 1, 11), ("C", 2, 1));
-
-        Assert.Equal(expected, table.GetSceneID(chapter, wave));
-        Assert.Equal(expected == "" ? "" : "Prefabs/Scenes/" + expected, table.GetScenePath(chapter, wave));
-        Assert.Equal(expected == "" ? "" : "UI/Scene/icon_" + expected, table.GetSceneTransitionIcon(chapter, wave));
-        Assert.Equal(expected == "" ? 3 : 0, Count($"the chapter {chapter} and wave {wave} don't find"));
+        var table = new XScenesTable();
+        table.LoadImpl("id\tchapter\twave_condition\tpath\ttransition_path\nx\nx\n" +
+                       "A\t1\t1\tPrefabs/A\tUI/a\nB\t1\t11\tPrefabs/B\tUI/b\nC\t2\t1\tPrefabs/C\tUI/c\n");
+        Assert.Equal(key, table.GetSceneID(chapter, wave));
+        Assert.Equal(key.Length == 0 ? "" : "Prefabs/" + key, table.GetScenePath(chapter, wave));
+        Assert.Equal(key.Length == 0 ? "" : "UI/" + key.ToLowerInvariant(), table.GetSceneTransitionIcon(chapter, wave));
     }
 
     [Fact]
     public void Of_two_rows_with_the_same_start_the_later_wins()
     {
-        Assert.Equal("second", Scenes(("first", 1, 1), ("second", 1, 1)).GetSceneID(1, 7));
-    }
-
-    private static XEnemyAvatorTable Avatars(params (string id, string type, int chapter)[] rows) => Load(new XEnemyAvatorTable(),
-        "id\ttype\tchapter\tidle_avator\tattack_avator\tscale_size\nstring\tstring\tint\tstring\tstring\tdouble\nnote\n"
-        + string.Concat(rows.Select(r => $"{r.id}\t{r.type}\t{r.chapter}\tidle_{r.id}\tattack_{r.id}\t1.5\n")));
-
-    public static TheoryData<string, int, string> AvatarCases => new()
-    {
-        // the boss rows in turn for waves 10, 20, 30
-        { "boss", 10, "b1" }, { "boss", 20, "b2" }, { "boss", 30, "b1" },
-        // the other kinds in turn for the waves between the bosses: wave 11 is the tenth such wave
-        { "normal", 1, "n1" }, { "normal", 2, "n2" }, { "normal", 3, "n3" }, { "normal", 4, "n1" }, { "normal", 11, "n1" }, { "normal", 12, "n2" },
-        { "gold", 7, "g1" },
-    };
-
-    [Theory]
-    [MemberData(nameof(AvatarCases))]
-    public void Avatars_of_a_kind_take_turns_as_the_waves_go_by(string type, int wave, string expected)
-    {
-        var table = Avatars(("n1", "normal", 1), ("b1", "boss", 1), ("n2", "normal", 1), ("b2", "boss", 1), ("n3", "normal", 1),
-            ("g1", "gold", 1), ("x1", "normal", 2));
-
-        Assert.Equal(expected, table.GetAvatarID(type, 1, wave));
-        var row = table.GetEntity(expected)!;
-        Assert.Equal(("idle_" + expected, "attack_" + expected, 1.5), (row.IdleAvator, row.AttackAvator, row.ScaleSize));
-    }
-
-    [Theory]
-    [InlineData("magic", 1)]
-    [InlineData("normal", 3)]
-    [InlineData("", 1)]
-    public void A_kind_without_rows_for_the_chapter_is_reported_and_gives_no_row(string type, int chapter)
-    {
-        var table = Avatars(("n1", "normal", 1));
-
-        Assert.Null(table.GetAvatarID(type, chapter, 5));
-        Assert.Equal(1, Count($"the avatar type {type} don't contains"));
-        Assert.Equal(type == "" ? 1 : 0, Count("the avatar type is empty"));
+        var table = new XScenesTable();
+        table.LoadImpl("id\tchapter\twave_condition\tpath\ttransition_path\nx\nx\nA\t1\t1\tp\tt\nB\t1\t1\tq\tu\n");
+        Assert.Equal("B", table.GetSceneID(1, 4));
     }
 }

@@ -1,3 +1,4 @@
+using Orbfall.Content.Art;
 using Orbfall.Platform.Art;
 
 namespace Orbfall;
@@ -5,12 +6,12 @@ namespace Orbfall;
 /// <summary>How each currency's drop looks and where its collected sprite flies to.</summary>
 public static class XDropLooks
 {
-    public const string GoldSheet = "UI/Game/res_gold_animation";
-    public const string DiamondSheet = "UI/Game/res_d_animation";
-    public const string RedDiamondSheet = "UI/Game/res_rd_animation";
-    public const string MagicCoinSheet = "UI/Game/res_m_animation";
-    public const string MaterialSheet = "UI/Game/res_mat_animation";
-    public const string MaterialFlying = "UI/DailyCheckIn/material";
+    public const string GoldSheet = BattleArtPaths.GoldSheet;
+    public const string DiamondSheet = BattleArtPaths.DiamondSheet;
+    public const string RedDiamondSheet = BattleArtPaths.RedDiamondSheet;
+    public const string MagicCoinSheet = BattleArtPaths.MagicCoinSheet;
+    public const string MaterialSheet = BattleArtPaths.MaterialSheet;
+    public const string MaterialFlying = BattleArtPaths.MaterialFlying;
 
     /// <summary>The animator trigger, collider radius and sheet of a currency's drop; null for a key outside the five.</summary>
     public static (string Trigger, float Radius, string Sheet)? Drop(string? key) => key switch

@@ -1,3 +1,4 @@
+using Orbfall.Content.Art;
 using System.Numerics;
 using Orbfall.Platform;
 using Orbfall.Platform.Timing;
@@ -11,8 +12,8 @@ namespace Orbfall;
 /// <summary>A ball on the field: it falls from the drop point, piles up under the physics and, tapped, becomes a shot.</summary>
 public sealed class XBall : XBallBase
 {
-    public const string NormalSprite = "UI/Game/normal_ball";
-    public const string SuperSprite = "UI/Game/super_ball";
+    public const string NormalSprite = BattleArtPaths.NormalBall;
+    public const string SuperSprite = BattleArtPaths.SuperBall;
     public const float Radius = 0.45f;
 
     public Platform.Scene.Transform? m_shadow;

@@ -1,3 +1,4 @@
+using Orbfall.Content.Art;
 using System.Collections;
 using System.Numerics;
 using Orbfall.Platform;
@@ -15,7 +16,7 @@ namespace Orbfall;
 /// </summary>
 public sealed class XFlyBall : XBallBase
 {
-    public const string CannonSprite = "UI/Skills/Effect/6";
+    public const string CannonSprite = BattleArtPaths.CannonBall;
 
     public SpriteRenderer? m_render;
     public TrailRenderer? m_fx;

@@ -1,3 +1,4 @@
+using Orbfall.Content.Art;
 using System.Numerics;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Timing;
@@ -14,8 +15,8 @@ namespace Orbfall;
 public sealed class XMonsterAvatar : XGameObject
 {
     /// <summary>Shown when the avatar table has no row for a kind and chapter.</summary>
-    public const string FallbackIdle = "Sprites/Monster/fallback_idle";
-    public const string FallbackAttack = "Sprites/Monster/fallback_attack";
+    public const string FallbackIdle = BattleArtPaths.FallbackMonsterIdle;
+    public const string FallbackAttack = BattleArtPaths.FallbackMonsterAttack;
 
     public Animator? m_animator;
     public SpriteRenderer? m_render;
@@ -48,8 +49,8 @@ public sealed class XMonsterAvatar : XGameObject
         {
             m_idle = row.IdleAvator;
             m_attack = row.AttackAvator;
-            m_hurt = LookOr(row.IdleAvator, "_hurt", m_attack);
-            m_death = LookOr(row.IdleAvator, "_death", m_attack);
+            m_hurt = LookOr(row.IdleAvator, MonsterLook.Hurt, m_attack);
+            m_death = LookOr(row.IdleAvator, MonsterLook.Death, m_attack);
             var s = (float)row.ScaleSize;
             Transform.LocalScale = new Vector3(s, s, 1f);
         }
@@ -57,12 +58,11 @@ public sealed class XMonsterAvatar : XGameObject
         if (m_render is not null) m_render.Sprite = m_idle;
     }
 
-    /// <summary>The hurt and knocked-out pictures painted beside an idle one, when there are such; else the fallback.</summary>
-    private static string LookOr(string idlePath, string suffix, string fallback)
+    /// <summary>The hurt and knocked-out pictures painted beside the row's idle one, when there are such; else the fallback.</summary>
+    private static string LookOr(string idlePath, MonsterLook look, string fallback)
     {
-        if (!idlePath.EndsWith("_idle", StringComparison.Ordinal)) return fallback;
-        var path = string.Concat(idlePath.AsSpan(0, idlePath.Length - "_idle".Length), suffix);
-        return Sprites.Has(path) ? path : fallback;
+        var path = BattleArtPaths.MonsterLookOf(idlePath, look);
+        return path != idlePath && Sprites.Has(path) ? path : fallback;
     }
 
     /// <summary>A landed hit: the death trigger on a killing hit (once), else the hit look when asked for.</summary>
@@ -139,16 +139,4 @@ public sealed class XMonsterState : AnimatorStateBehaviour
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
         XGameBase.SendEvent("MonsterStateEnter", animator.InstanceId, m_state);
-}
-
-/// <summary>Whether the monster drifts across a background that moves it (the reef), set by the scene.</summary>
-public sealed class XMonsterMoveState : XGameObject
-{
-    public enum SceneMonsterState { Move = 0, Stop = 1 }
-
-    public SceneMonsterState m_state;
-
-    public bool IsMove => m_state == SceneMonsterState.Move;
-    public void MoveStop() => m_state = SceneMonsterState.Stop;
-    public void MoveRestart() => m_state = SceneMonsterState.Move;
 }

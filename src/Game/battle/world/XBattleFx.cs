@@ -1,3 +1,4 @@
+using Orbfall.Content.Art;
 using System.Numerics;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
@@ -8,13 +9,13 @@ namespace Orbfall;
 /// <summary>The particle effects of the battle, each made from a few numbers so they share one hand.</summary>
 public static class XBattleFx
 {
-    public const string Spark = "UI/Effect/spark";
-    public const string TapRing = "Sprites/Fx/tap_ring";
-    public const string TapStar = "Sprites/Fx/tap_star";
-    public const string HitFlash = "Sprites/Fx/hit_flash";
-    public const string HitChip = "Sprites/Fx/hit_chip";
-    public const string Smoke = "Sprites/Fx/smoke";
-    public const string Confetti = "Sprites/Fx/confetti";
+    public const string Spark = BattleArtPaths.Spark;
+    public const string TapRing = BattleArtPaths.TapRing;
+    public const string TapStar = BattleArtPaths.TapStar;
+    public const string HitFlash = BattleArtPaths.HitFlash;
+    public const string HitChip = BattleArtPaths.HitChip;
+    public const string Smoke = BattleArtPaths.Smoke;
+    public const string Confetti = BattleArtPaths.Confetti;
 
     /// <summary>A burst of <paramref name="count"/> particles flying out from where it plays.</summary>
     public static ParticleEmitter Burst(Node parent, string name, Vector3 localPosition, int count, Color color, string sprite,

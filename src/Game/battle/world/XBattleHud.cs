@@ -10,12 +10,12 @@ namespace Orbfall;
 /// <summary>The field's own pieces of the battle screen: the monster's health bar and the combo label.</summary>
 public static class XBattleHud
 {
-    public const string HealthFrame = "UI/Game/blood_frame";
-    public const string HealthFill = "UI/Game/blood_fill";
-    public const string HealthShadow = "UI/Game/blood_shadow";
-    public const string ComboBackdrop = "UI/Game/combo_backdrop";
-    public const string ComboBarBack = "UI/Game/combo_bar_back";
-    public const string ComboBarFill = "UI/Game/combo_bar_fill";
+    public const string HealthFrame = BattleArtPaths.HealthFrame;
+    public const string HealthFill = BattleArtPaths.HealthFill;
+    public const string HealthShadow = BattleArtPaths.HealthShadow;
+    public const string ComboBackdrop = BattleArtPaths.ComboBackdrop;
+    public const string ComboBarBack = BattleArtPaths.ComboBarBack;
+    public const string ComboBarFill = BattleArtPaths.ComboBarFill;
 
     /// <summary>The health bar over the monster's head: a frame, the draining shadow, the fill and the hit points.</summary>
     public static XBlooldProgress HealthBar(Node parent, Vector2 position)

@@ -1,3 +1,4 @@
+using Orbfall.Content.Art;
 using System.Numerics;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Assets;
@@ -9,7 +10,7 @@ namespace Orbfall;
 
 public static class XSceneTransitionTemplate
 {
-    public const string StripSprite = "UI/Scene/transition_strip";
+    public const string StripSprite = BattleArtPaths.TransitionStrip;
     private const float Width = 1080f, StripHeight = 1010f, StripY = 470f, IconSize = 380f;
 
     public static void Register() => Templates.Register(XSceneTransitionView.TemplatePath, Build);

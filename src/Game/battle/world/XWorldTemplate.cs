@@ -20,8 +20,8 @@ namespace Orbfall;
 /// </summary>
 public static class XWorldTemplate
 {
-    public const string BallShadow = "Sprites/Battle/ball_shadow";
-    public const string ShotTrail = "Sprites/Battle/shot_trail";
+    public const string BallShadow = BattleArtPaths.BallShadow;
+    public const string ShotTrail = BattleArtPaths.ShotTrail;
 
     /// <summary>World height of the root: the floor of the field.</summary>
     public const float RootY = -7f;
@@ -29,7 +29,7 @@ public static class XWorldTemplate
     /// <summary>Where the monster stands (its feet), above the root.</summary>
     public static readonly Vector3 MonsterLocal = new(0, 9.6f, 0);
     /// <summary>Height of the monster's middle above its feet at scale 1.</summary>
-    public const float MonsterBodyHeight = 1f;
+    public const float MonsterBodyHeight = 0.85f;
 
     public static void Register() => Templates.Register(XWorld.TemplatePath, Build);
 
@@ -98,7 +98,7 @@ public static class XWorldTemplate
         ball.m_circle2D.Restitution = 0.15f;
         ball.m_render = node.AddComponent<SpriteRenderer>();
         ball.m_render.SortingLayer = XBattleLayers.Ball;
-        var shadow = Child(node, "Shadow", new Vector3(0.06f, -0.3f, 0));
+        var shadow = Child(node, "Shadow", new Vector3(0.06f, -0.4f, 0));
         var shadowSprite = shadow.AddComponent<SpriteRenderer>();
         shadowSprite.Sprite = BallShadow;
         shadowSprite.SortingLayer = XBattleLayers.BallShadow;

@@ -12,5 +12,10 @@ public static class GameArt
         UiRecipes.Register();
         CurrencyRecipes.Register();
         WorldRecipes.Register();
+        MonsterRecipes.Register();
+        BattleFxRecipes.Register();
+        BattleHudRecipes.Register();
+        DropRecipes.Register();
+        SceneRecipes.Register();
     }
 }

@@ -3,8 +3,8 @@ using XFramework;
 namespace Orbfall;
 
 /// <summary>
-/// The "scenes" table: each row covers the waves of a chapter from its wave condition on, and names
-/// the background template and the icon the scene transition shows. The row key is the scene id.
+/// The "scenes" table: each chapter divided into wave ranges, each naming a background template and
+/// the icon the scene transition shows. The row key is the scene id.
 /// </summary>
 public sealed class XScenesTable : XTsvTable<XScenesEntity>
 {
@@ -12,22 +12,18 @@ public sealed class XScenesTable : XTsvTable<XScenesEntity>
 
     public XScenesTable() => Name = TableName;
 
-    /// <summary>
-    /// The key of the row that covers the chapter and wave: scanning from the last row, the first of
-    /// the chapter whose wave condition is at most the wave. The empty text, with an assertion, when none does.
-    /// </summary>
+    /// <summary>The row whose range holds the wave: the last row of the chapter that starts at or before it; empty when none.</summary>
     public string GetSceneID(int chapter, int wave) => Find(chapter, wave)?.Key ?? string.Empty;
 
-    /// <summary>The background template of the covering row; empty when no row covers the chapter and wave.</summary>
     public string GetScenePath(int chapter, int wave) => Find(chapter, wave)?.Path ?? string.Empty;
 
-    /// <summary>The transition sprite of the covering row; empty when no row covers the chapter and wave.</summary>
     public string GetSceneTransitionIcon(int chapter, int wave) => Find(chapter, wave)?.TransitionPath ?? string.Empty;
 
     private XScenesEntity? Find(int chapter, int wave)
     {
-        for (var i = m_dataList.Count - 1; i >= 0; i--)
-            if (m_dataList[i] is XScenesEntity row && row.Chapter == chapter && row.WaveCondition <= wave) return row;
+        var rows = Entities;
+        for (var i = rows.Count - 1; i >= 0; i--)
+            if (rows[i] is XScenesEntity e && e.Chapter == chapter && e.WaveCondition <= wave) return e;
         XAssert.False("the chapter {0} and wave {1} don't find", chapter, wave);
         return null;
     }

@@ -3,8 +3,8 @@ using XFramework;
 namespace Orbfall;
 
 /// <summary>
-/// The "enemy_avator" table: the looks of the monsters, by kind and chapter. Each row names the idle
-/// and attack sprites of one avatar and its scale; the avatars of a kind are used in turn as the waves go by.
+/// The "enemy_avator" table: the look of each monster. Per chapter and kind its rows are used in
+/// turn: the boss rows for waves 10, 20, 30 ..., the rows of the other kinds for the waves between.
 /// </summary>
 public sealed class XEnemyAvatorTable : XTsvTable<XEnemyAvatorEntity>
 {
@@ -12,28 +12,26 @@ public sealed class XEnemyAvatorTable : XTsvTable<XEnemyAvatorEntity>
 
     public XEnemyAvatorTable() => Name = TableName;
 
-    /// <summary>
-    /// The key of the avatar row for a wave: the boss rows of the chapter in turn for waves 10, 20,
-    /// 30..., the rows of the other kinds in turn for the waves between. Null (with an assertion) when
-    /// the chapter has no row of the kind; the caller then shows a built-in look.
-    /// </summary>
-    public string? GetAvatarID(string? type, int chapter, int waveId)
+    /// <summary>The key of the row to show for a kind on a wave of a chapter; empty when no row has the kind.</summary>
+    public string GetAvatarID(string? type, int chapter, int waveId)
     {
         if (string.IsNullOrEmpty(type)) XAssert.False("the avatar type is empty");
         var keys = new List<string>();
-        foreach (var e in m_dataList)
-            if (e is XEnemyAvatorEntity row && row.Chapter == chapter && row.Type == type && row.Key is { } key) keys.Add(key);
+        foreach (var row in Entities)
+            if (row is XEnemyAvatorEntity e && e.Chapter == chapter && e.Type == type && e.Key is { } key) keys.Add(key);
         if (keys.Count == 0)
         {
-            // no rows: a modulo by the count would divide by zero
-            XAssert.False("the avatar type {0} don't contains", type ?? string.Empty);
-            return null;
+            XAssert.False("the avatar type {0} don't contains", type);
+            // no rows: the caller shows the built-in look instead of taking a remainder by zero
+            XLog.Error("no enemy_avator row of type {0} in chapter {1}", type, chapter);
+            return string.Empty;
         }
         var n = waveId / 10;
         var index = type == "boss" ? n - 1 : waveId - n - 1;
-        // a wave below 1 (never expected) would give a negative index: wrap it into the list
-        var slot = ((index % keys.Count) + keys.Count) % keys.Count;
-        return keys[slot];
+        var i = index % keys.Count;
+        // the remainder keeps the dividend's sign; a wave before the first (0 or below) would index backwards
+        if (i < 0) i += keys.Count;
+        return keys[i];
     }
 }
 
