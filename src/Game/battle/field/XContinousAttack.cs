@@ -18,6 +18,8 @@ public sealed class XContinousAttack : XUIObject
     public const string TweenKey = "ComboAttack";
     public static readonly Color Below = new(50 / 255f, 235 / 255f, 0f, 1f);
     public static readonly Color AtStep = new(234 / 255f, 45 / 255f, 59 / 255f, 1f);
+    /// <summary>The count's size on the 750 × 1334 canvas (75 at the 1080 × 1920 design).</summary>
+    public const float FontSize = 52f;
 
     public Node? m_timeProgress;
     public RectTransform? m_timeBackRect;
@@ -51,7 +53,7 @@ public sealed class XContinousAttack : XUIObject
         m_background?.SetActive(true);
         if (step > 0 && count >= 1 && count % step == 0) XWorld.Instance?.BallFactory?.CreateBallInitiative(EBallType.Super);
         if (m_attack is null) return;
-        m_attack.FontSize = 75;
+        m_attack.FontSize = FontSize;
         m_attack.Value = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var text = m_attack.Transform;
         var origin = m_originPosition;

@@ -13,8 +13,8 @@ namespace Orbfall;
 /// </summary>
 public static class XBattleScene
 {
-    public static readonly Vector2 HealthBarPosition = new(0, 690);
-    public static readonly Vector2 ComboPosition = new(-330, 230);
+    /// <summary>World heights of the health bar (over the monster's head) and of the combo label (beside the monster).</summary>
+    public const float HealthBarWorldY = 6.1f, ComboWorldY = 2.4f, ComboWorldX = -3.4f;
 
     public static void Build(Scene scene)
     {
@@ -37,8 +37,10 @@ public static class XBattleScene
 
         var field = UiNode.Create("BattleField", game.Node);
         field.Stretch();
-        XBattleHud.HealthBar(field.Node, HealthBarPosition);
-        XBattleHud.ComboLabel(field.Node, ComboPosition);
+        // canvas units a world unit: the canvas and the camera show the same height
+        var perUnit = game.ReferenceResolution.Y / camera.ViewHeight;
+        XBattleHud.HealthBar(field.Node, new Vector2(0, HealthBarWorldY * perUnit));
+        XBattleHud.ComboLabel(field.Node, new Vector2(ComboWorldX, ComboWorldY) * perUnit);
         DefaultRewardTargets();
     }
 
