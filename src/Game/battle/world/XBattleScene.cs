@@ -41,6 +41,7 @@ public static class XBattleScene
         var perUnit = game.ReferenceResolution.Y / camera.ViewHeight;
         XBattleHud.HealthBar(field.Node, new Vector2(0, HealthBarWorldY * perUnit));
         XBattleHud.ComboLabel(field.Node, new Vector2(ComboWorldX, ComboWorldY) * perUnit);
+        XCardSlots.Build(field.Node, new Node("CardEffects"), perUnit);
         DefaultRewardTargets();
     }
 
