@@ -57,6 +57,7 @@ public static class XCardSlots
             slot.m_card = card.Node;
             var attack = slotRect.Node.AddComponent<XCardAttack>();
             attack.m_slotIndex = i;
+            slot.m_cardAttack = attack;
             attack.m_animator = card.Node.AddComponent<Animator>();
             attack.m_animator.Graph = CardGraph();
             var fxRoot = new Node("CardFx" + i);
