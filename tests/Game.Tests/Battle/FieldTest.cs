@@ -28,7 +28,7 @@ public abstract class FieldTest : GameTest
         EnterGame();
         Engine.Scenes.Register("Battle", XBattleScene.Build);
         Engine.Scenes.Load("Battle");
-        Frame();
+        Frame(3); // the scene, the world's creation and its first frame with the start balls
     }
 
     protected void Reboot()
