@@ -13,9 +13,9 @@ namespace Game.Tests.Battle;
 /// </summary>
 public abstract class FieldTest : GameTest
 {
-    protected FieldTest()
+    protected FieldTest(params (string Table, string? Text)[] tables)
     {
-        UseBuiltInTables(FieldTables.Bundle());
+        UseBuiltInTables(FieldTables.Bundle(tables));
         Boot();
     }
 
