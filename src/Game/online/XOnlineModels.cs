@@ -3,7 +3,16 @@ using XFramework;
 namespace Orbfall;
 
 /// <summary>Bullet comments over the battle.</summary>
-public sealed class XDanmakuModel : XModel { }
+public sealed class XDanmakuModel : XModel
+{
+    /// <summary>The feature is open here, the server switched comments on and the player's switch is on.</summary>
+    public bool CanSendDanmaku()
+    {
+        var config = XGame.ConfigModel;
+        return XGame.UnlockTable.IsUnlock(XUnlocksKeys.Danmaku, XGame.GameModel.Chapter, XGame.GameModel.WaveId)
+               && config.HasDanmakuFeature && config.IsOpenDanmaku;
+    }
+}
 
 /// <summary>The weekly rank boards.</summary>
 public sealed class XRankModel : XModel
@@ -14,6 +23,6 @@ public sealed class XRankModel : XModel
         var chapter = XGame.GameModel.Chapter;
         var wave = XGame.GameModel.WaveId;
         if (!XGame.ChapterModel.IsFirstPlay(chapter, wave)) return true;
-        return XGame.UnlockTable.IsUnlock("rank", chapter, wave);
+        return XGame.UnlockTable.IsUnlock(XUnlocksKeys.Rank, chapter, wave);
     }
 }

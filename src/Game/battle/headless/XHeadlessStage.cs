@@ -47,8 +47,8 @@ public sealed class XHeadlessStage : XGameObject, IRewardDropper, IBallSpawner
 
     public override void Init()
     {
-        XGameBase.RegisterEvent("LoadGameMap", _ => XGame.WaveModel.ReachNewWave());
-        XGameBase.RegisterEvent("PrepareGame", _ => OnPrepare());
+        XGameBase.RegisterEvent("LoadGameMap", OnLoadGameMap);
+        XGameBase.RegisterEvent("PrepareGame", OnPrepare);
         XWaveModel.Dropper = this;
         XBallModel.Spawner = this;
     }
@@ -68,6 +68,19 @@ public sealed class XHeadlessStage : XGameObject, IRewardDropper, IBallSpawner
         for (var i = 0; i < super; i++) m_fieldBalls.Add(balls.CreateBall(EBallType.Super));
     }
 
+    /// <summary>The balls of the last save back on the field; a new player's first wave starts with a full field.</summary>
+    public void RestoreStartBalls()
+    {
+        var game = XGame.StorageModel.Game;
+        var globals = XGame.GlobalsTable;
+        var normal = Math.Min(game.NormalBallCount, globals.TotalBallCount);
+        var chapter = XGame.GameModel.Chapter;
+        if (XGame.WaveModel.WaveID == 1 && chapter == 1 && XGame.ChapterModel.GetChapterClearCount(chapter) == 0)
+            normal = Math.Max(normal, globals.InitBallCount);
+        var total = Math.Min(normal + game.SuperBallCount, globals.TotalBallCount);
+        AddStartBalls(normal, total - normal);
+    }
+
     public void Create(EBallType type) => m_fieldBalls.Add(XGame.BallModel.AutoCreateBall(type));
 
     public void Drop(IReadOnlyList<KeyValuePair<string, List<int>>> drops)
@@ -84,7 +97,10 @@ public sealed class XHeadlessStage : XGameObject, IRewardDropper, IBallSpawner
         m_drops.Clear();
     }
 
-    private void OnPrepare()
+    // The map shows at once: no scene transition.
+    private void OnLoadGameMap(XEventParams args) => XGame.WaveModel.ReachNewWave();
+
+    private void OnPrepare(XEventParams args)
     {
         var time = (float)XGame.GlobalsTable.MonsterAppearTime;
         Engine.Timers.After(0.2f, SpawnMonster, target: this);
@@ -110,6 +126,20 @@ public sealed class XHeadlessStage : XGameObject, IRewardDropper, IBallSpawner
         m_fieldBalls.RemoveAt(m_fieldBalls.Count - 1);
         Shoot(id);
         return true;
+    }
+
+    /// <summary>A tap on the empty field: a new normal ball falls, unless the field is full.</summary>
+    public bool TapEmpty()
+    {
+        if (XGame.BallModel.IsFull) return false;
+        Create(EBallType.Normal);
+        return true;
+    }
+
+    /// <summary>A tap: fires a ready ball, or else makes one on the empty field.</summary>
+    public void Tap()
+    {
+        if (!Fire()) TapEmpty();
     }
 
     /// <summary>A shot of a ball id arriving at the monster.</summary>
