@@ -1,6 +1,5 @@
 using Orbfall;
 using Orbfall.Platform;
-using Orbfall.Platform.Assets;
 using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Core;
 using SkiaSharp;
@@ -32,16 +31,14 @@ public sealed class FieldWindowTests(ITestOutputHelper output) : IDisposable
         using var host = new WindowHost(new EngineOptions { DataPath = m_dataPath, Log = new EngineLog() });
         XGameFacade.Reset();
         XGameContent.Register();
-        TextResources.Register(XTableModel.BuiltInResource, FieldTables.Bundle());
-        try
         {
             Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
             Engine.Scenes.Load(XGameScenes.Start);
-            Assert.True(RunUntil(host, () => XGameBattle.Instance.IsPlaying, 600), "the battle never started");
+            var player = new FieldPlayer();
+            Assert.True(RunUntil(host, () => { player.Act(); return XGameBattle.Instance.IsPlaying; }, 600), "the battle never started");
             host.Step(45); // the start balls settle
             Capture(host, "field-piled.png");
 
-            var player = new FieldPlayer();
             var world = XWorld.Instance!;
             Assert.True(RunUntil(host, () => { player.Act(); return world.FlyBallFactory!.InUse.Count > 0; }, 200), "no shot was fired");
             host.Step(3); // on its way, trailing
@@ -62,14 +59,10 @@ public sealed class FieldWindowTests(ITestOutputHelper output) : IDisposable
             Assert.True(RunUntil(host, () => XGameBase.UIManager!.GetTopView() == XSceneTransitionView.ViewName, 120), "no transition");
             host.Step(36); // 1.2 s in: the strips closed, the new scene's emblem out of its flash
             Capture(host, "field-transition.png");
-            Assert.True(RunUntil(host, () => XGameBattle.Instance.IsPlaying, 300), "the wave after the transition never started");
+            Assert.True(RunUntil(host, () => { player.Act(); return XGameBattle.Instance.IsPlaying; }, 600), "the wave after the transition never started");
             host.Step(30);
             Capture(host, "field-new-theme.png");
             output.WriteLine(player.ToString());
-        }
-        finally
-        {
-            TextResources.Unregister(XTableModel.BuiltInResource);
         }
     }
 
