@@ -106,4 +106,22 @@ public sealed class TapControlTests : FieldTest
         Assert.Equal(new[] { "CreateBallClick", "TapBallClick" }, sent);
         Assert.False(ball.Node.ActiveSelf);
     }
+
+    [Fact]
+    public void The_interface_tap_input_fires_a_ball_and_a_drop_under_one_point_together()
+    {
+        EmptyFieldInPlay();
+        var point = new Vector2(-1f, 0f);
+        var ball = StillBall(point);
+        var drop = StillDrop(point + new Vector2(0.6f, 0f));
+        var input = new Orbfall.Platform.Scene.Node("ClickInput").AddComponent<XUIClickBall>();
+        var sent = Record("TapBallClick");
+
+        Assert.True(input.TapBall(Screen(point)));
+
+        Assert.False(ball.Node.ActiveSelf);
+        Assert.False(drop.IsOnField);
+        Assert.Empty(sent);
+        Assert.False(input.TapBall(Screen(point)));
+    }
 }
