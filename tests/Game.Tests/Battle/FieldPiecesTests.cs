@@ -79,4 +79,21 @@ public sealed class FieldPiecesTests : FieldTest
         Assert.True(Host.RunUntil(() => XGame.WaveModel.WaveID == wave + 1, 300));
         Assert.Equal(seconds, Engine.Clock.Time - kill, 0.1);
     }
+
+    [Fact]
+    public void A_boss_comes_in_under_a_bar_of_its_own()
+    {
+        Assert.True(RunToPlaying());
+        Assert.False(Bar.m_bossBadge!.ActiveSelf);
+        XGame.WaveModel.SetWave(10);
+        Assert.True(Host.RunUntil(() => XGameBase.UIManager!.GetTopView() == XGameBattle.BossAppearView, 120));
+        XGameBase.UIManager!.Pop(); // as the boss entrance does when it closes
+        XGameBase.SendEvent("BossWaveStart");
+        Battle.CreateMonster();
+        Assert.True(RunToPlaying());
+
+        Assert.True(Bar.m_bossBadge.ActiveSelf);
+        Assert.Same(Bar.m_bossFill, Bar.m_fill!.Sprite);
+        Assert.Equal(EMonsterType.Boss, XGame.MonsterModel.MonsterType);
+    }
 }

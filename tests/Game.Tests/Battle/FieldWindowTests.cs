@@ -62,6 +62,16 @@ public sealed class FieldWindowTests(ITestOutputHelper output) : IDisposable
             Assert.True(RunUntil(host, () => { player.Act(); return XGameBattle.Instance.IsPlaying; }, 600), "the wave after the transition never started");
             host.Step(30);
             Capture(host, "field-new-theme.png");
+
+            // a boss, brought in as its entrance does when it closes
+            XGame.WaveModel.SetWave(40);
+            Assert.True(RunUntil(host, () => XGameBase.UIManager!.GetTopView() == XGameBattle.BossAppearView, 300), "no boss entrance");
+            XGameBase.UIManager!.Pop();
+            XGameBase.SendEvent("BossWaveStart");
+            XGameBattle.Instance.CreateMonster();
+            Assert.True(RunUntil(host, () => { player.Act(); return XGameBattle.Instance.IsPlaying; }, 300), "the boss wave never started");
+            host.Step(20);
+            Capture(host, "field-boss.png");
             output.WriteLine(player.ToString());
         }
     }

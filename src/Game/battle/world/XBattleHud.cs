@@ -37,6 +37,13 @@ public static class XBattleHud
         bar.m_bloodRect = fill.RectTransform;
         bar.m_shadowBloodRect = shadow.RectTransform;
         bar.m_bloodNumber = number;
+        var badge = UiNode.Create<Image>("BossBadge", root.Node, new Vector2(64, 64), new Vector2(-(width / 2f) - 14f, 0));
+        badge.Sprite = Sprites.Get(BattleArtPaths.HealthBossBadge);
+        badge.RaycastTarget = false;
+        badge.Node.SetActive(false);
+        (bar.m_frame, bar.m_fill, bar.m_bossBadge) = (frame, fill, badge.Node);
+        (bar.m_normalFrame, bar.m_normalFill) = (frame.Sprite, fill.Sprite);
+        (bar.m_bossFrame, bar.m_bossFill) = (Sprites.Get(BattleArtPaths.HealthFrameBoss), Sprites.Get(BattleArtPaths.HealthFillBoss));
         return bar;
     }
 
