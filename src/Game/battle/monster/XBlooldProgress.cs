@@ -85,7 +85,10 @@ public sealed class XBlooldProgress : XUIObject
 
     protected override void Update()
     {
-        if (m_bloodNumber is not null) m_bloodNumber.Value = XGame.MonsterModel.CurrentHP.ToShow(ENumberFormat.RoundUp);
+        if (m_bloodNumber is null) return;
+        var model = XGame.MonsterModel;
+        // no number while no monster stands there (before the first one, between a kill and the next)
+        m_bloodNumber.Value = model.Monster is null ? string.Empty : model.CurrentHP.ToShow(ENumberFormat.RoundUp);
     }
 
     private void SetFraction(RectTransform? bar, float fraction)
