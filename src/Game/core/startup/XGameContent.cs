@@ -18,5 +18,6 @@ public static class XGameContent
         XWaitingView.RegisterTemplate();
         XUnlockFeatureView.RegisterTemplate();
         XSceneTemplates.Register();
+        XBattleContent.Register();
     }
 }
