@@ -18,4 +18,3 @@ public sealed class XSkillRolesTable : XTsvTable<XTsvEntity>
 {
     public XSkillRolesTable() => Name = "skill_roles";
 }
-

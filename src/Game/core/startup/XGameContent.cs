@@ -19,5 +19,6 @@ public static class XGameContent
         XUnlockFeatureView.RegisterTemplate();
         XShellScreens.RegisterTemplates();
         XSceneTemplates.Register();
+        XBattleContent.Register();
     }
 }
