@@ -96,6 +96,10 @@ public class StartSequenceTests : GameStartTest
         Boot();
         Pump(() => Entered, "the game is entered");
         var ui = XGameBase.UIManager!;
+        // a new player's first wave brings its tutorial overlay; closed, it stays closed
+        Pump(() => ui.GetTopView() == "Guide1", "the first wave's tutorial opens");
+        ui.GetView<XGuideView>("Guide1").OnClose();
+        Host.Step();
         var placeholders = XViewCatalog.Views.Where(v => ui.GetView(v.Name) is XPlaceholderView or XPlaceholderMenuView).ToList();
         Assert.Contains(placeholders, v => v.Name == "ShopView");
         Assert.DoesNotContain(placeholders, v => v.Name is XPrivacyStatementView.ViewName or XDialogView.ViewName);
