@@ -79,6 +79,34 @@ public class ScreensWindowTests
         finally { dir.Delete(recursive: true); }
     }
 
+    [SkippableFact]
+    public void A_new_player_meets_the_first_waves_tutorial_over_the_field()
+    {
+        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
+        var dir = Directory.CreateTempSubdirectory("orbfall-guide");
+        var png = Path.Combine(AppContext.BaseDirectory, "shots", "screen-guide-first-wave.png");
+        try
+        {
+            using var host = new WindowHost(new EngineOptions { DataPath = dir.FullName, Log = new EngineLog() });
+            XGameFacade.Reset();
+            XGameContent.Register();
+            Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
+            Engine.Scenes.Load(XGameScenes.Start);
+            for (var i = 0; i < 900 && XGameBase.UIManager?.GetTopView() != "Guide1"; i++) host.Step();
+            Assert.Equal("Guide1", XGameBase.UIManager!.GetTopView());
+            host.Step(20);
+            Assert.True(host.CaptureFrame(png));
+            var view = XGameBase.UIManager.GetView<XGuide1View>("Guide1");
+            using var shot = SKBitmap.Decode(png);
+            // the field shows through the hole brighter than the dimmed screen around it
+            var hole = view.m_hole!.ScreenBounds();
+            var inside = shot.GetPixel((int)hole.Center.X, (int)(hole.Center.Y));
+            var outside = shot.GetPixel((int)hole.Center.X, Math.Max(2, (int)hole.YMin - 40));
+            Assert.True(inside.Red + inside.Green + inside.Blue > outside.Red + outside.Green + outside.Blue, $"hole {inside} around {outside}");
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
     private static int Ink(SKBitmap bitmap, Rect bounds, Func<SKColor, bool> isInk)
     {
         var count = 0;
