@@ -32,16 +32,25 @@ public sealed class XWaveLootsTable : XTsvTable<XWaveLootsEntity>
         return null;
     }
 
+    // The row's loot in drop order: "RD", "D", "MAT".
+    private static readonly (string Key, Func<XWaveLootsEntity, int> Amount, Func<XWaveLootsEntity, double> Factor)[] s_loots =
+    {
+        (XResKeys.RedDiamond, row => row.RedDiamond, row => row.RedDiamondFactor),
+        (XResKeys.Diamond, row => row.BlueDiamond, row => row.BlueDiamondFactor),
+        (XResKeys.Material, row => row.Mat, row => row.MatFactor),
+    };
+
     /// <summary>The wave's extra loot for the current play-through; empty for a wave without a row.</summary>
     public Dictionary<string, XNumber> GetLootCount(int chapter, int wave)
     {
         var result = new Dictionary<string, XNumber>();
         var row = FirstRow(chapter, wave);
         if (row is null) return result;
-        var e = Math.Max(XGame.ChapterModel.GetWavePlayCount(chapter, wave) - 1, 0);
-        if (row.RedDiamond > 0) result[XResKeys.RedDiamond] = XNumber.Make(Math.Floor(Math.Pow(row.RedDiamondFactor, e) * row.RedDiamond));
-        if (row.BlueDiamond > 0) result[XResKeys.Diamond] = XNumber.Make(Math.Floor(Math.Pow(row.BlueDiamondFactor, e) * row.BlueDiamond));
-        if (row.Mat > 0) result[XResKeys.Material] = XNumber.Make(Math.Floor(Math.Pow(row.MatFactor, e) * row.Mat));
+        var plays = XGame.ChapterModel.GetWavePlayCount(chapter, wave);
+        foreach (var (key, amount, factor) in s_loots)
+        {
+            if (amount(row) > 0) result[key] = XReplayGrowth.Grown(amount(row), factor(row), plays);
+        }
         return result;
     }
 
@@ -51,9 +60,10 @@ public sealed class XWaveLootsTable : XTsvTable<XWaveLootsEntity>
         var result = new List<string>();
         var row = FirstRow(chapter, wave);
         if (row is null) return result;
-        if (row.RedDiamond > 0) result.Add(XResKeys.RedDiamond);
-        if (row.BlueDiamond > 0) result.Add(XResKeys.Diamond);
-        if (row.Mat > 0) result.Add(XResKeys.Material);
+        foreach (var (key, amount, _) in s_loots)
+        {
+            if (amount(row) > 0) result.Add(key);
+        }
         return result;
     }
 }

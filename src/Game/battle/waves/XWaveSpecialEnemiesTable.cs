@@ -66,7 +66,7 @@ public sealed class XWaveSpecialEnemiesTable : XTsvTable<XWaveSpecialEnemiesEnti
         else if (kind == EMonsterType.Magic)
         {
             var plays = XGame.ChapterModel.GetWavePlayCount(chapter, wave);
-            result[XResKeys.MagicCoin] = XNumber.Make(Math.Floor(Math.Pow(row.MagicCoinFactor, Math.Max(plays - 1, 0)) * row.MagicCoin));
+            result[XResKeys.MagicCoin] = XReplayGrowth.Grown(row.MagicCoin, row.MagicCoinFactor, plays);
         }
         return result;
     }
