@@ -25,7 +25,7 @@ public sealed class XWaveSpecialEnemiesTable : XTsvTable<XWaveSpecialEnemiesEnti
         {
             if (!seen.Add((row.Chapter, row.Wave)))
                 XLog.Warn("wave_special_enemies: chapter {0} wave {1} has more than one row; the first one counts", row.Chapter, row.Wave);
-            if (row.Wave > 0 && row.Wave % 10 == 0)
+            if (XWaveModel.IsBossWave(row.Wave))
                 XLog.Warn("wave_special_enemies: chapter {0} wave {1} is a boss wave number; it runs the boss clock", row.Chapter, row.Wave);
         }
     }
@@ -49,7 +49,7 @@ public sealed class XWaveSpecialEnemiesTable : XTsvTable<XWaveSpecialEnemiesEnti
             if (row.Chapter != chapter || row.Wave != wave) continue;
             if (row.EnemyType is EMonsterType.Gold or EMonsterType.Magic) return row.EnemyType;
         }
-        return wave >= 1 && wave % 10 == 0 ? EMonsterType.Boss : EMonsterType.Normal;
+        return XWaveModel.IsBossWave(wave) ? EMonsterType.Boss : EMonsterType.Normal;
     }
 
     /// <summary>A gold wave's gold factor as "G", or a magic wave's coins for this play-through as "M"; else empty.</summary>
