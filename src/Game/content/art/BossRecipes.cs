@@ -83,8 +83,8 @@ public static class BossRecipes
     {
         // one outline around horns, arms, body and feet, so the shape reads as a single shadow
         using var shape = p.PolyPath(24, 42, 8, 10, 40, 28);
-        foreach (var part in new[] { p.PolyPath(76, 42, 92, 10, 60, 28), Oval(p, 16, 66, 12, 9), Oval(p, 84, 66, 12, 9),
-                     Oval(p, 50, 60, 36, 32), Oval(p, 36, 91, 11, 6), Oval(p, 64, 91, 11, 6) })
+        foreach (var part in new[] { p.PolyPath(76, 42, 92, 10, 60, 28), p.OvalPath(16, 66, 12, 9), p.OvalPath(84, 66, 12, 9),
+                     p.OvalPath(50, 60, 36, 32), p.OvalPath(36, 91, 11, 6), p.OvalPath(64, 91, 11, 6) })
         {
             using (part) shape.Op(part, SKPathOp.Union, shape);
         }
@@ -93,13 +93,6 @@ public static class BossRecipes
         p.Poly(Fill.Vertical(Color.FromHex("#5A4020"), Color.FromHex("#2E2010")), new Stroke(Palette.Gold, 4f), null,
             34, 32, 34, 16, 42, 24, 50, 10, 58, 24, 66, 16, 66, 32);
         p.Shine(32, 44, 12, 4, 0.12f, -25);
-    }
-
-    private static SKPath Oval(Pen p, float x, float y, float rx, float ry)
-    {
-        using var b = new SKPathBuilder();
-        b.AddOval(new SKRect((x - rx) * p.Sx, (y - ry) * p.Sy, (x + rx) * p.Sx, (y + ry) * p.Sy), SKPathDirection.Clockwise);
-        return b.Detach();
     }
 
     private static void Eyes(Pen p)
