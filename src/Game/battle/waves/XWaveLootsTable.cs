@@ -3,34 +3,13 @@ using XFramework;
 namespace Orbfall;
 
 /// <summary>The "wave_loots" table: extra red diamonds, diamonds and material of single waves, growing per play-through.</summary>
-public sealed class XWaveLootsTable : XTsvTable<XWaveLootsEntity>
+public sealed class XWaveLootsTable : XChapterWaveTable<XWaveLootsEntity>
 {
     public const string TableName = "wave_loots";
 
     public XWaveLootsTable() => Name = TableName;
 
     public static XWaveLootsTable Create() => new();
-
-    public override void LoadImpl(string content)
-    {
-        base.LoadImpl(content);
-        var seen = new HashSet<(int, int)>();
-        foreach (var row in Entities.Cast<XWaveLootsEntity>())
-        {
-            if (!seen.Add((row.Chapter, row.Wave)))
-                XLog.Warn("wave_loots: chapter {0} wave {1} has more than one row; the first one counts", row.Chapter, row.Wave);
-        }
-    }
-
-    private XWaveLootsEntity? FirstRow(int chapter, int wave)
-    {
-        foreach (var entity in Entities)
-        {
-            var row = (XWaveLootsEntity)entity;
-            if (row.Chapter == chapter && row.Wave == wave) return row;
-        }
-        return null;
-    }
 
     // The row's loot in drop order: "RD", "D", "MAT".
     private static readonly (string Key, Func<XWaveLootsEntity, int> Amount, Func<XWaveLootsEntity, double> Factor)[] s_loots =
@@ -68,7 +47,7 @@ public sealed class XWaveLootsTable : XTsvTable<XWaveLootsEntity>
     }
 }
 
-public sealed class XWaveLootsEntity : XTsvEntity
+public sealed class XWaveLootsEntity : XTsvEntity, IChapterWaveRow
 {
     public int Chapter { get; set; }
     public int Wave { get; set; }
