@@ -45,7 +45,7 @@ public static class XCardSlots
             var side = i % 2 == 0 ? -1f : 1f;
             var row = i / 2;
             var position = new Vector2(side * 4.4f, 3.6f - row * 1.7f) * perUnit;
-            var slotRect = UiNode.Create("CardSlot" + i, parent, new Vector2(86, 108), position);
+            var slotRect = UiNode.Create("CardSlot" + i, parent, new Vector2(124, 156), position);
             var slot = slotRect.Node.AddComponent<XGameAdvisiterCardView>();
             slot.m_slotIndex = i;
             var card = UiNode.Create<Image>("Card", slotRect.Node);

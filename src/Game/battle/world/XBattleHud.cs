@@ -20,8 +20,8 @@ public static class XBattleHud
     /// <summary>The health bar over the monster's head: a frame, the draining shadow, the fill and the hit points.</summary>
     public static XBlooldProgress HealthBar(Node parent, Vector2 position)
     {
-        const float width = 430f, height = 30f;
-        var root = UiNode.Create("HealthBar", parent, new Vector2(width + 18, height + 16), position);
+        const float width = 620f, height = 43f;
+        var root = UiNode.Create("HealthBar", parent, new Vector2(width + 26, height + 23), position);
         var frame = root.Node.AddComponent<Image>();
         frame.Sprite = Sprites.Get(HealthFrame);
         frame.Type = ImageType.Sliced;
@@ -29,15 +29,15 @@ public static class XBattleHud
         var back = UiNode.Create("Back", root.Node, new Vector2(width, height), Vector2.Zero);
         var shadow = Bar("Shadow", back, HealthShadow, width, height);
         var fill = Bar("Fill", back, HealthFill, width, height);
-        var number = XSceneKit.Label("Number", root.Node, new Vector2(width, height + 8), new Vector2(0, 1), 24, Color.White, bold: true);
-        number.Node.AddComponent<Outline>().Width = 2;
+        var number = XSceneKit.Label("Number", root.Node, new Vector2(width, height + 12), new Vector2(0, 1), 35, Color.White, bold: true);
+        number.Node.AddComponent<Outline>().Width = 3;
         number.RaycastTarget = false;
         var bar = root.Node.AddComponent<XBlooldProgress>();
         bar.m_backRect = back;
         bar.m_bloodRect = fill.RectTransform;
         bar.m_shadowBloodRect = shadow.RectTransform;
         bar.m_bloodNumber = number;
-        var badge = UiNode.Create<Image>("BossBadge", root.Node, new Vector2(64, 64), new Vector2(-(width / 2f) - 14f, 0));
+        var badge = UiNode.Create<Image>("BossBadge", root.Node, new Vector2(92, 92), new Vector2(-(width / 2f) - 20f, 0));
         badge.Sprite = Sprites.Get(BattleArtPaths.HealthBossBadge);
         badge.RaycastTarget = false;
         badge.Node.SetActive(false);
@@ -62,23 +62,23 @@ public static class XBattleHud
     /// <summary>The combo label: a starburst, the count and the bar that runs down under it.</summary>
     public static XContinousAttack ComboLabel(Node parent, Vector2 position)
     {
-        var root = UiNode.Create("Combo", parent, new Vector2(190, 170), position);
-        var backdrop = UiNode.Create<Image>("Backdrop", root.Node, new Vector2(190, 119), new Vector2(0, 14));
+        var root = UiNode.Create("Combo", parent, new Vector2(274, 245), position);
+        var backdrop = UiNode.Create<Image>("Backdrop", root.Node, new Vector2(274, 171), new Vector2(0, 20));
         backdrop.Sprite = Sprites.Get(ComboBackdrop);
         backdrop.RaycastTarget = false;
-        var count = XSceneKit.Label("Count", root.Node, new Vector2(190, 70), new Vector2(0, 18), XContinousAttack.FontSize, XContinousAttack.Below, bold: true);
-        count.Node.AddComponent<Outline>().Width = 4;
+        var count = XSceneKit.Label("Count", root.Node, new Vector2(274, 101), new Vector2(0, 26), XContinousAttack.FontSize, XContinousAttack.Below, bold: true);
+        count.Node.AddComponent<Outline>().Width = 6;
         count.RaycastTarget = false;
-        var caption = XSceneKit.Label("Caption", root.Node, new Vector2(190, 30), new Vector2(0, -30), 22, Color.White, bold: true);
-        caption.Node.AddComponent<Outline>().Width = 2;
+        var caption = XSceneKit.Label("Caption", root.Node, new Vector2(274, 43), new Vector2(0, -43), 32, Color.White, bold: true);
+        caption.Node.AddComponent<Outline>().Width = 3;
         caption.RaycastTarget = false;
         caption.Value = XFramework.XTableBaseModel.I18n.GetValuesByKey(ComboCaptionKey);
-        var progress = UiNode.Create("Progress", root.Node, new Vector2(124, 14), new Vector2(0, -56));
+        var progress = UiNode.Create("Progress", root.Node, new Vector2(179, 20), new Vector2(0, -81));
         var barBack = progress.Node.AddComponent<Image>();
         barBack.Sprite = Sprites.Get(ComboBarBack);
         barBack.Type = ImageType.Sliced;
         barBack.RaycastTarget = false;
-        var fill = Bar("Fill", progress, ComboBarFill, 124, 14);
+        var fill = Bar("Fill", progress, ComboBarFill, 179, 20);
         var label = root.Node.AddComponent<XContinousAttack>();
         label.m_timeProgress = progress.Node;
         label.m_timeBackRect = progress;
