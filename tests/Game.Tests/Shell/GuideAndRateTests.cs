@@ -17,7 +17,7 @@ public sealed class GuideAndRateTests : BattleTest
         "id\tindex\tchapter\twave\tdesc\ttarget\ttip_key\thole\nstring\tint\tint\tint\tstring\tstring\tstring\tstring\nnote\n" +
         "g_field\t1\t1\t2\tthe field\t\tguide_tip_1\t0,-200,600,500\n" +
         "g_marker\t2\t1\t4\ta control of the screen\tCanvas Top/Marker\tguide_tip_2\t0,0,50,50\n" +
-        "g_none\t7\t1\t5\tno overlay has this index\t\tguide_tip_3\t\n";
+        "g_none\t7\t1\t3\tno overlay has this index\t\tguide_tip_3\t\n";
 
     private readonly List<(int Wave, string View)> m_opened = new();
     private int m_markerClicks;
@@ -85,19 +85,6 @@ public sealed class GuideAndRateTests : BattleTest
         Assert.Equal(2, XGame.WaveModel.WaveID);
         Assert.Equal(string.Empty, Ui.GetTopView());
 
-        // wave 3: the like question; "not really" leads to the feedback offer, which opens a mail
-        Assert.Equal(XDialogView.ViewName, PlayUntilView(7));
-        Assert.Equal((3, XDialogView.ViewName), m_opened[^1]);
-        Assert.Equal(XGame.I18nTable.GetValuesByKey("ui_rate_us_tip"), Dialog.m_title!.Value);
-        Dialog.OnCancel();
-        var config = XGame.StorageModel.Config;
-        Assert.Equal((true, false, 3), (config.OpenDialog1, config.Dialog1Yes, config.LastRateWave));
-        StepSeconds(XRateCommand.NextDialogDelay);
-        Assert.Equal(XGame.I18nTable.GetValuesByKey("ui_unlike_email_title'"), Dialog.m_title!.Value);
-        Dialog.OnDetermine();
-        Assert.StartsWith("mailto:", Engine.App.LastOpenedUrl);
-        Frame(2);
-
         // wave 4: the overlay over a control; a tap in the hole closes it and presses the control
         var marker = UiNode.Create<Image>("Marker", Engine.Scenes.Find("Canvas Top")!, new Vector2(200, 120), new Vector2(150, 300));
         marker.Node.SetAsFirstSibling();
@@ -110,9 +97,23 @@ public sealed class GuideAndRateTests : BattleTest
         Assert.Equal(1, m_markerClicks);
         Frame(2);
 
-        // wave 5 has a row without an overlay, wave 6 a rate wave: nothing opens on either
+        // wave 5: the like question, held back on waves 3 and 4 by their guide rows (one of them opens no
+        // overlay); "not really" leads to the feedback offer, which opens a mail
+        Assert.Equal(XDialogView.ViewName, PlayUntilView(7));
+        Assert.Equal((5, XDialogView.ViewName), m_opened[^1]);
+        Assert.Equal(XGame.I18nTable.GetValuesByKey("ui_rate_us_tip"), Dialog.m_title!.Value);
+        Dialog.OnCancel();
+        var config = XGame.StorageModel.Config;
+        Assert.Equal((true, false, 5), (config.OpenDialog1, config.Dialog1Yes, config.LastRateWave));
+        StepSeconds(XRateCommand.NextDialogDelay);
+        Assert.Equal(XGame.I18nTable.GetValuesByKey("ui_unlike_email_title'"), Dialog.m_title!.Value);
+        Dialog.OnDetermine();
+        Assert.StartsWith("mailto:", Engine.App.LastOpenedUrl);
+        Frame(2);
+
+        // wave 6, a rate wave after a no: nothing opens
         Assert.Equal(string.Empty, PlayUntilView(7));
-        Assert.Equal(new[] { (2, "Guide1"), (3, XDialogView.ViewName), (4, "Guide2") }, m_opened);
+        Assert.Equal(new[] { (2, "Guide1"), (4, "Guide2"), (5, XDialogView.ViewName) }, m_opened);
         Frame(2);
         // the rows' own waves are the ones marked, not fixed ones
         Assert.Equal(new[] { "2", "4" }, ReadSave().Guide.Data.Keys.Order());
