@@ -70,6 +70,8 @@ public sealed class SettingsTests : ShellTest
         var xs = menu.m_switchTiles.Select(t => t.GetComponent<RectTransform>()!.AnchoredPosition.X).ToArray();
         Assert.Equal(new[] { -1.5f, -0.5f, 0.5f, 1.5f }.Select(f => f * XMenuView.SwitchSpacing), xs);
         Assert.Equal($"ver: {Engine.App.Version}({XGame.ConfigModel.DataVersion})", menu.m_version!.Value);
+        menu.m_linkButton!.ClickEvent!();
+        Assert.Equal(XGame.GlobalsTable.PrivacyPolicyLink, Engine.App.LastOpenedUrl);
 
         menu.OnClose();
         Frame(8);
@@ -77,6 +79,20 @@ public sealed class SettingsTests : ShellTest
         menu = OpenMenu();
         xs = menu.m_switchTiles.Where(t => t.ActiveSelf).Select(t => t.GetComponent<RectTransform>()!.AnchoredPosition.X).ToArray();
         Assert.Equal(new[] { -1f, 0f, 1f }.Select(f => f * XMenuView.SwitchSpacing), xs);
+    }
+
+    [Fact]
+    public void The_coming_soon_button_shows_its_toast_and_share_only_sounds()
+    {
+        var menu = OpenMenu();
+        menu.OnWorld();
+        menu.OnShare();
+        Frame();
+        var toast = TopCanvas.Node.GetComponentInChildren<XGeneralMessageView>()!;
+        Assert.True(toast.m_messageBox!.ActiveSelf);
+        Assert.Equal(XTableBaseModel.I18n.GetValuesByKey("ui_stay_wait"), toast.m_message!.Value);
+        Assert.Equal(new[] { "button_on", "button_on" }, m_effects);
+        Assert.Null(Orbfall.Platform.Engine.App.LastOpenedUrl);
     }
 
     [Theory]

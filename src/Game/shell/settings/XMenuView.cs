@@ -92,9 +92,7 @@ public sealed partial class XMenuView : XPopupView
 
     public void OnWorld()
     {
-        var bundle = XBundle.Create();
-        bundle.SetString("MessageKey", "ui_stay_wait");
-        XGameBase.SendEvent("ShowMessage", bundle);
+        XGameBase.SendEvent(XGeneralMessageView.ShowMessageEvent, new Dictionary<string, string> { [XGeneralMessageView.MessageKey] = "ui_stay_wait" });
         XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
     }
 
