@@ -19,6 +19,8 @@ public static class XGameContent
         XUnlockFeatureView.RegisterTemplate();
         XSkillTableView.RegisterTemplate();
         XSkillSiphonView.RegisterTemplate();
+        XShellScreens.RegisterTemplates();
         XSceneTemplates.Register();
+        XBattleContent.Register();
     }
 }
