@@ -17,8 +17,14 @@ public sealed class XSkillEffects : XGameObject
     /// <summary>One throw object per slot of the skill bar: entry k throws the skill in slot k.</summary>
     public XThrowSKillAnimation[] m_throwSkills = Array.Empty<XThrowSKillAnimation>();
 
-    /// <summary>Where throws land (the monster's world position; the battle world keeps it current).</summary>
-    public Vector3 Target { get; set; } = new(0, 3, 0);
+    /// <summary>Where throws land in world space: the monster's middle while a battle world stands, else this value.</summary>
+    public Vector3 Target
+    {
+        get => XWorld.Instance is { } world ? world.MonsterPosition + new Vector3(0, XWorldTemplate.MonsterBodyHeight * XWorldTemplate.MonsterScale, 0) : m_target;
+        set => m_target = value;
+    }
+
+    private Vector3 m_target = new(0, 3, 0);
 
     /// <summary>The effects node with one throw object per slot, starting below the slot's button.</summary>
     public static XSkillEffects Build(Node parent)
@@ -32,7 +38,8 @@ public sealed class XSkillEffects : XGameObject
         {
             var child = new Node("Throw" + i);
             child.SetParent(node);
-            child.Transform.LocalPosition = new Vector3((i - (slots - 1) / 2f) * 1.6f, -7.5f, 0);
+            // at the slot's button on the bar, just above the field's floor
+            child.Transform.LocalPosition = new Vector3((i - (slots - 1) / 2f) * 1.76f, 0.5f, 0);
             effects.m_throwSkills[i] = XThrowSKillAnimation.Create(child, effects);
         }
         return effects;

@@ -9,10 +9,14 @@ namespace Orbfall;
 /// <summary>The skills' scene pieces of a battle: the gun and the cannon parked beside the field and the throw objects.</summary>
 public static class XSkillStage
 {
+    /// <summary>Height of the weapons above the floor: level with the monster, below the shots' start points.</summary>
+    public const float WeaponY = 9.8f;
+
+    /// <summary>The pieces in the space of the world root (origin at the field's floor): parked just outside the field.</summary>
     public static XSkillEffects Build(Node parent)
     {
-        Weapon<XBallGanEffect>(parent, "BallGan", new Vector3(7.5f, 2f, 0), SkillArtPaths.Gun, new Vector3(-1.1f, 0.1f, 0), 180f);
-        Weapon<XBallCannonEffect>(parent, "BallCannon", new Vector3(-7.5f, 2f, 0), SkillArtPaths.Cannon, new Vector3(0.65f, 0.6f, 0), 45f);
+        Weapon<XBallGanEffect>(parent, "BallGan", new Vector3(7.5f, WeaponY, 0), SkillArtPaths.Gun, new Vector3(-1.1f, 0.1f, 0), 180f);
+        Weapon<XBallCannonEffect>(parent, "BallCannon", new Vector3(-7.5f, WeaponY, 0), SkillArtPaths.Cannon, new Vector3(0.65f, 0.6f, 0), 45f);
         return XSkillEffects.Build(parent);
     }
 

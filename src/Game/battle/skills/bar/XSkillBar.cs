@@ -15,6 +15,9 @@ public static class XSkillBar
     public const float SlotStep = 176f;
     public static readonly Vector2 Size = new(1060, 230);
 
+    /// <summary>The bar's height on a canvas: just above the bottom menu bar.</summary>
+    public static float BottomY(Canvas canvas) => -canvas.ReferenceResolution.Y / 2 + XMenusButtons.BarHeight + Size.Y / 2 + 10;
+
     /// <summary>Builds the bar at a position of the parent; answers its buttons by slot.</summary>
     public static XSkillStatus[] Build(Node parent, Vector2 position)
     {

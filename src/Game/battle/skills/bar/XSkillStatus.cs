@@ -118,6 +118,8 @@ public sealed class XSkillStatus : XGameCoreObject
         if (path == m_iconPath) return;
         m_iconPath = path;
         if (m_frame is not null) m_frame.Enabled = path.Length > 0;
+        // an empty place takes no taps, so balls lying behind it can still be tapped
+        if (Node.GetComponent<Image>() is { } place) place.RaycastTarget = path.Length > 0;
         if (m_icon is null) return;
         m_icon.Sprite = path.Length == 0 ? null : Orbfall.Platform.Art.Sprites.Get(path);
         m_icon.Node.SetActive(path.Length > 0);
