@@ -2,21 +2,22 @@ using SkiaSharp;
 
 namespace Orbfall.Bench;
 
-/// <summary>The balance curve as a PNG: seconds to kill per wave with the target bands above, attack level and retries below.</summary>
+/// <summary>The balance curves of both players as a PNG: seconds to kill per wave with the target bands above, attack level and retries below.</summary>
 public static class BalancePlot
 {
     private const int Width = 1600, Height = 1000, Left = 90, Right = 40, Top = 60;
 
-    public static void Write(IReadOnlyList<BalanceTool.WaveRow> rows, string path)
+    public static void Write(IReadOnlyList<BalanceTool.WaveRow> rows, IReadOnlyList<BalanceTool.WaveRow> skilled, string path)
     {
         using var surface = SKSurface.Create(new SKImageInfo(Width, Height));
         var canvas = surface.Canvas;
         canvas.Clear(new SKColor(0x16, 0x1A, 0x2E));
-        var maxWave = Math.Max(10, rows.Count == 0 ? 10 : rows.Max(r => r.Wave));
+        var all = rows.Concat(skilled).ToList();
+        var maxWave = Math.Max(10, all.Count == 0 ? 10 : all.Max(r => r.Wave));
         using var typeface = Typeface();
         using var font = new SKFont(typeface, 18);
         using var text = new SKPaint { Color = new SKColor(0xE8, 0xE6, 0xF0), IsAntialias = true };
-        Label(canvas, "Orbfall balance: one player tapping 3 balls a second, buying every attack level it can", Left, 34, font, text);
+        Label(canvas, "Orbfall balance: tapping 3 balls a second, buying every attack level it can; the second player also draws, levels and uses skills", Left, 34, font, text);
 
         var upper = new SKRect(Left, Top, Width - Right, 600);
         var lower = new SKRect(Left, 660, Width - Right, Height - 50);
@@ -36,26 +37,44 @@ public static class BalancePlot
         using var normal = new SKPaint { Color = new SKColor(0x5D, 0xA9, 0xE9), IsAntialias = true };
         using var boss = new SKPaint { Color = new SKColor(0xF2, 0xB1, 0x34), IsAntialias = true };
         using var special = new SKPaint { Color = new SKColor(0xB5, 0x7E, 0xDC), IsAntialias = true };
+        using var skilledNormal = new SKPaint { Color = new SKColor(0x7F, 0xE0, 0xA0, 0x90), IsAntialias = true };
+        using var skilledBoss = new SKPaint { Color = new SKColor(0x4C, 0xE0, 0x7A), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.5f };
+        foreach (var r in skilled.Where(r => r.Kind != "boss"))
+            canvas.DrawCircle(X(upper, r.Wave), Y(upper, r.Seconds, maxSeconds), 2.5f, skilledNormal);
         foreach (var r in rows)
         {
             var paint = r.Kind switch { "boss" => boss, "normal" => normal, _ => special };
             canvas.DrawCircle(X(upper, r.Wave), Y(upper, r.Seconds, maxSeconds), r.Kind == "boss" ? 5 : 3, paint);
         }
-        Legend(canvas, font, upper, ("normal", normal), ("boss (first clear)", boss), ("gold / magic", special));
+        foreach (var r in skilled.Where(r => r.Kind == "boss"))
+            canvas.DrawCircle(X(upper, r.Wave), Y(upper, r.Seconds, maxSeconds), 7, skilledBoss);
+        Legend(canvas, font, upper, ("normal", normal), ("boss (first clear)", boss), ("gold / magic", special), ("with skills: normal", skilledNormal), ("with skills: boss", skilledBoss));
 
-        var maxLevel = Math.Max(10, rows.Count == 0 ? 10 : rows.Max(r => r.Level));
+        var maxLevel = Math.Max(10, all.Count == 0 ? 10 : all.Max(r => r.Level));
         Frame(canvas, lower, font, text, maxWave, 0, maxLevel, "attack level");
-        using var level = new SKPaint { Color = new SKColor(0x3C, 0xB3, 0x71), StrokeWidth = 3, IsAntialias = true, Style = SKPaintStyle.Stroke };
-        for (var i = 1; i < rows.Count; i++)
-            canvas.DrawLine(X(lower, rows[i - 1].Wave), Y(lower, rows[i - 1].Level, maxLevel), X(lower, rows[i].Wave), Y(lower, rows[i].Level, maxLevel), level);
-        using var retry = new SKPaint { Color = new SKColor(0xE0, 0x4F, 0x5F, 0xC0) };
-        var maxRetries = Math.Max(1, rows.Count == 0 ? 1 : rows.Max(r => r.Retries));
-        foreach (var r in rows.Where(r => r.Retries > 0))
+        using var level = new SKPaint { Color = new SKColor(0x5D, 0xA9, 0xE9), StrokeWidth = 3, IsAntialias = true, Style = SKPaintStyle.Stroke };
+        using var skilledLevel = new SKPaint { Color = new SKColor(0x4C, 0xE0, 0x7A), StrokeWidth = 3, IsAntialias = true, Style = SKPaintStyle.Stroke };
+        void Line(IReadOnlyList<BalanceTool.WaveRow> list, SKPaint paint)
         {
-            var h = (float)r.Retries / maxRetries * lower.Height * 0.5f;
-            canvas.DrawRect(new SKRect(X(lower, r.Wave) - 3, lower.Bottom - h, X(lower, r.Wave) + 3, lower.Bottom), retry);
+            for (var i = 1; i < list.Count; i++)
+                canvas.DrawLine(X(lower, list[i - 1].Wave), Y(lower, list[i - 1].Level, maxLevel), X(lower, list[i].Wave), Y(lower, list[i].Level, maxLevel), paint);
         }
-        Legend(canvas, font, lower, ("attack level", level), ($"retries before the boss fell (bar, max {maxRetries})", retry));
+        Line(rows, level);
+        Line(skilled, skilledLevel);
+        using var retry = new SKPaint { Color = new SKColor(0xE0, 0x4F, 0x5F, 0xC0) };
+        using var skilledRetry = new SKPaint { Color = new SKColor(0x4C, 0xE0, 0x7A, 0xC0) };
+        var maxRetries = Math.Max(1, all.Count == 0 ? 1 : all.Max(r => r.Retries));
+        void Bars(IReadOnlyList<BalanceTool.WaveRow> list, SKPaint paint, float shift)
+        {
+            foreach (var r in list.Where(r => r.Retries > 0))
+            {
+                var h = (float)r.Retries / maxRetries * lower.Height * 0.5f;
+                canvas.DrawRect(new SKRect(X(lower, r.Wave) - 3 + shift, lower.Bottom - h, X(lower, r.Wave) + 3 + shift, lower.Bottom), paint);
+            }
+        }
+        Bars(rows, retry, -3);
+        Bars(skilled, skilledRetry, 3);
+        Legend(canvas, font, lower, ("attack level", level), ("with skills", skilledLevel), ($"retries before the boss fell (max {maxRetries})", retry), ("with skills", skilledRetry));
 
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 90);

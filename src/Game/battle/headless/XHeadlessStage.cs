@@ -42,6 +42,8 @@ public sealed class XHeadlessStage : XGameObject, IRewardDropper, IBallSpawner
         var node = new Node("HeadlessBattle");
         node.AddComponent<XGameRunloop>();
         node.AddComponent<XWaveUp>();
+        node.AddComponent<XHeadlessSkillShooter>();
+        XSkillStage.Build(node);
         return node.AddComponent<XHeadlessStage>();
     }
 

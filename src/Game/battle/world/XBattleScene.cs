@@ -30,6 +30,12 @@ public static class XBattleScene
         battle.AddComponent<XGroy>();
         TapEffects(battle);
 
+        // the skills' weapons and throws in the world root's space (its origin at the field's floor)
+        var skills = new Node("Skills");
+        skills.Transform.Position = new Vector3(0, XWorldTemplate.RootY, 0);
+        skills.AddComponent<XWorldSkillShooter>();
+        XSkillStage.Build(skills);
+
         var anchor = new Node("WorldAnchor");
         anchor.Transform.Position = new Vector3(0, XWorldTemplate.RootY, 0);
         var loader = new Node("WorldLoader").AddComponent<XLoadWorld>();
@@ -42,6 +48,7 @@ public static class XBattleScene
         XBattleHud.HealthBar(field.Node, new Vector2(0, HealthBarWorldY * perUnit));
         XBattleHud.ComboLabel(field.Node, new Vector2(ComboWorldX, ComboWorldY) * perUnit);
         XCardSlots.Build(field.Node, new Node("CardEffects"), perUnit);
+        XSkillBar.Build(field.Node, new Vector2(0, XSkillBar.BottomY(game)));
         game.Node.AddComponent<XCanvasGame>();
         XMenusButtonsBuilder.Build(game.Node);
         DefaultRewardTargets();

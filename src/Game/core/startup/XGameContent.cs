@@ -17,6 +17,8 @@ public static class XGameContent
         XDialogView.RegisterTemplate();
         XWaitingView.RegisterTemplate();
         XUnlockFeatureView.RegisterTemplate();
+        XSkillTableView.RegisterTemplate();
+        XSkillSiphonView.RegisterTemplate();
         XShellScreens.RegisterTemplates();
         XSceneTemplates.Register();
         XBattleContent.Register();

@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Orbfall;
+
+/// <summary>The gun's and cannon's shots as fly balls of the battle world's shot pool.</summary>
+public sealed class XWorldSkillShooter : XGameObject, ISkillShooter
+{
+    public override void Init() => XSkillShots.Shooter = this;
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (ReferenceEquals(XSkillShots.Shooter, this)) XSkillShots.Shooter = null;
+    }
+
+    public void FireGunBall(Vector3 start) => XWorld.Instance?.FlyBallFactory?.CreateBallGanBall(start)?.OnBallGanFly();
+
+    public void FireCannonBall(Vector3 start) => XWorld.Instance?.FlyBallFactory?.CreateBallCannon(start)?.OnBallCannonFly();
+}

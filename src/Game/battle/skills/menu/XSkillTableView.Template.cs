@@ -1,0 +1,159 @@
+using System.Numerics;
+using Orbfall.Content.Art;
+using Orbfall.Platform.Art;
+using Orbfall.Platform.Assets;
+using Orbfall.Platform.Core;
+using Orbfall.Platform.Scene;
+using Orbfall.Platform.Typography;
+using Orbfall.Platform.Ui;
+using Orbfall.Platform.World.Particles;
+using XFramework;
+
+namespace Orbfall;
+
+public sealed partial class XSkillTableView
+{
+    public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
+    private const float RowWidth = 980f;
+    private const float ListHeight = 1500f;
+
+    public static void RegisterTemplate() => Templates.Register(TemplatePath, BuildTemplate);
+
+    /// <summary>A cream panel above the bottom bar: the title, the close button and the scrolling rows.</summary>
+    public static Node BuildTemplate()
+    {
+        GameArt.RegisterAll();
+        var root = new Node(ViewName);
+        root.SetActive(false);
+        var rect = root.AddComponent<RectTransform>();
+        rect.Stretch();
+        rect.OffsetMin = new Vector2(0, XMenusButtons.BarHeight);
+        var view = root.AddComponent<XSkillTableView>();
+
+        var panel = UiNode.Create<Image>("Panel", root);
+        panel.RectTransform.Stretch(20);
+        panel.Sprite = Sprites.Get(UiRecipes.Panel);
+        panel.Type = ImageType.Sliced;
+
+        var title = Label(panel.Node, "Title", new Vector2(600, 100), Vector2.Zero, 64, Palette.Outline);
+        Anchor(title.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -80));
+        XUITextI18N.Attach(title, "skill_menu_title");
+        var (close, closeLabel) = XSceneKit.Button("Close", panel.Node, UiRecipes.ButtonSecondary, new Vector2(110, 110), Vector2.Zero);
+        closeLabel.Value = "X";
+        Anchor(close.Node.GetComponent<RectTransform>()!, new Vector2(1, 1), new Vector2(-90, -80));
+        close.Clicked += view.OnClose;
+
+        // the list's height is its own size (the table reads it), so it is fixed, not stretched
+        var list = UiNode.Create<Image>("List", panel.Node, new Vector2(RowWidth + 20, ListHeight), new Vector2(0, -70));
+        list.Color = Color.White.WithAlpha(0f);
+        list.Node.AddComponent<Mask>();
+        var scroll = list.Node.AddComponent<ScrollView>();
+        scroll.Vertical = true;
+        scroll.Horizontal = false;
+        var content = UiNode.Create("Content", list.Node, Vector2.Zero);
+        scroll.Content = content;
+        var templates = new XTableCell[]
+        {
+            Row(list.Node, "AttackRow", SkillArtPaths.MenuRowAttack),
+            Row(list.Node, "SkillRow", SkillArtPaths.MenuRowSkill),
+            Row(list.Node, "DrawRow", SkillArtPaths.MenuRowDraw),
+        };
+        list.Node.SetActive(false);
+        var table = list.Node.AddComponent<XTableView>();
+        table.m_cells = templates;
+        table.m_data = list.Node.AddComponent<XSkillTableData>();
+        list.Node.SetActive(true);
+        view.m_tableView = table;
+        return root;
+    }
+
+    private static void Anchor(RectTransform rect, Vector2 anchor, Vector2 position)
+    {
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.AnchoredPosition = position;
+    }
+
+    /// <summary>One row template: icon in its frame, name, level badge and description on the left, the gold button on the right.</summary>
+    private static XSkillCell Row(Node parent, string name, string sprite)
+    {
+        var row = UiNode.Create<Image>(name, parent, new Vector2(RowWidth, RowHeight - 10));
+        row.Sprite = Sprites.Get(sprite);
+        row.Type = ImageType.Sliced;
+        row.Node.SetActive(false);
+        var cell = row.Node.AddComponent<XSkillCell>();
+
+        var frame = Picture(row.Node, "IconFrame", SkillArtPaths.MenuIconFrame, new Vector2(176, 176), new Vector2(-378, 0));
+        cell.m_icon = Picture(frame.Node, "Icon", SkillArtPaths.AttackIcon, new Vector2(140, 140), new Vector2(0, 2));
+        cell.m_skillName = Label(row.Node, "Name", new Vector2(400, 60), new Vector2(-58, 52), 44, Palette.Outline, TextAnchor.MiddleLeft);
+        var badge = Picture(row.Node, "LevelBadge", SkillArtPaths.MenuLevelBadge, new Vector2(120, 60), new Vector2(-198, -6));
+        badge.Type = ImageType.Sliced;
+        cell.m_levelBadge = badge.Node;
+        cell.m_skillLevel = Label(badge.Node, "Level", new Vector2(120, 56), new Vector2(0, 2), 32, Palette.Gold);
+        cell.m_skillDesc = Label(row.Node, "Desc", new Vector2(430, 70), new Vector2(-43, -62), 26, Palette.Darker(Palette.Outline, -0.6f), TextAnchor.MiddleLeft);
+        cell.m_skillDesc.Wrap = true;
+
+        var button = UiNode.Create<Image>("Upgrade", row.Node, new Vector2(270, 170), new Vector2(320, 0));
+        button.Sprite = Sprites.Get(UiRecipes.ButtonPrimary);
+        button.Type = ImageType.Sliced;
+        var upgrade = button.Node.AddComponent<XSkillUpgradeButton>();
+        upgrade.m_background = button;
+        upgrade.m_button = button.Node.AddComponent<Button>();
+        upgrade.m_button.PressedScale = 0.95f;
+        upgrade.m_button.Clicked += cell.OnUpgrade;
+        upgrade.m_buttonEffect = button.Node.AddComponent<XImageEffect>();
+        upgrade.m_increase = Label(row.Node, "Increase", new Vector2(200, 50), new Vector2(110, -10), 34, Palette.PrimaryPressed);
+        upgrade.m_info = Label(button.Node, "Info", new Vector2(250, 56), new Vector2(0, 36), 36, Color.White);
+        upgrade.m_info.Node.AddComponent<Outline>().Width = 3;
+        var plate = Picture(button.Node, "Price", SkillArtPaths.MenuPricePlate, new Vector2(220, 60), new Vector2(0, -30));
+        plate.Type = ImageType.Sliced;
+        upgrade.m_gold = Picture(plate.Node, "Gold", "UI/Res/gold_small", new Vector2(48, 48), new Vector2(-80, 0)).Node;
+        upgrade.m_cost = Label(plate.Node, "Cost", new Vector2(160, 52), new Vector2(22, 2), 34, Color.White);
+        var tip = Picture(button.Node, "Tip", UiRecipes.Circle, new Vector2(36, 36), new Vector2(120, 70));
+        tip.Color = Palette.RedDot;
+        tip.Node.SetActive(false);
+        upgrade.m_tip = tip.Node;
+        cell.upgrade = upgrade;
+
+        cell.m_particle = Burst(button.Node, "UpgradeSpark", SkillArtPaths.UpgradeParticle, 18, 28f);
+        cell.m_particleBreak = Burst(button.Node, "BreakFlame", SkillArtPaths.BreakthroughParticle, 24, 40f);
+        return cell;
+    }
+
+    private static Image Picture(Node parent, string name, string sprite, Vector2 size, Vector2 position)
+    {
+        var image = UiNode.Create<Image>(name, parent, size, position);
+        image.Sprite = Sprites.Get(sprite);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Text Label(Node parent, string name, Vector2 size, Vector2 position, float fontSize, Color color, TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var text = UiNode.Create<Text>(name, parent, size, position);
+        text.FontSize = fontSize;
+        text.Bold = true;
+        text.Color = color;
+        text.Alignment = align;
+        text.Wrap = false;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A one-shot burst of interface particles around a button.</summary>
+    internal static ParticleEmitter Burst(Node parent, string name, string sprite, int count, float size)
+    {
+        var node = UiNode.Create(name, parent, new Vector2(10, 10), Vector2.Zero).Node;
+        var emitter = node.AddComponent<ParticleEmitter>();
+        emitter.Sprite = sprite;
+        emitter.Burst = count;
+        emitter.Duration = 0.2f;
+        emitter.Lifetime = new FloatRange(0.4f, 0.8f);
+        // world units: 1 is 100 canvas units of the design
+        emitter.Speed = new FloatRange(1.2f, 3.2f);
+        emitter.StartSize = size / 100f;
+        emitter.EndSize = size / 500f;
+        emitter.UnscaledTime = true;
+        node.AddComponent<UiParticles>();
+        return emitter;
+    }
+}

@@ -1,0 +1,133 @@
+using Orbfall;
+using XFramework;
+
+namespace Game.Tests.Battle.Skills;
+
+/// <summary>The skills menu and the draw screen, headless.</summary>
+public sealed class SkillMenuTests : SkillTest
+{
+    public SkillMenuTests()
+    {
+        XSkillTableView.RegisterTemplate();
+        XSkillSiphonView.RegisterTemplate();
+    }
+
+    private static XUIManager UI => XGameBase.UIManager!;
+
+    private List<XSkillCell> OpenMenu()
+    {
+        UI.Push(XSkillTableView.ViewName);
+        Frame(3);
+        return Rows();
+    }
+
+    private static List<XSkillCell> Rows() => UI.GetView<XSkillTableView>(XSkillTableView.ViewName).Node
+        .GetComponentsInChildren<XSkillCell>().Where(c => c.Node.ActiveInHierarchy).OrderByDescending(c => c.Transform.Position.Y).ToList();
+
+    private static XSkillCell Row(string key) => Rows().Single(c => c.m_key == key);
+
+    private XSkillSiphonView OpenDraw()
+    {
+        UI.Push(XSkillSiphonView.ViewName);
+        Frame();
+        return UI.GetView<XSkillSiphonView>(XSkillSiphonView.ViewName);
+    }
+
+    private void Land(XSkillSiphonView view)
+    {
+        Assert.True(Host.RunUntil(() => view.m_skillCoroutine!.IsSpinning == false && view.m_oneSkillCoroutine!.IsSpinning == false, 300));
+        Frame();
+    }
+
+    private static double GoldNow => XGame.RoleModel.GetValue(XResKeys.Gold).Value;
+
+    [Theory]
+    [InlineData(0, new[] { "Atk", "Siphon" })]
+    [InlineData(2, new[] { "Atk", "new9", "new1", "Siphon" })]
+    [InlineData(6, new[] { "Atk", "new9", "new1", "new2", "new3", "ball_gan", "new4" })]
+    public void The_menu_lists_the_attack_the_owned_skills_and_the_draw_while_a_slot_is_free(int owned, string[] rows)
+    {
+        foreach (var key in new[] { "new9", "new1", "new2", "new3", "ball_gan", "new4" }.Take(owned)) Model.Add(key);
+        Assert.Equal(rows, OpenMenu().Select(c => c.m_key));
+    }
+
+    [Fact]
+    public void Gold_collected_while_the_menu_is_open_enables_an_upgrade_and_a_row_press_levels_up()
+    {
+        Model.Add("new9");
+        OpenMenu();
+        Assert.False(Row("new9").upgrade!.m_button!.Interactable);
+        Assert.True(Row("new9").upgrade!.m_buttonEffect!.Gray);
+        Gold(150);
+        Frame();
+        Assert.True(Row("new9").upgrade!.m_button!.Interactable);
+        Assert.Equal("150", Row("new9").upgrade!.m_cost!.Value);
+        Row("new9").OnUpgrade();
+        Frame();
+        Assert.Equal(2, Model.GetLevel("new9"));
+        Assert.Equal(0, GoldNow, 6);
+        Assert.Equal("Lv2", Row("new9").m_skillLevel!.Value);
+        Assert.False(Row("new9").upgrade!.m_button!.Interactable);
+    }
+
+    [Fact]
+    public void The_draw_lands_on_the_offer_and_a_taken_card_pays_the_slot_and_joins_the_bar()
+    {
+        Gold(100);
+        var offer = Model.GetRandomSkills().ToList();
+        var view = OpenDraw();
+        var cards = new[] { view.m_skillCoroutine!.m_skill1!, view.m_skillCoroutine.m_skill2! };
+        Assert.All(cards, c => Assert.False(c.IsButtonShown));
+        cards[1].OnSiphonSkill();
+        Assert.Equal(0, Model.SkillCount);
+        Land(view);
+        Assert.Equal(offer, cards.Select(c => c.m_key));
+        Assert.All(cards, c => Assert.True(c.IsButtonShown));
+        Assert.Equal(XSkillTexts.Get("ui_skill_siphon_title"), view.m_skillCoroutine.m_titleText!.Value);
+
+        cards[1].OnSiphonSkill();
+        Assert.Equal(offer[1], Model.GetSkillKey(0));
+        Assert.Equal(0, GoldNow, 6);
+        Assert.Equal(string.Empty, UI.GetTopView());
+        Assert.Equal(1000, Model.GetUnlockSkillCost().Value);
+    }
+
+    [Fact]
+    public void A_closed_draw_opens_again_on_the_same_offer()
+    {
+        var view = OpenDraw();
+        Land(view);
+        var first = new[] { view.m_skillCoroutine!.m_key1, view.m_skillCoroutine.m_key2 };
+        view.OnClose();
+        Frame(5);
+        view = OpenDraw();
+        Land(view);
+        Assert.Equal(first, new[] { view.m_skillCoroutine!.m_key1, view.m_skillCoroutine.m_key2 });
+    }
+
+    [Theory]
+    [InlineData(new[] { "new9", "new1", "new2", "new3" }, 1)]
+    [InlineData(new[] { "new9", "new1", "new2", "new3", "ball_gan" }, 0)]
+    public void A_draw_with_one_skill_left_shows_one_card_and_with_none_shows_no_card_and_charges_nothing(string[] owned, int cards)
+    {
+        foreach (var key in owned) Model.Add(key);
+        Gold(5000);
+        var view = OpenDraw();
+        Land(view);
+        Assert.Equal(cards == 1, view.m_oneSkillCoroutine!.Node.ActiveSelf);
+        Assert.False(view.m_skillCoroutine!.Node.ActiveSelf);
+        Assert.Equal(cards == 0, view.m_emptyText!.Node.ActiveSelf);
+        if (cards == 1)
+        {
+            Assert.Equal("ball_gan", view.m_oneSkillCoroutine.m_skill1!.m_key);
+            view.m_oneSkillCoroutine.m_skill1.OnSiphonSkill();
+            Assert.Equal(5, Model.SkillCount);
+        }
+        else
+        {
+            view.OnClose();
+            Assert.Equal(4 + 1, Model.SkillCount);
+            Assert.Equal(5000, GoldNow, 6);
+        }
+    }
+}
