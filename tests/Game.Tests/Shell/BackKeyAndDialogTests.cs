@@ -44,6 +44,36 @@ public sealed class BackKeyAndDialogTests : ShellTest
         Assert.False(Engine.App.QuitRequested);
     }
 
+    /// <summary>An ad that stays on screen until the test ends it.</summary>
+    private sealed class HeldAdOverlay : IAdOverlay
+    {
+        public Action<AdOutcome>? Finish;
+        public void Play(EAdsSceneType sceneType, string adPlacement, Action<AdOutcome> finished) => Finish = finished;
+    }
+
+    [Fact]
+    public void While_a_rewarded_video_plays_the_back_key_is_the_ads_and_asks_nothing()
+    {
+        var overlay = new HeldAdOverlay();
+        var ads = new XLocalVideoAds(overlay);
+        ads.Register(EAdsSceneType.Video, "video-unit");
+        XGameBase.PluginsSDK!.Add(ads);
+        _ = XGame.AdsModel;
+        Frame(3);
+        var paid = new List<bool>();
+        XGame.AdsModel.ShowAds("ad2", paid.Add);
+        Frame();
+
+        BackKey();
+        Assert.Equal(string.Empty, Ui.GetTopView());
+
+        overlay.Finish!(AdOutcome.Reward);
+        Frame(2);
+        Assert.Equal(new[] { true }, paid);
+        BackKey();
+        Assert.Equal(XDialogView.ViewName, Ui.GetTopView());
+    }
+
     [Fact]
     public void Confirming_the_quit_writes_the_save_before_the_window_closes()
     {
