@@ -75,6 +75,24 @@ public sealed class BackKeyAndDialogTests : ShellTest
     }
 
     [Fact]
+    public void A_dialog_asked_for_while_one_is_open_takes_its_place_and_one_answer_closes_it()
+    {
+        var (first, second) = (0, 0);
+        XDialogView.OpenConfirmDialog("", "First", "OK", () => first++, true);
+        Frame(6);
+        XDialogView.OpenConfirmDialog("", "Second", "OK", () => second++, true);
+        Frame(6);
+        Assert.Equal("Second", Dialog.m_message!.Value);
+
+        Dialog.OnConfirm();
+        Frame(6);
+
+        Assert.Equal((0, 1), (first, second));
+        Assert.Empty(Stack()); // no dialog left on the stack, hidden behind the battle
+        Assert.False(Dialog.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void Confirming_the_quit_writes_the_save_before_the_window_closes()
     {
         EnterGame();
