@@ -34,11 +34,11 @@ public class ScreenAdOverlayTests : IDisposable
     private static Canvas? AdCanvas => Engine.Ui.FindCanvas(XScreenAdOverlay.CanvasName);
     private static XAdPlayback Playback => AdCanvas!.Node.GetComponent<XAdPlayback>()!;
 
-    /// <summary>The window point of the close button, shown or not: 158 x 115 canvas units in from the top-right corner.</summary>
+    /// <summary>The window point of the close button, shown or not: 194 x 115 canvas units in from the top-right corner.</summary>
     private static Vector2 CloseSpot()
     {
         var canvas = AdCanvas!;
-        return canvas.CanvasToScreen(canvas.Size / 2 - new Vector2(158, 115));
+        return canvas.CanvasToScreen(canvas.Size / 2 - new Vector2(194, 115));
     }
 
     private void Tap(Vector2 at)

@@ -81,10 +81,10 @@ public sealed class XScreenAdOverlay : IAdOverlay
         fill.FillAmount = 0f;
         var countdown = Label("Countdown", root, "", 40, Color.White, new Vector2(806, 58), new Vector2(0, -648));
 
-        var closeImage = UiNode.Create<Image>("Close", root, new Vector2(259, 115));
+        var closeImage = UiNode.Create<Image>("Close", root, new Vector2(330, 115)); // wide enough for the longest word of a "close" in our languages
         var closeRect = closeImage.RectTransform;
         closeRect.AnchorMin = closeRect.AnchorMax = new Vector2(1, 1);
-        closeRect.AnchoredPosition = new Vector2(-158, -115);
+        closeRect.AnchoredPosition = new Vector2(-194, -115);
         closeImage.Sprite = Sprites.Get(UiRecipes.ButtonSecondary);
         closeImage.Type = ImageType.Sliced;
         var close = closeImage.Node.AddComponent<Button>();
