@@ -83,6 +83,24 @@ public sealed class AdsModelTests : GameTest
     }
 
     [Fact]
+    public void A_second_show_while_one_is_out_is_ignored_and_the_watched_video_still_pays()
+    {
+        Ready();
+        var first = new List<bool>();
+        var second = new List<bool>();
+
+        // two taps in one frame: the loaded flag is refreshed only at the next update
+        Model.ShowAds("ad2", first.Add);
+        Model.ShowAds("ad3", second.Add);
+        Frame(3);
+
+        Assert.Equal(new[] { true }, first);
+        Assert.Empty(second);
+        Assert.Equal(1, Model.WatchAdsCount);
+        Assert.Equal(new[] { "AdOpening", "AdClosed" }, m_events);
+    }
+
+    [Fact]
     public void Without_a_loaded_video_a_show_does_nothing_at_all()
     {
         var called = false;

@@ -98,4 +98,21 @@ public sealed class AnalyticsTests : GameTest
         Assert.Contains(guest, File.ReadAllText(m_adapter.FilePath));
         Assert.DoesNotContain(Log.Entries, e => e.Severity >= LogSeverity.Warning && e.Text.Contains(guest, StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(false, "EAdReqSucc")]
+    [InlineData(true, "EAdReqFail")]
+    public void An_ad_load_is_reported_when_asked_for_and_when_it_ends(bool fails, string outcome)
+    {
+        var ads = new XLocalVideoAds(new InstantAdOverlay()) { LoadFails = fails };
+        ads.Register(EAdsSceneType.Video, "video-unit");
+        XGameBase.PluginsSDK!.Add(ads);
+        ads.Load(EAdsSceneType.Video);
+        Frame(2);
+
+        var events = Events().Where(e => ((string?)e["name"])!.StartsWith("EAdReq", StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[] { "EAdReqStart", outcome }, events.Select(e => (string?)e["name"]));
+        Assert.All(events, e => Assert.Equal("""{"type":"video"}""", e["params"]!.ToJsonString()));
+        Assert.Equal(0, ServerRequests("EAdReqStart")); // the adapters only
+    }
 }

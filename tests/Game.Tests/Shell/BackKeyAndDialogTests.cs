@@ -44,6 +44,54 @@ public sealed class BackKeyAndDialogTests : ShellTest
         Assert.False(Engine.App.QuitRequested);
     }
 
+    /// <summary>An ad that stays on screen until the test ends it.</summary>
+    private sealed class HeldAdOverlay : IAdOverlay
+    {
+        public Action<AdOutcome>? Finish;
+        public void Play(EAdsSceneType sceneType, string adPlacement, Action<AdOutcome> finished) => Finish = finished;
+    }
+
+    [Fact]
+    public void While_a_rewarded_video_plays_the_back_key_is_the_ads_and_asks_nothing()
+    {
+        var overlay = new HeldAdOverlay();
+        var ads = new XLocalVideoAds(overlay);
+        ads.Register(EAdsSceneType.Video, "video-unit");
+        XGameBase.PluginsSDK!.Add(ads);
+        _ = XGame.AdsModel;
+        Frame(3);
+        var paid = new List<bool>();
+        XGame.AdsModel.ShowAds("ad2", paid.Add);
+        Frame();
+
+        BackKey();
+        Assert.Equal(string.Empty, Ui.GetTopView());
+
+        overlay.Finish!(AdOutcome.Reward);
+        Frame(2);
+        Assert.Equal(new[] { true }, paid);
+        BackKey();
+        Assert.Equal(XDialogView.ViewName, Ui.GetTopView());
+    }
+
+    [Fact]
+    public void A_dialog_asked_for_while_one_is_open_takes_its_place_and_one_answer_closes_it()
+    {
+        var (first, second) = (0, 0);
+        XDialogView.OpenConfirmDialog("", "First", "OK", () => first++, true);
+        Frame(6);
+        XDialogView.OpenConfirmDialog("", "Second", "OK", () => second++, true);
+        Frame(6);
+        Assert.Equal("Second", Dialog.m_message!.Value);
+
+        Dialog.OnConfirm();
+        Frame(6);
+
+        Assert.Equal((0, 1), (first, second));
+        Assert.Empty(Stack()); // no dialog left on the stack, hidden behind the battle
+        Assert.False(Dialog.Node.ActiveSelf);
+    }
+
     [Fact]
     public void Confirming_the_quit_writes_the_save_before_the_window_closes()
     {

@@ -34,11 +34,11 @@ public class ScreenAdOverlayTests : IDisposable
     private static Canvas? AdCanvas => Engine.Ui.FindCanvas(XScreenAdOverlay.CanvasName);
     private static XAdPlayback Playback => AdCanvas!.Node.GetComponent<XAdPlayback>()!;
 
-    /// <summary>The window point of the close button, shown or not: 158 x 115 canvas units in from the top-right corner.</summary>
+    /// <summary>The window point of the close button, shown or not: 194 x 115 canvas units in from the top-right corner.</summary>
     private static Vector2 CloseSpot()
     {
         var canvas = AdCanvas!;
-        return canvas.CanvasToScreen(canvas.Size / 2 - new Vector2(158, 115));
+        return canvas.CanvasToScreen(canvas.Size / 2 - new Vector2(194, 115));
     }
 
     private void Tap(Vector2 at)
@@ -107,5 +107,29 @@ public class ScreenAdOverlayTests : IDisposable
         AdCanvas!.Node.Destroy();
         m_host.Step(2);
         Assert.Equal([AdOutcome.Close], m_outcomes);
+    }
+
+    [Fact]
+    public void The_ad_speaks_the_players_language()
+    {
+        var tables = new XTableBaseModel();
+        tables.Init();
+        tables.LoadFromJson(XTableBundle.FromTexts(new Dictionary<string, string>
+        {
+            ["i18n"] = "key\t#note\ten\tde\nx\nx\n" +
+                "ads_overlay_title\tt\tAdvertisement\tWerbung\n" +
+                "ads_overlay_reward_in\tt\tReward in {0}\tBelohnung in {0}\n" +
+                "ads_overlay_reward_earned\tt\tReward earned\tBelohnung verdient\n" +
+                "ads_overlay_close\tt\tClose\tSchließen\n",
+        }));
+        tables.I18nTable.UpdateLanguage("de");
+
+        Play();
+        var texts = AdCanvas!.Node.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Value).ToList();
+        Assert.Contains("Werbung", texts);
+        Assert.Contains("Schließen", texts);
+        Assert.Equal("Belohnung in 3", Playback.Countdown.Value);
+        m_host.RunFor(3.5);
+        Assert.Equal("Belohnung verdient", Playback.Countdown.Value);
     }
 }

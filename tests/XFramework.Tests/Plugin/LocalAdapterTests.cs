@@ -33,6 +33,20 @@ public class LocalAdapterTests : KernelTest
         Assert.Equal(120.0, (double)lines[4]["amount"]!);
     }
 
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    public void A_number_json_cannot_hold_is_written_as_text_and_nothing_is_thrown(double value)
+    {
+        var analytics = new XJsonLinesAnalytics();
+        analytics.LogEvent("EResCost", new Dictionary<string, object> { ["res"] = "G", ["value"] = value });
+        analytics.LogResource("G", (float)value, "shop", "gold1");
+
+        var lines = Lines(Path.Combine(Host.DataPath, "analytics.jsonl"));
+        Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), (string?)lines[0]["params"]!["value"]);
+        Assert.Equal("G", (string?)lines[1]["currency"]);
+    }
+
     [Fact]
     public void An_analytics_file_that_cannot_be_written_is_reported_once_and_play_goes_on()
     {

@@ -37,7 +37,9 @@ internal sealed class XAdPlayback : Component
 
     private void Show()
     {
-        Countdown.Value = IsComplete ? "Reward earned" : $"Reward in {MathF.Ceiling(Duration - Elapsed):0}";
+        Countdown.Value = IsComplete
+            ? XScreenAdOverlay.Say(XScreenAdOverlay.RewardEarnedKey, "Reward earned")
+            : XScreenAdOverlay.Say(XScreenAdOverlay.RewardInKey, "Reward in {0}", (int)MathF.Ceiling(Duration - Elapsed));
         Progress.FillAmount = Duration > 0f ? Elapsed / Duration : 1f;
         var canClose = Elapsed >= SkipAfter;
         if (Close.Node.ActiveSelf != canClose) Close.Node.SetActive(canClose);

@@ -61,6 +61,12 @@ public sealed class XAdsModel : XModel, IUpdate
             XLog.Debug("no video is loaded for {0}", adPosition);
             return;
         }
+        // a second show before the next refresh would take the first one's callback and result, so the watched video paid nothing
+        if (IsShowing)
+        {
+            XLog.Debug("a video is already out; {0} is ignored", adPosition);
+            return;
+        }
         XGameBase.SendEvent("AdOpening");
         m_showRefused = false;
         m_adsCallback = success => OnShowEnded(success, callback);

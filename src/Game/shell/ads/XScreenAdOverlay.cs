@@ -22,6 +22,13 @@ public sealed class XScreenAdOverlay : IAdOverlay
     /// <summary>Above "Canvas Top" and every other canvas of the game, on the layer above the flying rewards.</summary>
     public const int SortOrder = 1000;
 
+    public const string TitleKey = "ads_overlay_title";
+    public const string CaptionKey = "ads_overlay_caption";
+    public const string HintKey = "ads_overlay_hint";
+    public const string RewardInKey = "ads_overlay_reward_in";
+    public const string RewardEarnedKey = "ads_overlay_reward_earned";
+    public const string CloseKey = "ads_overlay_close";
+
     public float Duration { get; init; } = 15f;
     public float SkipAfter { get; init; } = 5f;
 
@@ -48,7 +55,7 @@ public sealed class XScreenAdOverlay : IAdOverlay
         backdrop.RectTransform.Stretch();
         backdrop.Color = Palette.BackgroundDeep;
 
-        var title = Label("Title", root, "Advertisement", 69, Color.White, new Vector2(893, 101), new Vector2(0, -274), top: true);
+        var title = Label("Title", root, Say(TitleKey, "Advertisement"), 69, Color.White, new Vector2(893, 101), new Vector2(0, -274), top: true);
         title.Bold = true;
 
         var panel = UiNode.Create<Image>("Panel", root, new Vector2(893, 1008), new Vector2(0, 58));
@@ -60,8 +67,9 @@ public sealed class XScreenAdOverlay : IAdOverlay
         var ball = UiNode.Create<Image>("Ball", screen.Node, new Vector2(216, 216), new Vector2(0, -115));
         ball.Sprite = Sprites.Get(WorldRecipes.SuperBall);
         ball.RaycastTarget = false;
-        Label("Caption", panel.Node, "Rewarded video", 52, Palette.Outline, new Vector2(806, 72), new Vector2(0, -281)).Bold = true;
-        Label("Hint", panel.Node, "Watch to the end to earn your reward", 40, Palette.PanelEdge, new Vector2(806, 58), new Vector2(0, -367));
+        Label("Caption", panel.Node, Say(CaptionKey, "Rewarded video"), 52, Palette.Outline, new Vector2(806, 72), new Vector2(0, -281)).Bold = true;
+        // two lines, for the languages that need them
+        Label("Hint", panel.Node, Say(HintKey, "Watch to the end to earn your reward"), 40, Palette.PanelEdge, new Vector2(806, 116), new Vector2(0, -382)).Wrap = true;
 
         var track = UiNode.Create<Image>("Progress", root, new Vector2(806, 40), new Vector2(0, -562));
         track.Color = Palette.BackgroundMid;
@@ -73,15 +81,15 @@ public sealed class XScreenAdOverlay : IAdOverlay
         fill.FillAmount = 0f;
         var countdown = Label("Countdown", root, "", 40, Color.White, new Vector2(806, 58), new Vector2(0, -648));
 
-        var closeImage = UiNode.Create<Image>("Close", root, new Vector2(259, 115));
+        var closeImage = UiNode.Create<Image>("Close", root, new Vector2(330, 115)); // wide enough for the longest word of a "close" in our languages
         var closeRect = closeImage.RectTransform;
         closeRect.AnchorMin = closeRect.AnchorMax = new Vector2(1, 1);
-        closeRect.AnchoredPosition = new Vector2(-158, -115);
+        closeRect.AnchoredPosition = new Vector2(-194, -115);
         closeImage.Sprite = Sprites.Get(UiRecipes.ButtonSecondary);
         closeImage.Type = ImageType.Sliced;
         var close = closeImage.Node.AddComponent<Button>();
         close.PressedScale = 0.95f;
-        var closeLabel = Label("Label", closeImage.Node, "Close", 52, Color.White, null, null);
+        var closeLabel = Label("Label", closeImage.Node, Say(CloseKey, "Close"), 52, Color.White, null, null);
         closeLabel.Bold = true;
         closeLabel.RectTransform.Stretch();
 
@@ -91,6 +99,13 @@ public sealed class XScreenAdOverlay : IAdOverlay
         playback.Close = close;
         playback.Ball = ball.RectTransform;
         return playback;
+    }
+
+    /// <summary>The text of a key in the player's language; the English one before the language table is loaded.</summary>
+    internal static string Say(string key, string english, params object?[] args)
+    {
+        var i18n = XTableBaseModel.I18n;
+        return i18n.TextKeys.Contains(key) ? i18n.GetValuesByKey(key, args) : string.Format(System.Globalization.CultureInfo.InvariantCulture, english, args);
     }
 
     /// <summary>A centred label that lets pointer hits through to what is under it.</summary>

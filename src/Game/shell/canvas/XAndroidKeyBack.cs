@@ -24,6 +24,8 @@ public sealed class XAndroidKeyBack : Component
     {
         var ui = XGameBase.UIManager;
         if (ui is null) return;
+        // the key belongs to a rewarded video on screen: a quit question would wait hidden under it
+        if (XGameBase.Controller.ContainsModel<XAdsModel>() && XGame.AdsModel.IsShowing) return;
         var top = ui.GetTopView();
         if (top.Length == 0)
         {

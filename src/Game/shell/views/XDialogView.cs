@@ -57,7 +57,9 @@ public sealed class XDialogView : XPopupView
             XLog.Error("dialog asked for before the UI manager exists: {0}", message ?? string.Empty);
             return;
         }
-        ui.Push(ViewName);
+        // a question asked while the dialog is showing takes its place: pushed twice, one answer hid the
+        // dialog and left it on the stack, covering nothing
+        if (!IsOnTop) ui.Push(ViewName);
         ui.GetView<XDialogView>(ViewName).Show(type, title ?? string.Empty, message ?? string.Empty, button1 ?? string.Empty,
             button2 ?? string.Empty, callback1, callback2, isClose);
     }

@@ -40,15 +40,16 @@ public sealed class XJsonLinesAnalytics : IAnalytics
         Append("user_property", ("name", propertyName), ("value", propertyValue));
 
     public void LogResource(string currency, float amount, string itemType, string itemId) =>
-        Append("resource", ("currency", currency), ("amount", amount), ("item_type", itemType), ("item_id", itemId));
+        Append("resource", ("currency", currency), ("amount", ToJson(amount)), ("item_type", itemType), ("item_id", itemId));
 
     private static JsonNode? ToJson(object? value) => value switch
     {
         null => null,
         int i => i,
         long l => l,
-        double d => d,
-        float f => f,
+        // JSON has no NaN or infinity: written as a number they threw out of the caller's operation
+        double d => double.IsFinite(d) ? d : d.ToString(CultureInfo.InvariantCulture),
+        float f => float.IsFinite(f) ? f : ((double)f).ToString(CultureInfo.InvariantCulture),
         bool b => b,
         string s => s,
         _ => Convert.ToString(value, CultureInfo.InvariantCulture),

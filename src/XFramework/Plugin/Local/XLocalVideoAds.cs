@@ -44,6 +44,7 @@ public sealed class XLocalVideoAds : XAds
             return;
         }
         if (m_loaded.Contains(sceneType) || !m_loading.Add(sceneType)) return;
+        LogRequest("EAdReqStart", sceneType);
         Engine.Queue.Post(() => FinishLoad(sceneType));
     }
 
@@ -76,10 +77,12 @@ public sealed class XLocalVideoAds : XAds
         if (LoadFails)
         {
             XLog.Warn("<SDK>local ad {0} failed to load", sceneType);
+            LogRequest("EAdReqFail", sceneType);
             Hub?.SendAdsResult(false);
             return;
         }
         m_loaded.Add(sceneType);
+        LogRequest("EAdReqSucc", sceneType);
         if (showNow) Show(sceneType, string.Empty);
     }
 
@@ -91,4 +94,11 @@ public sealed class XLocalVideoAds : XAds
     }
 
     private static XPluginSDK? Hub => XGameBase.PluginsSDK;
+
+    /// <summary>The ad request events, with their kind as "type", straight to the analytics adapters (never to the game server).</summary>
+    private static void LogRequest(string eventName, EAdsSceneType sceneType) =>
+        Hub?.LogEvent(eventName, new Dictionary<string, object>
+        {
+            ["type"] = sceneType switch { EAdsSceneType.Banner => "banner", EAdsSceneType.FullScreen => "interstitial", _ => "video" },
+        });
 }
