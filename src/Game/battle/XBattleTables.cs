@@ -4,21 +4,6 @@ namespace Orbfall;
 
 // The battle's tables; their rows and columns come with the battle.
 
-public sealed class XWavesTable : XTsvTable<XTsvEntity>
-{
-    public XWavesTable() => Name = "waves";
-}
-
-public sealed class XWaveSpecialEnemiesTable : XTsvTable<XTsvEntity>
-{
-    public XWaveSpecialEnemiesTable() => Name = "wave_special_enemies";
-}
-
-public sealed class XWaveLootsTable : XTsvTable<XTsvEntity>
-{
-    public XWaveLootsTable() => Name = "wave_loots";
-}
-
 public sealed class XEnemyAvatorTable : XTsvTable<XTsvEntity>
 {
     public XEnemyAvatorTable() => Name = "enemy_avator";
@@ -44,17 +29,7 @@ public sealed class XSkillRolesTable : XTsvTable<XTsvEntity>
     public XSkillRolesTable() => Name = "skill_roles";
 }
 
-public sealed class XChaptersTable : XTsvTable<XTsvEntity>
-{
-    public XChaptersTable() => Name = "chapters";
-}
-
 public sealed class XScenesTable : XTsvTable<XTsvEntity>
 {
     public XScenesTable() => Name = "scenes";
-}
-
-public sealed class XAttacksTable : XTsvTable<XTsvEntity>
-{
-    public XAttacksTable() => Name = "attacks";
 }

@@ -29,6 +29,12 @@ public sealed class XSkillModel : XModel
         m_useSkillCount = skill.UseSkillCount;
     }
 
+    /// <summary>The multiplier of a skill in effect; exactly 1 while no skill effect applies.</summary>
+    public XNumber GetExpect(string skillKey) => XNumber.One;
+
+    /// <summary>Whether the skill's effect is running now.</summary>
+    public bool IsInSkillEffect(string skillKey) => false;
+
     public Skill Build()
     {
         var skill = new Skill { UseSkillCount = m_useSkillCount };

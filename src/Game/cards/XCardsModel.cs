@@ -22,6 +22,15 @@ public sealed class XCardsModel : XModel
         m_cards.AddRange(sorted);
     }
 
+    /// <summary>The equipped cards' multiplier of a battle attribute; 1 while nothing matches.</summary>
+    public XNumber GetEquipCardSkillExpect(string attributeKey) => XNumber.One;
+
+    /// <summary>
+    /// The equipped cards' damage per second at a wave; 0 while no card fights, which the offline
+    /// earnings read as "nothing earned".
+    /// </summary>
+    public XNumber GetAttackPerSondByWave(int chapter, int wave) => XNumber.Zero;
+
     public Card Build()
     {
         var card = new Card();

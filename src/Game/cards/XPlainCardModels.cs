@@ -6,7 +6,11 @@ namespace Orbfall;
 public sealed class XEquipModel : XModel { }
 
 /// <summary>The card multipliers of battle values.</summary>
-public sealed class XCardSkillModel : XModel { }
+public sealed class XCardSkillModel : XModel
+{
+    /// <summary>The equipped cards' multiplier of a battle attribute; 1 while no card skill applies.</summary>
+    public XNumber GetExpect(string attributeKey) => XNumber.One;
+}
 
 /// <summary>Merging cards into higher stars.</summary>
 public sealed class XMergeCardModel : XModel { }

@@ -26,6 +26,9 @@ public sealed class XStoryModel : XModel
 
     public bool HasStoryToShow => StoryKey.Length > 0;
 
+    /// <summary>A story is open over the battle; the battle reads Pause meanwhile.</summary>
+    public bool IsOpenStory { get; set; }
+
     /// <summary>The first story of the stories table; empty while the table has no rows.</summary>
     public string InitStoryKey => XGame.StoryTable.Entities.FirstOrDefault()?.Key ?? string.Empty;
 }

@@ -19,5 +19,8 @@ public sealed class XTasksModel : XModel
         m_life = task.Life ?? new LifeTask();
     }
 
+    /// <summary>Counts one occurrence of a task sub type; no task counts anything until the task lists are built.</summary>
+    public void AddBeahvior(string subType) { }
+
     public Msg.Task Build() => new() { Day = m_day, Life = m_life };
 }

@@ -3,8 +3,8 @@ using XFramework;
 namespace Orbfall;
 
 /// <summary>
-/// The pending battle drops, one loot unit each, from their creation to their credit. Drops are
-/// never saved: a restart loses them.
+/// The pending battle drops, one loot unit each, from their creation to their credit. Every save
+/// carries the sums still pending, and the next start credits them, so loot owed is never lost.
 /// </summary>
 public sealed class XRewardModel : XModel
 {
@@ -19,6 +19,7 @@ public sealed class XRewardModel : XModel
     {
         base.Init();
         m_ids = new Dictionary<int, XRewardData>();
+        RestorePending(XGame.StorageModel.Game);
     }
 
     public int RewardCount => m_ids.Count;
@@ -52,6 +53,25 @@ public sealed class XRewardModel : XModel
             Timestamp = isFull ? FullFieldLifeTime : XGame.GlobalsTable.GoldRewardLifeCycle,
         };
         return id;
+    }
+
+    /// <summary>Writes the sums of the pending drops, by currency, into the battle record.</summary>
+    public void SavePending(Msg.Game game)
+    {
+        foreach (var reward in m_ids.Values)
+        {
+            if (!XResKeys.IsWalletKey(reward.Type)) continue;
+            game.PendingLoot[reward.Type] = game.PendingLoot.GetValueOrDefault(reward.Type) + reward.Reward.ToDouble();
+        }
+    }
+
+    /// <summary>Credits the drops that were pending when the game last saved: the drops of that run are gone.</summary>
+    private static void RestorePending(Msg.Game game)
+    {
+        foreach (var (type, amount) in game.PendingLoot)
+        {
+            if (amount > 0 && XResKeys.IsWalletKey(type)) XGame.RoleModel.Add(type, amount);
+        }
     }
 
     public XRewardData? GetReward(int id)

@@ -1,0 +1,108 @@
+using SkiaSharp;
+
+namespace Orbfall.Bench;
+
+/// <summary>The balance curve as a PNG: seconds to kill per wave with the target bands above, attack level and retries below.</summary>
+public static class BalancePlot
+{
+    private const int Width = 1600, Height = 1000, Left = 90, Right = 40, Top = 60;
+
+    public static void Write(IReadOnlyList<BalanceTool.WaveRow> rows, string path)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(Width, Height));
+        var canvas = surface.Canvas;
+        canvas.Clear(new SKColor(0x16, 0x1A, 0x2E));
+        var maxWave = Math.Max(10, rows.Count == 0 ? 10 : rows.Max(r => r.Wave));
+        using var typeface = Typeface();
+        using var font = new SKFont(typeface, 18);
+        using var text = new SKPaint { Color = new SKColor(0xE8, 0xE6, 0xF0), IsAntialias = true };
+        Label(canvas, "Orbfall balance: one player tapping 3 balls a second, buying every attack level it can", Left, 34, font, text);
+
+        var upper = new SKRect(Left, Top, Width - Right, 600);
+        var lower = new SKRect(Left, 660, Width - Right, Height - 50);
+        var maxSeconds = 60.0;
+        Frame(canvas, upper, font, text, maxWave, 0, maxSeconds, "seconds to kill");
+        float X(SKRect r, double wave) => r.Left + (float)(wave / maxWave) * r.Width;
+        float Y(SKRect r, double v, double max) => r.Bottom - (float)(Math.Min(v, max) / max) * r.Height;
+
+        using var band = new SKPaint { Color = new SKColor(0x3C, 0xB3, 0x71, 0x40) };
+        canvas.DrawRect(new SKRect(X(upper, 0), Y(upper, 20, maxSeconds), X(upper, 100), Y(upper, 2, maxSeconds)), band);
+        Label(canvas, "target: normal waves 1-100 in 2-20 s", X(upper, 1), Y(upper, 20, maxSeconds) - 6, font, text);
+        using var bossLine = new SKPaint { Color = new SKColor(0xE0, 0x4F, 0x5F), StrokeWidth = 2, IsAntialias = true, PathEffect = SKPathEffect.CreateDash(new[] { 10f, 6f }, 0) };
+        var bossTime = XGame.GlobalsTable.BossTime;
+        canvas.DrawLine(upper.Left, Y(upper, bossTime, maxSeconds), upper.Right, Y(upper, bossTime, maxSeconds), bossLine);
+        Label(canvas, $"boss time {bossTime} s", upper.Right - 150, Y(upper, bossTime, maxSeconds) - 8, font, text);
+
+        using var normal = new SKPaint { Color = new SKColor(0x5D, 0xA9, 0xE9), IsAntialias = true };
+        using var boss = new SKPaint { Color = new SKColor(0xF2, 0xB1, 0x34), IsAntialias = true };
+        using var special = new SKPaint { Color = new SKColor(0xB5, 0x7E, 0xDC), IsAntialias = true };
+        foreach (var r in rows)
+        {
+            var paint = r.Kind switch { "boss" => boss, "normal" => normal, _ => special };
+            canvas.DrawCircle(X(upper, r.Wave), Y(upper, r.Seconds, maxSeconds), r.Kind == "boss" ? 5 : 3, paint);
+        }
+        Legend(canvas, font, upper, ("normal", normal), ("boss (first clear)", boss), ("gold / magic", special));
+
+        var maxLevel = Math.Max(10, rows.Count == 0 ? 10 : rows.Max(r => r.Level));
+        Frame(canvas, lower, font, text, maxWave, 0, maxLevel, "attack level");
+        using var level = new SKPaint { Color = new SKColor(0x3C, 0xB3, 0x71), StrokeWidth = 3, IsAntialias = true, Style = SKPaintStyle.Stroke };
+        for (var i = 1; i < rows.Count; i++)
+            canvas.DrawLine(X(lower, rows[i - 1].Wave), Y(lower, rows[i - 1].Level, maxLevel), X(lower, rows[i].Wave), Y(lower, rows[i].Level, maxLevel), level);
+        using var retry = new SKPaint { Color = new SKColor(0xE0, 0x4F, 0x5F, 0xC0) };
+        var maxRetries = Math.Max(1, rows.Count == 0 ? 1 : rows.Max(r => r.Retries));
+        foreach (var r in rows.Where(r => r.Retries > 0))
+        {
+            var h = (float)r.Retries / maxRetries * lower.Height * 0.5f;
+            canvas.DrawRect(new SKRect(X(lower, r.Wave) - 3, lower.Bottom - h, X(lower, r.Wave) + 3, lower.Bottom), retry);
+        }
+        Legend(canvas, font, lower, ("attack level", level), ($"retries before the boss fell (bar, max {maxRetries})", retry));
+
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 90);
+        using var file = File.Create(path);
+        data.SaveTo(file);
+    }
+
+    // The machine's sans face, as the game finds it; the built-in default has no glyphs without fontconfig.
+    private static SKTypeface Typeface()
+    {
+        var source = Orbfall.Platform.Typography.FontLocator.Match("sans-serif");
+        return source is { } s ? SKTypeface.FromFile(s.Path, s.Index) ?? SKTypeface.Default : SKTypeface.Default;
+    }
+
+    private static void Label(SKCanvas canvas, string value, float x, float y, SKFont font, SKPaint paint) =>
+        canvas.DrawText(value, x, y, SKTextAlign.Left, font, paint);
+
+    private static void Frame(SKCanvas canvas, SKRect r, SKFont font, SKPaint text, int maxWave, double min, double max, string label)
+    {
+        using var axis = new SKPaint { Color = new SKColor(0x6B, 0x70, 0x8C), StrokeWidth = 1, IsAntialias = true };
+        canvas.DrawRect(r, new SKPaint { Color = new SKColor(0x1F, 0x24, 0x3D) });
+        for (var i = 0; i <= 5; i++)
+        {
+            var y = r.Bottom - i / 5f * r.Height;
+            canvas.DrawLine(r.Left, y, r.Right, y, axis);
+            Label(canvas, (min + (max - min) * i / 5).ToString("0"), r.Left - 50, y + 6, font, text);
+        }
+        var step = maxWave <= 100 ? 10 : 50;
+        for (var w = 0; w <= maxWave; w += step)
+        {
+            var x = r.Left + (float)w / maxWave * r.Width;
+            canvas.DrawLine(x, r.Bottom, x, r.Bottom + 6, axis);
+            Label(canvas, w.ToString(), x - 10, r.Bottom + 26, font, text);
+        }
+        Label(canvas, label, r.Left + 8, r.Top + 22, font, text);
+    }
+
+    private static void Legend(SKCanvas canvas, SKFont font, SKRect r, params (string Label, SKPaint Paint)[] items)
+    {
+        using var text = new SKPaint { Color = new SKColor(0xE8, 0xE6, 0xF0), IsAntialias = true };
+        var x = r.Left + 200f;
+        foreach (var (label, paint) in items)
+        {
+            using var fill = new SKPaint { Color = paint.Color, IsAntialias = true };
+            canvas.DrawRect(new SKRect(x, r.Top + 8, x + 16, r.Top + 24), fill);
+            Label(canvas, label, x + 22, r.Top + 23, font, text);
+            x += font.MeasureText(label) + 60;
+        }
+    }
+}

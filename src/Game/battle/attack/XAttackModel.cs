@@ -1,0 +1,66 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>The player's attack level and the damage of a normal and a super ball that it gives.</summary>
+public sealed class XAttackModel : XModel
+{
+    private int m_attackLevel;
+
+    public override void Init()
+    {
+        base.Init();
+        m_attackLevel = XGame.StorageModel.Game.AttactLevel;
+    }
+
+    public int AtkLevel => m_attackLevel;
+
+    /// <summary>The table damage at the level, without any multiplier.</summary>
+    public XNumber NormalBasicAttack => XGame.AttackTable.GetAttackValue(m_attackLevel);
+
+    private static bool IsSpecialWave
+    {
+        get
+        {
+            var kind = XGame.WaveModel.MonsterType;
+            return kind != EMonsterType.Normal && kind != EMonsterType.Boss;
+        }
+    }
+
+    /// <summary>A normal ball's damage; exactly 1 on gold and magic waves.</summary>
+    public XNumber BasicAttack
+    {
+        get
+        {
+            if (IsSpecialWave) return XNumber.One;
+            return NormalBasicAttack * XGame.TalentModel.GetExpect("talent_atk") * XGame.SkillModel.GetExpect("new9")
+                   * XGame.CardSkillModel.GetExpect("attr_atk");
+        }
+    }
+
+    /// <summary>A super ball's damage; the plain table damage on gold and magic waves.</summary>
+    public XNumber SuperAttack
+    {
+        get
+        {
+            var modulus = XGame.GlobalsTable.SuperBallAtkModulus;
+            var basic = NormalBasicAttack;
+            if (IsSpecialWave) return basic;
+            return basic * XGame.SkillModel.GetExpect("new3") * XGame.TalentModel.GetExpect("talent_atk")
+                   * XGame.CardSkillModel.GetExpect("attr_super_atk") * modulus;
+        }
+    }
+
+    public XNumber NextCost => XGame.AttackTable.GetAttackCost(m_attackLevel + 1);
+
+    public bool CanUpgrade() => XGame.RoleModel.CanConsume(XResKeys.Gold, NextCost);
+
+    /// <summary>Buys one level; callers ask <see cref="CanUpgrade"/> first.</summary>
+    public void UpgradeAttackLevel()
+    {
+        XGame.RoleModel.Consume(XResKeys.Gold, NextCost);
+        m_attackLevel += 1;
+        XGame.TaskModel.AddBeahvior("upgrade_atk");
+        XGame.StorageModel.Save();
+    }
+}

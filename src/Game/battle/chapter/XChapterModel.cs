@@ -1,0 +1,95 @@
+using System.Globalization;
+using Msg;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// Progress per chapter: one item per chapter with progress, holding the current play-through and
+/// the last wave pushed in each play-through. The items are the save's own, changed in place.
+/// </summary>
+public sealed class XChapterModel : XModel
+{
+    private Chapter m_chapter = null!;
+
+    public override void Init()
+    {
+        base.Init();
+        m_chapter = XGame.StorageModel.Chapter;
+    }
+
+    public Chapter Build()
+    {
+        var chapter = new Chapter();
+        chapter.Chapters.AddRange(m_chapter.Chapters);
+        return chapter;
+    }
+
+    private ChapterItem? Find(int chapter)
+    {
+        foreach (var item in m_chapter.Chapters)
+        {
+            if (item.ChapterID == chapter) return item;
+        }
+        return null;
+    }
+
+    public int ChapterCount => m_chapter.Chapters.Count;
+
+    public bool IsContainsChapter(int chapter) => Find(chapter) is not null;
+
+    public bool IsClearChapter(int chapter) => Find(chapter) is { ClearCount: > 0 };
+
+    public int GetMaxWave(int chapter) => Find(chapter)?.MaxWave ?? 1;
+
+    public int GetChapterClearCount(int chapter) => Find(chapter)?.ClearCount ?? 0;
+
+    /// <summary>Play-throughs of the chapter that reached <paramref name="wave"/> or beyond.</summary>
+    public int GetWavePlayCount(int chapter, int wave)
+    {
+        var item = Find(chapter);
+        if (item is null) return 0;
+        var count = 0;
+        foreach (var last in item.WaveMap.Values)
+        {
+            if (last >= wave) count++;
+        }
+        return count;
+    }
+
+    /// <summary>No play-through reached the wave yet (and the chapter was not cleared twice).</summary>
+    public bool IsFirstPlay(int chapter, int wave)
+    {
+        if (GetChapterClearCount(chapter) > 1) return false;
+        var item = Find(chapter);
+        if (item is null) return true;
+        foreach (var last in item.WaveMap.Values)
+        {
+            if (last >= wave) return false;
+        }
+        return true;
+    }
+
+    public string GetRomeNumber(int chapter) => XGame.ChapterTable.GetEntity(chapter)?.RomanNumber ?? "N";
+
+    /// <summary>Records a wave won or jumped to; wave 1 of a chapter with progress starts a new play-through.</summary>
+    public void PushWave(int chapter, int wave)
+    {
+        var item = Find(chapter);
+        if (item is not null)
+        {
+            if (wave == 1) item.PlayCount += 1;
+            item.Wave = wave;
+            if (item.MaxWave < wave) item.MaxWave = wave;
+            item.WaveMap[item.PlayCount.ToString(CultureInfo.InvariantCulture)] = wave;
+        }
+        else
+        {
+            item = new ChapterItem { ChapterID = chapter, ClearCount = 0, PlayCount = 1, MaxWave = 1, Wave = 1 };
+            item.WaveMap["1"] = wave;
+            m_chapter.Chapters.Add(item);
+            XGame.TaskModel.AddBeahvior("open_chapter");
+        }
+        XGame.StorageModel.Save();
+    }
+}

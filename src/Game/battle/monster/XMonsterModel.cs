@@ -1,0 +1,174 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// The wave's one monster: its id and kind, its hit points, every hit on it, and the booking of a
+/// kill (counters, tasks, death sound, save). The end of the wave comes from the live monster.
+/// </summary>
+public sealed class XMonsterModel : XModel
+{
+    private static int m_id;
+
+    private readonly List<XMonsterData> m_datas = new();
+    private readonly Dictionary<int, IMonster> m_monsters = new();
+    private int m_monsterID;
+    private XNumber? m_currentHP;
+    private int m_killMonsters;
+    private int m_killNormalMonster;
+    private int m_killBossMonster;
+    private int m_killGoldMonster;
+    private int m_killMagicMonster;
+
+    public override void Init()
+    {
+        base.Init();
+        var stat = XGame.StorageModel.Stat;
+        m_killMonsters = stat.KillMonsters;
+        m_killNormalMonster = stat.KillNormalMonsters;
+        m_killBossMonster = stat.KillBossMonsters;
+        m_killGoldMonster = stat.KillGoldMonsters;
+        m_killMagicMonster = stat.KillMagicMonsters;
+    }
+
+    /// <summary>Starts the monster of the current wave: its id, full hit points and kind.</summary>
+    public int Create()
+    {
+        m_id += 1;
+        m_monsterID = m_id;
+        m_currentHP = HP;
+        var kind = XGame.WaveModel.MonsterType;
+        m_datas.Add(new XMonsterData(m_monsterID, kind));
+        return m_monsterID;
+    }
+
+    public void AddMonster(IMonster monster) => m_monsters[monster.ID] = monster;
+
+    public int MonsterID => m_monsterID;
+
+    public IMonster? Monster => m_monsters.GetValueOrDefault(m_monsterID);
+
+    public bool IsMonsterAlive => m_monsters.ContainsKey(m_monsterID);
+
+    public XNumber HP => XGame.WaveModel.GetHP(XGame.GameModel.Chapter, XGame.GameModel.WaveId);
+
+    public XNumber CurrentHP
+    {
+        get
+        {
+            if (m_currentHP is not null && !m_currentHP.IsNegative && m_currentHP.Value >= 0) return m_currentHP;
+            m_currentHP = XNumber.Zero;
+            return m_currentHP;
+        }
+    }
+
+    public float HPPercent
+    {
+        get
+        {
+            var full = HP;
+            return full.IsPositive ? (CurrentHP / full).ToFloat() : 0f;
+        }
+    }
+
+    /// <summary>Dead when its hit points are gone while the wave is fought; outside play always.</summary>
+    public bool IsDeath
+    {
+        get
+        {
+            var status = XGameBattle.Instance.Status;
+            if (status is EGameStatus.Playing or EGameStatus.Pause) return !(m_currentHP?.IsPositive ?? false);
+            return true;
+        }
+    }
+
+    public bool IsBoss => XGame.WaveModel.CurrentIsBoss;
+
+    public string MonsterType => GetMonsterType(m_monsterID);
+
+    public string GetMonsterType(int monsterID)
+    {
+        foreach (var data in m_datas)
+        {
+            if (data.MonsterId == monsterID) return data.Type;
+        }
+        XAssert.False("monster id {0} is not find in datas", monsterID);
+        return string.Empty;
+    }
+
+    /// <summary>One hit; true when it landed (the wave was being fought), false when it was dropped.</summary>
+    public bool Attack(XNumber hp, EAttackType type)
+    {
+        var battle = XGameBattle.Instance;
+        if (battle.IsGameOver)
+        {
+            XLog.Debug("the monster is death, so attach invalid");
+            return false;
+        }
+        if (!battle.IsPlaying)
+        {
+            XLog.Debug("the battle status is not playing, current is {0}", battle.Status);
+            return false;
+        }
+        m_currentHP = (m_currentHP ?? XNumber.Zero) - hp;
+        XGameBase.SendEvent("UpdateBlood");
+        var isAnimation = type is not (EAttackType.Card or EAttackType.AutoSkill);
+        Monster?.OnAttacked(isAnimation);
+        return true;
+    }
+
+    /// <summary>Books the kill of the current monster; called once by its avatar.</summary>
+    public void Crush()
+    {
+        var monster = Monster;
+        if (monster is null) return;
+        var battle = XGameBattle.Instance;
+        if (!battle.IsWin)
+        {
+            // a boss that outlasted its time is lost even when the killing hit comes in that frame: one outcome, counted once
+            battle.GameOver();
+            return;
+        }
+        monster.Crush();
+        m_monsters.Remove(m_monsterID);
+        var kind = GetMonsterType(m_monsterID);
+        var task = kind switch
+        {
+            EMonsterType.Boss => "kill_boss",
+            EMonsterType.Normal => "kill_normal_enemy",
+            EMonsterType.Gold => "kill_gold_enemy",
+            EMonsterType.Magic => "kill_magic_enemy",
+            _ => null,
+        };
+        if (task is not null)
+        {
+            XGameBase.SendEvent("PlayEffect", kind == EMonsterType.Normal ? "boss_s_died" : "boss_l_died");
+            switch (kind)
+            {
+                case EMonsterType.Boss: m_killBossMonster += 1; break;
+                case EMonsterType.Normal: m_killNormalMonster += 1; break;
+                case EMonsterType.Gold: m_killGoldMonster += 1; break;
+                case EMonsterType.Magic: m_killMagicMonster += 1; break;
+            }
+            var tasks = XGame.TaskModel;
+            tasks.AddBeahvior(task);
+            tasks.AddBeahvior("kill_enemy");
+        }
+        m_killMonsters += 1;
+        XGame.StorageModel.Save();
+    }
+
+    /// <summary>The current monster leaves without a kill: no sound, counter or save.</summary>
+    public void Survive()
+    {
+        if (Monster is not { } monster) return;
+        monster.Survive();
+        m_monsters.Remove(m_monsterID);
+    }
+
+    public int KillMonsters => m_killMonsters;
+    public int KillNormalMonster => m_killNormalMonster;
+    public int KillBossMonser => m_killBossMonster;
+    public int KillGoldMonster => m_killGoldMonster;
+    public int KillMagicMonster => m_killMagicMonster;
+}

@@ -1,0 +1,14 @@
+namespace Orbfall;
+
+/// <summary>The steps of one wave. <see cref="Pause"/> is only ever derived, never stored.</summary>
+public enum EGameStatus
+{
+    None = 0,
+    Init = 1,
+    Begin = 2,
+    Prepare = 3,
+    PreparOver = 4,
+    Playing = 5,
+    Pause = 6,
+    Over = 7,
+}

@@ -1,0 +1,19 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>The first frame of PreparOver starts play.</summary>
+public sealed class XEnterGamePlayingStatusCommand : XCommand
+{
+    public override void OnExecute(IMessage message) => XGameBattle.Instance.StartGame();
+}
+
+/// <summary>Ends a boss wave whose time has run out.</summary>
+public sealed class XJudgeGameOverCommand : XCommand
+{
+    public override void OnExecute(IMessage message)
+    {
+        var waves = XGame.WaveModel;
+        if (waves.CurrentIsBoss && waves.IsBossWin) XGameBattle.Instance.GameOver();
+    }
+}

@@ -1,0 +1,198 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// The battle's one state machine. It moves a wave through its steps; nothing pauses it by a flag:
+/// while a view other than the skills menu covers the battle, or a story is open, the state reads
+/// Pause, and everything that must stand still asks for the state each frame.
+/// </summary>
+public sealed class XGameBattle : XSingleton<XGameBattle>
+{
+    public const string SkillTableView = "SkillTableView";
+    public const string BossAppearView = "BossAppearView";
+
+    private EGameStatus m_status = EGameStatus.None;
+
+    /// <summary>The stored state, or Pause while a view covers the battle or a story is open.</summary>
+    public EGameStatus Status
+    {
+        get
+        {
+            if (m_status == EGameStatus.None) return EGameStatus.None;
+            var top = XGameBase.UIManager?.GetTopView() ?? string.Empty;
+            if (top.Length > 0 && top != SkillTableView) return EGameStatus.Pause;
+            if (XGame.StoryModel.IsOpenStory) return EGameStatus.Pause;
+            return m_status;
+        }
+        set
+        {
+            XLog.Warn("Set GameStatus : {0}", value);
+            if (!ValidGamePrevStatus(value).Contains(m_status))
+                XAssert.False("set game {0} status invalid, the cur status : {1}", value, m_status);
+            m_status = value;
+        }
+    }
+
+    /// <summary>The state as stored, Pause left out.</summary>
+    public EGameStatus StoredStatus => m_status;
+
+    public static IReadOnlyList<EGameStatus> ValidGamePrevStatus(EGameStatus status) => status switch
+    {
+        EGameStatus.None => new[] { EGameStatus.None },
+        EGameStatus.Init => new[] { EGameStatus.None, EGameStatus.Over },
+        EGameStatus.Begin => new[] { EGameStatus.Init },
+        EGameStatus.Prepare => new[] { EGameStatus.Begin },
+        EGameStatus.PreparOver => new[] { EGameStatus.Prepare },
+        EGameStatus.Playing => new[] { EGameStatus.PreparOver },
+        EGameStatus.Over => new[] { EGameStatus.Playing },
+        _ => Array.Empty<EGameStatus>(),
+    };
+
+    public bool IsPlaying => Status == EGameStatus.Playing;
+
+    public bool IsPause => Status == EGameStatus.Pause;
+
+    public bool IsGameOver => Status == EGameStatus.Over || XGame.MonsterModel.IsDeath;
+
+    /// <summary>False only for a boss wave whose time has run out.</summary>
+    public bool IsWin
+    {
+        get
+        {
+            var waves = XGame.WaveModel;
+            return !(waves.CurrentIsBoss && waves.IsBossWin);
+        }
+    }
+
+    /// <summary>Starts the battle in this scene: called by the battle world once the saved balls are back.</summary>
+    public void InitGame()
+    {
+        XGameBase.RegisterEvent("FinishPrepareGame", OnFinishPrepare);
+        Status = EGameStatus.Init;
+        XGame.WaveModel.InitWaveTime();
+        var game = XGame.GameModel;
+        if (game.HasOfflineReward)
+        {
+            XGameBase.SendEvent("AppFocus");
+            return;
+        }
+        if (XGame.LoginModel.IsFirstLoginToday)
+        {
+            XGameBase.UIManager?.Push("DailyCheckInView");
+            return;
+        }
+        if (XGame.StoryModel.HasStoryToShow) XGameBase.SendEvent(LoadStorySceneEvent);
+    }
+
+    /// <summary>Sent when a due story should open over the battle; the battle world loads the story scene.</summary>
+    public const string LoadStorySceneEvent = "LoadStoryScene";
+
+    public void BeginGame()
+    {
+        Status = EGameStatus.Begin;
+        XGameBase.SendEvent("LoadGameMap");
+    }
+
+    public void PrepareGame()
+    {
+        Status = EGameStatus.Prepare;
+        if (!XGame.WaveModel.CurrentIsBoss)
+        {
+            CreateMonster();
+            return;
+        }
+        var bundle = XBundle.Create();
+        bundle.SetBool("IsRevenage", false);
+        XGameBase.UIManager?.Push(BossAppearView, bundle);
+        XGameBase.SendEvent("PlayEffect", "boss_appear");
+    }
+
+    /// <summary>Brings the wave's monster in: the health bar fills and the monster pool creates it 0.2 s into the fill.</summary>
+    public void CreateMonster()
+    {
+        XGameBase.SendEvent("MonsterAppear");
+        XGameBase.SendEvent("PrepareGame");
+    }
+
+    public void OnFinishPrepare(XEventParams args) => Status = EGameStatus.PreparOver;
+
+    public void StartGame()
+    {
+        var chapter = XGame.GameModel.Chapter;
+        var wave = XGame.WaveModel.WaveID;
+        if (XGame.LoginModel.StampDay == 0 && XGame.UnlockTable.IsUnlock(XUnlocksKeys.DailyReward, chapter, wave))
+            XGameBase.UIManager?.Push("DailyCheckInView");
+        Status = EGameStatus.Playing;
+        XGameBase.SendCommand<XSyncWaveCommand>();
+        XGame.WaveModel.ResetWave();
+        XWaveStat.Start(chapter, wave);
+    }
+
+    /// <summary>Ends the wave: a win books it and drops its loot; a boss that outlasted its time is a loss.</summary>
+    public void GameOver()
+    {
+        Status = EGameStatus.Over;
+        var waves = XGame.WaveModel;
+        if (waves.CurrentIsBoss) XGameBase.SendEvent("BossWaveEnd");
+        var chapter = XGame.GameModel.Chapter;
+        var wave = waves.WaveID;
+        if (IsWin)
+        {
+            XWaveStat.Succes(chapter, wave);
+            waves.WinWave();
+            return;
+        }
+        XWaveStat.Fail(chapter, wave);
+        XGame.MonsterModel.Survive();
+        XGameBase.SendEvent("ShowTimeOver");
+        XGameBase.SendEvent("PlayEffect", "boss_win");
+    }
+
+    /// <summary>The next wave, after the monster's death animation.</summary>
+    public void Reset()
+    {
+        Status = EGameStatus.Init;
+        XGame.WaveModel.OnNextWave();
+    }
+
+    /// <summary>Begins the current wave again from Init with the boss clock at 0, whatever the state.</summary>
+    public void RevenageGame()
+    {
+        m_status = EGameStatus.Init;
+        XGame.WaveModel.ResetTime();
+        XGame.WaveModel.ForgetArrival();
+    }
+
+    /// <summary>Ends the wave in progress without a result.</summary>
+    public void ForceReStart()
+    {
+        if (Status != EGameStatus.Over)
+        {
+            if (XGame.WaveModel.CurrentIsBoss) XGameBase.SendEvent("BossWaveEnd");
+            m_status = EGameStatus.Over;
+        }
+        var monsters = XGame.MonsterModel;
+        if (!monsters.IsDeath && monsters.Monster is { } monster) monster.Survive();
+    }
+
+    /// <summary>One step of the run loop, on the derived state.</summary>
+    public void Dispatch()
+    {
+        switch (Status)
+        {
+            case EGameStatus.Init:
+                BeginGame();
+                break;
+            case EGameStatus.Begin:
+                if (!XGame.WaveModel.IsBossWin) PrepareGame();
+                break;
+            case EGameStatus.PreparOver:
+                XGameBase.SendCommand<XEnterGamePlayingStatusCommand>();
+                break;
+            case EGameStatus.Playing:
+                XGameBase.SendCommand<XJudgeGameOverCommand>();
+                break;
+        }
+    }
+}

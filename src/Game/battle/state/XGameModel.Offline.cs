@@ -1,0 +1,85 @@
+using Orbfall.Platform;
+using XFramework;
+
+namespace Orbfall;
+
+// The offline earnings: the waves the equipped cards would have cleared while the player was away.
+public sealed partial class XGameModel
+{
+    /// <summary>The result of one offline count, before it is offered.</summary>
+    public sealed class OfflineEarnings
+    {
+        public int Waves;
+        public int AwaySeconds;
+        public XNumber Gold = XNumber.Zero;
+        public XNumber Red = XNumber.Zero;
+        public XNumber Blue = XNumber.Zero;
+        public XNumber Magic = XNumber.Zero;
+        public XNumber Mat = XNumber.Zero;
+    }
+
+    /// <summary>Counts the earnings and offers them (or the daily check-in when nothing is earned).</summary>
+    public void OnOffline()
+    {
+        var now = Engine.Clock.UnixSeconds;
+        var earnings = ComputeOffline(now - m_offlineStartTimestamp);
+        if (earnings.Gold.IsPositive || earnings.Magic.IsPositive)
+        {
+            var bundle = XBundle.Create();
+            bundle.SetValue("wave", XNumber.Make(earnings.Waves));
+            bundle.SetInt("time", earnings.AwaySeconds);
+            bundle.SetValue("gold", earnings.Gold);
+            bundle.SetValue("redDiamond", earnings.Red);
+            bundle.SetValue("blueDiamond", earnings.Blue);
+            bundle.SetValue("magicCoin", earnings.Magic);
+            bundle.SetValue("mat", earnings.Mat);
+            if (XGame.MonsterModel.Monster is not null) XGame.MonsterModel.Survive();
+            // the time away is offered once: a later start measures from the next trip to the background
+            m_offlineStartTimestamp = 0;
+            XGame.StorageModel.Save();
+            XGameBase.UIManager?.Push("OfflineRewardView", bundle);
+            return;
+        }
+        if (XGame.LoginModel.IsFirstLoginToday && !XGame.WaveModel.CurrentIsBoss) XGameBase.UIManager?.Push("DailyCheckInView");
+    }
+
+    /// <summary>The waves and rewards of <paramref name="awaySeconds"/> away, counted from the current wave.</summary>
+    public OfflineEarnings ComputeOffline(long awaySeconds)
+    {
+        var globals = XGame.GlobalsTable;
+        var waves = XGame.WaveModel;
+        var result = new OfflineEarnings { AwaySeconds = (int)Math.Clamp(awaySeconds, int.MinValue, int.MaxValue) };
+        var away = Math.Min(awaySeconds, globals.OfflineMaxTime);
+        if (away < globals.OffineMinTime) return result;
+        var chapter = m_chapter;
+        var w = waves.WaveID;
+        var total = 0.0;
+        var talent = XGame.TalentModel.GetTalent("talent_offline");
+        var m = talent?.GetExpect() ?? XNumber.One;
+        // the count ends at the chapter's wave count, which bounds the loop
+        while (true)
+        {
+            var dps = XGame.CardModel.GetAttackPerSondByWave(chapter, w) * globals.OfflineAtkFactor;
+            if (!dps.IsPositive) break; // no card fights: nothing is cleared
+            var t = (waves.GetHP(chapter, w) / dps).Value;
+            total += t;
+            if (total > away) break;
+            if (XWaveModel.IsBossWave(w) && t > waves.BossTime) break;
+            foreach (var (key, amount) in waves.GetReward(chapter, w))
+            {
+                switch (key)
+                {
+                    case XResKeys.Gold: result.Gold += amount * m * globals.OfflineGoldFactor; break;
+                    case XResKeys.Diamond: result.Blue += amount * m; break;
+                    case XResKeys.RedDiamond: result.Red += amount * m; break;
+                    case XResKeys.MagicCoin: result.Magic += amount * m; break;
+                    case XResKeys.Material: result.Mat += amount * m; break;
+                }
+            }
+            result.Waves += 1;
+            w += 1;
+            if (waves.IsOverChapter(chapter, w)) break;
+        }
+        return result;
+    }
+}

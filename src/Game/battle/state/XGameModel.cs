@@ -1,0 +1,120 @@
+using System.Numerics;
+using Msg;
+using Orbfall.Platform;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// Battle progress and the game clocks: the current chapter (only ever from the save), the scaled
+/// and unscaled play time carried over from earlier runs, and the game clock of battle time with
+/// Pause left out. It also answers whether offline earnings or a daily check-in are due.
+/// </summary>
+public sealed partial class XGameModel : XModel, IUpdate
+{
+    private int m_chapter;
+    private float m_lastGameUnscaleTimeStamp;
+    private float m_lastGameTimStamp;
+    private long m_offlineStartTimestamp;
+    private long m_realGameTimestamp;
+
+    public int Chapter { get => m_chapter; set => m_chapter = value; }
+
+    public int WaveId => XGame.WaveModel.WaveID;
+
+    /// <summary>Unscaled play time in seconds: the engine's since launch plus the saved total.</summary>
+    public float GameUnScaleTimeStamp => (float)(Engine.Clock.UnscaledTime + m_lastGameUnscaleTimeStamp);
+
+    /// <summary>Scaled play time in seconds: the engine's since launch plus the saved total.</summary>
+    public float GameTimeStamp => (float)(Engine.Clock.Time + m_lastGameTimStamp);
+
+    /// <summary>Unix seconds at which the application last went to the background; 0 when it never has or the offline time was paid.</summary>
+    public long OfflineStartTimestamp { get => m_offlineStartTimestamp; set => m_offlineStartTimestamp = value; }
+
+    /// <summary>Milliseconds of battle time with Pause left out, carried over from earlier runs; skills time themselves on it.</summary>
+    public long RealGameTimestamp => m_realGameTimestamp;
+
+    // Where flying rewards head for, by currency (world positions, zero until a counter stores them).
+    public Vector3 GoldPosition { get; set; }
+    public Vector3 RewardGoldPosition { get; set; }
+    public Vector3 BlueDiamondPosition { get; set; }
+    public Vector3 RedDiamondPosition { get; set; }
+    public Vector3 MagicCoinPosition { get; set; }
+    public Vector3 MaterialPosition { get; set; }
+
+    public override void Init()
+    {
+        base.Init();
+        XGameBase.RegisterEvent("AppPause", OnAppPause);
+        XGameBase.RegisterEvent("AppFocus", OnAppFocus);
+        var user = XGame.StorageModel.User;
+        m_lastGameTimStamp = user.GameTimestamp;
+        m_offlineStartTimestamp = user.OfflineStartTimestamp;
+        m_lastGameUnscaleTimeStamp = user.GameUnscaleTimestamp;
+        m_realGameTimestamp = user.RealGameTimestamp;
+        XGameBase.UpdateManager?.AddUpdate(this);
+        StartBattle();
+    }
+
+    public void StartBattle()
+    {
+        m_chapter = XGame.StorageModel.Game.Chapter;
+        XGame.WaveModel.StartBattle();
+    }
+
+    public void OnUpdate()
+    {
+        if (XGameBattle.Instance.Status == EGameStatus.Pause) return;
+        m_realGameTimestamp += (long)(Engine.Clock.DeltaTime * 1000f);
+    }
+
+    /// <summary>Offline earnings are due: the feature is open, nothing covers the battle, no story is due and the player was away long enough.</summary>
+    public bool HasOfflineReward
+    {
+        get
+        {
+            if (!XGame.UnlockTable.IsUnlock(XUnlocksKeys.Offline, m_chapter, WaveId)) return false;
+            if (XGameBattle.Instance.Status == EGameStatus.Pause || XGame.StoryModel.HasStoryToShow) return false;
+            // 0 means no time away is owed: never in the background, or that time was already offered
+            if (m_offlineStartTimestamp <= 0) return false;
+            long now = (uint)Engine.Clock.UnixSeconds;
+            if (m_offlineStartTimestamp > now) return false;
+            return now - m_offlineStartTimestamp > XGame.GlobalsTable.OffineMinTime;
+        }
+    }
+
+    public bool HasDailyReward => XGame.LoginModel.IsFirstLoginToday && XGameBattle.Instance.Status != EGameStatus.Pause;
+
+    public void OnAppPause(XEventParams args)
+    {
+        var ui = XGameBase.UIManager;
+        var top = ui?.GetTopView() ?? string.Empty;
+        if (top is "DailyCheckInView" or "SceneTransition") ui!.Pop();
+        m_offlineStartTimestamp = Engine.Clock.UnixSeconds;
+        XGame.StorageModel.SaveImmediately();
+        XLog.Warn("进入后台");
+    }
+
+    public void OnAppFocus(XEventParams args)
+    {
+        XLog.Warn("启动游戏 <<< app focus");
+        XGameBase.SendCommand<XSyncDataCommand>();
+        if (HasOfflineReward) OnOffline();
+        else if (HasDailyReward) XGameBase.UIManager?.Push("DailyCheckInView");
+    }
+
+    public Game Build()
+    {
+        var balls = XGame.BallModel;
+        var game = new Game
+        {
+            Wave = XGame.WaveModel.WaveID,
+            Chapter = m_chapter,
+            AttactLevel = XGame.AttackModel.AtkLevel,
+            NormalBallCount = balls.NormalBallCount,
+            SuperBallCount = balls.SuperBallCount,
+        };
+        XGame.RewardModel.SavePending(game);
+        return game;
+    }
+}

@@ -1,0 +1,65 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// On the arrival at a new wave opens at most one thing, in priority order: a due tutorial step,
+/// a rate-us question (chapter 1 only), or the banner of features unlocked at this wave.
+/// </summary>
+public sealed class XWaveUp : XGameObject
+{
+    protected override void Start() => XGameBase.RegisterEvent("ReachNewWave", OnReachNewWave);
+
+    public void OnReachNewWave(XEventParams args) => Arrive();
+
+    /// <summary>The arrival hooks for the current chapter and wave.</summary>
+    public static void Arrive()
+    {
+        var chapter = XGame.GameModel.Chapter;
+        var wave = XGame.GameModel.WaveId;
+        var ui = XGameBase.UIManager;
+        var guide = XGame.GuideModel;
+        if (guide.CanOpenGuide)
+        {
+            var view = guide.GuideIndex switch { 1 => "Guide1", 2 => "Guide2", 3 => "Guide3", _ => null };
+            if (view is not null) ui?.Push(view);
+            return;
+        }
+        if (chapter == 1 && !XGameBattle.Instance.IsPause)
+        {
+            var config = XGame.StorageModel.Config;
+            if (config.LastRateWave < wave && IsWaveVaild(wave, config.LastRateWave) && !XGame.WaveModel.CurrentIsBoss)
+            {
+                if (config.OpenDialog1 && !config.Dialog1Yes) return;
+                var bundle = XBundle.Create();
+                bundle.SetInt("OpenDialog", config.OpenDialog1 ? 2 : 1);
+                XGameBase.SendCommand<XRateCommand>(bundle);
+                return;
+            }
+        }
+        if (XGame.WaveModel.HasUnlockFeature(chapter, wave)) XUnlockAnnouncer.Announce(chapter, wave);
+    }
+
+    /// <summary>A rate-us offer is due: a first play of the wave, and an offer wave passed since the last one handled.</summary>
+    public static bool IsWaveVaild(int wave, int lastWave)
+    {
+        if (XGame.ChapterModel.GetWavePlayCount(1, wave) > 1) return false;
+        foreach (var r in XGame.GlobalsTable.RATEUSWAVE)
+        {
+            if (lastWave < r && r <= wave) return true;
+        }
+        return false;
+    }
+}
+
+/// <summary>The retry after a lost boss wave: back by the go-back setting, never before wave 1.</summary>
+public sealed class XWaveGoBackCommand : XCommand
+{
+    public override void OnExecute(IMessage message)
+    {
+        // going back from an early wave would land on wave 0 or below, which has no row and no play
+        var target = Math.Max(1, XGame.GameModel.WaveId - XGame.GlobalsTable.WaveGoBack);
+        XGame.WaveModel.SetWave(target);
+        XGameBase.SendEvent("RevenageGame");
+    }
+}

@@ -1,0 +1,160 @@
+using XFramework;
+
+namespace Orbfall;
+
+// What a won wave drops: how many drops of each currency and what one drop is worth.
+public sealed partial class XWaveModel
+{
+    /// <summary>Hands the drops of a won wave to the field, one currency per frame; the battle world sets it.</summary>
+    public static IRewardDropper? Dropper { get; set; }
+
+    public int GetLootGoldCount(int chapter, int waveId)
+    {
+        var globals = XGame.GlobalsTable;
+        return GetMonsterType(chapter, waveId) switch
+        {
+            EMonsterType.Normal => globals.NormalLootUnitCount,
+            EMonsterType.Boss => globals.BossLootUnitCount,
+            EMonsterType.Gold => globals.DropRewardMaxCount,
+            _ => 0,
+        };
+    }
+
+    public int GetLootMagicCount(int chapter, int wave)
+    {
+        var rewards = XGame.WaveSpecialTable.GetWaveRewards(chapter, wave);
+        if (!rewards.TryGetValue(XResKeys.MagicCoin, out var coins)) return 0;
+        return Math.Clamp(ToCount(coins), 0, XGame.GlobalsTable.DropRewardMaxCount);
+    }
+
+    public int GetLootRewardCount(int chapter, int wave, string type)
+    {
+        var loot = XGame.WaveLootsTable.GetLootCount(chapter, wave);
+        if (!loot.TryGetValue(type, out var amount)) return 0;
+        return Math.Clamp(ToCount(amount), 0, XGame.GlobalsTable.DropRewardMaxCount);
+    }
+
+    // Amounts are whole by the tables; one above the int range still makes the capped count.
+    private static int ToCount(XNumber amount) => amount.Value >= int.MaxValue ? int.MaxValue : (int)Math.Floor(amount.Value);
+
+    /// <summary>The gold loot unit: one drop of gold, and the game's general measure of gold.</summary>
+    public XNumber GetLootUnitGold(int chapter, int waveId)
+    {
+        var row = WaveRow(chapter, waveId);
+        var unit = XNumber.Make(row?.LootUnitGold ?? 0);
+        var cards = XGame.CardSkillModel;
+        switch (GetMonsterType(chapter, waveId))
+        {
+            case EMonsterType.Normal:
+                return unit * cards.GetExpect("attr_normal_wave_gold_drop");
+            case EMonsterType.Boss:
+                return unit * cards.GetExpect("attr_boss_wave_gold_drop");
+            case EMonsterType.Gold:
+                var factor = XGame.WaveSpecialTable.GetWaveRewards(chapter, waveId).GetValueOrDefault(XResKeys.Gold) ?? XNumber.Zero;
+                return unit * cards.GetExpect("attr_gold_wave_gold_drop") * factor / GetLootGoldCount(chapter, waveId);
+            default:
+                return unit;
+        }
+    }
+
+    public XNumber GetLootUnitValue(int chapter, int wave, string rewardType)
+    {
+        var amount = XGame.WaveLootsTable.GetLootCount(chapter, wave).GetValueOrDefault(rewardType) ?? XNumber.Zero;
+        var count = GetLootRewardCount(chapter, wave, rewardType);
+        // a currency without drops is worth nothing per drop, not a division by zero
+        return count > 0 ? amount / count : XNumber.Zero;
+    }
+
+    public XNumber GetLootUnitMagicValue(int chapter, int wave)
+    {
+        var coins = XGame.WaveSpecialTable.GetWaveRewards(chapter, wave).GetValueOrDefault(XResKeys.MagicCoin) ?? XNumber.Zero;
+        var count = GetLootMagicCount(chapter, wave);
+        return count > 0 ? coins * XGame.CardSkillModel.GetExpect("attr_material_wave_drop") / count : XNumber.Zero;
+    }
+
+    /// <summary>Drops the current wave's loot, judged by the kind of the monster just killed.</summary>
+    public void OnWinReward() => Drop(XGame.MonsterModel.MonsterType, m_waveID);
+
+    /// <summary>The same as a win of the given kind at the given wave, for the test tools.</summary>
+    public void TestWinWave(string type, int wave) => Drop(type, wave);
+
+    private void Drop(string kind, int wave)
+    {
+        var map = BuildRewardMap(kind, XGame.GameModel.Chapter, wave, live: true);
+        CreateReward(map);
+    }
+
+    /// <summary>
+    /// The reward map of a win: currency key to drop count, in drop order. A live kill judges the
+    /// quick-kill bonus on the boss clock, counts it and announces it.
+    /// </summary>
+    public List<KeyValuePair<string, int>> BuildRewardMap(string kind, int chapter, int wave, bool live)
+    {
+        var map = new List<KeyValuePair<string, int>>();
+        var globals = XGame.GlobalsTable;
+        switch (kind)
+        {
+            case EMonsterType.Boss:
+                var n = GetLootGoldCount(chapter, wave);
+                var time = WaveRealTime;
+                if (time <= globals.Quick5BossTime)
+                {
+                    if (live)
+                    {
+                        m_killIn5Seconds += 1;
+                        XGameBase.SendEvent("QuickKillBoss", globals.Quick5BossTime, GetLootUnitGold(chapter, wave) * globals.Quick5UnitCount);
+                    }
+                    n += globals.Quick5UnitCount;
+                }
+                else if (time <= globals.Quick15BossTime)
+                {
+                    if (live)
+                    {
+                        m_killIn15Seconds += 1;
+                        XGameBase.SendEvent("QuickKillBoss", globals.Quick15BossTime, GetLootUnitGold(chapter, wave) * globals.Quick15UnitCount);
+                    }
+                    n += globals.Quick15UnitCount;
+                }
+                map.Add(new(XResKeys.Gold, n));
+                break;
+            case EMonsterType.Normal:
+            case EMonsterType.Gold:
+                map.Add(new(XResKeys.Gold, GetLootGoldCount(chapter, wave)));
+                break;
+            case EMonsterType.Magic:
+                map.Add(new(XResKeys.MagicCoin, GetLootMagicCount(chapter, wave)));
+                break;
+        }
+        foreach (var key in XGame.WaveLootsTable.LootsType(chapter, wave))
+        {
+            var count = GetLootRewardCount(chapter, wave, key);
+            if (count > 0) map.Add(new(key, count));
+        }
+        return map;
+    }
+
+    /// <summary>
+    /// Brings the drops onto the field: every drop of one currency in one frame, the next currency a
+    /// frame later. The drops are pending rewards at once, so the loot is saved with the kill.
+    /// </summary>
+    public void CreateReward(List<KeyValuePair<string, int>> rewardMap)
+    {
+        var rewards = XGame.RewardModel;
+        var ids = new List<KeyValuePair<string, List<int>>>(rewardMap.Count);
+        foreach (var (key, count) in rewardMap)
+        {
+            var list = new List<int>(count);
+            for (var i = 0; i < count; i++) list.Add(rewards.CreateReward(key));
+            ids.Add(new(key, list));
+        }
+        XGame.StorageModel.Save();
+        if (Dropper is { } dropper) dropper.Drop(ids);
+    }
+}
+
+/// <summary>Shows the pending drops of a win on the field: one currency per frame, in order.</summary>
+public interface IRewardDropper
+{
+    /// <summary>Each entry is a currency key with the ids of its new pending rewards (<see cref="XRewardModel"/>).</summary>
+    void Drop(IReadOnlyList<KeyValuePair<string, List<int>>> drops);
+}

@@ -1,0 +1,94 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>The "wave_special_enemies" table: single waves made gold or magic waves, with their reward.</summary>
+public sealed class XWaveSpecialEnemiesTable : XTsvTable<XWaveSpecialEnemiesEntity>
+{
+    public const string TableName = "wave_special_enemies";
+
+    public XWaveSpecialEnemiesTable() => Name = TableName;
+
+    public static XWaveSpecialEnemiesTable Create() => new();
+
+    public override void LoadImpl(string content)
+    {
+        base.LoadImpl(content);
+        WarnOddRows();
+    }
+
+    // A special wave on a multiple of ten runs the boss clock with a special monster; the content avoids it.
+    private void WarnOddRows()
+    {
+        var seen = new HashSet<(int, int)>();
+        foreach (var row in Entities.Cast<XWaveSpecialEnemiesEntity>())
+        {
+            if (!seen.Add((row.Chapter, row.Wave)))
+                XLog.Warn("wave_special_enemies: chapter {0} wave {1} has more than one row; the first one counts", row.Chapter, row.Wave);
+            if (row.Wave > 0 && row.Wave % 10 == 0)
+                XLog.Warn("wave_special_enemies: chapter {0} wave {1} is a boss wave number; it runs the boss clock", row.Chapter, row.Wave);
+        }
+    }
+
+    private XWaveSpecialEnemiesEntity? FirstRow(int chapter, int wave)
+    {
+        foreach (var entity in Entities)
+        {
+            var row = (XWaveSpecialEnemiesEntity)entity;
+            if (row.Chapter == chapter && row.Wave == wave) return row;
+        }
+        return null;
+    }
+
+    /// <summary>"gold" or "magic" from the first such row of the wave; else "boss" on positive multiples of ten, else "normal".</summary>
+    public string GetMonsterType(int chapter, int wave)
+    {
+        foreach (var entity in Entities)
+        {
+            var row = (XWaveSpecialEnemiesEntity)entity;
+            if (row.Chapter != chapter || row.Wave != wave) continue;
+            if (row.EnemyType is EMonsterType.Gold or EMonsterType.Magic) return row.EnemyType;
+        }
+        return wave >= 1 && wave % 10 == 0 ? EMonsterType.Boss : EMonsterType.Normal;
+    }
+
+    /// <summary>A gold wave's gold factor as "G", or a magic wave's coins for this play-through as "M"; else empty.</summary>
+    public Dictionary<string, XNumber> GetWaveRewards(int chapter, int wave)
+    {
+        var result = new Dictionary<string, XNumber>();
+        var kind = GetMonsterType(chapter, wave);
+        var row = FirstRow(chapter, wave);
+        if (row is null) return result;
+        if (kind == EMonsterType.Gold)
+        {
+            result[XResKeys.Gold] = XNumber.Make(row.GoldFactor);
+        }
+        else if (kind == EMonsterType.Magic)
+        {
+            var plays = XGame.ChapterModel.GetWavePlayCount(chapter, wave);
+            result[XResKeys.MagicCoin] = XNumber.Make(Math.Floor(Math.Pow(row.MagicCoinFactor, Math.Max(plays - 1, 0)) * row.MagicCoin));
+        }
+        return result;
+    }
+}
+
+public sealed class XWaveSpecialEnemiesEntity : XTsvEntity
+{
+    public int Chapter { get; set; }
+    public int Wave { get; set; }
+    public string EnemyType { get; set; } = string.Empty;
+    public double GoldFactor { get; set; }
+    public double MagicCoinFactor { get; set; }
+    public double MagicCoin { get; set; }
+
+    public override void Load(XCSVElement element)
+    {
+        base.Load(element);
+        Chapter = element.ReadTag<int>("chapter", "int");
+        Wave = element.ReadTag<int>("wave", "int");
+        EnemyType = element.ReadTag<string>("enemy_type", "string") ?? string.Empty;
+        GoldFactor = element.ReadTag<double>("gold_factor", "double");
+        MagicCoinFactor = element.ReadTag<double>("magic_coin_factor", "double");
+        MagicCoin = element.ReadTag<double>("magic_coin", "double");
+    }
+}
