@@ -15,5 +15,9 @@ public static class GameArt
         UiRecipes.Register();
         CurrencyRecipes.Register();
         WorldRecipes.Register();
+        HudRecipes.Register();
+        SkillIconRecipes.Register();
+        SkillUiRecipes.Register();
+        SkillFieldRecipes.Register();
     }
 }
