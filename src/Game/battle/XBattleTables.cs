@@ -4,11 +4,6 @@ namespace Orbfall;
 
 // The battle's tables; their rows and columns come with the battle.
 
-public sealed class XEnemyAvatorTable : XTsvTable<XTsvEntity>
-{
-    public XEnemyAvatorTable() => Name = "enemy_avator";
-}
-
 public sealed class XBossNamesTable : XTsvTable<XTsvEntity>
 {
     public XBossNamesTable() => Name = "boss_names";
@@ -27,9 +22,4 @@ public sealed class XSkillUpgradesTable : XTsvTable<XTsvEntity>
 public sealed class XSkillRolesTable : XTsvTable<XTsvEntity>
 {
     public XSkillRolesTable() => Name = "skill_roles";
-}
-
-public sealed class XScenesTable : XTsvTable<XTsvEntity>
-{
-    public XScenesTable() => Name = "scenes";
 }

@@ -4,16 +4,18 @@ namespace Orbfall;
 
 public static class XBezierUtils
 {
+    /// <summary>The point at t of the quadratic curve from p0 through p1 to p2 (the name is the caller's; the curve is quadratic).</summary>
+    public static Vector3 CalculateCubicBezierPoint(float t, Vector3 p0, Vector3 p1, Vector3 p2)
+    {
+        var u = 1 - t;
+        return u * u * p0 + 2 * u * t * p1 + t * t * p2;
+    }
+
     /// <summary>Points of the quadratic curve from start through control to end, at t = i / segmentNum for i = 1 to segmentNum.</summary>
     public static List<Vector3> GetBezierList(Vector3 start, Vector3 control, Vector3 end, int segmentNum)
     {
         var points = new List<Vector3>(Math.Max(0, segmentNum));
-        for (var i = 1; i <= segmentNum; i++)
-        {
-            var t = i / (float)segmentNum;
-            var u = 1 - t;
-            points.Add(u * u * start + 2 * u * t * control + t * t * end);
-        }
+        for (var i = 1; i <= segmentNum; i++) points.Add(CalculateCubicBezierPoint(i / (float)segmentNum, start, control, end));
         return points;
     }
 }

@@ -28,6 +28,19 @@ public sealed class GestureRecognizer
 
     /// <summary>Position and tap count (1 for a single tap, 2 for a double tap, ...).</summary>
     public event Action<Vector2, int>? Tapped;
+
+    /// <summary>
+    /// A tap that carries on a run of quick taps (its tap count is <see cref="ContinuousTapCount"/>
+    /// or more): position and tap count. Raised right after <see cref="Tapped"/> for the same tap,
+    /// so a listener of both tells a first tap (<see cref="IsContinuous"/> false) from those that follow.
+    /// </summary>
+    public event Action<Vector2, int>? ContinuousTapped;
+
+    /// <summary>The tap count from which a tap counts as continuous.</summary>
+    public int ContinuousTapCount { get; set; } = 2;
+
+    /// <summary>Whether a tap of this count carries on a run of taps.</summary>
+    public bool IsContinuous(int tapCount) => tapCount >= Math.Max(2, ContinuousTapCount);
     public event Action<Vector2>? DragStarted;
     /// <summary>Position and movement since the last drag notice.</summary>
     public event Action<Vector2, Vector2>? Dragged;
@@ -74,7 +87,9 @@ public sealed class GestureRecognizer
                     m_tapCount = chained ? m_tapCount + 1 : 1;
                     m_lastTapTime = now;
                     m_lastTapPosition = e.Position;
-                    Raise(Tapped, h => h(position, m_tapCount));
+                    var count = m_tapCount;
+                    Raise(Tapped, h => h(position, count));
+                    if (IsContinuous(count)) Raise(ContinuousTapped, h => h(position, count));
                 }
                 break;
         }

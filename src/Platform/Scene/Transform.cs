@@ -11,6 +11,7 @@ public sealed class Transform : IAlive
     private Vector3 m_localPosition;
     private float m_localRotation;
     private Vector3 m_localScale = Vector3.One;
+    private float m_localYaw;
 
     internal Transform(Node node) => Node = node;
 
@@ -23,12 +24,19 @@ public sealed class Transform : IAlive
     public float LocalRotation { get => m_localRotation; set => m_localRotation = value; }
     public Vector3 LocalScale { get => m_localScale; set => m_localScale = value; }
 
+    /// <summary>
+    /// Degrees of turn about the up axis (a coin spinning on its edge). The view looks straight
+    /// down the depth axis, so the turn shows as a squeeze of local x by its cosine.
+    /// </summary>
+    public float LocalYaw { get => m_localYaw; set => m_localYaw = value; }
+
     /// <summary>Maps local (x, y) into world space.</summary>
     public Matrix3x2 LocalToWorld
     {
         get
         {
-            var local = Matrix3x2.CreateScale(m_localScale.X, m_localScale.Y)
+            var sx = m_localYaw == 0f ? m_localScale.X : m_localScale.X * MathF.Cos(m_localYaw * MathF.PI / 180f);
+            var local = Matrix3x2.CreateScale(sx, m_localScale.Y)
                         * Matrix3x2.CreateRotation(m_localRotation * MathF.PI / 180f)
                         * Matrix3x2.CreateTranslation(m_localPosition.X, m_localPosition.Y);
             return Parent is { } p ? local * p.LocalToWorld : local;
@@ -85,5 +93,6 @@ public sealed class Transform : IAlive
         m_localPosition = other.m_localPosition;
         m_localRotation = other.m_localRotation;
         m_localScale = other.m_localScale;
+        m_localYaw = other.m_localYaw;
     }
 }

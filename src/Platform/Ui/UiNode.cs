@@ -9,7 +9,7 @@ public static class UiNode
     /// <summary>A root canvas node named <paramref name="name"/> with a sort order.</summary>
     public static Canvas CreateCanvas(string name, int sortOrder = 0)
     {
-        var node = new Node(name);
+        var node = new Node(name) { Layer = Layers.UI };
         node.AddComponent<RectTransform>();
         var canvas = node.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
@@ -20,7 +20,7 @@ public static class UiNode
     public static RectTransform Create(string name, Node parent, Vector2? size = null, Vector2? position = null,
         Vector2? anchorMin = null, Vector2? anchorMax = null, Vector2? pivot = null)
     {
-        var node = new Node(name);
+        var node = new Node(name) { Layer = Layers.UI };
         node.SetParent(parent);
         var rt = node.AddComponent<RectTransform>();
         if (anchorMin is { } min) rt.AnchorMin = min;

@@ -12,6 +12,7 @@ public class GestureTests : IDisposable
     {
         var g = Engine.Input.Gestures;
         g.Tapped += (p, n) => m_seen.Add($"tap{n}@{p.X},{p.Y}");
+        g.ContinuousTapped += (p, n) => m_seen.Add($"more{n}@{p.X},{p.Y}");
         g.DragStarted += p => m_seen.Add($"dragStart@{p.X},{p.Y}");
         g.Dragged += (p, d) => m_seen.Add($"drag{d.X},{d.Y}");
         g.DragEnded += p => m_seen.Add($"dragEnd@{p.X},{p.Y}");
@@ -23,7 +24,9 @@ public class GestureTests : IDisposable
     public static TheoryData<string, string[]> Cases => new()
     {
         { "d10,10 u12,11", new[] { "tap1@12,11" } },
-        { "d10,10 u12,11 w d11,11 u11,11", new[] { "tap1@12,11", "tap2@11,11" } },
+        // a quick second tap carries the run on: a continuous tap right after its multi-tap
+        { "d10,10 u12,11 w d11,11 u11,11", new[] { "tap1@12,11", "tap2@11,11", "more2@11,11" } },
+        { "d10,10 u10,10 d10,10 u10,10 d10,10 u10,10", new[] { "tap1@10,10", "tap2@10,10", "more2@10,10", "tap3@10,10", "more3@10,10" } },
         { "d10,10 u10,10 w w w w w w w w w w d10,10 u10,10", new[] { "tap1@10,10", "tap1@10,10" } },
         { "d10,10 u10,10 d200,200 u200,200", new[] { "tap1@10,10", "tap1@200,200" } },
         { "d10,10 m40,10 m60,20 u60,20", new[] { "dragStart@10,10", "drag30,0", "drag20,10", "dragEnd@60,20" } },

@@ -231,4 +231,37 @@ public class AnimatorTests : IDisposable
         Assert.True(m_log.Contains("boom"));
         Assert.Equal("Idle", animator.CurrentStateName());
     }
+
+    /// <summary>Reports every end, as a state behaviour that starts the next wave when the death has played out.</summary>
+    private sealed class ReportEnd(List<string> ends) : AnimatorStateBehaviour
+    {
+        public override void OnStateEnd(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
+            ends.Add($"{Engine.Clock.FrameCount}:{stateInfo.Name}");
+    }
+
+    [Fact]
+    public void A_state_tells_its_end_once_per_run_through_it_before_what_follows()
+    {
+        var ends = new List<string>();
+        var graph = new AnimatorGraph();
+        var layer = graph.AddLayer();
+        layer.AddState("Appear", 0.5f, "Blink").Behaviour(new ReportEnd(ends)); // 15 frames
+        layer.AddState("Blink", 0.2f).Looping().Behaviour(new ReportEnd(ends)); // 6 frames a loop
+        layer.AddState("Death", 0.3f).Behaviour(new ReportEnd(ends));           // held at its end
+        layer.AddState("Idle").Behaviour(new ReportEnd(ends));                  // no duration: never ends
+        layer.AddTransition(null, "death", "Death").AddTransition("Death", "idle", "Idle");
+        var animator = Make(graph);
+        var noticed = new List<string>();
+        animator.StateEnded += (_, info) => noticed.Add(info.Name);
+
+        m_host.Step(28);
+        animator.SetTrigger("death");
+        m_host.Step(30);
+        animator.SetTrigger("idle");
+        m_host.Step(30);
+
+        Assert.Equal(new[] { "15:Appear", "21:Blink", "27:Blink", "37:Death" }, ends);
+        Assert.Equal(new[] { "Appear", "Blink", "Blink", "Death" }, noticed);
+        Assert.Equal("Idle", animator.CurrentStateName());
+    }
 }

@@ -119,4 +119,23 @@ public class ParticleTests : IDisposable
         Assert.False(emitter.IsPlaying);
         Assert.DoesNotContain(emitter, Engine.World.DrawList.Sorted);
     }
+
+    [Fact]
+    public void A_burst_at_a_point_leaves_the_emitter_where_it_is_and_does_not_start_its_emission()
+    {
+        var emitter = Emitter(e => { e.Burst = 6; e.Rate = 30f; e.Speed = 0f; e.Lifetime = 0.5f; });
+        emitter.BurstAt(new Vector2(3, 4));
+        emitter.BurstAt(new Vector2(-2, 1), 2);
+
+        Assert.Equal(8, emitter.AliveCount);
+        Assert.Equal(6, emitter.Particles.ToArray().Count(p => p.Position == new Vector2(3, 4)));
+        Assert.Equal(2, emitter.Particles.ToArray().Count(p => p.Position == new Vector2(-2, 1)));
+        Assert.Equal(Vector3.Zero, emitter.Transform.Position);
+        Assert.True(emitter.IsPlaying);
+        Assert.False(emitter.IsEmitting);
+
+        m_host.Step(16); // the bursts die; the rate never ran
+        Assert.Equal(0, emitter.AliveCount);
+        Assert.False(emitter.IsPlaying);
+    }
 }

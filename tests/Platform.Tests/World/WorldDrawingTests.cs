@@ -210,4 +210,29 @@ public class WorldDrawingTests : UiTestBase
         m_host.RunFor(0.5);
         AssertRect(spriteAtRest, CommandOf(Frame(), sprite).Bounds, "after the haptic");
     }
+
+    [Theory]
+    [InlineData(0f, 50f)]
+    [InlineData(60f, 25f)]
+    [InlineData(180f, 50f)] // the back of the coin, mirrored
+    [InlineData(90f, 0f)]   // edge on
+    public void A_turn_about_the_up_axis_squeezes_the_sprite_across_by_its_cosine(float yaw, float expectedWidth)
+    {
+        Engine.Display.SetSize(540, 960);
+        var coin = Sprite("coin", Square, Vector2.Zero);
+        coin.Transform.LocalYaw = yaw;
+        var copy = Orbfall.Platform.Assets.Templates.Instantiate(coin.Node);
+        copy.Transform.Position = new Vector3(50, 0, 0); // off the field, out of the frame
+
+        var frame = Frame();
+        if (expectedWidth == 0f)
+        {
+            Assert.DoesNotContain(frame.Commands, c => c.Owner == coin && c.Bounds.Width > 0.01f);
+            return;
+        }
+        var bounds = CommandOf(frame, coin).Bounds;
+        Assert.Equal(expectedWidth, bounds.Width, 0.01f);
+        Assert.Equal(50f, bounds.Height, 0.01f);
+        Assert.Equal(yaw, copy.Transform.LocalYaw);
+    }
 }

@@ -19,5 +19,10 @@ public static class GameArt
         SkillIconRecipes.Register();
         SkillUiRecipes.Register();
         SkillFieldRecipes.Register();
+        MonsterRecipes.Register();
+        BattleFxRecipes.Register();
+        BattleHudRecipes.Register();
+        DropRecipes.Register();
+        SceneRecipes.Register();
     }
 }

@@ -16,5 +16,7 @@ public static class XGameContent
         XPrivacyStatementView.RegisterTemplate();
         XDialogView.RegisterTemplate();
         XUnlockFeatureView.RegisterTemplate();
+        XSceneTemplates.Register();
+        XBattleContent.Register();
     }
 }

@@ -15,7 +15,8 @@ public static class XPlayScenes
     public const string LobbyTitleKey = "scene_lobby";
     public const string StoryTitleKey = "scene_story";
 
-    public static void BuildLobby(Scene scene) => Build(LobbyTitleKey);
+    /// <summary>The lobby is the battle.</summary>
+    public static void BuildLobby(Scene scene) => XBattleScene.Build(scene);
 
     public static void BuildStory(Scene scene) => Build(StoryTitleKey);
 

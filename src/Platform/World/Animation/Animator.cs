@@ -27,6 +27,7 @@ public sealed class Animator : Component
         public float LastEventTime;
         public AnimatorState? Pending;
         public bool Started;
+        public bool EndTold;
     }
 
     /// <summary>Identifies this animator in state notices (every animator hears every notice).</summary>
@@ -49,6 +50,12 @@ public sealed class Animator : Component
 
     /// <summary>Raised after a state's own entry action and behaviours.</summary>
     public event Action<Animator, AnimatorStateInfo>? StateEntered;
+
+    /// <summary>
+    /// Raised when a state's clock reaches its duration, before what follows (the next state, a
+    /// loop, or holding the last look): once per run through the state, after its behaviours' end notice.
+    /// </summary>
+    public event Action<Animator, AnimatorStateInfo>? StateEnded;
 
     public int LayerCount => m_graph?.Layers.Count ?? 0;
 
@@ -148,6 +155,12 @@ public sealed class Animator : Component
             var end = state.Duration > 0 && layer.Time >= state.Duration;
             FireEvents(layer, state, end ? state.Duration : layer.Time);
             if (!end || !IsAlive || layer.State != state) break;
+            if (!layer.EndTold)
+            {
+                layer.EndTold = true;
+                TellEnd(index, state);
+                if (!IsAlive || layer.State != state || layer.Pending is not null) break; // an end handler moved the animator on
+            }
             var overflow = layer.Time - state.Duration;
             if (++changes > MaxStateChangesPerAdvance) { layer.Time = state.Duration; break; }
             if (state.Next is { } nextName && definition.Find(nextName) is { } next)
@@ -159,6 +172,7 @@ public sealed class Animator : Component
             {
                 layer.Time = overflow;
                 layer.LastEventTime = float.NegativeInfinity;
+                layer.EndTold = false;
             }
             else
             {
@@ -167,6 +181,13 @@ public sealed class Animator : Component
             }
         }
         ShowFrame(layer);
+    }
+
+    private void TellEnd(int index, AnimatorState state)
+    {
+        var info = new AnimatorStateInfo(state.Name, index, state.Duration, state.Duration);
+        foreach (var behaviour in state.Behaviours) Guard($"end behaviour of '{state.Name}'", () => behaviour.OnStateEnd(this, info, index));
+        if (StateEnded is { } ended) Guard($"end notice of '{state.Name}'", () => ended(this, info));
     }
 
     private AnimatorTransition? FindTriggered(AnimatorLayer definition, AnimatorState current)
@@ -183,6 +204,7 @@ public sealed class Animator : Component
         layer.Started = true;
         layer.Time = 0f;
         layer.LastEventTime = float.NegativeInfinity;
+        layer.EndTold = false;
         ShowFrame(layer);
         var info = new AnimatorStateInfo(state.Name, index, 0f, state.Duration);
         if (state.OnEnter is { } enter) Guard($"entry of '{state.Name}'", () => enter(this));

@@ -94,4 +94,7 @@ public readonly record struct AnimatorStateInfo(string Name, int Layer, float Ti
 public abstract class AnimatorStateBehaviour
 {
     public virtual void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) { }
+
+    /// <summary>The state's clock reached its duration (states without a duration never end by themselves).</summary>
+    public virtual void OnStateEnd(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) { }
 }

@@ -71,16 +71,32 @@ public sealed class ParticleEmitter : WorldDrawable
     /// <summary>Emits particles now, up to <see cref="MaxParticles"/>.</summary>
     public void Emit(int count)
     {
+        var p = Transform.Position;
+        EmitFrom(new Vector2(p.X, p.Y), count);
+    }
+
+    /// <summary>
+    /// A burst from a world point, leaving the emitter where it is and its emission as it was: one
+    /// emitter serves many points at once (every tapped ball, every hit). <paramref name="count"/>
+    /// defaults to <see cref="Burst"/>.
+    /// </summary>
+    public void BurstAt(Vector2 point, int? count = null)
+    {
+        EmitFrom(point, count ?? Burst);
+        if (m_count > 0) m_playing = true;
+    }
+
+    private void EmitFrom(Vector2 origin, int count)
+    {
         if (count <= 0) return;
         var random = Engine.Random;
-        var origin = Transform.Position;
         for (var i = 0; i < count && m_count < MaxParticles; i++)
         {
             if (m_count == m_particles.Length) Array.Resize(ref m_particles, Math.Min(m_particles.Length * 2, Math.Max(MaxParticles, 16)));
             var angle = (Direction + (random.Value - 0.5f) * Spread) * MathF.PI / 180f;
             m_particles[m_count++] = new Particle
             {
-                Position = new Vector2(origin.X, origin.Y),
+                Position = origin,
                 Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Speed.Pick(random),
                 Lifetime = MathF.Max(0f, Lifetime.Pick(random)),
                 Size = StartSize,

@@ -21,6 +21,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private readonly int[] m_layerMasks = new int[32];
     private readonly List<Collider> m_queryHits = new();
     private readonly QueryReportFixtureDelegate m_queryReport;
+    private readonly ContactNotices m_contacts = new();
     private nkast.Aether.Physics2D.Common.Vector2 m_queryPoint;
     private int m_queryMask;
     private Vector2 m_gravity = new(0f, -9.81f);
@@ -32,6 +33,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
         m_world = new AetherWorld(Vector2.Zero.ToAether());
         Array.Fill(m_layerMasks, AllLayers);
         m_queryReport = ReportQueryHit;
+        m_world.ContactManager.BeginContact = contact => { Note(contact, begin: true); return true; };
+        m_world.ContactManager.EndContact = contact => Note(contact, begin: false);
         m_iterations = new SolverIterations
         {
             VelocityIterations = 8,
@@ -133,6 +136,13 @@ public sealed class PhysicsWorld : IFixedStepSystem
         m_stepBodies.Clear();
         m_stepBodies.AddRange(m_bodies);
         foreach (var body in m_stepBodies) body.WriteBackToNode();
+        m_contacts.Send();
+    }
+
+    /// <summary>Touches are told after the step (and after poses are written back), never inside the solver.</summary>
+    private void Note(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact, bool begin)
+    {
+        if (contact.FixtureA?.Tag is Collider a && contact.FixtureB?.Tag is Collider b) m_contacts.Add(a, b, begin);
     }
 
     /// <summary>Pushes node poses that moved since the last step into their bodies.</summary>

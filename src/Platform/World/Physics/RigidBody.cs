@@ -20,6 +20,7 @@ public sealed class RigidBody : Component
     private bool m_fixedRotation;
     private float m_linearDamping;
     private float m_angularDamping;
+    private bool m_frozen;
 
     private Body? m_body;
     private PhysicsWorld? m_world;
@@ -29,7 +30,40 @@ public sealed class RigidBody : Component
     public BodyKind Kind
     {
         get => m_kind;
-        set { m_kind = value; if (m_body is not null) m_body.BodyType = ToNative(value); }
+        set { m_kind = value; if (m_body is not null && !m_frozen) m_body.BodyType = ToNative(value); }
+    }
+
+    /// <summary>
+    /// A frozen body holds still where it is, as an immovable obstacle that others still collide
+    /// with and queries still find, keeping its velocity for when it thaws. Reading and setting
+    /// <see cref="Velocity"/> while frozen concerns that kept velocity.
+    /// </summary>
+    public bool IsFrozen
+    {
+        get => m_frozen;
+        set
+        {
+            if (m_frozen == value) return;
+            if (value)
+            {
+                if (m_body is not null)
+                {
+                    m_velocity = m_body.LinearVelocity.ToNumerics();
+                    m_angularVelocity = m_body.AngularVelocity * 180f / MathF.PI;
+                }
+                m_frozen = true;
+                if (m_body is not null) Hold(m_body);
+            }
+            else
+            {
+                m_frozen = false;
+                if (m_body is null) return;
+                m_body.BodyType = ToNative(m_kind);
+                m_body.LinearVelocity = m_velocity.ToAether();
+                m_body.AngularVelocity = m_angularVelocity * MathF.PI / 180f;
+                m_body.Awake = true;
+            }
+        }
     }
 
     /// <summary>Multiplies world gravity for this body; 0 floats.</summary>
@@ -41,22 +75,22 @@ public sealed class RigidBody : Component
 
     public Vector2 Velocity
     {
-        get => m_body?.LinearVelocity.ToNumerics() ?? m_velocity;
+        get => m_frozen ? m_velocity : m_body?.LinearVelocity.ToNumerics() ?? m_velocity;
         set
         {
             m_velocity = value;
-            if (m_body is not null) { m_body.LinearVelocity = value.ToAether(); m_body.Awake = true; }
+            if (m_body is not null && !m_frozen) { m_body.LinearVelocity = value.ToAether(); m_body.Awake = true; }
         }
     }
 
     /// <summary>Degrees per second, counter-clockwise.</summary>
     public float AngularVelocity
     {
-        get => m_body is null ? m_angularVelocity : m_body.AngularVelocity * 180f / MathF.PI;
+        get => m_body is null || m_frozen ? m_angularVelocity : m_body.AngularVelocity * 180f / MathF.PI;
         set
         {
             m_angularVelocity = value;
-            if (m_body is not null) { m_body.AngularVelocity = value * MathF.PI / 180f; m_body.Awake = true; }
+            if (m_body is not null && !m_frozen) { m_body.AngularVelocity = value * MathF.PI / 180f; m_body.Awake = true; }
         }
     }
 
@@ -117,8 +151,11 @@ public sealed class RigidBody : Component
     {
         if (m_body is not null)
         {
-            m_velocity = m_body.LinearVelocity.ToNumerics();
-            m_angularVelocity = m_body.AngularVelocity * 180f / MathF.PI;
+            if (!m_frozen) // a frozen body already keeps the velocity it thaws with
+            {
+                m_velocity = m_body.LinearVelocity.ToNumerics();
+                m_angularVelocity = m_body.AngularVelocity * 180f / MathF.PI;
+            }
             m_body.Enabled = false;
         }
         m_world?.Remove(this);
@@ -167,6 +204,7 @@ public sealed class RigidBody : Component
         body.LinearVelocity = m_velocity.ToAether();
         body.AngularVelocity = m_angularVelocity * MathF.PI / 180f;
         body.Enabled = false;
+        if (m_frozen) Hold(body);
         m_body = body;
         return body;
     }
@@ -196,6 +234,14 @@ public sealed class RigidBody : Component
         t.Position = new Vector3(p.X, p.Y, t.Position.Z);
         if (!m_fixedRotation) t.Rotation = body.Rotation * 180f / MathF.PI;
         m_pose.Capture(t);
+    }
+
+    /// <summary>Kinematic at rest: solid to others, moved by nothing but code.</summary>
+    private static void Hold(Body body)
+    {
+        body.BodyType = nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic;
+        body.LinearVelocity = default;
+        body.AngularVelocity = 0f;
     }
 
     private void RehostSiblingColliders()

@@ -1,0 +1,120 @@
+using Orbfall.Content.Art;
+using System.Numerics;
+using Orbfall.Platform;
+using Orbfall.Platform.Timing;
+using Orbfall.Platform.World;
+using Orbfall.Platform.World.Particles;
+using Orbfall.Platform.World.Physics;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>A ball on the field: it falls from the drop point, piles up under the physics and, tapped, becomes a shot.</summary>
+public sealed class XBall : XBallBase
+{
+    public const string NormalSprite = BattleArtPaths.NormalBall;
+    public const string SuperSprite = BattleArtPaths.SuperBall;
+    public const float Radius = 0.45f;
+
+    public Platform.Scene.Transform? m_shadow;
+    public RigidBody? m_body2D;
+    public CircleCollider? m_circle2D;
+    public SpriteRenderer? m_render;
+    /// <summary>Bursts where a normal or a super ball is fired; shared by every ball of the pool.</summary>
+    public ParticleEmitter? m_normalClick;
+    public ParticleEmitter? m_superClick;
+    public Vector3 m_initPosition;
+
+    public override void Init(int id)
+    {
+        base.Init(id);
+        Node.Name = "ball-" + id;
+        m_initPosition = XGame.GlobalsTable.InitBallPosition;
+        Transform.LocalPosition = InitPosition;
+        if (m_body2D is not null) m_body2D.Velocity = Vector2.Zero;
+        BallSprite();
+    }
+
+    /// <summary>
+    /// The drop point with a random sideways offset. The reach is the field's half width less 2 units
+    /// in world units, so every window size drops balls over the same part of the field.
+    /// </summary>
+    public Vector3 InitPosition
+    {
+        get
+        {
+            // the field is 10.8 units wide whatever the window: half of it, less 2 (3.4 at the 1080 px design)
+            var h = XWorld.FieldWidth / 2f - 2f;
+            var r = h <= 0 ? 0f : Engine.Random.Range(-h, h);
+            return new Vector3(m_initPosition.X + r, m_initPosition.Y, m_initPosition.Z);
+        }
+    }
+
+    public void BallSprite()
+    {
+        if (m_render is null) return;
+        m_render.Sprite = XGame.BallModel.GetBallType(ID) switch
+        {
+            EBallType.Normal => NormalSprite,
+            EBallType.Super => SuperSprite,
+            _ => string.Empty,
+        };
+    }
+
+    /// <summary>The fall of a ball that comes in on its own: a little sideways, fast downwards.</summary>
+    public void Velocity()
+    {
+        if (m_body2D is not null) m_body2D.Velocity = new Vector2(Engine.Random.Range(-1f, 1f), -11f);
+    }
+
+    /// <summary>The fall of a ball made by a tap: straight down under the finger.</summary>
+    public void ClickVelocity()
+    {
+        if (m_body2D is not null) m_body2D.Velocity = new Vector2(0f, -15f);
+    }
+
+    /// <summary>Grows a frozen start ball back to its size (0.1 s), then lets gravity take it (0.1 s).</summary>
+    public void InitAttributes()
+    {
+        var circle = m_circle2D;
+        var body = m_body2D;
+        var tweens = Engine.Tweens;
+        tweens.Sequence()
+            .Insert(0f, tweens.Value(0f, 1f, 0.1f, v => { if (circle is { IsAlive: true }) circle.Radius = v * Radius; }).SetTarget(this))
+            .Insert(0.1f, tweens.Value(0f, 1f, 0.1f, v => { if (body is { IsAlive: true }) body.GravityScale = v; }).SetTarget(this))
+            .SetTarget(this);
+    }
+
+    /// <summary>Fired: the ball leaves the field and a shot with its id flies from its place.</summary>
+    public override void OnFire()
+    {
+        XLog.Debug("touch ball.id : {0}", ID);
+        var world = XWorld.Instance;
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        world?.BallFactory?.Recycle(this);
+        if (world?.FlyBallFactory?.Create(ID, position) is { } shot)
+        {
+            shot.Transform.Rotation = rotation;
+            shot.OnFly();
+        }
+        var at = new Vector2(position.X, position.Y);
+        switch (XGame.BallModel.GetBallType(ID))
+        {
+            case EBallType.Super:
+                m_superClick?.BurstAt(at);
+                XGameBase.SendEvent("PlayEffect", "sy_fall");
+                break;
+            case EBallType.Normal:
+                m_normalClick?.BurstAt(at);
+                XGameBase.SendEvent("PlayEffect", "y_fire");
+                break;
+        }
+    }
+}
+
+/// <summary>The shadow under a ball: it never turns with the ball.</summary>
+public sealed class XBallShadow : XGameCoreObject
+{
+    protected override void LateUpdate() => Transform.Rotation = 0f;
+}

@@ -1,0 +1,182 @@
+using Orbfall.Content.Art;
+using System.Collections;
+using System.Numerics;
+using Orbfall.Platform;
+using Orbfall.Platform.Timing;
+using Orbfall.Platform.World;
+using Orbfall.Platform.World.Trails;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// A shot: a fired ball flying to the monster (on unscaled time, with its trail), or a gun or cannon
+/// shot of the skills. A tapped shot's arrival in play hits the monster, feeds the combo and tells
+/// the monster's effects; outside play its ball comes back onto the field.
+/// </summary>
+public sealed class XFlyBall : XBallBase
+{
+    public const string CannonSprite = BattleArtPaths.CannonBall;
+
+    public SpriteRenderer? m_render;
+    public TrailRenderer? m_fx;
+    public TrailRenderer? m_superFx;
+    public Vector3 m_originScale = Vector3.One;
+    public string m_tweenKey = "fly_ball";
+
+    public override void Init(int id)
+    {
+        base.Init(id);
+        Node.Name = "fly_bullet-" + id;
+        BallSprite();
+        if (m_render is not null) m_render.Color = m_render.Color.WithAlpha(1f);
+    }
+
+    private void BallSprite()
+    {
+        if (m_render is null) return;
+        m_render.Sprite = XGame.BallModel.GetBallType(ID) switch
+        {
+            EBallType.Normal => XBall.NormalSprite,
+            EBallType.Super => XBall.SuperSprite,
+            EBallType.BallCannon => CannonSprite,
+            _ => string.Empty,
+        };
+    }
+
+    /// <summary>Frames of 1/60 s a flight takes over a rise of <paramref name="dy"/> units (0 for a shot at or above its target).</summary>
+    public static int FlightFrames(EBallType kind, float dy) =>
+        Math.Max(0, (int)MathF.Floor(kind == EBallType.Normal ? dy / 9.3f * 16f : dy / 11f * 30f));
+
+    /// <summary>The tapped shot's flight to 2 units above the monster; a normal shot shrinks and speeds up, a super shot swells.</summary>
+    public override void OnFly()
+    {
+        var world = XWorld.Instance;
+        var target = (world?.MonsterPosition ?? Vector3.Zero) + new Vector3(0, 2, 0);
+        var start = Transform.Position;
+        m_originScale = Transform.LocalScale;
+        var kind = XGame.BallModel.GetBallType(ID);
+        var frames = FlightFrames(kind, target.Y - start.Y);
+        var tweens = Engine.Tweens;
+        var sequence = tweens.Sequence();
+        if (kind == EBallType.Normal)
+        {
+            Trail(m_superFx, false);
+            Trail(m_fx, true);
+            sequence.Insert(0f, Transform.ScaleTo(new Vector3(0.8f, 0.8f, 1f), 1f / 60f).SetEase(Ease.Linear))
+                .Insert(0f, Transform.MoveTo(start + (target - start) * (3f / 60f), 0.05f).SetEase(Ease.Linear))
+                .Insert(0f, Transform.MoveTo(target, frames / 60f).SetEase(Ease.InCirc).OnComplete(OnFlyComplete));
+        }
+        else
+        {
+            Trail(m_fx, false);
+            Trail(m_superFx, true);
+            sequence.Insert(0f, Transform.ScaleTo(new Vector3(1.2f, 1.2f, 1f), 1f / 60f).SetEase(Ease.Linear))
+                .Insert(1f / 30f, Transform.MoveTo(target, frames / 60f).SetEase(Ease.InQuint).OnComplete(OnFlyComplete));
+        }
+        sequence.SetUnscaled().SetId(m_tweenKey);
+    }
+
+    private static void Trail(TrailRenderer? trail, bool on)
+    {
+        if (trail is null) return;
+        trail.Clear();
+        trail.Emitting = on;
+        trail.Enabled = on;
+    }
+
+    /// <summary>The arrival: in play, one hit with its text, combo and effects; otherwise the ball returns to the field.</summary>
+    public void OnFlyComplete()
+    {
+        XLog.Debug("fly ball.id : {0}", ID);
+        var balls = XGame.BallModel;
+        var kind = balls.GetBallType(ID);
+        var landed = false;
+        if (XGameBattle.Instance.IsPlaying)
+        {
+            var damage = balls.GetAtk(ID);
+            var super = kind != EBallType.Normal;
+            XGame.TaskModel.AddBeahvior(super ? "super_ball" : "normal_ball");
+            XGameBase.SendEvent("PlayEffect", super ? "explosion_sy" : "explosion_y");
+            XGameBase.SendEvent(super ? "CreateCritHurtText" : "CreateHurtText", damage);
+            landed = XGame.MonsterModel.Attack(damage, EAttackType.Ball);
+            if (balls.IsContinuousAttack)
+            {
+                balls.ContinuousAttack();
+                if (balls.IsContinuousAttackFull) XWorld.Instance?.BallFactory?.CreateBallInitiative(EBallType.Super);
+            }
+            else
+            {
+                balls.InitContinousAttack();
+            }
+            XGameBase.SendEvent("BallHit", kind);
+        }
+        else
+        {
+            // not lost: the ball falls back in, even onto a full field
+            XWorld.Instance?.BallFactory?.Create(kind);
+        }
+        Transform.LocalScale = m_originScale;
+        balls.RemoveBallet(ID, landed);
+        Recycle();
+    }
+
+    /// <summary>The gun's shot: it slides to the monster's x while its hit lands 0.15 s after the shot.</summary>
+    public void OnBallGanFly()
+    {
+        var m = XWorld.Instance?.MonsterPosition ?? Vector3.Zero;
+        Trail(m_superFx, false);
+        Trail(m_fx, true);
+        Engine.Timers.After(0.15f, () =>
+        {
+            if (XGame.MonsterModel.Monster is null || !XGameBattle.Instance.IsPlaying) return;
+            var damage = XGame.AttackModel.BasicAttack;
+            XGame.MonsterModel.Attack(damage, EAttackType.AutoSkill);
+            XGameBase.SendEvent("SkillHit");
+            XGameBase.SendEvent("CreateBallGanSkillText", damage);
+        });
+        var id = ID;
+        Transform.MoveAxisTo(Axis.X, m.X, 0.15f, local: true).SetUnscaled().OnComplete(() =>
+        {
+            XGame.BallModel.RemoveBallet(id, true);
+            Recycle();
+        });
+    }
+
+    /// <summary>The cannon's shot: a lob towards the monster's x over 0.5 s of game time, then its blast.</summary>
+    public void OnBallCannonFly()
+    {
+        Trail(m_fx, false);
+        Trail(m_superFx, false);
+        this.StartRoutine(CannonFly());
+    }
+
+    private IEnumerator CannonFly()
+    {
+        var p = Transform.Position;
+        var m = XWorld.Instance?.MonsterPosition ?? Vector3.Zero;
+        var c = new Vector3(p.X + 0.5f * MathF.Abs(m.X - p.X), p.Y + 1f, p.Z);
+        var e = new Vector3(m.X, p.Y + 0.3f, m.Z);
+        Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
+        const float total = 0.5f;
+        var elapsed = 0f;
+        Transform.Position = XBezierUtils.CalculateCubicBezierPoint(0f, p, c, e);
+        yield return null;
+        while (true)
+        {
+            elapsed += Engine.Clock.DeltaTime;
+            if (elapsed >= total) break;
+            Transform.Position = XBezierUtils.CalculateCubicBezierPoint(elapsed / total, p, c, e);
+            yield return null;
+        }
+        XGame.BallModel.RemoveBallet(ID, true);
+        Recycle();
+        if (XGame.MonsterModel.Monster is null || !XGameBattle.Instance.IsPlaying) yield break;
+        var damage = XGame.AttackModel.SuperAttack;
+        XGame.MonsterModel.Attack(damage, EAttackType.AutoSkill);
+        XGameBase.SendEvent("CannonBoom");
+        XGameBase.SendEvent("CreateSkillText", damage);
+    }
+
+    private void Recycle() => XWorld.Instance?.FlyBallFactory?.Recycle(this);
+}

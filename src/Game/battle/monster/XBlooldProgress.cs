@@ -1,0 +1,80 @@
+using System.Numerics;
+using Orbfall.Platform;
+using Orbfall.Platform.Timing;
+using Orbfall.Platform.Ui;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// The monster's health bar: it fills while a monster comes in and then lets the wave be played
+/// ("FinishPrepareGame"); on each hit the bar drops at once and a shadow bar drains after it.
+/// </summary>
+public sealed class XBlooldProgress : XUIObject
+{
+    public Text? m_bloodNumber;
+    public RectTransform? m_bloodRect;
+    public RectTransform? m_shadowBloodRect;
+    public RectTransform? m_backRect;
+    public float m_bloodAmount = 1f;
+    public float m_shadowBloodAmount = 1f;
+    public string m_tweenID = "blood";
+
+    protected override void Awake()
+    {
+        XGameBase.RegisterEvent("UpdateBlood", OnUpdateBlood);
+        XGameBase.RegisterEvent("PrepareGame", OnPrepareGame);
+        m_bloodAmount = m_shadowBloodAmount = 1f;
+    }
+
+    public void OnPrepareGame(XEventParams args) => OnBloodUp(false);
+
+    /// <summary>The fill as a monster comes in; its end lets the wave be played.</summary>
+    public void OnBloodUp(bool isRevenage)
+    {
+        var duration = (float)XGame.GlobalsTable.MonsterAppearTime;
+        Engine.Tweens.Kill(m_tweenID);
+        m_bloodAmount = m_shadowBloodAmount = 1f;
+        Engine.Tweens.Value(0f, 1f, duration, v =>
+            {
+                SetFraction(m_bloodRect, v);
+                SetFraction(m_shadowBloodRect, v);
+                m_bloodAmount = v;
+                m_shadowBloodAmount = v;
+            })
+            .SetEase(Ease.Linear).SetId(m_tweenID).SetTarget(this)
+            .OnComplete(() => XGameBase.SendEvent("FinishPrepareGame", isRevenage));
+    }
+
+    public void OnUpdateBlood(XEventParams args)
+    {
+        m_bloodAmount = XGame.MonsterModel.HPPercent;
+        SetFraction(m_bloodRect, m_bloodAmount);
+        OnBloodDown();
+    }
+
+    /// <summary>The shadow bar drains to the new value in √(the share lost) seconds.</summary>
+    public void OnBloodDown()
+    {
+        var duration = MathF.Sqrt(Math.Clamp(m_shadowBloodAmount - m_bloodAmount, 0f, 1f));
+        Engine.Tweens.Kill(m_tweenID);
+        Engine.Tweens.Value(m_shadowBloodAmount, m_bloodAmount, duration, v =>
+            {
+                SetFraction(m_shadowBloodRect, v);
+                m_shadowBloodAmount = v;
+            })
+            .SetEase(Ease.Linear).SetId(m_tweenID).SetTarget(this);
+    }
+
+    protected override void Update()
+    {
+        if (m_bloodNumber is not null) m_bloodNumber.Value = XGame.MonsterModel.CurrentHP.ToShow(ENumberFormat.RoundUp);
+    }
+
+    private void SetFraction(RectTransform? bar, float fraction)
+    {
+        if (bar is null || m_backRect is null) return;
+        var back = m_backRect.SizeDelta;
+        bar.SizeDelta = new Vector2(back.X * Math.Clamp(fraction, 0f, 1f), back.Y);
+    }
+}

@@ -1,0 +1,142 @@
+using Orbfall.Content.Art;
+using System.Numerics;
+using Orbfall.Platform.Art;
+using Orbfall.Platform.Timing;
+using Orbfall.Platform.World;
+using Orbfall.Platform.World.Animation;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// The monster's picture and animator: the table's look for the wave, the hit and death triggers,
+/// and the states its animator reports, which decide when the next wave starts after a death.
+/// </summary>
+public sealed class XMonsterAvatar : XGameObject
+{
+    /// <summary>Shown when the avatar table has no row for a kind and chapter.</summary>
+    public const string FallbackIdle = BattleArtPaths.FallbackMonsterIdle;
+    public const string FallbackAttack = BattleArtPaths.FallbackMonsterAttack;
+
+    public Animator? m_animator;
+    public SpriteRenderer? m_render;
+    public string m_idle = FallbackIdle;
+    public string m_attack = FallbackAttack;
+    public string m_hurt = FallbackAttack;
+    public string m_death = FallbackAttack;
+    public string m_monsterType = string.Empty;
+    public EMonsterState m_state = EMonsterState.Init;
+
+    public EMonsterState MonsterState => m_state;
+
+    protected override void Start() => XGameBase.RegisterEvent("MonsterStateEnter", OnMonsterStateEnter);
+
+    /// <summary>The look of the wave's monster from the avatar table.</summary>
+    public void InitAvatar()
+    {
+        var kind = XGame.WaveModel.MonsterType;
+        var chapter = XGame.GameModel.Chapter;
+        var wave = XGame.GameModel.WaveId;
+        var table = XGame.EnemyAvatorTable;
+        var row = table.GetAvatarID(kind, chapter, wave) is { } key ? table.GetEntity(key) : null;
+        if (row is null)
+        {
+            XLog.Error("no avatar for a {0} monster of chapter {1}: showing the built-in look", kind, chapter);
+            (m_idle, m_attack, m_hurt, m_death) = (FallbackIdle, FallbackAttack, FallbackAttack, FallbackAttack);
+            Transform.LocalScale = Vector3.One;
+        }
+        else
+        {
+            m_idle = row.IdleAvator;
+            m_attack = row.AttackAvator;
+            m_hurt = LookOr(row.IdleAvator, MonsterLook.Hurt, m_attack);
+            m_death = LookOr(row.IdleAvator, MonsterLook.Death, m_attack);
+            var s = (float)row.ScaleSize;
+            Transform.LocalScale = new Vector3(s, s, 1f);
+        }
+        if (m_animator is not null) m_animator.Node.SetActive(true);
+        if (m_render is not null) m_render.Sprite = m_idle;
+    }
+
+    /// <summary>The hurt and knocked-out pictures painted beside the row's idle one, when there are such; else the fallback.</summary>
+    private static string LookOr(string idlePath, MonsterLook look, string fallback)
+    {
+        var path = BattleArtPaths.MonsterLookOf(idlePath, look);
+        return path != idlePath && Sprites.Has(path) ? path : fallback;
+    }
+
+    /// <summary>A landed hit: the death trigger on a killing hit (once), else the hit look when asked for.</summary>
+    public void OnAttacked(bool isanimation)
+    {
+        var model = XGame.MonsterModel;
+        if (model.IsDeath)
+        {
+            if (m_state is EMonsterState.Death or EMonsterState.Over) return;
+            XLog.Warn("monster death <<< monster avatar");
+            if (m_animator is not null)
+            {
+                m_animator.ResetTrigger("attack");
+                m_animator.ResetTrigger("auto_attack");
+                m_animator.SetTrigger("death");
+            }
+            // the death is under way from here: a second killing hit in this frame must not book it again
+            m_state = EMonsterState.Death;
+            m_monsterType = model.GetMonsterType(model.MonsterID);
+            model.Crush();
+            return;
+        }
+        if (isanimation) m_animator?.SetTrigger("attack");
+    }
+
+    /// <summary>
+    /// Puts the animator back at "Init", hidden, and forgets the last monster's state, so a monster
+    /// taken from the pool never reads as dying.
+    /// </summary>
+    public void ResetAnimator()
+    {
+        m_animator?.ResetState();
+        m_state = EMonsterState.Init;
+    }
+
+    public void Recycle() => ResetAnimator();
+
+    public void OnMonsterStateEnter(XEventParams args)
+    {
+        if (m_animator is null || args.GetArgv<int>(0) != m_animator.InstanceId) return;
+        var state = args.GetArgv<EMonsterState>(1);
+        if ((int)state > (int)EMonsterState.Over) return;
+        // the avatar may already know of the death (it set it at the kill); a late "Attach" must not undo that
+        if (m_state is EMonsterState.Death && state is not (EMonsterState.Over or EMonsterState.Init)) return;
+        m_state = state;
+        if (m_render is not null)
+        {
+            m_render.Sprite = state switch
+            {
+                EMonsterState.Attach => m_hurt,
+                EMonsterState.Death => m_death,
+                EMonsterState.Auto_Attack => m_attack,
+                _ => m_idle,
+            };
+        }
+        if (state != EMonsterState.Over) return;
+        var delay = m_monsterType switch
+        {
+            EMonsterType.Boss => 1.8f,
+            EMonsterType.Gold or EMonsterType.Magic => 1.7f,
+            _ => 0f,
+        };
+        if (delay <= 0f) XGameBattle.Instance.Reset();
+        else Orbfall.Platform.Engine.Timers.After(delay, () => XGameBattle.Instance.Reset(), target: this);
+    }
+}
+
+/// <summary>Tells the monster's avatar which of its animator's states was entered.</summary>
+public sealed class XMonsterState : AnimatorStateBehaviour
+{
+    public readonly EMonsterState m_state;
+
+    public XMonsterState(EMonsterState state) => m_state = state;
+
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
+        XGameBase.SendEvent("MonsterStateEnter", animator.InstanceId, m_state);
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Orbfall.Platform;
+using Orbfall.Platform.Scene;
+using Orbfall.Platform.World;
+using Orbfall.Platform.Ui;
+using Orbfall.Content.Art;
+
+namespace Orbfall;
+
+/// <summary>
+/// The battle scene (the lobby): the camera, the run loop and the field's inputs and effects, the
+/// world loader, and the field's pieces of the battle screen. The HUD's views live on its canvases.
+/// </summary>
+public static class XBattleScene
+{
+    public static readonly Vector2 HealthBarPosition = new(0, 690);
+    public static readonly Vector2 ComboPosition = new(-330, 230);
+
+    public static void Build(Scene scene)
+    {
+        var (game, _) = XSceneKit.Build();
+        var camera = new Node("Main Camera").AddComponent<Camera2D>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        Engine.World.Physics.Gravity = new Vector2(0, -14f);
+
+        var battle = new Node("Battle");
+        battle.AddComponent<XGameRunloop>();
+        battle.AddComponent<XWaveUp>();
+        battle.AddComponent<XCellphoneVibrate>();
+        battle.AddComponent<XGroy>();
+        TapEffects(battle);
+
+        var anchor = new Node("WorldAnchor");
+        anchor.Transform.Position = new Vector3(0, XWorldTemplate.RootY, 0);
+        var loader = new Node("WorldLoader").AddComponent<XLoadWorld>();
+        loader.m_target = anchor.Transform;
+
+        var field = UiNode.Create("BattleField", game.Node);
+        field.Stretch();
+        XBattleHud.HealthBar(field.Node, HealthBarPosition);
+        XBattleHud.ComboLabel(field.Node, ComboPosition);
+        DefaultRewardTargets();
+    }
+
+    private static void TapEffects(Node battle)
+    {
+        var node = new Node("BallFx");
+        node.SetActive(false);
+        node.SetParent(battle);
+        var fx = node.AddComponent<XBallFX>();
+        fx.m_createBallClick = XBattleFx.Burst(node, "CreateBallClick", Vector3.Zero, 10, Palette.Lighter(Palette.Neutral), XBattleFx.TapRing, speed: 2.5f, life: 0.35f, size: 0.35f, endSize: 0.1f);
+        fx.m_ballClick = XBattleFx.Burst(node, "BallClick", Vector3.Zero, 8, Palette.Diamond, XBattleFx.TapStar, speed: 3f, life: 0.35f, size: 0.35f);
+        fx.m_superBallClick = XBattleFx.Burst(node, "SuperBallClick", Vector3.Zero, 14, Palette.Gold, XBattleFx.TapStar, speed: 4f, life: 0.45f, size: 0.45f);
+        node.SetActive(true);
+    }
+
+    /// <summary>Where collected drops fly until the HUD's counters say where they stand: the top corners of the screen.</summary>
+    private static void DefaultRewardTargets()
+    {
+        var game = XGame.GameModel;
+        if (game.GoldPosition == Vector3.Zero) game.GoldPosition = new Vector3(-4.1f, 8.9f, 0);
+        if (game.MagicCoinPosition == Vector3.Zero) game.MagicCoinPosition = new Vector3(-4.1f, 8.2f, 0);
+        if (game.BlueDiamondPosition == Vector3.Zero) game.BlueDiamondPosition = new Vector3(4.1f, 8.9f, 0);
+        if (game.RedDiamondPosition == Vector3.Zero) game.RedDiamondPosition = new Vector3(4.1f, 8.2f, 0);
+        if (game.MaterialPosition == Vector3.Zero) game.MaterialPosition = new Vector3(4.1f, 7.5f, 0);
+    }
+}
+
+/// <summary>Registers what the battle field needs before the first scene: its layer and its templates.</summary>
+public static class XBattleContent
+{
+    public static void Register()
+    {
+        XBattleLayers.Define();
+        XWorldTemplate.Register();
+        XSceneTransitionTemplate.Register();
+    }
+}
