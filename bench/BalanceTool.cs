@@ -42,7 +42,7 @@ public static class BalanceTool
         var stage = rig.Stage;
         stage.CloseEveryView = true;
         stage.CollectAtOnce = true;
-        stage.AddStartBalls(XGame.GlobalsTable.InitBallCount, 0);
+        stage.RestoreStartBalls();
         var battle = XGameBattle.Instance;
         var waveModel = XGame.WaveModel;
         var rows = new List<WaveRow>();

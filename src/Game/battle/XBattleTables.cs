@@ -4,11 +4,6 @@ namespace Orbfall;
 
 // The battle's tables; their rows and columns come with the battle.
 
-public sealed class XBossNamesTable : XTsvTable<XTsvEntity>
-{
-    public XBossNamesTable() => Name = "boss_names";
-}
-
 public sealed class XSkillsTable : XTsvTable<XTsvEntity>
 {
     public XSkillsTable() => Name = "skills";

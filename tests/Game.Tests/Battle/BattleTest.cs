@@ -92,6 +92,13 @@ public abstract class BattleTest : GameTest
 
     protected static XGameBattle Battle => XGameBattle.Instance;
 
+    /// <summary>Starts the battle and jumps to <paramref name="wave"/>; the next frames begin it.</summary>
+    protected static void StartAt(int wave)
+    {
+        Battle.InitGame();
+        XGame.WaveModel.SetWave(wave);
+    }
+
     /// <summary>Steps until the state machine is Playing; false when it never gets there.</summary>
     protected bool RunToPlaying(int maxFrames = 600) => Host.RunUntil(() => Battle.Status == EGameStatus.Playing, maxFrames);
 

@@ -3,55 +3,101 @@ using XFramework;
 
 namespace Game.Tests.Battle;
 
+/// <summary>Whole battles on the fixture tables: 1/30 s frames, the seeded random, a shot at the monster every playing frame.</summary>
 public sealed class HeadlessBattleTests : BattleTest
 {
+    private readonly Dictionary<string, double> m_dropped = new();
+    private readonly HashSet<int> m_seen = new();
+
+    /// <summary>One frame; fires a shot first when the wave is being fought, and notes every new drop.</summary>
+    private void Step(bool fire = true)
+    {
+        if (fire && Battle.Status == EGameStatus.Playing) Stage.Shoot(XGame.BallModel.CreateBall(EBallType.Normal));
+        Frame();
+        var rewards = XGame.RewardModel;
+        foreach (var id in rewards.RewardIds)
+        {
+            if (!m_seen.Add(id)) continue;
+            var drop = rewards.GetReward(id)!;
+            m_dropped[drop.Type] = m_dropped.GetValueOrDefault(drop.Type) + drop.Reward.Value;
+        }
+    }
+
     [Fact]
     public void Twenty_five_waves_pay_their_loot_count_their_kills_and_survive_a_reload()
     {
-        var dropped = new Dictionary<string, double>();
-        XGameBase.RegisterEvent("MonsterDeath", _ => { });
-        Stage.CollectAtOnce = false;
-        Battle.InitGame();
         var kinds = new List<string>();
         XGameBase.RegisterEvent("MonsterDeath", args => kinds.Add(args.GetArgv<string>(0)));
+        Battle.InitGame();
 
-        var frames = 0;
-        while (XGame.WaveModel.WaveID <= 25 && frames++ < 30 * 60 * 20)
-        {
-            if (Battle.Status == EGameStatus.Playing)
-            {
-                var balls = XGame.BallModel;
-                Stage.Shoot(balls.CreateBall(EBallType.Normal));
-            }
-            foreach (var id in XGame.RewardModel.RewardIds)
-            {
-                var reward = XGame.RewardModel.GetReward(id)!;
-                if (reward.Duration == 0 && !Counted.Contains(id))
-                {
-                    Counted.Add(id);
-                    dropped[reward.Type] = dropped.GetValueOrDefault(reward.Type) + reward.Reward.Value;
-                }
-            }
-            Frame();
-        }
-        Host.RunUntil(() => XGame.RewardModel.RewardCount == 0, 30 * 20);
+        for (var frames = 0; XGame.WaveModel.WaveID <= 25 && frames < 30 * 60 * 20; frames++) Step();
+        Host.RunUntil(() => XGame.RewardModel.RewardCount == 0, 30 * 20); // the last drops live out their time
 
         Assert.Equal(26, XGame.WaveModel.WaveID);
         Assert.Equal(25, kinds.Count);
-        Assert.Equal(new[] { "boss", "boss" }, kinds.Where(k => k == "boss"));
+        Assert.Equal(new[] { 10, 20 }, kinds.Select((k, i) => (k, i + 1)).Where(p => p.k == "boss").Select(p => p.Item2));
         var monsters = XGame.MonsterModel;
         Assert.Equal((25, 2, 1, 1, 21), (monsters.KillMonsters, monsters.KillBossMonser, monsters.KillGoldMonster, monsters.KillMagicMonster, monsters.KillNormalMonster));
-        Assert.Equal(dropped[XResKeys.Gold], XGame.RoleModel.GetValue(XResKeys.Gold).Value, 6);
-        Assert.Equal(dropped[XResKeys.MagicCoin], XGame.RoleModel.GetValue(XResKeys.MagicCoin).Value, 6);
-        Assert.Equal(25, XGame.ChapterModel.GetMaxWave(1));
+        foreach (var (key, amount) in m_dropped) Assert.Equal(amount, XGame.RoleModel.GetValue(key).Value, 6);
+        Assert.Equal(new[] { "G", "M", "MAT", "RD" }, m_dropped.Keys.Order());
+        Assert.Equal((25, 1), (XGame.ChapterModel.GetMaxWave(1), XGame.ChapterModel.Build().Chapters[0].PlayCount));
+        Assert.Equal(2, XGame.WaveModel.KillIn5Seconds); // every shot hits, so both bosses fall inside five seconds
 
-        var gold = XGame.RoleModel.GetValue(XResKeys.Gold).Value;
+        XGame.StorageModel.SaveImmediately();
+        var saved = ReadSave();
         Reboot();
+        Stage.RestoreStartBalls(); // as the battle world does at its start
+        XGame.StorageModel.SaveImmediately();
+        var reloaded = ReadSave();
+        Assert.Equal(saved.Game, reloaded.Game);
+        Assert.Equal(saved.Chapter, reloaded.Chapter);
+        Assert.Equal(saved.Stat, reloaded.Stat);
+        Assert.Equal((saved.User.Gold, saved.User.MagicCoin), (reloaded.User.Gold, reloaded.User.MagicCoin));
         Assert.Equal(26, XGame.WaveModel.WaveID);
-        Assert.Equal(gold, XGame.RoleModel.GetValue(XResKeys.Gold).Value, 6);
-        Assert.Equal(25, XGame.MonsterModel.KillMonsters);
-        Assert.Equal(25, XGame.ChapterModel.GetMaxWave(1));
     }
 
-    private static readonly HashSet<int> Counted = new();
+    [Fact]
+    public void A_boss_left_alone_outlasts_its_time_and_the_retry_farms_from_three_waves_back()
+    {
+        var timeOver = Record("ShowTimeOver");
+        StartAt(9);
+        while (XGame.WaveModel.WaveID < 10) Step();
+        Assert.True(RunToPlaying(30 * 10));
+
+        Host.RunFor(XGame.WaveModel.BossTime - 1);
+        Assert.Empty(timeOver);
+        Host.RunFor(1.1);
+        Assert.Single(timeOver);
+        Assert.Equal(EGameStatus.Over, Battle.Status);
+
+        XGameBase.SendCommand<XWaveGoBackCommand>();
+        Assert.Equal(7, XGame.WaveModel.WaveID);
+        Assert.True(RunToPlaying());
+        Assert.Equal(0f, XGame.WaveModel.WaveRealTime);
+        while (XGame.WaveModel.WaveID < 11) Step(); // farms 7, 8, 9 and beats the boss this time
+        Assert.Equal(1, XGame.MonsterModel.KillBossMonser);
+    }
+
+    [Fact]
+    public void A_view_pushed_mid_wave_freezes_the_game_clock_the_boss_clock_and_the_drops()
+    {
+        StartAt(9);
+        while (XGame.RewardModel.RewardCount == 0) Step(); // wave 9 falls and drops its gold
+        Assert.True(RunToPlaying(30 * 10)); // boss 10, unhurt
+        Host.RunFor(2);
+        var drops = XGame.RewardModel.RewardIds.Select(id => XGame.RewardModel.GetReward(id)!).ToList();
+        var (game, boss, lived) = (XGame.GameModel.RealGameTimestamp, XGame.WaveModel.WaveRealTime, drops[0].Duration);
+
+        XGameBase.UIManager!.Push("ShopView");
+        Host.RunFor(20); // longer than a drop lives and than the boss may be fought
+        Assert.Equal((game, boss, lived), (XGame.GameModel.RealGameTimestamp, XGame.WaveModel.WaveRealTime, drops[0].Duration));
+        Assert.Equal(drops.Count, XGame.RewardModel.RewardCount);
+        Assert.Equal(EGameStatus.Pause, Battle.Status);
+
+        XGameBase.UIManager.Pop();
+        Frame();
+        Assert.True(XGame.GameModel.RealGameTimestamp > game);
+        Assert.True(XGame.WaveModel.WaveRealTime > boss);
+        Assert.Equal(EGameStatus.Playing, Battle.Status);
+    }
 }

@@ -68,6 +68,19 @@ public sealed class XHeadlessStage : XGameObject, IRewardDropper, IBallSpawner
         for (var i = 0; i < super; i++) m_fieldBalls.Add(balls.CreateBall(EBallType.Super));
     }
 
+    /// <summary>The balls of the last save back on the field; a new player's first wave starts with a full field.</summary>
+    public void RestoreStartBalls()
+    {
+        var game = XGame.StorageModel.Game;
+        var globals = XGame.GlobalsTable;
+        var normal = Math.Min(game.NormalBallCount, globals.TotalBallCount);
+        var chapter = XGame.GameModel.Chapter;
+        if (XGame.WaveModel.WaveID == 1 && chapter == 1 && XGame.ChapterModel.GetChapterClearCount(chapter) == 0)
+            normal = Math.Max(normal, globals.InitBallCount);
+        var total = Math.Min(normal + game.SuperBallCount, globals.TotalBallCount);
+        AddStartBalls(normal, total - normal);
+    }
+
     public void Create(EBallType type) => m_fieldBalls.Add(XGame.BallModel.AutoCreateBall(type));
 
     public void Drop(IReadOnlyList<KeyValuePair<string, List<int>>> drops)

@@ -19,10 +19,10 @@ public sealed partial class XGameModel
     }
 
     /// <summary>Counts the earnings and offers them (or the daily check-in when nothing is earned).</summary>
-    public void OnOffline()
+    public void OnOffline(Func<int, int, XNumber>? damagePerSecond = null)
     {
         var now = Engine.Clock.UnixSeconds;
-        var earnings = ComputeOffline(now - m_offlineStartTimestamp);
+        var earnings = ComputeOffline(now - m_offlineStartTimestamp, damagePerSecond);
         if (earnings.Gold.IsPositive || earnings.Magic.IsPositive)
         {
             var bundle = XBundle.Create();
@@ -43,9 +43,13 @@ public sealed partial class XGameModel
         if (XGame.LoginModel.IsFirstLoginToday && !XGame.WaveModel.CurrentIsBoss) XGameBase.UIManager?.Push("DailyCheckInView");
     }
 
-    /// <summary>The waves and rewards of <paramref name="awaySeconds"/> away, counted from the current wave.</summary>
-    public OfflineEarnings ComputeOffline(long awaySeconds)
+    /// <summary>
+    /// The waves and rewards of <paramref name="awaySeconds"/> away, counted from the current wave with
+    /// the equipped cards' damage per second (or <paramref name="damagePerSecond"/> of chapter and wave).
+    /// </summary>
+    public OfflineEarnings ComputeOffline(long awaySeconds, Func<int, int, XNumber>? damagePerSecond = null)
     {
+        damagePerSecond ??= XGame.CardModel.GetAttackPerSondByWave;
         var globals = XGame.GlobalsTable;
         var waves = XGame.WaveModel;
         var result = new OfflineEarnings { AwaySeconds = (int)Math.Clamp(awaySeconds, int.MinValue, int.MaxValue) };
@@ -59,7 +63,7 @@ public sealed partial class XGameModel
         // the count ends at the chapter's wave count, which bounds the loop
         while (true)
         {
-            var dps = XGame.CardModel.GetAttackPerSondByWave(chapter, w) * globals.OfflineAtkFactor;
+            var dps = damagePerSecond(chapter, w) * globals.OfflineAtkFactor;
             if (!dps.IsPositive) break; // no card fights: nothing is cleared
             var t = (waves.GetHP(chapter, w) / dps).Value;
             total += t;

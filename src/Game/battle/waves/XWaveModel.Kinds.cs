@@ -43,9 +43,13 @@ public sealed partial class XWaveModel
         if (row is not null) return row;
         var keys = table.Count > 0 ? table.GetChapterWaves(chapter) : null;
         var stand = keys is { Count: > 0 } ? table.GetEntity(keys[0]) : null;
-        XLog.Error("no waves row for chapter {0} wave {1}; {2}", chapter, waveId, stand is null ? "safe defaults are used" : "the chapter's first row is used");
+        // the health bar asks every frame: one line per wave is enough
+        if (s_reported.Add((chapter, waveId)))
+            XLog.Error("no waves row for chapter {0} wave {1}; {2}", chapter, waveId, stand is null ? "safe defaults are used" : "the chapter's first row is used");
         return stand;
     }
+
+    private static readonly HashSet<(int, int)> s_reported = new();
 
     /// <summary>The creation cool-down factor: balls come faster on the first waves of a new player's first chapter.</summary>
     public float CreateBallCDFactor

@@ -48,6 +48,6 @@ public sealed partial class XWaveModel
     {
         var table = XGame.ChapterTable;
         var key = chapter.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return table.Count > 0 && table.Keys.Contains(key) ? table.GetEntity(chapter)?.WaveCount ?? 0 : 0;
+        return table.Count > 0 && table.ContainsKey(key) ? table.GetEntity(chapter)?.WaveCount ?? 0 : 0;
     }
 }

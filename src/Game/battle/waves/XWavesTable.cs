@@ -12,6 +12,7 @@ public sealed class XWavesTable : XTsvTable<XWavesEntity>
 
     private Dictionary<int, List<string>> m_chapterMap = new();
     private Dictionary<int, List<XWavesEntity>> m_chapterRows = new();
+    private HashSet<int> m_unsorted = new();
 
     public XWavesTable() => Name = TableName;
 
@@ -22,6 +23,7 @@ public sealed class XWavesTable : XTsvTable<XWavesEntity>
         base.LoadImpl(content);
         m_chapterMap = new Dictionary<int, List<string>>();
         m_chapterRows = new Dictionary<int, List<XWavesEntity>>();
+        m_unsorted = new HashSet<int>();
         foreach (var key in Keys)
         {
             var row = (XWavesEntity)m_dataMap[key];
@@ -31,7 +33,10 @@ public sealed class XWavesTable : XTsvTable<XWavesEntity>
                 m_chapterRows[row.Chapter] = new List<XWavesEntity>();
             }
             keys.Add(key);
-            m_chapterRows[row.Chapter].Add(row);
+            var rows = m_chapterRows[row.Chapter];
+            if (rows.Count > 0 && rows[^1].WaveCondition > row.WaveCondition && m_unsorted.Add(row.Chapter))
+                XLog.Warn("waves: the rows of chapter {0} are not in ascending wave_condition order", row.Chapter);
+            rows.Add(row);
         }
     }
 
@@ -51,12 +56,39 @@ public sealed class XWavesTable : XTsvTable<XWavesEntity>
             XAssert.False("chapter {0} is not exist", chapter);
             return null;
         }
+        var found = m_unsorted.Contains(chapter) ? LastReachedByWalk(rows, waveId) : LastReachedBySearch(rows, waveId);
+        if (found is not null) return found;
+        XAssert.False("the wave = null by chapter : {0} and wave : {1}", chapter, waveId);
+        return null;
+    }
+
+    private static XWavesEntity? LastReachedByWalk(List<XWavesEntity> rows, int waveId)
+    {
         for (var i = rows.Count - 1; i >= 0; i--)
         {
             if (rows[i].WaveCondition <= waveId) return rows[i];
         }
-        XAssert.False("the wave = null by chapter : {0} and wave : {1}", chapter, waveId);
         return null;
+    }
+
+    // Rows in ascending order: the same row as the walk from the end, found in log time (a chapter has thousands).
+    private static XWavesEntity? LastReachedBySearch(List<XWavesEntity> rows, int waveId)
+    {
+        int lo = 0, hi = rows.Count - 1, best = -1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (rows[mid].WaveCondition <= waveId)
+            {
+                best = mid;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+        return best < 0 ? null : rows[best];
     }
 
     public static bool IsBoss(int waveId) => waveId % 10 == 0;
