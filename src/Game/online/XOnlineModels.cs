@@ -3,11 +3,31 @@ using XFramework;
 namespace Orbfall;
 
 /// <summary>Bullet comments over the battle.</summary>
-public sealed class XDanmakuModel : XModel { }
+public sealed class XDanmakuModel : XModel
+{
+    /// <summary>Whether the game server's login reply enabled bullet comments; offline it never does.</summary>
+    public bool IsServerOpen { get; set; }
+
+    /// <summary>The feature is open at the current wave, the server enabled it and the player's switch is on.</summary>
+    public bool CanSendDanmaku
+    {
+        get
+        {
+            if (!IsServerOpen || !XGame.StorageModel.Config.IsOpenDanmaku) return false;
+            return XGame.UnlockTable.IsUnlock(XUnlocksKeys.Danmaku, XGame.GameModel.Chapter, XGame.GameModel.WaveId);
+        }
+    }
+}
 
 /// <summary>The weekly rank boards.</summary>
 public sealed class XRankModel : XModel
 {
+    /// <summary>Whether the game server answered the device login; offline there are no rank boards to show.</summary>
+    public bool IsServerOpen { get; set; }
+
+    /// <summary>The player's standing on the current wave's board from the last wave report; none offline.</summary>
+    public XWaveRankReply? WaveRank { get; set; }
+
     /// <summary>On the first play of the current wave only once the "rank" feature is open; on a replay always.</summary>
     public bool CanShowRank()
     {
@@ -17,3 +37,6 @@ public sealed class XRankModel : XModel
         return XGame.UnlockTable.IsUnlock("rank", chapter, wave);
     }
 }
+
+/// <summary>The player's place on a wave's rank board and how it moved since the last report.</summary>
+public sealed record XWaveRankReply(int Rank, int Change);
