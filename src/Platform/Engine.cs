@@ -40,12 +40,11 @@ public static class Engine
 
     static Engine() => WireDrawing();
 
-    /// <summary>The view follows the world's main camera; the world draws before the canvases.</summary>
+    /// <summary>The view follows the world's main camera; the world and the canvases draw in one pass by sorting layer.</summary>
     private static void WireDrawing()
     {
         Graphics.View.Camera = World.Cameras;
-        Graphics.AddPass(World.DrawList, IDrawPass.WorldOrder);
-        Graphics.AddPass(Ui, IDrawPass.InterfaceOrder);
+        Graphics.AddPass(new SortedDrawPass(World.DrawList, Ui), IDrawPass.WorldOrder);
     }
 
     /// <summary>The preferences store in the data folder, opened on first use.</summary>

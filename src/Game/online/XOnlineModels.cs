@@ -5,17 +5,12 @@ namespace Orbfall;
 /// <summary>Bullet comments over the battle.</summary>
 public sealed class XDanmakuModel : XModel
 {
-    /// <summary>Whether the game server's login reply enabled bullet comments; offline it never does.</summary>
-    public bool IsServerOpen { get; set; }
-
-    /// <summary>The feature is open at the current wave, the server enabled it and the player's switch is on.</summary>
-    public bool CanSendDanmaku
+    /// <summary>The feature is open here, the server switched comments on and the player's switch is on.</summary>
+    public bool CanSendDanmaku()
     {
-        get
-        {
-            if (!IsServerOpen || !XGame.StorageModel.Config.IsOpenDanmaku) return false;
-            return XGame.UnlockTable.IsUnlock(XUnlocksKeys.Danmaku, XGame.GameModel.Chapter, XGame.GameModel.WaveId);
-        }
+        var config = XGame.ConfigModel;
+        return XGame.UnlockTable.IsUnlock(XUnlocksKeys.Danmaku, XGame.GameModel.Chapter, XGame.GameModel.WaveId)
+               && config.HasDanmakuFeature && config.IsOpenDanmaku;
     }
 }
 
@@ -34,7 +29,7 @@ public sealed class XRankModel : XModel
         var chapter = XGame.GameModel.Chapter;
         var wave = XGame.GameModel.WaveId;
         if (!XGame.ChapterModel.IsFirstPlay(chapter, wave)) return true;
-        return XGame.UnlockTable.IsUnlock("rank", chapter, wave);
+        return XGame.UnlockTable.IsUnlock(XUnlocksKeys.Rank, chapter, wave);
     }
 }
 

@@ -14,8 +14,9 @@ namespace Orbfall;
 public static class XSceneKit
 {
     /// <summary>
-    /// The deep background, the two canvases the views are shown on and the registration component
-    /// that starts the scene with an empty view map and stack, and the scene's music and effects.
+    /// The deep background, the two canvases the views are shown on (the overlay one with the
+    /// toast), the back key, the registration component that starts the scene with an empty
+    /// view map and stack, and the scene's music and effects.
     /// </summary>
     public static (Canvas Game, Canvas Top) Build()
     {
@@ -23,8 +24,11 @@ public static class XSceneKit
         Engine.Graphics.BackgroundColor = Palette.BackgroundDeep;
         var game = UiNode.CreateCanvas(XViewCatalog.CanvasGame, 0);
         var top = UiNode.CreateCanvas(XViewCatalog.CanvasTop, 10);
+        top.Node.AddComponent<XCanvasTop>();
+        XGeneralMessageView.Build(top.Node);
         new Node("UIRegister").AddComponent<XUIRegister>();
         XGameAudio.Build();
+        new Node("KeyBack").AddComponent<XAndroidKeyBack>();
         return (game, top);
     }
 
@@ -57,11 +61,11 @@ public static class XSceneKit
         button.PressedScale = 0.95f;
         var label = UiNode.Create<Text>("Label", image.Node);
         label.RectTransform.Stretch();
-        label.RectTransform.OffsetMin = new Vector2(0, 8);
-        label.FontSize = 36;
+        label.RectTransform.OffsetMin = new Vector2(0, 12);
+        label.FontSize = 52;
         label.Bold = true;
         label.Alignment = TextAnchor.MiddleCenter;
-        label.Node.AddComponent<Outline>().Width = 3;
+        label.Node.AddComponent<Outline>().Width = 4;
         return (button, label);
     }
 

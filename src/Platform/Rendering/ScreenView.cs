@@ -18,8 +18,8 @@ public interface IViewCamera
 /// </summary>
 public sealed class ScreenView
 {
-    public const float DesignWidth = 1080f;
-    public const float DesignHeight = 1920f;
+    public const float DesignWidth = Core.Display.DesignWidth;
+    public const float DesignHeight = Core.Display.DesignHeight;
     public const float DesignPixelsPerUnit = 100f;
     public const float DefaultViewHeight = DesignHeight / DesignPixelsPerUnit;
 

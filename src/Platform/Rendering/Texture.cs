@@ -102,5 +102,32 @@ public sealed class Texture
         return new Texture(name, 4, 4, pixels);
     }
 
+    private static readonly List<Texture> s_released = new();
+
+    /// <summary>True once <see cref="Release"/> has run: the owner no longer draws it.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>
+    /// Tells the backends that this texture will not be drawn again, so they free their copy (a
+    /// texture made at run time, such as an underline, would otherwise live as long as the window).
+    /// </summary>
+    public void Release()
+    {
+        if (IsReleased) return;
+        IsReleased = true;
+        lock (s_released) s_released.Add(this);
+    }
+
+    /// <summary>The textures released since the last call, for a backend to free.</summary>
+    public static List<Texture> TakeReleased()
+    {
+        lock (s_released)
+        {
+            var taken = new List<Texture>(s_released);
+            s_released.Clear();
+            return taken;
+        }
+    }
+
     public override string ToString() => $"{Name} ({Width} x {Height})";
 }

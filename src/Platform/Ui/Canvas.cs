@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Platform.Core;
 using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Scene;
 
@@ -6,9 +7,10 @@ namespace Orbfall.Platform.Ui;
 
 /// <summary>
 /// The root of a UI tree. A root canvas covers the viewport, scaled so its reference resolution
-/// (750 x 1334) fits, and sits in the world in front of the camera: its transform maps canvas
-/// units to world units, so interface and world positions are interchangeable. Canvases draw in
-/// <see cref="SortOrder"/> order (equal orders in the order they were enabled); a nested canvas
+/// (the 1080 x 1920 design) fits, and sits in the world in front of the camera: its transform maps canvas
+/// units to world units, so interface and world positions are interchangeable. Canvases draw by
+/// sorting layer (shared with world sprites, "UI" by default), then <see cref="SortOrder"/> (equal
+/// orders in the order they were enabled); a nested canvas
 /// with <see cref="OverrideSorting"/> draws in its own slot instead of inside its parent.
 /// </summary>
 public sealed class Canvas : Component
@@ -16,8 +18,18 @@ public sealed class Canvas : Component
     private RectTransform? m_rect;
 
     public int SortOrder { get; set; }
+
+    /// <summary>The sorting layer's value (<see cref="SortingLayers"/>); world sprites on a higher layer draw over the canvas.</summary>
+    public int SortingLayer { get; set; } = SortingLayers.UIValue;
+
+    public string SortingLayerName
+    {
+        get => SortingLayers.NameOf(SortingLayer);
+        set => SortingLayer = SortingLayers.ValueOf(value);
+    }
+
     public bool OverrideSorting { get; set; }
-    public Vector2 ReferenceResolution { get; set; } = new(750f, 1334f);
+    public Vector2 ReferenceResolution { get; set; } = Display.DesignSize;
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float PixelsPerUnit { get; private set; } = 1f;

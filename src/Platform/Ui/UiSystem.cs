@@ -22,6 +22,7 @@ public sealed class UiSystem : IDrawPass
     private readonly List<Canvas> m_canvases = new();
     private readonly List<Canvas> m_layers = new();
     private readonly List<UiItem> m_items = new();
+    private readonly List<int> m_layerStarts = new();
     private readonly UiMesh m_mesh = new();
     private readonly Graphics m_graphics;
 
@@ -51,9 +52,9 @@ public sealed class UiSystem : IDrawPass
             canvas.Fit(view);
             if (canvas.IsLayer) m_layers.Add(canvas);
         }
-        // insertion sort is stable: equal sort orders keep the order the canvases were enabled in
+        // insertion sort is stable: equal layers and orders keep the order the canvases were enabled in
         for (var i = 1; i < m_layers.Count; i++)
-            for (var j = i; j > 0 && m_layers[j].SortOrder < m_layers[j - 1].SortOrder; j--)
+            for (var j = i; j > 0 && DrawsBefore(m_layers[j], m_layers[j - 1]); j--)
                 (m_layers[j], m_layers[j - 1]) = (m_layers[j - 1], m_layers[j]);
         foreach (var canvas in m_layers)
             if (canvas.IsRoot)
@@ -62,8 +63,19 @@ public sealed class UiSystem : IDrawPass
                 LayoutRebuilder.Run(canvas.Node);
             }
         m_items.Clear();
-        foreach (var canvas in m_layers) Collect(canvas, view);
+        m_layerStarts.Clear();
+        foreach (var canvas in m_layers)
+        {
+            m_layerStarts.Add(m_items.Count);
+            Collect(canvas, view);
+        }
     }
+
+    private static bool DrawsBefore(Canvas a, Canvas b) =>
+        a.SortingLayer != b.SortingLayer ? a.SortingLayer < b.SortingLayer : a.SortOrder < b.SortOrder;
+
+    /// <summary>The canvases that draw as layers of their own, in drawing order, as of the last refresh.</summary>
+    internal IReadOnlyList<Canvas> Layers => m_layers;
 
     internal void ProcessInput()
     {
@@ -109,13 +121,27 @@ public sealed class UiSystem : IDrawPass
         return true;
     }
 
+    /// <summary>Draws every canvas (the engine draws them among the world's sprites through <see cref="SortedDrawPass"/>).</summary>
     public void Emit(DrawList list, ScreenView view)
     {
         Refresh();
+        EmitItems(0, m_items.Count, list, view);
+    }
+
+    /// <summary>Draws one layer canvas of the last refresh, by its place in <see cref="Layers"/>.</summary>
+    internal void EmitLayer(int layer, DrawList list, ScreenView view)
+    {
+        var end = layer + 1 < m_layerStarts.Count ? m_layerStarts[layer + 1] : m_items.Count;
+        EmitItems(m_layerStarts[layer], end, list, view);
+    }
+
+    private void EmitItems(int first, int end, DrawList list, ScreenView view)
+    {
         var worldToScreen = view.WorldToScreen;
         var unitScale = view.PixelsPerUnit;
-        foreach (var item in m_items)
+        for (var i = first; i < end; i++)
         {
+            var item = m_items[i];
             if (!item.Drawn) continue;
             var g = item.Graphic;
             var toScreen = item.ToWorld * worldToScreen;

@@ -7,7 +7,7 @@ namespace Orbfall.Platform.World;
 /// <summary>
 /// Something the world camera draws (sprites, particles). Enabled ones sit in the engine's
 /// <see cref="WorldDrawList"/>, drawn by sorting layer, then order in layer, then the order they
-/// were enabled, all before the canvases.
+/// were enabled; canvases take their places among them by the same layers (<see cref="SortedDrawPass"/>).
 /// </summary>
 public abstract class WorldDrawable : Component
 {
@@ -21,6 +21,13 @@ public abstract class WorldDrawable : Component
     {
         get => m_sortingLayer;
         set { if (m_sortingLayer == value) return; m_sortingLayer = value; Engine.World.DrawList.MarkDirty(); }
+    }
+
+    /// <summary>The layer by name (<see cref="SortingLayers"/>).</summary>
+    public string SortingLayerName
+    {
+        get => SortingLayers.NameOf(SortingLayer);
+        set => SortingLayer = SortingLayers.ValueOf(value);
     }
 
     /// <summary>Order within the layer; lower is drawn first.</summary>
@@ -40,7 +47,7 @@ public abstract class WorldDrawable : Component
     protected internal virtual void Draw(DrawList list, in Matrix3x2 worldToScreen) { }
 }
 
-/// <summary>The enabled drawables of the world in draw order; each frame they draw, under the canvases, through the main camera.</summary>
+/// <summary>The enabled drawables of the world in draw order; each frame they draw through the main camera, among the canvases by sorting layer.</summary>
 public sealed class WorldDrawList : IDrawPass
 {
     private readonly List<WorldDrawable> m_items = new();
@@ -85,12 +92,16 @@ public sealed class WorldDrawList : IDrawPass
         var sorted = Sorted;
         for (var i = 0; i < sorted.Count; i++)
         {
-            var d = sorted[i];
-            if (!d.IsActiveAndEnabled) continue;
             list.Clip = list.Viewport;
-            try { d.Draw(list, worldToScreen); }
-            catch (Exception ex) { Engine.Log.Error($"{d.GetType().Name} on {d.Node.Path} failed to draw: {ex}"); }
+            EmitOne(sorted[i], list, worldToScreen);
             list.End();
         }
+    }
+
+    internal static void EmitOne(WorldDrawable d, DrawList list, in System.Numerics.Matrix3x2 worldToScreen)
+    {
+        if (!d.IsActiveAndEnabled) return;
+        try { d.Draw(list, worldToScreen); }
+        catch (Exception ex) { Engine.Log.Error($"{d.GetType().Name} on {d.Node.Path} failed to draw: {ex}"); }
     }
 }

@@ -65,14 +65,16 @@ public sealed class LootTests : BattleTest
         Assert.Equal(new[] { ("G", 3), ("RD", 2), ("MAT", 10) }, frames.Select(f => (f.Key, f.Count)));
     }
 
-    [Fact]
-    public void An_offline_boss_wave_pays_no_quick_kill_bonus()
+    [Theory]
+    [InlineData(3, "G", 30)]    // three units
+    [InlineData(10, "G", 100)]  // ten units and no quick-kill bonus although the boss clock stands at 0
+    [InlineData(7, "G", 50)]    // the gold factor's five units, once
+    [InlineData(15, "M", 25)]
+    public void An_offline_wave_pays_what_a_live_kill_drops_without_bonus(int wave, string key, double amount)
     {
-        StartAt(10);
-        Assert.True(RunToPlaying(30 * 10)); // the boss clock stands at 0, inside the five seconds
-        var reward = XGame.WaveModel.GetReward(1, 10);
-        Assert.Equal(10 * 10, reward["G"].Value);
-        Assert.Equal(0, XGame.WaveModel.KillIn5Seconds);
+        var reward = XGame.WaveModel.GetReward(1, wave);
+        Assert.Equal(amount, reward[key].Value);
+        Assert.Equal((0, 0), (XGame.WaveModel.KillIn5Seconds, XGame.WaveModel.Kill15Seconds));
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class ScreenAdOverlayTests : IDisposable
     {
         // a pop-up button right where the ad's close button sits, which the ad must cover
         var top = UiNode.CreateCanvas("Canvas Top", 10);
-        var under = UiNode.Create<Image>("Under", top.Node, new Vector2(750, 1334));
+        var under = UiNode.Create<Image>("Under", top.Node, new Vector2(1080, 1920));
         under.Node.AddComponent<Button>().Clicked += () => m_underneathClicks++;
     }
 
@@ -34,11 +34,11 @@ public class ScreenAdOverlayTests : IDisposable
     private static Canvas? AdCanvas => Engine.Ui.FindCanvas(XScreenAdOverlay.CanvasName);
     private static XAdPlayback Playback => AdCanvas!.Node.GetComponent<XAdPlayback>()!;
 
-    /// <summary>The window point of the close button, shown or not: 110 x 80 canvas units in from the top-right corner.</summary>
+    /// <summary>The window point of the close button, shown or not: 158 x 115 canvas units in from the top-right corner.</summary>
     private static Vector2 CloseSpot()
     {
         var canvas = AdCanvas!;
-        return canvas.CanvasToScreen(canvas.Size / 2 - new Vector2(110, 80));
+        return canvas.CanvasToScreen(canvas.Size / 2 - new Vector2(158, 115));
     }
 
     private void Tap(Vector2 at)

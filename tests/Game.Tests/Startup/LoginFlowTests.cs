@@ -220,8 +220,8 @@ public class LoginFlowTests : GameStartTest, IAsyncLifetime
         var dialog = XGameBase.UIManager!.GetView<XDialogView>(XDialogView.ViewName);
         var i18n = XTableBaseModel.I18n;
         Assert.Equal(i18n.GetValuesByKey("update_app"), dialog.m_title!.Value);
-        Assert.Equal(i18n.GetValuesByKey("ui_upgrade"), dialog.m_buttonLabel!.Value);
-        dialog.OnButton();
+        Assert.Equal(i18n.GetValuesByKey("ui_upgrade"), dialog.m_confirmButton!.Node.GetComponentInChildren<Text>()!.Value);
+        dialog.OnConfirm();
         Assert.Equal(opened, Engine.App.LastOpenedUrl);
         Assert.False(XGameBase.UIManager.IsOpen(XDialogView.ViewName));
         Host.Step(30);

@@ -90,27 +90,41 @@ public class StartSequenceTests : GameStartTest
     }
 
     [Fact]
-    public void A_view_that_is_not_built_yet_opens_as_a_placeholder_that_names_it_and_closes()
+    public void A_view_that_is_not_built_yet_opens_as_a_placeholder_on_the_real_bases_and_closes()
     {
         GiveConsent();
         Boot();
         Pump(() => Entered, "the game is entered");
         var ui = XGameBase.UIManager!;
-        var placeholders = XViewCatalog.Views.Where(v => ui.GetView(v.Name) is XPlaceholderView).ToList();
+        var placeholders = XViewCatalog.Views.Where(v => ui.GetView(v.Name) is XPlaceholderView or XPlaceholderMenuView).ToList();
         Assert.Contains(placeholders, v => v.Name == "ShopView");
         Assert.DoesNotContain(placeholders, v => v.Name is XPrivacyStatementView.ViewName or XDialogView.ViewName);
+        // the bottom-menu screens slide like the real ones; the others bounce as pop-ups
+        Assert.All(XMenusButtons.Entries, e => Assert.IsType<XPlaceholderMenuView>(ui.GetView(e.View)));
+        Assert.IsType<XPlaceholderView>(ui.GetView("MenuView"));
 
+        var closedMenus = new List<int>();
+        XGameBase.RegisterEvent(XMenusButtons.CloseMenuEvent, args => closedMenus.Add(args.GetArgv<int>(0)));
         foreach (var (name, canvas) in placeholders)
         {
             ui.Push(name);
             Host.Step();
-            var view = ui.GetView<XPlaceholderView>(name);
+            var view = ui.GetView(name);
             Assert.Equal(canvas, view.Node.Parent!.Name);
             Assert.True(view.Node.ActiveInHierarchy);
-            Assert.Equal(XTableBaseModel.I18n.GetValuesByKey(XPlaceholderView.MessageKey), view.m_message!.Value);
-            view.OnClose();
+            var (message, close) = view switch
+            {
+                XPlaceholderView popup => (popup.m_message!, (Action)popup.OnClose),
+                XPlaceholderMenuView menu => (menu.m_message!, menu.OnClose),
+                _ => throw new InvalidOperationException(name),
+            };
+            Assert.Equal(XTableBaseModel.I18n.GetValuesByKey(XPlaceholderView.MessageKey), message.Value);
+            close();
             Assert.Equal(string.Empty, ui.GetTopView());
+            Host.Step(10);
+            Assert.False(view.Node.ActiveSelf);
         }
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, closedMenus.Order());
     }
 
     [Fact]

@@ -27,7 +27,8 @@ public class CanvasTests : UiTestBase
         Assert.Equal(y + vh, bottomLeft.Y, 2);
         Assert.Equal(x + vw, topRight.X, 2);
         Assert.Equal(y, topRight.Y, 2);
-        Assert.Equal(1334f, canvas.Size.Y, 1);
+        Assert.Equal(Display.DesignHeight, canvas.Size.Y, 1);
+        Assert.Equal(new Vector2(1080, 1920), Display.DesignSize);
     }
 
     [Fact]
@@ -45,8 +46,8 @@ public class CanvasTests : UiTestBase
         var viaCanvas = canvas.CanvasToScreen(new Vector2(-300, 600));
         Assert.Equal(viaCanvas.X, viaWorld.X, 2);
         Assert.Equal(viaCanvas.Y, viaWorld.Y, 2);
-        // a canvas unit is 19.2 / 1334 world units
-        Assert.Equal(600 * 19.2f / 1334f, world.Y, 3);
+        // a canvas unit of the 1080 x 1920 design is a design pixel: a hundredth of a world unit
+        Assert.Equal(6f, world.Y, 3);
     }
 
     [Fact]

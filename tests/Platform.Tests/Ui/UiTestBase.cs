@@ -6,7 +6,7 @@ using Orbfall.Platform.Ui;
 
 namespace Orbfall.Platform.Tests.Ui;
 
-/// <summary>A headless engine with a 540 x 960 window (a 750 x 1334-ish canvas) and a log capture.</summary>
+/// <summary>A headless engine with a 540 x 960 window (the canvas shows the 1080 x 1920 design) and a log capture.</summary>
 public abstract class UiTestBase : IDisposable
 {
     protected readonly MemoryLogSink m_log = new();

@@ -47,8 +47,8 @@ public sealed class XHeadlessStage : XGameObject, IRewardDropper, IBallSpawner
 
     public override void Init()
     {
-        XGameBase.RegisterEvent("LoadGameMap", _ => XGame.WaveModel.ReachNewWave());
-        XGameBase.RegisterEvent("PrepareGame", _ => OnPrepare());
+        XGameBase.RegisterEvent("LoadGameMap", OnLoadGameMap);
+        XGameBase.RegisterEvent("PrepareGame", OnPrepare);
         XWaveModel.Dropper = this;
         XBallModel.Spawner = this;
     }
@@ -97,7 +97,10 @@ public sealed class XHeadlessStage : XGameObject, IRewardDropper, IBallSpawner
         m_drops.Clear();
     }
 
-    private void OnPrepare()
+    // The map shows at once: no scene transition.
+    private void OnLoadGameMap(XEventParams args) => XGame.WaveModel.ReachNewWave();
+
+    private void OnPrepare(XEventParams args)
     {
         var time = (float)XGame.GlobalsTable.MonsterAppearTime;
         Engine.Timers.After(0.2f, SpawnMonster, target: this);

@@ -14,6 +14,6 @@ public sealed class XWaveStat : XStat
     private static void Log(string eventName, int chapter, int wave)
     {
         var globals = XGame.GlobalsTable;
-        LogUnImportEvent(eventName, new IntParameter(globals.ParamChapter, chapter), new IntParameter(globals.ParamWave, wave));
+        LogEvent(eventName, new IntParameter(globals.ParamChapter, chapter), new IntParameter(globals.ParamWave, wave));
     }
 }

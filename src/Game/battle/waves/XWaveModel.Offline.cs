@@ -15,13 +15,11 @@ public sealed partial class XWaveModel
         var special = XGame.WaveSpecialTable;
         switch (GetMonsterType(chapter, wave))
         {
+            // a gold wave pays what its ten drops carry; its unit already holds the gold factor, which is not counted twice
             case EMonsterType.Boss:
             case EMonsterType.Normal:
-                result[XResKeys.Gold] = GetLootUnitGold(chapter, wave) * GetLootGoldCount(chapter, wave);
-                break;
             case EMonsterType.Gold:
-                var factor = special.GetWaveRewards(chapter, wave).GetValueOrDefault(XResKeys.Gold) ?? XNumber.Zero;
-                result[XResKeys.Gold] = XNumber.Make(WaveRow(chapter, wave)?.LootUnitGold ?? 0) * factor;
+                result[XResKeys.Gold] = GetLootUnitGold(chapter, wave) * GetLootGoldCount(chapter, wave);
                 break;
             case EMonsterType.Magic:
                 result[XResKeys.MagicCoin] = special.GetWaveRewards(chapter, wave).GetValueOrDefault(XResKeys.MagicCoin) ?? XNumber.Zero;

@@ -16,7 +16,8 @@ public static class XBattleScene
     public static readonly Vector2 HealthBarPosition = new(0, 690);
     public static readonly Vector2 ComboPosition = new(-330, 230);
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the scene and answers its game canvas.</summary>
+    public static Canvas Build(Scene scene)
     {
         var (game, _) = XSceneKit.Build();
         var camera = new Node("Main Camera").AddComponent<Camera2D>();
@@ -40,6 +41,7 @@ public static class XBattleScene
         XBattleHud.HealthBar(field.Node, HealthBarPosition);
         XBattleHud.ComboLabel(field.Node, ComboPosition);
         DefaultRewardTargets();
+        return game;
     }
 
     private static void TapEffects(Node battle)

@@ -42,11 +42,11 @@ public static class CurrencyRecipes
     {
         foreach (var (key, path) in Pieces) Sprites.Register(path, new SpriteRecipe(96, 96, p => Paint(p, key)) { PixelsPerUnit = PiecePixelsPerUnit });
         foreach (var (key, path) in Counters)
-            if (!Sprites.Has(path)) Sprites.Register(path, new SpriteRecipe(64, 64, p => Paint(p, key)));
+            if (!Sprites.Has(path)) Sprites.Register(path, new SpriteRecipe(92, 92, p => Paint(p, key)));
         foreach (var (key, name) in ResourceIcons)
         {
-            Sprites.Register("UI/Res/" + name, new SpriteRecipe(96, 96, p => Paint(p, key)));
-            Sprites.Register("UI/Res/" + name + "_small", new SpriteRecipe(48, 48, p => Paint(p, key)));
+            Sprites.Register("UI/Res/" + name, new SpriteRecipe(138, 138, p => Paint(p, key)));
+            Sprites.Register("UI/Res/" + name + "_small", new SpriteRecipe(69, 69, p => Paint(p, key)));
         }
     }
 

@@ -24,5 +24,6 @@ public static class GameArt
         BattleHudRecipes.Register();
         DropRecipes.Register();
         SceneRecipes.Register();
+        MenuRecipes.Register();
     }
 }

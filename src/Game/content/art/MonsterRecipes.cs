@@ -441,20 +441,25 @@ public static class MonsterRecipes
 
         private void Horn(float x, float y, float len, float dir, bool big)
         {
+            // drawn for the right side and mirrored for the left, so the pair matches
             var w = big ? 26f : 20f;
+            C.Save();
+            C.Translate(x, y);
+            C.Scale(dir, 1);
             using var b = new SKPathBuilder();
-            b.MoveTo(x - w * dir * 0.2f - w * 0.5f, y + 6);
-            b.QuadTo(x + dir * len * 0.2f, y - len * 0.6f, x + dir * len * 0.55f, y - len * 1.1f);
-            b.QuadTo(x + dir * len * 0.15f, y - len * 0.2f, x + w * 0.8f, y + 8);
+            b.MoveTo(-w * 0.6f, 6);
+            b.QuadTo(len * 0.1f, -len * 0.6f, len * 0.55f, -len * 1.1f);
+            b.QuadTo(len * 0.2f, -len * 0.25f, w * 0.7f, 8);
             b.Close();
             using var path = b.Detach();
             using (var fill = new SKPaint { IsAntialias = true })
             {
-                fill.Shader = SKShader.CreateLinearGradient(new SKPoint(x, y - len), new SKPoint(x, y + 8),
+                fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, -len), new SKPoint(0, 8),
                     [Painter.ToSk(Color.FromHex("#FFF6E0")), Painter.ToSk(Color.FromHex("#C9B48E"))], SKShaderTileMode.Clamp);
                 C.DrawPath(path, fill);
             }
             Stroke(path, 6);
+            C.Restore();
         }
 
         private void Ear(float x, float y, float degrees)

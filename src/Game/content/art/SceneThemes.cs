@@ -7,10 +7,7 @@ namespace Orbfall.Content.Art;
 /// accent colours, and the hue its monsters take.
 /// </summary>
 public sealed record SceneTheme(
-    string Name, Color SkyTop, Color SkyBottom, Color Ground, Color GroundShade, Color Accent, Color Monster)
-{
-    public int Index => Array.IndexOf(SceneThemes.All.ToArray(), this);
-}
+    string Name, Color SkyTop, Color SkyBottom, Color Ground, Color GroundShade, Color Accent, Color Monster);
 
 /// <summary>
 /// The eight themes the battle cycles through as the waves climb, in their order of appearance.

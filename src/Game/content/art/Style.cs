@@ -6,13 +6,13 @@ namespace Orbfall.Content.Art;
 
 /// <summary>
 /// The game's hand: chunky rounded shapes with thick dark outlines and soft drop shadows, in the
-/// palette's colours. Sizes are pixels at the 750 x 1334 reference.
+/// palette's colours. Sizes are pixels at the 1080 x 1920 reference of the canvases.
 /// </summary>
 public static class Style
 {
-    public const float PanelRadius = 24f;
-    public const float OutlineWidth = 4f;
-    public const float ShadowDepth = 8f;
+    public const float PanelRadius = 36f;
+    public const float OutlineWidth = 6f;
+    public const float ShadowDepth = 12f;
 
     public static readonly Shadow SoftShadow = new(Color.Black.WithAlpha(0.35f), ShadowDepth * 0.5f, ShadowDepth);
 
@@ -27,7 +27,7 @@ public static class Style
         p.RoundRect(body, radius, Fill.Vertical(color, Palette.Darker(color, 0.12f)), new Stroke(Palette.Outline, OutlineWidth), SoftShadow);
         if (!bevel) return;
         var band = new Rect(body.X + OutlineWidth, body.Y + OutlineWidth, body.Width - OutlineWidth * 2, body.Height * 0.42f);
-        p.RoundRect(band, Math.Max(2, radius - OutlineWidth), Fill.Vertical(Palette.Lighter(color, 0.45f).WithAlpha(0.85f), Palette.Lighter(color, 0.2f).WithAlpha(0.4f)));
+        p.RoundRect(band, Math.Max(3, radius - OutlineWidth), Fill.Vertical(Palette.Lighter(color, 0.45f).WithAlpha(0.85f), Palette.Lighter(color, 0.2f).WithAlpha(0.4f)));
     }
 
     /// <summary>A glossy disc with a rim and one highlight.</summary>

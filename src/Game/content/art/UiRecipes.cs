@@ -16,22 +16,22 @@ public static class UiRecipes
     public static void Register()
     {
         // nine-sliced: borders cover the rounded corners, the outline and the shadow
-        var panelBorder = new SpriteBorder(36, 44, 36, 36);
-        Sprites.Register(Panel, new SpriteRecipe(128, 136, p => Style.Box(p, Palette.Panel, Style.PanelRadius, bevel: false)) { Border = panelBorder });
-        var buttonBorder = new SpriteBorder(40, 48, 40, 40);
+        var panelBorder = new SpriteBorder(52, 63, 52, 52);
+        Sprites.Register(Panel, new SpriteRecipe(184, 196, p => Style.Box(p, Palette.Panel, Style.PanelRadius, bevel: false)) { Border = panelBorder });
+        var buttonBorder = new SpriteBorder(58, 69, 58, 58);
         Button(ButtonPrimary, Palette.Primary, buttonBorder);
         Button(ButtonSecondary, Palette.Secondary, buttonBorder);
         Button(ButtonNeutral, Palette.Neutral, buttonBorder);
-        Sprites.Register(Circle, new SpriteRecipe(96, 100, p => Style.Disc(p, Palette.Neutral, Palette.Outline)));
-        Sprites.Register(IconFrame, new SpriteRecipe(112, 120, p =>
+        Sprites.Register(Circle, new SpriteRecipe(138, 144, p => Style.Disc(p, Palette.Neutral, Palette.Outline)));
+        Sprites.Register(IconFrame, new SpriteRecipe(161, 173, p =>
         {
-            Style.Box(p, Palette.BackgroundMid, 20, bevel: false);
+            Style.Box(p, Palette.BackgroundMid, 29, bevel: false);
             var inner = Style.Inset(p);
-            p.RoundRect(new Rect(inner.X + 8, inner.Y + 8, inner.Width - 16, inner.Height - 16), 12, Color.Clear,
-                new Stroke(Palette.Lighter(Palette.BackgroundMid, 0.25f), 3));
-        }) { Border = SpriteBorder.All(40) with { Bottom = 48 } });
+            p.RoundRect(new Rect(inner.X + 12, inner.Y + 12, inner.Width - 24, inner.Height - 24), 17, Color.Clear,
+                new Stroke(Palette.Lighter(Palette.BackgroundMid, 0.25f), 4));
+        }) { Border = SpriteBorder.All(58) with { Bottom = 69 } });
     }
 
     private static void Button(string path, Color color, SpriteBorder border) =>
-        Sprites.Register(path, new SpriteRecipe(128, 104, p => Style.Box(p, color, 36, bevel: true)) { Border = border });
+        Sprites.Register(path, new SpriteRecipe(184, 150, p => Style.Box(p, color, 52, bevel: true)) { Border = border });
 }

@@ -16,8 +16,10 @@ public static class WorldRecipes
     public const string Spark = "UI/Effect/spark";
 
     private const int BallSize = 100;
+    /// <summary>Balls are world sprites (100 px a unit), so their rim keeps its width when the canvases' units change.</summary>
+    private const float RimWidth = 4f;
     /// <summary>Radius of the ball's outline centre: with the outline's outer half it ends at 45 px.</summary>
-    private const float BallRadius = 45f - Style.OutlineWidth / 2f;
+    private const float BallRadius = 45f - RimWidth / 2f;
 
     public static void Register()
     {
@@ -56,7 +58,7 @@ public static class WorldRecipes
         paint.StrokeWidth = 5f;
         paint.Color = Painter.ToSk(rim);
         p.Canvas.DrawCircle(c.X, c.Y, r - 4f, paint);
-        paint.StrokeWidth = Style.OutlineWidth;
+        paint.StrokeWidth = RimWidth;
         paint.Color = Painter.ToSk(Palette.Outline);
         p.Canvas.DrawCircle(c.X, c.Y, r, paint);
 

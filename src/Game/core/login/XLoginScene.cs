@@ -20,24 +20,26 @@ public static class XLoginScene
         root.Node.AddComponent<AudioSource>().Clip = AudioClips.Load(SoundRecipes.Login);
         var view = root.Node.AddComponent<XLoginView>();
 
-        var title = XSceneKit.Label("Title", root.Node, new Vector2(700, 140), new Vector2(0, 330), 110, Palette.Gold, bold: true);
+        var title = XSceneKit.Label("Title", root.Node, new Vector2(1008, 202), new Vector2(0, 475), 158, Palette.Gold, bold: true);
         title.Value = Engine.App.ProductName;
-        title.Node.AddComponent<Outline>().Width = 6;
-        var ball = UiNode.Create<Image>("Ball", root.Node, new Vector2(260, 270), new Vector2(0, 40));
+        title.Node.AddComponent<Outline>().Width = 9;
+        var ball = UiNode.Create<Image>("Ball", root.Node, new Vector2(374, 389), new Vector2(0, 58));
         ball.Sprite = Sprites.Get(UiRecipes.Circle);
 
         // the bar grows from the left edge of its frame
-        var frame = UiNode.Create<Image>("ProgressFrame", root.Node, new Vector2(XLoginView.BarWidth + 12, XLoginView.BarHeight + 12), new Vector2(0, -420));
+        var frame = UiNode.Create<Image>("ProgressFrame", root.Node, new Vector2(XLoginView.BarWidth + 12, XLoginView.BarHeight + 12), new Vector2(0, -605));
         frame.Color = Palette.Outline;
+        // the bar keeps its geometry in the units of its own frame, which is drawn at the canvas scale of the old layout
+        frame.Transform.LocalScale = new System.Numerics.Vector3(1.44f, 1.44f, 1f);
         var bar = UiNode.Create("ProgressBar", frame.Node, Vector2.Zero, new Vector2(6, 0),
             anchorMin: new Vector2(0, 0.5f), anchorMax: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f));
         bar.Node.AddComponent<Image>().Color = Palette.Gold;
         view.m_progressBar = bar;
 
-        var loading = XSceneKit.Label("Loading", root.Node, new Vector2(500, 50), new Vector2(0, -370), 28, Palette.Panel);
+        var loading = XSceneKit.Label("Loading", root.Node, new Vector2(720, 72), new Vector2(0, -533), 40, Palette.Panel);
         view.m_loadingText = loading.Node.AddComponent<XLoginLoadingText>();
         view.m_loadingText.m_loading = loading;
 
-        XSceneKit.Label("Version", root.Node, new Vector2(400, 40), new Vector2(0, -610), 22, Palette.Panel.WithAlpha(0.6f)).Value = "v" + Engine.App.Version;
+        XSceneKit.Label("Version", root.Node, new Vector2(576, 58), new Vector2(0, -878), 32, Palette.Panel.WithAlpha(0.6f)).Value = "v" + Engine.App.Version;
     }
 }

@@ -65,15 +65,15 @@ public sealed class XPrivacyStatementView : XPopupView
     {
         var root = XSceneKit.Veil(ViewName);
         var view = root.AddComponent<XPrivacyStatementView>();
-        var panel = XSceneKit.Panel(root, new Vector2(640, 760), Vector2.Zero);
+        var panel = XSceneKit.Panel(root, new Vector2(922, 1094), Vector2.Zero);
         view.m_content = panel.Node;
-        view.m_title = XSceneKit.Label("Title", panel.Node, new Vector2(560, 70), new Vector2(0, 300), 48, Palette.Outline, bold: true);
+        view.m_title = XSceneKit.Label("Title", panel.Node, new Vector2(806, 101), new Vector2(0, 432), 69, Palette.Outline, bold: true);
         XUITextI18N.Attach(view.m_title, "privacy_title");
-        view.m_message = XSceneKit.Label("Message", panel.Node, new Vector2(540, 300), new Vector2(0, 90), 28, Palette.Outline);
+        view.m_message = XSceneKit.Label("Message", panel.Node, new Vector2(778, 432), new Vector2(0, 130), 40, Palette.Outline);
         XUITextI18N.Attach(view.m_message, "privacy_info");
-        view.m_privacyLink = Link("PrivacyLink", panel.Node, new Vector2(0, -110), "privacy_link");
-        view.m_termLink = Link("TermLink", panel.Node, new Vector2(0, -170), "terms_link");
-        var (agree, label) = XSceneKit.Button("Agree", panel.Node, UiRecipes.ButtonPrimary, new Vector2(300, 104), new Vector2(0, -280));
+        view.m_privacyLink = Link("PrivacyLink", panel.Node, new Vector2(0, -158), "privacy_link");
+        view.m_termLink = Link("TermLink", panel.Node, new Vector2(0, -245), "terms_link");
+        var (agree, label) = XSceneKit.Button("Agree", panel.Node, UiRecipes.ButtonPrimary, new Vector2(432, 150), new Vector2(0, -403));
         view.m_agreeLabel = label;
         XUITextI18N.Attach(label, "privacy_agree");
         agree.Clicked += view.OnAgree;
@@ -82,7 +82,7 @@ public sealed class XPrivacyStatementView : XPopupView
 
     private static Button Link(string name, Node parent, Vector2 position, string textKey)
     {
-        var text = XSceneKit.Label(name, parent, new Vector2(520, 50), position, 30, Palette.Neutral, bold: true);
+        var text = XSceneKit.Label(name, parent, new Vector2(749, 72), position, 43, Palette.Neutral, bold: true);
         XUITextI18N.Attach(text, textKey);
         return text.Node.AddComponent<Button>();
     }

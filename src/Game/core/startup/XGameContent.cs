@@ -15,6 +15,7 @@ public static class XGameContent
         SoundRecipes.Register();
         XPrivacyStatementView.RegisterTemplate();
         XDialogView.RegisterTemplate();
+        XWaitingView.RegisterTemplate();
         XUnlockFeatureView.RegisterTemplate();
         XSceneTemplates.Register();
         XBattleContent.Register();

@@ -62,7 +62,7 @@ public sealed class XGameStartCommand : XCommand
         foreach (var (name, canvas) in XViewCatalog.Views)
         {
             var path = XViewCatalog.PathOf(name);
-            if (!Templates.Has(path)) Templates.Register(path, () => XPlaceholderView.Build(name));
+            XPlaceholderView.RegisterFor(name, path);
             XUIInfo.RegisterInfo(path, canvas);
         }
     }

@@ -15,16 +15,22 @@ public static class XPlayScenes
     public const string LobbyTitleKey = "scene_lobby";
     public const string StoryTitleKey = "scene_story";
 
-    /// <summary>The lobby is the battle.</summary>
-    public static void BuildLobby(Scene scene) => XBattleScene.Build(scene);
+    /// <summary>The lobby is the battle, with the bottom menu bar on its game canvas.</summary>
+    public static void BuildLobby(Scene scene)
+    {
+        var game = XBattleScene.Build(scene);
+        game.Node.AddComponent<XCanvasGame>();
+        XMenusButtonsBuilder.Build(game.Node);
+    }
 
     public static void BuildStory(Scene scene) => Build(StoryTitleKey);
 
-    private static void Build(string titleKey)
+    private static Canvas Build(string titleKey)
     {
         var (game, _) = XSceneKit.Build();
         var i18n = XTableBaseModel.I18n;
-        XSceneKit.Label("Title", game.Node, new Vector2(700, 120), new Vector2(0, 120), 72, Palette.Gold, bold: true).Value = i18n.GetValuesByKey(titleKey);
-        XSceneKit.Label("Message", game.Node, new Vector2(640, 80), new Vector2(0, 0), 28, Palette.Panel).Value = i18n.GetValuesByKey(XPlaceholderView.MessageKey);
+        XSceneKit.Label("Title", game.Node, new Vector2(1008, 173), new Vector2(0, 173), 104, Palette.Gold, bold: true).Value = i18n.GetValuesByKey(titleKey);
+        XSceneKit.Label("Message", game.Node, new Vector2(922, 115), new Vector2(0, 0), 40, Palette.Panel).Value = i18n.GetValuesByKey(XPlaceholderView.MessageKey);
+        return game;
     }
 }

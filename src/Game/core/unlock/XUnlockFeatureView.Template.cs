@@ -18,7 +18,7 @@ public sealed partial class XUnlockFeatureView
 
     /// <summary>
     /// A dimmed backdrop and a panel: the title, one name badge or two, and the confirm button.
-    /// Sizes are canvas units of the 750 x 1334 layout.
+    /// Sizes are canvas units of the 1080 x 1920 layout.
     /// </summary>
     public static Node BuildTemplate()
     {
@@ -32,31 +32,31 @@ public sealed partial class XUnlockFeatureView
         dim.RectTransform.Stretch();
         dim.Color = Color.Black.WithAlpha(0.6f);
 
-        var panel = UiNode.Create<Image>("Content", root, new Vector2(600, 560), new Vector2(0, 40));
+        var panel = UiNode.Create<Image>("Content", root, new Vector2(864, 806), new Vector2(0, 58));
         panel.Sprite = Sprites.Get(UiRecipes.Panel);
         panel.Type = ImageType.Sliced;
         view.m_content = panel.Node;
 
-        view.m_title = Label(panel.Node, "Title", new Vector2(540, 80), new Vector2(0, 190), 48, Palette.Gold);
+        view.m_title = Label(panel.Node, "Title", new Vector2(778, 115), new Vector2(0, 274), 69, Palette.Gold);
         XUITextI18N.Attach(view.m_title, "unlock_title");
 
         var items = panel.Node.AddComponent<XUnlockItems>();
-        var one = UiNode.Create("One", panel.Node, new Vector2(520, 220), new Vector2(0, 30)).Node;
+        var one = UiNode.Create("One", panel.Node, new Vector2(749, 317), new Vector2(0, 43)).Node;
         items.m_oneFeature = one;
         items.m_oneFeatureTitle = Badge(one, "Name", new Vector2(0, 0));
-        var two = UiNode.Create("Two", panel.Node, new Vector2(520, 220), new Vector2(0, 30)).Node;
+        var two = UiNode.Create("Two", panel.Node, new Vector2(749, 317), new Vector2(0, 43)).Node;
         items.m_twoFeature = two;
-        items.m_twoFeatureTitle1 = Badge(two, "Name1", new Vector2(0, 56));
-        items.m_twoFeatureTitle2 = Badge(two, "Name2", new Vector2(0, -56));
+        items.m_twoFeatureTitle1 = Badge(two, "Name1", new Vector2(0, 81));
+        items.m_twoFeatureTitle2 = Badge(two, "Name2", new Vector2(0, -81));
         view.m_unlockItems = items;
 
-        var confirm = UiNode.Create<Image>("Confirm", panel.Node, new Vector2(300, 100), new Vector2(0, -190));
+        var confirm = UiNode.Create<Image>("Confirm", panel.Node, new Vector2(432, 144), new Vector2(0, -274));
         confirm.Sprite = Sprites.Get(UiRecipes.ButtonPrimary);
         confirm.Type = ImageType.Sliced;
         var button = confirm.Node.AddComponent<Button>();
         button.PressedScale = 0.95f;
         button.Clicked += view.OnConfirm;
-        view.m_confirmLabel = Label(confirm.Node, "Label", new Vector2(280, 80), new Vector2(0, 6), 36, Color.White);
+        view.m_confirmLabel = Label(confirm.Node, "Label", new Vector2(403, 115), new Vector2(0, 9), 52, Color.White);
         XUITextI18N.Attach(view.m_confirmLabel, "unlock_confirm");
         return root;
     }
@@ -64,11 +64,11 @@ public sealed partial class XUnlockFeatureView
     /// <summary>A feature's name on a blue pill.</summary>
     private static Text Badge(Node parent, string name, Vector2 position)
     {
-        var pill = UiNode.Create<Image>(name + "Badge", parent, new Vector2(460, 96), position);
+        var pill = UiNode.Create<Image>(name + "Badge", parent, new Vector2(662, 138), position);
         pill.Sprite = Sprites.Get(UiRecipes.ButtonNeutral);
         pill.Type = ImageType.Sliced;
         pill.RaycastTarget = false;
-        return Label(pill.Node, name, new Vector2(420, 80), new Vector2(0, 6), 40, Color.White);
+        return Label(pill.Node, name, new Vector2(605, 115), new Vector2(0, 9), 58, Color.White);
     }
 
     private static Text Label(Node parent, string name, Vector2 size, Vector2 position, float fontSize, Color color)
@@ -80,7 +80,7 @@ public sealed partial class XUnlockFeatureView
         text.Alignment = TextAnchor.MiddleCenter;
         text.Wrap = false;
         text.RaycastTarget = false;
-        text.Node.AddComponent<Outline>().Width = 3;
+        text.Node.AddComponent<Outline>().Width = 4;
         return text;
     }
 }

@@ -43,7 +43,7 @@ internal sealed class XAdPlayback : Component
         if (Close.Node.ActiveSelf != canClose) Close.Node.SetActive(canClose);
         // the stand-in clip: a ball bouncing on the floor of the screen
         var bounce = MathF.Abs(MathF.Sin((float)Engine.Clock.UnscaledTime * 3.5f));
-        Ball.AnchoredPosition = new System.Numerics.Vector2(0, -80 + 170 * bounce);
+        Ball.AnchoredPosition = new System.Numerics.Vector2(0, -115 + 245 * bounce);
     }
 
     private void OnClose()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbfall.Content.Art;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
+using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
 using XFramework;
@@ -18,7 +19,7 @@ namespace Orbfall;
 public sealed class XScreenAdOverlay : IAdOverlay
 {
     public const string CanvasName = "Canvas Ad";
-    /// <summary>Above "Canvas Top" and every other canvas of the game.</summary>
+    /// <summary>Above "Canvas Top" and every other canvas of the game, on the layer above the flying rewards.</summary>
     public const int SortOrder = 1000;
 
     public float Duration { get; init; } = 15f;
@@ -37,6 +38,7 @@ public sealed class XScreenAdOverlay : IAdOverlay
     private static XAdPlayback Build()
     {
         var canvas = UiNode.CreateCanvas(CanvasName, SortOrder);
+        canvas.SortingLayerName = SortingLayers.Overlay;
         // an ad outlives scene changes; it ends by its own close button
         Engine.Scenes.DontDestroyOnLoad(canvas.Node);
         var root = canvas.Node;
@@ -46,40 +48,40 @@ public sealed class XScreenAdOverlay : IAdOverlay
         backdrop.RectTransform.Stretch();
         backdrop.Color = Palette.BackgroundDeep;
 
-        var title = Label("Title", root, "Advertisement", 48, Color.White, new Vector2(620, 70), new Vector2(0, -190), top: true);
+        var title = Label("Title", root, "Advertisement", 69, Color.White, new Vector2(893, 101), new Vector2(0, -274), top: true);
         title.Bold = true;
 
-        var panel = UiNode.Create<Image>("Panel", root, new Vector2(620, 700), new Vector2(0, 40));
+        var panel = UiNode.Create<Image>("Panel", root, new Vector2(893, 1008), new Vector2(0, 58));
         panel.Sprite = Sprites.Get(UiRecipes.Panel);
         panel.Type = ImageType.Sliced;
-        var screen = UiNode.Create<Image>("Screen", panel.Node, new Vector2(540, 440), new Vector2(0, 90));
+        var screen = UiNode.Create<Image>("Screen", panel.Node, new Vector2(778, 634), new Vector2(0, 130));
         screen.Color = Palette.BackgroundMid;
         screen.Node.AddComponent<Mask>();
-        var ball = UiNode.Create<Image>("Ball", screen.Node, new Vector2(150, 150), new Vector2(0, -80));
+        var ball = UiNode.Create<Image>("Ball", screen.Node, new Vector2(216, 216), new Vector2(0, -115));
         ball.Sprite = Sprites.Get(WorldRecipes.SuperBall);
         ball.RaycastTarget = false;
-        Label("Caption", panel.Node, "Rewarded video", 36, Palette.Outline, new Vector2(560, 50), new Vector2(0, -195)).Bold = true;
-        Label("Hint", panel.Node, "Watch to the end to earn your reward", 28, Palette.PanelEdge, new Vector2(560, 40), new Vector2(0, -255));
+        Label("Caption", panel.Node, "Rewarded video", 52, Palette.Outline, new Vector2(806, 72), new Vector2(0, -281)).Bold = true;
+        Label("Hint", panel.Node, "Watch to the end to earn your reward", 40, Palette.PanelEdge, new Vector2(806, 58), new Vector2(0, -367));
 
-        var track = UiNode.Create<Image>("Progress", root, new Vector2(560, 28), new Vector2(0, -390));
+        var track = UiNode.Create<Image>("Progress", root, new Vector2(806, 40), new Vector2(0, -562));
         track.Color = Palette.BackgroundMid;
         var fill = UiNode.Create<Image>("Fill", track.Node);
-        fill.RectTransform.Stretch(4);
+        fill.RectTransform.Stretch(6);
         fill.Color = Palette.Gold;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        var countdown = Label("Countdown", root, "", 28, Color.White, new Vector2(560, 40), new Vector2(0, -450));
+        var countdown = Label("Countdown", root, "", 40, Color.White, new Vector2(806, 58), new Vector2(0, -648));
 
-        var closeImage = UiNode.Create<Image>("Close", root, new Vector2(180, 80));
+        var closeImage = UiNode.Create<Image>("Close", root, new Vector2(259, 115));
         var closeRect = closeImage.RectTransform;
         closeRect.AnchorMin = closeRect.AnchorMax = new Vector2(1, 1);
-        closeRect.AnchoredPosition = new Vector2(-110, -80);
+        closeRect.AnchoredPosition = new Vector2(-158, -115);
         closeImage.Sprite = Sprites.Get(UiRecipes.ButtonSecondary);
         closeImage.Type = ImageType.Sliced;
         var close = closeImage.Node.AddComponent<Button>();
         close.PressedScale = 0.95f;
-        var closeLabel = Label("Label", closeImage.Node, "Close", 36, Color.White, null, null);
+        var closeLabel = Label("Label", closeImage.Node, "Close", 52, Color.White, null, null);
         closeLabel.Bold = true;
         closeLabel.RectTransform.Stretch();
 
@@ -101,7 +103,7 @@ public sealed class XScreenAdOverlay : IAdOverlay
         text.Color = color;
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
-        if (color == Color.White) text.Node.AddComponent<Outline>().Width = 3;
+        if (color == Color.White) text.Node.AddComponent<Outline>().Width = 4;
         return text;
     }
 }

@@ -22,7 +22,7 @@ public class XPopupView : XBaseView
 
     public override void OnEnter(XContext context)
     {
-        // A pop-up opened again while it was closing stays open.
+        // A pop-up opened again while it was closing stays open: the pending exit would hide a view on the stack.
         m_exit?.Kill();
         m_exit = null;
         base.OnEnter(context);

@@ -20,10 +20,14 @@ public sealed class RecordingBackend : IRenderBackend, IFrameReader
     /// <summary>The last frame's draw list (valid until the next frame is built).</summary>
     public DrawList? LastFrame { get; private set; }
 
+    /// <summary>Textures released by their owners and freed by this backend so far.</summary>
+    public int ReleasedTextures { get; private set; }
+
     public void Execute(DrawList list, ScreenView view, Color clearColor)
     {
         LastFrame = list;
         FramesRendered++;
+        ReleasedTextures += Texture.TakeReleased().Count;
     }
 
     /// <summary>The owners of the last frame's draw commands of a type, in drawing order.</summary>

@@ -73,6 +73,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IFrameReader, IDis
 
     public void Execute(DrawList list, ScreenView view, Core.Color clearColor)
     {
+        foreach (var released in Texture.TakeReleased())
+            if (m_textures.Remove(released, out var gone)) RL.UnloadTexture(gone.gpu);
         var (r, g, b, a) = clearColor.ToBytes();
         RL.ClearBackground(new RlColor(r, g, b, a));
         Rlgl.DisableBackfaceCulling();

@@ -13,7 +13,6 @@ public sealed class Animator : Component
 {
     private const int MaxStateChangesPerAdvance = 32;
     private static int s_nextInstanceId;
-    private static readonly Dictionary<(Type, string), MethodInfo?> s_receivers = new();
 
     private AnimatorGraph? m_graph;
     private Layer[]? m_layers;
@@ -109,6 +108,18 @@ public sealed class Animator : Component
         m_triggers.Clear();
         for (var i = 0; i < LayerCount; i++) CrossFade("Init", 0f, i);
         Advance(0f);
+    }
+
+    /// <summary>
+    /// Returns every layer to its "Init" state at once (two zero-time advances, so the state's entry
+    /// look is applied as well) and switches the animator's object off. Triggers are kept.
+    /// </summary>
+    public void ResetState()
+    {
+        for (var i = 0; i < LayerCount; i++) CrossFade("Init", 0f, i);
+        Advance(0f);
+        Advance(0f);
+        Node.SetActive(false);
     }
 
     // ---- running ----
@@ -226,29 +237,7 @@ public sealed class Animator : Component
 
     private void Call(AnimationEvent e)
     {
-        var called = false;
-        foreach (var component in Node.Components.ToArray())
-        {
-            if (!component.IsAlive || Receiver(component.GetType(), e.Method) is not { } method) continue;
-            called = true;
-            var args = method.GetParameters().Length == 0 ? null : new[] { e.Argument };
-            Guard($"event '{e.Method}'", () => method.Invoke(component, args));
-        }
-        if (!called) Engine.Log.Warning($"animation event '{e.Method}' on {Node.Path} has no receiver");
-    }
-
-    private static MethodInfo? Receiver(Type type, string name)
-    {
-        lock (s_receivers)
-        {
-            if (s_receivers.TryGetValue((type, name), out var cached)) return cached;
-            MethodInfo? found = null;
-            for (var t = type; t is not null && found is null; t = t.BaseType)
-                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (m.Name == name && m.GetParameters().Length <= 1 && !m.ContainsGenericParameters) { found = m; break; }
-            s_receivers[(type, name)] = found;
-            return found;
-        }
+        if (!NodeMessages.Send(Node, e.Method, e.Argument)) Engine.Log.Warning($"animation event '{e.Method}' on {Node.Path} has no receiver");
     }
 
     private void ShowFrame(Layer layer)

@@ -149,10 +149,13 @@ public sealed class ParticleEmitter : WorldDrawable
         Step(UnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
     }
 
+    /// <summary>True while a <see cref="Ui.UiParticles"/> on the node draws the particles in its canvas instead.</summary>
+    public bool DrawnByCanvas => Node.GetComponent<Ui.UiParticles>() is { IsActiveAndEnabled: true };
+
     /// <summary>One quad a particle, its diameter <see cref="Particle.Size"/> units, all in one batch.</summary>
     protected internal override void Draw(DrawList list, in Matrix3x2 worldToScreen)
     {
-        if (m_count == 0) return;
+        if (m_count == 0 || DrawnByCanvas) return;
         var sprite = Sprite.Length > 0 ? Sprites.Get(Sprite) : Sprites.Dot;
         var across = MathF.Max(sprite.WorldSize.X, sprite.WorldSize.Y);
         if (across <= 0f) return;

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Orbfall.Content.Art;
+using Orbfall.Platform.Scene;
+using Orbfall.Platform.Ui;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// The stand-in of a bottom-menu screen that is not built yet: a full screen above the bar that
+/// names the feature and says it is coming, and tells the bar when it closes, as the real screen will.
+/// </summary>
+public sealed class XPlaceholderMenuView : XMenuPushPopView
+{
+    public int m_menuIndex = -1;
+    public Text? m_message;
+
+    public void OnClose()
+    {
+        XGameBase.SendEvent("PlayEffect", "button_off");
+        PopView();
+    }
+
+    public override void PopView()
+    {
+        base.PopView();
+        if (m_menuIndex >= 0) XGameBase.SendEvent(XMenusButtons.CloseMenuEvent, m_menuIndex);
+    }
+
+    /// <summary>The screen fills the canvas above the bottom bar; its top slides down behind the bar when it closes.</summary>
+    public static Node Build(string viewName)
+    {
+        // the root fills the canvas, so local y 0 is the open place; the body stops at the bar
+        var root = new Node(viewName);
+        root.SetActive(false);
+        root.AddComponent<RectTransform>().Stretch();
+        var view = root.AddComponent<XPlaceholderMenuView>();
+        view.m_menuIndex = XMenusButtons.IndexOfView(viewName);
+        var body = UiNode.Create<Image>("Body", root);
+        body.RectTransform.Stretch();
+        body.RectTransform.OffsetMin = new Vector2(0, XMenusButtons.BarHeight);
+        body.Color = Palette.BackgroundMid;
+
+        var panel = XSceneKit.Panel(body.Node, new Vector2(936, 600), Vector2.Zero);
+        var title = XSceneKit.Label("Title", panel.Node, new Vector2(840, 101), new Vector2(0, 170), 69, Palette.Outline, bold: true);
+        XUITextI18N.Attach(title, XMenusButtons.TitleKeyOf(view.m_menuIndex));
+        var icon = UiNode.Create<Image>("Icon", panel.Node, new Vector2(140, 140), new Vector2(0, 40));
+        icon.Sprite = Platform.Art.Sprites.Get(MenuRecipes.IconOf(view.m_menuIndex));
+        icon.RaycastTarget = false;
+        view.m_message = XSceneKit.Label("Message", panel.Node, new Vector2(800, 90), new Vector2(0, -80), 40, Palette.Outline);
+        XUITextI18N.Attach(view.m_message, XPlaceholderView.MessageKey);
+        var (close, label) = XSceneKit.Button("Close", panel.Node, UiRecipes.ButtonSecondary, new Vector2(317, 138), new Vector2(0, -200));
+        XUITextI18N.Attach(label, XPlaceholderView.CloseKey);
+        close.Clicked += view.OnClose;
+        return root;
+    }
+}

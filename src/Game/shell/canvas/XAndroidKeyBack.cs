@@ -1,0 +1,52 @@
+using Orbfall.Platform;
+using Orbfall.Platform.Input;
+using Orbfall.Platform.Scene;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// The back key (Escape): it closes the top view when that view allows it, and with no view open
+/// (or over a view that asks for it) offers to quit. Quitting writes the save first.
+/// </summary>
+public sealed class XAndroidKeyBack : Component
+{
+    public const string ExitMessageKey = "ui_exit_game";
+    public const string CancelKey = "ui_cancel";
+    public const string ConfirmKey = "ui_confirm";
+
+    protected override void Update()
+    {
+        if (Engine.Input.WasKeyReleased(Key.Escape)) OnKeyBack();
+    }
+
+    public static void OnKeyBack()
+    {
+        var ui = XGameBase.UIManager;
+        if (ui is null) return;
+        var top = ui.GetTopView();
+        if (top.Length == 0)
+        {
+            OpenQuitDialog();
+            return;
+        }
+        if (ui.GetView(top) is not XBaseView view) return; // the debug screen is left alone
+        if (view.OnExitGame()) OpenQuitDialog();
+        else if (view.OnKeyBack()) view.PopView();
+    }
+
+    public static void OpenQuitDialog()
+    {
+        var i18n = XTableBaseModel.I18n;
+        XDialogView.OpenChooseDialog(string.Empty, i18n.GetValuesByKey(ExitMessageKey), i18n.GetValuesByKey(CancelKey),
+            i18n.GetValuesByKey(ConfirmKey), null, Quit, true);
+    }
+
+    private static void Quit()
+    {
+        XLog.Debug("close game");
+        // the window closes at the end of this frame; what the player did last must be on disk first
+        if (XGameBase.Controller.ContainsModel<XStorageModel>()) XGame.StorageModel.SaveImmediately();
+        Engine.App.Quit();
+    }
+}

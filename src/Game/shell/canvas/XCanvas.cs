@@ -1,0 +1,4 @@
+namespace Orbfall;
+
+/// <summary>Marks a canvas object of a scene; it has no behaviour of its own.</summary>
+public class XCanvas : XGameObject { }

@@ -1,0 +1,53 @@
+using Orbfall.Platform.Assets;
+using Orbfall.Platform.Ui;
+using System.Numerics;
+using Orbfall.Platform.Scene;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// The game canvas "Canvas Game" (the battle, its HUD and the bottom-menu screens): it carries the
+/// panel of currencies just gained, hides while a story plays and tells the music each frame
+/// whether the battle is uncovered.
+/// </summary>
+public sealed class XCanvasGame : XGameObject
+{
+    public const string CurrencyPanelPath = "Prefabs/GetCurrencyResources";
+    public const string EnterGameBattleEvent = "EnterGameBattle";
+    public const string ExitGameBattleEvent = "ExitGameBattle";
+
+    public Node? m_timeOver;
+    public RectTransform? m_rect;
+    public Node? m_bottom;
+    public Node? m_top;
+    public Node? m_bossAppear;
+
+    public override void Init()
+    {
+        // the panel's own screen is built with the economy; until then its path names a placeholder, which stays out of the battle
+        if (!Templates.Has(CurrencyPanelPath) || XPlaceholderView.IsPlaceholder(CurrencyPanelPath)) return;
+        var panel = XGameBase.GameManager?.LoadGameObject(CurrencyPanelPath, "GetCurrencyResources", Transform);
+        if (panel?.GetComponent<RectTransform>() is not { } rect) return;
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = Vector2.Zero;
+        panel.Transform.LocalScale = Vector3.One;
+        panel.SetActive(true);
+    }
+
+    protected override void Start()
+    {
+        XGameBase.RegisterEvent(XCanvasTop.StoryOverEvent, OnStoryOver);
+        XGameBase.RegisterEvent(XCanvasTop.GoToStoryEvent, OnGoToStory);
+    }
+
+    protected override void Update()
+    {
+        if (XGame.StoryModel.HasStoryToShow) return;
+        var top = XGameBase.UIManager?.GetTopView() ?? string.Empty;
+        XGameBase.SendEvent(top.Length == 0 ? EnterGameBattleEvent : ExitGameBattleEvent);
+    }
+
+    private void OnStoryOver(XEventParams args) => Node.SetActive(true);
+    private void OnGoToStory(XEventParams args) => Node.SetActive(false);
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Orbfall.Platform.Ui;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// The bar of six feature buttons at the bottom of the battle and the settings button. A button
+/// opens its feature screen on the game canvas, or closes it when it is open; a feature not yet
+/// reached shows its lock tip instead. Only the button of the open screen looks selected.
+/// </summary>
+public sealed class XMenusButtons : XView
+{
+    public const string CloseMenuEvent = "CloseMenu";
+    public const string MenuViewName = "MenuView";
+    public const float BarHeight = 185f;
+    public const float StripHeight = 37f;
+    public const float NotchBarHeight = 275f;
+    public const float NotchStripHeight = 55f;
+
+    /// <summary>The six entries by index: unlock key (table "unlocks") and view.</summary>
+    public static readonly (string Key, string View)[] Entries =
+    [
+        ("skill", "SkillTableView"), ("card", "AdviserView"), ("talnent", "TalentView"),
+        ("task", "TaskView"), ("summon", "GetCardView"), ("shop", "ShopView"),
+    ];
+
+    public XMenuButton[] m_buttons = Array.Empty<XMenuButton>();
+    public RectTransform? m_backTransform;
+    public RectTransform? m_transform;
+
+    public static int IndexOfView(string viewName) => Array.FindIndex(Entries, e => e.View == viewName);
+
+    /// <summary>The language key of an entry's name: the unlock row's name.</summary>
+    public static string TitleKeyOf(int index) =>
+        index >= 0 && index < Entries.Length ? "unlock_" + Entries[index].Key + "_name" : string.Empty;
+
+    protected override void Start()
+    {
+        XGameBase.RegisterEvent(CloseMenuEvent, OnCloseMenu);
+        var notch = XGame.ConfigModel.IsBangsDevice;
+        SetHeight(m_backTransform, notch ? NotchBarHeight : BarHeight);
+        SetHeight(m_transform, notch ? NotchStripHeight : StripHeight);
+    }
+
+    private static void SetHeight(RectTransform? rect, float height)
+    {
+        if (rect is not null) rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);
+    }
+
+    public void OnButtonClick(int index)
+    {
+        if (index < 0 || index >= Entries.Length)
+        {
+            XLog.Error("menu button {0} is not one of the six", index);
+            return;
+        }
+        var (key, viewName) = Entries[index];
+        var ui = XGameBase.UIManager!;
+        var top = ui.GetTopView();
+        var bundle = XBundle.Create();
+        if (!IsUnlock(key)) return;
+        if (ui.IsOpen(viewName))
+        {
+            ui.Pop();
+            XGameBase.SendEvent("PlayEffect", "button_off");
+            Button(index)?.OnCancel();
+            XUIStat.CloseView(viewName);
+        }
+        else
+        {
+            if (top.Length == 0) bundle.SetBool(XMenuPushPopView.IsAnimationKey, true);
+            else
+            {
+                bundle.SetBool(XMenuPushPopView.IsAnimationKey, false);
+                PopToGame();
+            }
+            ui.Push(viewName, bundle);
+            XGameBase.SendEvent("PlayEffect", "button_on");
+            Button(index)?.OnSelect();
+            XUIStat.OpenView(viewName);
+        }
+        RefreshButtons(index);
+    }
+
+    /// <summary>Opens or closes the settings menu.</summary>
+    public void OnMenus()
+    {
+        var ui = XGameBase.UIManager!;
+        if (ui.IsOpen(MenuViewName))
+        {
+            ui.Pop();
+            XGameBase.SendEvent("PlayEffect", "button_off");
+            XUIStat.CloseView(MenuViewName);
+        }
+        else
+        {
+            ui.Push(MenuViewName);
+            XGameBase.SendEvent("PlayEffect", "button_on");
+            XUIStat.OpenView(MenuViewName);
+        }
+    }
+
+    /// <summary>Whether the feature is open at the current chapter and wave; if not, its lock tip shows in the toast.</summary>
+    public bool IsUnlock(string key)
+    {
+        if (XGame.UnlockTable.IsUnlock(key, XGame.GameModel.Chapter, XGame.WaveModel.WaveId)) return true;
+        XGameBase.SendEvent(XGeneralMessageView.ShowMessageEvent,
+            new Dictionary<string, string> { [XGeneralMessageView.MessageText] = XGame.UnlockTable.GetLockTipMessage(key) });
+        return false;
+    }
+
+    /// <summary>Pops every open view, logging each close.</summary>
+    public void PopToGame()
+    {
+        var ui = XGameBase.UIManager!;
+        for (var top = ui.GetTopView(); top.Length > 0; top = ui.GetTopView())
+        {
+            XUIStat.CloseView(top);
+            ui.Pop();
+        }
+    }
+
+    /// <summary>Deselects every button but the one at <paramref name="index"/>.</summary>
+    public void RefreshButtons(int index)
+    {
+        for (var i = 0; i < m_buttons.Length; i++)
+            if (i != index && m_buttons[i] is { } button) button.OnCancel();
+    }
+
+    private void OnCloseMenu(XEventParams args)
+    {
+        var index = args.GetArgv<int>(0);
+        if (index < 0 || index >= Entries.Length) return;
+        XUIStat.CloseView(Entries[index].View);
+        Button(index)?.OnCancel();
+    }
+
+    private XMenuButton? Button(int index) => index < m_buttons.Length ? m_buttons[index] : null;
+}

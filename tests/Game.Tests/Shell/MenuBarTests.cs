@@ -1,0 +1,133 @@
+using Orbfall;
+using Orbfall.Platform;
+using XFramework;
+
+namespace Game.Tests.Shell;
+
+public sealed class MenuBarTests : ShellTest
+{
+    private readonly XMenusButtons m_bar;
+    private readonly List<string> m_messages = new();
+    private readonly List<string> m_sounds = new();
+
+    public MenuBarTests()
+    {
+        GameCanvas.Node.AddComponent<XCanvasGame>();
+        m_bar = XMenusButtonsBuilder.Build(GameCanvas.Node);
+        XGameBase.RegisterEvent(XGeneralMessageView.ShowMessageEvent,
+            args => m_messages.Add(args.GetArgv<IReadOnlyDictionary<string, string>>(0)![XGeneralMessageView.MessageText]));
+        XGameBase.RegisterEvent("PlayEffect", args => m_sounds.Add(args.GetArgv<string>(0)!));
+        Frame();
+    }
+
+    private bool[] Selected() => m_bar.m_buttons.Select(b => b.m_isSelect).ToArray();
+
+    private static bool[] Only(int index) => Enumerable.Range(0, 6).Select(i => i == index).ToArray();
+
+    [Fact]
+    public void The_bar_takes_its_heights_and_shows_six_buttons_with_their_names()
+    {
+        Assert.Equal(XMenusButtons.BarHeight, m_bar.m_backTransform!.SizeDelta.Y);
+        Assert.Equal(XMenusButtons.StripHeight, m_bar.m_transform!.SizeDelta.Y);
+        Assert.Equal(new[] { "Skills", "Advisers", "Talents", "Tasks", "Summon", "Shop" }, m_bar.m_buttons.Select(b => b.m_title!.Value));
+    }
+
+    [Fact]
+    public void A_locked_feature_shows_its_lock_tip_and_opens_nothing()
+    {
+        m_bar.OnButtonClick(0); // skills open at wave 3; a new player is on wave 1
+        Frame();
+        Assert.Equal(new[] { XGame.UnlockTable.GetLockTipMessage("skill") }, m_messages);
+        Assert.Contains("3", m_messages[0]);
+        Assert.Equal(string.Empty, Ui.GetTopView());
+        Assert.Empty(m_sounds);
+        Assert.Equal(Only(-1), Selected());
+    }
+
+    [Fact]
+    public void An_open_feature_slides_in_over_the_battle_and_its_button_closes_it_again()
+    {
+        UnlockEverything();
+        m_bar.OnButtonClick(5);
+        Assert.Equal("ShopView", Ui.GetTopView());
+        Assert.Equal(Only(5), Selected());
+        Assert.Equal(XMenuButton.SelectedTitle, m_bar.m_buttons[5].m_title!.Color);
+        Frame(2);
+        Assert.True(Ui.GetView("ShopView").Transform.LocalPosition.Y < 0); // sliding up
+        Frame(6);
+        Assert.Equal("select", m_bar.m_buttons[5].m_animator!.CurrentStateName());
+
+        m_bar.OnButtonClick(5);
+        Assert.Equal(string.Empty, Ui.GetTopView());
+        Assert.Equal(Only(-1), Selected());
+        Assert.Equal(new[] { "button_on", "button_off" }, m_sounds);
+        Assert.Empty(m_messages);
+    }
+
+    [Fact]
+    public void Another_button_closes_the_open_screen_and_opens_its_own_in_place()
+    {
+        UnlockEverything();
+        m_bar.OnButtonClick(0);
+        Frame(6);
+        m_bar.OnButtonClick(5);
+        Frame();
+        Assert.Equal(new[] { "ShopView" }, Stack());
+        Assert.Equal(0f, Ui.GetView("ShopView").Transform.LocalPosition.Y, 2); // no slide
+        Assert.Equal(Only(5), Selected());
+    }
+
+    [Fact]
+    public void Over_an_open_screen_its_button_pops_the_pop_up_on_top_and_still_deselects()
+    {
+        UnlockEverything();
+        m_bar.OnButtonClick(3);
+        Ui.Push("MenuView");
+        m_bar.OnButtonClick(3);
+        Assert.Equal(new[] { "TaskView" }, Stack());
+        Assert.Equal(Only(-1), Selected());
+    }
+
+    [Fact]
+    public void A_screen_closed_by_itself_deselects_its_button_through_CloseMenu()
+    {
+        UnlockEverything();
+        m_bar.OnButtonClick(2);
+        Frame(6);
+        Ui.GetView<XPlaceholderMenuView>("TalentView").OnClose();
+        Assert.Equal(Only(-1), Selected());
+        XGameBase.SendEvent(XMenusButtons.CloseMenuEvent, 9); // not a menu index: nothing happens
+    }
+
+    [Fact]
+    public void The_settings_button_opens_and_closes_the_menu()
+    {
+        m_bar.OnMenus();
+        Assert.Equal(XMenusButtons.MenuViewName, Ui.GetTopView());
+        m_bar.OnMenus();
+        Assert.Equal(string.Empty, Ui.GetTopView());
+        Assert.Equal(new[] { "button_on", "button_off" }, m_sounds);
+    }
+
+    [Fact]
+    public void The_game_canvas_tells_the_music_each_frame_whether_the_battle_is_uncovered()
+    {
+        var heard = new List<string>();
+        XGameBase.RegisterEvent(XCanvasGame.EnterGameBattleEvent, _ => heard.Add("enter"));
+        XGameBase.RegisterEvent(XCanvasGame.ExitGameBattleEvent, _ => heard.Add("exit"));
+        Frame(2);
+        Ui.Push("MenuView");
+        Frame(2);
+        Assert.Equal(new[] { "enter", "enter", "exit", "exit" }, heard);
+    }
+
+    [Fact]
+    public void A_confirmed_new_feature_sparkles_on_its_button_inside_the_bar()
+    {
+        XGameBase.SendEvent(XUnlockFeatureView.ParticleEvent, new List<string> { "shop" });
+        Frame(3);
+        var sparks = m_bar.m_buttons.Select(b => b.Node.GetComponentInChildren<Orbfall.Platform.World.Particles.ParticleEmitter>()!).ToArray();
+        Assert.Equal(new[] { false, false, false, false, false, true }, sparks.Select(e => e.AliveCount > 0));
+        Assert.True(sparks[5].DrawnByCanvas);
+    }
+}
