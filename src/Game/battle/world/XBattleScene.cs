@@ -38,8 +38,9 @@ public static class XBattleScene
 
         var field = UiNode.Create("BattleField", game.Node);
         field.Stretch();
-        XBattleHud.HealthBar(field.Node, HealthBarPosition);
+        var health = XBattleHud.HealthBar(field.Node, HealthBarPosition);
         XBattleHud.ComboLabel(field.Node, ComboPosition);
+        XGameViewTemplate.Build(game.Node, health.Node);
         DefaultRewardTargets();
         return game;
     }

@@ -19,5 +19,6 @@ public static class XGameContent
         XUnlockFeatureView.RegisterTemplate();
         XSceneTemplates.Register();
         XBattleContent.Register();
+        XHudContent.Register();
     }
 }
