@@ -21,8 +21,8 @@ public static class XGameViewTemplate
     public const float StripScale = 0.85f;
     public static readonly float[] SlotX = [-302f, -165f, 0f, 165f, 302f];
     public static readonly Vector2 GoldPosition = new(-425, 884);
-    public static readonly Vector2 NamePosition = new(0, 606);
-    public static readonly Vector2 TimerPosition = new(20, 516);
+    public static readonly Vector2 NamePosition = new(0, 615);
+    public static readonly Vector2 TimerPosition = new(20, 530);
     public static readonly Vector2 EntriesPosition = new(-478, 600);
     public static readonly Vector2 QuickPanelSize = new(330, 150);
     public static readonly Vector2 BottomPosition = new(0, -690);
@@ -33,6 +33,8 @@ public static class XGameViewTemplate
     {
         var root = UiNode.Create("GameView", canvas);
         root.Stretch();
+        // built asleep: every component wakes with its fields set
+        root.Node.SetActive(false);
         var view = root.Node.AddComponent<XGameView>();
         view.m_progress = progress;
         view.m_waveUp = WaveStrip(root.Node).Node;
@@ -44,6 +46,7 @@ public static class XGameViewTemplate
         view.m_bottom = UiNode.Create("Bottom", root.Node, new Vector2(1080, 230), BottomPosition).Node;
         TimeOver(root.Node);
         XFloatingTextsTemplate.Build(root.Node);
+        root.Node.SetActive(true);
         return view;
     }
 
@@ -68,20 +71,29 @@ public static class XGameViewTemplate
         template.Node.SetActive(false);
         factory.m_gameObjectTemplate = template;
         strip.m_factory = factory;
-        Sprite(rect.Node, HudArtPaths.WaveCurrentGlow, new Vector2(0, 0), new Vector2(220, 220), "Glow").Node.SetParent(rect.Node);
-        var marker = Unit(rect.Node, "CurrentUnit", 150, 52, Vector2.Zero);
+        // the marker carries its glow, so both hide while the strip slides
+        var current = UiNode.Create("CurrentUnit", rect.Node, new Vector2(220, 220), Vector2.Zero);
+        Sprite(current.Node, HudArtPaths.WaveCurrentGlow, Vector2.Zero, new Vector2(220, 220), "Glow");
+        var marker = current.Node.AddComponent<XWaveUnit>();
+        (marker.m_background, marker.m_wave) = UnitLook(current.Node, "Icon", 150, 52);
         strip.m_currentUnit = marker;
         return strip;
     }
 
     private static XWaveUnit Unit(Node parent, string name, float size, float fontSize, Vector2 position)
     {
+        var (image, text) = UnitLook(parent, name, size, fontSize, position);
+        var unit = image.Node.AddComponent<XWaveUnit>();
+        (unit.m_background, unit.m_wave) = (image, text);
+        return unit;
+    }
+
+    private static (Image, Text) UnitLook(Node parent, string name, float size, float fontSize, Vector2 position = default)
+    {
         var image = Sprite(parent, HudArtPaths.WaveNormalSmall, position, new Vector2(size, size), name);
         image.Type = ImageType.Simple;
-        var unit = image.Node.AddComponent<XWaveUnit>();
-        unit.m_background = image;
-        unit.m_wave = Label(image.Node, "Wave", new Vector2(0, -size * 0.04f), fontSize, Color.White, size * 1.2f, outline: fontSize > 40 ? 4 : 3);
-        return unit;
+        var text = Label(image.Node, "Wave", new Vector2(0, -size * 0.04f), fontSize, Color.White, size * 1.2f, outline: fontSize > 40 ? 4 : 3);
+        return (image, text);
     }
 
     // ---- top bar ----
@@ -175,11 +187,11 @@ public static class XGameViewTemplate
 
         var content = UiNode.Create("Content", rect.Node, new Vector2(820, 900), new Vector2(0, -80));
         panel.m_content = content.Node;
-        var box = XSceneKit.Panel(content.Node, new Vector2(800, 600), new Vector2(0, 90));
+        var box = XSceneKit.Panel(content.Node, new Vector2(800, 640), new Vector2(0, 100));
         panel.m_box = box.Node;
-        var hint = Label(box.Node, "Hint", new Vector2(0, 200), 40, Palette.Outline, 700, outline: 0);
+        var hint = Label(box.Node, "Hint", new Vector2(0, 218), 36, Palette.Outline, 720, outline: 0);
         hint.Wrap = true;
-        hint.RectTransform.SizeDelta = new Vector2(700, 120);
+        hint.RectTransform.SizeDelta = new Vector2(720, 150);
         XUITextI18N.Attach(hint, XHudKeys.TimeOverHint);
         IconButton(box.Node, "Revenge", UiRecipes.ButtonPrimary, HudArtPaths.TimeOverRetryIcon, XHudKeys.Revenge, new Vector2(0, 50), new Vector2(600, 120), panel.OnRevenage);
         IconButton(box.Node, "Shop", UiRecipes.ButtonNeutral, HudArtPaths.TimeOverShopIcon, XHudKeys.Shop, new Vector2(0, -90), new Vector2(600, 120), panel.OnShop);

@@ -241,9 +241,9 @@ public sealed class XWaveRateView : XGameObject
         if (!Node.ActiveSelf) Node.SetActive(true);
         m_currentUnit?.Node.SetActive(false);
         m_animating = true;
-        var target = CurrentWave;
-        var d = m_moveGoBackDuration / steps;
-        Engine.Timers.Start(0f, steps, d, _ => MoveBackForward(d, target), target: this);
+        // each step starts when the one before has ended: started on a timer, a step could read the
+        // list before the previous step had put its icon in, and show one wave twice
+        MoveBackForward(m_moveGoBackDuration / steps, CurrentWave);
     }
 
     private void MoveBackForward(float d, int target)
@@ -280,7 +280,11 @@ public sealed class XWaveRateView : XGameObject
             m_currentUnit.UpdateWaveId(c - 1);
             m_isTweening = false;
             if (full) XLog.Warn("stop tweening <<< wave rate");
-            if (c - 1 > target) return;
+            if (c - 1 > target)
+            {
+                MoveBackForward(d, target);
+                return;
+            }
             m_animating = false;
             ShowMarker(target);
         });
