@@ -13,7 +13,7 @@ using static Orbfall.XHudKit;
 namespace Orbfall;
 
 /// <summary>
-/// The five pools of floating texts and their templates: big outlined numbers (56 for a hit, 72 for
+/// The five pools of floating texts and their templates: big outlined numbers (resting at 54 for a hit, 72 for
 /// a super hit, card and skill numbers in their own colours) and the drop amounts with their icon.
 /// </summary>
 public static class XFloatingTextsTemplate
@@ -26,10 +26,10 @@ public static class XFloatingTextsTemplate
     {
         var root = UiNode.Create("FloatingTexts", parent);
         root.Stretch();
-        Pool<XUIHurtTextFactory, XUIHurtText>(root.Node, "Hurt", 56, Palette.DamageText, 4);
-        Pool<XUICritHurtTextFactory, XUICritHurtText>(root.Node, "CritHurt", 72, Palette.CriticalText, 5);
-        Pool<XUICardHurtTextFactory, XUICardIHurtText>(root.Node, "Card", 60, CardText, 4);
-        Pool<XUISkillHurtTextFactory, XUISkillHurtText>(root.Node, "Skill", 64, SkillText, 5);
+        Pool<XUIHurtTextFactory, XUIHurtText>(root.Node, "Hurt", 72, Palette.DamageText, 5);
+        Pool<XUICritHurtTextFactory, XUICritHurtText>(root.Node, "CritHurt", 96, Palette.CriticalText, 6);
+        Pool<XUICardHurtTextFactory, XUICardIHurtText>(root.Node, "Card", 76, CardText, 5);
+        Pool<XUISkillHurtTextFactory, XUISkillHurtText>(root.Node, "Skill", 80, SkillText, 5);
         ResPool(root.Node);
         return root.Node;
     }
@@ -41,10 +41,11 @@ public static class XFloatingTextsTemplate
         pool.Stretch();
         var factory = pool.Node.AddComponent<TFactory>();
         factory.m_eventKey = key;
-        var template = UiNode.Create(key + "Template", pool.Node, new Vector2(420, size * 1.6f), Vector2.Zero);
+        var template = UiNode.Create(key + "Template", pool.Node, new Vector2(560, size * 1.6f), Vector2.Zero);
         template.Node.SetActive(false);
         var text = template.Node.AddComponent<TText>();
-        text.m_text = Label(template.Node, "Number", Vector2.Zero, size, color, 420, outline);
+        // the number rests at 0.75 of its size after the pop: 72 reads as the 54 of the look
+        text.m_text = Label(template.Node, "Number", Vector2.Zero, size, color, 560, outline);
         factory.m_gameObjectTemplate = text;
     }
 
