@@ -17,8 +17,9 @@ public sealed class BattleRig : IDisposable
     public BattleRig(int seed = 7)
     {
         Directory.CreateDirectory(m_data);
-        TextResources.AddAssembly(typeof(XGame).Assembly);
         Host = HeadlessHost.ForTests(new DateTimeOffset(2026, 1, 5, 12, 0, 0, TimeSpan.Zero), seed, m_data, new EngineLog());
+        // the install empties the resource registry, so the tables are added after it
+        TextResources.AddAssembly(typeof(XGame).Assembly);
         XGameFacade.Reset();
         XLog.CloseLog(XLog.LogType.All);
         XGameBase.InitManager();

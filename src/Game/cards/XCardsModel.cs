@@ -22,6 +22,12 @@ public sealed class XCardsModel : XModel
         m_cards.AddRange(sorted);
     }
 
+    /// <summary>The equipped cards' ids in slot order.</summary>
+    public IReadOnlyList<int> EquipCardIds => m_equipCardIds;
+
+    /// <summary>The owned card of an id, or null.</summary>
+    public CardItem? GetCard(int cardId) => m_cards.Find(c => c.CardID == cardId);
+
     /// <summary>The equipped cards' multiplier of a battle attribute; 1 while nothing matches.</summary>
     public XNumber GetEquipCardSkillExpect(string attributeKey) => XNumber.One;
 

@@ -1,7 +1,6 @@
 using Game.Tests.Startup;
 using Orbfall;
 using Orbfall.Platform;
-using Orbfall.Platform.Assets;
 using Xunit.Abstractions;
 using XFramework;
 
@@ -13,18 +12,8 @@ public sealed class FieldPlayTests : GameStartTest
     private const int FramesPerSecond = 30;
     private readonly ITestOutputHelper output;
 
-    /// <summary>The shipped tables with the rules' small fixture of waves, attacks and chapters in place of rows still to come.</summary>
-    public FieldPlayTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        TextResources.Register(XTableModel.BuiltInResource, FieldTables.Bundle());
-    }
-
-    public override void Dispose()
-    {
-        TextResources.Unregister(XTableModel.BuiltInResource);
-        base.Dispose();
-    }
+    /// <summary>The game as it ships: its own tables, its own start.</summary>
+    public FieldPlayTests(ITestOutputHelper output) => this.output = output;
 
     [Fact]
     public void A_player_tapping_the_field_for_three_minutes_wins_waves_fills_the_wallet_and_the_save_keeps_it()
@@ -51,7 +40,7 @@ public sealed class FieldPlayTests : GameStartTest
             Host.Step();
         }
         Host.RunFor(2);
-        output.WriteLine($"wave {XGame.WaveModel.WaveID}, {deaths} kills, gold {XGame.RoleModel.GetValue(XResKeys.Gold)}, {player}");
+        output.WriteLine($"wave {XGame.WaveModel.WaveID}, {deaths} kills, gold {XGame.RoleModel.GetValue(XResKeys.Gold).Value}, {player}");
 
         var wave = XGame.WaveModel.WaveID;
         Assert.True(deaths >= 5, $"only {deaths} monsters killed ({player})");

@@ -33,6 +33,22 @@ public sealed class SceneTransitionTests : GameTest
         return Ui.GetView<XSceneTransitionView>(XSceneTransitionView.ViewName);
     }
 
+    /// <summary>Closed, the two strips leave no point of the canvas uncovered.</summary>
+    private static void AssertStripsCoverTheScreen(XSceneTransitionView view)
+    {
+        var screen = view.Node.GetComponent<RectTransform>()!.ScreenBounds();
+        var strips = new[] { view.m_strip1!.RectTransform.ScreenBounds(), view.m_strip2!.RectTransform.ScreenBounds() };
+        const int steps = 8;
+        for (var i = 0; i <= steps; i++)
+            for (var j = 0; j <= steps; j++)
+            {
+                // just inside the edges: a strip flush with the screen's edge covers it
+                var point = new System.Numerics.Vector2(
+                    screen.XMin + 0.5f + (screen.Width - 1f) * i / steps, screen.YMin + 0.5f + (screen.Height - 1f) * j / steps);
+                Assert.True(strips.Any(s => s.Contains(point)), $"{point} of the screen {screen} lies outside both strips");
+            }
+    }
+
     private void Seconds(double seconds) => Frame((int)Math.Round(seconds * FramesPerSecond));
 
     [Fact]
@@ -45,6 +61,7 @@ public sealed class SceneTransitionTests : GameTest
 
         Seconds(0.35);
         Assert.Equal(0f, strip1.LocalPosition.X, 1f); // the strips cover the middle
+        AssertStripsCoverTheScreen(view);
         Seconds(0.5);
         Assert.True(icon.LocalScale.X > 0.5f, $"the icon has popped up ({icon.LocalScale.X})");
         Seconds(0.6); // 1.45 s: still holding

@@ -9,6 +9,8 @@ namespace Game.Tests.Hud;
 /// <summary>The floating numbers: where they appear, how they read, and that every one goes back to its pool.</summary>
 public sealed class FloatingTextTests : HudTest
 {
+    private static Vector3 MonsterPlace => XWorld.Instance?.MonsterPosition ?? Vector3.Zero;
+
     public static TheoryData<string, Type> CreateEvents => new()
     {
         { "CreateHurtText", typeof(XUIHurtTextFactory) },
@@ -48,7 +50,7 @@ public sealed class FloatingTextTests : HudTest
         var text = Find<XUIHurtTextFactory>().InUse.Single();
         var start = text.Transform.Position;
         Assert.InRange(start.X, left, right);
-        Assert.Equal(up, start.Y, 3); // the band's height above the monster's place (0 without a battle world)
+        Assert.Equal(up + MonsterPlace.Y, start.Y, 3); // the band's height above the monster's place
         Assert.Equal("1.23K", text.m_text!.Value); // the units table, rounded down
         Assert.Equal(1.5f, text.m_text.Transform.LocalScale.X, 3);
 
@@ -66,7 +68,7 @@ public sealed class FloatingTextTests : HudTest
         XGameBase.SendEvent("CreateBallGanSkillText", XNumber.Make(50));
         var text = Find<XUISkillHurtTextFactory>().InUse.Single();
         // no monster yet: the kind is unknown and the number starts at the monster's place itself
-        Assert.Equal(Vector3.Zero with { Z = text.Transform.Position.Z }, text.Transform.Position);
+        Assert.Equal(MonsterPlace with { Z = text.Transform.Position.Z }, text.Transform.Position);
     }
 
     [Theory]

@@ -232,6 +232,31 @@ public class AnimatorTests : IDisposable
         Assert.Equal("Idle", animator.CurrentStateName());
     }
 
+    [Fact]
+    public void ResetState_puts_every_layer_back_to_Init_at_once_and_switches_the_object_off()
+    {
+        var graph = MonsterGraph();
+        var second = graph.AddLayer("Glow");
+        second.AddState("Init");
+        second.AddState("Pulse");
+        second.AddTransition("Init", "pulse", "Pulse");
+        var animator = Make(graph);
+        m_host.Step(10);
+        animator.SetTrigger("death");
+        animator.SetTrigger("pulse");
+        m_host.Step(2);
+        Assert.Equal("Death", animator.CurrentStateName(0));
+        Assert.Equal("Pulse", animator.CurrentStateName(1));
+        m_journal.Clear();
+
+        animator.ResetState();
+
+        Assert.Equal("Init", animator.CurrentStateName(0));
+        Assert.Equal("Init", animator.CurrentStateName(1));
+        Assert.False(animator.Node.ActiveSelf);
+        Assert.Equal(new[] { $"{Engine.Clock.FrameCount}:Init", $"{Engine.Clock.FrameCount}:Init" }, m_journal);
+    }
+
     /// <summary>Reports every end, as a state behaviour that starts the next wave when the death has played out.</summary>
     private sealed class ReportEnd(List<string> ends) : AnimatorStateBehaviour
     {
@@ -263,30 +288,5 @@ public class AnimatorTests : IDisposable
         Assert.Equal(new[] { "15:Appear", "21:Blink", "27:Blink", "37:Death" }, ends);
         Assert.Equal(new[] { "Appear", "Blink", "Blink", "Death" }, noticed);
         Assert.Equal("Idle", animator.CurrentStateName());
-    }
-
-    [Fact]
-    public void ResetState_puts_every_layer_back_to_Init_at_once_and_switches_the_object_off()
-    {
-        var graph = MonsterGraph();
-        var second = graph.AddLayer("Glow");
-        second.AddState("Init");
-        second.AddState("Pulse");
-        second.AddTransition("Init", "pulse", "Pulse");
-        var animator = Make(graph);
-        m_host.Step(10);
-        animator.SetTrigger("death");
-        animator.SetTrigger("pulse");
-        m_host.Step(2);
-        Assert.Equal("Death", animator.CurrentStateName(0));
-        Assert.Equal("Pulse", animator.CurrentStateName(1));
-        m_journal.Clear();
-
-        animator.ResetState();
-
-        Assert.Equal("Init", animator.CurrentStateName(0));
-        Assert.Equal("Init", animator.CurrentStateName(1));
-        Assert.False(animator.Node.ActiveSelf);
-        Assert.Equal(new[] { $"{Engine.Clock.FrameCount}:Init", $"{Engine.Clock.FrameCount}:Init" }, m_journal);
     }
 }

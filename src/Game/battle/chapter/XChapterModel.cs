@@ -58,17 +58,8 @@ public sealed class XChapterModel : XModel
     }
 
     /// <summary>No play-through reached the wave yet (and the chapter was not cleared twice).</summary>
-    public bool IsFirstPlay(int chapter, int wave)
-    {
-        if (GetChapterClearCount(chapter) > 1) return false;
-        var item = Find(chapter);
-        if (item is null) return true;
-        foreach (var last in item.WaveMap.Values)
-        {
-            if (last >= wave) return false;
-        }
-        return true;
-    }
+    public bool IsFirstPlay(int chapter, int wave) =>
+        GetChapterClearCount(chapter) <= 1 && GetWavePlayCount(chapter, wave) == 0;
 
     public string GetRomeNumber(int chapter) => XGame.ChapterTable.GetEntity(chapter)?.RomanNumber ?? "N";
 

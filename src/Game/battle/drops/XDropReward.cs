@@ -19,6 +19,8 @@ public sealed class XDropReward : XBallBase, IUpdate
     public RigidBody? m_body2D;
     public Node? m_sprite;
     public Animator? m_animator;
+    /// <summary>Coins turn on their edge as they tumble; gems only sparkle.</summary>
+    public XGoldRotation? m_spin;
     private bool m_onField;
 
     public override void Init(int id)
@@ -40,6 +42,8 @@ public sealed class XDropReward : XBallBase, IUpdate
             if (m_sprite is not null) m_sprite.Transform.LocalScale = FitScale(look.Sheet, look.Radius);
             m_animator?.SetTrigger(look.Trigger);
         }
+        if (m_spin is not null) m_spin.Enabled = key is XResKeys.Gold or XResKeys.MagicCoin;
+        if (m_sprite is not null) m_sprite.Transform.LocalYaw = 0f;
         m_onField = true;
         XGameBase.UpdateManager?.AddUpdate(this);
     }

@@ -83,6 +83,8 @@ public sealed class XGoldFactory : XFactory<XDropReward>, IRewardDropper
 /// <summary>The pool of the sprites that collected drops fly to the wallet as.</summary>
 public sealed class XFlyGoldFactory : XFactory<XFlyGold>
 {
+    public IReadOnlyList<XFlyGold> InUse => m_activeObjects;
+
     public XFlyGold? Create(int id, Vector3 position)
     {
         if (GetIdleObject() is not { } sprite) return null;

@@ -18,6 +18,8 @@ public sealed class XContinousAttack : XUIObject
     public const string TweenKey = "ComboAttack";
     public static readonly Color Below = new(50 / 255f, 235 / 255f, 0f, 1f);
     public static readonly Color AtStep = new(234 / 255f, 45 / 255f, 59 / 255f, 1f);
+    /// <summary>The count's size in canvas units.</summary>
+    public const float FontSize = 75f;
 
     public Node? m_timeProgress;
     public RectTransform? m_timeBackRect;
@@ -51,13 +53,13 @@ public sealed class XContinousAttack : XUIObject
         m_background?.SetActive(true);
         if (step > 0 && count >= 1 && count % step == 0) XWorld.Instance?.BallFactory?.CreateBallInitiative(EBallType.Super);
         if (m_attack is null) return;
-        m_attack.FontSize = 75;
+        m_attack.FontSize = FontSize;
         m_attack.Value = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var text = m_attack.Transform;
         var origin = m_originPosition;
         Engine.Tweens.Sequence()
             .Insert(0f, Engine.Tweens.Value(1f, 0f, (float)XGame.GlobalsTable.ComboTimeInterval + 0.1f, Fill))
-            .Insert(0f, text.MoveLocalTo(origin - new Vector3(20, 0, 0), 0.05f).SetEase(Ease.Linear))
+            .Insert(0f, text.MoveLocalTo(origin - new Vector3(29, 0, 0), 0.05f).SetEase(Ease.Linear))
             .Insert(0.05f, text.MoveLocalTo(origin, 0.05f).SetEase(Ease.Linear))
             .SetId(TweenKey)
             .OnComplete(() =>
@@ -87,7 +89,7 @@ public sealed class XContinousAttackBackground : XGameObject
     {
         if (m_textRect is null) return;
         var width = m_textRect.PreferredWidth;
-        Transform.LocalPosition = Transform.LocalPosition with { X = m_originPosition.X - (width - 50f) / 2f };
+        Transform.LocalPosition = Transform.LocalPosition with { X = m_originPosition.X - (width - 72f) / 2f };
     }
 }
 

@@ -19,6 +19,11 @@ public sealed class XBlooldProgress : XUIObject
     public float m_bloodAmount = 1f;
     public float m_shadowBloodAmount = 1f;
     public string m_tweenID = "blood";
+    /// <summary>The bar's frame and fill, and the skull badge a boss's bar wears (set by the template; optional).</summary>
+    public Image? m_frame;
+    public Image? m_fill;
+    public Orbfall.Platform.Scene.Node? m_bossBadge;
+    public Orbfall.Platform.Art.Sprite? m_normalFrame, m_normalFill, m_bossFrame, m_bossFill;
 
     protected override void Awake()
     {
@@ -27,7 +32,19 @@ public sealed class XBlooldProgress : XUIObject
         m_bloodAmount = m_shadowBloodAmount = 1f;
     }
 
-    public void OnPrepareGame(XEventParams args) => OnBloodUp(false);
+    public void OnPrepareGame(XEventParams args)
+    {
+        ShowLook(XGame.WaveModel.CurrentIsBoss);
+        OnBloodUp(false);
+    }
+
+    /// <summary>A boss's bar is purple and wears its skull.</summary>
+    public void ShowLook(bool boss)
+    {
+        if (m_frame is not null && (boss ? m_bossFrame : m_normalFrame) is { } frame) m_frame.Sprite = frame;
+        if (m_fill is not null && (boss ? m_bossFill : m_normalFill) is { } fill) m_fill.Sprite = fill;
+        m_bossBadge?.SetActive(boss);
+    }
 
     /// <summary>The fill as a monster comes in; its end lets the wave be played.</summary>
     public void OnBloodUp(bool isRevenage)
@@ -68,7 +85,10 @@ public sealed class XBlooldProgress : XUIObject
 
     protected override void Update()
     {
-        if (m_bloodNumber is not null) m_bloodNumber.Value = XGame.MonsterModel.CurrentHP.ToShow(ENumberFormat.RoundUp);
+        if (m_bloodNumber is null) return;
+        var model = XGame.MonsterModel;
+        // no number while no monster stands there (before the first one, between a kill and the next)
+        m_bloodNumber.Value = model.Monster is null ? string.Empty : model.CurrentHP.ToShow(ENumberFormat.RoundUp);
     }
 
     private void SetFraction(RectTransform? bar, float fraction)

@@ -3,7 +3,7 @@ using XFramework;
 namespace Orbfall;
 
 /// <summary>The "wave_loots" table: extra red diamonds, diamonds and material of single waves, growing per play-through.</summary>
-public sealed class XWaveLootsTable : XTsvTable<XWaveLootsEntity>
+public sealed class XWaveLootsTable : XChapterWaveTable<XWaveLootsEntity>
 {
     public const string TableName = "wave_loots";
 
@@ -11,26 +11,13 @@ public sealed class XWaveLootsTable : XTsvTable<XWaveLootsEntity>
 
     public static XWaveLootsTable Create() => new();
 
-    public override void LoadImpl(string content)
+    // The row's loot in drop order: "RD", "D", "MAT".
+    private static readonly (string Key, Func<XWaveLootsEntity, int> Amount, Func<XWaveLootsEntity, double> Factor)[] s_loots =
     {
-        base.LoadImpl(content);
-        var seen = new HashSet<(int, int)>();
-        foreach (var row in Entities.Cast<XWaveLootsEntity>())
-        {
-            if (!seen.Add((row.Chapter, row.Wave)))
-                XLog.Warn("wave_loots: chapter {0} wave {1} has more than one row; the first one counts", row.Chapter, row.Wave);
-        }
-    }
-
-    private XWaveLootsEntity? FirstRow(int chapter, int wave)
-    {
-        foreach (var entity in Entities)
-        {
-            var row = (XWaveLootsEntity)entity;
-            if (row.Chapter == chapter && row.Wave == wave) return row;
-        }
-        return null;
-    }
+        (XResKeys.RedDiamond, row => row.RedDiamond, row => row.RedDiamondFactor),
+        (XResKeys.Diamond, row => row.BlueDiamond, row => row.BlueDiamondFactor),
+        (XResKeys.Material, row => row.Mat, row => row.MatFactor),
+    };
 
     /// <summary>The wave's extra loot for the current play-through; empty for a wave without a row.</summary>
     public Dictionary<string, XNumber> GetLootCount(int chapter, int wave)
@@ -38,10 +25,11 @@ public sealed class XWaveLootsTable : XTsvTable<XWaveLootsEntity>
         var result = new Dictionary<string, XNumber>();
         var row = FirstRow(chapter, wave);
         if (row is null) return result;
-        var e = Math.Max(XGame.ChapterModel.GetWavePlayCount(chapter, wave) - 1, 0);
-        if (row.RedDiamond > 0) result[XResKeys.RedDiamond] = XNumber.Make(Math.Floor(Math.Pow(row.RedDiamondFactor, e) * row.RedDiamond));
-        if (row.BlueDiamond > 0) result[XResKeys.Diamond] = XNumber.Make(Math.Floor(Math.Pow(row.BlueDiamondFactor, e) * row.BlueDiamond));
-        if (row.Mat > 0) result[XResKeys.Material] = XNumber.Make(Math.Floor(Math.Pow(row.MatFactor, e) * row.Mat));
+        var plays = XGame.ChapterModel.GetWavePlayCount(chapter, wave);
+        foreach (var (key, amount, factor) in s_loots)
+        {
+            if (amount(row) > 0) result[key] = XReplayGrowth.Grown(amount(row), factor(row), plays);
+        }
         return result;
     }
 
@@ -51,14 +39,15 @@ public sealed class XWaveLootsTable : XTsvTable<XWaveLootsEntity>
         var result = new List<string>();
         var row = FirstRow(chapter, wave);
         if (row is null) return result;
-        if (row.RedDiamond > 0) result.Add(XResKeys.RedDiamond);
-        if (row.BlueDiamond > 0) result.Add(XResKeys.Diamond);
-        if (row.Mat > 0) result.Add(XResKeys.Material);
+        foreach (var (key, amount, _) in s_loots)
+        {
+            if (amount(row) > 0) result.Add(key);
+        }
         return result;
     }
 }
 
-public sealed class XWaveLootsEntity : XTsvEntity
+public sealed class XWaveLootsEntity : XTsvEntity, IChapterWaveRow
 {
     public int Chapter { get; set; }
     public int Wave { get; set; }

@@ -3,7 +3,7 @@ using XFramework;
 namespace Orbfall;
 
 /// <summary>The "wave_special_enemies" table: single waves made gold or magic waves, with their reward.</summary>
-public sealed class XWaveSpecialEnemiesTable : XTsvTable<XWaveSpecialEnemiesEntity>
+public sealed class XWaveSpecialEnemiesTable : XChapterWaveTable<XWaveSpecialEnemiesEntity>
 {
     public const string TableName = "wave_special_enemies";
 
@@ -11,33 +11,11 @@ public sealed class XWaveSpecialEnemiesTable : XTsvTable<XWaveSpecialEnemiesEnti
 
     public static XWaveSpecialEnemiesTable Create() => new();
 
-    public override void LoadImpl(string content)
-    {
-        base.LoadImpl(content);
-        WarnOddRows();
-    }
-
     // A special wave on a multiple of ten runs the boss clock with a special monster; the content avoids it.
-    private void WarnOddRows()
+    protected override void WarnOddRow(XWaveSpecialEnemiesEntity row)
     {
-        var seen = new HashSet<(int, int)>();
-        foreach (var row in Entities.Cast<XWaveSpecialEnemiesEntity>())
-        {
-            if (!seen.Add((row.Chapter, row.Wave)))
-                XLog.Warn("wave_special_enemies: chapter {0} wave {1} has more than one row; the first one counts", row.Chapter, row.Wave);
-            if (row.Wave > 0 && row.Wave % 10 == 0)
-                XLog.Warn("wave_special_enemies: chapter {0} wave {1} is a boss wave number; it runs the boss clock", row.Chapter, row.Wave);
-        }
-    }
-
-    private XWaveSpecialEnemiesEntity? FirstRow(int chapter, int wave)
-    {
-        foreach (var entity in Entities)
-        {
-            var row = (XWaveSpecialEnemiesEntity)entity;
-            if (row.Chapter == chapter && row.Wave == wave) return row;
-        }
-        return null;
+        if (XWaveModel.IsBossWave(row.Wave))
+            XLog.Warn("wave_special_enemies: chapter {0} wave {1} is a boss wave number; it runs the boss clock", row.Chapter, row.Wave);
     }
 
     /// <summary>"gold" or "magic" from the first such row of the wave; else "boss" on positive multiples of ten, else "normal".</summary>
@@ -49,7 +27,7 @@ public sealed class XWaveSpecialEnemiesTable : XTsvTable<XWaveSpecialEnemiesEnti
             if (row.Chapter != chapter || row.Wave != wave) continue;
             if (row.EnemyType is EMonsterType.Gold or EMonsterType.Magic) return row.EnemyType;
         }
-        return wave >= 1 && wave % 10 == 0 ? EMonsterType.Boss : EMonsterType.Normal;
+        return XWaveModel.IsBossWave(wave) ? EMonsterType.Boss : EMonsterType.Normal;
     }
 
     /// <summary>A gold wave's gold factor as "G", or a magic wave's coins for this play-through as "M"; else empty.</summary>
@@ -66,13 +44,13 @@ public sealed class XWaveSpecialEnemiesTable : XTsvTable<XWaveSpecialEnemiesEnti
         else if (kind == EMonsterType.Magic)
         {
             var plays = XGame.ChapterModel.GetWavePlayCount(chapter, wave);
-            result[XResKeys.MagicCoin] = XNumber.Make(Math.Floor(Math.Pow(row.MagicCoinFactor, Math.Max(plays - 1, 0)) * row.MagicCoin));
+            result[XResKeys.MagicCoin] = XReplayGrowth.Grown(row.MagicCoin, row.MagicCoinFactor, plays);
         }
         return result;
     }
 }
 
-public sealed class XWaveSpecialEnemiesEntity : XTsvEntity
+public sealed class XWaveSpecialEnemiesEntity : XTsvEntity, IChapterWaveRow
 {
     public int Chapter { get; set; }
     public int Wave { get; set; }

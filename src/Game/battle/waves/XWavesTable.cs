@@ -90,8 +90,6 @@ public sealed class XWavesTable : XTsvTable<XWavesEntity>
         }
         return best < 0 ? null : rows[best];
     }
-
-    public static bool IsBoss(int waveId) => waveId % 10 == 0;
 }
 
 public sealed class XWavesEntity : XTsvEntity

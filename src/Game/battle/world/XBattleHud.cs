@@ -20,8 +20,8 @@ public static class XBattleHud
     /// <summary>The health bar over the monster's head: a frame, the draining shadow, the fill and the hit points.</summary>
     public static XBlooldProgress HealthBar(Node parent, Vector2 position)
     {
-        const float width = 620f, height = 44f;
-        var root = UiNode.Create("HealthBar", parent, new Vector2(width + 24, height + 20), position);
+        const float width = 620f, height = 43f;
+        var root = UiNode.Create("HealthBar", parent, new Vector2(width + 26, height + 23), position);
         var frame = root.Node.AddComponent<Image>();
         frame.Sprite = Sprites.Get(HealthFrame);
         frame.Type = ImageType.Sliced;
@@ -29,7 +29,7 @@ public static class XBattleHud
         var back = UiNode.Create("Back", root.Node, new Vector2(width, height), Vector2.Zero);
         var shadow = Bar("Shadow", back, HealthShadow, width, height);
         var fill = Bar("Fill", back, HealthFill, width, height);
-        var number = XSceneKit.Label("Number", root.Node, new Vector2(width, height + 10), new Vector2(0, 2), 34, Color.White, bold: true);
+        var number = XSceneKit.Label("Number", root.Node, new Vector2(width, height + 12), new Vector2(0, 1), 35, Color.White, bold: true);
         number.Node.AddComponent<Outline>().Width = 3;
         number.RaycastTarget = false;
         var bar = root.Node.AddComponent<XBlooldProgress>();
@@ -37,6 +37,13 @@ public static class XBattleHud
         bar.m_bloodRect = fill.RectTransform;
         bar.m_shadowBloodRect = shadow.RectTransform;
         bar.m_bloodNumber = number;
+        var badge = UiNode.Create<Image>("BossBadge", root.Node, new Vector2(92, 92), new Vector2(-(width / 2f) - 20f, 0));
+        badge.Sprite = Sprites.Get(BattleArtPaths.HealthBossBadge);
+        badge.RaycastTarget = false;
+        badge.Node.SetActive(false);
+        (bar.m_frame, bar.m_fill, bar.m_bossBadge) = (frame, fill, badge.Node);
+        (bar.m_normalFrame, bar.m_normalFill) = (frame.Sprite, fill.Sprite);
+        (bar.m_bossFrame, bar.m_bossFill) = (Sprites.Get(BattleArtPaths.HealthFrameBoss), Sprites.Get(BattleArtPaths.HealthFillBoss));
         return bar;
     }
 
@@ -55,23 +62,23 @@ public static class XBattleHud
     /// <summary>The combo label: a starburst, the count and the bar that runs down under it.</summary>
     public static XContinousAttack ComboLabel(Node parent, Vector2 position)
     {
-        var root = UiNode.Create("Combo", parent, new Vector2(260, 260), position);
-        var backdrop = UiNode.Create<Image>("Backdrop", root.Node, new Vector2(240, 240), new Vector2(0, 10));
+        var root = UiNode.Create("Combo", parent, new Vector2(274, 245), position);
+        var backdrop = UiNode.Create<Image>("Backdrop", root.Node, new Vector2(274, 171), new Vector2(0, 20));
         backdrop.Sprite = Sprites.Get(ComboBackdrop);
         backdrop.RaycastTarget = false;
-        var count = XSceneKit.Label("Count", root.Node, new Vector2(260, 110), new Vector2(0, 18), 75, XContinousAttack.Below, bold: true);
-        count.Node.AddComponent<Outline>().Width = 5;
+        var count = XSceneKit.Label("Count", root.Node, new Vector2(274, 101), new Vector2(0, 26), XContinousAttack.FontSize, XContinousAttack.Below, bold: true);
+        count.Node.AddComponent<Outline>().Width = 6;
         count.RaycastTarget = false;
-        var caption = XSceneKit.Label("Caption", root.Node, new Vector2(260, 44), new Vector2(0, -48), 32, Color.White, bold: true);
+        var caption = XSceneKit.Label("Caption", root.Node, new Vector2(274, 43), new Vector2(0, -43), 32, Color.White, bold: true);
         caption.Node.AddComponent<Outline>().Width = 3;
         caption.RaycastTarget = false;
         caption.Value = XFramework.XTableBaseModel.I18n.GetValuesByKey(ComboCaptionKey);
-        var progress = UiNode.Create("Progress", root.Node, new Vector2(180, 20), new Vector2(0, -86));
+        var progress = UiNode.Create("Progress", root.Node, new Vector2(179, 20), new Vector2(0, -81));
         var barBack = progress.Node.AddComponent<Image>();
         barBack.Sprite = Sprites.Get(ComboBarBack);
         barBack.Type = ImageType.Sliced;
         barBack.RaycastTarget = false;
-        var fill = Bar("Fill", progress, ComboBarFill, 180, 20);
+        var fill = Bar("Fill", progress, ComboBarFill, 179, 20);
         var label = root.Node.AddComponent<XContinousAttack>();
         label.m_timeProgress = progress.Node;
         label.m_timeBackRect = progress;

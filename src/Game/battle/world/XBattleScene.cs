@@ -13,11 +13,10 @@ namespace Orbfall;
 /// </summary>
 public static class XBattleScene
 {
-    public static readonly Vector2 HealthBarPosition = new(0, 690);
-    public static readonly Vector2 ComboPosition = new(-330, 230);
+    /// <summary>World heights of the health bar (over the monster's head) and of the combo label (beside the monster).</summary>
+    public const float HealthBarWorldY = 6.1f, ComboWorldY = 2.4f, ComboWorldX = -3.4f;
 
-    /// <summary>Builds the scene and answers its game canvas.</summary>
-    public static Canvas Build(Scene scene)
+    public static void Build(Scene scene)
     {
         var (game, _) = XSceneKit.Build();
         var camera = new Node("Main Camera").AddComponent<Camera2D>();
@@ -38,11 +37,15 @@ public static class XBattleScene
 
         var field = UiNode.Create("BattleField", game.Node);
         field.Stretch();
-        var health = XBattleHud.HealthBar(field.Node, HealthBarPosition);
-        XBattleHud.ComboLabel(field.Node, ComboPosition);
+        // canvas units a world unit: the canvas and the camera show the same height
+        var perUnit = game.ReferenceResolution.Y / camera.ViewHeight;
+        var health = XBattleHud.HealthBar(field.Node, new Vector2(0, HealthBarWorldY * perUnit));
+        XBattleHud.ComboLabel(field.Node, new Vector2(ComboWorldX, ComboWorldY) * perUnit);
+        XCardSlots.Build(field.Node, new Node("CardEffects"), perUnit);
         XGameViewTemplate.Build(game.Node, health.Node);
+        game.Node.AddComponent<XCanvasGame>();
+        XMenusButtonsBuilder.Build(game.Node);
         DefaultRewardTargets();
-        return game;
     }
 
     private static void TapEffects(Node battle)

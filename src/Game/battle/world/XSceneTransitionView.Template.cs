@@ -11,7 +11,7 @@ namespace Orbfall;
 public static class XSceneTransitionTemplate
 {
     public const string StripSprite = BattleArtPaths.TransitionStrip;
-    private const float Width = 1080f, StripHeight = 1010f, StripY = 470f, IconSize = 380f;
+    private const float Width = 1080f, StripHeight = 1008f, StripY = 471f, IconSize = 374f;
 
     public static void Register() => Templates.Register(XSceneTransitionView.TemplatePath, Build);
 
@@ -39,13 +39,13 @@ public static class XSceneTransitionTemplate
         icon.m_icon.PreserveAspect = true;
         icon.m_icon.RaycastTarget = false;
         icon.m_mask = UiNode.Create<Image>("Mask", iconRect.Node);
-        icon.m_mask.RectTransform.Stretch(-40);
-        icon.m_mask.Sprite = Sprites.Dot;
+        icon.m_mask.RectTransform.Stretch(-86);
+        icon.m_mask.Sprite = Sprites.Get(BattleArtPaths.Spark); // a flash the emblem comes out of
         icon.m_mask.Color = Color.White.WithAlpha(0f);
         icon.m_mask.RaycastTarget = false;
         iconRect.Transform.LocalScale = Vector3.Zero;
         view.m_sceneIcon = icon;
-        view.m_sceneMoved = UiNode.Create("SceneMoved", root, new Vector2(10, 10), new Vector2(0, 780));
+        view.m_sceneMoved = UiNode.Create("SceneMoved", root, new Vector2(14, 14), new Vector2(0, 806));
         return root;
     }
 

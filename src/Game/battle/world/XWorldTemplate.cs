@@ -30,6 +30,8 @@ public static class XWorldTemplate
     public static readonly Vector3 MonsterLocal = new(0, 9.6f, 0);
     /// <summary>Height of the monster's middle above its feet at scale 1.</summary>
     public const float MonsterBodyHeight = 0.85f;
+    /// <summary>The monsters stand this much larger than their avatars' own scale: the one target of the field.</summary>
+    public const float MonsterScale = 1.4f;
 
     public static void Register() => Templates.Register(XWorld.TemplatePath, Build);
 
@@ -49,11 +51,12 @@ public static class XWorldTemplate
         var shots = Child(root, "FlyBallFactory", Vector3.Zero).AddComponent<XFlyBallFactory>();
         shots.m_gameObjectTemplate = ShotTemplate(shots.Node);
         // a drop starts 8 above the monster's place in this pool's space: at the monster's middle
-        var drops = Child(root, "GoldFactory", new Vector3(0, MonsterBodyHeight * 2f - 8f - RootY, 0)).AddComponent<XGoldFactory>();
+        var drops = Child(root, "GoldFactory", new Vector3(0, MonsterBodyHeight * MonsterScale - 8f - RootY, 0)).AddComponent<XGoldFactory>();
         drops.m_gameObjectTemplate = DropTemplate(drops.Node);
         var flying = Child(root, "FlyGoldFactory", Vector3.Zero).AddComponent<XFlyGoldFactory>();
         flying.m_gameObjectTemplate = FlyGoldTemplate(flying.Node);
         var monsters = Child(root, "MonsterFactory", MonsterLocal).AddComponent<XMonsterFactory>();
+        monsters.Transform.LocalScale = new Vector3(MonsterScale, MonsterScale, 1f);
         monsters.m_defaultCount = 2;
         monsters.m_gameObjectTemplate = MonsterTemplate(monsters.Node);
         MonsterEffects(root);
@@ -173,6 +176,7 @@ public static class XWorldTemplate
         var render = sprite.AddComponent<SpriteRenderer>();
         render.SortingLayer = XBattleLayers.Drop;
         drop.m_sprite = sprite;
+        drop.m_spin = sprite.AddComponent<XGoldRotation>();
         drop.m_animator = node.AddComponent<Animator>();
         drop.m_animator.Graph = DropGraph();
         drop.m_animator.Renderer = render;
@@ -286,13 +290,13 @@ public static class XWorldTemplate
     /// <summary>The monster's effects, about its middle.</summary>
     private static void MonsterEffects(Node root)
     {
-        var node = Child(root, "MonsterFx", MonsterLocal + new Vector3(0, MonsterBodyHeight * 2f, 0));
+        var node = Child(root, "MonsterFx", MonsterLocal + new Vector3(0, MonsterBodyHeight * MonsterScale, 0));
         var fx = node.AddComponent<XMonsterFX>();
         var at = Vector3.Zero;
         fx.m_normalBall = XBattleFx.Burst(node, "NormalHit", at, 10, Color.White, XBattleFx.HitChip, speed: 4f, size: 0.3f);
         fx.m_superBall = XBattleFx.Burst(node, "SuperHit", at, 18, Palette.CriticalText, XBattleFx.HitFlash, speed: 5f, size: 0.6f);
         fx.m_skill = XBattleFx.Burst(node, "SkillHit", at, 12, Palette.Diamond, XBattleFx.Spark, speed: 4f);
-        fx.m_normalEnemyDie = XBattleFx.Burst(node, "NormalDie", at, 24, Color.White, XBattleFx.Smoke, speed: 3f, life: 0.8f, size: 0.9f, endSize: 1.4f);
+        fx.m_normalEnemyDie = XBattleFx.Burst(node, "NormalDie", at, 12, Color.White.WithAlpha(0.8f), XBattleFx.Smoke, speed: 3.5f, life: 0.6f, size: 0.6f, endSize: 1.0f);
         fx.m_bossEnemyDie = XBattleFx.Burst(node, "BossDie", at, 60, Palette.Gold, XBattleFx.Confetti, speed: 7f, life: 1.4f, size: 0.45f);
         fx.m_goldEnemyDie = XBattleFx.Burst(node, "GoldDie", at, 50, Palette.Gold, XBattleFx.Spark, speed: 6f, life: 1.2f, size: 0.5f);
         fx.m_magicEnemyDie = XBattleFx.Burst(node, "MagicDie", at, 50, Palette.MagicCoin, XBattleFx.Spark, speed: 6f, life: 1.2f, size: 0.5f);

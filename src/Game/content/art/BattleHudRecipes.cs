@@ -20,7 +20,8 @@ public static class BattleHudRecipes
     public static void Register()
     {
         // the bars are nine-sliced: the borders hold the rounded ends, the middle stretches
-        var bar = new SpriteBorder(30, 30, 30, 30);
+        // wide enough at the ends to hold the boss rim's studs, which would smear if they fell in the stretch
+        var bar = new SpriteBorder(42, 30, 42, 30);
         Sprites.Register(BattleArtPaths.HealthFrame, new SpriteRecipe(128, 72, p => Frame(p, Palette.PanelEdge, Palette.Outline)) { Border = bar });
         Sprites.Register(BattleArtPaths.HealthFrameBoss, new SpriteRecipe(128, 72, p => Frame(p, Palette.GoldShade, Palette.Outline, gold: true)) { Border = bar });
         var fill = new SpriteBorder(22, 22, 22, 22);

@@ -1,6 +1,7 @@
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
 using SkiaSharp;
+using static Orbfall.Content.Art.PenSprites;
 
 namespace Orbfall.Content.Art;
 
@@ -20,9 +21,6 @@ public static class BossRecipes
         Banner();
         TimeOver();
     }
-
-    private static void Icon(string path, int width, int height, Action<Pen> paint) =>
-        Sprites.Register(path, new SpriteRecipe(width, height, p => paint(new Pen(p))));
 
     // ---- entrance ----
 
@@ -60,9 +58,8 @@ public static class BossRecipes
             p.Box(44, 32, 12, 32, 6, Palette.Outline);
             p.Circle(50, 74, 7, Palette.Outline);
         });
-        Sprites.Register(HudArtPaths.BossNamePlate, new SpriteRecipe(240, 110, p =>
-            Plates.Plate(p, Fill.Vertical(Color.FromHex("#4A2552"), Shadowy), 32, bevel: true, rim: Palette.Gold, shadow: 10))
-        { Border = Plates.BorderFor(32, 10) });
+        Sliced(HudArtPaths.BossNamePlate, 240, 110, 32, p =>
+            Plates.Plate(p, Fill.Vertical(Color.FromHex("#4A2552"), Shadowy), 32, bevel: true, rim: Palette.Gold, shadow: 10), shadow: 10);
     }
 
     private static SKPath RoundedTriangle(Pen p)
@@ -83,8 +80,8 @@ public static class BossRecipes
     {
         // one outline around horns, arms, body and feet, so the shape reads as a single shadow
         using var shape = p.PolyPath(24, 42, 8, 10, 40, 28);
-        foreach (var part in new[] { p.PolyPath(76, 42, 92, 10, 60, 28), Oval(p, 16, 66, 12, 9), Oval(p, 84, 66, 12, 9),
-                     Oval(p, 50, 60, 36, 32), Oval(p, 36, 91, 11, 6), Oval(p, 64, 91, 11, 6) })
+        foreach (var part in new[] { p.PolyPath(76, 42, 92, 10, 60, 28), p.OvalPath(16, 66, 12, 9), p.OvalPath(84, 66, 12, 9),
+                     p.OvalPath(50, 60, 36, 32), p.OvalPath(36, 91, 11, 6), p.OvalPath(64, 91, 11, 6) })
         {
             using (part) shape.Op(part, SKPathOp.Union, shape);
         }
@@ -93,13 +90,6 @@ public static class BossRecipes
         p.Poly(Fill.Vertical(Color.FromHex("#5A4020"), Color.FromHex("#2E2010")), new Stroke(Palette.Gold, 4f), null,
             34, 32, 34, 16, 42, 24, 50, 10, 58, 24, 66, 16, 66, 32);
         p.Shine(32, 44, 12, 4, 0.12f, -25);
-    }
-
-    private static SKPath Oval(Pen p, float x, float y, float rx, float ry)
-    {
-        using var b = new SKPathBuilder();
-        b.AddOval(new SKRect((x - rx) * p.Sx, (y - ry) * p.Sy, (x + rx) * p.Sx, (y + ry) * p.Sy), SKPathDirection.Clockwise);
-        return b.Detach();
     }
 
     private static void Eyes(Pen p)
@@ -198,10 +188,9 @@ public static class BossRecipes
             p.Poly(Pen.Lit(Palette.Primary, 0.3f), new Stroke(Palette.Outline, 4f), null, 40, 34, 66, 50, 40, 66);
             p.Star(84, 16, 12, 4.5f, 4, Palette.CriticalText, new Stroke(Palette.Outline, 3f));
         });
-        Sprites.Register(HudArtPaths.TimeOverRankPlate, new SpriteRecipe(200, 100, p =>
+        Sliced(HudArtPaths.TimeOverRankPlate, 200, 100, 26, p =>
             Plates.Plate(p, Fill.Vertical(Palette.Darker(Palette.Panel, 0.06f), Palette.Darker(Palette.Panel, 0.14f)), 26,
-                rim: Palette.Lighter(Palette.PanelEdge, 0.55f), shadow: 0))
-        { Border = Plates.BorderFor(26, 0) });
+                rim: Palette.Lighter(Palette.PanelEdge, 0.55f), shadow: 0), shadow: 0);
     }
 
     private static void CurrencyCoin(Pen p, float x, float y, float r)

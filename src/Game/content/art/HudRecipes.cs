@@ -1,5 +1,6 @@
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
+using static Orbfall.Content.Art.PenSprites;
 
 namespace Orbfall.Content.Art;
 
@@ -23,11 +24,6 @@ public static class HudRecipes
         Chapters();
         BossRecipes.Register();
     }
-
-    private static void Icon(string path, int size, Action<Pen> paint) => Sprites.Register(path, new SpriteRecipe(size, size, p => paint(new Pen(p))));
-
-    private static void Sliced(string path, int width, int height, float radius, Action<Painter> paint, float shadow = 12f) =>
-        Sprites.Register(path, new SpriteRecipe(width, height, paint) { Border = Plates.BorderFor(radius, shadow) });
 
     // ---- wave strip ----
 

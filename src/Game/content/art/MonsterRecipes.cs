@@ -548,11 +548,7 @@ public static class MonsterRecipes
             C.DrawPath(path, paint);
         }
 
-        private void Shape(SKPath path, Color fill, float outline)
-        {
-            using (var f = Fill(fill)) C.DrawPath(path, f);
-            Stroke(path, outline);
-        }
+        private void Shape(SKPath path, Color fill, float outline) => MonsterRecipes.Shape(C, path, fill, outline);
 
         private void Circle(float x, float y, float r, Color fill, Color? outline, float width)
         {
@@ -580,6 +576,14 @@ public static class MonsterRecipes
         Paths2D.Star(cx, cy, outer, inner, points, startDegrees);
 
     internal static SKPaint Fill(Color c) => new() { IsAntialias = true, Color = Painter.ToSk(c) };
+
+    /// <summary>The path filled and drawn round in the dark outline.</summary>
+    internal static void Shape(SKCanvas c, SKPath path, Color fill, float outline)
+    {
+        using (var f = Fill(fill)) c.DrawPath(path, f);
+        using var l = Line(Palette.Outline, outline);
+        c.DrawPath(path, l);
+    }
 
     internal static SKPaint Line(Color c, float width) => new()
     {

@@ -35,11 +35,12 @@ public readonly struct Pen(Painter painter, float outline = Pen.Outline)
 
     public void Ellipse(float x, float y, float rx, float ry, Fill fill, Stroke? stroke = null, Shadow? shadow = null)
     {
-        using var builder = new SKPathBuilder();
-        builder.AddOval(new SKRect((x - rx) * Sx, (y - ry) * Sy, (x + rx) * Sx, (y + ry) * Sy), SKPathDirection.Clockwise);
-        using var path = builder.Detach();
+        using var path = OvalPath(x, y, rx, ry);
         Painter.Shape(path, fill, stroke, shadow);
     }
+
+    public SKPath OvalPath(float x, float y, float rx, float ry) =>
+        Paths2D.Oval(new SKRect((x - rx) * Sx, (y - ry) * Sy, (x + rx) * Sx, (y + ry) * Sy));
 
     public void Box(float x, float y, float w, float h, float radius, Fill fill, Stroke? stroke = null, Shadow? shadow = null) =>
         Painter.RoundRect(new Rect(x * Sx, y * Sy, w * Sx, h * Sy), radius * MathF.Min(Sx, Sy), fill, stroke, shadow);

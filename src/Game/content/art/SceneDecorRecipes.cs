@@ -112,12 +112,7 @@ public static class SceneDecorRecipes
     private static SKPaint Fill(Color c) => MonsterRecipes.Fill(c);
     private static SKPaint Line(Color c, float w) => MonsterRecipes.Line(c, w);
 
-    private static void Shape(SKCanvas c, SKPath path, Color fill, float outline = 5)
-    {
-        using (var f = Fill(fill)) c.DrawPath(path, f);
-        using var l = Line(Palette.Outline, outline);
-        c.DrawPath(path, l);
-    }
+    private static void Shape(SKCanvas c, SKPath path, Color fill, float outline = 5) => MonsterRecipes.Shape(c, path, fill, outline);
 
     // --- meadow ---------------------------------------------------------------------------------
     private static void Grass(Painter p, SceneTheme t)

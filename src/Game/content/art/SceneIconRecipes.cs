@@ -42,12 +42,7 @@ public static class SceneIconRecipes
         c.DrawOval(m - r * 0.35f, cy - r * 0.55f, r * 0.35f, r * 0.16f, gloss);
     }
 
-    private static void Shape(SKCanvas c, SKPath path, Color fill, float width = 6)
-    {
-        using (var f = MonsterRecipes.Fill(fill)) c.DrawPath(path, f);
-        using var l = MonsterRecipes.Line(Palette.Outline, width);
-        c.DrawPath(path, l);
-    }
+    private static void Shape(SKCanvas c, SKPath path, Color fill, float width = 6) => MonsterRecipes.Shape(c, path, fill, width);
 
     private static void Symbol(SKCanvas c, SceneTheme t, float x, float y, float s)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
+using static Orbfall.Content.Art.PenSprites;
 
 namespace Orbfall.Content.Art;
 
@@ -20,11 +21,6 @@ public static class SkillUiRecipes
         Menu();
         Draw();
     }
-
-    private static void Icon(string path, int size, Action<Pen> paint) => Sprites.Register(path, new SpriteRecipe(size, size, p => paint(new Pen(p))));
-
-    private static void Sliced(string path, int width, int height, float radius, Action<Painter> paint, float shadow = 12f) =>
-        Sprites.Register(path, new SpriteRecipe(width, height, paint) { Border = Plates.BorderFor(radius, shadow) });
 
     /// <summary>The rounded square a slot's icon sits in, inside a sprite of the slot's size.</summary>
     private static Rect SlotBody(Painter p) => new(Pen.Outline, Pen.Outline, p.Width - Pen.Outline * 2, p.Width - Pen.Outline * 2);

@@ -9,13 +9,8 @@ namespace Orbfall;
 /// </summary>
 internal static class BattleMusic
 {
-    public const double BeatsPerMinute = 140;
-    public const int Bars = 16;
-    private const double Eighth = 60.0 / BeatsPerMinute / 2;
-    private const int EighthsPerBar = 8;
-    private const int EighthsPerChord = 2 * EighthsPerBar;
-
-    public static double Length => Bars * EighthsPerBar * Eighth;
+    private static readonly MusicGrid s_grid = new(BeatsPerMinute: 140, Bars: 16);
+    private static double Eighth => s_grid.Eighth;
 
     // two bars per chord, sixteen eighth-note steps each; the last four steps walk to the next root
     private static readonly string[] s_bass =
@@ -40,7 +35,7 @@ internal static class BattleMusic
 
     public static SynthScore Score()
     {
-        var score = new SynthScore { Length = Length, Loop = true, PeakDb = -11f };
+        var score = new SynthScore { Length = s_grid.Length, Loop = true, PeakDb = -11f };
         var bass = new Tone { Wave = Waveform.Triangle, Volume = 0.6f, Envelope = new Envelope(0.006f, 0.08f, 0.6f, 0.04f) };
         var lead = new Tone
         {
@@ -50,16 +45,16 @@ internal static class BattleMusic
         // an octave below the lead, a square at half its level, thickens it without masking the bass
         var echo = lead with { Wave = Waveform.Square, Volume = 0.07f, LowPass = 1800f };
 
-        for (var section = 0; section < Bars / 2; section++)
+        for (var section = 0; section < s_grid.Bars / 2; section++)
         {
-            var start = section * EighthsPerChord * Eighth;
+            var start = s_grid.SectionStart(section);
             var chord = section % s_bass.Length;
             score.Add(TwoBars(s_bass[chord], bass, start, gateFraction: 0.6f));
             score.Add(TwoBars(s_lead[section], lead, start));
             score.Add(TwoBars(s_lead[section], echo, start + Eighth / 2).Select(t => t with { Frequency = t.Frequency / 2 }));
         }
 
-        for (var step = 0; step < Bars * EighthsPerBar; step++)
+        for (var step = 0; step < s_grid.Eighths; step++)
         {
             var at = step * Eighth;
             var beat = step % 2 == 0;
@@ -92,5 +87,5 @@ internal static class BattleMusic
     }
 
     private static IEnumerable<Tone> TwoBars(string steps, Tone voice, double start, float gateFraction = 0.85f) =>
-        MusicPatterns.Steps(steps, EighthsPerChord, Eighth, voice, start, gateFraction);
+        s_grid.TwoBars(steps, voice, start, gateFraction);
 }

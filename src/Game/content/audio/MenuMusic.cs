@@ -8,13 +8,8 @@ namespace Orbfall;
 /// </summary>
 internal static class MenuMusic
 {
-    public const double BeatsPerMinute = 90;
-    public const int Bars = 16;
-    private const double Eighth = 60.0 / BeatsPerMinute / 2;
-    private const int EighthsPerBar = 8;
-    private const int EighthsPerChord = 2 * EighthsPerBar;
-
-    public static double Length => Bars * EighthsPerBar * Eighth;
+    private static readonly MusicGrid s_grid = new(BeatsPerMinute: 90, Bars: 16);
+    private static double Eighth => s_grid.Eighth;
 
     // every chord lasts two bars: sixteen eighth-note steps in each pattern below
     private static readonly string[] s_bass =
@@ -47,7 +42,7 @@ internal static class MenuMusic
 
     public static SynthScore Score()
     {
-        var score = new SynthScore { Length = Length, Loop = true, PeakDb = -14f };
+        var score = new SynthScore { Length = s_grid.Length, Loop = true, PeakDb = -14f };
         var bass = new Tone { Wave = Waveform.Triangle, Volume = 0.55f, Envelope = new Envelope(0.01f, 0.3f, 0.7f, 0.12f) };
         var arpeggio = new Tone { Wave = Waveform.Sine, Volume = 0.16f, Envelope = Envelope.Pluck(0.35f, 0.15f) };
         var lead = new Tone
@@ -56,9 +51,9 @@ internal static class MenuMusic
             Envelope = new Envelope(0.02f, 0.2f, 0.6f, 0.15f),
         };
 
-        for (var section = 0; section < Bars / 2; section++)
+        for (var section = 0; section < s_grid.Bars / 2; section++)
         {
-            var start = section * EighthsPerChord * Eighth;
+            var start = s_grid.SectionStart(section);
             var chord = section % s_bass.Length;
             score.Add(TwoBars(s_bass[chord], bass, start));
             score.Add(TwoBars(s_arpeggio[chord], arpeggio, start, gateFraction: 0.5f));
@@ -66,9 +61,9 @@ internal static class MenuMusic
         }
 
         // quiet hats on the off-beats; the one before each downbeat a little louder
-        for (var step = 1; step < Bars * EighthsPerBar; step += 2)
+        for (var step = 1; step < s_grid.Eighths; step += 2)
         {
-            var accent = step % EighthsPerBar == EighthsPerBar - 1;
+            var accent = step % MusicGrid.EighthsPerBar == MusicGrid.EighthsPerBar - 1;
             score.Add(new Tone
             {
                 Start = step * Eighth, Duration = 0.01, Wave = Waveform.Noise, Frequency = 0f,
@@ -80,5 +75,5 @@ internal static class MenuMusic
     }
 
     private static IEnumerable<Tone> TwoBars(string steps, Tone voice, double start, float gateFraction = 0.9f) =>
-        MusicPatterns.Steps(steps, EighthsPerChord, Eighth, voice, start, gateFraction);
+        s_grid.TwoBars(steps, voice, start, gateFraction);
 }

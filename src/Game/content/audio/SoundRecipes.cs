@@ -59,9 +59,6 @@ public static class SoundRecipes
 
     public static IReadOnlyList<string> All { get; } = s_recipes.Select(r => r.Path).ToArray();
 
-    /// <summary>The paths whose clips loop: the two music loops and the looped effects.</summary>
-    public static IReadOnlyList<string> Loops { get; } = new[] { BgmUi, BgmBattle, Talk, GunLoop };
-
     /// <summary>Registers every recipe with the clip registry (clips render on first play); a recipe already registered is kept with its clip.</summary>
     public static void Register()
     {

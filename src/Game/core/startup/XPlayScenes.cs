@@ -15,13 +15,8 @@ public static class XPlayScenes
     public const string LobbyTitleKey = "scene_lobby";
     public const string StoryTitleKey = "scene_story";
 
-    /// <summary>The lobby is the battle, with the bottom menu bar on its game canvas.</summary>
-    public static void BuildLobby(Scene scene)
-    {
-        var game = XBattleScene.Build(scene);
-        game.Node.AddComponent<XCanvasGame>();
-        XMenusButtonsBuilder.Build(game.Node);
-    }
+    /// <summary>The lobby is the battle.</summary>
+    public static void BuildLobby(Scene scene) => XBattleScene.Build(scene);
 
     public static void BuildStory(Scene scene) => Build(StoryTitleKey);
 

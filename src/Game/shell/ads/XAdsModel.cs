@@ -18,6 +18,8 @@ public sealed class XAdsModel : XModel, IUpdate
     public const string NoRewardMessageKey = "ads_no_reward";
     public const string NotShownMessageKey = "ads_not_shown";
     private const EAdsType Provider = EAdsType.VideoAds;
+    // the placements the model loads and tracks, walked every frame without a copy of the map
+    private static readonly EAdsSceneType[] s_sceneTypes = { EAdsSceneType.Video };
 
     private float m_checkAdTimestamp;
     private Callback<bool>? m_adsCallback;
@@ -43,7 +45,7 @@ public sealed class XAdsModel : XModel, IUpdate
         base.Init();
         XGameBase.RegisterEvent(XPluginSDK.AdsResultEvent, OnAdsResult);
         XGameBase.UpdateManager?.AddUpdate(this);
-        m_adLoadMap = new Dictionary<EAdsSceneType, bool> { [EAdsSceneType.Video] = false };
+        m_adLoadMap = s_sceneTypes.ToDictionary(sceneType => sceneType, _ => false);
         m_watchAdsCount = XGame.StorageModel.Stat.WatchAds;
     }
 
@@ -85,10 +87,10 @@ public sealed class XAdsModel : XModel, IUpdate
         }
         var hub = Hub;
         if (hub is null || !hub.ContainsAd(Provider)) return;
-        foreach (var sceneType in m_adLoadMap.Keys.ToArray()) m_adLoadMap[sceneType] = hub.IsLoadedAds(Provider, sceneType);
+        foreach (var sceneType in s_sceneTypes) m_adLoadMap[sceneType] = hub.IsLoadedAds(Provider, sceneType);
         if (Now < m_checkAdTimestamp) return;
-        foreach (var (sceneType, loaded) in m_adLoadMap.ToArray())
-            if (!loaded) hub.LoadAds(sceneType);
+        foreach (var sceneType in s_sceneTypes)
+            if (!m_adLoadMap[sceneType]) hub.LoadAds(sceneType);
         // A load that fails before the first show brings no result event, so the model checks
         // again on its own schedule instead of waiting for one that never comes.
         m_checkAdTimestamp = Now + ReloadAfterFailure;
