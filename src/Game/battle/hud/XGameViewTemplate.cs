@@ -21,8 +21,8 @@ public static class XGameViewTemplate
     public const float StripScale = 0.85f;
     public static readonly float[] SlotX = [-302f, -165f, 0f, 165f, 302f];
     public static readonly Vector2 GoldPosition = new(-425, 884);
-    public static readonly Vector2 NamePosition = new(0, 615);
-    public static readonly Vector2 TimerPosition = new(20, 530);
+    public static readonly Vector2 NamePosition = new(0, 708);
+    public static readonly Vector2 TimerPosition = new(20, 512);
     public static readonly Vector2 EntriesPosition = new(-478, 600);
     public static readonly Vector2 QuickPanelSize = new(330, 150);
     public static readonly Vector2 BottomPosition = new(0, -690);
