@@ -68,6 +68,7 @@ public sealed class XTimeProgress : XUIObject
         Node.SetActive(true);
         var duration = (float)XGame.GlobalsTable.MonsterAppearTime;
         Engine.Tweens.Kill(m_tweenID);
+        SetText(XGame.WaveModel.BossTime);
         SetWidth(0f);
         Engine.Tweens.Value(0f, 1f, duration, SetWidth).SetEase(Ease.Linear).SetId(m_tweenID);
     }
