@@ -60,3 +60,30 @@ public sealed class ChapterViewTests : HudTest
         Assert.Equal("", Top);
     }
 }
+
+public sealed class ShippedHudContentTests : Game.Tests.Core.GameTest
+{
+    public ShippedHudContentTests() => StartModels();
+
+    [Fact]
+    public void Every_shipped_chapter_has_a_painted_emblem_and_every_boss_wave_a_name_in_every_language()
+    {
+        Orbfall.Content.Art.GameArt.RegisterAll();
+        var chapters = XGame.ChapterTable;
+        for (var chapter = 1; chapter <= chapters.Count; chapter++)
+        {
+            var row = chapters.GetEntity(chapter)!;
+            Assert.True(Orbfall.Platform.Art.Sprites.Has(row.IconPath), row.IconPath);
+            var i18n = XGame.I18nTable;
+            for (var wave = 10; wave <= row.WaveCount; wave += 10)
+            {
+                foreach (var language in new[] { "en", "zh-Hans", "ja", "ko", "fr", "de", "es", "pt", "ru" })
+                {
+                    i18n.UpdateLanguage(language);
+                    Assert.False(string.IsNullOrWhiteSpace(XGame.BossNamesTable.GetBossName(chapter, wave)), $"{language} {chapter}-{wave}");
+                }
+            }
+        }
+        Assert.DoesNotContain(Log.Entries, e => e.Severity is Orbfall.Platform.Core.LogSeverity.Assertion or Orbfall.Platform.Core.LogSeverity.Error);
+    }
+}

@@ -73,12 +73,12 @@ public static class XChapterViewTemplate
         var texts = new Text[stats.Length];
         for (var k = 0; k < stats.Length; k++)
         {
-            var at = new Vector2(-150 + k % 2 * 260, 20 - k / 2 * 70);
+            var at = new Vector2(-150 + k % 2 * 290, 20 - k / 2 * 70);
             Sprite(open.Node, stats[k].Icon, at, new Vector2(56, 56), stats[k].Name + "Icon");
             texts[k] = Label(open.Node, stats[k].Name, at + new Vector2(130, 0), 34, Palette.PanelEdge, 200, outline: 0, align: TextAnchor.MiddleLeft);
         }
         (cell.m_chapterText, cell.m_bloodText, cell.m_skillText, cell.m_rewardText) = (texts[0], texts[1], texts[2], texts[3]);
-        var (go, label) = XSceneKit.Button("Go", open.Node, UiRecipes.ButtonPrimary, new Vector2(200, 96), new Vector2(330, -100));
+        var (go, label) = XSceneKit.Button("Go", open.Node, UiRecipes.ButtonPrimary, new Vector2(200, 96), new Vector2(320, -88));
         XUITextI18N.Attach(label, XHudKeys.ChapterGo);
         go.Clicked += cell.OnGo;
         var tip = Sprite(open.Node, HudArtPaths.ChapterTip, new Vector2(-80, -110), new Vector2(380, 72), "Tip");

@@ -25,5 +25,6 @@ public static class GameArt
         DropRecipes.Register();
         SceneRecipes.Register();
         MenuRecipes.Register();
+        ChapterRecipes.Register();
     }
 }
