@@ -50,7 +50,7 @@ public sealed class FloatingTextTests : HudTest
         var text = Find<XUIHurtTextFactory>().InUse.Single();
         var start = text.Transform.Position;
         Assert.InRange(start.X, left, right);
-        Assert.Equal(up + MonsterPlace.Y, start.Y, 3); // the band's height above the monster's place
+        Assert.InRange(start.Y - MonsterPlace.Y, up - XUIDamageText.Jitter, up + XUIDamageText.Jitter); // the band's height above the monster's place
         Assert.Equal("1.23K", text.m_text!.Value); // the units table, rounded down
         Assert.Equal(1.5f, text.m_text.Transform.LocalScale.X, 3);
 

@@ -37,9 +37,13 @@ public static class XGameViewTemplate
         root.Node.SetActive(false);
         var view = root.Node.AddComponent<XGameView>();
         view.m_progress = progress;
-        view.m_waveUp = WaveStrip(root.Node).Node;
+        // the strip and the boss-name label give way to the time-over panel together
+        var waveUp = UiNode.Create("WaveUp", root.Node);
+        waveUp.Stretch();
+        view.m_waveUp = waveUp.Node;
+        WaveStrip(waveUp.Node);
+        WaveName(waveUp.Node);
         view.m_gold = Gold(root.Node);
-        WaveName(root.Node);
         BossTimer(root.Node);
         Entries(root.Node, view);
         QuickReward(root.Node);

@@ -13,6 +13,9 @@ public abstract class XUIDamageText : XUINumberBase
 {
     public const float PopScale = 1.5f, RestScale = 0.75f, PopSeconds = 0.15f, Rise = 150f;
 
+    /// <summary>World units a number may start above or below the band, so quick hits do not print over one another.</summary>
+    public const float Jitter = 0.3f;
+
     public string m_eventKey = string.Empty;
 
     /// <summary>Seconds of the rise, drawn anew for every text.</summary>
@@ -23,9 +26,11 @@ public abstract class XUIDamageText : XUINumberBase
         base.Init(id, value, worldPosition);
         var random = Engine.Random;
         var z = Transform.Position.Z;
+        // a little height of its own: numbers of quick hits on one line read as one long number
+        var jitter = random.Range(-Jitter, Jitter);
         Transform.Position = Band(XGame.MonsterModel.MonsterType) is var (left, right)
-            ? new Vector3(random.Range(left.X, right.X), left.Y + worldPosition.Y, z)
-            : new Vector3(random.Range(0f, 1f), worldPosition.Y, z);
+            ? new Vector3(random.Range(left.X, right.X), left.Y + worldPosition.Y + jitter, z)
+            : new Vector3(random.Range(0f, 1f), worldPosition.Y + jitter, z);
         MoveText();
     }
 
