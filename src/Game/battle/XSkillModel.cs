@@ -29,6 +29,9 @@ public sealed class XSkillModel : XModel
         m_useSkillCount = skill.UseSkillCount;
     }
 
+    /// <summary>Skills used over the whole game.</summary>
+    public int UseSkillCount => m_useSkillCount;
+
     /// <summary>The multiplier of a skill in effect; exactly 1 while no skill effect applies.</summary>
     public XNumber GetExpect(string skillKey) => XNumber.One;
 

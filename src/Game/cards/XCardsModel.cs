@@ -37,6 +37,9 @@ public sealed class XCardsModel : XModel
     /// </summary>
     public XNumber GetAttackPerSondByWave(int chapter, int wave) => XNumber.Zero;
 
+    /// <summary>The equipped cards' attack per second; 0 while no card fights.</summary>
+    public XNumber GetAttackPerSecond() => XNumber.Zero;
+
     public Card Build()
     {
         var card = new Card();

@@ -17,6 +17,9 @@ public sealed class XStoryModel : XModel
 
     public Story Build() => m_story;
 
+    /// <summary>Stories unlocked: the entries of the story record.</summary>
+    public int UnlockStoryCount => m_story.Data.Count;
+
     /// <summary>The key of the story to open next; empty when none is set (which story falls due comes with the story mode).</summary>
     public string StoryKey
     {

@@ -15,4 +15,7 @@ public sealed class XShopModel : XModel
     }
 
     public Shop Build() => m_shop;
+
+    /// <summary>Chests opened so far: normal, advanced and free together.</summary>
+    public int OpenChestCount => m_shop.ChestNormalCount + m_shop.ChestAdvancedCount + m_shop.ChestFreeCount;
 }

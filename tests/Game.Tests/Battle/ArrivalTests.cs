@@ -16,6 +16,8 @@ public sealed class ArrivalTests : BattleTest
     public ArrivalTests() : base(("unlocks", Unlocking)) =>
         XGameBase.RegisterEvent("ResAdd", _ => { }); // keeps the wallet's events quiet
 
+    protected override void RegisterContent() => XDialogView.RegisterTemplate();
+
     private string Arrive(int wave, int lastRateWave = 0, bool dialog1 = false, bool yes = false)
     {
         var waves = XGame.WaveModel;
@@ -29,10 +31,10 @@ public sealed class ArrivalTests : BattleTest
     }
 
     [Theory]
-    [InlineData(45, 0, false, false, "1|")]               // the first question, and no unlock banner on that wave
-    [InlineData(46, 0, false, false, "1|")]               // 45 lies in (0, 46]
+    [InlineData(45, 0, false, false, "1|DialogView")]               // the first question, and no unlock banner on that wave
+    [InlineData(46, 0, false, false, "1|DialogView")]               // 45 lies in (0, 46]
     [InlineData(46, 45, false, false, "|")]               // already handled there
-    [InlineData(47, 0, true, true, "2|")]                 // liked it: the store review
+    [InlineData(47, 0, true, true, "2|DialogView")]                 // liked it: the store review
     [InlineData(47, 0, true, false, "|")]                 // did not: nothing more, not even the banner
     [InlineData(50, 0, false, false, "|")]                // a boss wave offers nothing
     [InlineData(44, 0, false, false, "|")]

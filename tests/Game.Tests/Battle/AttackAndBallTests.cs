@@ -64,6 +64,19 @@ public sealed class AttackAndBallTests : BattleTest
         Assert.Equal(2, ReadSave().Game.AttactLevel);
     }
 
+    [Fact]
+    public void An_upgrade_the_wallet_cannot_pay_for_is_refused_and_takes_no_gold()
+    {
+        var attack = XGame.AttackModel;
+        var price = XGame.AttackTable.GetAttackCost(2).Value;
+        XGame.RoleModel.Add("G", price - 1);
+
+        Assert.False(attack.UpgradeAttackLevel());
+
+        Assert.Equal((1, price - 1), (attack.AtkLevel, XGame.RoleModel.GetValue("G").Value));
+        Assert.Equal(1, Count("not upgraded"));
+    }
+
     [Theory]
     [InlineData(80, 0, true)]
     [InlineData(81, 0, false)]

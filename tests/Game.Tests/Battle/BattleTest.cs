@@ -48,6 +48,10 @@ public abstract class BattleTest : GameTest
         "offline\tunlock_offline_name\tunlock_tip\t1\t8\n" +
         "daily_reward\tunlock_daily_reward_name\tunlock_tip\t9\t5\n";
 
+    // no tutorial overlay pauses the fixture's battle
+    public const string NoGuide =
+        "id\tindex\tchapter\twave\tdesc\ttarget\ttip_key\thole\nstring\tint\tint\tint\tstring\tstring\tstring\tstring\nnote\n";
+
     protected XHeadlessStage Stage { get; private set; } = null!;
 
     protected BattleTest(params (string Table, string? Text)[] tables)
@@ -61,7 +65,7 @@ public abstract class BattleTest : GameTest
         var set = new Dictionary<string, string?>
         {
             ["waves"] = Waves, ["wave_special_enemies"] = Specials, ["wave_loots"] = Loots,
-            ["attacks"] = Attacks, ["chapters"] = Chapters, ["unlocks"] = Unlocks,
+            ["attacks"] = Attacks, ["chapters"] = Chapters, ["unlocks"] = Unlocks, ["guide"] = NoGuide,
         };
         foreach (var (table, text) in overrides) set[table] = text;
         return set.Select(p => (p.Key, p.Value)).ToArray();
@@ -71,6 +75,7 @@ public abstract class BattleTest : GameTest
     protected void Boot()
     {
         StartModels();
+        RegisterContent();
         XGameStartCommand.InitUIs();
         EnterGame();
         Engine.Scenes.Register("Battle", _ =>
@@ -81,6 +86,9 @@ public abstract class BattleTest : GameTest
         Engine.Scenes.Load("Battle");
         Frame();
     }
+
+    /// <summary>Templates a test needs in place of the placeholders; each run's engine starts without them.</summary>
+    protected virtual void RegisterContent() { }
 
     /// <summary>Ends this run with the save written and starts the next one on the same save.</summary>
     protected void Reboot()

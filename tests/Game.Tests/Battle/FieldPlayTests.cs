@@ -22,7 +22,13 @@ public sealed class FieldPlayTests : GameStartTest
         Boot();
         Assert.True(Host.RunUntil(() => Entered, 600), "the game was not entered");
         Assert.Equal(XGameScenes.Lobby, ActiveScene);
-        Assert.True(Host.RunUntil(() => XGameBattle.Instance.IsPlaying, 300), "the first wave never started");
+        // a new player is shown the first wave's tutorial, and closes it
+        var player = new FieldPlayer();
+        Assert.True(Host.RunUntil(() =>
+        {
+            player.Act();
+            return XGameBattle.Instance.IsPlaying;
+        }, 300), "the first wave never started");
 
         // a new player starts on a full field of start balls
         var world = XWorld.Instance!;
@@ -33,7 +39,6 @@ public sealed class FieldPlayTests : GameStartTest
         var credited = 0;
         XGameBase.RegisterEvent("ResAdd", _ => credited++);
 
-        var player = new FieldPlayer();
         for (var frame = 0; frame < 3 * 60 * FramesPerSecond; frame++)
         {
             player.Act();

@@ -96,12 +96,17 @@ public class StartSequenceTests : GameStartTest
         Boot();
         Pump(() => Entered, "the game is entered");
         var ui = XGameBase.UIManager!;
+        // a new player's first wave brings its tutorial overlay; closed, it stays closed
+        Pump(() => ui.GetTopView() == "Guide1", "the first wave's tutorial opens");
+        ui.GetView<XGuideView>("Guide1").OnClose();
+        Host.Step();
         var placeholders = XViewCatalog.Views.Where(v => ui.GetView(v.Name) is XPlaceholderView or XPlaceholderMenuView).ToList();
         Assert.Contains(placeholders, v => v.Name == "ShopView");
         Assert.DoesNotContain(placeholders, v => v.Name is XPrivacyStatementView.ViewName or XDialogView.ViewName);
         // the bottom-menu screens slide like the real ones; the others bounce as pop-ups
         Assert.All(XMenusButtons.Entries, e => Assert.IsType<XPlaceholderMenuView>(ui.GetView(e.View)));
-        Assert.IsType<XPlaceholderView>(ui.GetView("MenuView"));
+        Assert.IsType<XMenuView>(ui.GetView("MenuView"));
+        Assert.DoesNotContain(placeholders, v => v.Name is XLanguageView.ViewName or XDataTableView.ViewName or "Guide1" or "Guide2" or "Guide3");
 
         var closedMenus = new List<int>();
         XGameBase.RegisterEvent(XMenusButtons.CloseMenuEvent, args => closedMenus.Add(args.GetArgv<int>(0)));

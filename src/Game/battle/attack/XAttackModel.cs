@@ -55,12 +55,20 @@ public sealed class XAttackModel : XModel
 
     public bool CanUpgrade() => XGame.RoleModel.CanConsume(XResKeys.Gold, NextCost);
 
-    /// <summary>Buys one level; callers ask <see cref="CanUpgrade"/> first.</summary>
-    public void UpgradeAttackLevel()
+    /// <summary>Buys one level; false, with nothing taken, when the wallet cannot pay for it.</summary>
+    public bool UpgradeAttackLevel()
     {
-        XGame.RoleModel.Consume(XResKeys.Gold, NextCost);
+        var price = NextCost;
+        // refused here too: the wallet would empty itself and the level would rise for less than its price
+        if (!XGame.RoleModel.CanConsume(XResKeys.Gold, price))
+        {
+            XLog.Warn("attack level {0} costs {1} gold, more than the wallet holds: not upgraded", m_attackLevel + 1, price.ToDouble());
+            return false;
+        }
+        XGame.RoleModel.Consume(XResKeys.Gold, price);
         m_attackLevel += 1;
         XGame.TaskModel.AddBeahvior("upgrade_atk");
         XGame.StorageModel.Save();
+        return true;
     }
 }

@@ -26,5 +26,6 @@ public static class GameArt
         SceneRecipes.Register();
         MenuRecipes.Register();
         ChapterRecipes.Register();
+        SettingsRecipes.Register();
     }
 }

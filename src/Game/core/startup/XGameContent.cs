@@ -17,6 +17,7 @@ public static class XGameContent
         XDialogView.RegisterTemplate();
         XWaitingView.RegisterTemplate();
         XUnlockFeatureView.RegisterTemplate();
+        XShellScreens.RegisterTemplates();
         XSceneTemplates.Register();
         XBattleContent.Register();
         XHudContent.Register();

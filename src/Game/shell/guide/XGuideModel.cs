@@ -1,0 +1,59 @@
+using System.Globalization;
+using Msg;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// The tutorial overlays already shown: the save's own part, changed in place, keyed by the wave
+/// number written in decimal (so a wave shown in one chapter counts as shown in every chapter).
+/// </summary>
+public sealed class XGuideModel : XModel
+{
+    private Guide m_guide = null!;
+
+    public override void Init()
+    {
+        base.Init();
+        m_guide = XGame.StorageModel.Guide;
+    }
+
+    public Guide Build() => m_guide;
+
+    /// <summary>An overlay is due: the current wave is played for the first time and a row of it is not shown yet.</summary>
+    public bool CanOpenGuide
+    {
+        get
+        {
+            var (chapter, wave) = (XGame.GameModel.Chapter, XGame.GameModel.WaveId);
+            if (!XGame.ChapterModel.IsFirstPlay(chapter, wave)) return false;
+            foreach (var row in Rows)
+            {
+                if (row.Chapter == chapter && row.Wave == wave && !IsShown(row.Wave)) return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>The overlay of the first row of the current chapter and wave; 0 when none.</summary>
+    public int GuideIndex => CurrentGuide?.Index ?? 0;
+
+    /// <summary>The first row of the current chapter and wave, in table order.</summary>
+    public XGuideEntity? CurrentGuide
+    {
+        get
+        {
+            var (chapter, wave) = (XGame.GameModel.Chapter, XGame.GameModel.WaveId);
+            return Rows.FirstOrDefault(r => r.Chapter == chapter && r.Wave == wave);
+        }
+    }
+
+    public bool IsShown(int wave) => m_guide.Data.TryGetValue(Key(wave), out var shown) && shown;
+
+    /// <summary>Marks the overlay of the wave as shown.</summary>
+    public void RemarkGuide(int wave) => m_guide.Data[Key(wave)] = true;
+
+    private static IEnumerable<XGuideEntity> Rows => XGame.GuideTable.Entities.OfType<XGuideEntity>();
+
+    private static string Key(int wave) => wave.ToString(CultureInfo.InvariantCulture);
+}
