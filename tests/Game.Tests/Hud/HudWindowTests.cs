@@ -62,6 +62,8 @@ public sealed class HudWindowTests(ITestOutputHelper output) : IDisposable
 
         // a quick kill: the banner names the boss and the quick-kill panel slides in
         XGame.MonsterModel.Attack(XGame.MonsterModel.CurrentHP, EAttackType.Ball);
+        Run(() => false, 12);
+        Shot("hud-quick-kill.png");
         Assert.True(Run(() => Top == XWaveModel.KillBossView, 300), "no boss-defeated banner");
         var banner = XGameBase.UIManager!.GetView<XKillBossView>(XWaveModel.KillBossView);
         Assert.True(Run(() => banner.CanConfirm, 300), "the banner's button never came");

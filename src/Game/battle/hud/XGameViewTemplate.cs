@@ -165,13 +165,13 @@ public static class XGameViewTemplate
 
     private static void QuickReward(Node parent)
     {
-        // resting just beyond the right edge; its slide of 3.5 world units brings it fully in
-        var panel = Sprite(parent, HudArtPaths.QuickKillPanel, new Vector2(540 + QuickPanelSize.X / 2 + 10, 330), QuickPanelSize, "QuickReward");
+        // resting beyond the right edge: its slide of 3.5 world units lays its flat side on the edge
+        var panel = Sprite(parent, HudArtPaths.QuickKillPanel, new Vector2(540 + XBossQuickRewardView.Slide * 100 - QuickPanelSize.X / 2, 330), QuickPanelSize, "QuickReward");
         var view = panel.Node.AddComponent<XBossQuickRewardView>();
         view.m_anchoredPosition = panel.RectTransform;
         Sprite(panel.Node, HudArtPaths.QuickKillIcon, new Vector2(-108, 4), new Vector2(96, 96), "Icon");
-        view.m_title = Label(panel.Node, "Title", new Vector2(44, 30), 34, Palette.CriticalText, 220);
-        view.m_message = Label(panel.Node, "Message", new Vector2(44, -26), 28, Color.White, 220);
+        view.m_title = Label(panel.Node, "Title", new Vector2(48, 28), 30, Palette.CriticalText, 210);
+        view.m_message = Label(panel.Node, "Message", new Vector2(48, -26), 26, Color.White, 210);
     }
 
     // ---- time-over ----
