@@ -45,10 +45,12 @@ public static class XBattleScene
         field.Stretch();
         // canvas units a world unit: the canvas and the camera show the same height
         var perUnit = game.ReferenceResolution.Y / camera.ViewHeight;
-        XBattleHud.HealthBar(field.Node, new Vector2(0, HealthBarWorldY * perUnit));
+        var health = XBattleHud.HealthBar(field.Node, new Vector2(0, HealthBarWorldY * perUnit));
         XBattleHud.ComboLabel(field.Node, new Vector2(ComboWorldX, ComboWorldY) * perUnit);
         XCardSlots.Build(field.Node, new Node("CardEffects"), perUnit);
-        XSkillBar.Build(field.Node, new Vector2(0, XSkillBar.BottomY(game)));
+        var hud = XGameViewTemplate.Build(game.Node, health.Node);
+        // the bar sits in the HUD's bottom, so it hides with the HUD when the time is over
+        XSkillBar.Build(hud.m_bottom!, new Vector2(0, XSkillBar.BottomY(game) - XGameViewTemplate.BottomPosition.Y));
         game.Node.AddComponent<XCanvasGame>();
         XMenusButtonsBuilder.Build(game.Node);
         DefaultRewardTargets();

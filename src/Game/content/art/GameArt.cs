@@ -25,6 +25,7 @@ public static class GameArt
         DropRecipes.Register();
         SceneRecipes.Register();
         MenuRecipes.Register();
+        ChapterRecipes.Register();
         SettingsRecipes.Register();
     }
 }

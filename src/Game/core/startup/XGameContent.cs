@@ -22,5 +22,6 @@ public static class XGameContent
         XShellScreens.RegisterTemplates();
         XSceneTemplates.Register();
         XBattleContent.Register();
+        XHudContent.Register();
     }
 }

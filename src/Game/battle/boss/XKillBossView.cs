@@ -1,0 +1,130 @@
+using System.Numerics;
+using Orbfall.Platform;
+using Orbfall.Platform.Scene;
+using Orbfall.Platform.Timing;
+using Orbfall.Platform.Ui;
+using Orbfall.Platform.World.Animation;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// The boss-defeated banner: the wave and the boss's name slide in from both sides, the cheer pops,
+/// every drop still on the field is gathered after 2 s, and 1.5 s later the button appears that
+/// returns to the battle, or opens the story when one is due.
+/// </summary>
+public sealed class XKillBossView : XBaseView
+{
+    public const string FlashTrigger = "flash";
+    public const float GatherAfter = 2f, ButtonAfter = 1.5f;
+
+    public Text? m_title1;
+    public Text? m_title2;
+    public Text? m_message;
+    public Image? m_flash;
+    public Animator? m_flashAnimator;
+    public Button? m_confirmButton;
+
+    public override void OnEnter(XContext context)
+    {
+        base.OnEnter(context);
+        Engine.Timers.Cancel(this);
+        Engine.Tweens.Kill(this);
+        m_confirmButton?.Node.SetActive(false);
+        // the next-wave step has counted up already: the banner is about the wave just won
+        var wave = XGame.GameModel.WaveId - 1;
+        var chapter = XGame.GameModel.Chapter;
+        if (m_title1 is not null) m_title1.Value = XTableBaseModel.I18n.GetValuesByKey(XHudKeys.DevilCount, wave);
+        if (m_title2 is not null) m_title2.Value = XGame.BossNamesTable.GetBossName(chapter, wave);
+        MoveTitle();
+        ScaleMessage();
+        Engine.Timers.After(GatherAfter, GetRewards, unscaled: true, target: this);
+    }
+
+    private float Width => Node.GetComponent<RectTransform>()?.Rect.Width ?? 1080f;
+
+    private void MoveTitle()
+    {
+        var half = Width / 2f;
+        var s = Engine.Tweens.Sequence().SetTarget(this).SetUnscaled();
+        foreach (var (title, from) in new[] { (m_title1, -300f - half), (m_title2, half + 300f) })
+        {
+            if (title is null) continue;
+            var t = title.Transform;
+            t.LocalPosition = t.LocalPosition with { X = from };
+            s.Insert(0f, t.MoveAxisTo(Orbfall.Platform.Timing.Axis.X, 0f, 1f / 6f).SetEase(Ease.Linear));
+        }
+    }
+
+    private void ScaleMessage()
+    {
+        m_flash?.Node.SetActive(false);
+        if (m_message is null) return;
+        var t = m_message.Transform;
+        t.LocalScale = new Vector3(0.1f, 0.1f, 1f);
+        Engine.Tweens.Sequence()
+            .Append(t.ScaleTo(new Vector3(1.2f, 1.2f, 1f), 0.8f).SetEase(Ease.Linear))
+            .Append(t.ScaleTo(Vector3.One, 0.2f).SetEase(Ease.Linear))
+            .SetTarget(this).SetUnscaled()
+            .OnComplete(() =>
+            {
+                m_flash?.Node.SetActive(true);
+                m_flashAnimator?.SetTrigger(FlashTrigger);
+            });
+    }
+
+    /// <summary>Every drop still lying on the field flies to its counter; drops already on their way are left to their flight.</summary>
+    public void GetRewards()
+    {
+        var drops = XWorld.Instance?.GoldFactory;
+        foreach (var id in XGame.RewardModel.RewardIds)
+            drops?.GetRes(id)?.OnFire();
+        Engine.Timers.After(ButtonAfter, ShowButton, unscaled: true, target: this);
+    }
+
+    private void ShowButton()
+    {
+        if (m_confirmButton is null) return;
+        var button = m_confirmButton;
+        button.Node.SetActive(true);
+        button.Transform.LocalScale = new Vector3(0.2f, 1f, 1f);
+        button.Interactable = false;
+        Engine.Tweens.Sequence()
+            .Append(button.Transform.ScaleTo(new Vector3(1.2f, 1f, 1f), 0.26666668f).SetEase(Ease.OutCirc))
+            .Append(button.Transform.ScaleTo(Vector3.One, 0.16666667f).SetEase(Ease.Linear))
+            .SetTarget(this).SetUnscaled()
+            .OnComplete(() =>
+            {
+                button.Interactable = true;
+                button.Transform.LocalScale = Vector3.One;
+            });
+    }
+
+    public bool CanConfirm => m_confirmButton is { } b && b.Node.ActiveInHierarchy && b.Interactable;
+
+    public void OnNext()
+    {
+        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        if (!XGame.StoryModel.HasStoryToShow)
+        {
+            PopView();
+            return;
+        }
+        XLog.Warn("open story <<< kill boss");
+        XGameBase.SendEvent("KillSkill");
+        XGame.SkillModel.StopAllEffect();
+        XGameBase.SendEvent("HiddenMessage");
+        XGame.TaskModel.AddBeahvior("open_story");
+        XGame.StoryModel.IsOpenStory = true;
+        PopView();
+        XGameBase.SendEvent("FadeOutGame");
+    }
+
+    public override void OnExit(XContext context)
+    {
+        Engine.Timers.Cancel(this);
+        base.OnExit(context);
+    }
+
+    public override bool OnKeyBack() => false;
+}

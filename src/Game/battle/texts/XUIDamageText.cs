@@ -1,0 +1,108 @@
+using System.Numerics;
+using Orbfall.Platform;
+using Orbfall.Platform.Timing;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// A damage number: it appears in the band above the monster that its kind sets, pops from 1.5 to
+/// 0.75 and rises 150 units, fading as it goes, then hands itself back to its pool.
+/// </summary>
+public abstract class XUIDamageText : XUINumberBase
+{
+    public const float PopScale = 1.5f, RestScale = 0.75f, PopSeconds = 0.15f, Rise = 150f;
+
+    /// <summary>World units a number may start above or below the band, so quick hits do not print over one another.</summary>
+    public const float Jitter = 0.3f;
+
+    public string m_eventKey = string.Empty;
+
+    /// <summary>Seconds of the rise, drawn anew for every text.</summary>
+    protected abstract (float Min, float Max) RiseSeconds { get; }
+
+    public override void Init(int id, XNumber value, Vector3 worldPosition)
+    {
+        base.Init(id, value, worldPosition);
+        var random = Engine.Random;
+        var z = Transform.Position.Z;
+        // a little height of its own: numbers of quick hits on one line read as one long number
+        var jitter = random.Range(-Jitter, Jitter);
+        Transform.Position = Band(XGame.MonsterModel.MonsterType) is var (left, right)
+            ? new Vector3(random.Range(left.X, right.X), left.Y + worldPosition.Y + jitter, z)
+            : new Vector3(random.Range(0f, 1f), worldPosition.Y + jitter, z);
+        MoveText();
+    }
+
+    /// <summary>The left and right ends of the band where the numbers of a monster kind appear; none for an unknown kind.</summary>
+    public static (Vector3 Left, Vector3 Right)? Band(string? monsterType)
+    {
+        var globals = XGame.GlobalsTable;
+        return monsterType switch
+        {
+            EMonsterType.Normal => (globals.MonsterNormalLeft, globals.MonsterNormalRight),
+            EMonsterType.Boss => (globals.MonsterBossLeft, globals.MonsterBossRight),
+            EMonsterType.Gold => (globals.MonsterGoldLeft, globals.MonsterGoldRight),
+            EMonsterType.Magic => (globals.MonsterMagicLeft, globals.MonsterMagicRight),
+            _ => null,
+        };
+    }
+
+    protected void MoveText()
+    {
+        Engine.Tweens.Kill(this);
+        var q = Transform.LocalPosition;
+        var (min, max) = RiseSeconds;
+        var t = Engine.Random.Range(min, max);
+        var number = m_text?.Transform ?? Transform;
+        number.LocalScale = new Vector3(PopScale, PopScale, 1f);
+        var sequence = Engine.Tweens.Sequence()
+            .Append(number.ScaleTo(new Vector3(RestScale, RestScale, 1f), PopSeconds))
+            .Append(Transform.MoveLocalTo(q + new Vector3(0, Rise, 0), t));
+        if (m_text is { } text)
+        {
+            text.Alpha = 1f;
+            // readable for most of the rise, gone by its end
+            sequence.Insert(PopSeconds + t * 0.55f, text.FadeTo(0f, t * 0.45f).SetEase(Ease.InQuad));
+        }
+        sequence.SetTarget(this).OnComplete(() => XGameBase.SendEvent("Recycle" + m_eventKey + "Text", this));
+    }
+}
+
+/// <summary>The number of a normal ball's hit.</summary>
+public sealed class XUIHurtText : XUIDamageText
+{
+    public XUIHurtText() => m_eventKey = "Hurt";
+    protected override (float Min, float Max) RiseSeconds => (0.5f, 0.8f);
+}
+
+/// <summary>The number of a super ball's hit.</summary>
+public sealed class XUICritHurtText : XUIDamageText
+{
+    public XUICritHurtText() => m_eventKey = "CritHurt";
+    protected override (float Min, float Max) RiseSeconds => (0.7f, 1.0f);
+}
+
+/// <summary>The number of an equipped card's attack.</summary>
+public sealed class XUICardIHurtText : XUIDamageText
+{
+    public XUICardIHurtText() => m_eventKey = "Card";
+    protected override (float Min, float Max) RiseSeconds => (0.7f, 1.0f);
+}
+
+/// <summary>The number of a skill's hit; a gun shot's number starts at the monster, half the band's height up.</summary>
+public sealed class XUISkillHurtText : XUIDamageText
+{
+    public XUISkillHurtText() => m_eventKey = "Skill";
+    protected override (float Min, float Max) RiseSeconds => (0.7f, 1.0f);
+
+    public void InitBallGanText(int id, XNumber value, Vector3 worldPosition)
+    {
+        SetNumber(id, value);
+        var z = Transform.Position.Z;
+        Transform.Position = Band(XGame.MonsterModel.MonsterType) is var (left, _)
+            ? new Vector3(worldPosition.X, worldPosition.Y + 0.5f * left.Y, z)
+            : worldPosition with { Z = z };
+        MoveText();
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Orbfall.Platform.Scene;
+using Orbfall.Platform.Ui;
+using Orbfall.Platform.World.Animation;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// Base of every floating number: its id, its text and, when it has one, the animator whose "Over"
+/// state ends it. Pools own the texts; a text tells its pool when it is done.
+/// </summary>
+public abstract class XUINumberBase : XUIObject
+{
+    public const string OverState = "Over";
+
+    public Animator? m_animator;
+    public Text? m_text;
+    private RectTransform? m_parentRectTransform;
+    private RectTransform? m_rectTransform;
+
+    public int ID { get; private set; }
+
+    public RectTransform? ParentRectTransform => m_parentRectTransform ??= Node.Parent?.GetComponent<RectTransform>();
+
+    public RectTransform RectTransform => m_rectTransform ??= Node.GetOrAddComponent<RectTransform>();
+
+    public virtual void Init(int id, XNumber value, Vector3 worldPosition) => SetNumber(id, value);
+
+    /// <summary>The common part of every kind's start: the id names the object, the value fills the text.</summary>
+    protected void SetNumber(int id, XNumber value)
+    {
+        ID = id;
+        Node.Name = id.ToString();
+        if (m_text is not null) m_text.Value = ToFormatNumber(value);
+    }
+
+    public virtual void OnOver() { }
+
+    public virtual string ToFormatNumber(XNumber value) => value.ToShow(ENumberFormat.RoundDown);
+
+    protected override void Update()
+    {
+        if (m_animator is { IsAlive: true } animator && animator.Node.ActiveInHierarchy && animator.IsInState(OverState)) OnOver();
+    }
+
+    // A clone finds its own rectangles, not the template's.
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        m_parentRectTransform = null;
+        m_rectTransform = null;
+    }
+}

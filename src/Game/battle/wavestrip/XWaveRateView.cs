@@ -1,0 +1,292 @@
+using System.Numerics;
+using Orbfall.Platform;
+using Orbfall.Platform.Timing;
+using Orbfall.Platform.Ui;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// The strip of wave marks at the top of the battle: the current wave large in the middle, up to two
+/// earlier and two later waves beside it. A new wave slides it one place left, the revenge of a lost
+/// boss steps it back to the right one wave at a time, and any other change lays it out afresh.
+/// </summary>
+public sealed class XWaveRateView : XGameObject
+{
+    public const int SlotCount = 5, CurrentSlot = 2;
+    public const float LineWidth = 41f, LineHeight = 6f;
+
+    public RectTransform[] m_waveUnits = Array.Empty<RectTransform>();
+    public XWaveUnit? m_currentUnit;
+    public Image[] m_goldLines = Array.Empty<Image>();
+    public string m_tweenKey = "wave_rate_tween";
+    public XWaveUnitFactory? m_factory;
+    public List<XWaveUnit> m_units = new();
+    public float m_moveForwardDuration = 0.5f;
+    public float m_moveGoBackDuration = 0.5f;
+    public bool m_isTweening;
+
+    // true from the start of a slide until its end; an arrival meanwhile lays the strip out afresh
+    private bool m_animating;
+
+    public IReadOnlyList<XWaveUnit> Units => m_units;
+    public bool IsAnimating => m_animating;
+
+    public override void Init()
+    {
+        base.Init();
+        XGameBase.RegisterEvent("ReachNewWave", OnReachNewWave);
+    }
+
+    protected override void OnCloned(Orbfall.Platform.Scene.Component original, Orbfall.Platform.Scene.CloneMap map)
+    {
+        base.OnCloned(original, map);
+        m_units = new List<XWaveUnit>();
+    }
+
+    protected override void Start()
+    {
+        m_factory ??= Node.GetComponentInChildren<XWaveUnitFactory>(true);
+        m_units.Clear();
+        ShowLines();
+        LayOut(CurrentWave);
+        foreach (var unit in m_units) unit.Show();
+        ShowMarker(CurrentWave);
+    }
+
+    private static int CurrentWave => XGame.GameModel.WaveId;
+    private static int WaveCount => XGame.WaveModel.GetWaveCount(XGame.GameModel.Chapter);
+
+    private Vector3 Slot(int k) => m_waveUnits.Length > k ? m_waveUnits[k].Transform.LocalPosition : new Vector3((k - CurrentSlot) * 150f, 0, 0);
+
+    // ---- layout ----
+
+    private void LayOut(int w)
+    {
+        var n = WaveCount;
+        var (first, slot, count) =
+            w == 1 ? (1, 2, 3)
+            : w == 2 ? (1, 1, 4)
+            : n == w + 1 ? (w - 2, 0, 4)
+            : w == n ? (w - 2, 0, 3)
+            : (w - 2, 0, 5);
+        for (var i = 0; i < count; i++)
+        {
+            if (Make(first + i, slot + i, 1f) is { } unit) m_units.Add(unit);
+        }
+    }
+
+    private XWaveUnit? Make(int wave, int slot, float scale)
+    {
+        if (m_factory?.Create(wave, Slot(slot)) is not { } unit) return null;
+        unit.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        unit.Show();
+        return unit;
+    }
+
+    public void ShowLines()
+    {
+        var w = CurrentWave;
+        SetLine(0, w >= 3, LineWidth);
+        SetLine(1, w >= 2, LineWidth);
+    }
+
+    private void SetLine(int index, bool shown, float width)
+    {
+        if (m_goldLines.Length <= index) return;
+        var line = m_goldLines[index];
+        line.Node.SetActive(shown);
+        line.RectTransform.SizeDelta = new Vector2(width, LineHeight);
+    }
+
+    private Tween GrowLine(int index)
+    {
+        var line = m_goldLines.Length > index ? m_goldLines[index] : null;
+        return Engine.Tweens.Value(0f, LineWidth, m_moveForwardDuration, v =>
+        {
+            if (line is { IsAlive: true }) line.RectTransform.SizeDelta = new Vector2(v, LineHeight);
+        });
+    }
+
+    private void ShowMarker(int wave)
+    {
+        if (m_currentUnit is null) return;
+        m_currentUnit.Node.SetActive(true);
+        m_currentUnit.UpdateWaveId(wave);
+        m_currentUnit.ShowCurrentUnit();
+    }
+
+    /// <summary>Every icon back to the pool and the strip laid out for the current wave at once.</summary>
+    public void UpdateWaveUnits()
+    {
+        StopAnimation();
+        foreach (var unit in m_units) Release(unit);
+        m_units.Clear();
+        LayOut(CurrentWave);
+        ShowMarker(CurrentWave);
+    }
+
+    private void Rebuild()
+    {
+        ShowLines();
+        UpdateWaveUnits();
+    }
+
+    private void Release(XWaveUnit unit)
+    {
+        Engine.Tweens.Kill(unit.Transform);
+        unit.Transform.LocalScale = Vector3.One;
+        if (unit.Node.ActiveSelf) m_factory?.Recycle(unit);
+    }
+
+    private void StopAnimation()
+    {
+        Engine.Tweens.Kill(this);
+        Engine.Timers.Cancel(this);
+        foreach (var unit in m_units) Engine.Tweens.Kill(unit.Transform);
+        m_animating = m_isTweening = false;
+    }
+
+    // ---- arrivals ----
+
+    public void OnReachNewWave(XEventParams args)
+    {
+        var w = CurrentWave;
+        if (m_animating)
+        {
+            // a slide still under way cannot be carried on from where it stands: start again from the wave
+            Rebuild();
+            return;
+        }
+        var m = m_currentUnit?.WaveId ?? w;
+        if (m == w) return;
+        if (m < w)
+        {
+            if (w - m == 1) MoveForward(w);
+            else Rebuild();
+            return;
+        }
+        if (m - w == XGame.GlobalsTable.WaveGoBack) OnMoveBack(m - w);
+        else Rebuild();
+    }
+
+    private void MoveForward(int w)
+    {
+        m_currentUnit?.Node.SetActive(false);
+        XLog.Warn("current wave is {0} K <<<", w);
+        m_animating = true;
+        var n = WaveCount;
+        var duration = m_moveForwardDuration;
+        var grow = duration - 0.2f;
+        var sequence = Engine.Tweens.Sequence().SetId(this);
+        XWaveUnit? shrunk = null;
+        XWaveUnit? added = null;
+        if (w == 3)
+        {
+            added = Make(5, 4, 0f);
+            SetLine(0, true, 0f);
+            SetLine(1, true, LineWidth);
+            for (var k = 0; k < m_units.Count; k++) sequence.Insert(0f, m_units[k].Transform.MoveLocalTo(Slot(k), duration));
+            sequence.Insert(0f, GrowLine(0));
+        }
+        else if (w == 2)
+        {
+            added = Make(4, 4, 0f);
+            SetLine(0, false, LineWidth);
+            SetLine(1, true, 0f);
+            for (var k = 0; k < m_units.Count; k++) sequence.Insert(0f, m_units[k].Transform.MoveLocalTo(Slot(k + 1), duration));
+            sequence.Insert(0f, GrowLine(1));
+        }
+        else
+        {
+            if (w <= n - 2) added = Make(w + 2, 4, 0f);
+            if (m_units.Count > 0)
+            {
+                shrunk = m_units[0];
+                sequence.Insert(0f, shrunk.Transform.ScaleTo(Vector3.Zero, 0.4f));
+                for (var k = 1; k < m_units.Count; k++)
+                {
+                    m_units[k].Show();
+                    sequence.Insert(0f, m_units[k].Transform.MoveLocalTo(Slot(k - 1), duration));
+                }
+            }
+        }
+        if (added is not null)
+        {
+            m_units.Add(added);
+            sequence.Insert(0.2f, added.Transform.ScaleTo(Vector3.One, grow));
+        }
+        // an empty sequence completes in its first frame all the same
+        sequence.AppendInterval(0f).OnComplete(() =>
+        {
+            m_animating = false;
+            ShowMarker(w);
+            if (shrunk is not null) m_units.Remove(shrunk);
+            for (var i = m_units.Count - 1; i >= 0; i--)
+            {
+                var unit = m_units[i];
+                if (unit.WaveId < w - 2 || unit.WaveId > w + 2)
+                {
+                    m_units.RemoveAt(i);
+                    Release(unit);
+                }
+                else unit.Show();
+            }
+            if (shrunk is not null) Release(shrunk);
+        });
+    }
+
+    private void OnMoveBack(int steps)
+    {
+        if (!Node.ActiveSelf) Node.SetActive(true);
+        m_currentUnit?.Node.SetActive(false);
+        m_animating = true;
+        // each step starts when the one before has ended: started on a timer, a step could read the
+        // list before the previous step had put its icon in, and show one wave twice
+        MoveBackForward(m_moveGoBackDuration / steps, CurrentWave);
+    }
+
+    private void MoveBackForward(float d, int target)
+    {
+        if (m_currentUnit is null) return;
+        var c = m_currentUnit.WaveId;
+        m_isTweening = true;
+        XLog.Warn("start tweening <<< wave rate");
+        // the earliest waves have no wave before them to bring in
+        var added = c - 3 >= 1 ? Make(c - 3, 0, 0f) : null;
+        var full = m_units.Count >= SlotCount;
+        var sequence = Engine.Tweens.Sequence().SetId(this);
+        var last = m_units.Count - 1;
+        for (var k = 0; k < m_units.Count; k++)
+        {
+            var unit = m_units[k];
+            if (full && k == last)
+            {
+                sequence.Insert(0f, unit.Transform.ScaleTo(Vector3.Zero, d));
+                continue;
+            }
+            sequence.Insert(0f, unit.Transform.MoveLocalTo(Slot(Math.Min(k + 1, SlotCount - 1)), d));
+        }
+        if (added is not null) sequence.Insert(0f, added.Transform.ScaleTo(Vector3.One, d));
+        var dropped = full ? m_units[last] : null;
+        sequence.AppendInterval(0f).OnComplete(() =>
+        {
+            if (dropped is not null)
+            {
+                m_units.Remove(dropped);
+                Release(dropped);
+            }
+            if (added is not null) m_units.Insert(0, added);
+            m_currentUnit.UpdateWaveId(c - 1);
+            m_isTweening = false;
+            if (full) XLog.Warn("stop tweening <<< wave rate");
+            if (c - 1 > target)
+            {
+                MoveBackForward(d, target);
+                return;
+            }
+            m_animating = false;
+            ShowMarker(target);
+        });
+    }
+}
