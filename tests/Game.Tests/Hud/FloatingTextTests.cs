@@ -68,7 +68,8 @@ public sealed class FloatingTextTests : HudTest
         XGameBase.SendEvent("CreateBallGanSkillText", XNumber.Make(50));
         var text = Find<XUISkillHurtTextFactory>().InUse.Single();
         // no monster yet: the kind is unknown and the number starts at the monster's place itself
-        Assert.Equal(MonsterPlace with { Z = text.Transform.Position.Z }, text.Transform.Position);
+        Assert.Equal(MonsterPlace.X, text.Transform.Position.X, 3);
+        Assert.Equal(MonsterPlace.Y, text.Transform.Position.Y, 3);
     }
 
     [Theory]

@@ -23,11 +23,17 @@ public static class XWorldTemplate
     public const string BallShadow = BattleArtPaths.BallShadow;
     public const string ShotTrail = BattleArtPaths.ShotTrail;
 
-    /// <summary>World height of the root: the floor of the field.</summary>
-    public const float RootY = -7f;
+    /// <summary>World height of the root: the floor of the field, just above the skill bar.</summary>
+    public const float RootY = -5f;
     public const float HalfWidth = XWorld.FieldWidth / 2f;
     /// <summary>Where the monster stands (its feet), above the root.</summary>
-    public static readonly Vector3 MonsterLocal = new(0, 9.6f, 0);
+    public static readonly Vector3 MonsterLocal = new(0, MonsterFeetY - RootY, 0);
+    /// <summary>World height of the monster's feet, kept where the health bar and the HUD expect it.</summary>
+    public const float MonsterFeetY = 2.6f;
+    /// <summary>World height where new balls appear, below the monster.</summary>
+    public const float BallSpawnY = 2.2f;
+    /// <summary>World height of the top of the tap area.</summary>
+    public const float FieldTopY = 6.6f;
     /// <summary>Height of the monster's middle above its feet at scale 1.</summary>
     public const float MonsterBodyHeight = 0.85f;
     /// <summary>The monsters stand this much larger than their avatars' own scale: the one target of the field.</summary>
@@ -45,7 +51,7 @@ public static class XWorldTemplate
         map.AddComponent<XWorldMap>();
 
         Field(root);
-        var balls = Child(root, "BallFactory", new Vector3(0, 9.2f, 0)).AddComponent<XBallFactory>();
+        var balls = Child(root, "BallFactory", new Vector3(0, BallSpawnY - RootY, 0)).AddComponent<XBallFactory>();
         balls.m_defaultCount = 20;
         balls.m_gameObjectTemplate = BallTemplate(balls.Node);
         var shots = Child(root, "FlyBallFactory", Vector3.Zero).AddComponent<XFlyBallFactory>();
@@ -80,10 +86,12 @@ public static class XWorldTemplate
         edge.SetPoints(new(-HalfWidth, 24f), new(-HalfWidth, -0.4f), new(HalfWidth, -0.4f), new(HalfWidth, 24f));
         edge.Friction = 0.3f;
 
-        var area = Child(root, "FieldArea", new Vector3(0, 6.6f, 0));
+        // the tap area spans the field from just below the floor up to the monster's head
+        const float bottom = -0.4f, top = FieldTopY - RootY;
+        var area = Child(root, "FieldArea", new Vector3(0, (bottom + top) / 2, 0));
         area.Layer = XBattleLayers.Field;
         var box = area.AddComponent<BoxCollider>();
-        box.Size = new Vector2(XWorld.FieldWidth, 14f);
+        box.Size = new Vector2(XWorld.FieldWidth, top - bottom);
         box.IsTrigger = true;
         area.AddComponent<XBallControl>();
     }
