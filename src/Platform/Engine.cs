@@ -63,6 +63,7 @@ public static class Engine
     /// <summary>
     /// Replaces every service with a fresh one and empties the registries of templates, sprites
     /// and text resources (called by hosts when they start; the game registers its content after).
+    /// The objects of the last run's scenes end with it, so nothing of that run passes for alive.
     /// </summary>
     public static void Install(EngineOptions options)
     {
@@ -86,6 +87,7 @@ public static class Engine
         };
         if (options.SystemLanguage is { } lang) App.SystemLanguage = lang;
         s_prefs = null;
+        Scenes.Abandon();
         Scenes = new SceneManager();
         Input = new InputState();
         Routines = new RoutineRunner();

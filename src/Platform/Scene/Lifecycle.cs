@@ -102,6 +102,14 @@ internal static class Lifecycle
         node.m_dead = true;
     }
 
+    /// <summary>Ends the node's tree without any hook: its run is over and the engine that would serve them is gone.</summary>
+    public static void Abandon(Node node)
+    {
+        foreach (var c in node.Components) c.m_dead = true;
+        foreach (var child in node.Children) Abandon(child);
+        node.m_dead = true;
+    }
+
     public static void DestroyNow(Component c)
     {
         if (c.m_dead) return;

@@ -130,6 +130,16 @@ public sealed class SceneManager
     private static void Notify<T>(T? handlers, Action<T> call) where T : Delegate =>
         Handlers.Each(handlers, call, static () => "scene notice handler");
 
+    /// <summary>
+    /// Ends every object of these scenes without their hooks, when an engine install replaces this
+    /// manager: a static of the game that still holds one must see it gone, not drive it in the next run.
+    /// </summary>
+    internal void Abandon()
+    {
+        foreach (var scene in m_loaded.Append(m_persistent).Distinct())
+            foreach (var root in scene.Roots) Lifecycle.Abandon(root);
+    }
+
     /// <summary>Keeps the node's whole tree across scene loads.</summary>
     public void DontDestroyOnLoad(Node node)
     {

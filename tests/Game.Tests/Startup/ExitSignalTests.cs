@@ -16,7 +16,11 @@ public class ExitSignalTests
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"IsNewPlayer\":1}"); // consent given earlier
         var save = Path.Combine(data, "data-v13");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // a suite started as a background job inherits SIGINT ignored, and an ignored signal never
+        // reaches the game: it starts with the default handling a player's terminal gives it
+        start.ArgumentList.Add("--default-signal=" + signal);
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Orbfall.dll"));
         foreach (var a in new[] { "--headless", "100000000", "--timings" }) start.ArgumentList.Add(a);
         start.Environment["ORBFALL_DATA_DIR"] = data;

@@ -128,4 +128,29 @@ public class SceneManagerTests : IDisposable
         Assert.Equal(-3, child.Transform.LocalPosition.X, 4);
         Assert.Equal(-2, child.Transform.LocalPosition.Y, 4);
     }
+
+    private sealed class Hooked : Component
+    {
+        public int Destroyed;
+        protected internal override void OnDestroy() => Destroyed++;
+    }
+
+    [Fact]
+    public void A_new_install_ends_the_last_runs_objects_without_their_hooks()
+    {
+        var root = new Node("root");
+        var child = new Node("child");
+        child.SetParent(root);
+        var hooked = child.AddComponent<Hooked>();
+        var kept = new Node("kept");
+        Engine.Scenes.DontDestroyOnLoad(kept);
+        m_host.Step();
+
+        using var next = HeadlessHost.ForTests();
+
+        // a static still holding one of them sees it gone instead of driving it through the new engine
+        Assert.All(new IAlive[] { root, child, hooked, kept }, o => Assert.False(o.IsAlive));
+        Assert.Equal(0, hooked.Destroyed);
+        child.SetActive(false); // a dead object's calls go nowhere
+    }
 }
