@@ -9,13 +9,15 @@ namespace Orbfall.Bench;
 
 /// <summary>
 /// A frame of the real battle scene with 80 balls on the field, 5 shots in flight, 10 drops and their
-/// particles: drawn in the window (run under xvfb-run, where the GL is software) against an empty frame
+/// particles, and 30 floating damage numbers: drawn in the window (run under xvfb-run, where the GL is software) against an empty frame
 /// of the same run, and the headless update of the same scene.
 /// Run: <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- field</c>.
 /// </summary>
 public static class BattleFieldBench
 {
-    private const int Balls = 80, Shots = 5, Drops = 10;
+    private const int Balls = 80, Shots = 5, Drops = 10, Texts = 30;
+    private static int s_sent;
+    private static List<IReadOnlyList<XUINumberBase>> s_textPools = [];
 
     [Bench("field")]
     public static void Run()
@@ -44,7 +46,7 @@ public static class BattleFieldBench
         Engine.Display.TargetFrameRate = 0; // the game sets 30: measure the work, not the pacing
         for (var i = 0; i < 120; i++) { Keep(); host.Step(); }
         Report();
-        var full = Harness.Measure($"window: battle frame ({Balls} balls, {Shots} shots, {Drops} drops, particles)", 300, () => { Keep(); host.Step(); });
+        var full = Harness.Measure($"window: battle frame ({Balls} balls, {Shots} shots, {Drops} drops, {Texts} texts, particles)", 300, () => { Keep(); host.Step(); });
         Console.WriteLine($"  battle / empty: {full / empty:F2}; target under 10 ms: {(full < 10 ? "met" : "missed")}");
     }
 
@@ -65,11 +67,22 @@ public static class BattleFieldBench
         XGameContent.Register();
         Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
         Engine.Scenes.Load(XGameScenes.Start);
-        for (var i = 0; i < 900 && !XGameBattle.Instance.IsPlaying; i++) step();
-        if (!XGameBattle.Instance.IsPlaying) throw new InvalidOperationException("the battle did not start");
+        for (var i = 0; i < 900 && !XGameBattle.Instance.IsPlaying; i++)
+        {
+            step();
+            // the first wave's guide covers (and pauses) the battle until the player closes it
+            if (XGameBase.UIManager?.GetTopView() is { } top && XGuideTemplates.ViewNames.Contains(top))
+                XGameBase.UIManager.GetView<XGuideView>(top)?.OnClose();
+        }
+        if (!XGameBattle.Instance.IsPlaying) throw new InvalidOperationException($"the battle did not start: {XGameBattle.Instance.Status}, top view '{XGameBase.UIManager?.GetTopView()}'");
+        // found once: a scene search each frame would be measured with the frame
+        s_textPools = [.. Engine.Scenes.FindObjectsOfType<XUIHurtTextFactory>().Select(f => (IReadOnlyList<XUINumberBase>)f.InUse),
+                       .. Engine.Scenes.FindObjectsOfType<XUICritHurtTextFactory>().Select(f => (IReadOnlyList<XUINumberBase>)f.InUse)];
+        if (s_textPools.Count == 0) throw new InvalidOperationException("the battle has no floating text pools");
     }
 
-    /// <summary>Holds the scene's load: the field topped up with balls, shots kept in the air, drops kept on the field.</summary>
+    /// <summary>Holds the scene's load: the field topped up with balls, shots kept in the air, drops kept on the
+    /// field, floating numbers re-sent as they finish (the shots' own hits count among them).</summary>
     private static void Keep()
     {
         var world = XWorld.Instance!;
@@ -78,13 +91,22 @@ public static class BattleFieldBench
         if (world.FlyBallFactory!.InUse.Count < Shots) balls.FireBall();
         var drops = world.GoldFactory!;
         for (var n = drops.InUse.Count(d => d.IsOnField); n < Drops; n++) drops.Create(XResKeys.Gold);
+        for (var n = TextsInFlight(); n < Texts; n++)
+            XGameBase.SendEvent(++s_sent % 5 == 0 ? "CreateCritHurtText" : "CreateHurtText", XNumber.Make(1234.0 * s_sent));
+    }
+
+    private static int TextsInFlight()
+    {
+        var n = 0;
+        foreach (var pool in s_textPools) n += pool.Count;
+        return n;
     }
 
     private static void Report()
     {
         var world = XWorld.Instance!;
         var particles = Engine.Scenes.FindObjectsOfType<ParticleEmitter>().Sum(e => e.AliveCount);
-        Console.WriteLine($"  {world.BallFactory!.InUse.Count} balls, {world.FlyBallFactory!.InUse.Count} shots, {world.GoldFactory!.InUse.Count} drops, " +
+        Console.WriteLine($"  {world.BallFactory!.InUse.Count} balls, {world.FlyBallFactory!.InUse.Count} shots, {world.GoldFactory!.InUse.Count} drops, {TextsInFlight()} texts, " +
                           $"{particles} particles, {Engine.World.Physics.Bodies.Count} bodies, {Engine.World.DrawList.Count} drawables");
     }
 }
