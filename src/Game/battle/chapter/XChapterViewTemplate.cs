@@ -38,12 +38,7 @@ public static class XChapterViewTemplate
         scroll.Vertical = true;
         scroll.Content = UiNode.Create("Content", list.Node, Vector2.Zero);
         var cell = Cell(list.Node);
-        list.Node.SetActive(false);
-        var table = list.Node.AddComponent<XTableView>();
-        table.m_cells = new XTableCell[] { cell };
-        table.m_data = list.Node.AddComponent<XChapterTableData>();
-        list.Node.SetActive(true);
-        view.m_tableView = table;
+        view.m_tableView = XTableView.Attach<XChapterTableData>(list.Node, new XTableCell[] { cell });
         return root;
     }
 

@@ -58,12 +58,7 @@ public sealed partial class XSkillTableView
             Row(list.Node, "SkillRow", SkillArtPaths.MenuRowSkill),
             Row(list.Node, "DrawRow", SkillArtPaths.MenuRowDraw),
         };
-        list.Node.SetActive(false);
-        var table = list.Node.AddComponent<XTableView>();
-        table.m_cells = templates;
-        table.m_data = list.Node.AddComponent<XSkillTableData>();
-        list.Node.SetActive(true);
-        view.m_tableView = table;
+        view.m_tableView = XTableView.Attach<XSkillTableData>(list.Node, templates);
         return root;
     }
 
