@@ -27,12 +27,7 @@ public sealed class XDataTableView : XPopupView
         m_tableView?.ReloadData();
     }
 
-    public void OnClose()
-    {
-        XUIStat.CloseView(ViewName);
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOff);
-        PopView();
-    }
+    public void OnClose() => CloseCounted(ViewName);
 
     public static void RegisterTemplate() => Templates.Register(TemplatePath, BuildTemplate);
 
