@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Platform;
 
 namespace Orbfall;
 
@@ -17,5 +18,14 @@ public static class XBezierUtils
         var points = new List<Vector3>(Math.Max(0, segmentNum));
         for (var i = 1; i <= segmentNum; i++) points.Add(CalculateCubicBezierPoint(i / (float)segmentNum, start, control, end));
         return points;
+    }
+
+    /// <summary>The flight of a reward to its counter: a curve from start to end bowed 2 to 5 units to a random side.</summary>
+    public static List<Vector3> RandomArc(Vector3 start, Vector3 end, int segmentNum)
+    {
+        var random = Engine.Random;
+        var side = random.Range(-1f, 1f) < 0 ? -1f : 1f;
+        var control = new Vector3(start.X + side * random.Range(2f, 5f), start.Y + random.Range(0f, MathF.Abs(start.Y - end.Y)), start.Z);
+        return GetBezierList(start, control, end, segmentNum);
     }
 }

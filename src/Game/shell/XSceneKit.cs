@@ -42,6 +42,25 @@ public static class XSceneKit
         return text;
     }
 
+    /// <summary>A bold one-line text that takes no touches, for names and numbers on the skill and unlock screens.</summary>
+    public static Text LineLabel(Node parent, string name, Vector2 size, Vector2 position, float fontSize, Color color, TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var text = Label(name, parent, size, position, fontSize, color, bold: true);
+        text.Alignment = align;
+        text.Wrap = false;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A sprite at a fixed size that takes no touches.</summary>
+    public static Image Picture(Node parent, string name, string sprite, Vector2 size, Vector2 position)
+    {
+        var image = UiNode.Create<Image>(name, parent, size, position);
+        image.Sprite = Sprites.Get(sprite);
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>A rounded panel in the panel colour.</summary>
     public static Image Panel(Node parent, Vector2 size, Vector2 position)
     {

@@ -15,34 +15,27 @@ public class AdOverlayWindowTests
     public void The_rewarded_video_fits_its_texts_in_german()
     {
         Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
-        var dir = Directory.CreateTempSubdirectory("orbfall-ad");
-        var png = Path.Combine(AppContext.BaseDirectory, "shots", "ad-overlay-de.png");
-        try
-        {
-            using var host = new WindowHost(new EngineOptions { DataPath = dir.FullName, Log = new EngineLog() });
-            XGameFacade.Reset();
-            XGameBase.InitManager();
-            TextResources.AddAssembly(typeof(XGame).Assembly);
-            XGameStartCommand.InitModels();
-            XGame.I18nTable.UpdateLanguage("de");
-            new XScreenAdOverlay { Duration = 15f, SkipAfter = 0f }.Play(EAdsSceneType.Video, "ad2", _ => { });
-            host.Step(20);
-            Assert.True(host.CaptureFrame(png));
+        var png = TestWindow.Shot("ad-overlay-de");
+        using var window = new TestWindow("orbfall-ad");
+        var host = window.Host;
+        TestWindow.StartFramework(models: true);
+        XGame.I18nTable.UpdateLanguage("de");
+        new XScreenAdOverlay { Duration = 15f, SkipAfter = 0f }.Play(EAdsSceneType.Video, "ad2", _ => { });
+        host.Step(20);
+        Assert.True(host.CaptureFrame(png));
 
-            var canvas = Engine.Ui.FindCanvas(XScreenAdOverlay.CanvasName)!;
-            var texts = canvas.Node.GetComponentsInChildren<Text>();
-            Assert.Contains(texts, t => t.Value == "Schau bis zum Ende, um deine Belohnung zu erhalten");
-            var close = Assert.Single(texts, t => t.Value == "Schließen");
-            var button = close.Node.Parent!.GetComponent<RectTransform>()!.Rect.Width;
-            // the label keeps clear of the button's rounded ends
-            Assert.True(close.PreferredWidth <= button - 48, $"the close label is {close.PreferredWidth} wide on a {button} button");
-            foreach (var text in texts)
-            {
-                var box = text.RectTransform.Rect;
-                Assert.True(text.PreferredHeight <= box.Height + 1 && (text.Wrap || text.PreferredWidth <= box.Width + 1),
-                    $"\"{text.Value}\" overflows its {box.Width} x {box.Height} box");
-            }
+        var canvas = Engine.Ui.FindCanvas(XScreenAdOverlay.CanvasName)!;
+        var texts = canvas.Node.GetComponentsInChildren<Text>();
+        Assert.Contains(texts, t => t.Value == "Schau bis zum Ende, um deine Belohnung zu erhalten");
+        var close = Assert.Single(texts, t => t.Value == "Schließen");
+        var button = close.Node.Parent!.GetComponent<RectTransform>()!.Rect.Width;
+        // the label keeps clear of the button's rounded ends
+        Assert.True(close.PreferredWidth <= button - 48, $"the close label is {close.PreferredWidth} wide on a {button} button");
+        foreach (var text in texts)
+        {
+            var box = text.RectTransform.Rect;
+            Assert.True(text.PreferredHeight <= box.Height + 1 && (text.Wrap || text.PreferredWidth <= box.Width + 1),
+                $"\"{text.Value}\" overflows its {box.Width} x {box.Height} box");
         }
-        finally { dir.Delete(recursive: true); }
     }
 }

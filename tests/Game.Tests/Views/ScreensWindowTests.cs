@@ -17,102 +17,81 @@ public class ScreensWindowTests
     public void The_settings_language_statistics_and_guide_screens_render_to_pngs()
     {
         Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
-        var dir = Directory.CreateTempSubdirectory("orbfall-screens");
-        string Png(string name) => Path.Combine(AppContext.BaseDirectory, "shots", name + ".png");
-        try
+        using var window = new TestWindow("orbfall-screens");
+        var host = window.Host;
+        TestWindow.StartFramework(models: true);
+        var (game, _) = XSceneKit.Build();
+        game.Node.AddComponent<XCanvasGame>();
+        XMenusButtonsBuilder.Build(game.Node);
+        XDialogView.RegisterTemplate();
+        XShellScreens.RegisterTemplates();
+        XGameStartCommand.InitUIs();
+        XGame.ConfigModel.HasDanmakuFeature = true;
+        XGame.ConfigModel.IsOpenEffect = false;
+        host.Step();
+        var ui = XGameBase.UIManager!;
+
+        ui.Push(XMenuView.ViewName);
+        host.Step(10);
+        Assert.True(host.CaptureFrame(TestWindow.Shot("screen-settings")));
+        var menu = ui.GetView<XMenuView>(XMenuView.ViewName);
+        using (var shot = SKBitmap.Decode(TestWindow.Shot("screen-settings")))
         {
-            using var host = new WindowHost(new EngineOptions { DataPath = dir.FullName, Log = new EngineLog() });
-            XGameFacade.Reset();
-            XGameBase.InitManager();
-            TextResources.AddAssembly(typeof(XGame).Assembly);
-            XGameStartCommand.InitModels();
-            var (game, _) = XSceneKit.Build();
-            game.Node.AddComponent<XCanvasGame>();
-            XMenusButtonsBuilder.Build(game.Node);
-            XDialogView.RegisterTemplate();
-            XShellScreens.RegisterTemplates();
-            XGameStartCommand.InitUIs();
-            XGame.ConfigModel.HasDanmakuFeature = true;
-            XGame.ConfigModel.IsOpenEffect = false;
-            host.Step();
-            var ui = XGameBase.UIManager!;
-
-            ui.Push(XMenuView.ViewName);
-            host.Step(10);
-            Assert.True(host.CaptureFrame(Png("screen-settings")));
-            var menu = ui.GetView<XMenuView>(XMenuView.ViewName);
-            using (var shot = SKBitmap.Decode(Png("screen-settings")))
-            {
-                Assert.True(Ink(shot, menu.m_version!.RectTransform.ScreenBounds(), c => c.Red < 200) > 40, "version line");
-                // the effect switch is off: its slash shows red on the tile
-                var effects = menu.m_soundEffect!.RectTransform.ScreenBounds();
-                Assert.True(Ink(shot, effects, c => c.Red > 190 && c.Green < 120 && c.Blue < 120) > 60, "the off slash");
-            }
-
-            ui.Push(XLanguageView.ViewName);
-            host.Step(10);
-            XGame.TableMode.UpdateLanguage("ja");
-            XGameBase.SendEvent(XLanguageView.ChangeLanguageEvent);
-            host.Step(4);
-            Assert.True(host.CaptureFrame(Png("screen-language")));
-            var marked = ui.GetView(XLanguageView.ViewName).Node.GetComponentsInChildren<XLanguageCell>().Single(c => c.Node.ActiveInHierarchy && c.m_curLanguage == "ja");
-            using (var shot = SKBitmap.Decode(Png("screen-language")))
-                Assert.True(Ink(shot, marked.m_background!.RectTransform.ScreenBounds(), c => c.Green > 150 && c.Red < 190) > 500, "the marked row is green");
-
-            ui.Pop();
-            ui.Pop();
-            XGame.TableMode.UpdateLanguage("en");
-            host.Step(10);
-            ui.Push(XDataTableView.ViewName);
-            host.Step(10);
-            Assert.True(host.CaptureFrame(Png("screen-statistics")));
-            var cell = ui.GetView(XDataTableView.ViewName).Node.GetComponentsInChildren<XDataCell>().First(c => c.Node.ActiveInHierarchy);
-            using (var shot = SKBitmap.Decode(Png("screen-statistics")))
-                Assert.True(Ink(shot, cell.m_title!.RectTransform.ScreenBounds(), c => c.Red < 90 && c.Blue < 90) > 100, "a row title");
-
-            ui.PopAll();
-            host.Step(10);
-            ui.Push("Guide2");
-            host.Step(10);
-            Assert.True(host.CaptureFrame(Png("screen-guide")));
+            Assert.True(TestWindow.Ink(shot, menu.m_version!.RectTransform.ScreenBounds(), c => c.Red < 200) > 40, "version line");
+            // the effect switch is off: its slash shows red on the tile
+            var effects = menu.m_soundEffect!.RectTransform.ScreenBounds();
+            Assert.True(TestWindow.Ink(shot, effects, c => c.Red > 190 && c.Green < 120 && c.Blue < 120) > 60, "the off slash");
         }
-        finally { dir.Delete(recursive: true); }
+
+        ui.Push(XLanguageView.ViewName);
+        host.Step(10);
+        XGame.TableMode.UpdateLanguage("ja");
+        XGameBase.SendEvent(XLanguageView.ChangeLanguageEvent);
+        host.Step(4);
+        Assert.True(host.CaptureFrame(TestWindow.Shot("screen-language")));
+        var marked = ui.GetView(XLanguageView.ViewName).Node.GetComponentsInChildren<XLanguageCell>().Single(c => c.Node.ActiveInHierarchy && c.m_curLanguage == "ja");
+        using (var shot = SKBitmap.Decode(TestWindow.Shot("screen-language")))
+            Assert.True(TestWindow.Ink(shot, marked.m_background!.RectTransform.ScreenBounds(), c => c.Green > 150 && c.Red < 190) > 500, "the marked row is green");
+
+        ui.Pop();
+        ui.Pop();
+        XGame.TableMode.UpdateLanguage("en");
+        host.Step(10);
+        ui.Push(XDataTableView.ViewName);
+        host.Step(10);
+        Assert.True(host.CaptureFrame(TestWindow.Shot("screen-statistics")));
+        var cell = ui.GetView(XDataTableView.ViewName).Node.GetComponentsInChildren<XDataCell>().First(c => c.Node.ActiveInHierarchy);
+        using (var shot = SKBitmap.Decode(TestWindow.Shot("screen-statistics")))
+            Assert.True(TestWindow.Ink(shot, cell.m_title!.RectTransform.ScreenBounds(), c => c.Red < 90 && c.Blue < 90) > 100, "a row title");
+
+        ui.PopAll();
+        host.Step(10);
+        ui.Push("Guide2");
+        host.Step(10);
+        Assert.True(host.CaptureFrame(TestWindow.Shot("screen-guide")));
     }
 
     [SkippableFact]
     public void A_new_player_meets_the_first_waves_tutorial_over_the_field()
     {
         Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
-        var dir = Directory.CreateTempSubdirectory("orbfall-guide");
-        var png = Path.Combine(AppContext.BaseDirectory, "shots", "screen-guide-first-wave.png");
-        try
-        {
-            using var host = new WindowHost(new EngineOptions { DataPath = dir.FullName, Log = new EngineLog() });
-            XGameFacade.Reset();
-            XGameContent.Register();
-            Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
-            Engine.Scenes.Load(XGameScenes.Start);
-            for (var i = 0; i < 900 && XGameBase.UIManager?.GetTopView() != "Guide1"; i++) host.Step();
-            Assert.Equal("Guide1", XGameBase.UIManager!.GetTopView());
-            host.Step(20);
-            Assert.True(host.CaptureFrame(png));
-            var view = XGameBase.UIManager.GetView<XGuide1View>("Guide1");
-            using var shot = SKBitmap.Decode(png);
-            // the field shows through the hole brighter than the dimmed screen around it
-            var hole = view.m_hole!.ScreenBounds();
-            var inside = shot.GetPixel((int)hole.Center.X, (int)(hole.Center.Y));
-            var outside = shot.GetPixel((int)hole.Center.X, Math.Max(2, (int)hole.YMin - 40));
-            Assert.True(inside.Red + inside.Green + inside.Blue > outside.Red + outside.Green + outside.Blue, $"hole {inside} around {outside}");
-        }
-        finally { dir.Delete(recursive: true); }
-    }
-
-    private static int Ink(SKBitmap bitmap, Rect bounds, Func<SKColor, bool> isInk)
-    {
-        var count = 0;
-        for (var x = Math.Max(0, (int)bounds.XMin); x < Math.Min(bitmap.Width, (int)bounds.XMax); x++)
-            for (var y = Math.Max(0, (int)bounds.YMin); y < Math.Min(bitmap.Height, (int)bounds.YMax); y++)
-                if (isInk(bitmap.GetPixel(x, y))) count++;
-        return count;
+        var png = TestWindow.Shot("screen-guide-first-wave");
+        using var window = new TestWindow("orbfall-guide");
+        var host = window.Host;
+        XGameFacade.Reset();
+        XGameContent.Register();
+        Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
+        Engine.Scenes.Load(XGameScenes.Start);
+        for (var i = 0; i < 900 && XGameBase.UIManager?.GetTopView() != "Guide1"; i++) host.Step();
+        Assert.Equal("Guide1", XGameBase.UIManager!.GetTopView());
+        host.Step(20);
+        Assert.True(host.CaptureFrame(png));
+        var view = XGameBase.UIManager.GetView<XGuide1View>("Guide1");
+        using var shot = SKBitmap.Decode(png);
+        // the field shows through the hole brighter than the dimmed screen around it
+        var hole = view.m_hole!.ScreenBounds();
+        var inside = shot.GetPixel((int)hole.Center.X, (int)(hole.Center.Y));
+        var outside = shot.GetPixel((int)hole.Center.X, Math.Max(2, (int)hole.YMin - 40));
+        Assert.True(inside.Red + inside.Green + inside.Blue > outside.Red + outside.Green + outside.Blue, $"hole {inside} around {outside}");
     }
 }

@@ -19,83 +19,76 @@ public class ShellWindowTests
     public void The_bottom_menu_a_pop_up_the_dialog_and_the_toast_render_to_pngs()
     {
         Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
-        var dir = Directory.CreateTempSubdirectory("orbfall-shell");
-        var menuPng = Path.Combine(AppContext.BaseDirectory, "shots", "shell-menu-and-toast.png");
-        var dialogPng = Path.Combine(AppContext.BaseDirectory, "shots", "shell-popup-and-dialog.png");
-        try
+        var menuPng = TestWindow.Shot("shell-menu-and-toast");
+        var dialogPng = TestWindow.Shot("shell-popup-and-dialog");
+        using var window = new TestWindow("orbfall-shell");
+        var host = window.Host;
+        TestWindow.StartFramework(models: true);
+        var (game, top) = XSceneKit.Build();
+        game.Node.AddComponent<XCanvasGame>();
+        var bar = XMenusButtonsBuilder.Build(game.Node);
+        XDialogView.RegisterTemplate();
+        XGameStartCommand.InitUIs();
+        host.Step();
+
+        // the shop open from the bar, and the toast with the lock tip of the skills
+        var facts = XUnlocksTable.Facts;
+        XUnlocksTable.Facts = new Unlocked();
+        bar.OnButtonClick(5);
+        XUnlocksTable.Facts = facts;
+        bar.OnButtonClick(0);
+        host.Step(12);
+        XGameBase.SendEvent(XUnlockFeatureView.ParticleEvent, new List<string> { "card" }); // sparks over the advisers' button
+        host.Step(8);
+        Assert.True(host.CaptureFrame(menuPng));
+        using (var shot = SKBitmap.Decode(menuPng))
         {
-            using var host = new WindowHost(new EngineOptions { DataPath = dir.FullName, Log = new EngineLog() });
-            XGameFacade.Reset();
-            XGameBase.InitManager();
-            TextResources.AddAssembly(typeof(XGame).Assembly);
-            XGameStartCommand.InitModels();
-            var (game, top) = XSceneKit.Build();
-            game.Node.AddComponent<XCanvasGame>();
-            var bar = XMenusButtonsBuilder.Build(game.Node);
-            XDialogView.RegisterTemplate();
-            XGameStartCommand.InitUIs();
-            host.Step();
-
-            // the shop open from the bar, and the toast with the lock tip of the skills
-            var facts = XUnlocksTable.Facts;
-            XUnlocksTable.Facts = new Unlocked();
-            bar.OnButtonClick(5);
-            XUnlocksTable.Facts = facts;
-            bar.OnButtonClick(0);
-            host.Step(12);
-            XGameBase.SendEvent(XUnlockFeatureView.ParticleEvent, new List<string> { "card" }); // sparks over the advisers' button
-            host.Step(8);
-            Assert.True(host.CaptureFrame(menuPng));
-            using (var shot = SKBitmap.Decode(menuPng))
+            SKColor At(RectTransform rt, Vector2 local)
             {
-                SKColor At(RectTransform rt, Vector2 local)
-                {
-                    var p = rt.LocalToScreen(local);
-                    return shot.GetPixel((int)p.X, (int)p.Y);
-                }
-                var shopTile = bar.m_buttons[5].m_background!.RectTransform;
-                var skillTile = bar.m_buttons[0].m_background!.RectTransform;
-                Near(Palette.Neutral, At(shopTile, new Vector2(-60, -20)), 45);            // the selected tile is blue
-                Near(Palette.Lighter(Palette.BackgroundMid, 0.12f), At(skillTile, new Vector2(-60, -20)), 45);
-                var adviser = bar.m_buttons[1].m_background!.RectTransform.ScreenBounds();
-                var sparkArea = new Orbfall.Platform.Core.Rect(adviser.XMin - 40, adviser.YMin - 60, adviser.Width + 80, adviser.Height + 60);
-                Assert.True(Ink(shot, sparkArea, c => c.Red > 220 && c.Green > 170 && c.Blue < 150) > 20, "sparks over the advisers' button");
-                var toast = top.Node.GetComponentInChildren<XGeneralMessageView>()!;
-                Assert.True(toast.m_messageBox!.ActiveSelf);
-                var box = toast.m_messageBox.GetComponent<RectTransform>()!;
-                Near(Palette.Outline, At(box, new Vector2(-box.Rect.Width / 2 + 30, 0)), 30);
-                Assert.True(Ink(shot, toast.m_message!.RectTransform.ScreenBounds(), c => c.Red > 200 && c.Green > 190) > 150, "toast text");
+                var p = rt.LocalToScreen(local);
+                return shot.GetPixel((int)p.X, (int)p.Y);
             }
-
-            // a pop-up with the quit question over it
-            XGameBase.UIManager!.PopAll();
-            XGameBase.UIManager.Push("MenuView");
-            host.Step(6);
-            XAndroidKeyBack.OpenQuitDialog();
-            host.Step(10);
-            Assert.True(host.CaptureFrame(dialogPng));
-            using (var shot = SKBitmap.Decode(dialogPng))
-            {
-                var dialog = XGameBase.UIManager.GetView<XDialogView>(XDialogView.ViewName);
-                SKColor At(RectTransform rt, Vector2 local)
-                {
-                    var p = rt.LocalToScreen(local);
-                    return shot.GetPixel((int)p.X, (int)p.Y);
-                }
-                var cancel = dialog.m_cancelButton!.Node.GetComponent<RectTransform>()!;
-                var determine = dialog.m_determineButton!.Node.GetComponent<RectTransform>()!;
-                var panel = dialog.m_content!.GetComponent<RectTransform>()!;
-                Near(Palette.Secondary, At(cancel, new Vector2(-120, -20)), 45);
-                Near(Palette.Primary, At(determine, new Vector2(-120, -20)), 45);
-                Near(Palette.Panel, At(panel, new Vector2(-380, 150)), 25);
-                Assert.True(Ink(shot, dialog.m_message!.RectTransform.ScreenBounds(), c => c.Red < 90 && c.Blue < 90) > 200, "dialog message");
-                // the lobby shows through the veils of both pop-ups
-                var dimmed = shot.GetPixel(30, shot.Height / 4);
-                var (r, _, b, _) = Palette.BackgroundMid.ToBytes();
-                Assert.True(dimmed.Red < r * 0.25 && dimmed.Blue < b * 0.25 && dimmed.Blue > 0, $"dimmed lobby: {dimmed}");
-            }
+            var shopTile = bar.m_buttons[5].m_background!.RectTransform;
+            var skillTile = bar.m_buttons[0].m_background!.RectTransform;
+            Near(Palette.Neutral, At(shopTile, new Vector2(-60, -20)), 45);            // the selected tile is blue
+            Near(Palette.Lighter(Palette.BackgroundMid, 0.12f), At(skillTile, new Vector2(-60, -20)), 45);
+            var adviser = bar.m_buttons[1].m_background!.RectTransform.ScreenBounds();
+            var sparkArea = new Orbfall.Platform.Core.Rect(adviser.XMin - 40, adviser.YMin - 60, adviser.Width + 80, adviser.Height + 60);
+            Assert.True(TestWindow.Ink(shot, sparkArea, c => c.Red > 220 && c.Green > 170 && c.Blue < 150) > 20, "sparks over the advisers' button");
+            var toast = top.Node.GetComponentInChildren<XGeneralMessageView>()!;
+            Assert.True(toast.m_messageBox!.ActiveSelf);
+            var box = toast.m_messageBox.GetComponent<RectTransform>()!;
+            Near(Palette.Outline, At(box, new Vector2(-box.Rect.Width / 2 + 30, 0)), 30);
+            Assert.True(TestWindow.Ink(shot, toast.m_message!.RectTransform.ScreenBounds(), c => c.Red > 200 && c.Green > 190) > 150, "toast text");
         }
-        finally { dir.Delete(recursive: true); }
+
+        // a pop-up with the quit question over it
+        XGameBase.UIManager!.PopAll();
+        XGameBase.UIManager.Push("MenuView");
+        host.Step(6);
+        XAndroidKeyBack.OpenQuitDialog();
+        host.Step(10);
+        Assert.True(host.CaptureFrame(dialogPng));
+        using (var shot = SKBitmap.Decode(dialogPng))
+        {
+            var dialog = XGameBase.UIManager.GetView<XDialogView>(XDialogView.ViewName);
+            SKColor At(RectTransform rt, Vector2 local)
+            {
+                var p = rt.LocalToScreen(local);
+                return shot.GetPixel((int)p.X, (int)p.Y);
+            }
+            var cancel = dialog.m_cancelButton!.Node.GetComponent<RectTransform>()!;
+            var determine = dialog.m_determineButton!.Node.GetComponent<RectTransform>()!;
+            var panel = dialog.m_content!.GetComponent<RectTransform>()!;
+            Near(Palette.Secondary, At(cancel, new Vector2(-120, -20)), 45);
+            Near(Palette.Primary, At(determine, new Vector2(-120, -20)), 45);
+            Near(Palette.Panel, At(panel, new Vector2(-380, 150)), 25);
+            Assert.True(TestWindow.Ink(shot, dialog.m_message!.RectTransform.ScreenBounds(), c => c.Red < 90 && c.Blue < 90) > 200, "dialog message");
+            // the lobby shows through the veils of both pop-ups
+            var dimmed = shot.GetPixel(30, shot.Height / 4);
+            var (r, _, b, _) = Palette.BackgroundMid.ToBytes();
+            Assert.True(dimmed.Red < r * 0.25 && dimmed.Blue < b * 0.25 && dimmed.Blue > 0, $"dimmed lobby: {dimmed}");
+        }
     }
 
     private sealed class Unlocked : IUnlockFacts
@@ -103,15 +96,6 @@ public class ShellWindowTests
         public int GetWavePlayCount(int chapter, int wave) => 2;
         public bool IsUnlockFeature(string key) => false;
         public bool HasDanmakuFeature => false;
-    }
-
-    private static int Ink(SKBitmap bitmap, Orbfall.Platform.Core.Rect bounds, Func<SKColor, bool> isInk)
-    {
-        var count = 0;
-        for (var x = Math.Max(0, (int)bounds.XMin); x < Math.Min(bitmap.Width, (int)bounds.XMax); x++)
-            for (var y = Math.Max(0, (int)bounds.YMin); y < Math.Min(bitmap.Height, (int)bounds.YMax); y++)
-                if (isInk(bitmap.GetPixel(x, y))) count++;
-        return count;
     }
 
     private static void Near(Color expected, SKColor actual, int tolerance)

@@ -19,12 +19,7 @@ public sealed class XChapterView : XPopupView
         m_tableView?.ReloadData();
     }
 
-    public void OnClose()
-    {
-        XUIStat.CloseView(ViewName);
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOff);
-        PopView();
-    }
+    public void OnClose() => CloseCounted(ViewName);
 }
 
 /// <summary>The list's rows: list row r shows chapter r + 1.</summary>

@@ -30,20 +30,10 @@ public static class XChapterViewTemplate
         label.Value = "X";
         close.Clicked += view.OnClose;
 
-        var list = UiNode.Create<Image>("List", panel.Node, ListSize, new Vector2(0, -40));
+        var (list, _) = XSettingsKit.ListFrame(panel.Node, ListSize, new Vector2(0, -40));
         list.Color = Color.Clear;
-        list.Node.AddComponent<Mask>();
-        var scroll = list.Node.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Content = UiNode.Create("Content", list.Node, Vector2.Zero);
         var cell = Cell(list.Node);
-        list.Node.SetActive(false);
-        var table = list.Node.AddComponent<XTableView>();
-        table.m_cells = new XTableCell[] { cell };
-        table.m_data = list.Node.AddComponent<XChapterTableData>();
-        list.Node.SetActive(true);
-        view.m_tableView = table;
+        view.m_tableView = XTableView.Attach<XChapterTableData>(list.Node, new XTableCell[] { cell });
         return root;
     }
 

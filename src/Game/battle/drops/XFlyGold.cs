@@ -44,11 +44,7 @@ public sealed class XFlyGold : XBallBase
         var key = rewards.ContainsReward(ID) ? rewards.GetRewardType(ID) : null;
         if (key is not null && key != XResKeys.Gold) XGameBase.SendEvent("GetDropCurrencyReward", key);
         var target = Target(key);
-        var start = Transform.Position;
-        var random = Engine.Random;
-        var side = random.Range(-1f, 1f) < 0 ? -1f : 1f;
-        var control = new Vector3(start.X + side * random.Range(2f, 5f), start.Y + random.Range(0f, MathF.Abs(start.Y - target.Y)), start.Z);
-        var path = XBezierUtils.GetBezierList(start, control, target, 100);
+        var path = XBezierUtils.RandomArc(Transform.Position, target, 100);
         var scale = Transform.LocalScale;
         var id = ID;
         Engine.Tweens.Sequence()

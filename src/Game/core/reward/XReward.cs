@@ -39,14 +39,7 @@ public sealed class XReward : XBallBase
         // a listener may slide the counter in now, which stores the target read below
         XGameBase.SendEvent("GetGeneralCurrencyReward", type);
         var end = TargetOf(type);
-        var start = Transform.Position;
-        var random = Engine.Random;
-        var side = random.Range(-1f, 1f) >= 0 ? 1f : -1f;
-        var control = new Vector3(
-            start.X + side * random.Range(2f, 5f),
-            start.Y + random.Range(0f, MathF.Abs(start.Y - end.Y)),
-            start.Z);
-        var points = XBezierUtils.GetBezierList(start, control, end, PathPoints);
+        var points = XBezierUtils.RandomArc(Transform.Position, end, PathPoints);
         var id = ID;
         Engine.Tweens.Sequence()
             .Append(Transform.MoveAlong(points, FlightSeconds).SetEase(Engine.Tweens.DefaultEase))

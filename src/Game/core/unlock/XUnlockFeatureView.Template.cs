@@ -73,13 +73,7 @@ public sealed partial class XUnlockFeatureView
 
     private static Text Label(Node parent, string name, Vector2 size, Vector2 position, float fontSize, Color color)
     {
-        var text = UiNode.Create<Text>(name, parent, size, position);
-        text.FontSize = fontSize;
-        text.Bold = true;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Wrap = false;
-        text.RaycastTarget = false;
+        var text = XSceneKit.LineLabel(parent, name, size, position, fontSize, color);
         text.Node.AddComponent<Outline>().Width = 4;
         return text;
     }

@@ -27,12 +27,7 @@ public sealed class XDataTableView : XPopupView
         m_tableView?.ReloadData();
     }
 
-    public void OnClose()
-    {
-        XUIStat.CloseView(ViewName);
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOff);
-        PopView();
-    }
+    public void OnClose() => CloseCounted(ViewName);
 
     public static void RegisterTemplate() => Templates.Register(TemplatePath, BuildTemplate);
 
@@ -49,13 +44,7 @@ public sealed class XDataTableView : XPopupView
         frame.Color = Color.Clear;
         var cells = new XTableCell[] { XDataCell.BuildTemplate(frame.Node), XDataCell.BuildTemplate(frame.Node) };
         var heads = new XTableHead?[] { XDataHeader.BuildTemplate(frame.Node), XDataHeader.BuildTemplate(frame.Node) };
-        frame.Node.SetActive(false);
-        var table = frame.Node.AddComponent<XTableView>();
-        table.m_cells = cells;
-        table.m_headViews = heads;
-        table.m_data = frame.Node.AddComponent<XDataTableData>();
-        frame.Node.SetActive(true);
-        view.m_tableView = table;
+        view.m_tableView = XTableView.Attach<XDataTableData>(frame.Node, cells, heads);
         return root;
     }
 }

@@ -39,12 +39,7 @@ public sealed class XLanguageView : XPopupView
         m_tableView?.ReloadData();
     }
 
-    public void OnClose()
-    {
-        XUIStat.CloseView(ViewName);
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOff);
-        PopView();
-    }
+    public void OnClose() => CloseCounted(ViewName);
 
     public static void RegisterTemplate() => Templates.Register(TemplatePath, BuildTemplate);
 
@@ -62,12 +57,7 @@ public sealed class XLanguageView : XPopupView
         var (frame, _) = XSettingsKit.ListFrame(panel.Node, new Vector2(700, 1080), new Vector2(0, -90));
         frame.Color = Color.Clear;
         var cell = XLanguageCell.BuildTemplate(frame.Node, view.m_selected, view.m_unSelected);
-        frame.Node.SetActive(false);
-        var table = frame.Node.AddComponent<XTableView>();
-        table.m_cells = new XTableCell[] { cell };
-        table.m_data = frame.Node.AddComponent<XLanguageTableData>();
-        frame.Node.SetActive(true);
-        view.m_tableView = table;
+        view.m_tableView = XTableView.Attach<XLanguageTableData>(frame.Node, new XTableCell[] { cell });
         return root;
     }
 }

@@ -9,7 +9,7 @@ using XFramework;
 
 namespace Orbfall;
 
-/// <summary>The pieces the settings, language, statistics and tutorial templates share, in canvas units at 1080 x 1920.</summary>
+/// <summary>The pieces the settings, language, statistics, tutorial and chapter-list templates share, in canvas units at 1080 x 1920.</summary>
 public static class XSettingsKit
 {
     /// <summary>A pop-up root: the dimming veil and the panel that bounces, with its title.</summary>

@@ -20,6 +20,14 @@ public class XPopupView : XBaseView
     public Node? m_content;
     private Sequence? m_exit;
 
+    /// <summary>What a close button does: counts the close under the view's name, plays the button sound and pops the view.</summary>
+    protected void CloseCounted(string statName)
+    {
+        XUIStat.CloseView(statName);
+        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOff);
+        PopView();
+    }
+
     public override void OnEnter(XContext context)
     {
         // A pop-up opened again while it was closing stays open: the pending exit would hide a view on the stack.

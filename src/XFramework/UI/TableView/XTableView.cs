@@ -44,6 +44,21 @@ public partial class XTableView : Component
     public int CellsCreated { get; private set; }
     public int SpareCellCount => m_reUseCellList.SpareCount;
 
+    /// <summary>
+    /// Puts a list on <paramref name="list"/> (a node with its scroll view) over the given templates and
+    /// a new data source. The node is inactive while the list is set up, so it wakes with everything in place.
+    /// </summary>
+    public static XTableView Attach<TData>(Node list, XTableCell[] cells, XTableHead?[]? heads = null) where TData : XTableData, new()
+    {
+        list.SetActive(false);
+        var table = list.AddComponent<XTableView>();
+        table.m_cells = cells;
+        if (heads is not null) table.m_headViews = heads;
+        table.m_data = list.AddComponent<TData>();
+        list.SetActive(true);
+        return table;
+    }
+
     protected override void Awake()
     {
         m_scrollRect = Node.GetComponent<ScrollView>();

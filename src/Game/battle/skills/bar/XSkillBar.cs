@@ -39,15 +39,15 @@ public static class XSkillBar
         var status = empty.Node.AddComponent<XSkillStatus>();
         status.m_slotIndex = index;
 
-        var slot = Image(empty.Node, "Frame", SkillArtPaths.Slot, new Vector2(168, 176), Vector2.Zero);
-        var icon = Image(slot.Node, "Icon", SkillArtPaths.Icon(SkillArtPaths.All[0]), new Vector2(140, 140), new Vector2(0, 4));
+        var slot = XSceneKit.Picture(empty.Node, "Frame", SkillArtPaths.Slot, new Vector2(168, 176), Vector2.Zero);
+        var icon = XSceneKit.Picture(slot.Node, "Icon", SkillArtPaths.Icon(SkillArtPaths.All[0]), new Vector2(140, 140), new Vector2(0, 4));
         icon.Node.SetActive(false);
         status.m_icon = icon;
         status.m_frame = slot;
 
         var effect = UiNode.Create("Effect", slot.Node, new Vector2(168, 176), Vector2.Zero).Node;
-        Image(effect, "Overlay", SkillArtPaths.SlotEffect, new Vector2(168, 176), Vector2.Zero);
-        var ring = Image(effect, "Ring", SkillArtPaths.EffectRing, new Vector2(168, 168), new Vector2(0, 4));
+        XSceneKit.Picture(effect, "Overlay", SkillArtPaths.SlotEffect, new Vector2(168, 176), Vector2.Zero);
+        var ring = XSceneKit.Picture(effect, "Ring", SkillArtPaths.EffectRing, new Vector2(168, 168), new Vector2(0, 4));
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         status.m_effect = effect;
@@ -55,7 +55,7 @@ public static class XSkillBar
         status.m_effectTime = Plate(effect, Palette.CriticalText);
 
         var cd = UiNode.Create("CoolDown", slot.Node, new Vector2(168, 176), Vector2.Zero).Node;
-        var veil = Image(cd, "Fill", SkillArtPaths.CoolDownFill, new Vector2(140, 140), new Vector2(0, 4));
+        var veil = XSceneKit.Picture(cd, "Fill", SkillArtPaths.CoolDownFill, new Vector2(140, 140), new Vector2(0, 4));
         veil.Type = ImageType.Filled;
         veil.FillMethod = FillMethod.Radial360;
         status.m_cd = cd;
@@ -71,27 +71,12 @@ public static class XSkillBar
         return status;
     }
 
-    private static Image Image(Node parent, string name, string sprite, Vector2 size, Vector2 position)
-    {
-        var image = UiNode.Create<Image>(name, parent, size, position);
-        image.Sprite = Sprites.Get(sprite);
-        image.RaycastTarget = false;
-        return image;
-    }
-
     /// <summary>The seconds-left plate under the icon.</summary>
     private static Text Plate(Node parent, Color color)
     {
-        var plate = Image(parent, "TimePlate", SkillArtPaths.TimePlate, new Vector2(110, 56), new Vector2(0, -70));
+        var plate = XSceneKit.Picture(parent, "TimePlate", SkillArtPaths.TimePlate, new Vector2(110, 56), new Vector2(0, -70));
         plate.Type = ImageType.Sliced;
-        var text = UiNode.Create<Text>("Time", plate.Node, new Vector2(110, 50), new Vector2(0, 3));
-        text.FontSize = 32;
-        text.Bold = true;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Wrap = false;
-        text.RaycastTarget = false;
-        return text;
+        return XSceneKit.LineLabel(plate.Node, "Time", new Vector2(110, 50), new Vector2(0, 3), 32, color);
     }
 
     private static ParticleEmitter Particles(Node parent, string name, string sprite, bool loop)

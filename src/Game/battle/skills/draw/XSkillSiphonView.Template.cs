@@ -23,9 +23,9 @@ public sealed partial class XSkillSiphonView
         GameArt.RegisterAll();
         var root = XSceneKit.Veil(ViewName);
         var view = root.AddComponent<XSkillSiphonView>();
-        var ribbon = Picture(root, "Ribbon", SkillArtPaths.DrawTitleRibbon, new Vector2(800, 190), new Vector2(0, 700));
+        var ribbon = XSceneKit.Picture(root, "Ribbon", SkillArtPaths.DrawTitleRibbon, new Vector2(800, 190), new Vector2(0, 700));
         ribbon.Type = ImageType.Sliced;
-        var title = Label(ribbon.Node, "Title", new Vector2(700, 90), new Vector2(0, 16), 56, Color.White);
+        var title = XSceneKit.LineLabel(ribbon.Node, "Title", new Vector2(700, 90), new Vector2(0, 16), 56, Color.White);
         title.Node.AddComponent<Outline>().Width = 4;
 
         var two = UiNode.Create("TwoCards", root, new Vector2(1080, 1400), Vector2.Zero);
@@ -41,7 +41,7 @@ public sealed partial class XSkillSiphonView
         oneRoulette.m_titleText = title;
         view.m_oneSkillCoroutine = oneRoulette;
 
-        var empty = Label(root, "Empty", new Vector2(860, 200), new Vector2(0, 100), 48, Palette.Panel);
+        var empty = XSceneKit.LineLabel(root, "Empty", new Vector2(860, 200), new Vector2(0, 100), 48, Palette.Panel);
         empty.Wrap = true;
         XUITextI18N.Attach(empty, "ui_skill_all_owned");
         empty.Node.SetActive(false);
@@ -57,17 +57,17 @@ public sealed partial class XSkillSiphonView
     private static XSiphonSkill Card(Node parent, string name, float y)
     {
         var holder = UiNode.Create(name, parent, new Vector2(840, 500), new Vector2(0, y));
-        var rays = Picture(holder.Node, "Rays", SkillArtPaths.DrawRays, new Vector2(900, 900), Vector2.Zero);
+        var rays = XSceneKit.Picture(holder.Node, "Rays", SkillArtPaths.DrawRays, new Vector2(900, 900), Vector2.Zero);
         rays.Color = Color.White.WithAlpha(0.55f);
-        var glow = Picture(holder.Node, "Glow", SkillArtPaths.DrawCardGlow, new Vector2(920, 580), Vector2.Zero);
+        var glow = XSceneKit.Picture(holder.Node, "Glow", SkillArtPaths.DrawCardGlow, new Vector2(920, 580), Vector2.Zero);
         glow.Type = ImageType.Sliced;
-        var card = Picture(holder.Node, "Card", SkillArtPaths.DrawCard, new Vector2(840, 500), Vector2.Zero);
+        var card = XSceneKit.Picture(holder.Node, "Card", SkillArtPaths.DrawCard, new Vector2(840, 500), Vector2.Zero);
         card.Type = ImageType.Sliced;
         var skill = holder.Node.AddComponent<XSiphonSkill>();
-        Picture(card.Node, "Plate", SkillArtPaths.DrawIconPlate, new Vector2(200, 200), new Vector2(-270, 20));
-        skill.m_icon = Picture(card.Node, "Icon", SkillArtPaths.Icon("new1"), new Vector2(150, 150), new Vector2(-270, 22));
-        skill.m_title = Label(card.Node, "Name", new Vector2(480, 70), new Vector2(110, 120), 50, Palette.Outline);
-        skill.m_desc = Label(card.Node, "Desc", new Vector2(480, 130), new Vector2(110, 20), 32, Palette.PanelEdge);
+        XSceneKit.Picture(card.Node, "Plate", SkillArtPaths.DrawIconPlate, new Vector2(200, 200), new Vector2(-270, 20));
+        skill.m_icon = XSceneKit.Picture(card.Node, "Icon", SkillArtPaths.Icon("new1"), new Vector2(150, 150), new Vector2(-270, 22));
+        skill.m_title = XSceneKit.LineLabel(card.Node, "Name", new Vector2(480, 70), new Vector2(110, 120), 50, Palette.Outline);
+        skill.m_desc = XSceneKit.LineLabel(card.Node, "Desc", new Vector2(480, 130), new Vector2(110, 20), 32, Palette.PanelEdge);
         skill.m_desc.Wrap = true;
         var (pick, pickLabel) = XSceneKit.Button("Pick", card.Node, UiRecipes.ButtonPrimary, new Vector2(340, 120), new Vector2(110, -150));
         XUITextI18N.Attach(pickLabel, "ui_skill_take");
@@ -76,25 +76,5 @@ public sealed partial class XSkillSiphonView
         skill.m_particle = XSkillTableView.Burst(card.Node, "Sparkle", SkillArtPaths.DrawSparkle, 30, 44f);
         skill.HiddenButton();
         return skill;
-    }
-
-    private static Image Picture(Node parent, string name, string sprite, Vector2 size, Vector2 position)
-    {
-        var image = UiNode.Create<Image>(name, parent, size, position);
-        image.Sprite = Sprites.Get(sprite);
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static Text Label(Node parent, string name, Vector2 size, Vector2 position, float fontSize, Color color)
-    {
-        var text = UiNode.Create<Text>(name, parent, size, position);
-        text.FontSize = fontSize;
-        text.Bold = true;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Wrap = false;
-        text.RaycastTarget = false;
-        return text;
     }
 }

@@ -35,7 +35,7 @@ public sealed partial class XSkillTableView
         panel.Sprite = Sprites.Get(UiRecipes.Panel);
         panel.Type = ImageType.Sliced;
 
-        var title = Label(panel.Node, "Title", new Vector2(600, 100), Vector2.Zero, 64, Palette.Outline);
+        var title = XSceneKit.LineLabel(panel.Node, "Title", new Vector2(600, 100), Vector2.Zero, 64, Palette.Outline);
         Anchor(title.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -80));
         XUITextI18N.Attach(title, "skill_menu_title");
         var (close, closeLabel) = XSceneKit.Button("Close", panel.Node, UiRecipes.ButtonSecondary, new Vector2(110, 110), Vector2.Zero);
@@ -58,12 +58,7 @@ public sealed partial class XSkillTableView
             Row(list.Node, "SkillRow", SkillArtPaths.MenuRowSkill),
             Row(list.Node, "DrawRow", SkillArtPaths.MenuRowDraw),
         };
-        list.Node.SetActive(false);
-        var table = list.Node.AddComponent<XTableView>();
-        table.m_cells = templates;
-        table.m_data = list.Node.AddComponent<XSkillTableData>();
-        list.Node.SetActive(true);
-        view.m_tableView = table;
+        view.m_tableView = XTableView.Attach<XSkillTableData>(list.Node, templates);
         return root;
     }
 
@@ -82,14 +77,14 @@ public sealed partial class XSkillTableView
         row.Node.SetActive(false);
         var cell = row.Node.AddComponent<XSkillCell>();
 
-        var frame = Picture(row.Node, "IconFrame", SkillArtPaths.MenuIconFrame, new Vector2(176, 176), new Vector2(-378, 0));
-        cell.m_icon = Picture(frame.Node, "Icon", SkillArtPaths.AttackIcon, new Vector2(140, 140), new Vector2(0, 2));
-        cell.m_skillName = Label(row.Node, "Name", new Vector2(400, 60), new Vector2(-58, 52), 44, Palette.Outline, TextAnchor.MiddleLeft);
-        var badge = Picture(row.Node, "LevelBadge", SkillArtPaths.MenuLevelBadge, new Vector2(120, 60), new Vector2(-198, -6));
+        var frame = XSceneKit.Picture(row.Node, "IconFrame", SkillArtPaths.MenuIconFrame, new Vector2(176, 176), new Vector2(-378, 0));
+        cell.m_icon = XSceneKit.Picture(frame.Node, "Icon", SkillArtPaths.AttackIcon, new Vector2(140, 140), new Vector2(0, 2));
+        cell.m_skillName = XSceneKit.LineLabel(row.Node, "Name", new Vector2(400, 60), new Vector2(-58, 52), 44, Palette.Outline, TextAnchor.MiddleLeft);
+        var badge = XSceneKit.Picture(row.Node, "LevelBadge", SkillArtPaths.MenuLevelBadge, new Vector2(120, 60), new Vector2(-198, -6));
         badge.Type = ImageType.Sliced;
         cell.m_levelBadge = badge.Node;
-        cell.m_skillLevel = Label(badge.Node, "Level", new Vector2(120, 56), new Vector2(0, 2), 32, Palette.Gold);
-        cell.m_skillDesc = Label(row.Node, "Desc", new Vector2(430, 70), new Vector2(-43, -62), 26, Palette.Darker(Palette.Outline, -0.6f), TextAnchor.MiddleLeft);
+        cell.m_skillLevel = XSceneKit.LineLabel(badge.Node, "Level", new Vector2(120, 56), new Vector2(0, 2), 32, Palette.Gold);
+        cell.m_skillDesc = XSceneKit.LineLabel(row.Node, "Desc", new Vector2(430, 70), new Vector2(-43, -62), 26, Palette.Darker(Palette.Outline, -0.6f), TextAnchor.MiddleLeft);
         cell.m_skillDesc.Wrap = true;
 
         var button = UiNode.Create<Image>("Upgrade", row.Node, new Vector2(270, 170), new Vector2(320, 0));
@@ -101,14 +96,14 @@ public sealed partial class XSkillTableView
         upgrade.m_button.PressedScale = 0.95f;
         upgrade.m_button.Clicked += cell.OnUpgrade;
         upgrade.m_buttonEffect = button.Node.AddComponent<XImageEffect>();
-        upgrade.m_increase = Label(row.Node, "Increase", new Vector2(200, 50), new Vector2(110, -10), 34, Palette.PrimaryPressed);
-        upgrade.m_info = Label(button.Node, "Info", new Vector2(250, 56), new Vector2(0, 36), 36, Color.White);
+        upgrade.m_increase = XSceneKit.LineLabel(row.Node, "Increase", new Vector2(200, 50), new Vector2(110, -10), 34, Palette.PrimaryPressed);
+        upgrade.m_info = XSceneKit.LineLabel(button.Node, "Info", new Vector2(250, 56), new Vector2(0, 36), 36, Color.White);
         upgrade.m_info.Node.AddComponent<Outline>().Width = 3;
-        var plate = Picture(button.Node, "Price", SkillArtPaths.MenuPricePlate, new Vector2(220, 60), new Vector2(0, -30));
+        var plate = XSceneKit.Picture(button.Node, "Price", SkillArtPaths.MenuPricePlate, new Vector2(220, 60), new Vector2(0, -30));
         plate.Type = ImageType.Sliced;
-        upgrade.m_gold = Picture(plate.Node, "Gold", "UI/Res/gold_small", new Vector2(48, 48), new Vector2(-80, 0)).Node;
-        upgrade.m_cost = Label(plate.Node, "Cost", new Vector2(160, 52), new Vector2(22, 2), 34, Color.White);
-        var tip = Picture(button.Node, "Tip", UiRecipes.Circle, new Vector2(36, 36), new Vector2(120, 70));
+        upgrade.m_gold = XSceneKit.Picture(plate.Node, "Gold", "UI/Res/gold_small", new Vector2(48, 48), new Vector2(-80, 0)).Node;
+        upgrade.m_cost = XSceneKit.LineLabel(plate.Node, "Cost", new Vector2(160, 52), new Vector2(22, 2), 34, Color.White);
+        var tip = XSceneKit.Picture(button.Node, "Tip", UiRecipes.Circle, new Vector2(36, 36), new Vector2(120, 70));
         tip.Color = Palette.RedDot;
         tip.Node.SetActive(false);
         upgrade.m_tip = tip.Node;
@@ -117,26 +112,6 @@ public sealed partial class XSkillTableView
         cell.m_particle = Burst(button.Node, "UpgradeSpark", SkillArtPaths.UpgradeParticle, 18, 28f);
         cell.m_particleBreak = Burst(button.Node, "BreakFlame", SkillArtPaths.BreakthroughParticle, 24, 40f);
         return cell;
-    }
-
-    private static Image Picture(Node parent, string name, string sprite, Vector2 size, Vector2 position)
-    {
-        var image = UiNode.Create<Image>(name, parent, size, position);
-        image.Sprite = Sprites.Get(sprite);
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static Text Label(Node parent, string name, Vector2 size, Vector2 position, float fontSize, Color color, TextAnchor align = TextAnchor.MiddleCenter)
-    {
-        var text = UiNode.Create<Text>(name, parent, size, position);
-        text.FontSize = fontSize;
-        text.Bold = true;
-        text.Color = color;
-        text.Alignment = align;
-        text.Wrap = false;
-        text.RaycastTarget = false;
-        return text;
     }
 
     /// <summary>A one-shot burst of interface particles around a button.</summary>
