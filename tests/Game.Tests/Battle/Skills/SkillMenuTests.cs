@@ -52,6 +52,21 @@ public sealed class SkillMenuTests : SkillTest
     }
 
     [Fact]
+    public void Each_rows_gain_stays_clear_of_its_upgrade_button()
+    {
+        foreach (var key in new[] { "new4", "new9", "ball_carnival" }) Model.Add(key);
+        OpenMenu();
+        foreach (var cell in Rows().Where(c => c.m_key != XSkillTableView.SiphonKey))
+        {
+            var gain = cell.upgrade!.m_increase!;
+            var button = cell.upgrade.m_background!.RectTransform.ScreenBounds();
+            var label = gain.RectTransform.ScreenBounds();
+            Assert.True(label.XMax <= button.XMin, $"{cell.m_key}: gain ends at {label.XMax}, button starts at {button.XMin}");
+            Assert.True(gain.PreferredWidth <= gain.RectTransform.Rect.Width, $"{cell.m_key}: \"{gain.Value}\" is wider than its place");
+        }
+    }
+
+    [Fact]
     public void Gold_collected_while_the_menu_is_open_enables_an_upgrade_and_a_row_press_levels_up()
     {
         Model.Add("new9");
