@@ -108,6 +108,22 @@ public sealed class SkillMenuTests : SkillTest
     }
 
     [Fact]
+    public void The_draws_close_button_sits_clear_of_the_lower_card_and_the_bottom_menu()
+    {
+        var view = OpenDraw();
+        Land(view);
+        // in the view's own canvas units, whose bottom edge the menu bar stands on
+        var root = view.Node.GetComponent<Orbfall.Platform.Ui.RectTransform>()!.Rect;
+        var close = view.Node.GetComponentsInChildren<Orbfall.Platform.Ui.Button>().Single(b => b.Name == "Close").GetComponent<Orbfall.Platform.Ui.RectTransform>()!;
+        var closeBottom = close.AnchoredPosition.Y - close.Rect.Height / 2;
+        var closeTop = close.AnchoredPosition.Y + close.Rect.Height / 2;
+        var card = view.m_skillCoroutine!.m_skill2!.Node.GetComponent<Orbfall.Platform.Ui.RectTransform>()!;
+        var cardBottom = card.AnchoredPosition.Y - card.Rect.Height / 2;
+        Assert.True(closeTop <= cardBottom, $"close top {closeTop} over the card's bottom {cardBottom}");
+        Assert.True(closeBottom >= root.YMin + XMenusButtons.BarHeight, $"close bottom {closeBottom} in the menu bar (canvas bottom {root.YMin})");
+    }
+
+    [Fact]
     public void A_closed_draw_opens_again_on_the_same_offer()
     {
         var view = OpenDraw();
