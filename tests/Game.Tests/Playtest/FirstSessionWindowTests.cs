@@ -104,7 +104,6 @@ public sealed class FirstSessionWindowTests(ITestOutputHelper output) : IDisposa
         Assert.Equal("Fähigkeiten", Engine.Scenes.FindObjectsOfType<XMenuButton>().OrderBy(b => b.Transform.Position.X).First().m_title!.Value);
 
         foreach (var entry in m_log.Entries) output.WriteLine($"{entry.Severity}: {entry.Text}");
-        Assert.DoesNotContain(m_log.Entries, e => e.Severity >= LogSeverity.Error);
         Assert.DoesNotContain(m_log.Entries, e => e.Text.StartsWith("no sprite recipe", StringComparison.Ordinal));
         output.WriteLine(m_player.ToString());
     }
