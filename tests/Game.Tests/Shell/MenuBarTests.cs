@@ -130,4 +130,19 @@ public sealed class MenuBarTests : ShellTest
         Assert.Equal(new[] { false, false, false, false, false, true }, sparks.Select(e => e.AliveCount > 0));
         Assert.True(sparks[5].DrawnByCanvas);
     }
+
+    [Theory]
+    [InlineData("de")]
+    [InlineData("ru")]
+    [InlineData("fr")]
+    public void The_button_names_stay_inside_their_buttons_in_long_languages(string language)
+    {
+        XGame.TableMode.UpdateLanguage(language);
+        Frame(2);
+        foreach (var title in m_bar.m_buttons.Select(b => b.m_title!))
+            Assert.True(title.PreferredWidth <= title.RectTransform.Rect.Width, $"\"{title.Value}\" is {title.PreferredWidth} wide in {title.RectTransform.Rect.Width}");
+        XGame.TableMode.UpdateLanguage("en");
+        Frame(2);
+        Assert.All(m_bar.m_buttons, b => Assert.Equal(32f, b.m_title!.FontSize));
+    }
 }

@@ -52,6 +52,21 @@ public sealed class SkillMenuTests : SkillTest
     }
 
     [Fact]
+    public void Each_rows_gain_stays_clear_of_its_upgrade_button()
+    {
+        foreach (var key in new[] { "new4", "new9", "ball_carnival" }) Model.Add(key);
+        OpenMenu();
+        foreach (var cell in Rows().Where(c => c.m_key != XSkillTableView.SiphonKey))
+        {
+            var gain = cell.upgrade!.m_increase!;
+            var button = cell.upgrade.m_background!.RectTransform.ScreenBounds();
+            var label = gain.RectTransform.ScreenBounds();
+            Assert.True(label.XMax <= button.XMin, $"{cell.m_key}: gain ends at {label.XMax}, button starts at {button.XMin}");
+            Assert.True(gain.PreferredWidth <= gain.RectTransform.Rect.Width, $"{cell.m_key}: \"{gain.Value}\" is wider than its place");
+        }
+    }
+
+    [Fact]
     public void Gold_collected_while_the_menu_is_open_enables_an_upgrade_and_a_row_press_levels_up()
     {
         Model.Add("new9");
@@ -90,6 +105,22 @@ public sealed class SkillMenuTests : SkillTest
         Assert.Equal(0, GoldNow, 6);
         Assert.Equal(string.Empty, UI.GetTopView());
         Assert.Equal(1000, Model.GetUnlockSkillCost().Value);
+    }
+
+    [Fact]
+    public void The_draws_close_button_sits_clear_of_the_lower_card_and_the_bottom_menu()
+    {
+        var view = OpenDraw();
+        Land(view);
+        // in the view's own canvas units, whose bottom edge the menu bar stands on
+        var root = view.Node.GetComponent<Orbfall.Platform.Ui.RectTransform>()!.Rect;
+        var close = view.Node.GetComponentsInChildren<Orbfall.Platform.Ui.Button>().Single(b => b.Name == "Close").GetComponent<Orbfall.Platform.Ui.RectTransform>()!;
+        var closeBottom = close.AnchoredPosition.Y - close.Rect.Height / 2;
+        var closeTop = close.AnchoredPosition.Y + close.Rect.Height / 2;
+        var card = view.m_skillCoroutine!.m_skill2!.Node.GetComponent<Orbfall.Platform.Ui.RectTransform>()!;
+        var cardBottom = card.AnchoredPosition.Y - card.Rect.Height / 2;
+        Assert.True(closeTop <= cardBottom, $"close top {closeTop} over the card's bottom {cardBottom}");
+        Assert.True(closeBottom >= root.YMin + XMenusButtons.BarHeight, $"close bottom {closeBottom} in the menu bar (canvas bottom {root.YMin})");
     }
 
     [Fact]

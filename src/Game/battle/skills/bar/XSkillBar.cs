@@ -40,7 +40,7 @@ public static class XSkillBar
         status.m_slotIndex = index;
 
         var slot = XSceneKit.Picture(empty.Node, "Frame", SkillArtPaths.Slot, new Vector2(168, 176), Vector2.Zero);
-        var icon = XSceneKit.Picture(slot.Node, "Icon", SkillArtPaths.Icon(SkillArtPaths.All[0]), new Vector2(140, 140), new Vector2(0, 4));
+        var icon = XSceneKit.Picture(slot.Node, "Icon", SkillArtPaths.All[0], new Vector2(140, 140), new Vector2(0, 4));
         icon.Node.SetActive(false);
         status.m_icon = icon;
         status.m_frame = slot;

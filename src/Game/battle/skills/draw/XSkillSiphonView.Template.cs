@@ -18,6 +18,8 @@ public sealed partial class XSkillSiphonView
     public static void RegisterTemplate() => Templates.Register(TemplatePath, BuildTemplate);
 
     /// <summary>A dark veil, the title ribbon, the two-card and the one-card roulettes, the empty note and a close button.</summary>
+    public const float CloseY = -690f;
+
     public static Node BuildTemplate()
     {
         GameArt.RegisterAll();
@@ -47,7 +49,8 @@ public sealed partial class XSkillSiphonView
         empty.Node.SetActive(false);
         view.m_emptyText = empty;
 
-        var (close, label) = XSceneKit.Button("Close", root, UiRecipes.ButtonSecondary, new Vector2(120, 120), new Vector2(0, -820));
+        // between the lower card and the bottom menu: lower down it sat on the menu's buttons
+        var (close, label) = XSceneKit.Button("Close", root, UiRecipes.ButtonSecondary, new Vector2(120, 120), new Vector2(0, CloseY));
         label.Value = "X";
         close.Clicked += view.OnClose;
         return root;
