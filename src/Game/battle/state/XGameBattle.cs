@@ -79,7 +79,7 @@ public sealed class XGameBattle : XSingleton<XGameBattle>
         }
         if (XGame.LoginModel.IsFirstLoginToday)
         {
-            XGameBase.UIManager?.Push("DailyCheckInView");
+            XGameModel.OfferDailyCheckIn();
             return;
         }
         if (XGame.StoryModel.HasStoryToShow) XGameBase.SendEvent(LoadStorySceneEvent);
@@ -122,7 +122,7 @@ public sealed class XGameBattle : XSingleton<XGameBattle>
         var chapter = XGame.GameModel.Chapter;
         var wave = XGame.WaveModel.WaveID;
         if (XGame.LoginModel.StampDay == 0 && XGame.UnlockTable.IsUnlock(XUnlocksKeys.DailyReward, chapter, wave))
-            XGameBase.UIManager?.Push("DailyCheckInView");
+            XGameModel.OfferDailyCheckIn();
         Status = EGameStatus.Playing;
         XGameBase.SendCommand<XSyncWaveCommand>();
         XGame.WaveModel.ResetWave();

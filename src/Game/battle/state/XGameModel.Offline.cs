@@ -40,7 +40,7 @@ public sealed partial class XGameModel
             XGameBase.UIManager?.Push("OfflineRewardView", bundle);
             return;
         }
-        if (XGame.LoginModel.IsFirstLoginToday && !XGame.WaveModel.CurrentIsBoss) XGameBase.UIManager?.Push("DailyCheckInView");
+        if (XGame.LoginModel.IsFirstLoginToday && !XGame.WaveModel.CurrentIsBoss) XGameModel.OfferDailyCheckIn();
     }
 
     /// <summary>

@@ -83,6 +83,18 @@ public sealed partial class XGameModel : XModel, IUpdate
         }
     }
 
+    public const string DailyCheckInView = "DailyCheckInView";
+
+    /// <summary>
+    /// Offers the daily check-in. While its screen is still the stand-in that cannot record a check-in,
+    /// it is not pushed on the player (it would come back at every wave start); the HUD's button still opens it.
+    /// </summary>
+    public static void OfferDailyCheckIn()
+    {
+        if (XPlaceholderView.IsPlaceholder("Prefabs/" + DailyCheckInView)) return;
+        XGameBase.UIManager?.Push(DailyCheckInView);
+    }
+
     public bool HasDailyReward => XGame.LoginModel.IsFirstLoginToday && XGameBattle.Instance.Status != EGameStatus.Pause;
 
     public void OnAppPause(XEventParams args)
@@ -100,7 +112,7 @@ public sealed partial class XGameModel : XModel, IUpdate
         XLog.Warn("启动游戏 <<< app focus");
         XGameBase.SendCommand<XSyncDataCommand>();
         if (HasOfflineReward) OnOffline();
-        else if (HasDailyReward) XGameBase.UIManager?.Push("DailyCheckInView");
+        else if (HasDailyReward) OfferDailyCheckIn();
     }
 
     public Game Build()
