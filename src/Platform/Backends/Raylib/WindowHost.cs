@@ -44,6 +44,7 @@ public sealed class WindowHost : IDisposable
         m_settings = settings ?? new WindowSettings();
         Engine.Install(options ?? new EngineOptions());
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (OperatingSystem.IsLinux()) X11Display.KeepGlLoaded();
         if (m_settings.Resizable) RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(m_settings.Width, m_settings.Height, m_settings.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
