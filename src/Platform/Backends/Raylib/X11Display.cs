@@ -3,11 +3,10 @@ using System.Runtime.InteropServices;
 namespace Orbfall.Platform.Backends.Raylib;
 
 /// <summary>
-/// Checks that the X server named by DISPLAY accepts a connection. The window library goes on to
-/// set up its renderer after it failed to open the display and dies in native code, so a host
-/// asks first and turns an unreachable display into an ordinary error. The first connection that
-/// opens stays open for the life of the process: an X server resets when its last client leaves
-/// and refuses connections while it does, which is just when the next window would open.
+/// Guards the window library on X. When it fails to open the display or to make a GL context it
+/// still sets up its renderer, calling GL through the pointers of the last window; that crashed
+/// the process. A host asks whether the display opens first, and the GL libraries stay loaded, so
+/// those pointers stay valid (with no context they do nothing) and a failed open is an error.
 /// </summary>
 internal static unsafe class X11Display
 {
@@ -15,10 +14,9 @@ internal static unsafe class X11Display
     private static nint s_keptOpen;
 
     /// <summary>
-    /// Keeps the GL libraries loaded for the life of the process. The window library unloads them
-    /// when a window closes and loads them again for the next; each reload starts the GL vendor
-    /// library afresh, which now and then fails to find a framebuffer configuration, and the
-    /// renderer's setup then calls through pointers into the unloaded copy.
+    /// Keeps the GL libraries loaded for the life of the process: the window library unloads them
+    /// when a window closes and loads them afresh for the next, and a reload now and then found no
+    /// framebuffer configuration.
     /// </summary>
     public static void KeepGlLoaded()
     {
@@ -45,6 +43,8 @@ internal static unsafe class X11Display
             if (connection == 0) return $"the X display \"{display}\" could not be opened (is its server running?)";
             lock (s_lock)
             {
+                // the first connection stays: closing the server's last client resets it, and a
+                // window opening during the reset is refused
                 if (s_keptOpen == 0) s_keptOpen = connection;
                 else ((delegate* unmanaged[Cdecl]<nint, int>)close)(connection);
             }
