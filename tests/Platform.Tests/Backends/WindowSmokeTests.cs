@@ -15,6 +15,27 @@ namespace Orbfall.Platform.Tests.Backends;
 public class WindowSmokeTests
 {
     [SkippableFact]
+    public void An_unreachable_X_display_is_an_error_not_a_crash()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out _), "needs the X library");
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        try
+        {
+            // a server that is not running (what a virtual display that already shut down looks like)
+            Environment.SetEnvironmentVariable("DISPLAY", ":9731");
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            Assert.Contains("could not be opened", WindowHost.DisplayProblem());
+            Assert.Throws<InvalidOperationException>(() => new WindowHost(new EngineOptions { Log = new EngineLog() }));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+
+    [SkippableFact]
     public void A_window_renders_sprites_and_a_ui_tree_to_a_png()
     {
         Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");

@@ -44,6 +44,7 @@ public sealed class WindowHost : IDisposable
         m_settings = settings ?? new WindowSettings();
         Engine.Install(options ?? new EngineOptions());
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (OperatingSystem.IsLinux()) X11Display.KeepGlLoaded();
         if (m_settings.Resizable) RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(m_settings.Width, m_settings.Height, m_settings.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
@@ -60,10 +61,19 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Why a window cannot open here, or null when a display is available.</summary>
-    public static string? DisplayProblem() =>
-        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under a desktop session or xvfb-run)"
+    public static string? DisplayProblem()
+    {
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x11))
+            return string.IsNullOrEmpty(wayland)
+                ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under a desktop session or xvfb-run)"
+                : null;
+        // an unreachable X server would crash the process inside the window library, not fail
+        return OperatingSystem.IsLinux() && string.IsNullOrEmpty(wayland) && X11Display.OpenProblem(x11) is { } problem
+            ? $"no display: {problem}"
             : null;
+    }
 
     /// <summary>
     /// Opens a window, lets <paramref name="start"/> build the first scene and runs until the window
