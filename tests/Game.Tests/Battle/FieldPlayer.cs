@@ -28,6 +28,22 @@ public sealed class FieldPlayer
 
     public static Vector2 Screen(Vector3 world) => Camera2D.Main.WorldToScreenPoint(world);
 
+    /// <summary>
+    /// One frame of the player through a whole wave cycle: the boss banner is confirmed with
+    /// <paramref name="press"/> once its button is ready, the boss's entrance is left to run, and
+    /// anything else is an ordinary turn.
+    /// </summary>
+    public void ActThroughBosses(Action<Button> press)
+    {
+        var top = XGameBase.UIManager?.GetTopView() ?? "";
+        if (top == XWaveModel.KillBossView)
+        {
+            var banner = XGameBase.UIManager!.GetView<XKillBossView>(top);
+            if (banner.CanConfirm) press(banner.m_confirmButton!);
+        }
+        else if (top != XGameBattle.BossAppearView) Act();
+    }
+
     /// <summary>One frame of the player; the tap lands in the next frame.</summary>
     public void Act()
     {

@@ -108,13 +108,7 @@ public sealed class HudWindowTests(ITestOutputHelper output) : IDisposable
         for (var i = 0; i < maxFrames; i++)
         {
             if (until()) return true;
-            var top = Top;
-            if (top == XWaveModel.KillBossView)
-            {
-                var banner = XGameBase.UIManager!.GetView<XKillBossView>(top);
-                if (banner.CanConfirm) Click(banner.m_confirmButton!);
-            }
-            else if (top != XGameBattle.BossAppearView) m_player.Act();
+            m_player.ActThroughBosses(Click);
             m_host.Step();
         }
         return until();

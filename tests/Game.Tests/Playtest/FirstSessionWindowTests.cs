@@ -122,13 +122,7 @@ public sealed class FirstSessionWindowTests(ITestOutputHelper output) : IDisposa
         for (var i = 0; i < maxFrames; i++)
         {
             if (until()) return true;
-            var top = Top;
-            if (top == XWaveModel.KillBossView)
-            {
-                var banner = XGameBase.UIManager!.GetView<XKillBossView>(top);
-                if (banner.CanConfirm) Tap(banner.m_confirmButton!);
-            }
-            else if (top != XGameBattle.BossAppearView) m_player.Act();
+            m_player.ActThroughBosses(Tap);
             m_host.Step();
         }
         return until();
