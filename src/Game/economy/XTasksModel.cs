@@ -22,5 +22,14 @@ public sealed class XTasksModel : XModel
     /// <summary>Counts one occurrence of a task sub type; no task counts anything until the task lists are built.</summary>
     public void AddBeahvior(string subType) { }
 
+    /// <summary>Adds to every life chain item of a sub type (cards got count only into chains).</summary>
+    public void AddLifeBehaviorCount(string subType, XNumber count) { }
+
+    /// <summary>Adds to the "get_card_star" chain items of a card star.</summary>
+    public void AddCardStarLifeBehaviorCount(int star, XNumber count) { }
+
+    /// <summary>Whether a life task can be received and is not yet.</summary>
+    public bool HasLifeCompletedTask => false;
+
     public Msg.Task Build() => new() { Day = m_day, Life = m_life };
 }
