@@ -161,9 +161,9 @@ public sealed class GameDesk
         return new StatRP();
     }
 
-    // best progress first; a player without a name yet is not on the board
+    // best progress first; a player without a name yet is not on the board, unless it is the one asking
     private List<Player> Board() => m_players.Values
-        .Where(p => p.Name.Length > 0)
+        .Where(p => p.Name.Length > 0 || p.UserId == m_current)
         .OrderByDescending(p => (p.Chapter, p.Wave)).ThenBy(p => p.UserId, StringComparer.Ordinal)
         .ToList();
 

@@ -46,7 +46,11 @@ public sealed class XWriteDanmakuCommand : XNetClientBaseCommand
         XLog.Debug("write danmaku : {0}", Json(WriteDanmakuRP.Parser.ParseFrom(repMsg.ByteArray())));
 
     // offline the comment still scrolls once, as it would after a failed send
-    protected override void OnOffline(XMessage? message) => OnRequest(message);
+    protected override void OnOffline(XMessage? message)
+    {
+        base.OnOffline(message);
+        OnRequest(message);
+    }
 }
 
 /// <summary>The bundle keys of the two comment commands.</summary>

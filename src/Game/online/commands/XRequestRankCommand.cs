@@ -29,5 +29,9 @@ public sealed class XRequestRankCommand : XNetClientBaseCommand
         XGameBase.SendEvent(XOnlineEvents.RequestRankFailed);
     }
 
-    protected override void OnOffline(XMessage? message) => XGameBase.SendEvent(XOnlineEvents.RequestRankFailed);
+    protected override void OnOffline(XMessage? message)
+    {
+        base.OnOffline(message);
+        XGameBase.SendEvent(XOnlineEvents.RequestRankFailed);
+    }
 }

@@ -46,4 +46,7 @@ public sealed class XStatCommand : XNetClientBaseCommand
     }
 
     public override void OnResponse(XByteBuffer reqMsg, XByteBuffer repMsg) { }
+
+    protected override void OnOffline(XMessage? message) =>
+        XLog.Debug("<Net> offline, statistics {0} not sent", BundleOf(message).GetString(KeyField));
 }

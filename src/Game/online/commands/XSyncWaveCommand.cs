@@ -25,7 +25,11 @@ public sealed class XSyncWaveCommand : XNetClientBaseCommand
 
     public override void OnError(ushort errorId, XByteBuffer reqMsg, XByteBuffer repMsg) => Failed();
 
-    protected override void OnOffline(XMessage? message) => Failed();
+    protected override void OnOffline(XMessage? message)
+    {
+        base.OnOffline(message);
+        Failed();
+    }
 
     private static void Failed()
     {

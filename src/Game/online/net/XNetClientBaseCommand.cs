@@ -17,7 +17,6 @@ public abstract class XNetClientBaseCommand : XNetClientCommand
         var strategy = XNetStrategy.Instance;
         if (strategy.IsOffline || strategy.Client is null)
         {
-            XLog.Debug("<Net> offline, the msg {0} is not sent", Type);
             OnOffline(message as XMessage);
             return;
         }
@@ -53,11 +52,15 @@ public abstract class XNetClientBaseCommand : XNetClientCommand
     }
 
     /// <summary>The command ran while the game plays offline; nothing was sent.</summary>
-    protected virtual void OnOffline(XMessage? message) { }
+    protected virtual void OnOffline(XMessage? message) => XLog.Debug("<Net> offline, the msg {0} is not sent", Type);
 
     /// <summary>The command's bundle, or an empty one when it was sent with something else.</summary>
     protected static XBundle BundleOf(XMessage? message) => message?.Body as XBundle ?? XBundle.Create();
 
-    /// <summary>A message as JSON for a log line.</summary>
-    protected static string Json(Google.Protobuf.IMessage message) => JsonFormatter.Default.Format(message);
+    /// <summary>A message as JSON for a log line; one without fields set is "{}".</summary>
+    public static string Json(Google.Protobuf.IMessage message)
+    {
+        var text = JsonFormatter.Default.Format(message);
+        return text == "{ }" ? "{}" : text;
+    }
 }
