@@ -16,7 +16,7 @@ public sealed class XReadDanmakuCommand : XNetClientBaseCommand
 
     public override void OnResponse(XByteBuffer reqMsg, XByteBuffer repMsg)
     {
-        var reply = ReadDanmakuRP.Parser.ParseFrom(repMsg.ByteArray());
+        var reply = Read(ReadDanmakuRP.Parser, repMsg);
         XLog.Debug("read danmaku : {0}", Json(reply));
         var model = XGame.DanmakuModel;
         if (reply.Items.Count == 0) model.ClearDanmakus();
@@ -43,7 +43,7 @@ public sealed class XWriteDanmakuCommand : XNetClientBaseCommand
     }
 
     public override void OnResponse(XByteBuffer reqMsg, XByteBuffer repMsg) =>
-        XLog.Debug("write danmaku : {0}", Json(WriteDanmakuRP.Parser.ParseFrom(repMsg.ByteArray())));
+        XLog.Debug("write danmaku : {0}", Json(Read(WriteDanmakuRP.Parser, repMsg)));
 
     // offline the comment still scrolls once, as it would after a failed send
     protected override void OnOffline(XMessage? message)

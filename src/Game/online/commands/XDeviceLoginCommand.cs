@@ -33,7 +33,7 @@ public sealed class XDeviceLoginCommand : XNetClientBaseCommand
 
     public override void OnResponse(XByteBuffer reqMsg, XByteBuffer repMsg)
     {
-        var reply = DeviceLoginRP.Parser.ParseFrom(repMsg.ByteArray());
+        var reply = Read(DeviceLoginRP.Parser, repMsg);
         XLog.Warn("the device has response : {0}", WithoutToken(reply));
         XGame.LoginModel.Login(reply.Timestamp, reply.UserID);
         if (Client is { } client) client.Token = reply.Token;

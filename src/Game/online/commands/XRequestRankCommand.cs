@@ -15,9 +15,9 @@ public sealed class XRequestRankCommand : XNetClientBaseCommand
 
     public override void OnResponse(XByteBuffer reqMsg, XByteBuffer repMsg)
     {
-        var reply = GetRankRP.Parser.ParseFrom(repMsg.ByteArray());
+        var reply = Read(GetRankRP.Parser, repMsg);
         // the reply does not name its board: the request does
-        var type = GetRankRQ.Parser.ParseFrom(reqMsg.ByteArray()).Type;
+        var type = Read(GetRankRQ.Parser, reqMsg).Type;
         XLog.Warn("request rank command {0} response {1} <<< rank command", type, Json(reply));
         XGame.RankModel.SetRankData(type, reply);
         XGameBase.SendEvent(XOnlineEvents.RequestRankSuccess);

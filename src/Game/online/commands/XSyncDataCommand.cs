@@ -16,5 +16,5 @@ public sealed class XSyncDataCommand : XNetClientBaseCommand
     public override Google.Protobuf.IMessage OnRequest(XMessage? message) => new SyncDataRQ { Data = XGame.StorageModel.CurrentData() };
 
     public override void OnResponse(XByteBuffer reqMsg, XByteBuffer repMsg) =>
-        XLog.Debug("sync.rep : {0}", Json(SyncDataRP.Parser.ParseFrom(repMsg.ByteArray())));
+        XLog.Debug("sync.rep : {0}", Json(Read(SyncDataRP.Parser, repMsg)));
 }

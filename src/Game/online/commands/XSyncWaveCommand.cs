@@ -19,7 +19,7 @@ public sealed class XSyncWaveCommand : XNetClientBaseCommand
 
     public override void OnResponse(XByteBuffer reqMsg, XByteBuffer repMsg)
     {
-        XGame.StorageModel.SyncRank = SyncWaveRP.Parser.ParseFrom(repMsg.ByteArray());
+        XGame.StorageModel.SyncRank = Read(SyncWaveRP.Parser, repMsg);
         XGameBase.SendEvent(XOnlineEvents.RequestRankSuccess);
     }
 

@@ -57,6 +57,10 @@ public abstract class XNetClientBaseCommand : XNetClientCommand
     /// <summary>The command's bundle, or an empty one when it was sent with something else.</summary>
     protected static XBundle BundleOf(XMessage? message) => message?.Body as XBundle ?? XBundle.Create();
 
+    /// <summary>A reply (or the command's own request) from its bytes; fields the schema does not define are dropped, not kept.</summary>
+    public static T Read<T>(MessageParser<T> parser, XByteBuffer buffer) where T : IMessage<T> =>
+        parser.WithDiscardUnknownFields(true).ParseFrom(buffer.ByteArray());
+
     /// <summary>A message as JSON for a log line; one without fields set is "{}".</summary>
     public static string Json(Google.Protobuf.IMessage message)
     {
