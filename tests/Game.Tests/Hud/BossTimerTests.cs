@@ -12,7 +12,8 @@ public sealed class BossTimerTests : HudTest
         "shop\tunlock_shop_name\tunlock_tip\t1\t5\n" +
         "offline\tunlock_offline_name\tunlock_tip\t1\t8\n" +
         "daily_reward\tunlock_daily_reward_name\tunlock_tip\t9\t5\n" +
-        "danmaku\tunlock_danmaku_name\tunlock_tip\t9\t5\n";
+        "danmaku\tunlock_danmaku_name\tunlock_tip\t9\t5\n" +
+        "rank\tunlock_rank_name\tunlock_tip\t1\t40\n";
 
     public BossTimerTests() : base(("unlocks", ShopAtWave5)) { }
 
