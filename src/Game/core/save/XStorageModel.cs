@@ -40,8 +40,12 @@ public sealed class XStorageModel : XModel, IUpdate
         if (data is null) return XSaveRecord.CreateDefault(XGame.ConfigModel.DefaultUserID);
         if (XSaveRecord.FillMissingCoreParts(data, () => XGame.ConfigModel.DefaultUserID))
             XLog.Warn("the save lacks its player or battle part; the missing part starts as new");
+        XSaveSanity.Repair(data);
         return data;
     }
+
+    /// <summary>Checks the loaded record against the tables, which load after the save is read.</summary>
+    public void CheckAgainstTables(XTableModel tables) => XSaveSanity.RepairAgainstTables(m_data, tables);
 
     public bool IsNewPlayer
     {
