@@ -20,13 +20,6 @@ public sealed class FaultTests : OnlineTest
         m_rank = Events(new List<string>(), XOnlineEvents.RequestRankSuccess, XOnlineEvents.RequestRankFailed);
     }
 
-    private static void AskBoard(RankType type)
-    {
-        var bundle = XBundle.Create();
-        bundle.SetEnum(XRequestRankCommand.TypeField, type);
-        XGameBase.SendCommand<XRequestRankCommand>(bundle);
-    }
-
     /// <summary>After the fault a board request is answered as usual: the connection and the queue are sound.</summary>
     private void PlaysOn()
     {

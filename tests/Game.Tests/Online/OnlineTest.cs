@@ -53,6 +53,14 @@ public abstract class OnlineTest : GameTest, IAsyncLifetime
         Pump(() => Server.Requests.Count(r => r.Type == (ushort)Msg.MsgType.SyncData) == 1 && Client.MsgQueneEmpty, "logged in and uploaded");
     }
 
+    /// <summary>Asks for a rank board, as the rank screen does.</summary>
+    protected static void AskBoard(Msg.RankType type)
+    {
+        var bundle = XBundle.Create();
+        bundle.SetEnum(XRequestRankCommand.TypeField, type);
+        XGameBase.SendCommand<XRequestRankCommand>(bundle);
+    }
+
     protected IEnumerable<GameRequest> Of(Msg.MsgType type) => Server.Requests.Where(r => r.Type == (ushort)type);
 
     protected List<string> Events(List<string> into, params string[] names)

@@ -7,13 +7,6 @@ namespace Game.Tests.Online;
 /// <summary>Rank boards, nicknames and bullet comments against the loopback game server.</summary>
 public sealed class RankAndCommentTests : OnlineTest
 {
-    private static void AskBoard(RankType type)
-    {
-        var bundle = XBundle.Create();
-        bundle.SetEnum(XRequestRankCommand.TypeField, type);
-        XGameBase.SendCommand<XRequestRankCommand>(bundle);
-    }
-
     [Fact]
     public void Boards_are_kept_per_board_and_this_week_s_brings_the_countdown()
     {

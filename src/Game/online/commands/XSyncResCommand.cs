@@ -10,14 +10,14 @@ public sealed class XSyncResCommand : XNetClientBaseCommand
 
     public override Google.Protobuf.IMessage OnRequest(XMessage? message)
     {
-        var role = XGame.RoleModel;
+        var wallet = XGame.RoleModel.ResMap();
         return new SyncResRQ
         {
-            Gold = role.GetValue(XResKeys.Gold).ToDouble(),
-            RedDiamond = role.GetValue(XResKeys.RedDiamond).ToDouble(),
-            BlueDiamond = role.GetValue(XResKeys.Diamond).ToDouble(),
-            MagicCoin = role.GetValue(XResKeys.MagicCoin).ToDouble(),
-            Material = role.GetValue(XResKeys.Material).ToDouble(),
+            Gold = wallet[XResKeys.Gold],
+            RedDiamond = wallet[XResKeys.RedDiamond],
+            BlueDiamond = wallet[XResKeys.Diamond],
+            MagicCoin = wallet[XResKeys.MagicCoin],
+            Material = wallet[XResKeys.Material],
         };
     }
 
