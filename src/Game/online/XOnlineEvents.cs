@@ -2,7 +2,7 @@ using XFramework;
 
 namespace Orbfall;
 
-/// <summary>Events of the game-server features; none but "VerifyNetResponse" and "RecycleDanmaku" carries arguments.</summary>
+/// <summary>Events of the game-server features; none but "VerifyNetResponse" carries arguments.</summary>
 public static class XOnlineEvents
 {
     /// <summary>A rank request or a wave-rank retry went out: the spinners turn.</summary>
@@ -13,12 +13,9 @@ public static class XOnlineEvents
     public const string RequestRankFailed = "RequestRankFailed";
     /// <summary>The rank screen closed, or the time-over panel went away.</summary>
     public const string CloseRankView = "CloseRankView";
-    /// <summary>The nickname changed: the rank list redraws.</summary>
-    public const string ReloadTableRank = "ReloadTableRank";
     /// <summary>A gift-code check ended; argument 0 is true when the code was granted.</summary>
+    [XOneSidedEvent("the gift-code pop-up hears it to be ready for the next code")]
     public const string VerifyNetResponse = "VerifyNetResponse";
-    /// <summary>A bullet comment finished its run; argument 0 is the comment object.</summary>
-    public const string RecycleDanmaku = "RecycleDanmaku";
 
     public static void SendVerifyNetResponse(bool granted) => XGameBase.SendEvent(VerifyNetResponse, granted);
 

@@ -38,7 +38,7 @@ public sealed class XVerifyCodeCommand : XCommand, IGift
 
     public void OnError(string code)
     {
-        XGameBase.SendEvent("ShowMessage", new Dictionary<string, string> { ["MessageKey"] = ErrorKey(code) });
+        XShellEvents.SendShowMessageKey(ErrorKey(code));
         XOnlineEvents.SendVerifyNetResponse(false);
     }
 

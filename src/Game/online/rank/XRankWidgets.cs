@@ -54,7 +54,7 @@ public sealed class XRankRetry : XUIObject
     /// <summary>The rank screen's retry: the board on show again.</summary>
     public void OnRetry()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
         var bundle = XBundle.Create();
         bundle.SetEnum(XRequestRankCommand.TypeField, XGame.RankModel.Type);
         XGameBase.SendCommand<XRequestRankCommand>(bundle);
@@ -64,7 +64,7 @@ public sealed class XRankRetry : XUIObject
     /// <summary>The time-over panel's retry: the wave sync again.</summary>
     public void OnRetryWaveRank()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
         XGameBase.SendCommand<XSyncWaveCommand>();
         Retried();
     }
