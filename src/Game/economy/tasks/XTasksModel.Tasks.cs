@@ -106,11 +106,14 @@ public sealed partial class XTasksModel
         var i18n = XGame.I18nTable;
         return row.SubType switch
         {
-            XTaskSubType.GET_CARD_STAR => i18n.GetValuesByKey(row.NameKey, row.Param1, row.Param2),
-            XTaskSubType.AT_WAVE => i18n.GetValuesByKey(row.NameKey, XGame.ChapterModel.GetRomeNumber((int)row.Param1), row.Param2),
-            _ => i18n.GetValuesByKey(row.NameKey, row.Param1),
+            XTaskSubType.GET_CARD_STAR => i18n.GetValuesByKey(row.NameKey, Show(row.Param1), Show(row.Param2)),
+            XTaskSubType.AT_WAVE => i18n.GetValuesByKey(row.NameKey, XGame.ChapterModel.GetRomeNumber((int)row.Param1), Show(row.Param2)),
+            _ => i18n.GetValuesByKey(row.NameKey, Show(row.Param1)),
         };
     }
+
+    // big targets ("have_atk") read as the counters do: 10K, 1M
+    private static string Show(double value) => XNumber.Make(value).ToShow(ENumberFormat.RoundDown);
 
     // ---- rewards ----
 
