@@ -137,6 +137,6 @@ public sealed class TaskChainAndReceiveTests : TaskTest
     public void Titles_carry_their_numbers()
     {
         Assert.Equal("Defeat 10 bosses", Model.GetTaskTitle("l_boss_1"));
-        Assert.Equal("Recruit 1 5-star adviser", Model.GetTaskTitle("l_star_5"));
+        Assert.Equal("Recruit a 5-star adviser", Model.GetTaskTitle("l_star_5"));
     }
 }
