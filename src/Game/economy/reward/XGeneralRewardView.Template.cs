@@ -22,6 +22,8 @@ public sealed partial class XGeneralRewardView
     {
         GameArt.RegisterAll();
         var root = XSceneKit.Veil(ViewName);
+        // darker than other pop-ups: the rays must not fight with the screen below
+        root.GetComponent<Image>()!.Color = Color.Black.WithAlpha(0.78f);
         var view = root.AddComponent<XGeneralRewardView>();
         view.m_screenClick = root.AddComponent<Button>();
         view.m_screenClick.PressedScale = 1f;
@@ -30,7 +32,7 @@ public sealed partial class XGeneralRewardView
         var content = UiNode.Create("Content", root, new Vector2(1000, 900), new Vector2(0, 80)).Node;
         view.m_content = content;
         var rays = XSceneKit.Picture(content, "Rays", RewardRecipes.Rays, new Vector2(900, 900), Vector2.Zero);
-        rays.Color = Color.White.WithAlpha(0.85f);
+        rays.Color = Color.White.WithAlpha(0.7f);
         var ribbon = XSceneKit.Picture(content, "Ribbon", RewardRecipes.Ribbon, new Vector2(620, 140), new Vector2(0, 330));
         ribbon.Type = ImageType.Sliced;
         var title = XSceneKit.LineLabel(ribbon.Node, "Title", new Vector2(580, 110), new Vector2(0, 8), 70, Color.White);

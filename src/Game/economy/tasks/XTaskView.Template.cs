@@ -44,9 +44,10 @@ public sealed partial class XTaskView
         title.Node.AddComponent<Outline>().Width = 5;
         XTextFit.Attach(title);
         XUITextI18N.Attach(title, "unlock_task_name");
+        // top left: the bar's settings gear stands over the top right corner
         var (close, closeLabel) = XSceneKit.Button("Close", panel.Node, UiRecipes.ButtonSecondary, new Vector2(110, 110), Vector2.Zero);
         closeLabel.Value = "X";
-        Anchor(close.Node.GetComponent<RectTransform>()!, new Vector2(1, 1), new Vector2(-80, -80));
+        Anchor(close.Node.GetComponent<RectTransform>()!, new Vector2(0, 1), new Vector2(80, -80));
         close.Clicked += view.OnClose;
 
         var body = UiNode.Create("Body", panel.Node, new Vector2(RowWidth + 20, 1500), Vector2.Zero).Node;
@@ -56,7 +57,7 @@ public sealed partial class XTaskView
         view.m_life = Tab(body, view, TaskType.Life, "ui_task_life", new Vector2(236, 680), out var lifeTab);
         lifeTab.AddComponent<XLifeTaskTip>().m_tip = Badge(lifeTab, new Vector2(200, 46));
 
-        var time = XSceneKit.LineLabel(body, "RefreshTime", new Vector2(900, 70), new Vector2(0, 560), 40, Dim);
+        var time = XSceneKit.LineLabel(body, "RefreshTime", new Vector2(900, 70), new Vector2(0, 566), 40, Dim);
         time.Node.SetActive(false);
         view.m_refreshTime = time;
         view.m_refreshDailyTasks = RefreshButton(body, view);
@@ -125,16 +126,19 @@ public sealed partial class XTaskView
         return badge.Node;
     }
 
-    /// <summary>The Day tab's button that draws the new set, with its call in the empty list below.</summary>
+    /// <summary>The Day tab's button that draws the new set, with its call, over the empty list.</summary>
     private static Node RefreshButton(Node parent, XTaskView view)
     {
-        var holder = UiNode.Create("Refresh", parent, new Vector2(900, 140), new Vector2(0, 560)).Node;
-        var (button, label) = XSceneKit.Button("RefreshButton", holder, UiRecipes.ButtonPrimary, new Vector2(480, 136), Vector2.Zero);
+        // in the middle of the emptied list: the call, the tasks emblem in rays, and the button under it
+        var holder = UiNode.Create("Refresh", parent, new Vector2(900, 600), new Vector2(0, 150)).Node;
+        XSceneKit.Picture(holder, "Rays", RewardRecipes.Rays, new Vector2(460, 460), new Vector2(0, 90)).Color = Color.White.WithAlpha(0.45f);
+        XSceneKit.Picture(holder, "Mark", MenuRecipes.IconOf(XMenusButtons.IndexOfView(ViewName)), new Vector2(170, 170), new Vector2(0, 100));
+        var (button, label) = XSceneKit.Button("RefreshButton", holder, UiRecipes.ButtonPrimary, new Vector2(520, 150), new Vector2(0, -200));
         label.FontSize = 48;
         XUITextI18N.Attach(label, "ui_task_refresh");
         XTextFit.Attach(label);
         button.Clicked += view.OnRandomDailyTasks;
-        var hint = XSceneKit.Label("Hint", holder, new Vector2(860, 160), new Vector2(0, -380), 56, Palette.Gold, bold: true);
+        var hint = XSceneKit.Label("Hint", holder, new Vector2(860, 120), new Vector2(0, -60), 56, Palette.Gold, bold: true);
         hint.Wrap = true;
         hint.RaycastTarget = false;
         hint.Node.AddComponent<Outline>().Width = 4;
@@ -167,7 +171,7 @@ public sealed partial class XTaskView
         cell.m_achieveText.Node.AddComponent<Outline>().Width = 3;
 
         cell.m_rewards = new XTaskRewardView[XTasksEntity.RewardSlots];
-        for (var i = 0; i < cell.m_rewards.Length; i++) cell.m_rewards[i] = Reward(row.Node, i, new Vector2(-430 + i * 168, -64));
+        for (var i = 0; i < cell.m_rewards.Length; i++) cell.m_rewards[i] = Reward(row.Node, i, new Vector2(-392 + i * 168, -64));
 
         var receive = XSceneKit.Button("Receive", row.Node, UiRecipes.ButtonPrimary, new Vector2(250, 132), new Vector2(340, 0));
         receive.Label.FontSize = 46;
