@@ -127,7 +127,7 @@ public sealed class TaskScreenTests : TaskTest
         Assert.Equal(0, XGame.RoleModel.GetValue(XResKeys.Diamond).ToDouble());
         // a second press on the same task pays nothing and opens nothing
         var popups = 0;
-        XGameBase.RegisterEvent("PlayEffect", args => { if (args.GetArgv<string>(0) == XSoundsKeys.GeneralReward) popups++; });
+        XGameBase.RegisterEvent(XFrameworkEvents.PlayEffect, args => { if (args.GetArgv<string>(0) == XSoundsKeys.GeneralReward) popups++; });
         Open("d_wave").OnReceive();
         Assert.Equal(0, popups);
 
@@ -205,8 +205,8 @@ public sealed class TaskScreenTests : TaskTest
     public void Closing_releases_the_menu_button_and_the_back_key_closes_without_the_close_sound()
     {
         var sent = new List<string>();
-        XGameBase.RegisterEvent(XMenusButtons.CloseMenuEvent, args => sent.Add("close " + args.GetArgv<int>(0)));
-        XGameBase.RegisterEvent("PlayEffect", args => sent.Add(args.GetArgv<string>(0)));
+        XGameBase.RegisterEvent(XShellEvents.CloseMenu, args => sent.Add("close " + args.GetArgv<int>(0)));
+        XGameBase.RegisterEvent(XFrameworkEvents.PlayEffect, args => sent.Add(args.GetArgv<string>(0)));
         Ui.Push(XTaskView.ViewName);
         Frame();
         BackKey();

@@ -60,7 +60,7 @@ public sealed partial class XGeneralRewardView : XPopupView
     private void ShowRewards()
     {
         m_reward?.SetActive(true);
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.GeneralReward);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.GeneralReward);
         m_message?.SetActive(false);
         if (m_screenClick is not null) m_screenClick.Interactable = false;
         foreach (var widget in m_rewards) widget.Node.SetActive(false);
@@ -123,7 +123,7 @@ public sealed partial class XGeneralRewardView : XPopupView
         XUIStat.CloseView(ViewName);
         XGameBase.UIManager?.Pop();
         if (!m_isReward) return;
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.StackResources);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.StackResources);
         PayHeld();
     }
 

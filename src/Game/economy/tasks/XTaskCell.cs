@@ -60,7 +60,7 @@ public sealed class XTaskCell : XTableCell
     /// <summary>The claim button: the task is received and its rewards go to the reward popup, which credits them.</summary>
     public void OnReceive()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
         var rewards = Model.ReceiveTask(m_taskID);
         if (rewards.Count > 0)
         {

@@ -56,7 +56,7 @@ public sealed partial class XTaskView : XMenuPushPopView
     /// <summary>The tab buttons: 0 the day tasks, 1 the journey.</summary>
     public void OnTask(int task)
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
         var type = (TaskType)task;
         if (type == Model.TaskType) return;
         Model.TaskType = type;
@@ -67,7 +67,7 @@ public sealed partial class XTaskView : XMenuPushPopView
 
     public void OnRandomDailyTasks()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
         // a second press before the list redraws must not draw again
         if (!Model.CanRefreshDayTask) return;
         Model.RefreshDayTasks();
@@ -79,14 +79,14 @@ public sealed partial class XTaskView : XMenuPushPopView
 
     public void OnClose()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOff);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
         PopView();
     }
 
     public override void PopView()
     {
         base.PopView();
-        XGameBase.SendEvent(XMenusButtons.CloseMenuEvent, MenuIndex);
+        XShellEvents.SendCloseMenu(MenuIndex);
     }
 
     private void OnReloadTaskTable(XEventParams args) => Reload();
