@@ -34,7 +34,7 @@ public sealed class GiftCodeCommandTests : ShellTest
         new XVerifyCodeCommand().OnResponse(new Dictionary<string, object?> { ["t"] = "1", ["data"] = data });
 
         Assert.Equal(new[] { true }, ready);
-        Assert.Equal(XVerifyCodeCommand.RewardView, XGameBase.UIManager!.GetTopView());
+        Assert.Equal(XGeneralRewardView.ViewName, XGameBase.UIManager!.GetTopView());
         var rewards = XVerifyCodeCommand.Rewards(data);
         Assert.Equal(new[] { ("D", 50d), ("G", 1000d), ("M", 4_000_000_000d) }, rewards.OrderBy(r => r.Key, StringComparer.Ordinal).Select(r => (r.Key, r.Value.ToDouble())));
         Assert.Equal(2, Count("the gift reward RD is not a whole number")); // read for the pop-up and here

@@ -10,8 +10,6 @@ namespace Orbfall;
 public sealed class XVerifyCodeCommand : XCommand, IGift
 {
     public const string CodeField = "code";
-    public const string RewardView = "GeneralReward";
-    public const string RewardTypeField = "reward_type";
     public const string GenericErrorKey = "net_error_responseInvalid";
 
     private static readonly Dictionary<string, string> ErrorKeys = new(StringComparer.Ordinal)
@@ -32,8 +30,8 @@ public sealed class XVerifyCodeCommand : XCommand, IGift
     {
         XOnlineEvents.SendVerifyNetResponse(true);
         var bundle = XBundle.Create();
-        bundle.SetValue(RewardTypeField, Rewards(data.GetValueOrDefault("data")));
-        XGameBase.UIManager?.Push(RewardView, bundle);
+        bundle.SetValue(XGeneralRewardView.RewardKey, Rewards(data.GetValueOrDefault("data")));
+        XGameBase.UIManager?.Push(XGeneralRewardView.ViewName, bundle);
     }
 
     public void OnError(string code)
