@@ -7,15 +7,13 @@ using XFramework;
 namespace Game.Tests.Online;
 
 /// <summary>
-/// The game's models on the shipped tables, with the game server set to a loopback server on
-/// 127.0.0.1 that answers every message type (its desk). Frames advance the clocks by 1/30 s, so
+/// The game's models on the shipped tables, with the run's game server set to a loopback server
+/// on 127.0.0.1 that answers every message type (its desk). Frames advance the clocks by 1/30 s, so
 /// the 3 s reconnect and the 10 s reply time-out pass in a fraction of real time.
 /// </summary>
 public abstract class OnlineTest : GameTest, IAsyncLifetime
 {
-    public const string ServerUrlVariable = "ORBFALL_SERVER_URL";
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(15);
-    private readonly string? m_serverUrl = Environment.GetEnvironmentVariable(ServerUrlVariable);
 
     protected TestGameServer Server = null!;
     protected GameDesk Desk = null!;
@@ -25,18 +23,17 @@ public abstract class OnlineTest : GameTest, IAsyncLifetime
     {
         Server = await TestGameServer.StartAsync();
         Desk = GameDesk.Serve(Server);
-        Environment.SetEnvironmentVariable(ServerUrlVariable, Server.Url);
+        UseServer(Server.Url);
         Host.FrameDelta = 1f / 30f;
         StartModels();
         EnterGame();
         Plugins = RecordingPlugins.Install();
     }
 
-    public async Task DisposeAsync()
-    {
-        Environment.SetEnvironmentVariable(ServerUrlVariable, m_serverUrl);
-        await Server.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await Server.DisposeAsync();
+
+    /// <summary>The game server of this run, as a deployment would set it.</summary>
+    protected static void UseServer(string url) => RunSettings.Server(s => s with { ServerUrl = url });
 
     protected static XNetClient Client => XNetStrategy.Instance.Client!;
 

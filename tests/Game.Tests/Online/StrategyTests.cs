@@ -25,7 +25,7 @@ public sealed class StrategyTests : OnlineTest
     [Fact]
     public void A_plain_address_to_another_machine_is_refused_once_and_the_game_plays_offline()
     {
-        Environment.SetEnvironmentVariable(ServerUrlVariable, "ws://play.example.org/game");
+        UseServer("ws://play.example.org/game");
         var failed = Events(new List<string>(), XOnlineEvents.RequestRankFailed);
         XGameBase.SendCommand<XDeviceLoginCommand>();
         XGameBase.SendCommand<XSyncWaveCommand>();

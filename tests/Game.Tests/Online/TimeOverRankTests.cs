@@ -13,17 +13,12 @@ namespace Game.Tests.Online;
 public sealed class TimeOverRankTests : HudTest, IAsyncLifetime
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(15);
-    private readonly string? m_serverUrl = Environment.GetEnvironmentVariable(OnlineTest.ServerUrlVariable);
-    // set before the battle's first start, which runs in the base constructor
-    private readonly TestGameServer m_server = StartServer();
+    // running before the battle's first start, which the base constructor makes
+    private readonly TestGameServer m_server = System.Threading.Tasks.Task.Run(() => TestGameServer.StartAsync()).GetAwaiter().GetResult();
     private GameDesk m_desk = null!;
 
-    private static TestGameServer StartServer()
-    {
-        var server = System.Threading.Tasks.Task.Run(() => TestGameServer.StartAsync()).GetAwaiter().GetResult();
-        Environment.SetEnvironmentVariable(OnlineTest.ServerUrlVariable, server.Url);
-        return server;
-    }
+    // the run's game server is set with the run's models, before the battle scene loads
+    protected override void RegisterContent() => RunSettings.Server(s => s with { ServerUrl = m_server.Url });
 
     public System.Threading.Tasks.Task InitializeAsync()
     {
@@ -32,11 +27,7 @@ public sealed class TimeOverRankTests : HudTest, IAsyncLifetime
         return System.Threading.Tasks.Task.CompletedTask;
     }
 
-    public async System.Threading.Tasks.Task DisposeAsync()
-    {
-        Environment.SetEnvironmentVariable(OnlineTest.ServerUrlVariable, m_serverUrl);
-        await m_server.DisposeAsync();
-    }
+    public async System.Threading.Tasks.Task DisposeAsync() => await m_server.DisposeAsync();
 
     private static XTimeOverView Panel => Find<XTimeOverView>();
 
