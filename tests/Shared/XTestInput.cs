@@ -39,20 +39,34 @@ public sealed class XTestInput : IDisposable
         return new XTestInput(display);
     }
 
-    /// <summary>Moves the pointer to a screen point, presses and releases the left button with no pause, and flushes.</summary>
+    /// <summary>
+    /// Moves the pointer to a screen point, presses and releases the left button with no pause, and
+    /// flushes. The server is held meanwhile, so another test process on the same display cannot
+    /// move the one pointer between the move and the press.
+    /// </summary>
     public void Tap(int screenX, int screenY)
     {
+        XGrabServer(m_display);
         XTestFakeMotionEvent(m_display, -1, screenX, screenY, 0);
         XTestFakeButtonEvent(m_display, 1, 1, 0);
         XTestFakeButtonEvent(m_display, 1, 0, 0);
+        XUngrabServer(m_display);
         XSync(m_display, 0);
     }
 
     public void Dispose() => XCloseDisplay(m_display);
 
+    /// <summary>
+    /// Window settings for a test that taps: smaller than the others' windows and put in a corner
+    /// they leave free (theirs open centred), so no other test process's window covers it.
+    /// </summary>
+    public const int WindowWidth = 360, WindowHeight = 640;
+
     [DllImport(X11)] private static extern nint XOpenDisplay(nint name);
     [DllImport(X11)] private static extern int XCloseDisplay(nint display);
     [DllImport(X11)] private static extern int XSync(nint display, int discard);
+    [DllImport(X11)] private static extern int XGrabServer(nint display);
+    [DllImport(X11)] private static extern int XUngrabServer(nint display);
     [DllImport(Xtst)] private static extern int XTestQueryExtension(nint display, out int eventBase, out int errorBase, out int major, out int minor);
     [DllImport(Xtst)] private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
     [DllImport(Xtst)] private static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);

@@ -30,8 +30,10 @@ public sealed class RealInputWindowTests : IDisposable
         Skip.If(problem is not null, problem);
         using var x = XTestInput.TryOpen(out var why);
         Skip.If(x is null, why);
-        using var host = new WindowHost(new EngineOptions { DataPath = m_dataPath, Log = new EngineLog() });
+        using var host = new WindowHost(new EngineOptions { DataPath = m_dataPath, Log = new EngineLog() },
+            new WindowSettings { Width = XTestInput.WindowWidth, Height = XTestInput.WindowHeight, Resizable = false });
         Assert.True(host.HasPointerEvents, "the X pointer listener did not attach");
+        host.ScreenPosition = Vector2.Zero; // the top-left corner: other windows open centred
         XGameFacade.Reset();
         XGameContent.Register();
         Engine.Scenes.Load(XGameScenes.Start);
@@ -49,8 +51,13 @@ public sealed class RealInputWindowTests : IDisposable
         var shots = 0;
         for (var i = 0; i < 20; i++)
         {
-            // a ball lying still at the top of the pile, under no pop-up
-            Assert.True(Run(host, () => { player.Act(); return Top.Length == 0 && RestingBall(world) is not null; }, 600), $"no ball to tap before shot {i}: {Top}");
+            // a ball lying still at the top of the pile, under no pop-up, with no earlier shot in the
+            // air that could end the wave before this tap lands
+            Assert.True(Run(host, () =>
+            {
+                if (!XGameBattle.Instance.IsPlaying) player.Act();
+                return Top.Length == 0 && XGameBattle.Instance.IsPlaying && world.FlyBallFactory!.InUse.Count == 0 && RestingBall(world) is not null;
+            }, 1200), $"no ball to tap before shot {i}: {Top}");
             var ball = RestingBall(world)!;
             Tap(x!, host, FieldPlayer.Screen(ball.Transform.Position));
             if (Run(host, () => !world.BallFactory!.InUse.Contains(ball), 20)) shots++;
@@ -71,6 +78,7 @@ public sealed class RealInputWindowTests : IDisposable
 
     private static void Tap(XTestInput x, WindowHost host, Vector2 windowPoint)
     {
+        host.Raise();
         var at = host.ScreenPosition + windowPoint;
         x.Tap((int)MathF.Round(at.X), (int)MathF.Round(at.Y));
     }

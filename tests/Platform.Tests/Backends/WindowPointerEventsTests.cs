@@ -27,13 +27,17 @@ public class WindowPointerEventsTests
         var dir = Directory.CreateTempSubdirectory("orbfall-taps");
         try
         {
-            using var host = new WindowHost(new EngineOptions { DataPath = dir.FullName, Log = new EngineLog() });
+            using var host = new WindowHost(new EngineOptions { DataPath = dir.FullName, Log = new EngineLog() },
+                new WindowSettings { Width = XTestInput.WindowWidth, Height = XTestInput.WindowHeight, Resizable = false });
             Assert.True(host.HasPointerEvents, "the X pointer listener did not attach");
+            // the top-right corner: other windows open centred, and the game's taps use the top-left
+            host.ScreenPosition = new Vector2(1280 - XTestInput.WindowWidth, 0);
             Engine.Display.TargetFrameRate = fps;
             var canvas = UiNode.CreateCanvas("Canvas", 0);
             var left = UiNode.Create<Image>("Left", canvas.Node, new Vector2(300, 300), new Vector2(-250, 0)).Node.AddComponent<ClickCounter>();
             var right = UiNode.Create<Image>("Right", canvas.Node, new Vector2(300, 300), new Vector2(250, 0)).Node.AddComponent<ClickCounter>();
             host.Step(3);
+            host.Raise();
             var origin = host.ScreenPosition;
             Vector2 Centre(Component c) => c.Node.GetComponent<RectTransform>()!.LocalToScreen(Vector2.Zero);
 

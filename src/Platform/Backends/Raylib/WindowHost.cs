@@ -123,8 +123,15 @@ public sealed class WindowHost : IDisposable
     /// <summary>Whether every pointer event reaches the game through our own listener, not only the window's state.</summary>
     public bool HasPointerEvents => m_input.HasPointerListener;
 
-    /// <summary>Where the window's top-left pixel is on the screen.</summary>
-    public System.Numerics.Vector2 ScreenPosition => RL.GetWindowPosition();
+    /// <summary>Where the window's top-left pixel is on the screen (a window manager may place it otherwise).</summary>
+    public System.Numerics.Vector2 ScreenPosition
+    {
+        get => RL.GetWindowPosition();
+        set => RL.SetWindowPosition((int)value.X, (int)value.Y);
+    }
+
+    /// <summary>Brings the window to the front of the screen.</summary>
+    public void Raise() => RL.SetWindowFocused();
 
     /// <summary>Runs one frame and writes it as a PNG (folders are created as needed); false when writing failed.</summary>
     public bool CaptureFrame(string path)
