@@ -29,6 +29,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IFrameReader, IDis
         """;
 
     private readonly Dictionary<Texture, (Texture2D gpu, int version)> m_textures = new();
+    private readonly List<Texture> m_released = new();
     private readonly Shader m_grey;
     private PixelRect? m_scissor;
     private readonly PixelRect[] m_bands = new PixelRect[4];
@@ -73,7 +74,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IFrameReader, IDis
 
     public void Execute(DrawList list, ScreenView view, Core.Color clearColor)
     {
-        foreach (var released in Texture.TakeReleased())
+        Texture.TakeReleased(m_released);
+        foreach (var released in m_released)
             if (m_textures.Remove(released, out var gone)) RL.UnloadTexture(gone.gpu);
         var (r, g, b, a) = clearColor.ToBytes();
         RL.ClearBackground(new RlColor(r, g, b, a));
