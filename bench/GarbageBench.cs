@@ -63,22 +63,32 @@ public static class GarbageBench
             Engine.Systems.AddFixed(physics);
             Engine.Systems.AddFixed(end);
             for (var i = 0; i < 600; i++) host.Step(); // pools filled, caches warm, the first wave under way
-            using var sampler = Environment.GetEnvironmentVariable("ORBFALL_BENCH_TYPES") is null ? null : new TypeSampler();
-
+            var types = Environment.GetEnvironmentVariable("ORBFALL_BENCH_TYPES") is not null;
+            var restTypes = types ? new TypeSampler() : null;
             var rest = PerFrame(host, start, tap: false);
+            restTypes?.Dispose();
+            var shootingTypes = types ? new TypeSampler() : null;
             var shooting = PerFrame(host, start, tap: true);
+            shootingTypes?.Dispose();
             Console.WriteLine($"empty scene (floor):  {floor,9:F1} B/frame");
             Console.WriteLine($"battle at rest:       {rest.All,9:F1} B/frame  (physics library {rest.Physics:F1})   goal 0 B in our code: {(rest.All - rest.Physics <= floor + 1 ? "met" : "missed")}");
             Console.WriteLine($"battle while shooting:{shooting.All,9:F1} B/frame  (physics library {shooting.Physics:F1}, {shooting.Shots} shots)   ours {(shooting.All - shooting.Physics):F1} B/frame");
-            if (sampler is not null)
-                lock (sampler.Bytes)
-                    foreach (var (type, bytes) in sampler.Bytes.OrderByDescending(p => p.Value).Take(25)) Console.WriteLine($"  ~{bytes / 1024,7} KB  {type}");
+            Print("at rest", restTypes);
+            Print("while shooting", shootingTypes);
         }
         finally
         {
             XGameFacade.Reset();
             data.Delete(recursive: true);
         }
+    }
+
+    private static void Print(string phase, TypeSampler? sampler)
+    {
+        if (sampler is null) return;
+        Console.WriteLine($"  types allocated {phase} (sampled every 100 KB):");
+        lock (sampler.Bytes)
+            foreach (var (type, bytes) in sampler.Bytes.OrderByDescending(p => p.Value).Take(15)) Console.WriteLine($"    ~{bytes / 1024,7} KB  {type}");
     }
 
     private static double Floor(string data)
@@ -98,19 +108,7 @@ public static class GarbageBench
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Frames; i++)
         {
-            if (tap && i % 6 == 0 && XGameBattle.Instance.IsPlaying)
-            {
-                // the lowest ball of the pile, found without allocating
-                var balls = world.BallFactory!.InUse;
-                XBallBase? pick = null;
-                for (var b = 0; b < balls.Count; b++)
-                    if (pick is null || balls[b].Transform.Position.Y < pick.Transform.Position.Y) pick = balls[b];
-                if (pick is not null)
-                {
-                    Engine.Input.Tap(FieldScreen(pick));
-                    shots++;
-                }
-            }
+            if (tap && i % 6 == 0 && XGameBattle.Instance.IsPlaying && BenchPlayer.TapBall()) shots++;
             else if (!XGameBattle.Instance.IsPlaying) AnswerPopUp();
             host.Step();
         }

@@ -40,8 +40,9 @@ public static class IdleBench
         }
     }
 
-    public static double Seconds(double standard) =>
-        double.TryParse(Environment.GetEnvironmentVariable("ORBFALL_BENCH_SECONDS"), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : standard;
+    /// <summary>A benchmark's length, shortened (or lengthened) by an environment variable for a quick run.</summary>
+    public static double Seconds(double standard, string variable = "ORBFALL_BENCH_SECONDS") =>
+        double.TryParse(Environment.GetEnvironmentVariable(variable), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : standard;
 
     private static (double Game, double Audio, int AudioThreads, double Fps, double Floor) GameAndFloor(string data, double seconds)
     {
