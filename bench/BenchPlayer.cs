@@ -30,8 +30,12 @@ public static class BenchPlayer
             else ui.Pop();
             return;
         }
-        if (frame % 4 == 0 && XGameBattle.Instance.IsPlaying) TapBall();
+        if (frame % 4 == 0 && XGameBattle.Instance.IsPlaying && !TapBall()) TapEmptyField();
     }
+
+    /// <summary>A tap on an empty spot of the field makes a ball (while the field is not full).</summary>
+    public static void TapEmptyField() =>
+        Engine.Input.Tap(Orbfall.Platform.World.Camera2D.Main.WorldToScreenPoint(new System.Numerics.Vector3(0f, -3f, 0f)));
 
     /// <summary>Taps the top ball of the pile under the monster (the bottom lies under the skill bar); false when there is none. Allocates nothing.</summary>
     public static bool TapBall()

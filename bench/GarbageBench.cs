@@ -104,25 +104,18 @@ public static class GarbageBench
     {
         physicsStart.Total = 0;
         var shots = 0;
-        var world = XWorld.Instance!;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Frames; i++)
         {
-            if (tap && i % 6 == 0 && XGameBattle.Instance.IsPlaying && BenchPlayer.TapBall()) shots++;
-            else if (!XGameBattle.Instance.IsPlaying) AnswerPopUp();
+            if (tap && i % 6 == 0 && XGameBattle.Instance.IsPlaying)
+            {
+                if (BenchPlayer.TapBall()) shots++;
+                else BenchPlayer.TapEmptyField();
+            }
+            else if (!XGameBattle.Instance.IsPlaying) BenchPlayer.Act(i);
             host.Step();
         }
         var all = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
         return (all, physicsStart.Total / (double)Frames, shots);
-    }
-
-    private static System.Numerics.Vector2 FieldScreen(XBallBase ball) => Orbfall.Platform.World.Camera2D.Main.WorldToScreenPoint(ball.Transform.Position);
-
-    /// <summary>The next wave's pop-ups (a boss banner, a guide) are closed as a player would, so the battle goes on.</summary>
-    private static void AnswerPopUp()
-    {
-        var ui = XGameBase.UIManager;
-        if (ui?.GetTopView() is not { Length: > 0 } top) return;
-        if (XGuideTemplates.ViewNames.Contains(top)) ui.GetView<XGuideView>(top)?.OnClose();
     }
 }

@@ -69,7 +69,6 @@ public static class SoakBench
                 for (var i = 0; i < 60 * Fps; i++, frame++)
                 {
                     BenchPlayer.Act(frame);
-                        Console.WriteLine($"  f{frame} top '{XGameBase.UIManager!.GetTopView()}' {XGameBattle.Instance.Status} balls {XWorld.Instance?.BallFactory?.InUse.Count} monster {XWorld.Instance?.MonsterPosition} shots {XWorld.Instance?.FlyBallFactory?.InUse.Count} minY {XWorld.Instance?.BallFactory?.InUse.Select(b => b.Transform.Position.Y).DefaultIfEmpty().Min()} maxY {XWorld.Instance?.BallFactory?.InUse.Select(b => b.Transform.Position.Y).DefaultIfEmpty().Max()}");
                     step();
                 }
                 var m = Mb();

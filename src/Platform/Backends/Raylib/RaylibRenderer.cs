@@ -50,6 +50,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IFrameReader, IDis
         if (!RL.IsShaderValid(m_grey)) Engine.Log.Warning("greyscale shader failed to compile: grey images draw in colour");
     }
 
+    /// <summary>The sizes of the textures on the GPU now (start-up measurements compare against a bare window loading the same).</summary>
+    public IEnumerable<(int Width, int Height)> TextureSizes => m_textures.Values.Select(t => (t.gpu.Width, t.gpu.Height));
+
     /// <summary>Reads the back buffer as drawn so far: called after this frame's draw, before it is shown.</summary>
     public byte[]? ReadPixels(PixelRect rect, out string? problem)
     {
