@@ -28,6 +28,9 @@ public static class CardArtPaths
     public const string EmptyBackground = "UI/Cards/empty_background";
     public const string EmptyAvatar = "UI/Cards/empty";
 
+    /// <summary>The red dot of a slot whose card can be upgraded.</summary>
+    public const string RedDot = "UI/Cards/red_dot";
+
     /// <summary>One star of a star row.</summary>
     public const string Star = "UI/Cards/star";
 }
