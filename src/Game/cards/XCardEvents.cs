@@ -1,3 +1,5 @@
+using XFramework;
+
 namespace Orbfall;
 
 /// <summary>
@@ -16,6 +18,6 @@ public static class XCardEvents
     public const string MergeCardChange = "MergeCardChange";
     public const string ReloadMergeCardTable = "ReloadMergeCardTable";
 
-    public static void SendEquipCardChange() => XFramework.XGameBase.SendEvent(EquipCardChange);
-    public static void SendUpgradeCard() => XFramework.XGameBase.SendEvent(UpgradeCard);
+    public static void SendEquipCardChange() => XGameBase.SendEvent(EquipCardChange);
+    public static void SendUpgradeCard() => XGameBase.SendEvent(UpgradeCard);
 }

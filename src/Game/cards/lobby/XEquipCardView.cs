@@ -93,7 +93,7 @@ public sealed class XEquipCardView : XUIObject
         var bundle = XBundle.Create();
         bundle.SetInt(CardIdKey, m_cardID);
         XGameBase.UIManager?.Push(InfoView, bundle);
-        XGameBase.SendEvent("PlayEffect", "button_on");
+        XFrameworkEvents.SendPlayEffect("button_on");
     }
 }
 

@@ -28,5 +28,7 @@ public static class GameArt
         ChapterRecipes.Register();
         SettingsRecipes.Register();
         CardRecipes.Register();
+        TaskRecipes.Register();
+        RewardRecipes.Register();
     }
 }

@@ -24,5 +24,6 @@ public static class XGameContent
         XBattleContent.Register();
         XHudContent.Register();
         XCardsContent.Register();
+        XEconomyContent.Register();
     }
 }
