@@ -26,6 +26,8 @@ public static class BalanceTool
     public sealed record PlayerRun(string Name, List<WaveRow> Rows, double Hours, List<(double Hours, double Dps)> Dps);
 
     private const double CardHours = 10;
+    /// <summary>The adviser players play on past the tappers' last wave, for the whole ten hours.</summary>
+    public const int CardWaves = 2000;
 
     /// <summary>A player who also draws every skill it can afford, levels them with the attack and uses each whenever it is ready.</summary>
     public const bool WithSkills = true;
@@ -36,8 +38,8 @@ public static class BalanceTool
         var watch = Stopwatch.StartNew();
         var plain = Play(Waves, out var plainHours, out var plainDps, false, Cards.None, GiveUpHours);
         var skilled = Play(Waves, out var skilledHours, out var skilledDps, WithSkills, Cards.None, GiveUpHours);
-        var collector = Play(Waves, out var collectorHours, out var collectorDps, WithSkills, Cards.Collector, GiveUpHours);
-        var idle = Play(Waves, out var idleHours, out var idleDps, false, Cards.Idle, CardHours);
+        var collector = Play(CardWaves, out var collectorHours, out var collectorDps, WithSkills, Cards.Collector, CardHours);
+        var idle = Play(CardWaves, out var idleHours, out var idleDps, false, Cards.Idle, CardHours);
         watch.Stop();
         Console.WriteLine($"{"wave",5} {"kind",-7} {"seconds",8} {"boss left",9} {"gold",14} {"level",5} {"retries",7} | with skills: {"seconds",8} {"level",5} {"retries",7} {"skills",6}");
         var byWave = skilled.ToDictionary(r => r.Wave);
@@ -71,8 +73,8 @@ public static class BalanceTool
     public static void RunCards()
     {
         var watch = Stopwatch.StartNew();
-        var collector = Play(Waves, out var collectorHours, out var collectorDps, WithSkills, Cards.Collector, CardHours);
-        var idle = Play(Waves, out var idleHours, out var idleDps, false, Cards.Idle, CardHours);
+        var collector = Play(CardWaves, out var collectorHours, out var collectorDps, WithSkills, Cards.Collector, CardHours);
+        var idle = Play(CardWaves, out var idleHours, out var idleDps, false, Cards.Idle, CardHours);
         var none = new PlayerRun("none", new List<WaveRow>(), 0, new List<(double, double)>());
         var run = new PlayerRun("advisers", collector, collectorHours, collectorDps);
         for (var h = 0.5; h <= CardHours; h += 0.5)
@@ -181,8 +183,9 @@ public static class BalanceTool
         static int ReachedBy(PlayerRun run, double hours) => run.Rows.Where(r => r.Hours <= hours).Select(r => r.Wave).DefaultIfEmpty(0).Max();
         var idleNormal = idle.Rows.Count(r => r.Kind == "normal");
         Console.WriteLine($"idle player: {idleNormal} normal waves cleared without a tap in {idle.Hours:F1} h, up to wave {ReachedBy(idle, CardHours)}");
+        static int Wall(PlayerRun run) => run.Rows.FirstOrDefault(r => r.Kind == "boss" && r.Retries >= 3)?.Wave ?? 0;
         var reached = ReachedBy(collector, CardHours);
-        Console.WriteLine($"adviser player: wave {reached} by {CardHours} h (target past 200); the skilled tapper reached {ReachedBy(skilled, CardHours)}");
+        Console.WriteLine($"adviser player: wave {reached} by {CardHours} h; first boss needing 3+ retries: wave {Wall(collector)} (the skilled tapper's: wave {Wall(skilled)}; target past 200)");
         var flat = 0.0;
         var points = collector.Dps.Where(d => d.Hours <= CardHours).ToList();
         for (var i = 0; i < points.Count; i++)
