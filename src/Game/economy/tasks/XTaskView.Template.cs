@@ -63,14 +63,8 @@ public sealed partial class XTaskView
         view.m_refreshDailyTasks = RefreshButton(body, view);
 
         // the list's height is its own size (the table reads it), so it is fixed, not stretched
-        var list = UiNode.Create<Image>("List", body, new Vector2(RowWidth + 20, ListHeight), new Vector2(0, ListTop + 120 - ListHeight / 2));
-        list.Color = Color.White.WithAlpha(0f);
-        list.Node.AddComponent<Mask>();
-        var scroll = list.Node.AddComponent<ScrollView>();
-        scroll.Vertical = true;
-        scroll.Horizontal = false;
-        scroll.Content = UiNode.Create("Content", list.Node, Vector2.Zero);
-        view.m_taskTable = XTableView.Attach<XTaskTableData>(list.Node, new XTableCell[] { Cell(list.Node) });
+        var list = XSceneKit.ScrollList(body, new Vector2(RowWidth + 20, ListHeight), new Vector2(0, ListTop + 120 - ListHeight / 2));
+        view.m_taskTable = XTableView.Attach<XTaskTableData>(list, new XTableCell[] { Cell(list) });
 
         var empty = XSceneKit.Label("Empty", body, new Vector2(800, 200), new Vector2(0, 200), 44, Dim);
         empty.Wrap = true;
