@@ -111,6 +111,7 @@ public sealed partial class XTaskView
     internal static Node Badge(Node parent, Vector2 position)
     {
         var badge = XSceneKit.Picture(parent, "Tip", TaskRecipes.Badge, new Vector2(52, 52), position);
+        badge.Node.AddComponent<XTaskBadgePulse>();
         var graph = new AnimatorGraph();
         graph.AddLayer().AddState(XMenuButton.InitState);
         var animator = badge.Node.AddComponent<Animator>();
