@@ -60,11 +60,12 @@ public sealed partial class XTaskView
         var time = XSceneKit.LineLabel(body, "RefreshTime", new Vector2(900, 70), new Vector2(0, 566), 40, Dim);
         time.Node.SetActive(false);
         view.m_refreshTime = time;
-        view.m_refreshDailyTasks = RefreshButton(body, view);
 
         // the list's height is its own size (the table reads it), so it is fixed, not stretched
         var list = XSceneKit.ScrollList(body, new Vector2(RowWidth + 20, ListHeight), new Vector2(0, ListTop + 120 - ListHeight / 2));
         view.m_taskTable = XTableView.Attach<XTaskTableData>(list, new XTableCell[] { Cell(list) });
+        // over the list, which takes every touch of its area for scrolling
+        view.m_refreshDailyTasks = RefreshButton(body, view);
 
         var empty = XSceneKit.Label("Empty", body, new Vector2(800, 200), new Vector2(0, 200), 44, Dim);
         empty.Wrap = true;
