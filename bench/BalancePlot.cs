@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkiaSharp;
 
 namespace Orbfall.Bench;
@@ -100,14 +101,14 @@ public static class BalancePlot
         {
             var y = r.Bottom - i / 5f * r.Height;
             canvas.DrawLine(r.Left, y, r.Right, y, axis);
-            Label(canvas, (min + (max - min) * i / 5).ToString("0"), r.Left - 50, y + 6, font, text);
+            Label(canvas, (min + (max - min) * i / 5).ToString("0", CultureInfo.InvariantCulture), r.Left - 50, y + 6, font, text);
         }
         var step = maxWave <= 100 ? 10 : 50;
         for (var w = 0; w <= maxWave; w += step)
         {
             var x = r.Left + (float)w / maxWave * r.Width;
             canvas.DrawLine(x, r.Bottom, x, r.Bottom + 6, axis);
-            Label(canvas, w.ToString(), x - 10, r.Bottom + 26, font, text);
+            Label(canvas, w.ToString(CultureInfo.InvariantCulture), x - 10, r.Bottom + 26, font, text);
         }
         Label(canvas, label, r.Left + 8, r.Top + 22, font, text);
     }

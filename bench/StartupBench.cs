@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Orbfall.Platform.Core;
@@ -57,10 +58,10 @@ public static class StartupBench
         {
             while (process.StandardOutput.ReadLine() is { } line)
             {
-                if (Regex.Match(line, @"^first frame drawn (\d+) ms") is { Success: true } f) first = double.Parse(f.Groups[1].Value);
+                if (Regex.Match(line, @"^first frame drawn (\d+) ms") is { Success: true } f) first = double.Parse(f.Groups[1].Value, CultureInfo.InvariantCulture);
                 if (Regex.Match(line, @"^entered \w+ (\d+) ms after the process start(.*)$") is { Success: true } e)
                 {
-                    entered = double.Parse(e.Groups[1].Value);
+                    entered = double.Parse(e.Groups[1].Value, CultureInfo.InvariantCulture);
                     memory = e.Groups[2].Value;
                     break;
                 }

@@ -57,7 +57,7 @@ public sealed class WindowHost : IDisposable
         Engine.Input.ClipboardSource = () => RL.GetClipboardText_() ?? "";
         m_focused = RL.IsWindowFocused();
         ApplyTargetFrameRate();
-        RaylibAudioMixer.Install();
+        Engine.Audio.UseMixer(new RaylibAudioMixer());
     }
 
     /// <summary>Why a window cannot open here, or null when a display is available.</summary>
