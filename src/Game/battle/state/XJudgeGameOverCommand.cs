@@ -2,12 +2,6 @@ using XFramework;
 
 namespace Orbfall;
 
-/// <summary>The first frame of PreparOver starts play.</summary>
-public sealed class XEnterGamePlayingStatusCommand : XCommand
-{
-    public override void OnExecute(IMessage message) => XGameBattle.Instance.StartGame();
-}
-
 /// <summary>Ends a boss wave whose time has run out.</summary>
 public sealed class XJudgeGameOverCommand : XCommand
 {

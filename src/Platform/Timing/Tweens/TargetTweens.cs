@@ -2,18 +2,6 @@ using Orbfall.Platform.Core;
 
 namespace Orbfall.Platform.Timing;
 
-/// <summary>Something whose opacity fades (images, texts, sprites, groups).</summary>
-public interface IAlphaTweenTarget
-{
-    float Alpha { get; set; }
-}
-
-/// <summary>Something tinted by a colour (images, texts, sprites).</summary>
-public interface IColorTweenTarget
-{
-    Color Color { get; set; }
-}
-
 /// <summary>Fades and colour tweens; the target is the tween's target, so it stops when the target dies.</summary>
 public static class TargetTweens
 {

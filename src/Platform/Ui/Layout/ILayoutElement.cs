@@ -16,19 +16,3 @@ public interface ILayoutElement
     float FlexibleHeight { get; }
     int LayoutPriority { get; }
 }
-
-/// <summary>Something that sets rect sizes and places: layout groups set their children, fitters themselves.</summary>
-public interface ILayoutController
-{
-    void SetLayoutHorizontal();
-    void SetLayoutVertical();
-}
-
-/// <summary>A controller of its own rect (a fitter); it runs before its node's group lays out the children.</summary>
-public interface ILayoutSelfController : ILayoutController;
-
-/// <summary>A node that layout groups leave out.</summary>
-public interface ILayoutIgnorer
-{
-    bool IgnoreLayout { get; }
-}

@@ -13,9 +13,3 @@ public sealed class XTextFontChange : Component
         foreach (var text in Node.GetComponentsInChildren<Text>(includeInactive: true)) text.FontSize = MathF.Max(1f, text.FontSize - Step);
     }
 }
-
-/// <summary>A marker that templates carry on spaced texts; it has no behaviour.</summary>
-public sealed class XTextSpace : Component { }
-
-/// <summary>A marker that templates carry on custom images; it has no behaviour.</summary>
-public sealed class XCustomImage : Component { }

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Orbfall.Platform.Input;
 
-/// <summary>The haptic feedback patterns a phone offers; the desktop shows them as a short screen shake.</summary>
-public enum HapticPattern { Light, Medium, Heavy, Success, Warning, Failure }
-
 /// <summary>
 /// The phone's sensors and vibration, stood in for on the desktop: the arrow keys tilt the phone
 /// sideways (eased in, and back to level when released), a key shakes it, and haptics shake the

@@ -2,20 +2,6 @@ using Orbfall.Platform.Scene;
 
 namespace Orbfall.Platform.World.Physics;
 
-/// <summary>One side's view of a touch between two colliders; a trigger touch has a trigger on either side.</summary>
-public readonly record struct Contact2D(Collider Collider, Collider Other, bool IsTrigger);
-
-/// <summary>
-/// Implemented by components that want to hear when the colliders of their node start or stop
-/// touching others (solid contacts and triggers alike). Notices come after the physics step that
-/// caused them, so handlers may move, disable or destroy what they like.
-/// </summary>
-public interface IContactHandler
-{
-    void OnContactBegin(Contact2D contact);
-    void OnContactEnd(Contact2D contact);
-}
-
 /// <summary>Collects the touches that begin and end during a step and hands them to the nodes' handlers afterwards.</summary>
 internal sealed class ContactNotices
 {
