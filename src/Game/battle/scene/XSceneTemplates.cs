@@ -44,7 +44,7 @@ public static class XSceneTemplates
         Piece(content, "Sky", t, SceneRecipes.Sky, new(0, 0), XBattleSorting.Sky);
         Piece(content, "Far", t, SceneRecipes.Far, new(0, 1.5f), XBattleSorting.Far);
         Piece(content, "Ground", t, SceneRecipes.Ground, new(0, -5.8f), XBattleSorting.Ground);
-        t.Decorate(content, t);
+        t.Decorate(content);
         return root;
     }
 

@@ -32,7 +32,7 @@ public static class SceneDecorRecipes
 
     public static void Register(SceneTheme t)
     {
-        t.RegisterPieces(t);
+        t.RegisterPieces();
     }
 
     internal static void Add(SceneTheme t, string piece, int w, int h, float ppu, Action<Painter> paint) =>

@@ -46,6 +46,6 @@ public static class SceneIconRecipes
 
     private static void Symbol(SKCanvas c, SceneTheme t, float x, float y, float s)
     {
-        t.Symbol(c, t, x, y, s);
+        t.PaintSymbol(c, x, y, s);
     }
 }

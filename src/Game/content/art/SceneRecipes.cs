@@ -8,7 +8,7 @@ namespace Orbfall.Content.Art;
 /// <summary>
 /// The battle backgrounds: for every theme a sky (the theme adds its sun, moon or lamps), a far
 /// silhouette on the horizon, the ground the balls pile on and the theme's moving pieces, each theme's
-/// own parts painted by its entry under themes/; plus the emblem that the scene transition pops up,
+/// own parts painted by its record under themes/; plus the emblem that the scene transition pops up,
 /// the transition's strip and the shapes the themes share. Big pieces are painted at half the
 /// world's resolution (50 px a unit) to keep their textures small.
 /// </summary>
@@ -50,7 +50,7 @@ public static class SceneRecipes
         }
         // the sun sits just above the far hills, which stand on the horizon about a tenth below the middle
         var horizon = h * 0.44f;
-        t.Sky(c, w, h, horizon, t);
+        t.PaintSky(c, w, h, horizon);
     }
 
     // --- the far silhouette ---------------------------------------------------------------------
@@ -60,7 +60,7 @@ public static class SceneRecipes
         float w = p.Width, h = p.Height;
         var back = Color.Lerp(t.GroundShade, t.SkyBottom, 0.45f).WithAlpha(1);
         var front = Color.Lerp(t.Ground, t.GroundShade, 0.35f).WithAlpha(1);
-        t.Far(c, w, h, back, front, t);
+        t.PaintFar(c, w, h, back, front);
     }
 
     // --- ground ---------------------------------------------------------------------------------

@@ -5,35 +5,32 @@ using Color = Orbfall.Platform.Core.Color;
 
 namespace Orbfall.Content.Art;
 
-/// <summary>What a theme paints over its sky's gradient (sun, moon, clouds): the canvas, its size and the horizon's height.</summary>
-public delegate void SceneSkyPainter(SKCanvas c, float w, float h, float horizon, SceneTheme t);
-
-/// <summary>A theme's far silhouette, given the two hill colours made from its own.</summary>
-public delegate void SceneFarPainter(SKCanvas c, float w, float h, Color back, Color front, SceneTheme t);
-
-/// <summary>The bold symbol of a theme's emblem, centred at (x, y) with size s.</summary>
-public delegate void SceneSymbolPainter(SKCanvas c, SceneTheme t, float x, float y, float s);
-
 /// <summary>
 /// One battle background theme: its name (the key in paths and the scene rows), its sky, ground and
 /// accent colours, the hue its monsters take, and everything of its own: what its sky, horizon and
-/// emblem add, its moving pieces and how its template places them. A new theme is one new entry.
+/// emblem add, its moving pieces and how its template places them. A new theme is one new entry
+/// (a record of its own under themes/, listed in <see cref="SceneThemes.All"/>).
 /// </summary>
-public sealed record SceneTheme(
+public abstract record SceneTheme(
     string Name, Color SkyTop, Color SkyBottom, Color Ground, Color GroundShade, Color Accent, Color Monster)
 {
-    public required SceneSkyPainter Sky { get; init; }
-    public required SceneFarPainter Far { get; init; }
-    public required SceneSymbolPainter Symbol { get; init; }
-
     /// <summary>The names of the theme's moving pieces ("Sprites/Scene/night/cloud"); frames of an animation end in "_N".</summary>
-    public required IReadOnlyList<string> Pieces { get; init; }
+    public abstract IReadOnlyList<string> Pieces { get; }
+
+    /// <summary>What the theme paints over its sky's gradient (sun, moon, clouds): the canvas, its size and the horizon's height.</summary>
+    public abstract void PaintSky(SKCanvas c, float w, float h, float horizon);
+
+    /// <summary>The far silhouette, given the two hill colours made from the theme's own.</summary>
+    public abstract void PaintFar(SKCanvas c, float w, float h, Color back, Color front);
+
+    /// <summary>The bold symbol of the theme's emblem, centred at (x, y) with size s.</summary>
+    public abstract void PaintSymbol(SKCanvas c, float x, float y, float s);
 
     /// <summary>Registers the recipes of the pieces.</summary>
-    public required Action<SceneTheme> RegisterPieces { get; init; }
+    public abstract void RegisterPieces();
 
     /// <summary>Places the pieces and their decoration components under the template's "Content".</summary>
-    public required Action<Node, SceneTheme> Decorate { get; init; }
+    public abstract void Decorate(Node content);
 }
 
 /// <summary>
@@ -42,14 +39,14 @@ public sealed record SceneTheme(
 /// </summary>
 public static class SceneThemes
 {
-    public static readonly SceneTheme Meadow = MeadowTheme.Theme;
-    public static readonly SceneTheme Night = NightTheme.Theme;
-    public static readonly SceneTheme Castle = CastleTheme.Theme;
-    public static readonly SceneTheme Reef = ReefTheme.Theme;
-    public static readonly SceneTheme Dunes = DunesTheme.Theme;
-    public static readonly SceneTheme Frozen = FrozenTheme.Theme;
-    public static readonly SceneTheme Factory = FactoryTheme.Theme;
-    public static readonly SceneTheme Candy = CandyTheme.Theme;
+    public static readonly SceneTheme Meadow = new MeadowTheme();
+    public static readonly SceneTheme Night = new NightTheme();
+    public static readonly SceneTheme Castle = new CastleTheme();
+    public static readonly SceneTheme Reef = new ReefTheme();
+    public static readonly SceneTheme Dunes = new DunesTheme();
+    public static readonly SceneTheme Frozen = new FrozenTheme();
+    public static readonly SceneTheme Factory = new FactoryTheme();
+    public static readonly SceneTheme Candy = new CandyTheme();
 
     public static readonly IReadOnlyList<SceneTheme> All = [Meadow, Night, Castle, Reef, Dunes, Frozen, Factory, Candy];
 

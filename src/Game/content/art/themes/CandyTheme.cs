@@ -14,33 +14,25 @@ using Color = Orbfall.Platform.Core.Color;
 namespace Orbfall.Content.Art;
 
 /// <summary>The candy land: pink clouds and hills, candy canes, lollipops and sparkles.</summary>
-public static class CandyTheme
+public sealed record CandyTheme() : SceneTheme("candy",
+    Color.FromHex("#3A2456"), Color.FromHex("#FF9FCB"), Color.FromHex("#9BF0C8"), Color.FromHex("#4FB892"), Color.FromHex("#FFFFFF"), Color.FromHex("#FF7FC0"))
 {
-    public static readonly SceneTheme Theme = new("candy",
-        Color.FromHex("#3A2456"), Color.FromHex("#FF9FCB"), Color.FromHex("#9BF0C8"), Color.FromHex("#4FB892"), Color.FromHex("#FFFFFF"), Color.FromHex("#FF7FC0"))
-    {
-        Sky = Sky,
-        Far = Far,
-        Symbol = Symbol,
-        Pieces = ["lollipops", "sparkle"],
-        RegisterPieces = RegisterPieces,
-        Decorate = Decorate,
-    };
+    public override IReadOnlyList<string> Pieces { get; } = ["lollipops", "sparkle"];
 
-    private static void Sky(SKCanvas c, float w, float h, float horizon, SceneTheme t)
+    public override void PaintSky(SKCanvas c, float w, float h, float horizon)
     {
         Clouds(c, w, h * 0.3f, Color.FromHex("#FFD1E8").WithAlpha(0.9f));
         Clouds(c, w, h * 0.45f, Color.FromHex("#FFFFFF").WithAlpha(0.7f));
     }
 
-    private static void Far(SKCanvas c, float w, float h, Color back, Color front, SceneTheme t)
+    public override void PaintFar(SKCanvas c, float w, float h, Color back, Color front)
     {
         Hills(c, w, h, h * 0.5f, 3, 55, Color.FromHex("#FFB7D9"), 4);
         Hills(c, w, h, h * 0.7f, 2, 40, Color.FromHex("#C7F5E0"), 6);
         CandyCanes(c, w, h * 0.7f);
     }
 
-    private static void Symbol(SKCanvas c, SceneTheme t, float x, float y, float s)
+    public override void PaintSymbol(SKCanvas c, float x, float y, float s)
     {
         using (var stick = MonsterRecipes.Line(Palette.Outline, 14)) c.DrawLine(x, y, x, y + s * 1.6f, stick);
         using (var stickIn = MonsterRecipes.Line(Color.White, 7)) c.DrawLine(x, y, x, y + s * 1.6f, stickIn);
@@ -50,16 +42,16 @@ public static class CandyTheme
         c.DrawArc(new SKRect(x - s * 0.5f, y - s * 0.6f, x + s * 0.5f, y + s * 0.4f), 0, 270, false, swirl);
     }
 
-    private static void RegisterPieces(SceneTheme t)
+    public override void RegisterPieces()
     {
-        Add(t, "lollipops", StripPixels, 260, 100, Lollipops);
-        Add(t, "sparkle", 48, 48, 100, p => Twinkle(p, Color.White, 1f));
+        Add(this, "lollipops", StripPixels, 260, 100, Lollipops);
+        Add(this, "sparkle", 48, 48, 100, p => Twinkle(p, Color.White, 1f));
     }
 
-    private static void Decorate(Node content, SceneTheme t)
+    public override void Decorate(Node content)
     {
-        Slips(content, "Lollipops", t, "lollipops", new(0, -0.2f), direction: 0, XBattleSorting.BackDecor);
-        Blinking(content, "Sparkles", t, "sparkle", 16, new(0, -1f), new(10.5f, 9), lifeTime: 0.6f, wait: new(0.8f, 3f));
+        Slips(content, "Lollipops", this, "lollipops", new(0, -0.2f), direction: 0, XBattleSorting.BackDecor);
+        Blinking(content, "Sparkles", this, "sparkle", 16, new(0, -1f), new(10.5f, 9), lifeTime: 0.6f, wait: new(0.8f, 3f));
     }
 
     private static void CandyCanes(SKCanvas c, float w, float y)

@@ -14,32 +14,24 @@ using Color = Orbfall.Platform.Core.Color;
 namespace Orbfall.Content.Art;
 
 /// <summary>The castle: grey clouds, the wall with its banners and torches.</summary>
-public static class CastleTheme
+public sealed record CastleTheme() : SceneTheme("castle",
+    Color.FromHex("#262A4A"), Color.FromHex("#7A7FA0"), Color.FromHex("#8C8FA6"), Color.FromHex("#50536B"), Color.FromHex("#E0483E"), Color.FromHex("#E8615A"))
 {
-    public static readonly SceneTheme Theme = new("castle",
-        Color.FromHex("#262A4A"), Color.FromHex("#7A7FA0"), Color.FromHex("#8C8FA6"), Color.FromHex("#50536B"), Color.FromHex("#E0483E"), Color.FromHex("#E8615A"))
-    {
-        Sky = Sky,
-        Far = Far,
-        Symbol = Symbol,
-        Pieces = ["wall", .. Frames("banner", BannerFrames), .. Frames("torch", TorchFrames)],
-        RegisterPieces = RegisterPieces,
-        Decorate = Decorate,
-    };
+    public override IReadOnlyList<string> Pieces { get; } = ["wall", .. Frames("banner", BannerFrames), .. Frames("torch", TorchFrames)];
 
-    private static void Sky(SKCanvas c, float w, float h, float horizon, SceneTheme t)
+    public override void PaintSky(SKCanvas c, float w, float h, float horizon)
     {
         Clouds(c, w, h * 0.28f, Color.FromHex("#9A9EB8").WithAlpha(0.7f));
         Clouds(c, w, h * 0.42f, Color.FromHex("#B7BAD0").WithAlpha(0.6f));
     }
 
-    private static void Far(SKCanvas c, float w, float h, Color back, Color front, SceneTheme t)
+    public override void PaintFar(SKCanvas c, float w, float h, Color back, Color front)
     {
         Hills(c, w, h, h * 0.7f, 2, 20, back, 4);
         // the castle wall is its own tall piece
     }
 
-    private static void Symbol(SKCanvas c, SceneTheme t, float x, float y, float s)
+    public override void PaintSymbol(SKCanvas c, float x, float y, float s)
     {
         using var b = new SKPathBuilder();
         var l = x - s * 0.55f;
@@ -63,45 +55,45 @@ public static class CastleTheme
         using var door = Paths2D.RoundRect(new SKRect(x - s * 0.2f, y + s * 0.35f, x + s * 0.2f, y + s * 1.1f), s * 0.2f);
         IconShape(c, door, Color.FromHex("#3A2A28"), 4);
         using var flag = Paths2D.Poly([new(x, top - s * 0.3f), new(x, top - s * 0.95f), new(x + s * 0.45f, top - s * 0.8f), new(x, top - s * 0.62f)]);
-        IconShape(c, flag, t.Accent, 4);
+        IconShape(c, flag, Accent, 4);
     }
 
-    private static void RegisterPieces(SceneTheme t)
+    public override void RegisterPieces()
     {
-        Add(t, "wall", 600, 900, SceneRecipes.BackdropPixelsPerUnit, p => CastleWall(p, t));
+        Add(this, "wall", 600, 900, SceneRecipes.BackdropPixelsPerUnit, p => CastleWall(p, this));
         for (var i = 0; i < BannerFrames; i++)
         {
             var f = i;
-            Add(t, "banner_" + i, 120, 240, 100, p => Banner(p, t, f));
+            Add(this, "banner_" + i, 120, 240, 100, p => Banner(p, this, f));
         }
         for (var i = 0; i < TorchFrames; i++)
         {
             var f = i;
-            Add(t, "torch_" + i, 80, 130, 100, p => Torch(p, f));
+            Add(this, "torch_" + i, 80, 130, 100, p => Torch(p, f));
         }
     }
 
-    private static void Decorate(Node content, SceneTheme t)
+    public override void Decorate(Node content)
     {
         // the wall's foot sits under the ground's edge, so raising it on a tall screen never lifts it off the ground
-        var wall = Piece(content, "Wall", t, "wall", new(0, 6f), XBattleSorting.Far);
+        var wall = Piece(content, "Wall", this, "wall", new(0, 6f), XBattleSorting.Far);
         content.AddComponent<XScene4Background>().m_background = wall;
         foreach (var (x, flip) in new[] { (-3.1f, false), (3.1f, true) })
         {
-            var banner = Piece(content, flip ? "BannerRight" : "BannerLeft", t, "banner_0", new(x, 2.3f), XBattleSorting.BackDecor);
+            var banner = Piece(content, flip ? "BannerRight" : "BannerLeft", this, "banner_0", new(x, 2.3f), XBattleSorting.BackDecor);
             banner.GetComponent<SpriteRenderer>()!.FlipX = flip;
             var anim = banner.AddComponent<XSpriteAnimator>();
             anim.SpriteSource = banner.GetComponent<SpriteRenderer>();
-            anim.SpriteFrames = [.. SceneDecorRecipes.Frames("banner", SceneDecorRecipes.BannerFrames).Select(f => BattleArtPaths.ScenePiece(t.Name, f))];
+            anim.SpriteFrames = [.. SceneDecorRecipes.Frames("banner", SceneDecorRecipes.BannerFrames).Select(f => BattleArtPaths.ScenePiece(Name, f))];
             anim.FPS = flip ? 7f : 6f;
             anim.AutoPlay = true;
             anim.Loop = true;
         }
         foreach (var x in new[] { -1.4f, 1.4f })
         {
-            var torch = Piece(content, "Torch", t, "torch_0", new(x, 0.4f), XBattleSorting.BackDecor);
+            var torch = Piece(content, "Torch", this, "torch_0", new(x, 0.4f), XBattleSorting.BackDecor);
             torch.AddComponent<XSequenceOfFrames>().SpriteArray =
-                [.. SceneDecorRecipes.Frames("torch", SceneDecorRecipes.TorchFrames).Select(f => BattleArtPaths.ScenePiece(t.Name, f))];
+                [.. SceneDecorRecipes.Frames("torch", SceneDecorRecipes.TorchFrames).Select(f => BattleArtPaths.ScenePiece(Name, f))];
         }
     }
 

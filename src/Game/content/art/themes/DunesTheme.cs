@@ -14,33 +14,25 @@ using Color = Orbfall.Platform.Core.Color;
 namespace Orbfall.Content.Art;
 
 /// <summary>The dunes: a big sun, a pyramid, cacti and the heat shimmer over sliding sand.</summary>
-public static class DunesTheme
+public sealed record DunesTheme() : SceneTheme("dunes",
+    Color.FromHex("#3B2A55"), Color.FromHex("#FFB25C"), Color.FromHex("#F2C46B"), Color.FromHex("#C9863A"), Color.FromHex("#FF7B3A"), Color.FromHex("#FF9F43"))
 {
-    public static readonly SceneTheme Theme = new("dunes",
-        Color.FromHex("#3B2A55"), Color.FromHex("#FFB25C"), Color.FromHex("#F2C46B"), Color.FromHex("#C9863A"), Color.FromHex("#FF7B3A"), Color.FromHex("#FF9F43"))
-    {
-        Sky = Sky,
-        Far = Far,
-        Symbol = Symbol,
-        Pieces = ["sand", "cactus", .. Frames("shimmer", ShimmerFrames)],
-        RegisterPieces = RegisterPieces,
-        Decorate = Decorate,
-    };
+    public override IReadOnlyList<string> Pieces { get; } = ["sand", "cactus", .. Frames("shimmer", ShimmerFrames)];
 
-    private static void Sky(SKCanvas c, float w, float h, float horizon, SceneTheme t)
+    public override void PaintSky(SKCanvas c, float w, float h, float horizon)
     {
         Glow(c, w * 0.24f, horizon - 30, 180, Color.FromHex("#FFE08A"), 0.6f);
         Disc(c, w * 0.24f, horizon - 30, 80, Color.FromHex("#FFF2B0"), Color.FromHex("#FFB347"));
     }
 
-    private static void Far(SKCanvas c, float w, float h, Color back, Color front, SceneTheme t)
+    public override void PaintFar(SKCanvas c, float w, float h, Color back, Color front)
     {
         Hills(c, w, h, h * 0.5f, 2, 70, back, 4);
         Hills(c, w, h, h * 0.72f, 3, 45, front, 6);
-        Pyramid(c, w * 0.22f, h * 0.62f, 90, t);
+        Pyramid(c, w * 0.22f, h * 0.62f, 90, this);
     }
 
-    private static void Symbol(SKCanvas c, SceneTheme t, float x, float y, float s)
+    public override void PaintSymbol(SKCanvas c, float x, float y, float s)
     {
         using var sun = Paths2D.Star(x, y - s * 0.2f, s * 0.85f, s * 0.6f, 10, -90);
         IconShape(c, sun, Color.FromHex("#FFE08A"));
@@ -54,26 +46,26 @@ public static class DunesTheme
         IconShape(c, path, Color.FromHex("#F2C46B"));
     }
 
-    private static void RegisterPieces(SceneTheme t)
+    public override void RegisterPieces()
     {
-        Add(t, "sand", 960, 120, 100, p => SandStrip(p, t));
-        Add(t, "cactus", 140, 220, 100, Cactus);
+        Add(this, "sand", 960, 120, 100, p => SandStrip(p, this));
+        Add(this, "cactus", 140, 220, 100, Cactus);
         for (var i = 0; i < ShimmerFrames; i++)
         {
             var f = i;
-            Add(t, "shimmer_" + i, 600, 120, SceneRecipes.BackdropPixelsPerUnit, p => Shimmer(p, f));
+            Add(this, "shimmer_" + i, 600, 120, SceneRecipes.BackdropPixelsPerUnit, p => Shimmer(p, f));
         }
     }
 
-    private static void Decorate(Node content, SceneTheme t)
+    public override void Decorate(Node content)
     {
-        Piece(content, "Cactus", t, "cactus", new(3.7f, -0.6f), XBattleSorting.BackDecor);
-        var shimmer = Piece(content, "Shimmer", t, "shimmer_0", new(0, -0.3f), XBattleSorting.BackDecor);
+        Piece(content, "Cactus", this, "cactus", new(3.7f, -0.6f), XBattleSorting.BackDecor);
+        var shimmer = Piece(content, "Shimmer", this, "shimmer_0", new(0, -0.3f), XBattleSorting.BackDecor);
         var frames = shimmer.AddComponent<XSequenceOfFrames>();
-        frames.SpriteArray = [.. SceneDecorRecipes.Frames("shimmer", SceneDecorRecipes.ShimmerFrames).Select(f => BattleArtPaths.ScenePiece(t.Name, f))];
+        frames.SpriteArray = [.. SceneDecorRecipes.Frames("shimmer", SceneDecorRecipes.ShimmerFrames).Select(f => BattleArtPaths.ScenePiece(Name, f))];
         frames.animSpeed = 6f;
         var sand = Child(content, "Sand", new(0, -1.75f));
-        for (var i = -1; i <= 1; i++) Piece(sand, "SandStrip" + (i + 1), t, "sand", new(i * 9.6f, 0), XBattleSorting.FrontDecor);
+        for (var i = -1; i <= 1; i++) Piece(sand, "SandStrip" + (i + 1), this, "sand", new(i * 9.6f, 0), XBattleSorting.FrontDecor);
         content.AddComponent<XScene7>().m_sand = sand;
     }
 

@@ -14,32 +14,24 @@ using Color = Orbfall.Platform.Core.Color;
 namespace Orbfall.Content.Art;
 
 /// <summary>The factory: smog and furnace glow, chimneys, the hall, conveyors, crates and gears.</summary>
-public static class FactoryTheme
+public sealed record FactoryTheme() : SceneTheme("factory",
+    Color.FromHex("#1F1B24"), Color.FromHex("#6B5A48"), Color.FromHex("#5A4C40"), Color.FromHex("#2E2620"), Color.FromHex("#E0A84A"), Color.FromHex("#D9A441"))
 {
-    public static readonly SceneTheme Theme = new("factory",
-        Color.FromHex("#1F1B24"), Color.FromHex("#6B5A48"), Color.FromHex("#5A4C40"), Color.FromHex("#2E2620"), Color.FromHex("#E0A84A"), Color.FromHex("#D9A441"))
-    {
-        Sky = Sky,
-        Far = Far,
-        Symbol = Symbol,
-        Pieces = ["conveyor", "crate", "machine", .. Frames("gear", GearFrames)],
-        RegisterPieces = RegisterPieces,
-        Decorate = Decorate,
-    };
+    public override IReadOnlyList<string> Pieces { get; } = ["conveyor", "crate", "machine", .. Frames("gear", GearFrames)];
 
-    private static void Sky(SKCanvas c, float w, float h, float horizon, SceneTheme t)
+    public override void PaintSky(SKCanvas c, float w, float h, float horizon)
     {
         // smog bands and the glow of the furnaces below
         Clouds(c, w, h * 0.3f, Color.FromHex("#4A3F3A").WithAlpha(0.8f));
         Glow(c, w * 0.5f, horizon + 40, 260, Color.FromHex("#FF8A3A"), 0.35f);
     }
 
-    private static void Far(SKCanvas c, float w, float h, Color back, Color front, SceneTheme t)
+    public override void PaintFar(SKCanvas c, float w, float h, Color back, Color front)
     {
-        Chimneys(c, w, h, t);
+        Chimneys(c, w, h, this);
     }
 
-    private static void Symbol(SKCanvas c, SceneTheme t, float x, float y, float s)
+    public override void PaintSymbol(SKCanvas c, float x, float y, float s)
     {
         using var b = new SKPathBuilder();
         const int teeth = 8;
@@ -59,34 +51,34 @@ public static class FactoryTheme
         c.DrawCircle(x, y, s * 0.3f, hubEdge);
     }
 
-    private static void RegisterPieces(SceneTheme t)
+    public override void RegisterPieces()
     {
-        Add(t, "conveyor", StripPixels, 80, 100, Conveyor);
-        Add(t, "crate", 90, 90, 100, p => Crate(p, t));
-        Add(t, "machine", 600, 200, SceneRecipes.BackdropPixelsPerUnit, p => Machine(p, t));
+        Add(this, "conveyor", StripPixels, 80, 100, Conveyor);
+        Add(this, "crate", 90, 90, 100, p => Crate(p, this));
+        Add(this, "machine", 600, 200, SceneRecipes.BackdropPixelsPerUnit, p => Machine(p, this));
         for (var i = 0; i < GearFrames; i++)
         {
             var f = i;
-            Add(t, "gear_" + i, 200, 200, 100, p => Gear(p, f * 45f / GearFrames));
+            Add(this, "gear_" + i, 200, 200, 100, p => Gear(p, f * 45f / GearFrames));
         }
     }
 
-    private static void Decorate(Node content, SceneTheme t)
+    public override void Decorate(Node content)
     {
         var lift = Child(content, "Lift", new(3.6f, 0));
         var crates = new Transform[6];
-        for (var i = 0; i < crates.Length; i++) crates[i] = Piece(lift, "Crate" + i, t, "crate", new(0, -1.2f + i * 1.2f), XBattleSorting.BackDecor).Transform;
+        for (var i = 0; i < crates.Length; i++) crates[i] = Piece(lift, "Crate" + i, this, "crate", new(0, -1.2f + i * 1.2f), XBattleSorting.BackDecor).Transform;
         var points = lift.AddComponent<XScenePoints>();
         points.m_items = crates;
         points.m_moveStepByFrame = 0.012f;
         points.m_space = new Vector3(0, 1.2f, 0);
-        Piece(content, "Machine", t, "machine", new(0, -0.9f), XBattleSorting.FrontDecor);
-        Slips(content, "BeltUp", t, "conveyor", new(0, 1.25f), direction: 1, XBattleSorting.BackDecor);
-        Slips(content, "BeltDown", t, "conveyor", new(0, -2.45f), direction: 0, XBattleSorting.FrontDecor);
-        var gears = SceneDecorRecipes.Frames("gear", SceneDecorRecipes.GearFrames).Select(f => BattleArtPaths.ScenePiece(t.Name, f)).ToArray();
+        Piece(content, "Machine", this, "machine", new(0, -0.9f), XBattleSorting.FrontDecor);
+        Slips(content, "BeltUp", this, "conveyor", new(0, 1.25f), direction: 1, XBattleSorting.BackDecor);
+        Slips(content, "BeltDown", this, "conveyor", new(0, -2.45f), direction: 0, XBattleSorting.FrontDecor);
+        var gears = SceneDecorRecipes.Frames("gear", SceneDecorRecipes.GearFrames).Select(f => BattleArtPaths.ScenePiece(Name, f)).ToArray();
         foreach (var (name, x, y, scale, reverse) in new[] { ("GearBig", -3.9f, 2.6f, 1.2f, false), ("GearSmall", -2.55f, 1.75f, 0.75f, true) })
         {
-            var gear = Piece(content, name, t, "gear_0", new(x, y), XBattleSorting.BackDecor);
+            var gear = Piece(content, name, this, "gear_0", new(x, y), XBattleSorting.BackDecor);
             gear.Transform.LocalScale = new Vector3(scale, scale, 1);
             var anim = gear.AddComponent<XSpriteAnimator>();
             anim.SpriteSource = gear.GetComponent<SpriteRenderer>();

@@ -14,20 +14,12 @@ using Color = Orbfall.Platform.Core.Color;
 namespace Orbfall.Content.Art;
 
 /// <summary>The frozen lake: an aurora over snowy mountains, snow falling and a skater on the ice.</summary>
-public static class FrozenTheme
+public sealed record FrozenTheme() : SceneTheme("frozen",
+    Color.FromHex("#1E2F5C"), Color.FromHex("#9FD8F5"), Color.FromHex("#E6F6FF"), Color.FromHex("#8FC3E6"), Color.FromHex("#FFFFFF"), Color.FromHex("#8EE3FF"))
 {
-    public static readonly SceneTheme Theme = new("frozen",
-        Color.FromHex("#1E2F5C"), Color.FromHex("#9FD8F5"), Color.FromHex("#E6F6FF"), Color.FromHex("#8FC3E6"), Color.FromHex("#FFFFFF"), Color.FromHex("#8EE3FF"))
-    {
-        Sky = Sky,
-        Far = Far,
-        Symbol = Symbol,
-        Pieces = ["skater", "snow", "lake"],
-        RegisterPieces = RegisterPieces,
-        Decorate = Decorate,
-    };
+    public override IReadOnlyList<string> Pieces { get; } = ["skater", "snow", "lake"];
 
-    private static void Sky(SKCanvas c, float w, float h, float horizon, SceneTheme t)
+    public override void PaintSky(SKCanvas c, float w, float h, float horizon)
     {
         // a soft aurora over the mountains
         using (var band = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 60, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 24) })
@@ -42,12 +34,12 @@ public static class FrozenTheme
         Specks(c, w, h * 0.45f, 40, 11, Color.White.WithAlpha(0.5f));
     }
 
-    private static void Far(SKCanvas c, float w, float h, Color back, Color front, SceneTheme t)
+    public override void PaintFar(SKCanvas c, float w, float h, Color back, Color front)
     {
-        Mountains(c, w, h, back, t);
+        Mountains(c, w, h, back, this);
     }
 
-    private static void Symbol(SKCanvas c, SceneTheme t, float x, float y, float s)
+    public override void PaintSymbol(SKCanvas c, float x, float y, float s)
     {
         using var arm = MonsterRecipes.Line(Palette.Outline, 16);
         using var armIn = MonsterRecipes.Line(Color.White, 8);
@@ -67,20 +59,20 @@ public static class FrozenTheme
             }
     }
 
-    private static void RegisterPieces(SceneTheme t)
+    public override void RegisterPieces()
     {
-        Add(t, "skater", 160, 220, 100, Skater);
-        Add(t, "snow", 28, 28, 100, p => Light(p, Color.White));
-        Add(t, "lake", 600, 120, SceneRecipes.BackdropPixelsPerUnit, p => Lake(p, t));
+        Add(this, "skater", 160, 220, 100, Skater);
+        Add(this, "snow", 28, 28, 100, p => Light(p, Color.White));
+        Add(this, "lake", 600, 120, SceneRecipes.BackdropPixelsPerUnit, p => Lake(p, this));
     }
 
-    private static void Decorate(Node content, SceneTheme t)
+    public override void Decorate(Node content)
     {
-        Piece(content, "Lake", t, "lake", new(0, -2.3f), XBattleSorting.FrontDecor);
-        var skater = Piece(content, "Skater", t, "skater", new(8.8f, -1.3f), XBattleSorting.FrontDecor);
+        Piece(content, "Lake", this, "lake", new(0, -2.3f), XBattleSorting.FrontDecor);
+        var skater = Piece(content, "Skater", this, "skater", new(8.8f, -1.3f), XBattleSorting.FrontDecor);
         skater.GetComponent<SpriteRenderer>()!.SortingOrder = 1;
         content.AddComponent<XSkateMove>().m_fish = skater;
-        Blinking(content, "Snow", t, "snow", 30, new(0, -9.6f), new(11, 19.2f), lifeTime: 1.6f, wait: new(0.2f, 1.5f));
+        Blinking(content, "Snow", this, "snow", 30, new(0, -9.6f), new(11, 19.2f), lifeTime: 1.6f, wait: new(0.2f, 1.5f));
     }
 
     private static void Mountains(SKCanvas c, float w, float h, Color back, SceneTheme t)

@@ -14,34 +14,26 @@ using Color = Orbfall.Platform.Core.Color;
 namespace Orbfall.Content.Art;
 
 /// <summary>The meadow of chapter 1: a low sun over hills and trees, grass and fireflies in front.</summary>
-public static class MeadowTheme
+public sealed record MeadowTheme() : SceneTheme("meadow",
+    Color.FromHex("#2A2F5B"), Color.FromHex("#F29A6B"), Color.FromHex("#5DBB4E"), Color.FromHex("#2F7A3A"), Color.FromHex("#FFE27A"), Color.FromHex("#6FD45A"))
 {
-    public static readonly SceneTheme Theme = new("meadow",
-        Color.FromHex("#2A2F5B"), Color.FromHex("#F29A6B"), Color.FromHex("#5DBB4E"), Color.FromHex("#2F7A3A"), Color.FromHex("#FFE27A"), Color.FromHex("#6FD45A"))
-    {
-        Sky = Sky,
-        Far = Far,
-        Symbol = Symbol,
-        Pieces = ["grass", "firefly"],
-        RegisterPieces = RegisterPieces,
-        Decorate = Decorate,
-    };
+    public override IReadOnlyList<string> Pieces { get; } = ["grass", "firefly"];
 
-    private static void Sky(SKCanvas c, float w, float h, float horizon, SceneTheme t)
+    public override void PaintSky(SKCanvas c, float w, float h, float horizon)
     {
         Glow(c, w * 0.8f, horizon - 40, 150, Color.FromHex("#FFD38A"), 0.55f);
         Disc(c, w * 0.8f, horizon - 40, 62, Color.FromHex("#FFE9A8"), Color.FromHex("#FFB35C"));
         Clouds(c, w, h * 0.32f, Color.FromHex("#F7B8A0").WithAlpha(0.8f));
     }
 
-    private static void Far(SKCanvas c, float w, float h, Color back, Color front, SceneTheme t)
+    public override void PaintFar(SKCanvas c, float w, float h, Color back, Color front)
     {
         Hills(c, w, h, h * 0.45f, 3, 50, back, 4);
         Hills(c, w, h, h * 0.65f, 2, 40, front, 6);
-        Trees(c, w, h * 0.66f, t);
+        Trees(c, w, h * 0.66f, this);
     }
 
-    private static void Symbol(SKCanvas c, SceneTheme t, float x, float y, float s)
+    public override void PaintSymbol(SKCanvas c, float x, float y, float s)
     {
         using var b = new SKPathBuilder();
         b.MoveTo(x - s * 0.8f, y + s * 0.7f);
@@ -54,17 +46,17 @@ public static class MeadowTheme
         c.DrawLine(x - s * 0.7f, y + s * 0.6f, x + s * 0.5f, y - s * 0.5f, vein);
     }
 
-    private static void RegisterPieces(SceneTheme t)
+    public override void RegisterPieces()
     {
-        Add(t, "grass", 1200, 170, 100, p => Grass(p, t));
-        Add(t, "firefly", 40, 40, 100, p => Light(p, Color.FromHex("#E9FF7A")));
+        Add(this, "grass", 1200, 170, 100, p => Grass(p, this));
+        Add(this, "firefly", 40, 40, 100, p => Light(p, Color.FromHex("#E9FF7A")));
     }
 
-    private static void Decorate(Node content, SceneTheme t)
+    public override void Decorate(Node content)
     {
-        var grass = Piece(content, "Grass", t, "grass", new(0, -9.6f), XBattleSorting.FrontDecor);
+        var grass = Piece(content, "Grass", this, "grass", new(0, -9.6f), XBattleSorting.FrontDecor);
         grass.AddComponent<XScreenPoint>().m_screenPoint = EScreenPoint.BottomCenter;
-        Blinking(content, "Fireflies", t, "firefly", 14, new(0, -1.2f), new(10, 7), lifeTime: 0.9f, wait: new(0.4f, 2.5f));
+        Blinking(content, "Fireflies", this, "firefly", 14, new(0, -1.2f), new(10, 7), lifeTime: 0.9f, wait: new(0.4f, 2.5f));
     }
 
     private static void Trees(SKCanvas c, float w, float y, SceneTheme t)

@@ -14,20 +14,12 @@ using Color = Orbfall.Platform.Core.Color;
 namespace Orbfall.Content.Art;
 
 /// <summary>The night: a moon, stars that twinkle, a lit cottage on the hill and drifting clouds.</summary>
-public static class NightTheme
+public sealed record NightTheme() : SceneTheme("night",
+    Color.FromHex("#12143A"), Color.FromHex("#33407E"), Color.FromHex("#2B3A78"), Color.FromHex("#18204C"), Color.FromHex("#DDE6FF"), Color.FromHex("#6F8DFF"))
 {
-    public static readonly SceneTheme Theme = new("night",
-        Color.FromHex("#12143A"), Color.FromHex("#33407E"), Color.FromHex("#2B3A78"), Color.FromHex("#18204C"), Color.FromHex("#DDE6FF"), Color.FromHex("#6F8DFF"))
-    {
-        Sky = Sky,
-        Far = Far,
-        Symbol = Symbol,
-        Pieces = ["cloud", .. Frames("star", TwinkleFrames)],
-        RegisterPieces = RegisterPieces,
-        Decorate = Decorate,
-    };
+    public override IReadOnlyList<string> Pieces { get; } = ["cloud", .. Frames("star", TwinkleFrames)];
 
-    private static void Sky(SKCanvas c, float w, float h, float horizon, SceneTheme t)
+    public override void PaintSky(SKCanvas c, float w, float h, float horizon)
     {
         Glow(c, w * 0.28f, h * 0.25f, 120, Color.FromHex("#C8D4FF"), 0.4f);
         Disc(c, w * 0.28f, h * 0.25f, 54, Color.FromHex("#F4F6FF"), Color.FromHex("#B9C4EA"));
@@ -39,14 +31,14 @@ public static class NightTheme
         Specks(c, w, h * 0.5f, 70, 7, Color.White.WithAlpha(0.5f));
     }
 
-    private static void Far(SKCanvas c, float w, float h, Color back, Color front, SceneTheme t)
+    public override void PaintFar(SKCanvas c, float w, float h, Color back, Color front)
     {
         Hills(c, w, h, h * 0.4f, 2, 60, back, 4);
         Hills(c, w, h, h * 0.62f, 3, 36, front, 6);
-        Windows(c, w * 0.7f, h * 0.56f, t);
+        Windows(c, w * 0.7f, h * 0.56f, this);
     }
 
-    private static void Symbol(SKCanvas c, SceneTheme t, float x, float y, float s)
+    public override void PaintSymbol(SKCanvas c, float x, float y, float s)
     {
         using var b = new SKPathBuilder();
         b.AddCircle(x, y, s * 0.85f, SKPathDirection.Clockwise);
@@ -60,30 +52,30 @@ public static class NightTheme
         IconShape(c, star, Palette.CriticalText, 3);
     }
 
-    private static void RegisterPieces(SceneTheme t)
+    public override void RegisterPieces()
     {
-        Add(t, "cloud", StripPixels, 180, 100, p => CloudStrip(p, Color.FromHex("#5E6AAE").WithAlpha(0.85f)));
+        Add(this, "cloud", StripPixels, 180, 100, p => CloudStrip(p, Color.FromHex("#5E6AAE").WithAlpha(0.85f)));
         for (var i = 0; i < TwinkleFrames; i++)
         {
             var s = i switch { 0 => 1f, 1 => 0.7f, _ => 0.45f };
-            Add(t, "star_" + i, 48, 48, 100, p => Twinkle(p, Color.FromHex("#F4F6FF"), s));
+            Add(this, "star_" + i, 48, 48, 100, p => Twinkle(p, Color.FromHex("#F4F6FF"), s));
         }
     }
 
-    private static void Decorate(Node content, SceneTheme t)
+    public override void Decorate(Node content)
     {
         var twinkle = SceneDecorRecipes.Frames("star", SceneDecorRecipes.TwinkleFrames);
         foreach (var (name, y) in new[] { ("StarsHigh", 7f), ("StarsLow", 4.5f) })
         {
             var band = Child(content, name, new(0, y));
-            var star = Piece(band, "Star", t, twinkle[0], Vector2.Zero, XBattleSorting.BackDecor);
+            var star = Piece(band, "Star", this, twinkle[0], Vector2.Zero, XBattleSorting.BackDecor);
             var frames = star.AddComponent<XSequenceOfFrames>();
-            frames.SpriteArray = [.. twinkle.Select(f => BattleArtPaths.ScenePiece(t.Name, f)), BattleArtPaths.ScenePiece(t.Name, twinkle[1])];
+            frames.SpriteArray = [.. twinkle.Select(f => BattleArtPaths.ScenePiece(Name, f)), BattleArtPaths.ScenePiece(Name, twinkle[1])];
             frames.animSpeed = 5f;
             star.SetActive(false);
             band.AddComponent<XScene5Stars>().m_star = star;
         }
-        Slips(content, "Clouds", t, "cloud", new(0, 3.4f), direction: 1, XBattleSorting.BackDecor);
+        Slips(content, "Clouds", this, "cloud", new(0, 3.4f), direction: 1, XBattleSorting.BackDecor);
     }
 
     private static void Windows(SKCanvas c, float x, float y, SceneTheme t)

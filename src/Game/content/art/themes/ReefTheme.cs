@@ -14,20 +14,12 @@ using Color = Orbfall.Platform.Core.Color;
 namespace Orbfall.Content.Art;
 
 /// <summary>The reef under the sea: light shafts, coral and weed, fish, a jellyfish and bubbles.</summary>
-public static class ReefTheme
+public sealed record ReefTheme() : SceneTheme("reef",
+    Color.FromHex("#0E3550"), Color.FromHex("#1C9AA4"), Color.FromHex("#E9C98B"), Color.FromHex("#B48E53"), Color.FromHex("#FF7A6B"), Color.FromHex("#39D1C4"))
 {
-    public static readonly SceneTheme Theme = new("reef",
-        Color.FromHex("#0E3550"), Color.FromHex("#1C9AA4"), Color.FromHex("#E9C98B"), Color.FromHex("#B48E53"), Color.FromHex("#FF7A6B"), Color.FromHex("#39D1C4"))
-    {
-        Sky = Sky,
-        Far = Far,
-        Symbol = Symbol,
-        Pieces = ["fish_big", "fish_small", "jelly", "bubble"],
-        RegisterPieces = RegisterPieces,
-        Decorate = Decorate,
-    };
+    public override IReadOnlyList<string> Pieces { get; } = ["fish_big", "fish_small", "jelly", "bubble"];
 
-    private static void Sky(SKCanvas c, float w, float h, float horizon, SceneTheme t)
+    public override void PaintSky(SKCanvas c, float w, float h, float horizon)
     {
         // light falling through the water in slanted shafts
         using (var ray = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(28) })
@@ -40,12 +32,12 @@ public static class ReefTheme
         Specks(c, w, h * 0.9f, 40, 3, Color.White.WithAlpha(0.35f));
     }
 
-    private static void Far(SKCanvas c, float w, float h, Color back, Color front, SceneTheme t)
+    public override void PaintFar(SKCanvas c, float w, float h, Color back, Color front)
     {
-        Coral(c, w, h, t);
+        Coral(c, w, h, this);
     }
 
-    private static void Symbol(SKCanvas c, SceneTheme t, float x, float y, float s)
+    public override void PaintSymbol(SKCanvas c, float x, float y, float s)
     {
         using var tail = Paths2D.Poly([new(x + s * 0.4f, y), new(x + s * 1.0f, y - s * 0.5f), new(x + s * 0.85f, y), new(x + s * 1.0f, y + s * 0.5f)]);
         IconShape(c, tail, Color.FromHex("#E0483E"));
@@ -55,19 +47,19 @@ public static class ReefTheme
         c.DrawCircle(x - s * 0.45f, y - s * 0.1f, s * 0.12f, eye);
     }
 
-    private static void RegisterPieces(SceneTheme t)
+    public override void RegisterPieces()
     {
-        Add(t, "fish_big", 360, 200, 100, p => Fish(p, Color.FromHex("#FFB347"), Color.FromHex("#E0483E"), stripes: true));
-        Add(t, "fish_small", 90, 56, 100, p => Fish(p, Color.FromHex("#8FF0FF"), Color.FromHex("#2A9DC0"), stripes: false));
-        Add(t, "jelly", 150, 210, 100, Jelly);
-        Add(t, "bubble", 40, 40, 100, Bubble);
+        Add(this, "fish_big", 360, 200, 100, p => Fish(p, Color.FromHex("#FFB347"), Color.FromHex("#E0483E"), stripes: true));
+        Add(this, "fish_small", 90, 56, 100, p => Fish(p, Color.FromHex("#8FF0FF"), Color.FromHex("#2A9DC0"), stripes: false));
+        Add(this, "jelly", 150, 210, 100, Jelly);
+        Add(this, "bubble", 40, 40, 100, Bubble);
     }
 
-    private static void Decorate(Node content, SceneTheme t)
+    public override void Decorate(Node content)
     {
         var scene = content.AddComponent<XScene6>();
-        scene.m_fish = Piece(content, "BigFish", t, "fish_big", new(10.2f, 5.2f), XBattleSorting.BackDecor);
-        var jelly = Piece(content, "Jelly", t, "jelly", new(-3.5f, 2.2f), XBattleSorting.BackDecor);
+        scene.m_fish = Piece(content, "BigFish", this, "fish_big", new(10.2f, 5.2f), XBattleSorting.BackDecor);
+        var jelly = Piece(content, "Jelly", this, "jelly", new(-3.5f, 2.2f), XBattleSorting.BackDecor);
         scene.m_monster = jelly;
         scene.m_state = jelly.AddComponent<XMonsterMoveState>();
 
@@ -78,10 +70,10 @@ public static class ReefTheme
             for (var i = 0; i < 5; i++)
             {
                 var y = (i % 2 == 0 ? 0.25f : -0.2f) + i * 0.05f;
-                Piece(shoal, $"Fish{g}-{i}", t, "fish_small", new(g * loop - loop / 2 + i * loop / 5 + 0.4f, y), XBattleSorting.BackDecor);
+                Piece(shoal, $"Fish{g}-{i}", this, "fish_small", new(g * loop - loop / 2 + i * loop / 5 + 0.4f, y), XBattleSorting.BackDecor);
             }
         shoal.AddComponent<XShoalFishMove>().m_fish = shoal;
-        Blinking(content, "Bubbles", t, "bubble", 12, new(0, -1.5f), new(10, 9), lifeTime: 1.4f, wait: new(0.5f, 2f));
+        Blinking(content, "Bubbles", this, "bubble", 12, new(0, -1.5f), new(10, 9), lifeTime: 1.4f, wait: new(0.5f, 2f));
     }
 
     private static void Coral(SKCanvas c, float w, float h, SceneTheme t)
