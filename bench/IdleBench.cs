@@ -56,7 +56,9 @@ public static class IdleBench
         // the GL's workers name themselves after they start; what keeps the process's name is the sound device's
         var named = ThreadCpu.Snapshot();
         var audio = main.Keys.Where(id => !before.ContainsKey(id) && named.TryGetValue(id, out var t) && t.Name == processName && id != Environment.ProcessId).ToList();
+        var uploads = host.TextureUploads;
         var (cpu, threads, fps) = Measure(seconds, () => host.Step());
+        Console.WriteLine($"  texture uploads while at rest: {host.TextureUploads - uploads}");
         if (Environment.GetEnvironmentVariable("ORBFALL_BENCH_THREADS") is not null)
             foreach (var t in threads.After.OrderByDescending(t => t.Value.Item2 - (threads.Before.TryGetValue(t.Key, out var b) ? b.Item2 : 0)).Take(8))
                 Console.WriteLine($"  thread {t.Key} {t.Value.Item1}: {(t.Value.Item2 - (threads.Before.TryGetValue(t.Key, out var b2) ? b2.Item2 : 0)) / seconds * 100:F1} %");
