@@ -1,0 +1,17 @@
+namespace Orbfall;
+
+/// <summary>
+/// The lookup shared by every table whose rows apply "from a count on": among the rows, the last in
+/// table order whose condition is at most the number asked.
+/// </summary>
+public static class XCountCondition
+{
+    /// <summary>The last row whose condition is at most <paramref name="number"/>; null when none qualifies.</summary>
+    public static T? LastAtOrBelow<T>(IEnumerable<T> rows, int number, Func<T, int> condition) where T : class
+    {
+        T? found = null;
+        foreach (var row in rows)
+            if (condition(row) <= number) found = row;
+        return found;
+    }
+}

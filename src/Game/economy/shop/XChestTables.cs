@@ -1,0 +1,79 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>The "chests" table: one possible chest content per row, up to three reward slots.</summary>
+public sealed class XChestsTable : XTsvTable<XChestsEntity>
+{
+    public XChestsTable() => Name = "chests";
+}
+
+public sealed class XChestsEntity : XTsvEntity
+{
+    public string Type { get; private set; } = string.Empty;
+
+    /// <summary>The slots in order as (resource key or "GF", amount); slots with no positive amount are left out.</summary>
+    public IReadOnlyList<(string type, double count)> Rewards { get; private set; } = Array.Empty<(string, double)>();
+
+    public override void Load(XCSVElement element)
+    {
+        base.Load(element);
+        Type = element.ReadTag<string>("type", "string");
+        var rewards = new List<(string, double)>(3);
+        for (var slot = 1; slot <= 3; slot++)
+        {
+            var type = element.ReadTag<string>($"reward{slot}_type", "string");
+            var count = element.ReadTag<double>($"reward{slot}_count", "double");
+            if (count > 0 && !string.IsNullOrEmpty(type)) rewards.Add((type, count));
+        }
+        Rewards = rewards;
+    }
+}
+
+/// <summary>The "chest_roles" table: which chests a kind can give, by how many of that kind were opened.</summary>
+public sealed class XChestRolesTable : XTsvTable<XChestRolesEntity>
+{
+    private Dictionary<string, List<string>> m_chestMap = new(StringComparer.Ordinal);
+
+    public XChestRolesTable() => Name = "chest_roles";
+
+    public override void LoadImpl(string content)
+    {
+        base.LoadImpl(content);
+        m_chestMap = Entities.OfType<XChestRolesEntity>().GroupBy(r => r.Type, StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.Select(r => r.Key ?? string.Empty).ToList(), StringComparer.Ordinal);
+    }
+
+    public IReadOnlyList<string>? GetChestByType(string kind)
+    {
+        XAssert.NotNullOrEmpty(kind);
+        if (m_chestMap.TryGetValue(kind, out var list)) return list;
+        XAssert.False("chest type {0} not exits", kind);
+        return null;
+    }
+
+    /// <summary>The last row of a kind whose count condition is at most <paramref name="count"/>; null, after an assertion, when none is.</summary>
+    public XChestRolesEntity? GetEntityByTypeAndCount(string kind, int count)
+    {
+        var ids = GetChestByType(kind);
+        if (ids is null) return null;
+        var row = XCountCondition.LastAtOrBelow(ids.Select(id => GetEntity(id)!), count, r => r.CountCondition);
+        if (row is null) XAssert.False("cout condition {0} is error", count);
+        return row;
+    }
+}
+
+public sealed class XChestRolesEntity : XTsvEntity
+{
+    public string Type { get; private set; } = string.Empty;
+    public int CountCondition { get; private set; }
+    public string[] ChestIds { get; private set; } = Array.Empty<string>();
+
+    public override void Load(XCSVElement element)
+    {
+        base.Load(element);
+        Type = element.ReadTag<string>("type", "string");
+        CountCondition = element.ReadTag<int>("count_condition", "int");
+        ChestIds = element.ReadTag<string[]>("chest_ids", "string[]") ?? Array.Empty<string>();
+    }
+}
