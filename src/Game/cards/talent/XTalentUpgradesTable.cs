@@ -2,66 +2,6 @@ using XFramework;
 
 namespace Orbfall;
 
-/// <summary>The "talent" table: one row per talent, in the order of the talent screen's slots.</summary>
-public sealed class XTalentTable : XTsvTable<XTalentEntity>
-{
-    public XTalentTable() => Name = "talent";
-
-    public static XTalentTable Create() => new();
-
-    public XTalentEntity? GetEntityByIndex(int index) => GetEntityByIndex<XTalentEntity>(index);
-}
-
-public sealed class XTalentEntity : XTsvEntity
-{
-    public string NameKey { get; private set; } = string.Empty;
-    public int MaxLevel { get; private set; }
-    public string ValueKey { get; private set; } = string.Empty;
-    public string DescKey { get; private set; } = string.Empty;
-    public int DesignCountToGet { get; private set; }
-    public int UnlockChapter { get; private set; }
-    public int UnlockCount { get; private set; }
-    public string IconPath { get; private set; } = string.Empty;
-
-    public override void Load(XCSVElement element)
-    {
-        base.Load(element);
-        NameKey = element.ReadTag<string>("name_key", "string");
-        MaxLevel = element.ReadTag<int>("max_level", "int");
-        ValueKey = element.ReadTag<string>("value_key", "string");
-        DescKey = element.ReadTag<string>("desc_key", "string");
-        DesignCountToGet = element.ReadTag<int>("design_count_to_get", "int");
-        UnlockChapter = element.ReadTag<int>("unlock_chapter", "int");
-        UnlockCount = element.ReadTag<int>("unlock_count", "int");
-        IconPath = element.ReadTag<string>("icon_path", "string");
-    }
-}
-
-/// <summary>The "talent_roles" table: the pool a talent draw picks from, by draw number.</summary>
-public sealed class XTalentRolesTable : XTsvTable<XTalentRolesEntity>
-{
-    public XTalentRolesTable() => Name = "talent_roles";
-
-    public static XTalentRolesTable Create() => new();
-
-    /// <summary>The pool of the last row that applies at draw number <paramref name="condition"/>; null when none does.</summary>
-    public string[]? GetRandomTalentByCondition(int condition) =>
-        XCountCondition.LastAtOrBelow(Entities.OfType<XTalentRolesEntity>(), condition, r => r.CountCondition)?.TalentKeys;
-}
-
-public sealed class XTalentRolesEntity : XTsvEntity
-{
-    public int CountCondition { get; private set; }
-    public string[] TalentKeys { get; private set; } = Array.Empty<string>();
-
-    public override void Load(XCSVElement element)
-    {
-        base.Load(element);
-        CountCondition = element.ReadTag<int>("count_condition", "int");
-        TalentKeys = element.ReadTag<string[]>("talent_keys", "string[]") ?? Array.Empty<string>();
-    }
-}
-
 /// <summary>The "talent_upgrades" table: the price of a draw and the chapter that opens it, by draw number.</summary>
 public sealed class XTalentUpgradesTable : XTsvTable<XTalentUpgradesEntity>
 {
