@@ -23,13 +23,7 @@ public sealed class XGetCardRolesTable : XTsvTable<XGetCardRolesEntity>
     public override void LoadImpl(string content)
     {
         base.LoadImpl(content);
-        var map = new Dictionary<string, List<string>>(StringComparer.Ordinal);
-        foreach (XGetCardRolesEntity row in Entities.OfType<XGetCardRolesEntity>())
-        {
-            if (!map.TryGetValue(row.Type, out var list)) map[row.Type] = list = new List<string>();
-            list.Add(row.Key ?? string.Empty);
-        }
-        m_getCards = map;
+        m_getCards = XCountCondition.KeysByType(Entities.OfType<XGetCardRolesEntity>(), r => r.Type);
     }
 
     /// <summary>The row keys of a roles type in table order; null, after an assertion, for a type without rows.</summary>

@@ -14,4 +14,9 @@ public static class XCountCondition
             if (condition(row) <= number) found = row;
         return found;
     }
+
+    /// <summary>The row keys of each value of a type column, in table order: the groups such rows are looked up in.</summary>
+    public static Dictionary<string, List<string>> KeysByType<T>(IEnumerable<T> rows, Func<T, string> type) where T : XFramework.XTsvEntity =>
+        rows.GroupBy(type, StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.Select(r => r.Key ?? string.Empty).ToList(), StringComparer.Ordinal);
 }

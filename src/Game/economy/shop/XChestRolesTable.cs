@@ -12,8 +12,7 @@ public sealed class XChestRolesTable : XTsvTable<XChestRolesEntity>
     public override void LoadImpl(string content)
     {
         base.LoadImpl(content);
-        m_chestMap = Entities.OfType<XChestRolesEntity>().GroupBy(r => r.Type, StringComparer.Ordinal)
-            .ToDictionary(g => g.Key, g => g.Select(r => r.Key ?? string.Empty).ToList(), StringComparer.Ordinal);
+        m_chestMap = XCountCondition.KeysByType(Entities.OfType<XChestRolesEntity>(), r => r.Type);
     }
 
     public IReadOnlyList<string>? GetChestByType(string kind)

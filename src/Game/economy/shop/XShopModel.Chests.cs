@@ -27,6 +27,13 @@ public sealed partial class XShopModel
     public int OpenChestCount =>
         m_shop.ChestNormalCount + m_shop.ChestAdvancedCount + Math.Max(m_shop.ChestFreeCount, GetShopItemBuyCount(FreeChest));
 
+    // a save from before the free chests were counted for good holds only today's; it counts at its first reset
+    private void KeepFreeChestsCounted()
+    {
+        var counted = GetShopItemBuyCount(FreeChest);
+        for (; counted < m_shop.ChestFreeCount; counted++) BuyShopItem(FreeChest);
+    }
+
     /// <summary>Counts one opened chest of a kind (the free kind also starts its cool-down) and requests a save.</summary>
     public void OpenChest(string kind)
     {

@@ -36,6 +36,7 @@ public sealed partial class XShopModel : XModel, IUpdate
         m_shop.NextGetChestTimestamp = chest;
         if (reset)
         {
+            KeepFreeChestsCounted();
             m_shop.DiamondFreeCount = 0;
             m_shop.ChestFreeCount = 0;
         }
