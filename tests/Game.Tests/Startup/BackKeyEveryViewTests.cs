@@ -36,11 +36,13 @@ public sealed class BackKeyEveryViewTests : GameStartTest
     }
 
     /// <summary>A player well into the game: no tutorial, no story or check-in due.</summary>
-    private void SeasonedPlayer()
+    private void SeasonedPlayer(int wave = 12)
     {
         var data = XSaveRecord.CreateDefault("guest-1");
         data.User.IsNewPlayer = false;
-        data.Game.Wave = 12;
+        data.Game.Wave = wave;
+        // played through twice: no feature announcement interrupts
+        data.Chapter = new Chapter { Chapters = { new ChapterItem { ChapterID = 1, ClearCount = 2, MaxWave = 60 } } };
         File.WriteAllBytes(Path.Combine(Host.DataPath, XSaveFile.FileName), XSaveRecord.Serialize(data));
         GiveConsent();
     }
@@ -84,5 +86,49 @@ public sealed class BackKeyEveryViewTests : GameStartTest
         Assert.Equal(string.Empty, Ui.GetTopView());
         Assert.True(Playing, $"the battle is {XGameBattle.Instance.Status} after the back key over {view}");
         Assert.False(Engine.App.QuitRequested);
+    }
+
+    /// <summary>The banner after a boss (wave 20) and before a gold wave (21 leads to 22), at moments of its life.</summary>
+    public static TheoryData<int, double, string> BannerMoments => new()
+    {
+        { 20, 0.1, "Esc" }, { 20, 2.5, "Esc" }, { 20, 4.2, "Esc" },
+        { 20, 0.1, "Shop, Esc" }, { 20, 2.5, "Shop, Esc" }, { 20, 4.2, "Shop, Esc" },
+        { 20, 0.1, "Settings, Esc" }, { 20, 4.2, "Settings, Esc" },
+        { 20, 2.5, "Esc, Esc" }, { 20, 4.2, "Shop, Shop" },
+        { 21, 0.1, "Esc" }, { 21, 2.5, "Shop, Esc" }, { 21, 4.2, "Settings, Esc" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BannerMoments))]
+    public void The_boss_banner_answers_after_the_back_key_and_the_menus_at_every_step_of_its_life(int wave, double after, string keys)
+    {
+        SeasonedPlayer(wave);
+        Boot();
+        Pump(() => Entered && Playing && Ui.GetTopView().Length == 0, "the boss battle plays");
+        XGame.MonsterModel.Attack(XGame.MonsterModel.CurrentHP, EAttackType.Ball);
+        Assert.True(Host.RunUntil(() => Ui.GetTopView() == XWaveModel.KillBossView, 600), "no banner");
+        Host.Step((int)(after * 60));
+
+        var menu = Engine.Scenes.FindObjectOfType<XMenusButtons>()!;
+        foreach (var key in keys.Split(", "))
+        {
+            if (key == "Esc") BackKey();
+            else if (key == "Shop") menu.OnButtonClick(XMenusButtons.IndexOfView("ShopView"));
+            else menu.OnMenus();
+            Host.Step(10);
+        }
+
+        // the player can always go on: the banner's button comes and leads back, or the battle already plays
+        for (var i = 0; i < 3 && !(Playing && Ui.GetTopView().Length == 0); i++)
+        {
+            Host.RunUntil(() => Ui.GetTopView() != XWaveModel.KillBossView
+                                || Ui.GetView<XKillBossView>(XWaveModel.KillBossView).CanConfirm, 600);
+            var top = Ui.GetTopView();
+            if (top == XWaveModel.KillBossView) Ui.GetView<XKillBossView>(top).m_confirmButton!.Click();
+            else if (top.Length > 0) BackKey();
+            Host.Step(30);
+        }
+        Assert.Equal(string.Empty, Ui.GetTopView());
+        Assert.True(Host.RunUntil(() => Playing && XGame.WaveModel.WaveID == wave + 1, 900), $"the battle is {XGameBattle.Instance.Status} at wave {XGame.WaveModel.WaveID}");
     }
 }
