@@ -110,7 +110,7 @@ public class StartSequenceTests : GameStartTest
         Assert.DoesNotContain(placeholders, v => v.Name is XLanguageView.ViewName or XDataTableView.ViewName or "Guide1" or "Guide2" or "Guide3");
 
         var closedMenus = new List<int>();
-        XGameBase.RegisterEvent(XMenusButtons.CloseMenuEvent, args => closedMenus.Add(args.GetArgv<int>(0)));
+        XGameBase.RegisterEvent(XShellEvents.CloseMenu, args => closedMenus.Add(args.GetArgv<int>(0)));
         foreach (var (name, canvas) in placeholders)
         {
             ui.Push(name);

@@ -169,14 +169,14 @@ public sealed class XBallModel : XModel, IUpdate
     {
         m_continuousAttack = 1;
         m_lastAttackTimestamp = Now;
-        XGameBase.SendEvent("ContinousAttack");
+        XGameBase.SendEvent(XBattleEvents.ContinousAttack);
     }
 
     public void ContinuousAttack()
     {
         m_continuousAttack += 1;
         m_lastAttackTimestamp = Now;
-        XGameBase.SendEvent("ContinousAttack");
+        XGameBase.SendEvent(XBattleEvents.ContinousAttack);
     }
 }
 

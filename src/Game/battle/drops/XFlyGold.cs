@@ -42,7 +42,7 @@ public sealed class XFlyGold : XBallBase
     {
         var rewards = XGame.RewardModel;
         var key = rewards.ContainsReward(ID) ? rewards.GetRewardType(ID) : null;
-        if (key is not null && key != XResKeys.Gold) XGameBase.SendEvent("GetDropCurrencyReward", key);
+        if (key is not null && key != XResKeys.Gold) XBattleEvents.SendGetDropCurrencyReward(key);
         var target = Target(key);
         var path = XBezierUtils.RandomArc(Transform.Position, target, 100);
         var scale = Transform.LocalScale;

@@ -21,15 +21,15 @@ public sealed class XHeadlessSkillShooter : XGameObject, ISkillShooter
     public void FireGunBall(Vector3 start) => Engine.Timers.After(GunFlightSeconds, () =>
     {
         if (!Hit(XGame.AttackModel.BasicAttack, out var damage)) return;
-        XGameBase.SendEvent("SkillHit");
-        XGameBase.SendEvent("CreateBallGanSkillText", damage);
+        XGameBase.SendEvent(XBattleEvents.SkillHit);
+        XBattleEvents.SendCreateBallGanSkillText(damage);
     }, target: this);
 
     public void FireCannonBall(Vector3 start) => Engine.Timers.After(CannonFlightSeconds, () =>
     {
         if (!Hit(XGame.AttackModel.SuperAttack, out var damage)) return;
-        XGameBase.SendEvent("CannonBoom");
-        XGameBase.SendEvent("CreateSkillText", damage);
+        XGameBase.SendEvent(XBattleEvents.CannonBoom);
+        XBattleEvents.SendCreateSkillText(damage);
     }, target: this);
 
     private static bool Hit(XNumber attack, out XNumber damage)

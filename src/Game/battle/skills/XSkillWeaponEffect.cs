@@ -43,15 +43,15 @@ public abstract class XSkillWeaponEffect : XGameObject
     protected override void Start()
     {
         m_originPosition = Transform.LocalPosition;
-        XGameBase.RegisterEvent("UseSkill", OnUseSkill);
-        XGameBase.RegisterEvent("PauseSkill", OnPauseSkill);
-        XGameBase.RegisterEvent("RestartSkill", OnRestartSkill);
-        XGameBase.RegisterEvent("StopSkill", OnStopSkill);
-        XGameBase.RegisterEvent("KillSkill", OnKillSkill);
+        XGameBase.RegisterEvent(XBattleEvents.UseSkill, OnUseSkill);
+        XGameBase.RegisterEvent(XBattleEvents.PauseSkill, OnPauseSkill);
+        XGameBase.RegisterEvent(XBattleEvents.RestartSkill, OnRestartSkill);
+        XGameBase.RegisterEvent(XBattleEvents.StopSkill, OnStopSkill);
+        XGameBase.RegisterEvent(XBattleEvents.KillSkill, OnKillSkill);
         m_weapon?.SetActive(false);
     }
 
-    private bool IsMine(XEventParams args) => args.GetArgv<string>(0) == SkillKey;
+    private bool IsMine(XEventParams args) => XBattleEvents.ReadSkillKey(args) == SkillKey;
 
     private void OnUseSkill(XEventParams args)
     {
@@ -136,13 +136,13 @@ public sealed class XBallGanEffect : XSkillWeaponEffect
 
     protected override void OnFireStart()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.GanShooting, true);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.GanShooting, true);
         m_particle?.Play();
     }
 
     protected override void OnHold()
     {
-        XGameBase.SendEvent("StopEffect", XSoundsKeys.GanShooting);
+        XGameBase.SendEvent(XShellEvents.StopEffect, XSoundsKeys.GanShooting);
         m_particle?.Stop();
     }
 }
@@ -160,7 +160,7 @@ public sealed class XBallCannonEffect : XSkillWeaponEffect
     protected override void Shoot(Vector3 start)
     {
         XSkillShots.Shooter?.FireCannonBall(start);
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.Cannon);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.Cannon);
         m_particle?.Play();
     }
 }

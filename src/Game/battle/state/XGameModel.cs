@@ -45,8 +45,8 @@ public sealed partial class XGameModel : XModel, IUpdate
     public override void Init()
     {
         base.Init();
-        XGameBase.RegisterEvent("AppPause", OnAppPause);
-        XGameBase.RegisterEvent("AppFocus", OnAppFocus);
+        XGameBase.RegisterEvent(XFrameworkEvents.AppPause, OnAppPause);
+        XGameBase.RegisterEvent(XFrameworkEvents.AppFocus, OnAppFocus);
         var user = XGame.StorageModel.User;
         m_lastGameTimStamp = user.GameTimestamp;
         m_offlineStartTimestamp = user.OfflineStartTimestamp;

@@ -52,7 +52,7 @@ public sealed class XWorld : XGameCoreObject
         m_monsterFactory = Node.GetComponentInChildren<XMonsterFactory>(true);
         XBallModel.Spawner = m_ballFactory;
         XWaveModel.Dropper = m_goldFactory;
-        XGameBase.RegisterEvent(XGameBattle.LoadStorySceneEvent, _ => LoadStoryScene());
+        XGameBase.RegisterEvent(XBattleEvents.LoadStoryScene, _ => LoadStoryScene());
     }
 
     protected override void OnDestroy()

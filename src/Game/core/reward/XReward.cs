@@ -37,7 +37,7 @@ public sealed class XReward : XBallBase
         base.OnFly();
         var type = XGame.GeneralRewardModel.GetRewardType(ID);
         // a listener may slide the counter in now, which stores the target read below
-        XGameBase.SendEvent("GetGeneralCurrencyReward", type);
+        XCoreEvents.SendGetGeneralCurrencyReward(type);
         var end = TargetOf(type);
         var points = XBezierUtils.RandomArc(Transform.Position, end, PathPoints);
         var id = ID;

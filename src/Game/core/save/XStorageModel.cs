@@ -182,8 +182,7 @@ public sealed class XStorageModel : XModel, IUpdate
     {
         if (m_toldWriteFailed) return;
         m_toldWriteFailed = true;
-        XGameBase.SendEvent(XGeneralMessageView.ShowMessageEvent,
-            new Dictionary<string, string> { [XGeneralMessageView.MessageKey] = WriteFailedKey });
+        XShellEvents.SendShowMessageKey(WriteFailedKey);
     }
 
     private void PullParts()
