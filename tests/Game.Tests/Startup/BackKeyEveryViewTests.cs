@@ -35,20 +35,6 @@ public sealed class BackKeyEveryViewTests : GameStartTest
         Pump(() => Entered, "the game is entered");
     }
 
-    /// <summary>A player well into the game: no tutorial, no story or check-in due.</summary>
-    private void SeasonedPlayer(int wave = 12)
-    {
-        var data = XSaveRecord.CreateDefault("guest-1");
-        data.User.IsNewPlayer = false;
-        data.Game.Wave = wave;
-        // played through twice: no feature announcement interrupts
-        data.Chapter = new Chapter { Chapters = { new ChapterItem { ChapterID = 1, ClearCount = 2, MaxWave = 60 } } };
-        File.WriteAllBytes(Path.Combine(Host.DataPath, XSaveFile.FileName), XSaveRecord.Serialize(data));
-        GiveConsent();
-    }
-
-    private static bool Playing => XGameBattle.Instance.Status == EGameStatus.Playing;
-
     /// <summary>The views a player can meet over the battle (the HUD, the toast and the debug screen are no stack
     /// views; the waiting veil belongs to the world's loading, which closes it).</summary>
     public static TheoryData<string> Views()
