@@ -131,5 +131,6 @@ public sealed class XAdsModel : XModel, IUpdate
         callback(success);
         if (!success) return;
         m_watchAdsCount++;
+        XGame.TaskModel.AddBeahvior(XTaskSubType.GET_AD_REWARD);
     }
 }
