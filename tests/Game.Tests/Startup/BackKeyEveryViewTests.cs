@@ -66,6 +66,8 @@ public sealed class BackKeyEveryViewTests : GameStartTest
             // a tutorial and the consent ask to quit on the back key; the player goes on through the hole or by agreeing
             if (Ui.GetTopView().Length > 0 && Ui.GetView(Ui.GetTopView()) is XGuideView guide) guide.OnHoleTap();
             if (Ui.GetTopView() == XPrivacyStatementView.ViewName) Ui.GetView<XPrivacyStatementView>(XPrivacyStatementView.ViewName).OnAgree();
+            // the reward pop-up holds its rewards until the player taps it
+            if (Ui.GetTopView() == XGeneralRewardView.ViewName) Ui.GetView<XGeneralRewardView>(XGeneralRewardView.ViewName).OnScreenClick();
             Host.Step(30);
         }
 
