@@ -101,7 +101,7 @@ public static class XUtil
 
     private static byte[]? Cipher(byte[]? src, bool encrypt)
     {
-        var key = XUtilSettings.CipherKey;
+        var key = XGameBase.Settings.Util.CipherKey;
         if (src is null || key is not { Length: >= 32 }) return null;
         try
         {

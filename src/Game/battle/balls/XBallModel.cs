@@ -20,7 +20,7 @@ public sealed class XBallModel : XModel, IUpdate
     private int m_superAttackCount;
 
     /// <summary>The ball pool of the battle world; null while no battle world exists. It registers each ball with <see cref="AutoCreateBall"/>.</summary>
-    public static IBallSpawner? Spawner { get; set; }
+    public IBallSpawner? Spawner { get; set; }
 
     public override void Init()
     {

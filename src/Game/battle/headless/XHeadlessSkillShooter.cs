@@ -10,12 +10,12 @@ public sealed class XHeadlessSkillShooter : XGameObject, ISkillShooter
     public const float GunFlightSeconds = 0.15f;
     public const float CannonFlightSeconds = 0.6f;
 
-    public override void Init() => XSkillShots.Shooter = this;
+    public override void Init() => XGame.SkillModel.Shooter = this;
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ReferenceEquals(XSkillShots.Shooter, this)) XSkillShots.Shooter = null;
+        if (XGame.ExistingModel<XSkillModel>() is { } skills && ReferenceEquals(skills.Shooter, this)) skills.Shooter = null;
     }
 
     public void FireGunBall(Vector3 start) => Engine.Timers.After(GunFlightSeconds, () =>

@@ -51,15 +51,15 @@ public sealed class XHeadlessStage : XGameObject, IRewardDropper, IBallSpawner
     {
         XGameBase.RegisterEvent(XBattleEvents.LoadGameMap, OnLoadGameMap);
         XGameBase.RegisterEvent(XBattleEvents.PrepareGame, OnPrepare);
-        XWaveModel.Dropper = this;
-        XBallModel.Spawner = this;
+        XGame.WaveModel.Dropper = this;
+        XGame.BallModel.Spawner = this;
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ReferenceEquals(XWaveModel.Dropper, this)) XWaveModel.Dropper = null;
-        if (ReferenceEquals(XBallModel.Spawner, this)) XBallModel.Spawner = null;
+        if (XGame.ExistingModel<XWaveModel>() is { } waves && ReferenceEquals(waves.Dropper, this)) waves.Dropper = null;
+        if (XGame.ExistingModel<XBallModel>() is { } balls && ReferenceEquals(balls.Spawner, this)) balls.Spawner = null;
     }
 
     /// <summary>Puts the start balls on the field, frozen until the battle starts.</summary>

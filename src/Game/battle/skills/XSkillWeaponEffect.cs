@@ -132,7 +132,7 @@ public sealed class XBallGanEffect : XSkillWeaponEffect
     protected override Ease SlideOutEase => Ease.InOutElastic;
     protected override Vector3 ShotStart => new(2.5f, 11.3f, 0);
 
-    protected override void Shoot(Vector3 start) => XSkillShots.Shooter?.FireGunBall(start);
+    protected override void Shoot(Vector3 start) => XGame.SkillModel.Shooter?.FireGunBall(start);
 
     protected override void OnFireStart()
     {
@@ -159,7 +159,7 @@ public sealed class XBallCannonEffect : XSkillWeaponEffect
 
     protected override void Shoot(Vector3 start)
     {
-        XSkillShots.Shooter?.FireCannonBall(start);
+        XGame.SkillModel.Shooter?.FireCannonBall(start);
         XFrameworkEvents.SendPlayEffect(XSoundsKeys.Cannon);
         m_particle?.Play();
     }

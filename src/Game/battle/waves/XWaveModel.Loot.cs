@@ -6,7 +6,7 @@ namespace Orbfall;
 public sealed partial class XWaveModel
 {
     /// <summary>Hands the drops of a won wave to the field, one currency per frame; the battle world sets it.</summary>
-    public static IRewardDropper? Dropper { get; set; }
+    public IRewardDropper? Dropper { get; set; }
 
     public int GetLootGoldCount(int chapter, int waveId)
     {
