@@ -1,3 +1,4 @@
+using Orbfall.Platform;
 using XFramework;
 
 namespace Orbfall;
@@ -22,7 +23,7 @@ public sealed class XWaveUp : XGameObject
         if (guide.CanOpenGuide)
         {
             var view = guide.GuideIndex switch { 1 => "Guide1", 2 => "Guide2", 3 => "Guide3", _ => null };
-            if (view is not null) ui?.Push(view);
+            if (view is not null) OpenWhenMonsterStands(view, wave);
             return;
         }
         if (chapter == 1 && !XGameBattle.Instance.IsPause)
@@ -38,6 +39,37 @@ public sealed class XWaveUp : XGameObject
             }
         }
         if (XGame.WaveModel.HasUnlockFeature(chapter, wave)) XUnlockAnnouncer.Announce(chapter, wave);
+    }
+
+    private const string GuideWaitName = "tutorial waits for the monster";
+
+    /// <summary>The wave's monster is on the field: its health bar has filled.</summary>
+    public static bool MonsterStands =>
+        XGameBattle.Instance.StoredStatus is EGameStatus.PreparOver or EGameStatus.Playing && XGame.MonsterModel.IsMonsterAlive;
+
+    /// <summary>
+    /// A tutorial step opens once the wave's monster stands: opened at the arrival, its hole would
+    /// ask for a tap while the field is empty and the ball would fly into the sky.
+    /// </summary>
+    private static void OpenWhenMonsterStands(string view, int wave)
+    {
+        Engine.Timers.Cancel(GuideWaitName);
+        if (MonsterStands)
+        {
+            XGameBase.UIManager?.Push(view);
+            return;
+        }
+        Engine.Timers.Every(0.05f, timer =>
+        {
+            if (XGame.GameModel.WaveId != wave)
+            {
+                timer.Cancel();
+                return;
+            }
+            if (!MonsterStands) return;
+            timer.Cancel();
+            if (XGame.GuideModel.CanOpenGuide) XGameBase.UIManager?.Push(view);
+        }, unscaled: true, name: GuideWaitName);
     }
 
     /// <summary>A rate-us offer is due: a first play of the wave, and an offer wave passed since the last one handled.</summary>
