@@ -56,4 +56,22 @@ public sealed class OpeningTapGuardTests : ShellTest
     [MemberData(nameof(Taps))]
     public void A_button_of_a_view_that_just_opened_takes_only_a_tap_begun_after_its_entrance(string _, int down, int up, bool clicks) =>
         Assert.Equal(clicks, Pressed(down, up));
+
+    [Fact]
+    public void A_tap_right_after_a_pop_up_closes_reaches_what_is_under_it()
+    {
+        var under = UiNode.Create<Image>("Under", TopCanvas.Node, new Vector2(300, 200), Vector2.Zero);
+        under.Node.SetAsFirstSibling();
+        var clicks = 0;
+        under.Node.AddComponent<Button>().Clicked += () => clicks++;
+        XDialogView.OpenChooseDialog("", "Quit?", "No", "Yes", null, null, true);
+        Frame(FramesPerSecond);
+
+        Ui.Pop(); // the panel shrinks away over the next frames
+        Frame();
+        Engine.Input.Tap(Centre(under.Node.GetComponent<Button>()!));
+        Frame();
+
+        Assert.Equal(1, clicks);
+    }
 }

@@ -1,4 +1,3 @@
-using Orbfall.Platform;
 using XFramework;
 
 namespace Orbfall;
@@ -9,7 +8,11 @@ namespace Orbfall;
 /// </summary>
 public sealed class XWaveUp : XGameObject
 {
-    protected override void Start() => XGameBase.RegisterEvent(XBattleEvents.ReachNewWave, OnReachNewWave);
+    protected override void Start()
+    {
+        XGameBase.RegisterEvent(XBattleEvents.ReachNewWave, OnReachNewWave);
+        XGameBase.RegisterEvent(XBattleEvents.FinishPrepareGame, OnMonsterStands);
+    }
 
     public void OnReachNewWave(XEventParams args) => Arrive();
 
@@ -41,8 +44,6 @@ public sealed class XWaveUp : XGameObject
         if (XGame.WaveModel.HasUnlockFeature(chapter, wave)) XUnlockAnnouncer.Announce(chapter, wave);
     }
 
-    private const string GuideWaitName = "tutorial waits for the monster";
-
     /// <summary>The wave's monster is on the field: its health bar has filled.</summary>
     public static bool MonsterStands =>
         XGameBattle.Instance.StoredStatus is EGameStatus.PreparOver or EGameStatus.Playing && XGame.MonsterModel.IsMonsterAlive;
@@ -53,23 +54,15 @@ public sealed class XWaveUp : XGameObject
     /// </summary>
     private static void OpenWhenMonsterStands(string view, int wave)
     {
-        Engine.Timers.Cancel(GuideWaitName);
-        if (MonsterStands)
-        {
-            XGameBase.UIManager?.Push(view);
-            return;
-        }
-        Engine.Timers.Every(0.05f, timer =>
-        {
-            if (XGame.GameModel.WaveId != wave)
-            {
-                timer.Cancel();
-                return;
-            }
-            if (!MonsterStands) return;
-            timer.Cancel();
-            if (XGame.GuideModel.CanOpenGuide) XGameBase.UIManager?.Push(view);
-        }, unscaled: true, name: GuideWaitName);
+        if (MonsterStands) XGameBase.UIManager?.Push(view);
+        else XGame.GuideModel.WaitForMonster(view, wave);
+    }
+
+    // the health bar has filled: play starts only once the step that waited for it is closed
+    private static void OnMonsterStands(XEventParams args)
+    {
+        var guide = XGame.GuideModel;
+        if (guide.TakeWaiting(XGame.GameModel.WaveId) is { } view && guide.CanOpenGuide) XGameBase.UIManager?.Push(view);
     }
 
     /// <summary>A rate-us offer is due: a first play of the wave, and an offer wave passed since the last one handled.</summary>
