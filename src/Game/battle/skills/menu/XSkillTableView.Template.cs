@@ -98,7 +98,6 @@ public sealed partial class XSkillTableView
         upgrade.m_buttonEffect = button.Node.AddComponent<XImageEffect>();
         // ends just left of the button, so a long gain such as "+15.00%" never runs under it
         upgrade.m_increase = XSceneKit.LineLabel(row.Node, "Increase", new Vector2(200, 50), new Vector2(75, -10), 34, Palette.PrimaryPressed, TextAnchor.MiddleRight);
-        XTextFit.Attach(upgrade.m_increase);
         upgrade.m_info = XSceneKit.LineLabel(button.Node, "Info", new Vector2(250, 56), new Vector2(0, 36), 36, Color.White);
         upgrade.m_info.Node.AddComponent<Outline>().Width = 3;
         var plate = XSceneKit.Picture(button.Node, "Price", SkillArtPaths.MenuPricePlate, new Vector2(220, 60), new Vector2(0, -30));
