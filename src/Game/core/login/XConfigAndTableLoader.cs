@@ -156,9 +156,17 @@ public sealed class XConfigAndTableLoader
             return;
         }
         // a reply over the limit arrives with an empty body, so it reads as a broken reply
+        // the time-out covers the whole exchange (connect, headers, body): a trickling server ends in it too
         new HttpRequester(TimeSpan.FromSeconds(timeoutSeconds)) { MaxReplyBytes = maxBytes }.Get(address, result =>
         {
-            if (result.OverLimit) XLog.Error("<Net> the reply of {0} is larger than {1} bytes; it is not read", address.GetLeftPart(UriPartial.Path), maxBytes);
+            var path = address.GetLeftPart(UriPartial.Path);
+            if (result.OverLimit) XLog.Error("<Net> the reply of {0} is larger than {1} bytes; it is not read", path, maxBytes);
+            else if (result.HasReply && !result.IsSuccess)
+            {
+                // an error page is no configuration and no table set, whatever its body holds
+                XLog.Error("<Net> {0} answered with status {1}; the reply is not used", path, result.Status);
+                result = new HttpResult(result.Status, string.Empty, "status " + result.Status);
+            }
             done(result);
         });
     }

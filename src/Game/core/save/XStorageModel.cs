@@ -16,6 +16,10 @@ public sealed class XStorageModel : XModel, IUpdate
     private bool m_isVaild = true;
     private bool m_saveFlag;
     private string? m_reportedWriteError;
+    private bool m_toldWriteFailed;
+
+    /// <summary>The text key of the toast that tells the player a save did not reach the disk.</summary>
+    public const string WriteFailedKey = "save_write_failed";
 
     /// <summary>Set once the login scene has ended; until then no write reaches the file.</summary>
     public bool IsDataInitOver { get; set; }
@@ -40,8 +44,12 @@ public sealed class XStorageModel : XModel, IUpdate
         if (data is null) return XSaveRecord.CreateDefault(XGame.ConfigModel.DefaultUserID);
         if (XSaveRecord.FillMissingCoreParts(data, () => XGame.ConfigModel.DefaultUserID))
             XLog.Warn("the save lacks its player or battle part; the missing part starts as new");
+        XSaveSanity.Repair(data);
         return data;
     }
+
+    /// <summary>Checks the loaded record against the tables, which load after the save is read.</summary>
+    public void CheckAgainstTables(XTableModel tables) => XSaveSanity.RepairAgainstTables(m_data, tables);
 
     public bool IsNewPlayer
     {
@@ -159,12 +167,23 @@ public sealed class XStorageModel : XModel, IUpdate
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // the previous file stays whole; the next save request tries again with the whole record
             XLog.Error("save data error : {0}", ex.Message);
             // one crash report per distinct failure: a save that keeps failing must not fill the crash log
             if (m_reportedWriteError != ex.Message) XGameBase.PluginsSDK?.ReportException("save data error", ex.Message);
             m_reportedWriteError = ex.Message;
+            TellWriteFailedOnce();
         }
         XLog.Debug("save data end <<< storage model");
+    }
+
+    // once a run: a disk that stays full would otherwise toast at every wave
+    private void TellWriteFailedOnce()
+    {
+        if (m_toldWriteFailed) return;
+        m_toldWriteFailed = true;
+        XGameBase.SendEvent(XGeneralMessageView.ShowMessageEvent,
+            new Dictionary<string, string> { [XGeneralMessageView.MessageKey] = WriteFailedKey });
     }
 
     private void PullParts()
