@@ -45,7 +45,7 @@ public sealed class XPrivacyStatementView : XPopupView
     private static void OpenLink(string url)
     {
         XGameBase.SendEvent("PlayEffect", "button_on");
-        Engine.App.OpenUrl(url);
+        XLinks.Open(url, "privacy statement");
     }
 
     public void OnAgree()

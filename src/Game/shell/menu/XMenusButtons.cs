@@ -12,6 +12,8 @@ namespace Orbfall;
 public sealed class XMenusButtons : XView
 {
     public const string CloseMenuEvent = "CloseMenu";
+    /// <summary>Opens the feature screen of the entry index it carries (a shortcut elsewhere on screen), unless it is open.</summary>
+    public const string OpenMenuEvent = "OpenMenu";
     public const string MenuViewName = "MenuView";
     public const float BarHeight = 185f;
     public const float StripHeight = 37f;
@@ -38,6 +40,7 @@ public sealed class XMenusButtons : XView
     protected override void Start()
     {
         XGameBase.RegisterEvent(CloseMenuEvent, OnCloseMenu);
+        XGameBase.RegisterEvent(OpenMenuEvent, OnOpenMenu);
         var notch = XGame.ConfigModel.IsBangsDevice;
         SetHeight(m_backTransform, notch ? NotchBarHeight : BarHeight);
         SetHeight(m_transform, notch ? NotchStripHeight : StripHeight);
@@ -134,6 +137,13 @@ public sealed class XMenusButtons : XView
         if (index < 0 || index >= Entries.Length) return;
         XUIStat.CloseView(Entries[index].View);
         Button(index)?.OnCancel();
+    }
+
+    private void OnOpenMenu(XEventParams args)
+    {
+        var index = args.GetArgv<int>(0);
+        if (index < 0 || index >= Entries.Length || XGameBase.UIManager!.IsOpen(Entries[index].View)) return;
+        OnButtonClick(index);
     }
 
     private XMenuButton? Button(int index) => index < m_buttons.Length ? m_buttons[index] : null;

@@ -73,6 +73,6 @@ public sealed class XLinkUnderLine : XGameObject
     {
         XGameBase.SendEvent("PlayEffect", "button_on");
         // the address may come from downloaded configuration: the opener takes only http, https and mailto
-        Engine.App.OpenUrl(XGame.GlobalsTable.PrivacyPolicyLink);
+        XLinks.Open(XGame.GlobalsTable.PrivacyPolicyLink, "privacy policy");
     }
 }

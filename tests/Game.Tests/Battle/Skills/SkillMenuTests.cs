@@ -67,6 +67,44 @@ public sealed class SkillMenuTests : SkillTest
     }
 
     [Fact]
+    public void The_attack_row_reads_what_a_ball_deals_now_so_an_upgrade_shows_in_it()
+    {
+        OpenMenu();
+        var attack = XGame.AttackModel;
+        var before = Row(XSkillTableView.AtkKey).m_skillDesc!.Value;
+        Gold(attack.NextCost.Value);
+        Frame();
+        Row(XSkillTableView.AtkKey).OnUpgrade();
+        Frame();
+        var after = Row(XSkillTableView.AtkKey).m_skillDesc!.Value;
+        Assert.NotEqual(before, after);
+        Assert.Contains(attack.BallDamage.ToShowPrecise(attack.BallDamageStep), after);
+    }
+
+    [Theory]
+    [InlineData(10.8, 0.8, "10.8")]
+    [InlineData(10.79999999, 0.8, "10.8")]
+    [InlineData(10, 1, "10")]
+    [InlineData(12.345, 0.05, "12.34")]
+    [InlineData(150.6, 12, "150")]
+    [InlineData(8, 0.5, "8")]
+    public void A_figure_keeps_the_decimals_that_show_its_step_and_no_more(double value, double step, string shown) =>
+        Assert.Equal(shown, XNumber.Make(value).ToShowPrecise(XNumber.Make(step)));
+
+    [Fact]
+    public void A_language_switch_re_texts_the_rows_of_the_open_menu()
+    {
+        OpenMenu();
+        var english = (Row(XSkillTableView.AtkKey).m_skillName!.Value, Row(XSkillTableView.SiphonKey).m_skillDesc!.Value);
+        XGame.TableMode.UpdateLanguage("de");
+        Frame();
+        var german = (Row(XSkillTableView.AtkKey).m_skillName!.Value, Row(XSkillTableView.SiphonKey).m_skillDesc!.Value);
+        Assert.NotEqual(english, german);
+        Assert.Equal((XSkillTexts.Get("skill_atk_name"), XSkillTexts.Get("skill_siphon_desc")), german);
+        XGame.TableMode.UpdateLanguage("en");
+    }
+
+    [Fact]
     public void Gold_collected_while_the_menu_is_open_enables_an_upgrade_and_a_row_press_levels_up()
     {
         Model.Add("new9");
