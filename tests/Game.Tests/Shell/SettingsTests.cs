@@ -58,6 +58,26 @@ public sealed class SettingsTests : ShellTest
         Assert.Equal("button_on", m_effects[^1]);
     }
 
+    private static bool Inside(Rect inner, Rect outer) =>
+        outer.XMin <= inner.XMin && outer.XMax >= inner.XMax && outer.YMin <= inner.YMin && outer.YMax >= inner.YMax;
+
+    [Theory]
+    [InlineData(XLanguageView.ViewName)]
+    [InlineData(XDataTableView.ViewName)]
+    public void A_screen_opened_from_the_settings_covers_them_whole_close_button_and_all(string screen)
+    {
+        var menu = OpenMenu();
+        Ui.Push(screen);
+        Frame(8);
+        static Rect Bounds(XView view) => view.Node.GetComponentsInChildren<Image>().First(i => i.Name == "Content").RectTransform.ScreenBounds();
+        var settings = Bounds(menu);
+        var above = Bounds(Ui.GetView(screen));
+        Assert.True(Inside(settings, above), $"{screen} at {above} leaves part of the settings at {settings} in view");
+        // one close button in view: the settings' own is under the screen above
+        var closes = menu.Node.GetComponentsInChildren<Button>().Where(b => b.Name == "Close").Select(b => b.GetComponent<RectTransform>()!.ScreenBounds());
+        Assert.All(closes, c => Assert.True(Inside(c, above), $"the settings' close at {c} shows beside {above}"));
+    }
+
     [Fact]
     public void Hidden_rows_and_the_version_follow_the_login_and_the_tables()
     {

@@ -48,7 +48,35 @@ public sealed class SkillMenuTests : SkillTest
     public void The_menu_lists_the_attack_the_owned_skills_and_the_draw_while_a_slot_is_free(int owned, string[] rows)
     {
         foreach (var key in new[] { "new9", "new1", "new2", "new3", "ball_gan", "new4" }.Take(owned)) Model.Add(key);
-        Assert.Equal(rows, OpenMenu().Select(c => c.m_key));
+        var shown = OpenMenu().Select(c => c.m_key).ToList();
+        // a full bar's rows run past the sheet: the first ones show, the rest scroll into view
+        var data = new XSkillTableData();
+        var listed = Enumerable.Range(0, data.GetSectionCountInTableView())
+            .SelectMany(section => Enumerable.Range(0, data.GetCellCountInSection(section)).Select(row => (string)data.GetCellData(section, row)!));
+        Assert.Equal(rows, listed);
+        Assert.Equal(rows.Take(shown.Count), shown);
+        Assert.True(shown.Count >= Math.Min(rows.Length, 5), $"only {shown.Count} rows show");
+    }
+
+    [Fact]
+    public void The_sheet_covers_the_field_from_the_bar_up_and_leaves_the_wave_strip_whole()
+    {
+        OpenMenu();
+        Frame(10);
+        var view = UI.GetView<XSkillTableView>(XSkillTableView.ViewName);
+        var canvas = view.Node.Parent!;
+        var strip = XGameViewTemplate.WaveStrip(canvas);
+        Frame();
+        var screen = canvas.GetComponent<Orbfall.Platform.Ui.RectTransform>()!.ScreenBounds();
+        var unit = screen.Height / 1920f;
+        var panel = view.Node.GetComponentsInChildren<Orbfall.Platform.Ui.Image>().First(i => i.Name == "Panel").RectTransform.ScreenBounds();
+        // screen y grows downwards: the strip and its current-wave marker end above the sheet's top
+        var marks = strip.Node.GetComponentsInChildren<Orbfall.Platform.Ui.RectTransform>().Where(r => r.Node.ActiveInHierarchy).Select(r => r.ScreenBounds().YMax);
+        Assert.All(marks, bottom => Assert.True(bottom <= panel.YMin, $"the strip reaches {bottom}, the sheet starts at {panel.YMin}"));
+        // and the sheet reaches down to the bottom bar, over the whole width but its margin
+        Assert.InRange(screen.YMax - panel.YMax, XMenusButtons.BarHeight * unit, (XMenusButtons.BarHeight + 30) * unit);
+        Assert.InRange(panel.Width, screen.Width - 50 * unit, screen.Width);
+        Assert.InRange(panel.YMin - screen.YMin, 0, (XMenuPushPopView.TopBarHeight + 30) * unit);
     }
 
     [Fact]

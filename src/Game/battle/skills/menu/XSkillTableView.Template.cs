@@ -15,11 +15,11 @@ public sealed partial class XSkillTableView
 {
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
     private const float RowWidth = 980f;
-    private const float ListHeight = 1500f;
+    private const float ListHeight = 1300f;
 
     public static void RegisterTemplate() => Templates.Register(TemplatePath, BuildTemplate);
 
-    /// <summary>A cream panel above the bottom bar: the title, the close button and the scrolling rows.</summary>
+    /// <summary>A cream panel between the bottom bar and the HUD's top row: the title, the close button and the scrolling rows.</summary>
     public static Node BuildTemplate()
     {
         GameArt.RegisterAll();
@@ -27,7 +27,9 @@ public sealed partial class XSkillTableView
         root.SetActive(false);
         var rect = root.AddComponent<RectTransform>();
         rect.Stretch();
+        // between the bottom bar and the HUD's top row, which stays whole in view (gold to spend, the wave, the settings)
         rect.OffsetMin = new Vector2(0, XMenusButtons.BarHeight);
+        rect.OffsetMax = new Vector2(0, -TopBarHeight);
         var view = root.AddComponent<XSkillTableView>();
 
         var panel = UiNode.Create<Image>("Panel", root);
