@@ -30,12 +30,18 @@ public sealed class XBossAppearView : XBaseView
     {
         base.Init();
         if (m_animation is not null) m_animation.BossCallback = OnBossAppearEnd;
+        RegisterEvent(XI18nTable.UpdateLanguageEvent, _ => ShowName());
+    }
+
+    private void ShowName()
+    {
+        if (m_name is not null) m_name.Value = XGame.BossNamesTable.GetBossName(XGame.GameModel.Chapter, XGame.GameModel.WaveId);
     }
 
     public override void OnEnter(XContext context)
     {
         base.OnEnter(context);
-        if (m_name is not null) m_name.Value = XGame.BossNamesTable.GetBossName(XGame.GameModel.Chapter, XGame.GameModel.WaveId);
+        ShowName();
         ShowComingBody();
         m_animator?.CrossFade(XBossAppearAnimation.AppearState);
     }

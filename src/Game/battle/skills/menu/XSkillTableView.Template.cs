@@ -31,6 +31,8 @@ public sealed partial class XSkillTableView
         rect.OffsetMin = new Vector2(0, XMenusButtons.BarHeight);
         rect.OffsetMax = new Vector2(0, -TopBarHeight);
         var view = root.AddComponent<XSkillTableView>();
+        // the sheet's own ground: the field does not peek round the panel's margin
+        root.AddComponent<Image>().Color = Palette.BackgroundDeep.WithAlpha(0.92f);
 
         var panel = UiNode.Create<Image>("Panel", root);
         panel.RectTransform.Stretch(20);
