@@ -17,7 +17,6 @@ public sealed class XI18nTable : XTsvTable
     public const string ErrorText = "<Error>";
 
     /// <summary>Sent with no arguments whenever the current language changes.</summary>
-    public const string UpdateLanguageEvent = "UpdateLanguage";
 
     private List<string> m_supportLanguages = new();
     private Dictionary<string, XI18NItem> m_datas = new(StringComparer.Ordinal);
@@ -86,7 +85,7 @@ public sealed class XI18nTable : XTsvTable
         if (code == m_curLanguage) return;
         m_curLanguage = code;
         Fonts.Language = code;
-        XGameBase.SendEvent(UpdateLanguageEvent);
+        XGameBase.SendEvent(XFrameworkEvents.UpdateLanguage);
     }
 
     public void UpdateLanguage(int systemLanguage) => UpdateLanguage(GetLanguageBySystemLanguage(systemLanguage));

@@ -17,7 +17,7 @@ public sealed class SaveWriteFailureTests : GameTest
     {
         StartModels();
         EnterGame();
-        XGameBase.RegisterEvent(XGeneralMessageView.ShowMessageEvent,
+        XGameBase.RegisterEvent(XShellEvents.ShowMessage,
             args => m_toasts.Add(args.GetArgv<IReadOnlyDictionary<string, string>>(0)![XGeneralMessageView.MessageKey]));
         XGame.StorageModel.Save();
         Frame();

@@ -15,8 +15,7 @@ public class ConfigAndTableLoaderTests : StartupTest, IAsyncLifetime
     public ConfigAndTableLoaderTests()
     {
         Host.FrameDelta = 0;
-        XHttpSettings.MaxReplyBytes = 256 * 1024;
-        XHttpSettings.MaxTableReplyBytes = 1024 * 1024;
+        RunSettings.Http(h => h with { MaxReplyBytes = 256 * 1024, MaxTableReplyBytes = 1024 * 1024 });
     }
 
     public async Task InitializeAsync() => m_server = await TestHttpServer.StartAsync("unused");
@@ -103,9 +102,8 @@ public class ConfigAndTableLoaderTests : StartupTest, IAsyncLifetime
     [Fact]
     public void A_server_that_never_answers_times_out_into_one_error_by_the_configuration_requests_own_time_out()
     {
-        Assert.Equal(5f, XHttpSettings.ConfigTimeoutSeconds); // the game plays offline first: shorter than other requests
-        XHttpSettings.ConfigTimeoutSeconds = 0.3f;
-        XHttpSettings.TimeoutSeconds = 60f;
+        Assert.Equal(5f, XGameBase.Settings.Http.ConfigTimeoutSeconds); // the game plays offline first: shorter than other requests
+        RunSettings.Http(h => h with { ConfigTimeoutSeconds = 0.3f, TimeoutSeconds = 60f });
         m_server.Fail(HttpFault.Hang());
         Run();
 
@@ -118,8 +116,7 @@ public class ConfigAndTableLoaderTests : StartupTest, IAsyncLifetime
     [InlineData("the table download")]
     public void A_reply_that_trickles_ends_in_one_error_at_the_deadline_of_the_whole_exchange(string which)
     {
-        XHttpSettings.ConfigTimeoutSeconds = 1f;
-        XHttpSettings.TimeoutSeconds = 1f;
+        RunSettings.Http(h => h with { ConfigTimeoutSeconds = 1f, TimeoutSeconds = 1f });
         var config = Config(Engine.App.Version, 21, m_server.TablesUrl);
         var bundle = "{\"globals\":\"" + new string('A', 400) + "\"}";
         if (which == "the configuration reply") m_server.Fail(HttpFault.Trickle(200, config));

@@ -30,7 +30,7 @@ public sealed class XBossAppearView : XBaseView
     {
         base.Init();
         if (m_animation is not null) m_animation.BossCallback = OnBossAppearEnd;
-        RegisterEvent(XI18nTable.UpdateLanguageEvent, _ => ShowName());
+        RegisterEvent(XFrameworkEvents.UpdateLanguage, _ => ShowName());
     }
 
     private void ShowName()
@@ -65,9 +65,9 @@ public sealed class XBossAppearView : XBaseView
         XLog.Warn("Close Boss Appear <<< Boss Appear");
         AnimatorExtension.ResetState(m_animator);
         m_icon?.SetActive(true);
-        XGameBase.SendEvent("BossWaveStart");
+        XGameBase.SendEvent(XBattleEvents.BossWaveStart);
         XGameBattle.Instance.CreateMonster();
-        XGameBase.SendEvent("RevenageGame");
+        XGameBase.SendEvent(XBattleEvents.RevenageGame);
     }
 
     public override bool OnKeyBack() => false;

@@ -32,7 +32,7 @@ public sealed class XKillBossView : XBaseView
     {
         base.Init();
         // a language switch while the banner shows re-texts its titles
-        RegisterEvent(XI18nTable.UpdateLanguageEvent, _ => ShowTitles());
+        RegisterEvent(XFrameworkEvents.UpdateLanguage, _ => ShowTitles());
     }
 
     private void ShowTitles()
@@ -118,20 +118,20 @@ public sealed class XKillBossView : XBaseView
 
     public void OnNext()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
         if (!XGame.StoryModel.HasStoryToShow)
         {
             PopView();
             return;
         }
         XLog.Warn("open story <<< kill boss");
-        XGameBase.SendEvent("KillSkill");
+        XGameBase.SendEvent(XBattleEvents.KillSkill);
         XGame.SkillModel.StopAllEffect();
-        XGameBase.SendEvent("HiddenMessage");
+        XGameBase.SendEvent(XShellEvents.HiddenMessage);
         XGame.TaskModel.AddBeahvior("open_story");
         XGame.StoryModel.IsOpenStory = true;
         PopView();
-        XGameBase.SendEvent("FadeOutGame");
+        XGameBase.SendEvent(XBattleEvents.FadeOutGame);
     }
 
     public override void OnExit(XContext context)

@@ -28,5 +28,7 @@ public static class GameArt
         MenuRecipes.Register();
         ChapterRecipes.Register();
         SettingsRecipes.Register();
+        TaskRecipes.Register();
+        RewardRecipes.Register();
     }
 }

@@ -78,7 +78,7 @@ public sealed class XConfigAndTableLoader
         RequestConfig(url, OnConfig);
     }
 
-    private static void RequestConfig(string url, ConfigResponse callback) => Send(url, XHttpSettings.ConfigTimeoutSeconds, XHttpSettings.MaxReplyBytes, result =>
+    private static void RequestConfig(string url, ConfigResponse callback) => Send(url, XGameBase.Settings.Http.ConfigTimeoutSeconds, XGameBase.Settings.Http.MaxReplyBytes, result =>
     {
         if (!result.HasReply)
         {
@@ -118,7 +118,7 @@ public sealed class XConfigAndTableLoader
         RequestTable(url, callback);
     }
 
-    private static void RequestTable(string url, TableResponse callback) => Send(url, XHttpSettings.TimeoutSeconds, XHttpSettings.MaxTableReplyBytes, result =>
+    private static void RequestTable(string url, TableResponse callback) => Send(url, XGameBase.Settings.Http.TimeoutSeconds, XGameBase.Settings.Http.MaxTableReplyBytes, result =>
     {
         if (!result.HasReply)
         {

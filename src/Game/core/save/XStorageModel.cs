@@ -182,8 +182,7 @@ public sealed class XStorageModel : XModel, IUpdate
     {
         if (m_toldWriteFailed) return;
         m_toldWriteFailed = true;
-        XGameBase.SendEvent(XGeneralMessageView.ShowMessageEvent,
-            new Dictionary<string, string> { [XGeneralMessageView.MessageKey] = WriteFailedKey });
+        XShellEvents.SendShowMessageKey(WriteFailedKey);
     }
 
     private void PullParts()
@@ -205,12 +204,16 @@ public sealed class XStorageModel : XModel, IUpdate
 
     private static void PullUser(User user)
     {
+        // rewards the reward popup shows or flies are written as the player's already: a quit before
+        // they land must not lose them, and landing them changes the wallet, not the sum
         var role = XGame.RoleModel;
-        user.Gold = role.GetValue(XResKeys.Gold).ToDouble();
-        user.RedDiamond = role.GetValue(XResKeys.RedDiamond).ToDouble();
-        user.BlueDiamond = role.GetValue(XResKeys.Diamond).ToDouble();
-        user.MagicCoin = role.GetValue(XResKeys.MagicCoin).ToDouble();
-        user.Material = role.GetValue(XResKeys.Material).ToDouble();
+        var owed = XGame.GeneralRewardModel;
+        double Wallet(string key) => (role.GetValue(key) + owed.Owed(key)).ToDouble();
+        user.Gold = Wallet(XResKeys.Gold);
+        user.RedDiamond = Wallet(XResKeys.RedDiamond);
+        user.BlueDiamond = Wallet(XResKeys.Diamond);
+        user.MagicCoin = Wallet(XResKeys.MagicCoin);
+        user.Material = Wallet(XResKeys.Material);
         user.Language = XGame.ConfigModel.Language;
         var login = XGame.LoginModel;
         user.PlayDay = login.PlayDay;

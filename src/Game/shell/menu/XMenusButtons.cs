@@ -11,9 +11,6 @@ namespace Orbfall;
 /// </summary>
 public sealed class XMenusButtons : XView
 {
-    public const string CloseMenuEvent = "CloseMenu";
-    /// <summary>Opens the feature screen of the entry index it carries (a shortcut elsewhere on screen), unless it is open.</summary>
-    public const string OpenMenuEvent = "OpenMenu";
     public const string MenuViewName = "MenuView";
     public const float BarHeight = 185f;
     public const float StripHeight = 37f;
@@ -39,8 +36,8 @@ public sealed class XMenusButtons : XView
 
     protected override void Start()
     {
-        XGameBase.RegisterEvent(CloseMenuEvent, OnCloseMenu);
-        XGameBase.RegisterEvent(OpenMenuEvent, OnOpenMenu);
+        XGameBase.RegisterEvent(XShellEvents.CloseMenu, OnCloseMenu);
+        XGameBase.RegisterEvent(XShellEvents.OpenMenu, OnOpenMenu);
         var notch = XGame.ConfigModel.IsBangsDevice;
         SetHeight(m_backTransform, notch ? NotchBarHeight : BarHeight);
         SetHeight(m_transform, notch ? NotchStripHeight : StripHeight);
@@ -66,7 +63,7 @@ public sealed class XMenusButtons : XView
         if (ui.IsOpen(viewName))
         {
             ui.Pop();
-            XGameBase.SendEvent("PlayEffect", "button_off");
+            XFrameworkEvents.SendPlayEffect("button_off");
             Button(index)?.OnCancel();
             XUIStat.CloseView(viewName);
         }
@@ -79,7 +76,7 @@ public sealed class XMenusButtons : XView
                 PopToGame();
             }
             ui.Push(viewName, bundle);
-            XGameBase.SendEvent("PlayEffect", "button_on");
+            XFrameworkEvents.SendPlayEffect("button_on");
             Button(index)?.OnSelect();
             XUIStat.OpenView(viewName);
         }
@@ -93,13 +90,13 @@ public sealed class XMenusButtons : XView
         if (ui.IsOpen(MenuViewName))
         {
             ui.Pop();
-            XGameBase.SendEvent("PlayEffect", "button_off");
+            XFrameworkEvents.SendPlayEffect("button_off");
             XUIStat.CloseView(MenuViewName);
         }
         else
         {
             ui.Push(MenuViewName);
-            XGameBase.SendEvent("PlayEffect", "button_on");
+            XFrameworkEvents.SendPlayEffect("button_on");
             XUIStat.OpenView(MenuViewName);
         }
     }
@@ -108,8 +105,7 @@ public sealed class XMenusButtons : XView
     public bool IsUnlock(string key)
     {
         if (XGame.UnlockTable.IsUnlock(key, XGame.GameModel.Chapter, XGame.WaveModel.WaveId)) return true;
-        XGameBase.SendEvent(XGeneralMessageView.ShowMessageEvent,
-            new Dictionary<string, string> { [XGeneralMessageView.MessageText] = XGame.UnlockTable.GetLockTipMessage(key) });
+        XShellEvents.SendShowMessageText(XGame.UnlockTable.GetLockTipMessage(key));
         return false;
     }
 
@@ -133,7 +129,7 @@ public sealed class XMenusButtons : XView
 
     private void OnCloseMenu(XEventParams args)
     {
-        var index = args.GetArgv<int>(0);
+        var index = XShellEvents.ReadCloseMenu(args);
         if (index < 0 || index >= Entries.Length) return;
         XUIStat.CloseView(Entries[index].View);
         Button(index)?.OnCancel();
@@ -141,7 +137,7 @@ public sealed class XMenusButtons : XView
 
     private void OnOpenMenu(XEventParams args)
     {
-        var index = args.GetArgv<int>(0);
+        var index = XShellEvents.ReadOpenMenu(args);
         if (index < 0 || index >= Entries.Length || XGameBase.UIManager!.IsOpen(Entries[index].View)) return;
         OnButtonClick(index);
     }

@@ -49,6 +49,5 @@ public static class XLinks
         return Uri.UnescapeDataString(query >= 0 ? address[..query] : address);
     }
 
-    private static void Toast(string text) =>
-        XGameBase.SendEvent(XGeneralMessageView.ShowMessageEvent, new Dictionary<string, string> { [XGeneralMessageView.MessageText] = text });
+    private static void Toast(string text) => XShellEvents.SendShowMessageText(text);
 }

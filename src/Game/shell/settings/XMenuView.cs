@@ -73,26 +73,26 @@ public sealed partial class XMenuView : XPopupView
     public void OnDanmaku()
     {
         Config.IsOpenDanmaku = !Config.IsOpenDanmaku;
-        XGameBase.SendEvent("DanmakuStatusChange");
+        XGameBase.SendEvent(XShellEvents.DanmakuStatusChange);
         Refresh(m_danmakuEffect, Config.IsOpenDanmaku, m_danmakuOn, m_danmakuOff);
     }
 
     public void OnEvaluation()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
         XLinks.Open(XGame.GlobalsTable.StorePageLink, "store page");
     }
 
     public void OnFeedback()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
         XGameBase.SendCommand<XFeedbackCommand>();
     }
 
     /// <summary>Share: the store link goes to the clipboard, to paste wherever the player shares it.</summary>
     public void OnShare()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
         var link = XGame.GlobalsTable.StorePageLink;
         if (AppInfo.IsAllowedUrl(link)) XLinks.Copy(link, XLinks.CopiedKey);
         else XLinks.Open(link, "store page");
@@ -100,13 +100,13 @@ public sealed partial class XMenuView : XPopupView
 
     public void OnWorld()
     {
-        XGameBase.SendEvent(XGeneralMessageView.ShowMessageEvent, new Dictionary<string, string> { [XGeneralMessageView.MessageKey] = "ui_stay_wait" });
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XShellEvents.SendShowMessageKey("ui_stay_wait");
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
     }
 
     public void OnClose()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOff);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
         PopView();
     }
 
@@ -114,7 +114,7 @@ public sealed partial class XMenuView : XPopupView
 
     private static void OnPrivacyLink()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
         XLinks.Open(XGame.GlobalsTable.PrivacyPolicyLink, "privacy policy");
     }
 
@@ -126,7 +126,7 @@ public sealed partial class XMenuView : XPopupView
     // with effects just switched off the "button_off" asked for here is dropped by the effect player
     private static void Refresh(Image? icon, bool on, Sprite? onSprite, Sprite? offSprite)
     {
-        XGameBase.SendEvent("PlayEffect", on ? XSoundsKeys.ButtonOn : XSoundsKeys.ButtonOff);
+        XFrameworkEvents.SendPlayEffect(on ? XSoundsKeys.ButtonOn : XSoundsKeys.ButtonOff);
         Show(icon, on, onSprite, offSprite);
     }
 

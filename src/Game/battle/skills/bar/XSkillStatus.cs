@@ -45,7 +45,7 @@ public sealed class XSkillStatus : XGameCoreObject
     {
         if (m_slotIndex >= Model.SkillCount)
         {
-            XGameBase.SendEvent(XMenusButtons.OpenMenuEvent, XMenusButtons.IndexOfView(XSkillTableView.ViewName));
+            XShellEvents.SendOpenMenu(XMenusButtons.IndexOfView(XSkillTableView.ViewName));
             return;
         }
         var key = Model.GetSkillKey(m_slotIndex);
@@ -53,7 +53,7 @@ public sealed class XSkillStatus : XGameCoreObject
         Model.Use(key);
         m_isInCD = false;
         PlayUsing(true);
-        XGameBase.SendEvent("UseSkill", key);
+        XBattleEvents.SendUseSkill(key);
     }
 
     protected override void Update()
@@ -69,8 +69,8 @@ public sealed class XSkillStatus : XGameCoreObject
                 m_cd?.SetActive(false);
                 m_effect?.SetActive(true);
                 if (!m_using) PlayUsing(true);
-                if (battle.IsPause || battle.IsGameOver) XGameBase.SendEvent("PauseSkill", key);
-                else if (battle.IsPlaying) XGameBase.SendEvent("RestartSkill", key);
+                if (battle.IsPause || battle.IsGameOver) XBattleEvents.SendPauseSkill(key);
+                else if (battle.IsPlaying) XBattleEvents.SendRestartSkill(key);
                 m_isInCD = false;
                 if (m_effectImage is not null) m_effectImage.FillAmount = model.EffectLeftPercent(key);
                 if (m_effectTime is not null) m_effectTime.Value = TimeText(model.LeftEffectSeconds(key));
@@ -79,7 +79,7 @@ public sealed class XSkillStatus : XGameCoreObject
                 if (m_using)
                 {
                     PlayUsing(false);
-                    XGameBase.SendEvent("StopSkill", key);
+                    XBattleEvents.SendStopSkill(key);
                 }
                 m_isInCD = true;
                 m_cd?.SetActive(true);
@@ -97,7 +97,7 @@ public sealed class XSkillStatus : XGameCoreObject
                 if (m_using)
                 {
                     PlayUsing(false);
-                    XGameBase.SendEvent("StopSkill", key);
+                    XBattleEvents.SendStopSkill(key);
                     m_effect?.SetActive(false);
                     m_cd?.SetActive(false);
                 }

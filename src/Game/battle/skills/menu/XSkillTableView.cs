@@ -22,9 +22,9 @@ public sealed partial class XSkillTableView : XMenuPushPopView
     public override void InitUI()
     {
         base.InitUI();
-        XGameBase.RegisterEvent("ReloadSkillTable", OnReload);
+        XGameBase.RegisterEvent(XBattleEvents.ReloadSkillTable, OnReload);
         // an open sheet's rows are re-texted when the language switches under it
-        XGameBase.RegisterEvent(XI18nTable.UpdateLanguageEvent, OnReload);
+        XGameBase.RegisterEvent(XFrameworkEvents.UpdateLanguage, OnReload);
     }
 
     private void OnReload(XEventParams args)
@@ -45,12 +45,12 @@ public sealed partial class XSkillTableView : XMenuPushPopView
     public override void PopView()
     {
         base.PopView();
-        XGameBase.SendEvent(XMenusButtons.CloseMenuEvent, 0);
+        XShellEvents.SendCloseMenu(0);
     }
 
     public void OnClose()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOff);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
         PopView();
     }
 }
