@@ -35,7 +35,7 @@ public class BossBodyTests
     }
 
     private static Ink Boss(int body, MonsterLook look = MonsterLook.Idle) =>
-        InkOf(384, p => BossBodyRecipes.Paint(p, body, SceneThemes.Meadow, look));
+        InkOf(BossBodyRecipes.PictureSize, p => BossBodyRecipes.Paint(p, body, SceneThemes.Meadow, look));
 
     /// <summary>The scales the avatar table gives a kind's rows.</summary>
     private static double[] RowScales(string kind) =>
@@ -54,7 +54,7 @@ public class BossBodyTests
         {
             var ink = Boss(body, look);
             // the picture is two units tall at scale 1, its middle MonsterBodyHeight above the avatar's feet
-            var designTop = ink.Top * 256f / ink.Size;
+            var designTop = ink.Top * BossBodyRecipes.DesignSpan / ink.Size - BossBodyRecipes.DesignMargin;
             var top = XWorldTemplate.MonsterFeetY - XWorldTemplate.BossDrop
                       + XWorldTemplate.MonsterScale * scale * (XWorldTemplate.MonsterBodyHeight + (128f - designTop) / 128f);
             Assert.True(top * PerUnit <= timerBottom, $"body {body} {look}: its top at {top * PerUnit:0} reaches the timer's bottom at {timerBottom}");
@@ -64,7 +64,7 @@ public class BossBodyTests
         var normal = InkOf(256, p => MonsterRecipes.Paint(p, MonsterKind.Normal, 0, SceneThemes.Meadow, MonsterLook.Idle));
         var normalWidth = (normal.Right - normal.Left) / 128f * XWorldTemplate.MonsterScale * (float)RowScales("normal").Average();
         var boss = Boss(body);
-        var bossWidth = (boss.Right - boss.Left) / 192f * XWorldTemplate.MonsterScale * scale;
+        var bossWidth = (boss.Right - boss.Left) / (BossBodyRecipes.PictureSize / BossBodyRecipes.DesignSpan * 128f) * XWorldTemplate.MonsterScale * scale;
         Assert.True(bossWidth >= normalWidth * 1.3f, $"body {body} is {bossWidth:0.00} units wide, a normal monster {normalWidth:0.00}");
     }
 

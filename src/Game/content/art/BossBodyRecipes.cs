@@ -11,13 +11,16 @@ namespace Orbfall.Content.Art;
 /// The bosses: each body its own character (horned, shelled, winged, many-eyed, armoured,
 /// crystalline, plant-like, mechanical), painted in every theme's hue and in the four looks, and
 /// its silhouette for the boss's entrance. A boss fills its picture with its marks (horns, crest,
-/// crown) inside the frame, so they stay in view under the health bar; pictures are 384 px at the
-/// monsters' unit size, drawn in a 256-unit design square with the feet at 236.
+/// crown) inside the frame, so they stay in view under the health bar; pictures are 420 px at the
+/// monsters' unit size, drawn in a 256-unit design square with the feet at 236 and a 12-unit margin
+/// all round for the lunge's squash and the struck tilt.
 /// </summary>
 public static class BossBodyRecipes
 {
     public const int BodyCount = 8;
-    private const int Size = 384;
+    /// <summary>Pixels of a boss picture, and the design units it spans (the 256 square and its margin).</summary>
+    public const int PictureSize = 420;
+    public const float DesignSpan = 280f, DesignMargin = 12f;
     private const float Design = 256f;
     private const float Outline = 8f;
     private const float Cx = 128f, Feet = 236f;
@@ -41,7 +44,7 @@ public static class BossBodyRecipes
                 {
                     var (b, t, l) = (body, theme, look);
                     Sprites.Register(BattleArtPaths.Monster(MonsterKind.Boss, body, theme.Name, look),
-                        new SpriteRecipe(Size, Size, p => Paint(p, b, t, l)) { PixelsPerUnit = BattleArtPaths.MonsterPixelsPerUnit * Size / Design });
+                        new SpriteRecipe(PictureSize, PictureSize, p => Paint(p, b, t, l)) { PixelsPerUnit = BattleArtPaths.MonsterPixelsPerUnit * PictureSize / DesignSpan });
                 }
             var s = body;
             Sprites.Register(HudArtPaths.BossSilhouetteOf(body), new SpriteRecipe(420, 420, p => Silhouette(p, s)));
@@ -73,7 +76,8 @@ public static class BossBodyRecipes
     {
         var c = p.Canvas;
         c.Save();
-        c.Scale(p.Width / Design, p.Height / Design);
+        c.Scale(p.Width / DesignSpan, p.Height / DesignSpan);
+        c.Translate(DesignMargin, DesignMargin);
         PaintDesign(c, body, theme, look);
         c.Restore();
     }
@@ -82,8 +86,8 @@ public static class BossBodyRecipes
     {
         var (sx, sy, tilt, flash, grey) = look switch
         {
-            MonsterLook.Hurt => (1.06f, 0.94f, -6f, 0.35f, 0f),
-            MonsterLook.Attack => (1.1f, 0.9f, 0f, 0f, 0f),
+            MonsterLook.Hurt => (1.05f, 0.95f, -3f, 0.35f, 0f),
+            MonsterLook.Attack => (1.07f, 0.93f, 0f, 0f, 0f),
             MonsterLook.Death => (1.14f, 0.8f, 9f, 0f, 0.45f),
             _ => (1f, 1f, 0f, 0f, 0f),
         };
@@ -292,7 +296,7 @@ public static class BossBodyRecipes
                 case 5: // the crystal crown, shards of the body's own stone
                     Shard(96, 96, 80, 22, -16);
                     Shard(160, 96, 176, 22, 16);
-                    Shard(128, 84, 128, 8, 0);
+                    Shard(128, 84, 128, 16, 0);
                     break;
                 case 6: // the petals of the flower it wears as a crown
                     for (var i = 0; i < 7; i++)
@@ -343,8 +347,8 @@ public static class BossBodyRecipes
             // a thick ridged tube from the temple, out and up over the top, curling back in
             using var b = new SKPathBuilder();
             b.MoveTo(52, 112);
-            b.CubicTo(62, 50, 120, 34, 116, 82);
-            b.CubicTo(113, 110, 82, 106, 88, 84);
+            b.CubicTo(62, 50, 108, 34, 104, 80);
+            b.CubicTo(102, 106, 76, 104, 82, 84);
             using var horn = b.Detach();
             using (var edge = Line(Palette.Outline, 34)) c.DrawPath(horn, edge);
             using (var fill = Line(Color.White, 20))
@@ -354,7 +358,7 @@ public static class BossBodyRecipes
                 c.DrawPath(horn, fill);
             }
             using var ridge = Line(Color.FromHex("#8A6F48"), 3);
-            foreach (var (x, y, dx, dy) in new[] { (60f, 78f, 12f, 4f), (74f, 58f, 10f, 8f), (94f, 48f, 4f, 12f), (110f, 56f, -6f, 10f) })
+            foreach (var (x, y, dx, dy) in new[] { (60f, 78f, 12f, 4f), (72f, 58f, 10f, 8f), (88f, 48f, 4f, 12f), (100f, 56f, -6f, 10f) })
                 c.DrawLine(x - dx * 0.5f, y - dy * 0.5f, x + dx * 0.5f, y + dy * 0.5f, ridge);
             c.Restore();
         }
@@ -402,9 +406,9 @@ public static class BossBodyRecipes
             c.Scale(dir, 1);
             using var b = new SKPathBuilder();
             b.MoveTo(40, 150);
-            b.LineTo(74, 70);
-            b.LineTo(120, 40);
-            b.QuadTo(114, 86, 122, 130);
+            b.LineTo(72, 70);
+            b.LineTo(110, 42);
+            b.QuadTo(104, 86, 112, 130);
             // scalloped trailing edge
             b.QuadTo(104, 118, 96, 140);
             b.QuadTo(80, 128, 70, 152);
@@ -414,9 +418,9 @@ public static class BossBodyRecipes
             Lit(wing, Palette.Darker(color, 0.3f));
             using (var bone = Line(Palette.Outline, 4))
             {
-                c.DrawLine(74, 70, 96, 140, bone);
-                c.DrawLine(74, 70, 122, 130, bone);
-                c.DrawLine(74, 70, 70, 152, bone);
+                c.DrawLine(72, 70, 96, 140, bone);
+                c.DrawLine(72, 70, 112, 130, bone);
+                c.DrawLine(72, 70, 70, 152, bone);
             }
             c.Restore();
         }
