@@ -615,27 +615,7 @@ public static class BossBodyRecipes
             {
                 case MonsterLook.Attack:
                 {
-                    var open = w * 0.95f;
-                    w *= 1.3f;
-                    var rect = new SKRect(x - w, y - open * 0.35f, x + w, y + open * 0.65f);
-                    using var mouth = Paths2D.RoundRect(rect, open * 0.45f);
-                    using (var fill = Fill(Color.FromHex("#5A1631"))) c.DrawPath(mouth, fill);
-                    c.Save();
-                    c.ClipPath(mouth, antialias: true);
-                    using (var tongue = Fill(Color.FromHex("#E8587A"))) c.DrawOval(x, rect.Bottom, w * 0.55f, open * 0.35f, tongue);
-                    var teeth = 6;
-                    var tw = rect.Width / teeth;
-                    using (var tooth = Fill(Color.White))
-                        for (var i = 0; i < teeth; i++)
-                        {
-                            var tx = rect.Left + i * tw;
-                            using var top = Paths2D.Poly([new(tx, rect.Top), new(tx + tw, rect.Top), new(tx + tw / 2, rect.Top + open * 0.38f)]);
-                            c.DrawPath(top, tooth);
-                            using var bottom = Paths2D.Poly([new(tx + tw * 0.1f, rect.Bottom), new(tx + tw * 0.9f, rect.Bottom), new(tx + tw / 2, rect.Bottom - open * 0.28f)]);
-                            c.DrawPath(bottom, tooth);
-                        }
-                    c.Restore();
-                    using (var edge = Line(Palette.Outline, 6)) c.DrawPath(mouth, edge);
+                    BaredMouth(c, x, y, w * 1.3f, w * 0.95f, 6);
                     return;
                 }
                 case MonsterLook.Hurt:

@@ -258,25 +258,7 @@ public static class MonsterRecipes
                 case MonsterLook.Attack:
                 {
                     // wide open, teeth bared top and bottom
-                    const float open = 30f;
-                    w *= 1.35f;
-                    var rect = new SKRect(x - w, y - open * 0.35f, x + w, y + open * 0.65f);
-                    using var mouth = Paths2D.RoundRect(rect, open * 0.45f);
-                    using (var fill = Fill(Color.FromHex("#5A1631"))) C.DrawPath(mouth, fill);
-                    C.Save();
-                    C.ClipPath(mouth, antialias: true);
-                    using (var tongue = Fill(Color.FromHex("#E8587A"))) C.DrawOval(x, rect.Bottom, w * 0.55f, open * 0.35f, tongue);
-                    var teeth = 5;
-                    var tw = rect.Width / teeth;
-                    using (var tooth = Fill(Color.White))
-                        for (var i = 0; i < teeth; i++)
-                        {
-                            var tx = rect.Left + i * tw;
-                            DrawTriangle(tx, rect.Top, tx + tw, rect.Top, tx + tw / 2, rect.Top + open * 0.36f, tooth);
-                            DrawTriangle(tx + tw * 0.1f, rect.Bottom, tx + tw * 0.9f, rect.Bottom, tx + tw / 2, rect.Bottom - open * 0.26f, tooth);
-                        }
-                    C.Restore();
-                    using (var edge = Line(Palette.Outline, 6)) C.DrawPath(mouth, edge);
+                    BaredMouth(C, x, y, w * 1.35f, 30f, 5);
                     return;
                 }
                 case MonsterLook.Hurt:
@@ -542,6 +524,30 @@ public static class MonsterRecipes
         Paths2D.Star(cx, cy, outer, inner, points, startDegrees);
 
     internal static SKPaint Fill(Color c) => new() { IsAntialias = true, Color = Painter.ToSk(c) };
+
+    /// <summary>The attack look's mouth: a wide-open rounded slot, tongue below, a row of teeth top and bottom.</summary>
+    internal static void BaredMouth(SKCanvas c, float x, float y, float halfWidth, float open, int teeth)
+    {
+        var rect = new SKRect(x - halfWidth, y - open * 0.35f, x + halfWidth, y + open * 0.65f);
+        using var mouth = Paths2D.RoundRect(rect, open * 0.45f);
+        using (var fill = Fill(Color.FromHex("#5A1631"))) c.DrawPath(mouth, fill);
+        c.Save();
+        c.ClipPath(mouth, antialias: true);
+        using (var tongue = Fill(Color.FromHex("#E8587A"))) c.DrawOval(x, rect.Bottom, halfWidth * 0.55f, open * 0.35f, tongue);
+        var tw = rect.Width / teeth;
+        using (var tooth = Fill(Color.White))
+            for (var i = 0; i < teeth; i++)
+            {
+                var tx = rect.Left + i * tw;
+                using var top = Paths2D.Poly([new(tx, rect.Top), new(tx + tw, rect.Top), new(tx + tw / 2, rect.Top + open * 0.37f)]);
+                c.DrawPath(top, tooth);
+                using var bottom = Paths2D.Poly([new(tx + tw * 0.1f, rect.Bottom), new(tx + tw * 0.9f, rect.Bottom), new(tx + tw / 2, rect.Bottom - open * 0.27f)]);
+                c.DrawPath(bottom, tooth);
+            }
+        c.Restore();
+        using var edge = Line(Palette.Outline, 6);
+        c.DrawPath(mouth, edge);
+    }
 
     /// <summary>The path filled and drawn round in the dark outline.</summary>
     internal static void Shape(SKCanvas c, SKPath path, Color fill, float outline)
