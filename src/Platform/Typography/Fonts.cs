@@ -50,7 +50,8 @@ public static class Fonts
     /// <summary>A letter of each script the game's languages write in: a face is kept if it adds one.</summary>
     private static readonly (string Name, int Probe)[] s_scripts =
     [
-        ("Latin", 'A'), ("Cyrillic", 0x0416), ("Han", 0x4E00), ("Kana", 0x3042), ("Hangul", 0xAC00),
+        // 语 is simplified Chinese only: a Korean face writes the Han of hanja but not the simplified forms
+        ("Latin", 'A'), ("Cyrillic", 0x0416), ("Han", 0x4E00), ("Simplified Han", 0x8BED), ("Kana", 0x3042), ("Hangul", 0xAC00),
     ];
 
     private static Font Build(string language)

@@ -58,7 +58,8 @@ public class FontLocatorTests
         var hangul = FontLocator.Match("sans-serif:lang=ko") is { } ko && FontFace.Load(ko) is { } face && face.GlyphFor(0xAC00) != 0;
         Skip.IfNot(hangul, "no Hangul font is installed (fonts-nanum)");
         var font = Fonts.ForLanguage(language);
-        foreach (var letter in new[] { 'A', 0x0416, 0xAC00, 0x91D1 })
+        // 简 of the language list's "简体中文" is not in a Korean face: a Chinese one must stay in the Korean chain
+        foreach (var letter in new[] { 'A', 0x0416, 0xAC00, 0x91D1, 0x7B80 })
             Assert.True(font.Covers(letter), $"the {language} chain has no face for U+{letter:X4}");
         // Latin stays with the Latin face whatever the language
         Assert.Same(font.Faces[0], font.Resolve('A').face);
