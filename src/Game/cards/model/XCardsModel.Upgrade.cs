@@ -50,7 +50,7 @@ public sealed partial class XCardsModel
         role.Consume(UpgradeType, GetUpgradeCost(card.CardKey, card.Star, card.Level));
         card.Level += 1;
         XCardStat.Upgrade(card.CardKey, card.Level);
-        XGame.TaskModel.AddBeahvior("upgrade_card");
+        XGame.TaskModel.AddBeahvior(XTaskSubType.UPGRADE_CARD);
         XGame.StorageModel.Save();
     }
 
