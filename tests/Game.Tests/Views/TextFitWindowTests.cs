@@ -20,7 +20,7 @@ namespace Game.Tests.Views;
 public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string m_dataPath = Path.Combine(Path.GetTempPath(), "orbfall-text-fit-" + Guid.NewGuid().ToString("N"));
-    private static readonly string ShotsPath = Path.Combine(AppContext.BaseDirectory, "shots", "text-fit");
+    private static readonly string ShotsPath = TestShots.RunFolderFor(Path.Combine("shots", "text-fit"));
     private WindowHost m_host = null!;
     private readonly FieldPlayer m_player = new() { TapEvery = 3 };
     private readonly List<string> m_overflows = new();
@@ -43,7 +43,6 @@ public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
     {
         var problem = WindowHost.DisplayProblem();
         Skip.If(problem is not null, problem);
-        Directory.CreateDirectory(ShotsPath);
         using var host = m_host = new WindowHost(new EngineOptions { DataPath = m_dataPath, Log = new EngineLog() });
         XGameFacade.Reset();
         XGameContent.Register();
