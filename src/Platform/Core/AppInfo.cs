@@ -83,10 +83,12 @@ public sealed class AppInfo
         {
             var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
             start.ArgumentList.Add(url!);
-            process = new Process { StartInfo = start, EnableRaisingEvents = true };
+            process = new Process();
+            process.StartInfo = start;
+            process.EnableRaisingEvents = true;
             var opener = process;
             // the opener reports a missing browser only by its exit code, later: hear it without waiting
-            process.Exited += (_, _) =>
+            opener.Exited += (_, _) =>
             {
                 var ok = opener.ExitCode == 0;
                 opener.Dispose();
@@ -94,13 +96,20 @@ public sealed class AppInfo
                 Engine.Log.Warning($"OpenUrl: the opener failed for {Describe(url)}");
                 if (failed is not null) Engine.Queue.Post(failed);
             };
-            if (process.Start()) return true;
-            process.Dispose();
+            if (opener.Start())
+            {
+                // the exit handler disposes it now
+                process = null;
+                return true;
+            }
         }
         catch (Exception ex)
         {
-            process?.Dispose();
             Engine.Log.Warning($"OpenUrl failed: {ex.Message}");
+        }
+        finally
+        {
+            process?.Dispose();
         }
         failed?.Invoke();
         return false;
