@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Tests.Battle;
+using Game.Tests.Playtest;
 using Orbfall;
 using Orbfall.Platform;
 using Orbfall.Platform.Backends.Raylib;
@@ -102,30 +103,14 @@ public sealed class HudWindowTests(ITestOutputHelper output) : IDisposable
     private static int TextsInUse() =>
         Engine.Scenes.FindObjectsOfType<XUINumberBase>().Count(t => t.Node.ActiveInHierarchy);
 
-    /// <summary>Frames with the player tapping the field, answering the simple pop-ups and leaving the boss views to run.</summary>
-    private bool Play(Func<bool> until, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (until()) return true;
-            m_player.ActThroughBosses(Click);
-            m_host.Step();
-        }
-        return until();
-    }
+    private WindowPlay Window => new(m_host, m_player, settleFrames: 2);
 
-    private bool Run(Func<bool> until, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames && !until(); i++) m_host.Step();
-        return until();
-    }
+    /// <summary>Frames of play: the field tapped, pop-ups answered, the boss's entrance left to run.</summary>
+    private bool Play(Func<bool> until, int maxFrames) => Window.Play(until, maxFrames);
 
-    private void Click(Button button)
-    {
-        var r = button.GetComponent<RectTransform>()!.ScreenBounds();
-        Engine.Input.Tap(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
-        m_host.Step(2);
-    }
+    private bool Run(Func<bool> until, int maxFrames) => Window.Run(until, maxFrames);
+
+    private void Click(Button button) => Window.Click(button);
 
     private void Shot(string name)
     {

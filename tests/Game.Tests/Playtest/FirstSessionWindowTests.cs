@@ -119,23 +119,12 @@ public sealed class FirstSessionWindowTests(ITestOutputHelper output) : IDisposa
     private static Button RowButton(string row) =>
         Engine.Scenes.FindObjectsOfType<Button>().Single(b => b.Name == "Upgrade" && b.IsActiveAndEnabled && b.Node.Parent?.Name == row);
 
-    /// <summary>Frames of play: the field tapped, pop-ups answered, the boss's entrance left to run.</summary>
-    private bool Play(Func<bool> until, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (until()) return true;
-            m_player.ActThroughBosses(Tap);
-            m_host.Step();
-        }
-        return until();
-    }
+    private WindowPlay Window => new(m_host, m_player, settleFrames: 3);
 
-    private bool Run(Func<bool> until, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames && !until(); i++) m_host.Step();
-        return until();
-    }
+    /// <summary>Frames of play: the field tapped, pop-ups answered, the boss's entrance left to run.</summary>
+    private bool Play(Func<bool> until, int maxFrames) => Window.Play(until, maxFrames);
+
+    private bool Run(Func<bool> until, int maxFrames) => Window.Run(until, maxFrames);
 
     private Rect m_lastBounds;
 
@@ -147,12 +136,7 @@ public sealed class FirstSessionWindowTests(ITestOutputHelper output) : IDisposa
         return still;
     }
 
-    private void Tap(Button button)
-    {
-        var r = button.GetComponent<RectTransform>()!.ScreenBounds();
-        Engine.Input.Tap(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
-        m_host.Step(3);
-    }
+    private void Tap(Button button) => Window.Click(button);
 
     private void Shot(string name)
     {

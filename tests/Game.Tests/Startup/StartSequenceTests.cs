@@ -126,6 +126,12 @@ public class StartSequenceTests : GameStartTest
                 _ => throw new InvalidOperationException(name),
             };
             Assert.Equal(XTableBaseModel.I18n.GetValuesByKey(XPlaceholderView.MessageKey), message.Value);
+            // one look for every stand-in: a proper title, never the class-like view name, and OK in the confirm colour
+            var title = view.Node.GetComponentsInChildren<Orbfall.Platform.Ui.Text>().First(t => t.Name == "Title");
+            Assert.DoesNotContain("View", title.Value);
+            Assert.DoesNotContain("[404]", title.Value);
+            var ok = view.Node.GetComponentsInChildren<Orbfall.Platform.Ui.Button>().First(b => b.Name == "Close");
+            Assert.Equal(Orbfall.Content.Art.UiRecipes.ButtonPrimary, ok.GetComponent<Orbfall.Platform.Ui.Image>()!.Sprite!.Path);
             close();
             Assert.Equal(string.Empty, ui.GetTopView());
             Host.Step(10);

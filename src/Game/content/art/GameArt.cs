@@ -20,6 +20,7 @@ public static class GameArt
         SkillUiRecipes.Register();
         SkillFieldRecipes.Register();
         MonsterRecipes.Register();
+        BossBodyRecipes.Register();
         BattleFxRecipes.Register();
         BattleHudRecipes.Register();
         DropRecipes.Register();

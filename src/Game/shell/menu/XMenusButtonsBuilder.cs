@@ -77,7 +77,6 @@ public static class XMenusButtonsBuilder
         title.RaycastTarget = false;
         title.Node.AddComponent<Outline>().Width = 4;
         XFramework.XUITextI18N.Attach(title, XMenusButtons.TitleKeyOf(index));
-        XTextFit.Attach(title);
 
         Sparkle(tile.Node, XMenusButtons.Entries[index].Key);
         if (XMenusButtons.Entries[index].View == XTaskView.ViewName)
