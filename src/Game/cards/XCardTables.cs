@@ -2,7 +2,7 @@ using XFramework;
 
 namespace Orbfall;
 
-// The tables of cards, talents and stories; their columns come with those features.
+// The tables of cards and talents; their columns come with those features.
 
 public sealed class XCardsTable : XTsvTable<XTsvEntity>
 {
@@ -47,14 +47,4 @@ public sealed class XTalentUpgradesTable : XTsvTable<XTsvEntity>
 public sealed class XTalentRolesTable : XTsvTable<XTsvEntity>
 {
     public XTalentRolesTable() => Name = "talent_roles";
-}
-
-public sealed class XStoriesTable : XTsvTable<XTsvEntity>
-{
-    public XStoriesTable() => Name = "stories";
-}
-
-public sealed class XStoryItemsTable : XTsvTable<XTsvEntity>
-{
-    public XStoryItemsTable() => Name = "story_items";
 }

@@ -27,5 +27,6 @@ public static class GameArt
         MenuRecipes.Register();
         ChapterRecipes.Register();
         SettingsRecipes.Register();
+        StoryRecipes.Register();
     }
 }

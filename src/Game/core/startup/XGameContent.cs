@@ -23,5 +23,6 @@ public static class XGameContent
         XSceneTemplates.Register();
         XBattleContent.Register();
         XHudContent.Register();
+        XStoryContent.Register();
     }
 }

@@ -16,8 +16,8 @@ public static class XGameScenes
     {
         Engine.Scenes.Register(Start, BuildStart);
         Engine.Scenes.Register(Login, XLoginScene.Build);
-        Engine.Scenes.Register(Lobby, XPlayScenes.BuildLobby);
-        Engine.Scenes.Register(Story, XPlayScenes.BuildStory);
+        Engine.Scenes.Register(Lobby, XBattleScene.Build);
+        Engine.Scenes.Register(Story, XStoryScene.Build);
     }
 
     private static void BuildStart(Scene scene) => new Node("Main").AddComponent<XMainFacade>();
