@@ -9,7 +9,7 @@ namespace Game.Tests.Stories;
 /// A player reading a story by taps: the screen while a line types or waits, the chosen answer when
 /// the buttons are up. Shared by the story tests and the play tests that meet a story on their way.
 /// </summary>
-public sealed class StoryReader(Action<int> step)
+public sealed class StoryReader
 {
     /// <summary>The answer taken at every choice (0 or 1).</summary>
     public int Choice { get; set; }
@@ -22,7 +22,7 @@ public sealed class StoryReader(Action<int> step)
     public static XStoryView? View => Engine.Scenes.FindObjectOfType<XStoryView>();
 
     /// <summary>Taps until the story scene is gone; false when it stays past <paramref name="maxFrames"/>.</summary>
-    public bool ReadThrough(int maxFrames = 3000)
+    public bool ReadThrough(Action<int> step, int maxFrames = 3000)
     {
         for (var frame = 0; frame < maxFrames; frame += 4)
         {

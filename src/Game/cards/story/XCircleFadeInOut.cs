@@ -8,7 +8,8 @@ namespace Orbfall;
 /// </summary>
 public sealed class XCircleFadeInOut : XCircleWipe
 {
-    protected override void Start()
+    // registered as soon as it exists: the dialogue's start runs the whole opening inside one send
+    public override void Init()
     {
         XGameBase.RegisterEvent(XStoryEvents.FadeInStory, FadeInWithCallback);
         XGameBase.RegisterEvent(XStoryEvents.FadeOutStory, FadeOutWithCallback);
