@@ -50,13 +50,7 @@ public sealed class FieldPlayer
     public void Act()
     {
         // a story that opens on the way is read through, a tap at the player's pace
-        if (StoryReader.IsShowing)
-        {
-            if (++m_next < TapEvery) return;
-            m_next = 0;
-            m_story.Act();
-            return;
-        }
+        if (m_story.Pace()) return;
         var ui = XGameBase.UIManager;
         var top = ui?.GetTopView() ?? "";
         if (top != m_view) (m_view, m_viewSeconds) = (top, 0f);

@@ -73,7 +73,6 @@ public sealed class OverlayStoryTests : GameStartTest
 {
     private static readonly string[] RunsItself = ["", XGameBattle.BossAppearView, XSceneTransitionView.ViewName, XWorld.WaitingView];
     private readonly StoryReader m_reader = new();
-    private int m_frame;
 
     private static XGameBattle Battle => XGameBattle.Instance;
 
@@ -92,11 +91,7 @@ public sealed class OverlayStoryTests : GameStartTest
     {
         for (var i = 0; i < frames && !until(); i++)
         {
-            if (StoryReader.IsShowing)
-            {
-                if (++m_frame % 4 == 0) m_reader.Act();
-            }
-            else if (!RunsItself.Contains(XGameBase.UIManager!.GetTopView())) XGameBase.UIManager!.Pop();
+            if (!m_reader.Pace() && !RunsItself.Contains(XGameBase.UIManager!.GetTopView())) XGameBase.UIManager!.Pop();
             Host.Step();
         }
         return until();

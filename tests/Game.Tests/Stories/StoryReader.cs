@@ -33,6 +33,19 @@ public sealed class StoryReader
         return !IsShowing;
     }
 
+    /// <summary>
+    /// Called every frame: while a story shows, a move every fourth call, the pace of a player (a
+    /// tap every frame would keep restarting the finish of a line). False while no story shows.
+    /// </summary>
+    public bool Pace()
+    {
+        if (!IsShowing) return false;
+        if (++m_calls % 4 == 0) Act();
+        return true;
+    }
+
+    private int m_calls;
+
     /// <summary>One move: an answer when the buttons are up, else a tap on the screen when it takes taps.</summary>
     public void Act()
     {

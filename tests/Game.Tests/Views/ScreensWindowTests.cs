@@ -82,7 +82,12 @@ public class ScreensWindowTests
         XGameContent.Register();
         Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
         Engine.Scenes.Load(XGameScenes.Start);
-        for (var i = 0; i < 900 && XGameBase.UIManager?.GetTopView() != "Guide1"; i++) host.Step();
+        var story = new Game.Tests.Stories.StoryReader(); // the opening comes first
+        for (var i = 0; i < 2400 && XGameBase.UIManager?.GetTopView() != "Guide1"; i++)
+        {
+            story.Pace();
+            host.Step();
+        }
         Assert.Equal("Guide1", XGameBase.UIManager!.GetTopView());
         host.Step(20);
         Assert.True(host.CaptureFrame(png));

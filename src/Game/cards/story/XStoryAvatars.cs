@@ -51,7 +51,7 @@ public static class XStoryAvatars
         bust.RectTransform.Pivot = new Vector2(0.5f, 0f);
         bust.RectTransform.AnchoredPosition = new Vector2(0, 40 - Size.Y / 2);
         var plate = UiNode.Create<Image>("NamePlate", root, new Vector2(340, 92), new Vector2(0, -Size.Y / 2 + 30));
-        plate.Sprite = Sprites.Get(StoryRecipes.NameTab);
+        plate.Sprite = Sprites.Get(StoryRecipes.NamePlate);
         plate.Type = ImageType.Sliced;
         plate.Color = StoryRecipes.ColorOf(speaker);
         plate.RaycastTarget = false;

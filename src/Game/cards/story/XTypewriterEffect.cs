@@ -42,9 +42,10 @@ public sealed class XTypewriterEffect : Component
     protected override void Start()
     {
         m_myText = GetComponent<Text>();
+        // its box is shown with the first line: a line already started is not cleared
+        if (m_isActive) return;
         m_words = m_myText?.Value ?? string.Empty;
         if (m_myText is not null) m_myText.Value = string.Empty;
-        m_isActive = false;
     }
 
     public void StartEffect(string text, Action? callback)

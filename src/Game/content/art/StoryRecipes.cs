@@ -21,6 +21,8 @@ public static class StoryRecipes
     public const string SpeakerBox = "UI/Story/box_speaker";
     public const string PlayerBox = "UI/Story/box_player";
     public const string NameTab = "UI/Story/name_tab";
+    /// <summary>A light plate for a speaker's name, tinted with the speaker's colour.</summary>
+    public const string NamePlate = "UI/Story/name_plate";
     public const string Arrow = "UI/Story/arrow";
     public const string SkipIcon = "UI/Story/skip";
     public const string PlayIcon = "UI/Story/play";
@@ -53,6 +55,7 @@ public static class StoryRecipes
         var playerBlue = Palette.Lighter(Palette.Neutral, 0.72f);
         PenSprites.Sliced(PlayerBox, 200, 200, Style.PanelRadius, p => Plates.Plate(p, Fill.Vertical(playerBlue, Palette.Darker(playerBlue, 0.08f)), Style.PanelRadius, rim: Palette.Lighter(Palette.Neutral, 0.35f)));
         PenSprites.Sliced(NameTab, 160, 96, 30, p => Plates.Plate(p, Pen.Lit(Palette.Neutral), 30, bevel: true, shadow: 6), shadow: 6);
+        PenSprites.Sliced(NamePlate, 160, 96, 30, p => Plates.Plate(p, Fill.Vertical(Color.White, Palette.Lighter(Palette.PanelEdge, 0.72f)), 30, bevel: true, shadow: 6), shadow: 6);
         PenSprites.Sliced(HintPill, 160, 96, 30, p => Plates.Plate(p, Pen.Lit(Palette.Gold), 30, bevel: true, shadow: 6), shadow: 6);
         PenSprites.Icon(Arrow, 64, pen => pen.Arrow(50, 18, 70, 64, up: false, Pen.Lit(Palette.Gold), pen.Edge));
         PenSprites.Icon(SkipIcon, 96, pen =>
