@@ -64,7 +64,7 @@ public static class BalanceTool
         var rows = new List<WaveRow>();
         var retries = new Dictionary<int, int>();
         var lost = false;
-        XGameBase.RegisterEvent("ShowTimeOver", _ => lost = true);
+        XGameBase.RegisterEvent(XBattleEvents.ShowTimeOver, _ => lost = true);
         double playStart = -1, nextTap = 0, seconds = 0;
         var best = 0;
         battle.InitGame();

@@ -92,7 +92,10 @@ public static class BattleFieldBench
         var drops = world.GoldFactory!;
         for (var n = drops.InUse.Count(d => d.IsOnField); n < Drops; n++) drops.Create(XResKeys.Gold);
         for (var n = TextsInFlight(); n < Texts; n++)
-            XGameBase.SendEvent(++s_sent % 5 == 0 ? "CreateCritHurtText" : "CreateHurtText", XNumber.Make(1234.0 * s_sent));
+        {
+            var sent = ++s_sent;
+            XBattleEvents.SendCreateHurtText(XNumber.Make(1234.0 * sent), sent % 5 == 0);
+        }
     }
 
     private static int TextsInFlight()

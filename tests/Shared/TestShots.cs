@@ -10,6 +10,22 @@ public static class TestShots
 
     public static bool KeepRequested(string? value) => !string.IsNullOrWhiteSpace(value) && value.Trim() != "0";
 
+    private static readonly Lazy<string> s_runFolder = new(() =>
+    {
+        var folder = Directory.CreateTempSubdirectory("orbfall-test-shots-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => CleanUp(folder);
+        return folder;
+    });
+
+    /// <summary>
+    /// The temporary folder of this test run for frames that outlive one test (a window test's shots):
+    /// removed when the run ends, or left with its PNGs when keeping is asked for.
+    /// </summary>
+    public static string RunFolder => s_runFolder.Value;
+
+    /// <summary>A folder under <see cref="RunFolder"/>, created.</summary>
+    public static string RunFolderFor(string name) => Directory.CreateDirectory(System.IO.Path.Combine(RunFolder, name)).FullName;
+
     /// <summary>Removes <paramref name="folder"/>, or everything in it but its PNGs when keeping is asked for.</summary>
     public static void CleanUp(string folder) => CleanUp(folder, Environment.GetEnvironmentVariable(KeepVariable));
 

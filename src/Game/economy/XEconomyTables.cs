@@ -2,7 +2,7 @@ using XFramework;
 
 namespace Orbfall;
 
-// The tables of the shop, chests, check-ins and tasks; their columns come with those features.
+// The tables of the shop, chests and check-ins; their columns come with those features.
 
 public sealed class XShopsTable : XTsvTable<XTsvEntity>
 {
@@ -22,9 +22,4 @@ public sealed class XChestRolesTable : XTsvTable<XTsvEntity>
 public sealed class XDailyRewardsTable : XTsvTable<XTsvEntity>
 {
     public XDailyRewardsTable() => Name = "daily_rewards";
-}
-
-public sealed class XTasksTable : XTsvTable<XTsvEntity>
-{
-    public XTasksTable() => Name = "tasks";
 }

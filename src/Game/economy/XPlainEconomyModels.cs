@@ -5,16 +5,51 @@ namespace Orbfall;
 /// <summary>Chest contents.</summary>
 public sealed class XChestModel : XModel { }
 
-/// <summary>The rewards of the common reward popup, pending until their flying piece lands and credits them.</summary>
+/// <summary>
+/// The rewards of the common reward popup: those it shows until its tap (held), then those whose
+/// flying piece has not landed (pending). Both are owed to the player: the save counts them into the
+/// wallet it writes, so a reward handed to the popup is never lost to a quit, and crediting it
+/// removes it from what is owed, so it is never paid twice.
+/// </summary>
 public sealed class XGeneralRewardModel : XModel
 {
     private static int m_id;
     private Dictionary<int, XGeneralRewardData> m_ids = new();
+    private Dictionary<int, List<KeyValuePair<string, XNumber>>> m_held = new();
+    private int m_holdId;
 
     public override void Init()
     {
         base.Init();
         m_ids = new Dictionary<int, XGeneralRewardData>();
+        m_held = new Dictionary<int, List<KeyValuePair<string, XNumber>>>();
+    }
+
+    /// <summary>Keeps the rewards a popup shows until <see cref="Pay"/>; returns the ticket that pays them.</summary>
+    public int Hold(IEnumerable<KeyValuePair<string, XNumber>> rewards)
+    {
+        var id = ++m_holdId;
+        m_held[id] = rewards.Select(r => new KeyValuePair<string, XNumber>(r.Key, r.Value.Clone())).ToList();
+        return id;
+    }
+
+    /// <summary>Credits the held rewards of a ticket to the wallet, in order, and forgets them; a ticket paid already pays nothing.</summary>
+    public void Pay(int holdId)
+    {
+        if (!m_held.Remove(holdId, out var rewards)) return;
+        foreach (var (type, value) in rewards) Remove(CreateReward(type, value));
+    }
+
+    /// <summary>What the popup owes of a currency: held rewards and pieces still in flight.</summary>
+    public XNumber Owed(string type)
+    {
+        var owed = 0.0;
+        foreach (var rewards in m_held.Values)
+            foreach (var (key, value) in rewards)
+                if (key == type) owed += value.ToDouble();
+        foreach (var reward in m_ids.Values)
+            if (reward.Type == type) owed += reward.Reward.ToDouble();
+        return XNumber.Make(owed);
     }
 
     public int CreateReward(string type, XNumber value)

@@ -32,7 +32,7 @@ public sealed class XWaveRank : XUIObject
 /// <summary>The rank retry panel: shown while no wave-rank reply is at hand; "CloseRankView" closes it.</summary>
 public sealed class XRankRetry : XUIObject
 {
-    protected override void Awake() => XGameBase.RegisterEvent("CloseRankView", _ => Node.SetActive(false));
+    protected override void Awake() => XGameBase.RegisterEvent(XBattleEvents.CloseRankView, _ => Node.SetActive(false));
 }
 
 /// <summary>The spinner of a rank request under way.</summary>

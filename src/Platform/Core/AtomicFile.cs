@@ -1,22 +1,37 @@
+using System.Runtime.InteropServices;
+
 namespace Orbfall.Platform.Core;
 
 /// <summary>
 /// Whole-file writes that never leave a half-written file: write a temp file beside the target,
-/// flush it to disk, then rename it over the target.
+/// flush it to disk, rename it over the target, then flush the folder so the new name itself
+/// survives a power cut. A write that fails (a full disk) removes its temp file again.
 /// </summary>
 public static class AtomicFile
 {
+    public const string TempSuffix = ".tmp";
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        var temp = path + TempSuffix;
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
         }
-        File.Move(temp, path, overwrite: true);
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // a 0-byte or partial temp file would only be in the way of the next attempt
+            TryDelete(temp);
+            throw;
+        }
+        FlushFolder(dir);
     }
 
     public static void WriteAllText(string path, string text) =>
@@ -38,5 +53,44 @@ public static class AtomicFile
         }
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>
+    /// Writes the folder's entries to disk (the rename lives there, not in the file). The base library
+    /// opens no folder handle, so this goes to the C library; on systems without one it does nothing.
+    /// </summary>
+    private static void FlushFolder(string dir)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        try
+        {
+            var fd = Posix.open(dir, Posix.O_RDONLY);
+            if (fd < 0) return;
+            Posix.fsync(fd);
+            Posix.close(fd);
+        }
+        catch (DllNotFoundException) { }
+        catch (EntryPointNotFoundException) { }
+    }
+
+    private static class Posix
+    {
+        public const int O_RDONLY = 0;
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int fsync(int fd);
+
+        [DllImport("libc")]
+        public static extern int close(int fd);
     }
 }

@@ -22,11 +22,11 @@ public sealed class XAudioController : XBehaviour
         foreach (var clip in Node.GetComponentsInChildren<XAudioClip>(includeInactive: true))
             if (clip.AudioClip is { } audio) m_audioMap.TryAdd(clip.Name, audio);
 
-        RegisterEvent("PlayMusic", OnPlayMusic);
-        RegisterEvent("StopMusic", OnStopMusic);
-        RegisterEvent("PlayEffect", OnPlayEffect);
-        RegisterEvent("SetEffect", OnSetEffect);
-        RegisterEvent("SetVolume", OnSetVolume);
+        RegisterEvent(XFrameworkEvents.PlayMusic, OnPlayMusic);
+        RegisterEvent(XFrameworkEvents.StopMusic, OnStopMusic);
+        RegisterEvent(XFrameworkEvents.PlayEffect, OnPlayEffect);
+        RegisterEvent(XFrameworkEvents.SetEffect, OnSetEffect);
+        RegisterEvent(XFrameworkEvents.SetVolume, OnSetVolume);
 
         if (m_effectSource is not null) m_effectSource.Enabled = Engine.Prefs.GetInt(IsEffectKey, 0) == 1;
         if (m_musicSource is not null) m_musicSource.Volume = Engine.Prefs.GetFloat(SoundVolumeKey, 0.5f);
@@ -36,7 +36,7 @@ public sealed class XAudioController : XBehaviour
 
     private void OnPlayMusic(XEventParams args)
     {
-        var name = args.GetArgv<string?>(0);
+        var (name, _) = XFrameworkEvents.ReadPlayMusic(args);
         if (GetAudioClip(name) is not { } clip)
         {
             XLog.Error("play audio {0} = null", name);
@@ -53,7 +53,7 @@ public sealed class XAudioController : XBehaviour
 
     private void OnPlayEffect(XEventParams args)
     {
-        var name = args.GetArgv<string?>(0);
+        var (name, _) = XFrameworkEvents.ReadPlayEffect(args);
         if (GetAudioClip(name) is not { } clip)
         {
             XLog.Error("play audio {0} = null", name);
@@ -68,11 +68,11 @@ public sealed class XAudioController : XBehaviour
 
     private void OnSetEffect(XEventParams args)
     {
-        if (m_effectSource is not null) m_effectSource.Enabled = args.GetArgv<bool>(0);
+        if (m_effectSource is not null) m_effectSource.Enabled = XFrameworkEvents.ReadSetEffect(args);
     }
 
     private void OnSetVolume(XEventParams args)
     {
-        if (m_musicSource is not null) m_musicSource.Volume = args.GetArgv<float>(0);
+        if (m_musicSource is not null) m_musicSource.Volume = XFrameworkEvents.ReadSetVolume(args);
     }
 }

@@ -26,9 +26,9 @@ public sealed class XSoundController : XBehaviour
         foreach (var source in Node.GetComponentsInChildren<AudioSource>(includeInactive: true))
             if (source.Clip is { } clip) m_audioMap.TryAdd(clip.Name, source);
         XLog.Debug("Sound Controller");
-        RegisterEvent("PlayMusic", OnPlayMusic);
-        RegisterEvent("StopMusic", OnStopMusic);
-        RegisterEvent("PlayEffect", OnPlayEffect);
+        RegisterEvent(XFrameworkEvents.PlayMusic, OnPlayMusic);
+        RegisterEvent(XFrameworkEvents.StopMusic, OnStopMusic);
+        RegisterEvent(XFrameworkEvents.PlayEffect, OnPlayEffect);
     }
 
     public AudioSource? GetAudioSource(string? audioName) =>
@@ -44,13 +44,14 @@ public sealed class XSoundController : XBehaviour
     /// </summary>
     public void OnPlay(XEventParams args)
     {
-        if (GetAudioSource(args.GetArgv<string?>(0)) is not { } source) return;
+        // an effect's loop flag stands where the music's force flag does, and forces alike
+        var (name, forced) = XFrameworkEvents.ReadPlayMusic(args);
+        if (GetAudioSource(name) is not { } source) return;
         if (!source.IsPlaying)
         {
             source.Play();
             return;
         }
-        var forced = args.GetArgvCount() == 2 && args.GetArgv(1) is true;
         var length = source.Clip?.Length ?? 0;
         if (forced || (length > 0 && source.PlaybackTime / length > 0.5))
         {
@@ -59,5 +60,5 @@ public sealed class XSoundController : XBehaviour
         }
     }
 
-    public void OnStop(XEventParams args) => GetAudioSource(args.GetArgv<string?>(0))?.Stop();
+    public void OnStop(XEventParams args) => GetAudioSource(XFrameworkEvents.ReadStopMusic(args))?.Stop();
 }

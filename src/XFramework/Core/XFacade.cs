@@ -9,8 +9,16 @@ public class XFacade
     protected XController? m_controller;
     protected Dictionary<string, XManager>? m_managerMap;
     private Node? m_gameManager;
+    private XSettings? m_settings;
 
     public XController Controller => m_controller!;
+
+    /// <summary>The run's deployment settings, read from the environment on first use unless the host gave its own first.</summary>
+    public XSettings Settings
+    {
+        get => m_settings ??= XSettings.FromEnvironment();
+        set => m_settings = value;
+    }
 
     /// <summary>The object "GameManager" that survives scene loads; made again when it was destroyed.</summary>
     public Node GameManager

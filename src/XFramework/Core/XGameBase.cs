@@ -9,6 +9,13 @@ public abstract class XGameBase
     public static XGameFacade Facade => XGameFacade.Instance;
     public static XController Controller => Facade.Controller;
 
+    /// <summary>The deployment settings of this run (<see cref="XSettings"/>).</summary>
+    public static XSettings Settings
+    {
+        get => Facade.Settings;
+        set => Facade.Settings = value;
+    }
+
     /// <summary>Registers the seven framework managers; a second call finds them and creates nothing.</summary>
     public static void InitManager()
     {

@@ -48,7 +48,7 @@ public class XMain : Component
             if (sdk is null) return;
             if (value) sdk.StopSession();
             else sdk.StartSession();
-            XGameBase.SendEvent(value ? "AppPause" : "AppFocus");
+            XGameBase.SendEvent(value ? XFrameworkEvents.AppPause : XFrameworkEvents.AppFocus);
         }
     }
 }

@@ -68,12 +68,12 @@ public static class XGift
 
         /// <summary>MD5 over r, g, t in decimal and the signing text, as 32 lower-case hex digits.</summary>
         internal static string Sign(string r, string g, uint t) =>
-            XUtil.MD5Encrypt(r + g + t.ToString(CultureInfo.InvariantCulture) + XHttpSettings.GiftSignText).ToLowerInvariant();
+            XUtil.MD5Encrypt(r + g + t.ToString(CultureInfo.InvariantCulture) + XGameBase.Settings.Http.GiftSignText).ToLowerInvariant();
 
         public string GetURL(string channel)
         {
-            if (string.IsNullOrEmpty(XHttpSettings.GiftServerUrl)) XLog.Error("the gift server address is not set");
-            return XHttp.AppAddress(XHttpSettings.GiftServerUrl, channel) + "/verify";
+            if (string.IsNullOrEmpty(XGameBase.Settings.Http.GiftServerUrl)) XLog.Error("the gift server address is not set");
+            return XHttp.AppAddress(XGameBase.Settings.Http.GiftServerUrl, channel) + "/verify";
         }
 
         public string ToJson()

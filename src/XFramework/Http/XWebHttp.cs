@@ -6,7 +6,7 @@ namespace XFramework;
 /// <summary>
 /// The HTTP client behind <see cref="XHttp"/>, over the platform's client. Every request ends in
 /// exactly one callback on the main thread, also when the address is unusable or the server never
-/// answers (<see cref="XHttpSettings.TimeoutSeconds"/>).
+/// answers (<see cref="XHttpSettings.TimeoutSeconds"/> of the run).
 /// </summary>
 public sealed class XWebHttp : IHttp
 {
@@ -15,16 +15,16 @@ public sealed class XWebHttp : IHttp
     public void Get(string uri, Callback<bool, string>? callback)
     {
         if (Parse(uri, callback) is not { } address) return;
-        m_requester.Timeout = TimeSpan.FromSeconds(XHttpSettings.TimeoutSeconds);
-        m_requester.MaxReplyBytes = XHttpSettings.MaxReplyBytes;
+        m_requester.Timeout = TimeSpan.FromSeconds(XGameBase.Settings.Http.TimeoutSeconds);
+        m_requester.MaxReplyBytes = XGameBase.Settings.Http.MaxReplyBytes;
         m_requester.Get(address, result => Done("GET", address, result, callback));
     }
 
     public void Post(string uri, string jsonData, Callback<bool, string>? callback)
     {
         if (Parse(uri, callback) is not { } address) return;
-        m_requester.Timeout = TimeSpan.FromSeconds(XHttpSettings.TimeoutSeconds);
-        m_requester.MaxReplyBytes = XHttpSettings.MaxReplyBytes;
+        m_requester.Timeout = TimeSpan.FromSeconds(XGameBase.Settings.Http.TimeoutSeconds);
+        m_requester.MaxReplyBytes = XGameBase.Settings.Http.MaxReplyBytes;
         m_requester.PostJson(address, jsonData ?? string.Empty, result => Done("POST", address, result, callback));
     }
 

@@ -16,7 +16,6 @@ public sealed class XI18nTable : XTsvTable
     public const string ErrorText = "<Error>";
 
     /// <summary>Sent with no arguments whenever the current language changes.</summary>
-    public const string UpdateLanguageEvent = "UpdateLanguage";
 
     private List<string> m_supportLanguages = new();
     private Dictionary<string, XI18NItem> m_datas = new(StringComparer.Ordinal);
@@ -84,7 +83,7 @@ public sealed class XI18nTable : XTsvTable
         var code = Supported(language);
         if (code == m_curLanguage) return;
         m_curLanguage = code;
-        XGameBase.SendEvent(UpdateLanguageEvent);
+        XGameBase.SendEvent(XFrameworkEvents.UpdateLanguage);
     }
 
     public void UpdateLanguage(int systemLanguage) => UpdateLanguage(GetLanguageBySystemLanguage(systemLanguage));

@@ -36,7 +36,7 @@ public sealed class XUITextI18N : XUIBehaviour
     {
         m_created = true;
         ShowCreated();
-        RegisterEvent(XI18nTable.UpdateLanguageEvent, OnUpdateLanguage);
+        RegisterEvent(XFrameworkEvents.UpdateLanguage, OnUpdateLanguage);
     }
 
     // on creation a language the table lacks falls back to English, so a label never starts blank

@@ -8,11 +8,6 @@ namespace XFramework;
 /// </summary>
 public class XPluginSDK : XManager
 {
-    public const string AdsResultEvent = "PluginSDK_AdsResult";
-    public const string OnLoginEvent = "PluginSDK_OnLogin";
-    public const string OnShareEvent = "PluginSDK_OnShare";
-    public const string OnPhotoEvent = "PluginSDK_OnPhoto";
-    public const string OnLinkEvent = "PluginSDK_OnLink";
     /// <summary>A picked photo is resampled to this square size.</summary>
     public const int PhotoSize = 256;
 
@@ -194,7 +189,7 @@ public class XPluginSDK : XManager
         }
         var sceneType = m_lastScendType;
         m_lastScendType = EAdsSceneType.None;
-        XGameBase.SendEvent(AdsResultEvent, sceneType, result);
+        XFrameworkEvents.SendAdsResult(sceneType, result);
     }
 
     // ---- social, game centre, push, community, photo ----
@@ -266,13 +261,13 @@ public class XPluginSDK : XManager
     {
         // the answer carries the account's credentials: the log names its size only
         XLog.Debug("login data : {0}", $"({data?.Length ?? 0} characters)");
-        XGameBase.SendEvent(OnLoginEvent, data);
+        XFrameworkEvents.SendOnLogin(data);
     }
 
     public void OnReceiveShare(string data)
     {
         XLog.Debug("share data : {0}", data);
-        XGameBase.SendEvent(OnShareEvent, data);
+        XFrameworkEvents.SendOnShare(data);
         var callback = m_shareCallback;
         m_shareCallback = null;
         callback?.Invoke(data == "0");
@@ -288,12 +283,12 @@ public class XPluginSDK : XManager
             XLog.Error("photo {0} is not an image", path);
             return;
         }
-        XGameBase.SendEvent(OnPhotoEvent, png);
+        XFrameworkEvents.SendOnPhoto(png);
     }
 
     public void OnReceiveLink(string data)
     {
         XLog.Debug("link data : {0}", data);
-        XGameBase.SendEvent(OnLinkEvent, data);
+        XFrameworkEvents.SendOnLink(data);
     }
 }

@@ -17,7 +17,7 @@ public class XStorageManager : XManager
     private const int KeyLength = 32;
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    private string m_encryptKey = XStorageSettings.EncryptKey;
+    private string m_encryptKey = XGameBase.Settings.Storage.EncryptKey;
 
     /// <summary>The cipher key: exactly 32 characters; a key of another length is refused and the old one kept.</summary>
     public string EncryptKey

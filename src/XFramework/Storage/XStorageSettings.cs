@@ -5,8 +5,8 @@ namespace XFramework;
 /// constant so a build can supply its own; the default is the key that files of earlier releases
 /// were written with. It is never logged.
 /// </summary>
-public static class XStorageSettings
+public sealed record XStorageSettings
 {
     /// <summary>32 characters; its UTF-8 bytes are the AES-256 key.</summary>
-    public static string EncryptKey { get; set; } = "90817263545362718190827364554637";
+    public string EncryptKey { get; init; } = "90817263545362718190827364554637";
 }

@@ -101,7 +101,7 @@ public static class XUtil
 
     private static byte[]? Cipher(byte[]? src, bool encrypt)
     {
-        var key = XUtilSettings.CipherKey;
+        var key = XGameBase.Settings.Util.CipherKey;
         if (src is null || key is not { Length: >= 32 }) return null;
         try
         {
@@ -180,7 +180,7 @@ public static class XUtil
     /// <summary>The request type's short name with every "Request" removed.</summary>
     public static string GetNetName<TRequest>() => typeof(TRequest).Name.Replace("Request", string.Empty, StringComparison.Ordinal);
 
-    public static void OnPlaySound(string name, bool isForcePlay) => XGameBase.SendEvent("PlayMusic", name, isForcePlay);
+    public static void OnPlaySound(string name, bool isForcePlay) => XFrameworkEvents.SendPlayMusic(name, isForcePlay);
 
-    public static void OnPlaySound(string name) => XGameBase.SendEvent("PlayMusic", name);
+    public static void OnPlaySound(string name) => XFrameworkEvents.SendPlayMusic(name);
 }

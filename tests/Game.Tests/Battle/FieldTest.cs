@@ -48,7 +48,7 @@ public abstract class FieldTest : GameTest
     protected void EmptyFieldInPlay()
     {
         Assert.True(RunToPlaying(), "the first wave never started");
-        XBallModel.Spawner = null;
+        XGame.BallModel.Spawner = null;
         foreach (var ball in World.BallFactory!.InUse.ToList())
         {
             XGame.BallModel.RemoveBallet(ball.ID, false);

@@ -15,7 +15,7 @@ namespace Game.Tests.Battle;
 public sealed class FieldWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string m_dataPath = Path.Combine(Path.GetTempPath(), "orbfall-field-window-" + Guid.NewGuid().ToString("N"));
-    private static readonly string ScreensPath = Path.Combine(AppContext.BaseDirectory, "screens");
+    private static readonly string ScreensPath = TestShots.RunFolderFor("screens");
 
     /// <summary>Four equipped cards that never fall due: the slots show their pictures.</summary>
     private sealed class FourCards : IBattleCards

@@ -55,7 +55,7 @@ public sealed class LootTests : BattleTest
     {
         XGame.WaveModel.SetWave(5);
         var frames = new List<(int Frame, string Key, int Count)>();
-        XWaveModel.Dropper = new Recorder(frames);
+        XGame.WaveModel.Dropper = new Recorder(frames);
         Assert.Equal(new[] { ("G", 3), ("RD", 2), ("MAT", 10) }, Map("normal", 5));
         Assert.Equal(3, XGame.WaveModel.GetLootUnitValue(1, 5, "MAT").Value);
 

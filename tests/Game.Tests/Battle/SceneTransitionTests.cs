@@ -21,7 +21,7 @@ public sealed class SceneTransitionTests : GameTest
         XUIInfo.RegisterInfo(XSceneTransitionView.TemplatePath, XViewCatalog.CanvasTop);
         XDialogView.RegisterTemplate();
         XUIInfo.RegisterInfo(XDialogView.TemplatePath, XViewCatalog.CanvasTop);
-        XGameBase.RegisterEvent(XSceneTransitionView.ReachNewWave,
+        XGameBase.RegisterEvent(XBattleEvents.ReachNewWave,
             _ => m_announced.Add((Engine.Clock.FrameCount, Ui.GetTopView(), Ui.IsOpen(XSceneTransitionView.ViewName))));
     }
 

@@ -31,6 +31,9 @@ public sealed class LoginModelTests : GameTest
         { Utc(2026, 12, 31, 23), Utc(2027, 1, 1, 0), 2 },
         { Utc(2040, 6, 1, 23), Utc(2040, 6, 2, 1), 2 },          // beyond 32-bit seconds
         { Utc(2040, 6, 2, 1), Utc(2040, 6, 2, 23), 1 },
+        { Utc(2026, 3, 5, 12), Utc(2026, 3, 4, 12), 1 },         // the clock went back a day
+        { Utc(2026, 3, 5, 12), Utc(2025, 3, 5, 12), 1 },         // a year back, the same day of the month
+        { Utc(2026, 3, 5, 12), Utc(1969, 12, 31, 12), 1 },       // before the epoch
     };
 
     [Theory]
@@ -41,6 +44,22 @@ public sealed class LoginModelTests : GameTest
         var login = XGame.LoginModel;
         Assert.Equal(playDays, login.PlayDay);
         Assert.Equal(playDays == 2 ? start.ToUnixTimeSeconds() : lastPlay.ToUnixTimeSeconds(), login.LastPlayTimestamp);
+    }
+
+    [Fact]
+    public void A_clock_that_went_back_and_forth_again_counts_the_day_once()
+    {
+        PlayedAt(Utc(2026, 3, 5, 12), Utc(2026, 3, 4, 12));
+        EnterGame();
+        XGame.StorageModel.Save();
+        Frame();
+        Restart(Utc(2026, 3, 5, 18));
+        StartModels();
+
+        Assert.Equal(1, XGame.LoginModel.PlayDay);
+        Engine.Clock.SkipWall(TimeSpan.FromHours(8));
+        _ = XGame.LoginModel.IsFirstLoginToday;
+        Assert.Equal(2, XGame.LoginModel.PlayDay);
     }
 
     [Fact]

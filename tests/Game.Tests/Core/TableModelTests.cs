@@ -137,7 +137,7 @@ public sealed class TableModelTests : GameTest
             Game = XSaveRecord.CreateDefaultGame(),
         }));
         var updates = 0;
-        XGameBase.RegisterEvent(XI18nTable.UpdateLanguageEvent, _ => updates++);
+        XGameBase.RegisterEvent(XFrameworkEvents.UpdateLanguage, _ => updates++);
 
         Assert.Equal("zh-Hans", XGame.ConfigModel.Language);
         Assert.Equal(1, updates);

@@ -19,7 +19,7 @@ namespace Game.Tests.Hud;
 public sealed class HudWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string m_dataPath = Path.Combine(Path.GetTempPath(), "orbfall-hud-window-" + Guid.NewGuid().ToString("N"));
-    private static readonly string ShotsPath = Path.Combine(AppContext.BaseDirectory, "shots");
+    private static readonly string ShotsPath = TestShots.RunFolderFor("shots");
     private WindowHost m_host = null!;
     private readonly FieldPlayer m_player = new() { TapEvery = 3 };
 

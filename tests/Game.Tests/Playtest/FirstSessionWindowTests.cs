@@ -18,7 +18,7 @@ namespace Game.Tests.Playtest;
 public sealed class FirstSessionWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string m_dataPath = Path.Combine(Path.GetTempPath(), "orbfall-first-session-" + Guid.NewGuid().ToString("N"));
-    private static readonly string ShotsPath = Path.Combine(AppContext.BaseDirectory, "shots", "first-session");
+    private static readonly string ShotsPath = TestShots.RunFolderFor("first-session");
     private WindowHost m_host = null!;
     private readonly FieldPlayer m_player = new() { TapEvery = 3 };
     private readonly Capture m_log = new();

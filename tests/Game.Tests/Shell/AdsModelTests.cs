@@ -57,6 +57,8 @@ public sealed class AdsModelTests : GameTest
         Assert.Equal(new[] { paid }, results);
         Assert.Equal(0, plainCalls);
         Assert.Equal(watched, Model.WatchAdsCount);
+        // a watched video counts into the tasks, through the shipped "get_ad_reward" chain
+        Assert.Equal(watched, XGame.TaskModel.GetLifeBehaviorCount(XTaskSubType.GET_AD_REWARD).ToInt());
         var expected = new List<string> { "AdOpening", "AdClosed" };
         if (message is not null) expected.Add($"ShowMessage({message})");
         Assert.Equal(expected, m_events);

@@ -122,7 +122,7 @@ public sealed class BackKeyAndDialogTests : ShellTest
     public void Over_a_bottom_menu_screen_the_back_key_closes_it_and_tells_the_bar()
     {
         var closed = new List<int>();
-        XGameBase.RegisterEvent(XMenusButtons.CloseMenuEvent, args => closed.Add(args.GetArgv<int>(0)));
+        XGameBase.RegisterEvent(XShellEvents.CloseMenu, args => closed.Add(args.GetArgv<int>(0)));
         Ui.Push("ShopView");
         Frame(6);
         BackKey();
@@ -186,7 +186,7 @@ public sealed class ToastTests : ShellTest
         var message = new Dictionary<string, string>();
         if (key is not null) message[XGeneralMessageView.MessageKey] = key;
         if (text is not null) message[XGeneralMessageView.MessageText] = text;
-        XGameBase.SendEvent(XGeneralMessageView.ShowMessageEvent, message);
+        XGameBase.SendEvent(XShellEvents.ShowMessage, message);
     }
 
     [Fact]
@@ -219,7 +219,7 @@ public sealed class ToastTests : ShellTest
         Assert.True(Toast.m_messageBox!.ActiveSelf);
         Show(); // neither key: the box shows the text it had
         Assert.Equal("second", Toast.m_message.Value);
-        XGameBase.SendEvent(XGeneralMessageView.HiddenMessageEvent);
+        XGameBase.SendEvent(XShellEvents.HiddenMessage);
         Assert.False(Toast.m_messageBox.ActiveSelf);
         Frame(70);
         Assert.False(Toast.m_messageBox.ActiveSelf);

@@ -32,7 +32,7 @@ public sealed class LanguageAndStatisticsTests : ShellTest
     {
         StartOn(XSaveRecord.CreateDefault("guest"));
         var changes = 0;
-        XGameBase.RegisterEvent(XI18nTable.UpdateLanguageEvent, _ => changes++);
+        XGameBase.RegisterEvent(XFrameworkEvents.UpdateLanguage, _ => changes++);
         Ui.Push(XMenuView.ViewName);
         Ui.Push(XLanguageView.ViewName);
         Frame(4);

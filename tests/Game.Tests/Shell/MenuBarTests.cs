@@ -14,7 +14,7 @@ public sealed class MenuBarTests : ShellTest
     {
         GameCanvas.Node.AddComponent<XCanvasGame>();
         m_bar = XMenusButtonsBuilder.Build(GameCanvas.Node);
-        XGameBase.RegisterEvent(XGeneralMessageView.ShowMessageEvent,
+        XGameBase.RegisterEvent(XShellEvents.ShowMessage,
             args => m_messages.Add(args.GetArgv<IReadOnlyDictionary<string, string>>(0)![XGeneralMessageView.MessageText]));
         XGameBase.RegisterEvent("PlayEffect", args => m_sounds.Add(args.GetArgv<string>(0)!));
         Frame();
@@ -96,7 +96,7 @@ public sealed class MenuBarTests : ShellTest
         Frame(6);
         Ui.GetView<XPlaceholderMenuView>("TalentView").OnClose();
         Assert.Equal(Only(-1), Selected());
-        XGameBase.SendEvent(XMenusButtons.CloseMenuEvent, 9); // not a menu index: nothing happens
+        XGameBase.SendEvent(XShellEvents.CloseMenu, 9); // not a menu index: nothing happens
     }
 
     [Fact]
@@ -116,8 +116,8 @@ public sealed class MenuBarTests : ShellTest
         XGame.StoryModel.StoryKey = XGame.StoryModel.InitStoryKey;
         XGame.StoryModel.StoryOver();
         var heard = new List<string>();
-        XGameBase.RegisterEvent(XCanvasGame.EnterGameBattleEvent, _ => heard.Add("enter"));
-        XGameBase.RegisterEvent(XCanvasGame.ExitGameBattleEvent, _ => heard.Add("exit"));
+        XGameBase.RegisterEvent(XShellEvents.EnterGameBattle, _ => heard.Add("enter"));
+        XGameBase.RegisterEvent(XShellEvents.ExitGameBattle, _ => heard.Add("exit"));
         Frame(2);
         Ui.Push("MenuView");
         Frame(2);
@@ -127,7 +127,7 @@ public sealed class MenuBarTests : ShellTest
     [Fact]
     public void A_confirmed_new_feature_sparkles_on_its_button_inside_the_bar()
     {
-        XGameBase.SendEvent(XUnlockFeatureView.ParticleEvent, new List<string> { "shop" });
+        XGameBase.SendEvent(XCoreEvents.UnlockFeatureParticle, new List<string> { "shop" });
         Frame(3);
         var sparks = m_bar.m_buttons.Select(b => b.Node.GetComponentInChildren<Orbfall.Platform.World.Particles.ParticleEmitter>()!).ToArray();
         Assert.Equal(new[] { false, false, false, false, false, true }, sparks.Select(e => e.AliveCount > 0));

@@ -196,7 +196,7 @@ public sealed class WidgetTests : ShellTest
         Frame(2);
         Assert.Equal("_", link.m_cloneText!.Value);
         text.Value = "Privacy policy and terms";
-        XGameBase.SendEvent(XLinkUnderLine.ChangeLanguageEvent);
+        XGameBase.SendEvent(XShellEvents.ChangeLanguage);
         var marks = link.m_cloneText.Value.Length;
         link.m_cloneText.Value = "_";
         var expected = (int)Math.Round(text.PreferredWidth / link.m_cloneText.PreferredWidth, MidpointRounding.ToEven);

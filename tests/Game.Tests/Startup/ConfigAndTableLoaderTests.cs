@@ -15,8 +15,7 @@ public class ConfigAndTableLoaderTests : StartupTest, IAsyncLifetime
     public ConfigAndTableLoaderTests()
     {
         Host.FrameDelta = 0;
-        XHttpSettings.MaxReplyBytes = 256 * 1024;
-        XHttpSettings.MaxTableReplyBytes = 1024 * 1024;
+        RunSettings.Http(h => h with { MaxReplyBytes = 256 * 1024, MaxTableReplyBytes = 1024 * 1024 });
     }
 
     public async Task InitializeAsync() => m_server = await TestHttpServer.StartAsync("unused");
@@ -47,7 +46,7 @@ public class ConfigAndTableLoaderTests : StartupTest, IAsyncLifetime
     public static TheoryData<string, Action<TestHttpServer>, XConfigAndTableLoader.ELoaderResult[], string> Outcomes => new()
     {
         { "no reply", s => s.Fail(HttpFault.Drop()), new[] { Error }, "request config = null" },
-        { "an HTML error page", s => s.Fail(HttpFault.Reply(500, "<html><body>oops</body></html>")), new[] { Error }, "request config has error" },
+        { "an HTML error page", s => s.Fail(HttpFault.Reply(500, "<html><body>oops</body></html>")), new[] { Error }, "answered with status 500" },
         { "a JSON array", s => s.ConfigJson = "[1,2]", new[] { Error }, "request config has error" },
         { "a member of the wrong type", s => s.ConfigJson = """{"data_version":"five"}""", new[] { Error }, "request config has error" },
         { "a one-number version", s => s.ConfigJson = Config("2", 0), new[] { SyncConfigExt, Error }, "config versions do not read" },
@@ -103,14 +102,59 @@ public class ConfigAndTableLoaderTests : StartupTest, IAsyncLifetime
     [Fact]
     public void A_server_that_never_answers_times_out_into_one_error_by_the_configuration_requests_own_time_out()
     {
-        Assert.Equal(5f, XHttpSettings.ConfigTimeoutSeconds); // the game plays offline first: shorter than other requests
-        XHttpSettings.ConfigTimeoutSeconds = 0.3f;
-        XHttpSettings.TimeoutSeconds = 60f;
+        Assert.Equal(5f, XGameBase.Settings.Http.ConfigTimeoutSeconds); // the game plays offline first: shorter than other requests
+        RunSettings.Http(h => h with { ConfigTimeoutSeconds = 0.3f, TimeoutSeconds = 60f });
         m_server.Fail(HttpFault.Hang());
         Run();
 
         Assert.Equal(new[] { Error }, Codes);
         Assert.Equal(1, Count("request config = null"));
+    }
+
+    [Theory]
+    [InlineData("the configuration reply")]
+    [InlineData("the table download")]
+    public void A_reply_that_trickles_ends_in_one_error_at_the_deadline_of_the_whole_exchange(string which)
+    {
+        RunSettings.Http(h => h with { ConfigTimeoutSeconds = 1f, TimeoutSeconds = 1f });
+        var config = Config(Engine.App.Version, 21, m_server.TablesUrl);
+        var bundle = "{\"globals\":\"" + new string('A', 400) + "\"}";
+        if (which == "the configuration reply") m_server.Fail(HttpFault.Trickle(200, config));
+        else m_server.Fail(HttpFault.Reply(200, config), HttpFault.Trickle(200, bundle));
+        var started = DateTime.UtcNow;
+        Run();
+
+        Assert.Equal(Error, Codes[^1]);
+        Assert.Single(Codes, c => c == Error);
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(4), "the exchange outlived its deadline");
+    }
+
+    [Theory]
+    [InlineData(500)]
+    [InlineData(404)]
+    [InlineData(302)]
+    public void A_configuration_reply_that_is_not_2xx_is_a_failure_logged_with_its_status(int status)
+    {
+        // a body that would read as a newer table set: it must not be taken
+        m_server.Fail(HttpFault.Reply(status, Config(Engine.App.Version, 21, m_server.TablesUrl)));
+        Run();
+
+        Assert.Equal(new[] { Error }, Codes);
+        Assert.True(Count("status " + status) > 0, "the status is not logged");
+        Assert.Single(m_server.Requests);
+    }
+
+    [Theory]
+    [InlineData(500)]
+    [InlineData(403)]
+    public void A_table_download_that_is_not_2xx_is_a_failure_and_reaches_nobody(int status)
+    {
+        m_server.ConfigJson = Config(Engine.App.Version, 21, m_server.TablesUrl);
+        m_server.Fail(HttpFault.Reply(200, m_server.ConfigJson), HttpFault.Reply(status, """{"globals":"AA=="}"""));
+        Run();
+
+        Assert.Equal(new[] { SyncConfigExt, Error }, Codes);
+        Assert.True(Count("status " + status) > 0, "the status is not logged");
     }
 
     [Theory]

@@ -7,19 +7,11 @@ namespace Game.Tests.Startup;
 /// <summary>Runs the game's real start headlessly: the first scene with its start-up component, then the login.</summary>
 public abstract class GameStartTest : StartupTest
 {
-    public const string ConfigUrlVariable = "ORBFALL_CONFIG_URL";
-    private readonly string? m_configUrl = Environment.GetEnvironmentVariable(ConfigUrlVariable);
-
     protected GameStartTest()
     {
-        Environment.SetEnvironmentVariable(ConfigUrlVariable, null);
+        // the built-in settings: a server address in the developer's environment does not reach the test
+        XGameBase.Settings = new XSettings();
         XGameContent.Register();
-    }
-
-    public override void Dispose()
-    {
-        Environment.SetEnvironmentVariable(ConfigUrlVariable, m_configUrl);
-        base.Dispose();
     }
 
     /// <summary>Loads the first scene; its start-up component runs in the next frame.</summary>

@@ -16,7 +16,7 @@ public class LoginFlowTests : GameStartTest, IAsyncLifetime
 
     public async Task DisposeAsync() => await m_server.DisposeAsync();
 
-    private void UseServer() => Environment.SetEnvironmentVariable(ConfigUrlVariable, m_server.BaseUrl);
+    private void UseServer() => RunSettings.Server(s => s with { ConfigUrl = m_server.BaseUrl });
 
     private static string Config(string latest, int dataVersion, string dataUrl = "", string appUrl = "https://example.org/app") =>
         $$"""{"latest_version":"{{latest}}","app_url":"{{appUrl}}","data_version":{{dataVersion}},"data_url":"{{dataUrl}}","ext":""}""";
@@ -125,7 +125,7 @@ public class LoginFlowTests : GameStartTest, IAsyncLifetime
     public void The_bar_follows_the_percentages_and_fills_its_last_fifth_in_a_third_of_a_second()
     {
         // a table download that hangs holds the login at 40 % until it times out
-        XHttpSettings.TimeoutSeconds = 1f;
+        RunSettings.Http(h => h with { TimeoutSeconds = 1f });
         m_server.ConfigJson = Config(Engine.App.Version, int.MaxValue, m_server.TablesUrl);
         m_server.Fail(HttpFault.Reply(200, m_server.ConfigJson), HttpFault.Hang());
         UseServer();
@@ -162,7 +162,7 @@ public class LoginFlowTests : GameStartTest, IAsyncLifetime
     [Fact]
     public void The_loading_text_cycles_its_three_texts_until_the_game_is_entered()
     {
-        XHttpSettings.ConfigTimeoutSeconds = 3f;
+        RunSettings.Http(h => h with { ConfigTimeoutSeconds = 3f });
         m_server.Fail(HttpFault.Hang());
         UseServer();
         GiveConsent();
@@ -186,7 +186,7 @@ public class LoginFlowTests : GameStartTest, IAsyncLifetime
     [Fact]
     public void A_configuration_server_that_never_answers_times_out_and_the_game_is_entered()
     {
-        XHttpSettings.ConfigTimeoutSeconds = 0.5f;
+        RunSettings.Http(h => h with { ConfigTimeoutSeconds = 0.5f });
         m_server.Fail(HttpFault.Hang());
         UseServer();
         GiveConsent();

@@ -9,10 +9,6 @@ public abstract class StartupTest : IDisposable
 {
     protected readonly MemoryLogSink Log = new();
     protected readonly HeadlessHost Host;
-    private readonly float m_httpTimeout = XHttpSettings.TimeoutSeconds;
-    private readonly float m_configTimeout = XHttpSettings.ConfigTimeoutSeconds;
-    private readonly long m_maxReply = XHttpSettings.MaxReplyBytes;
-    private readonly long m_maxTableReply = XHttpSettings.MaxTableReplyBytes;
 
     protected StartupTest()
     {
@@ -25,10 +21,6 @@ public abstract class StartupTest : IDisposable
 
     public virtual void Dispose()
     {
-        XHttpSettings.TimeoutSeconds = m_httpTimeout;
-        XHttpSettings.ConfigTimeoutSeconds = m_configTimeout;
-        XHttpSettings.MaxReplyBytes = m_maxReply;
-        XHttpSettings.MaxTableReplyBytes = m_maxTableReply;
         XLog.OpenLog(XLog.LogType.All);
         XGameFacade.Reset();
         Host.Dispose();

@@ -13,7 +13,7 @@ namespace Game.Tests.Startup;
 public class WindowedStartTests : IDisposable
 {
     private readonly string m_dataPath = Path.Combine(Path.GetTempPath(), "orbfall-window-" + Guid.NewGuid().ToString("N"));
-    private static readonly string ScreensPath = Path.Combine(AppContext.BaseDirectory, "screens");
+    private static readonly string ScreensPath = TestShots.RunFolderFor("screens");
 
     public void Dispose()
     {

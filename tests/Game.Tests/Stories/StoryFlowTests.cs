@@ -15,7 +15,7 @@ public sealed class OpeningStoryTests : GameStartTest
     public static readonly string[] Chain =
     {
         XStoryEvents.UpdatePlotAvatar, XStoryEvents.FadeInStory, XStoryEvents.OpenStory, XStoryEvents.StartStory,
-        XStoryEvents.FadeOutStory, XStoryEvents.CloseStory, XStoryEvents.StoryOver, XStoryEvents.FadeInGame,
+        XStoryEvents.FadeOutStory, XStoryEvents.CloseStory, XShellEvents.StoryOver, XStoryEvents.FadeInGame,
     };
 
     [Theory]
@@ -120,7 +120,7 @@ public sealed class OverlayStoryTests : GameStartTest
     public void After_a_boss_the_story_opens_over_the_paused_battle_and_the_battle_plays_on_after_it()
     {
         var sent = new List<string>();
-        BeatBossTen(() => sent = Record(OpeningStoryTests.Chain.Append(XStoryEvents.FadeOutGame).ToArray()));
+        BeatBossTen(() => sent = Record(OpeningStoryTests.Chain.Append(XBattleEvents.FadeOutGame).ToArray()));
         Assert.Equal(11, XGame.WaveModel.WaveID);
         Assert.Equal("first_crown", XGame.StoryModel.StoryKey);
         Assert.True(Host.RunUntil(() => StoryReader.IsShowing, 60), "the story scene never loaded");
@@ -141,9 +141,9 @@ public sealed class OverlayStoryTests : GameStartTest
         Assert.True(Play(() => Battle.IsPlaying, 300), "the battle did not play on");
         Assert.Equal(11, XGame.WaveModel.WaveID);
 
-        Assert.Equal(new[] { XStoryEvents.FadeOutGame, XStoryEvents.UpdatePlotAvatar, XStoryEvents.FadeInStory, XStoryEvents.OpenStory, XStoryEvents.StartStory },
+        Assert.Equal(new[] { XBattleEvents.FadeOutGame, XStoryEvents.UpdatePlotAvatar, XStoryEvents.FadeInStory, XStoryEvents.OpenStory, XStoryEvents.StartStory },
             sent.Distinct().Take(5));
-        Assert.Equal(new[] { XStoryEvents.FadeOutStory, XStoryEvents.CloseStory, XStoryEvents.StoryOver, XStoryEvents.FadeInGame }, sent.TakeLast(4));
+        Assert.Equal(new[] { XStoryEvents.FadeOutStory, XStoryEvents.CloseStory, XShellEvents.StoryOver, XStoryEvents.FadeInGame }, sent.TakeLast(4));
         Assert.Equal(1, sent.Count(e => e == XStoryEvents.FadeInGame));
         Assert.Equal(1, XGame.StoryModel.CompletedCount("first_crown"));
         Assert.Equal(1, Count("open story <<< kill boss"));
@@ -189,10 +189,10 @@ public sealed class OverlayStoryTests : GameStartTest
         Assert.False(cells[2].m_content!.ActiveSelf);
         Assert.True(cells[2].m_empty!.ActiveSelf);
 
-        var sent = Record(XStoryEvents.FadeOutGame, XStoryEvents.FadeInGame);
+        var sent = Record(XBattleEvents.FadeOutGame, XStoryEvents.FadeInGame);
         StoryReader.Tap(cells[1].Node.GetComponentsInChildren<Orbfall.Platform.Ui.Button>().Single(b => b.Name == "Play"));
         Host.Step(2);
-        Assert.Equal(new[] { XStoryEvents.FadeOutGame }, sent);
+        Assert.Equal(new[] { XBattleEvents.FadeOutGame }, sent);
         Assert.True(Host.RunUntil(() => StoryReader.IsShowing, 60));
         Assert.True(new StoryReader { Choice = 1 }.ReadThrough(Host.Step));
         Assert.True(Host.RunUntil(() => !XGame.StoryModel.IsOpenStory, 60));
@@ -211,9 +211,9 @@ public sealed class OverlayStoryTests : GameStartTest
         XGame.StoryModel.StoryKey = "moth_scout";
         var loads = 0;
         Engine.Scenes.SceneLoaded += (scene, _) => { if (scene.Name == XGameScenes.Story) loads++; };
-        XGameBase.SendEvent(XStoryEvents.FadeOutGame);
+        XGameBase.SendEvent(XBattleEvents.FadeOutGame);
         Host.RunFor(0.3);
-        XGameBase.SendEvent(XStoryEvents.FadeOutGame);
+        XGameBase.SendEvent(XBattleEvents.FadeOutGame);
         Assert.True(Host.RunUntil(() => StoryReader.IsShowing, 60));
         Host.RunFor(1);
         Assert.Equal(1, loads);

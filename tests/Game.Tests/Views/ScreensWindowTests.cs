@@ -46,7 +46,7 @@ public class ScreensWindowTests
         ui.Push(XLanguageView.ViewName);
         host.Step(10);
         XGame.TableMode.UpdateLanguage("ja");
-        XGameBase.SendEvent(XLanguageView.ChangeLanguageEvent);
+        XGameBase.SendEvent(XShellEvents.ChangeLanguage);
         host.Step(4);
         Assert.True(host.CaptureFrame(TestWindow.Shot("screen-language")));
         var marked = ui.GetView(XLanguageView.ViewName).Node.GetComponentsInChildren<XLanguageCell>().Single(c => c.Node.ActiveInHierarchy && c.m_curLanguage == "ja");

@@ -38,7 +38,7 @@ public class ShellWindowTests
         XUnlocksTable.Facts = facts;
         bar.OnButtonClick(0);
         host.Step(12);
-        XGameBase.SendEvent(XUnlockFeatureView.ParticleEvent, new List<string> { "card" }); // sparks over the advisers' button
+        XGameBase.SendEvent(XCoreEvents.UnlockFeatureParticle, new List<string> { "card" }); // sparks over the advisers' button
         host.Step(8);
         Assert.True(host.CaptureFrame(menuPng));
         using (var shot = SKBitmap.Decode(menuPng))

@@ -10,7 +10,7 @@ namespace Game.Tests.Views;
 
 /// <summary>
 /// A real window (under Xvfb in CI) on a fresh data folder, as the screen tests open it; disposing it
-/// closes the window and deletes the folder. Its shots go under "shots" beside the test binaries.
+/// closes the window and deletes the folder. Its shots go under "shots" in the run's temporary folder.
 /// </summary>
 internal sealed class TestWindow : IDisposable
 {
@@ -32,7 +32,7 @@ internal sealed class TestWindow : IDisposable
         }
     }
 
-    public static string Shot(string name) => Path.Combine(AppContext.BaseDirectory, "shots", name + ".png");
+    public static string Shot(string name) => Path.Combine(TestShots.RunFolderFor("shots"), name + ".png");
 
     /// <summary>The framework's managers and the game's texts, and with <paramref name="models"/> the tables and models, without any scene.</summary>
     public static void StartFramework(bool models)

@@ -33,7 +33,7 @@ public class HudSkillArtWindowTests(ITestOutputHelper output)
         Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
         var paths = sheet == "hud" ? HudArtPaths.All : SkillArtPaths.All;
         var dir = Directory.CreateTempSubdirectory("orbfall-art-sheet");
-        var shots = Path.Combine(AppContext.BaseDirectory, "shots");
+        var shots = TestShots.RunFolderFor("shots");
         try
         {
             using var host = new WindowHost(new EngineOptions { DataPath = dir.FullName, Log = new EngineLog() },

@@ -52,7 +52,7 @@ public class HudSkillMockWindowTests(ITestOutputHelper output)
             var checks = new Checks();
             compose(canvas.Node, checks);
             host.Step(2);
-            var png = Path.Combine(AppContext.BaseDirectory, "shots", $"mock-{screen}.png");
+            var png = Path.Combine(TestShots.RunFolderFor("shots"), $"mock-{screen}.png");
             Assert.True(host.CaptureFrame(png));
             output.WriteLine($"mock screen: {png}");
             using var bitmap = SKBitmap.Decode(png);

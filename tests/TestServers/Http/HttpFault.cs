@@ -10,6 +10,8 @@ public enum HttpFaultKind
     Hang,
     /// <summary>Answer 200 with a body that never ends (until the client gives up or the server stops).</summary>
     Flood,
+    /// <summary>Answer with this status and body, one byte at a time with a pause between (a server on a dying line).</summary>
+    Trickle,
 }
 
 /// <summary>A fault for the next request the HTTP server receives, whatever its route.</summary>
@@ -19,6 +21,7 @@ public sealed record HttpFault(HttpFaultKind Kind, int Status = 200, string Body
     public static HttpFault Drop() => new(HttpFaultKind.Drop);
     public static HttpFault Hang() => new(HttpFaultKind.Hang);
     public static HttpFault Flood() => new(HttpFaultKind.Flood);
+    public static HttpFault Trickle(int status, string body) => new(HttpFaultKind.Trickle, status, body);
 }
 
 /// <summary>One request as the HTTP server received it.</summary>

@@ -94,6 +94,12 @@ public sealed class TestHttpServer : IAsyncDisposable
                 return;
         }
 
+        if (fault?.Kind == HttpFaultKind.Trickle)
+        {
+            await TrickleAsync(context, fault).ConfigureAwait(false);
+            return;
+        }
+
         var parts = (request.Path.Value ?? string.Empty).Trim('/').Split('/');
         if (request.Method == HttpMethods.Post && parts is ["v1", _, _, var version, "verify"])
             await WriteAsync(context, 200, Gift.Verify(version, body)).ConfigureAwait(false);
@@ -103,6 +109,27 @@ public sealed class TestHttpServer : IAsyncDisposable
             await WriteAsync(context, 200, TableText).ConfigureAwait(false);
         else
             await WriteAsync(context, 404, "{\"error\":\"not found\"}").ConfigureAwait(false);
+    }
+
+    /// <summary>The headers at once with the whole length announced, then a byte every quarter second.</summary>
+    private async Task TrickleAsync(HttpContext context, HttpFault fault)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(fault.Body);
+        context.Response.StatusCode = fault.Status;
+        context.Response.ContentType = "application/json; charset=utf-8";
+        context.Response.ContentLength = bytes.Length;
+        using var both = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, m_stopping.Token);
+        try
+        {
+            await context.Response.StartAsync(both.Token).ConfigureAwait(false);
+            foreach (var b in bytes)
+            {
+                await context.Response.Body.WriteAsync(new[] { b }, both.Token).ConfigureAwait(false);
+                await context.Response.Body.FlushAsync(both.Token).ConfigureAwait(false);
+                await Task.Delay(250, both.Token).ConfigureAwait(false);
+            }
+        }
+        catch (Exception ex) when (ex is OperationCanceledException or IOException) { }
     }
 
     private static async Task WriteAsync(HttpContext context, int status, string body)

@@ -15,17 +15,13 @@ public class GiftTests : KernelTest, IAsyncLifetime
     public async Task InitializeAsync()
     {
         m_server = await TestHttpServer.StartAsync(SignText);
-        XHttpSettings.GiftServerUrl = m_server.BaseUrl;
-        XHttpSettings.GiftSignText = SignText;
+        RunSettings.Http(h => h with { GiftServerUrl = m_server.BaseUrl, GiftSignText = SignText });
         XHttp.Instance.Init(new XWebHttp());
     }
 
     public async Task DisposeAsync()
     {
         XHttp.Destroy();
-        XHttpSettings.GiftServerUrl = string.Empty;
-        XHttpSettings.GiftSignText = "k3Vq9z";
-        XHttpSettings.TimeoutSeconds = 15f;
         await m_server.DisposeAsync();
     }
 
@@ -39,7 +35,7 @@ public class GiftTests : KernelTest, IAsyncLifetime
     [Fact]
     public void The_signature_covers_id_code_time_and_signing_text_and_the_body_keeps_the_values()
     {
-        XHttpSettings.GiftSignText = SignText;
+        RunSettings.Http(h => h with { GiftSignText = SignText });
         Assert.Equal("9f8407cc4ba30369b3a6305f10c29cc6", XGift.Request.Sign("abc", "XYZ", 7));
 
         var request = new XGift.Request("abc", "XYZ");
@@ -84,7 +80,7 @@ public class GiftTests : KernelTest, IAsyncLifetime
         { "refused code", s => s.Gift.Add("CODE", GiftOutcome.Refuse("Expired")), "Expired" },
         { "old version", s => s.Gift.AcceptedVersions.Add("99.0"), "VersionInvalid" },
         { "stale time", s => s.Gift.Clock = () => Engine.Clock.UnixSeconds + 3600, "TimeInvalid" },
-        { "wrong signing text", _ => XHttpSettings.GiftSignText = "wrong!", GiftDesk.SignInvalid },
+        { "wrong signing text", _ => RunSettings.Http(h => h with { GiftSignText = "wrong!" }), GiftDesk.SignInvalid },
         { "ok in capitals", s => s.Fail(HttpFault.Reply(200, "{\"e\":\"OK\",\"t\":\"\",\"data\":\"{}\"}")), "OK" },
         { "empty object", s => s.Fail(HttpFault.Reply(200, "{}")), XGift.ResponseInvalid },
         { "not JSON", s => s.Fail(HttpFault.Reply(200, "<html>")), XGift.ResponseInvalid },
@@ -92,7 +88,7 @@ public class GiftTests : KernelTest, IAsyncLifetime
         { "ok without readable data", s => s.Fail(HttpFault.Reply(200, "{\"e\":\"ok\",\"t\":\"\",\"data\":\"{G:\"}")), XGift.ResponseInvalid },
         { "server error status", s => s.Fail(HttpFault.Reply(500, "{\"e\":\"ok\"}")), XGift.TransferFailed },
         { "dropped connection", s => s.Fail(HttpFault.Drop()), XGift.TransferFailed },
-        { "server that never answers", s => { s.Fail(HttpFault.Hang()); XHttpSettings.TimeoutSeconds = 0.3f; }, XGift.TransferFailed },
+        { "server that never answers", s => { s.Fail(HttpFault.Hang()); RunSettings.Http(h => h with { TimeoutSeconds = 0.3f }); }, XGift.TransferFailed },
     };
 
     [Theory]

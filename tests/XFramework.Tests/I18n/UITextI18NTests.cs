@@ -67,7 +67,7 @@ public sealed class UITextI18NTests : KernelTest
         m_reader.Forced = "fr";
         var text = Label("ok");
         Assert.Equal("OK", text.Value);
-        XGameBase.SendEvent(XI18nTable.UpdateLanguageEvent);
+        XGameBase.SendEvent(XFrameworkEvents.UpdateLanguage);
         Assert.Equal("<Error>", text.Value);
     }
 

@@ -12,7 +12,7 @@ public class PluginHubTests : KernelTest
     {
         XGameBase.InitManager();
         m_hub = XGameBase.PluginsSDK!;
-        XGameBase.RegisterEvent(XPluginSDK.AdsResultEvent, e => m_adResults.Add((e.GetArgv<EAdsSceneType>(0), e.GetArgv<bool>(1))));
+        XGameBase.RegisterEvent(XFrameworkEvents.AdsResult, e => m_adResults.Add((e.GetArgv<EAdsSceneType>(0), e.GetArgv<bool>(1))));
     }
 
     private sealed class Recorder(string name, List<string> journal) : IAnalytics, ICrash, IPush
@@ -182,7 +182,7 @@ public class PluginHubTests : KernelTest
     {
         var answers = new List<bool>();
         var shared = new List<string?>();
-        XGameBase.RegisterEvent(XPluginSDK.OnShareEvent, e => shared.Add(e.GetArgv<string>(0)));
+        XGameBase.RegisterEvent(XFrameworkEvents.OnShare, e => shared.Add(e.GetArgv<string>(0)));
 
         m_hub.Share(EShareType.Link, XBundle.Create(), answers.Add);
         m_hub.OnReceiveShare("0");
@@ -199,7 +199,7 @@ public class PluginHubTests : KernelTest
     {
         const string answer = "{\"uid\":\"p-1\",\"token\":\"ya29.secret-token\"}";
         var received = new List<string?>();
-        XGameBase.RegisterEvent(XPluginSDK.OnLoginEvent, e => received.Add(e.GetArgv<string>(0)));
+        XGameBase.RegisterEvent(XFrameworkEvents.OnLogin, e => received.Add(e.GetArgv<string>(0)));
 
         m_hub.OnReceiveLogin(answer);
 
@@ -212,7 +212,7 @@ public class PluginHubTests : KernelTest
     public void A_picked_photo_comes_back_as_a_256_square_png_and_a_missing_file_sends_nothing()
     {
         var photos = new List<byte[]>();
-        XGameBase.RegisterEvent(XPluginSDK.OnPhotoEvent, e => photos.Add(e.GetArgv<byte[]>(0)));
+        XGameBase.RegisterEvent(XFrameworkEvents.OnPhoto, e => photos.Add(e.GetArgv<byte[]>(0)));
         var path = Path.Combine(Host.DataPath, "photo.png");
         using (var bitmap = new SkiaSharp.SKBitmap(40, 20))
         using (var data = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100))

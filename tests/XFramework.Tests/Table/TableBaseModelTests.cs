@@ -57,7 +57,7 @@ public sealed class TableBaseModelTests : IDisposable
         model.Init();
         model.LoadFromJson(Bundle(Texts, Rows));
         var heard = 0;
-        XGameBase.RegisterEvent(XI18nTable.UpdateLanguageEvent, _ => heard++);
+        XGameBase.RegisterEvent(XFrameworkEvents.UpdateLanguage, _ => heard++);
 
         model.I18nTable.UpdateLanguage("en");
         model.I18nTable.UpdateLanguage("de");

@@ -76,15 +76,11 @@ public class XUtilTests : KernelTest
     {
         var plain = new byte[] { 1, 2, 3 };
         var withDefault = XUtil.Encrypt(plain)!;
-        var saved = XUtilSettings.CipherKey;
-        try
-        {
-            XUtilSettings.CipherKey = "00000000" + saved[8..];
-            Assert.NotEqual(withDefault, XUtil.Encrypt(plain));
-            XUtilSettings.CipherKey = "short";
-            Assert.Null(XUtil.Encrypt(plain));
-        }
-        finally { XUtilSettings.CipherKey = saved; }
+        var saved = XGameBase.Settings.Util.CipherKey;
+        RunSettings.Util(u => u with { CipherKey = "00000000" + saved[8..] });
+        Assert.NotEqual(withDefault, XUtil.Encrypt(plain));
+        RunSettings.Util(u => u with { CipherKey = "short" });
+        Assert.Null(XUtil.Encrypt(plain));
     }
 
     public static TheoryData<string, (string, string)[]> Dicts => new()

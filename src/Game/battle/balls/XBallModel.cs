@@ -20,7 +20,7 @@ public sealed class XBallModel : XModel, IUpdate
     private int m_superAttackCount;
 
     /// <summary>The ball pool of the battle world; null while no battle world exists. It registers each ball with <see cref="AutoCreateBall"/>.</summary>
-    public static IBallSpawner? Spawner { get; set; }
+    public IBallSpawner? Spawner { get; set; }
 
     public override void Init()
     {
@@ -169,14 +169,14 @@ public sealed class XBallModel : XModel, IUpdate
     {
         m_continuousAttack = 1;
         m_lastAttackTimestamp = Now;
-        XGameBase.SendEvent("ContinousAttack");
+        XGameBase.SendEvent(XBattleEvents.ContinousAttack);
     }
 
     public void ContinuousAttack()
     {
         m_continuousAttack += 1;
         m_lastAttackTimestamp = Now;
-        XGameBase.SendEvent("ContinousAttack");
+        XGameBase.SendEvent(XBattleEvents.ContinousAttack);
     }
 }
 

@@ -41,9 +41,9 @@ public sealed class XBossAppearView : XBaseView
         XLog.Warn("Close Boss Appear <<< Boss Appear");
         AnimatorExtension.ResetState(m_animator);
         m_icon?.SetActive(true);
-        XGameBase.SendEvent("BossWaveStart");
+        XGameBase.SendEvent(XBattleEvents.BossWaveStart);
         XGameBattle.Instance.CreateMonster();
-        XGameBase.SendEvent("RevenageGame");
+        XGameBase.SendEvent(XBattleEvents.RevenageGame);
     }
 
     public override bool OnKeyBack() => false;

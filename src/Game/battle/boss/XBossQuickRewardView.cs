@@ -18,7 +18,7 @@ public sealed class XBossQuickRewardView : XUIObject
 
     protected override void Start()
     {
-        XGameBase.RegisterEvent("QuickKillBoss", OnQuickKillBoss);
+        XGameBase.RegisterEvent(XBattleEvents.QuickKillBoss, OnQuickKillBoss);
         m_startPosition = Transform.Position;
         if (XGame.ConfigModel.IsBangsDevice && m_anchoredPosition is not null)
             m_anchoredPosition.AnchoredPosition -= new Vector2(0, 90);
@@ -26,8 +26,7 @@ public sealed class XBossQuickRewardView : XUIObject
 
     public void OnQuickKillBoss(XEventParams args)
     {
-        var seconds = args.GetArgv<int>(0);
-        var amount = args.GetArgv<XNumber>(1) ?? XNumber.Zero;
+        var (seconds, amount) = XBattleEvents.ReadQuickKillBoss(args);
         var i18n = XTableBaseModel.I18n;
         if (m_title is not null)
         {
@@ -41,6 +40,6 @@ public sealed class XBossQuickRewardView : XUIObject
             .AppendInterval(HoldSeconds)
             .Append(Transform.MoveAxisTo(Orbfall.Platform.Timing.Axis.X, x, SlideSeconds).SetEase(Ease.Linear))
             .SetUnscaled();
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.Money);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.Money);
     }
 }

@@ -104,20 +104,20 @@ public sealed class XKillBossView : XBaseView
 
     public void OnNext()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
         if (!XGame.StoryModel.HasStoryToShow)
         {
             PopView();
             return;
         }
         XLog.Warn("open story <<< kill boss");
-        XGameBase.SendEvent("KillSkill");
+        XGameBase.SendEvent(XBattleEvents.KillSkill);
         XGame.SkillModel.StopAllEffect();
-        XGameBase.SendEvent("HiddenMessage");
+        XGameBase.SendEvent(XShellEvents.HiddenMessage);
         XGame.TaskModel.AddBeahvior("open_story");
         XGame.StoryModel.IsOpenStory = true;
         PopView();
-        XGameBase.SendEvent("FadeOutGame");
+        XGameBase.SendEvent(XBattleEvents.FadeOutGame);
     }
 
     public override void OnExit(XContext context)

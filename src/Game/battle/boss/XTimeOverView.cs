@@ -40,7 +40,7 @@ public sealed class XTimeOverView : XUIObject
     protected override void Awake()
     {
         if (m_banner is not null) m_originPosition = m_banner.LocalPosition;
-        XGameBase.RegisterEvent("ShowTimeOver", OnShowTimeOver);
+        XGameBase.RegisterEvent(XBattleEvents.ShowTimeOver, OnShowTimeOver);
         Node.SetActive(false);
     }
 
@@ -48,7 +48,7 @@ public sealed class XTimeOverView : XUIObject
     {
         if (m_started) return;
         m_started = true;
-        XGameBase.RegisterEvent("RequestRankSuccess", OnRequestSuccess);
+        XGameBase.RegisterEvent(XBattleEvents.RequestRankSuccess, OnRequestSuccess);
     }
 
     public void OnShowTimeOver(XEventParams args)
@@ -94,7 +94,7 @@ public sealed class XTimeOverView : XUIObject
         var bottom = Mark(m_bottom);
         var up = Vector3.UnitY;
         Engine.Tweens.Sequence()
-            .Append(m_banner.MoveTo(bottom, 0.65f).SetEase(Ease.InQuad).OnComplete(() => XGameBase.SendEvent("BossWin")))
+            .Append(m_banner.MoveTo(bottom, 0.65f).SetEase(Ease.InQuad).OnComplete(() => XGameBase.SendEvent(XBattleEvents.BossWin)))
             .AppendInterval(1f / 15f)
             .Append(m_banner.MoveTo(Mark(m_center), 0.4f).SetEase(Ease.OutQuad))
             .Append(m_banner.MoveTo(bottom, 0.35f).SetEase(Ease.InQuad))
@@ -133,7 +133,7 @@ public sealed class XTimeOverView : XUIObject
         XGameBase.SendCommand<XWaveGoBackCommand>();
         Engine.Tweens.Kill(this);
         Node.SetActive(false);
-        XGameBase.SendEvent("CloseRankView");
+        XGameBase.SendEvent(XBattleEvents.CloseRankView);
     }
 
     public void OnShop()
@@ -142,7 +142,7 @@ public sealed class XTimeOverView : XUIObject
         var wave = XGame.GameModel.WaveId;
         if (!XGame.UnlockTable.IsUnlock(XUnlocksKeys.Shop, chapter, wave))
         {
-            XGameBase.SendEvent("ShowMessage", new Dictionary<string, string> { ["Message"] = XGame.UnlockTable.GetLockTipMessage(XUnlocksKeys.Shop) });
+            XShellEvents.SendShowMessageText(XGame.UnlockTable.GetLockTipMessage(XUnlocksKeys.Shop));
             return;
         }
         var ui = XGameBase.UIManager;
@@ -150,12 +150,12 @@ public sealed class XTimeOverView : XUIObject
         var bundle = XBundle.Create();
         bundle.SetBool("IsAnimation", true);
         ui.Push(ShopView, bundle);
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
     }
 
     public void OnWatchAds()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
         XUIStat.ClickBtn(XGame.GlobalsTable.BtnAd5);
     }
 }

@@ -21,8 +21,8 @@ public sealed class XTimeProgress : XUIObject
 
     protected override void Awake()
     {
-        XGameBase.RegisterEvent("PrepareGame", OnPrepareGame);
-        XGameBase.RegisterEvent("BossWaveEnd", OnBossWaveEnd);
+        XGameBase.RegisterEvent(XBattleEvents.PrepareGame, OnPrepareGame);
+        XGameBase.RegisterEvent(XBattleEvents.BossWaveEnd, OnBossWaveEnd);
         Node.SetActive(false);
     }
 

@@ -50,10 +50,10 @@ public sealed class XCardAttack : XUIObject
         {
             var game = XGame.GameModel;
             var damage = cards.GetCardAttackByWave(game.Chapter, game.WaveId, cardID);
-            XGameBase.SendEvent("PlayEffect", "card_attack");
+            XFrameworkEvents.SendPlayEffect("card_attack");
             XGame.MonsterModel.Attack(damage, EAttackType.Card);
-            XGameBase.SendEvent("CreateCardText", damage);
-            XGameBase.SendEvent("BallHit", EBallType.Normal);
+            XBattleEvents.SendCreateCardText(damage);
+            XBattleEvents.SendBallHit(EBallType.Normal);
         }
         if (effect is not null)
         {

@@ -83,7 +83,7 @@ public sealed class XChapterCell : XTableCell
     /// <summary>Go: the world map shows the current chapter and wave again; the chapter itself never changes here.</summary>
     public void OnGo()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
-        XGameBase.SendEvent("LoadGameMap");
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
+        XGameBase.SendEvent(XBattleEvents.LoadGameMap);
     }
 }

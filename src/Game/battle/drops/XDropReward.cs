@@ -84,7 +84,7 @@ public sealed class XDropReward : XBallBase, IUpdate
         world?.FlyGoldFactory?.Create(ID, position)?.OnFly();
         var rewards = XGame.RewardModel;
         if (rewards.ContainsReward(ID) && rewards.GetReward(ID) is { } record)
-            XGameBase.SendEvent("CreateResText", record.Reward, position, record.Type);
+            XBattleEvents.SendCreateResText(record.Reward, position, record.Type);
         XGameBase.UpdateManager?.RemoveUpdate(this);
         if (m_body2D is not null) m_body2D.IsFrozen = false;
         world?.GoldFactory?.Recycle(this);

@@ -23,27 +23,13 @@ public sealed class XFlyGold : XBallBase
             m_sprite.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f) * (look.Radius / 0.5f);
     }
 
-    /// <summary>The target of a key; counters of the other currencies slide in on "GetDropCurrencyReward" and store theirs first.</summary>
-    public static Vector3 Target(string? key)
-    {
-        var game = XGame.GameModel;
-        return key switch
-        {
-            XResKeys.Gold => game.GoldPosition,
-            XResKeys.MagicCoin => game.MagicCoinPosition,
-            XResKeys.Diamond => game.BlueDiamondPosition,
-            XResKeys.RedDiamond => game.RedDiamondPosition,
-            XResKeys.Material => game.MaterialPosition,
-            _ => Vector3.Zero,
-        };
-    }
-
     public override void OnFly()
     {
         var rewards = XGame.RewardModel;
         var key = rewards.ContainsReward(ID) ? rewards.GetRewardType(ID) : null;
-        if (key is not null && key != XResKeys.Gold) XGameBase.SendEvent("GetDropCurrencyReward", key);
-        var target = Target(key);
+        if (key is not null && key != XResKeys.Gold) XBattleEvents.SendGetDropCurrencyReward(key);
+        // counters of the other currencies slide in on the event above and store their place first
+        var target = XGame.GameModel.CounterPosition(key);
         var path = XBezierUtils.RandomArc(Transform.Position, target, 100);
         var scale = Transform.LocalScale;
         var id = ID;

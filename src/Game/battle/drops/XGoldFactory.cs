@@ -20,7 +20,7 @@ public sealed class XGoldFactory : XFactory<XDropReward>, IRewardDropper
     public override void Init()
     {
         base.Init();
-        XGameBase.RegisterEvent("FireRes", _ =>
+        XGameBase.RegisterEvent(XCoreEvents.FireRes, _ =>
         {
             foreach (var drop in m_activeObjects)
                 if (drop.IsOnField) { drop.OnFire(); return; }

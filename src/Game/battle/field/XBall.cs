@@ -103,11 +103,11 @@ public sealed class XBall : XBallBase
         {
             case EBallType.Super:
                 m_superClick?.BurstAt(at);
-                XGameBase.SendEvent("PlayEffect", "sy_fall");
+                XFrameworkEvents.SendPlayEffect("sy_fall");
                 break;
             case EBallType.Normal:
                 m_normalClick?.BurstAt(at);
-                XGameBase.SendEvent("PlayEffect", "y_fire");
+                XFrameworkEvents.SendPlayEffect("y_fire");
                 break;
         }
     }

@@ -50,7 +50,7 @@ public sealed class XBallControl : Component
         if (Tap(screenPoint)) return true;
         if (XGame.BallModel.IsFull || XGame.StoryModel.IsOpenStory) return false;
         if (XWorld.Instance?.BallFactory is not { } balls) return false;
-        XGameBase.SendEvent("CreateBallClick", screenPoint);
+        XBattleEvents.SendCreateBallClick(screenPoint);
         var kind = Engine.Random.NextDouble() <= XGame.BallModel.SuperBallProbability ? EBallType.Super : EBallType.Normal;
         balls.TapCreateBall(kind, screenPoint);
         return true;
@@ -95,7 +95,7 @@ public sealed class XBallControl : Component
             return true;
         }
         if (field?.BallFactory?.GetOverlap(world)?.Node.GetComponent<XBallBase>() is not { } ball) return false;
-        XGameBase.SendEvent("TapBallClick", world, ball.ID);
+        XBattleEvents.SendTapBallClick(world, ball.ID);
         ball.OnFire();
         return true;
     }

@@ -15,20 +15,20 @@ public sealed class XBallFX : XGameObject
 
     public override void Init()
     {
-        XGameBase.RegisterEvent("CreateBallClick", OnCreateBallClick);
-        XGameBase.RegisterEvent("TapBallClick", OnTapBallClick);
+        XGameBase.RegisterEvent(XBattleEvents.CreateBallClick, OnCreateBallClick);
+        XGameBase.RegisterEvent(XBattleEvents.TapBallClick, OnTapBallClick);
     }
 
     public void OnCreateBallClick(XEventParams args)
     {
-        var world = Camera2D.Main.ScreenToWorldPoint(args.GetArgv<Vector3>(0));
+        var world = Camera2D.Main.ScreenToWorldPoint(XBattleEvents.ReadCreateBallClick(args));
         m_createBallClick?.BurstAt(new Vector2(world.X, world.Y));
     }
 
     public void OnTapBallClick(XEventParams args)
     {
-        var point = args.GetArgv<Vector3>(0);
-        var effect = XGame.BallModel.GetBallType(args.GetArgv<int>(1)) == EBallType.Normal ? m_ballClick : m_superBallClick;
+        var (point, ballId) = XBattleEvents.ReadTapBallClick(args);
+        var effect = XGame.BallModel.GetBallType(ballId) == EBallType.Normal ? m_ballClick : m_superBallClick;
         effect?.BurstAt(new Vector2(point.X, point.Y));
     }
 }

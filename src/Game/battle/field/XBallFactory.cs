@@ -26,7 +26,7 @@ public sealed class XBallFactory : XFactory<XBallBase>, IBallSpawner
     {
         var ball = Take(XGame.BallModel.AutoCreateBall(type));
         ball?.Velocity();
-        if (ball is not null && type == EBallType.Super && !XGame.StoryModel.IsOpenStory) XGameBase.SendEvent("PlayEffect", "sy_fall");
+        if (ball is not null && type == EBallType.Super && !XGame.StoryModel.IsOpenStory) XFrameworkEvents.SendPlayEffect("sy_fall");
         return ball;
     }
 

@@ -31,7 +31,7 @@ public sealed class XContinousAttack : XUIObject
     protected override void Awake()
     {
         if (m_attack is not null) m_attack.Value = string.Empty;
-        XGameBase.RegisterEvent("ContinousAttack", OnContinousAttack);
+        XGameBase.RegisterEvent(XBattleEvents.ContinousAttack, OnContinousAttack);
         m_originPosition = m_attack?.Transform.LocalPosition ?? Vector3.Zero;
         Node.SetActive(false);
     }
@@ -130,5 +130,5 @@ public sealed class XScoreBall : Component
 
     public void moveAnimation() => Transform.MoveTo(m_target!.Position, 1f).OnComplete(AnimationEnd);
 
-    public void AnimationEnd() => XGameBase.SendEvent("BallAnimationEnd", Node);
+    public void AnimationEnd() => XBattleEvents.SendBallAnimationEnd(Node);
 }

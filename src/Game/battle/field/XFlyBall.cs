@@ -97,8 +97,8 @@ public sealed class XFlyBall : XBallBase
             var damage = balls.GetAtk(ID);
             var super = kind != EBallType.Normal;
             XGame.TaskModel.AddBeahvior(super ? "super_ball" : "normal_ball");
-            XGameBase.SendEvent("PlayEffect", super ? "explosion_sy" : "explosion_y");
-            XGameBase.SendEvent(super ? "CreateCritHurtText" : "CreateHurtText", damage);
+            XFrameworkEvents.SendPlayEffect(super ? "explosion_sy" : "explosion_y");
+            XBattleEvents.SendCreateHurtText(damage, super);
             landed = XGame.MonsterModel.Attack(damage, EAttackType.Ball);
             if (balls.IsContinuousAttack)
             {
@@ -109,7 +109,7 @@ public sealed class XFlyBall : XBallBase
             {
                 balls.InitContinousAttack();
             }
-            XGameBase.SendEvent("BallHit", kind);
+            XBattleEvents.SendBallHit(kind);
         }
         else
         {
@@ -132,8 +132,8 @@ public sealed class XFlyBall : XBallBase
             if (XGame.MonsterModel.Monster is null || !XGameBattle.Instance.IsPlaying) return;
             var damage = XGame.AttackModel.BasicAttack;
             XGame.MonsterModel.Attack(damage, EAttackType.AutoSkill);
-            XGameBase.SendEvent("SkillHit");
-            XGameBase.SendEvent("CreateBallGanSkillText", damage);
+            XGameBase.SendEvent(XBattleEvents.SkillHit);
+            XBattleEvents.SendCreateBallGanSkillText(damage);
         });
         var id = ID;
         Transform.MoveAxisTo(Axis.X, m.X, 0.15f, local: true).SetUnscaled().OnComplete(() =>
@@ -174,8 +174,8 @@ public sealed class XFlyBall : XBallBase
         if (XGame.MonsterModel.Monster is null || !XGameBattle.Instance.IsPlaying) yield break;
         var damage = XGame.AttackModel.SuperAttack;
         XGame.MonsterModel.Attack(damage, EAttackType.AutoSkill);
-        XGameBase.SendEvent("CannonBoom");
-        XGameBase.SendEvent("CreateSkillText", damage);
+        XGameBase.SendEvent(XBattleEvents.CannonBoom);
+        XBattleEvents.SendCreateSkillText(damage);
     }
 
     private void Recycle() => XWorld.Instance?.FlyBallFactory?.Recycle(this);

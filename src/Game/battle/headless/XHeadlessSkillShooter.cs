@@ -10,26 +10,26 @@ public sealed class XHeadlessSkillShooter : XGameObject, ISkillShooter
     public const float GunFlightSeconds = 0.15f;
     public const float CannonFlightSeconds = 0.6f;
 
-    public override void Init() => XSkillShots.Shooter = this;
+    public override void Init() => XGame.SkillModel.Shooter = this;
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ReferenceEquals(XSkillShots.Shooter, this)) XSkillShots.Shooter = null;
+        if (XGame.ExistingModel<XSkillModel>() is { } skills && ReferenceEquals(skills.Shooter, this)) skills.Shooter = null;
     }
 
     public void FireGunBall(Vector3 start) => Engine.Timers.After(GunFlightSeconds, () =>
     {
         if (!Hit(XGame.AttackModel.BasicAttack, out var damage)) return;
-        XGameBase.SendEvent("SkillHit");
-        XGameBase.SendEvent("CreateBallGanSkillText", damage);
+        XGameBase.SendEvent(XBattleEvents.SkillHit);
+        XBattleEvents.SendCreateBallGanSkillText(damage);
     }, target: this);
 
     public void FireCannonBall(Vector3 start) => Engine.Timers.After(CannonFlightSeconds, () =>
     {
         if (!Hit(XGame.AttackModel.SuperAttack, out var damage)) return;
-        XGameBase.SendEvent("CannonBoom");
-        XGameBase.SendEvent("CreateSkillText", damage);
+        XGameBase.SendEvent(XBattleEvents.CannonBoom);
+        XBattleEvents.SendCreateSkillText(damage);
     }, target: this);
 
     private static bool Hit(XNumber attack, out XNumber damage)

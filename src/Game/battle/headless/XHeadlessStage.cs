@@ -49,17 +49,17 @@ public sealed class XHeadlessStage : XGameObject, IRewardDropper, IBallSpawner
 
     public override void Init()
     {
-        XGameBase.RegisterEvent("LoadGameMap", OnLoadGameMap);
-        XGameBase.RegisterEvent("PrepareGame", OnPrepare);
-        XWaveModel.Dropper = this;
-        XBallModel.Spawner = this;
+        XGameBase.RegisterEvent(XBattleEvents.LoadGameMap, OnLoadGameMap);
+        XGameBase.RegisterEvent(XBattleEvents.PrepareGame, OnPrepare);
+        XGame.WaveModel.Dropper = this;
+        XGame.BallModel.Spawner = this;
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ReferenceEquals(XWaveModel.Dropper, this)) XWaveModel.Dropper = null;
-        if (ReferenceEquals(XBallModel.Spawner, this)) XBallModel.Spawner = null;
+        if (XGame.ExistingModel<XWaveModel>() is { } waves && ReferenceEquals(waves.Dropper, this)) waves.Dropper = null;
+        if (XGame.ExistingModel<XBallModel>() is { } balls && ReferenceEquals(balls.Spawner, this)) balls.Spawner = null;
     }
 
     /// <summary>Puts the start balls on the field, frozen until the battle starts.</summary>
@@ -106,7 +106,7 @@ public sealed class XHeadlessStage : XGameObject, IRewardDropper, IBallSpawner
     {
         var time = (float)XGame.GlobalsTable.MonsterAppearTime;
         Engine.Timers.After(0.2f, SpawnMonster, target: this);
-        Engine.Timers.After(time, () => XGameBase.SendEvent("FinishPrepareGame", false), target: this);
+        Engine.Timers.After(time, () => XBattleEvents.SendFinishPrepareGame(false), target: this);
     }
 
     private void SpawnMonster()
@@ -221,9 +221,9 @@ public sealed class XHeadlessStage : XGameObject, IRewardDropper, IBallSpawner
             CollectAll();
             return;
         }
-        XGameBase.SendEvent("BossWaveStart");
+        XGameBase.SendEvent(XBattleEvents.BossWaveStart);
         XGameBattle.Instance.CreateMonster();
-        XGameBase.SendEvent("RevenageGame");
+        XGameBase.SendEvent(XBattleEvents.RevenageGame);
     }
 
     internal void Forget(XHeadlessMonster monster)
@@ -256,7 +256,7 @@ public sealed class XHeadlessMonster : IMonster
 
     public void Crush()
     {
-        XGameBase.SendEvent("MonsterDeath", XGame.MonsterModel.MonsterType);
+        XBattleEvents.SendMonsterDeath(XGame.MonsterModel.MonsterType);
         XGameBattle.Instance.GameOver();
         m_deathLeft = m_stage.DeathSeconds;
     }

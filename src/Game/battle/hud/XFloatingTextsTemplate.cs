@@ -40,7 +40,6 @@ public static class XFloatingTextsTemplate
         var pool = UiNode.Create(key + "Texts", parent);
         pool.Stretch();
         var factory = pool.Node.AddComponent<TFactory>();
-        factory.m_eventKey = key;
         var template = UiNode.Create(key + "Template", pool.Node, new Vector2(560, size * 1.6f), Vector2.Zero);
         template.Node.SetActive(false);
         var text = template.Node.AddComponent<TText>();
@@ -54,7 +53,6 @@ public static class XFloatingTextsTemplate
         var pool = UiNode.Create("ResTexts", parent);
         pool.Stretch();
         var factory = pool.Node.AddComponent<XUIResTextFactory>();
-        factory.m_eventKey = "Res";
         var template = UiNode.Create("ResTemplate", pool.Node, new Vector2(300, 70), Vector2.Zero);
         template.Node.SetActive(false);
         template.Node.AddComponent<Group>();

@@ -28,10 +28,10 @@ public sealed class XGameView : XBaseView
 
     protected override void Start()
     {
-        XGameBase.RegisterEvent("ShowTimeOver", OnShowTimeOver);
-        XGameBase.RegisterEvent("RevenageGame", OnRevenageGame);
-        XGameBase.RegisterEvent("ReachNewWave", OnReachNewWave);
-        XGameBase.RegisterEvent("DanmakuStatusChange", OnDanmakuStatusChange);
+        XGameBase.RegisterEvent(XBattleEvents.ShowTimeOver, OnShowTimeOver);
+        XGameBase.RegisterEvent(XBattleEvents.RevenageGame, OnRevenageGame);
+        XGameBase.RegisterEvent(XBattleEvents.ReachNewWave, OnReachNewWave);
+        XGameBase.RegisterEvent(XShellEvents.DanmakuStatusChange, OnDanmakuStatusChange);
         DanmakuStatus();
         UpdateStory();
     }
@@ -91,7 +91,7 @@ public sealed class XGameView : XBaseView
 
     private static void Open(string view)
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
         XGameBase.UIManager?.Push(view);
     }
 }

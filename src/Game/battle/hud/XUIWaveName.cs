@@ -18,7 +18,7 @@ public sealed class XUIWaveName : XUIBehaviour
     {
         base.Init();
         SetName(string.Empty);
-        RegisterEvent("PrepareGame", OnUpdateWaveName);
+        RegisterEvent(XBattleEvents.PrepareGame, OnUpdateWaveName);
     }
 
     public void OnUpdateWaveName(XEventParams args) =>
@@ -43,8 +43,8 @@ public sealed class XWaveNameMove : XGameObject
     public override void Init()
     {
         base.Init();
-        XGameBase.RegisterEvent("MoveWaveNameDown", _ => m_animator?.SetTrigger(MoveDown));
-        XGameBase.RegisterEvent("MoveWaveNameUp", _ => m_animator?.SetTrigger(MoveUp));
+        XGameBase.RegisterEvent(XBattleEvents.MoveWaveNameDown, _ => m_animator?.SetTrigger(MoveDown));
+        XGameBase.RegisterEvent(XBattleEvents.MoveWaveNameUp, _ => m_animator?.SetTrigger(MoveUp));
     }
 
     protected override void Start() => m_originLocalPosition = Transform.LocalPosition;

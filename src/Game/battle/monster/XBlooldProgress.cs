@@ -27,8 +27,8 @@ public sealed class XBlooldProgress : XUIObject
 
     protected override void Awake()
     {
-        XGameBase.RegisterEvent("UpdateBlood", OnUpdateBlood);
-        XGameBase.RegisterEvent("PrepareGame", OnPrepareGame);
+        XGameBase.RegisterEvent(XBattleEvents.UpdateBlood, OnUpdateBlood);
+        XGameBase.RegisterEvent(XBattleEvents.PrepareGame, OnPrepareGame);
         m_bloodAmount = m_shadowBloodAmount = 1f;
     }
 
@@ -60,7 +60,7 @@ public sealed class XBlooldProgress : XUIObject
                 m_shadowBloodAmount = v;
             })
             .SetEase(Ease.Linear).SetId(m_tweenID).SetTarget(this)
-            .OnComplete(() => XGameBase.SendEvent("FinishPrepareGame", isRevenage));
+            .OnComplete(() => XBattleEvents.SendFinishPrepareGame(isRevenage));
     }
 
     public void OnUpdateBlood(XEventParams args)

@@ -30,7 +30,7 @@ public sealed class XMonster : XGameCoreObject, IMonster
         ID = id;
         m_avatar?.ResetAnimator();
         m_avatar?.InitAvatar();
-        XGameBase.SendEvent("MoveWaveNameUp");
+        XGameBase.SendEvent(XBattleEvents.MoveWaveNameUp);
     }
 
     public void OnAttacked(bool isAnimation) => m_avatar?.OnAttacked(isAnimation);
@@ -38,14 +38,14 @@ public sealed class XMonster : XGameCoreObject, IMonster
     /// <summary>The kill: "MonsterDeath" and the won wave at once, then the death plays out and the monster goes back to its pool.</summary>
     public void Crush()
     {
-        XGameBase.SendEvent("MoveWaveNameDown");
+        XGameBase.SendEvent(XBattleEvents.MoveWaveNameDown);
         this.StartRoutine(Death());
     }
 
     private IEnumerator Death()
     {
         var model = XGame.MonsterModel;
-        XGameBase.SendEvent("MonsterDeath", model.GetMonsterType(model.MonsterID));
+        XBattleEvents.SendMonsterDeath(model.GetMonsterType(model.MonsterID));
         XGameBattle.Instance.GameOver();
         while (m_avatar is not null && m_avatar.MonsterState != EMonsterState.Over) yield return null;
         m_avatar?.ResetAnimator();

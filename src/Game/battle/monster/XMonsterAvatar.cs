@@ -29,7 +29,7 @@ public sealed class XMonsterAvatar : XGameObject
 
     public EMonsterState MonsterState => m_state;
 
-    protected override void Start() => XGameBase.RegisterEvent("MonsterStateEnter", OnMonsterStateEnter);
+    protected override void Start() => XGameBase.RegisterEvent(XBattleEvents.MonsterStateEnter, OnMonsterStateEnter);
 
     /// <summary>The look of the wave's monster from the avatar table.</summary>
     public void InitAvatar()
@@ -102,8 +102,8 @@ public sealed class XMonsterAvatar : XGameObject
 
     public void OnMonsterStateEnter(XEventParams args)
     {
-        if (m_animator is null || args.GetArgv<int>(0) != m_animator.InstanceId) return;
-        var state = args.GetArgv<EMonsterState>(1);
+        var (animatorId, state) = XBattleEvents.ReadMonsterStateEnter(args);
+        if (m_animator is null || animatorId != m_animator.InstanceId) return;
         if ((int)state > (int)EMonsterState.Over) return;
         // the avatar may already know of the death (it set it at the kill); a late "Attach" must not undo that
         if (m_state is EMonsterState.Death && state is not (EMonsterState.Over or EMonsterState.Init)) return;
@@ -138,5 +138,5 @@ public sealed class XMonsterState : AnimatorStateBehaviour
     public XMonsterState(EMonsterState state) => m_state = state;
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
-        XGameBase.SendEvent("MonsterStateEnter", animator.InstanceId, m_state);
+        XBattleEvents.SendMonsterStateEnter(animator.InstanceId, m_state);
 }

@@ -26,22 +26,22 @@ public sealed class XMonsterFX : XGameObject
 
     public override void Init()
     {
-        XGameBase.RegisterEvent("BallHit", a => Play(a.GetArgv<EBallType>(0) == EBallType.Normal ? m_normalBall : m_superBall));
-        XGameBase.RegisterEvent("SkillHit", _ => Play(m_skill));
-        XGameBase.RegisterEvent("MonsterDeath", OnMonsterDeath);
-        XGameBase.RegisterEvent("BossWaveStart", _ =>
+        XGameBase.RegisterEvent(XBattleEvents.BallHit, a => Play(XBattleEvents.ReadBallHit(a) == EBallType.Normal ? m_normalBall : m_superBall));
+        XGameBase.RegisterEvent(XBattleEvents.SkillHit, _ => Play(m_skill));
+        XGameBase.RegisterEvent(XBattleEvents.MonsterDeath, OnMonsterDeath);
+        XGameBase.RegisterEvent(XBattleEvents.BossWaveStart, _ =>
         {
             if (m_bossBackground is null) return;
             m_bossBackground.Node.SetActive(true);
             m_bossBackground.Play();
         });
-        XGameBase.RegisterEvent("BossWaveEnd", _ =>
+        XGameBase.RegisterEvent(XBattleEvents.BossWaveEnd, _ =>
         {
             if (m_bossBackground is null) return;
             m_bossBackground.Stop();
             m_bossBackground.Node.SetActive(false);
         });
-        XGameBase.RegisterEvent("ThrowSkill", a => Play(a.GetArgv<string>(0) switch
+        XGameBase.RegisterEvent(XBattleEvents.ThrowSkill, a => Play(XBattleEvents.ReadSkillKey(a) switch
         {
             "new1" => m_new1Skill,
             "new2" => m_new2Skill,
@@ -50,14 +50,14 @@ public sealed class XMonsterFX : XGameObject
             "electrical_store" => m_tvSkill,
             _ => null,
         }));
-        XGameBase.RegisterEvent("BossWin", _ => Play(m_bossWin));
-        XGameBase.RegisterEvent("CannonBoom", _ => Play(m_cannonBoom));
-        XGameBase.RegisterEvent("MonsterAppear", _ => Play(m_monsterAppear));
+        XGameBase.RegisterEvent(XBattleEvents.BossWin, _ => Play(m_bossWin));
+        XGameBase.RegisterEvent(XBattleEvents.CannonBoom, _ => Play(m_cannonBoom));
+        XGameBase.RegisterEvent(XBattleEvents.MonsterAppear, _ => Play(m_monsterAppear));
     }
 
     private void OnMonsterDeath(XEventParams args)
     {
-        var kind = args.GetArgv<string>(0);
+        var kind = XBattleEvents.ReadMonsterDeath(args);
         switch (kind)
         {
             case EMonsterType.Normal:

@@ -14,7 +14,7 @@ public sealed class XMonsterFactory : XFactory<XMonster>
     public override void Init()
     {
         base.Init();
-        XGameBase.RegisterEvent("PrepareGame", _ => Engine.Timers.After(AppearDelay, () => Create(), target: this));
+        XGameBase.RegisterEvent(XBattleEvents.PrepareGame, _ => Engine.Timers.After(AppearDelay, () => Create(), target: this));
     }
 
     public IReadOnlyList<XMonster> InUse => m_activeObjects;

@@ -111,7 +111,7 @@ public sealed class XMonsterModel : XModel
             return false;
         }
         m_currentHP = (m_currentHP ?? XNumber.Zero) - hp;
-        XGameBase.SendEvent("UpdateBlood");
+        XGameBase.SendEvent(XBattleEvents.UpdateBlood);
         var isAnimation = type is not (EAttackType.Card or EAttackType.AutoSkill);
         Monster?.OnAttacked(isAnimation);
         return true;
@@ -142,7 +142,7 @@ public sealed class XMonsterModel : XModel
         };
         if (task is not null)
         {
-            XGameBase.SendEvent("PlayEffect", kind == EMonsterType.Normal ? "boss_s_died" : "boss_l_died");
+            XFrameworkEvents.SendPlayEffect(kind == EMonsterType.Normal ? "boss_s_died" : "boss_l_died");
             switch (kind)
             {
                 case EMonsterType.Boss: m_killBossMonster += 1; break;

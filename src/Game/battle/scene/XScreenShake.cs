@@ -18,13 +18,13 @@ public sealed class XScreenShake : XGameObject
 
     protected override void Start()
     {
-        XGameBase.RegisterEvent("MonsterDeath", OnMonsterDeath);
-        XGameBase.RegisterEvent("ScreenShake", OnScreenShake);
+        XGameBase.RegisterEvent(XBattleEvents.MonsterDeath, OnMonsterDeath);
+        XGameBase.RegisterEvent(XBattleEvents.ScreenShake, OnScreenShake);
     }
 
     private void OnMonsterDeath(XEventParams args)
     {
-        if (args.GetArgv(0) is "boss" or "gold" or "magic") Shake(false);
+        if (XBattleEvents.ReadMonsterDeath(args) is EMonsterType.Boss or EMonsterType.Gold or EMonsterType.Magic) Shake(false);
     }
 
     private void OnScreenShake(XEventParams args) => Shake(true);

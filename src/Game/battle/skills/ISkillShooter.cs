@@ -11,9 +11,3 @@ public interface ISkillShooter
     /// <summary>A cannon ball from a point of the ball layer; it hits for the super attack when it lands.</summary>
     void FireCannonBall(Vector3 start);
 }
-
-public static class XSkillShots
-{
-    /// <summary>Set by the battle world (or the headless stage); null fires nothing.</summary>
-    public static ISkillShooter? Shooter { get; set; }
-}

@@ -109,10 +109,10 @@ public class XSkillThrown : XSkill
         var kind = XGame.WaveSpecialTable.GetMonsterType(game.Chapter, game.WaveId);
         var damage = kind is EMonsterType.Normal or EMonsterType.Boss ? Damage() : XNumber.One;
         monsters.Attack(damage, EAttackType.Skill);
-        XGameBase.SendEvent("ScreenShake");
+        XGameBase.SendEvent(XBattleEvents.ScreenShake);
         XGameUtils.SkillHaptic();
         OnHit();
-        XGameBase.SendEvent("CreateSkillText", damage);
+        XBattleEvents.SendCreateSkillText(damage);
     }
 
     /// <summary>The hit on a normal or boss wave: the super attack times the skill's value.</summary>

@@ -45,11 +45,11 @@ public sealed class XSkillEffects : XGameObject
         return effects;
     }
 
-    public override void Init() => XGameBase.RegisterEvent("SkillEffect", OnSkillEffect);
+    public override void Init() => XGameBase.RegisterEvent(XBattleEvents.SkillEffect, OnSkillEffect);
 
     private void OnSkillEffect(XEventParams args)
     {
-        var key = args.GetArgv<string>(0);
+        var key = XBattleEvents.ReadSkillKey(args) ?? string.Empty;
         var slot = XGame.SkillModel.GetSkillSlot(key);
         if (slot < 0 || slot >= m_throwSkills.Length)
         {
@@ -126,8 +126,8 @@ public sealed class XThrowSKillAnimation : XGameObject
         if (XGameBattle.Instance.IsPlaying && key.Length > 0)
         {
             XGame.SkillModel.GetSkill(key)?.Use();
-            XGameBase.SendEvent("ThrowSkill", key);
-            XGameBase.SendEvent("PlayEffect", XSoundsKeys.ThrowSkill);
+            XBattleEvents.SendThrowSkill(key);
+            XFrameworkEvents.SendPlayEffect(XSoundsKeys.ThrowSkill);
             if (m_hit is not null)
             {
                 m_hit.Transform.LocalPosition = Transform.LocalPosition;

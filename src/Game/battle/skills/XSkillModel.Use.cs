@@ -80,8 +80,8 @@ public sealed partial class XSkillModel
         m_skillMap[key] = new SkillItem { Id = key, Level = 1, SlotIndex = SkillCount };
         m_randomSkills.Clear();
         XGame.TaskModel.AddBeahvior("unlock_skill");
-        XGameBase.SendEvent("ReloadSkillTable");
-        XGameBase.SendEvent("AddNewSkill", key);
+        XGameBase.SendEvent(XBattleEvents.ReloadSkillTable);
+        XBattleEvents.SendAddNewSkill(key);
         XGame.StorageModel.Save();
     }
 
@@ -103,7 +103,7 @@ public sealed partial class XSkillModel
         var game = XGame.GameModel;
         XSkillStat.Use(key, game.Chapter, game.WaveId);
         var skill = GetSkill(key);
-        if (XSkillsKeys.IsThrown(key)) XGameBase.SendEvent("SkillEffect", key);
+        if (XSkillsKeys.IsThrown(key)) XBattleEvents.SendSkillEffect(key);
         else skill?.Use();
         item.Timestamp = item.StartTimestamp = Now;
         item.EffectSeconds = skill?.EffectMilliSecond() ?? 0;
@@ -171,7 +171,7 @@ public sealed partial class XSkillModel
         if (item is not null && IsInSkillEffect(key))
         {
             item.EffectSeconds = Now - item.StartTimestamp;
-            XGameBase.SendEvent("StopSkill", key);
+            XBattleEvents.SendStopSkill(key);
         }
         XGame.StorageModel.Save();
     }

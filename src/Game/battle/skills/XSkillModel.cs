@@ -11,6 +11,9 @@ namespace Orbfall;
 /// </summary>
 public sealed partial class XSkillModel : XModel
 {
+    /// <summary>Fires the gun's and cannon's shots; set by the battle world (or the headless stage), null fires nothing.</summary>
+    public ISkillShooter? Shooter { get; set; }
+
     public const string SiphonIcon = "UI/Skills/Icons/lear_skill";
     public const string BasicAttackIcon = "UI/Skills/Icons/0";
 

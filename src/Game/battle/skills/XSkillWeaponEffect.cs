@@ -43,15 +43,15 @@ public abstract class XSkillWeaponEffect : XGameObject
     protected override void Start()
     {
         m_originPosition = Transform.LocalPosition;
-        XGameBase.RegisterEvent("UseSkill", OnUseSkill);
-        XGameBase.RegisterEvent("PauseSkill", OnPauseSkill);
-        XGameBase.RegisterEvent("RestartSkill", OnRestartSkill);
-        XGameBase.RegisterEvent("StopSkill", OnStopSkill);
-        XGameBase.RegisterEvent("KillSkill", OnKillSkill);
+        XGameBase.RegisterEvent(XBattleEvents.UseSkill, OnUseSkill);
+        XGameBase.RegisterEvent(XBattleEvents.PauseSkill, OnPauseSkill);
+        XGameBase.RegisterEvent(XBattleEvents.RestartSkill, OnRestartSkill);
+        XGameBase.RegisterEvent(XBattleEvents.StopSkill, OnStopSkill);
+        XGameBase.RegisterEvent(XBattleEvents.KillSkill, OnKillSkill);
         m_weapon?.SetActive(false);
     }
 
-    private bool IsMine(XEventParams args) => args.GetArgv<string>(0) == SkillKey;
+    private bool IsMine(XEventParams args) => XBattleEvents.ReadSkillKey(args) == SkillKey;
 
     private void OnUseSkill(XEventParams args)
     {
@@ -132,17 +132,17 @@ public sealed class XBallGanEffect : XSkillWeaponEffect
     protected override Ease SlideOutEase => Ease.InOutElastic;
     protected override Vector3 ShotStart => new(2.5f, 11.3f, 0);
 
-    protected override void Shoot(Vector3 start) => XSkillShots.Shooter?.FireGunBall(start);
+    protected override void Shoot(Vector3 start) => XGame.SkillModel.Shooter?.FireGunBall(start);
 
     protected override void OnFireStart()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.GanShooting, true);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.GanShooting, true);
         m_particle?.Play();
     }
 
     protected override void OnHold()
     {
-        XGameBase.SendEvent("StopEffect", XSoundsKeys.GanShooting);
+        XGameBase.SendEvent(XShellEvents.StopEffect, XSoundsKeys.GanShooting);
         m_particle?.Stop();
     }
 }
@@ -159,8 +159,8 @@ public sealed class XBallCannonEffect : XSkillWeaponEffect
 
     protected override void Shoot(Vector3 start)
     {
-        XSkillShots.Shooter?.FireCannonBall(start);
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.Cannon);
+        XGame.SkillModel.Shooter?.FireCannonBall(start);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.Cannon);
         m_particle?.Play();
     }
 }

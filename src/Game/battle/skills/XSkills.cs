@@ -29,7 +29,7 @@ public sealed class XSkillNew2() : XSkillThrown(XSkillsKeys.New2)
         return damage.Value < 1 ? XNumber.One : damage;
     }
 
-    protected override void OnHit() => XGameBase.SendEvent("SkillHit");
+    protected override void OnHit() => XGameBase.SendEvent(XBattleEvents.SkillHit);
 }
 
 /// <summary>Super balls hit harder while in effect.</summary>

@@ -68,13 +68,13 @@ public sealed class XGameBattle : XSingleton<XGameBattle>
     /// <summary>Starts the battle in this scene: called by the battle world once the saved balls are back.</summary>
     public void InitGame()
     {
-        XGameBase.RegisterEvent("FinishPrepareGame", OnFinishPrepare);
+        XGameBase.RegisterEvent(XBattleEvents.FinishPrepareGame, OnFinishPrepare);
         Status = EGameStatus.Init;
         XGame.WaveModel.InitWaveTime();
         var game = XGame.GameModel;
         if (game.HasOfflineReward)
         {
-            XGameBase.SendEvent("AppFocus");
+            XGameBase.SendEvent(XFrameworkEvents.AppFocus);
             return;
         }
         if (XGame.LoginModel.IsFirstLoginToday)
@@ -82,16 +82,13 @@ public sealed class XGameBattle : XSingleton<XGameBattle>
             XGameModel.OfferDailyCheckIn();
             return;
         }
-        if (XGame.StoryModel.HasStoryToShow) XGameBase.SendEvent(LoadStorySceneEvent);
+        if (XGame.StoryModel.HasStoryToShow) XGameBase.SendEvent(XBattleEvents.LoadStoryScene);
     }
-
-    /// <summary>Sent when a due story should open over the battle; the battle world loads the story scene.</summary>
-    public const string LoadStorySceneEvent = "LoadStoryScene";
 
     public void BeginGame()
     {
         Status = EGameStatus.Begin;
-        XGameBase.SendEvent("LoadGameMap");
+        XGameBase.SendEvent(XBattleEvents.LoadGameMap);
     }
 
     public void PrepareGame()
@@ -105,14 +102,14 @@ public sealed class XGameBattle : XSingleton<XGameBattle>
         var bundle = XBundle.Create();
         bundle.SetBool("IsRevenage", false);
         XGameBase.UIManager?.Push(BossAppearView, bundle);
-        XGameBase.SendEvent("PlayEffect", "boss_appear");
+        XFrameworkEvents.SendPlayEffect("boss_appear");
     }
 
     /// <summary>Brings the wave's monster in: the health bar fills and the monster pool creates it 0.2 s into the fill.</summary>
     public void CreateMonster()
     {
-        XGameBase.SendEvent("MonsterAppear");
-        XGameBase.SendEvent("PrepareGame");
+        XGameBase.SendEvent(XBattleEvents.MonsterAppear);
+        XGameBase.SendEvent(XBattleEvents.PrepareGame);
     }
 
     public void OnFinishPrepare(XEventParams args) => Status = EGameStatus.PreparOver;
@@ -134,7 +131,7 @@ public sealed class XGameBattle : XSingleton<XGameBattle>
     {
         Status = EGameStatus.Over;
         var waves = XGame.WaveModel;
-        if (waves.CurrentIsBoss) XGameBase.SendEvent("BossWaveEnd");
+        if (waves.CurrentIsBoss) XGameBase.SendEvent(XBattleEvents.BossWaveEnd);
         var chapter = XGame.GameModel.Chapter;
         var wave = waves.WaveID;
         if (IsWin)
@@ -145,8 +142,8 @@ public sealed class XGameBattle : XSingleton<XGameBattle>
         }
         XWaveStat.Fail(chapter, wave);
         XGame.MonsterModel.Survive();
-        XGameBase.SendEvent("ShowTimeOver");
-        XGameBase.SendEvent("PlayEffect", "boss_win");
+        XGameBase.SendEvent(XBattleEvents.ShowTimeOver);
+        XFrameworkEvents.SendPlayEffect("boss_win");
     }
 
     /// <summary>The next wave, after the monster's death animation.</summary>
@@ -169,7 +166,7 @@ public sealed class XGameBattle : XSingleton<XGameBattle>
     {
         if (Status != EGameStatus.Over)
         {
-            if (XGame.WaveModel.CurrentIsBoss) XGameBase.SendEvent("BossWaveEnd");
+            if (XGame.WaveModel.CurrentIsBoss) XGameBase.SendEvent(XBattleEvents.BossWaveEnd);
             m_status = EGameStatus.Over;
         }
         var monsters = XGame.MonsterModel;

@@ -42,11 +42,25 @@ public sealed partial class XGameModel : XModel, IUpdate
     public Vector3 MagicCoinPosition { get; set; }
     public Vector3 MaterialPosition { get; set; }
 
+    /// <summary>
+    /// Where a piece of the currency flies: its counter's stored position. Gold has two counters, the
+    /// battle's (for field drops) and the reward bar's (for rewards of the screens). The origin for any other key.
+    /// </summary>
+    public Vector3 CounterPosition(string? key, bool rewardGold = false) => key switch
+    {
+        XResKeys.Gold => rewardGold ? RewardGoldPosition : GoldPosition,
+        XResKeys.MagicCoin => MagicCoinPosition,
+        XResKeys.Diamond => BlueDiamondPosition,
+        XResKeys.RedDiamond => RedDiamondPosition,
+        XResKeys.Material => MaterialPosition,
+        _ => Vector3.Zero,
+    };
+
     public override void Init()
     {
         base.Init();
-        XGameBase.RegisterEvent("AppPause", OnAppPause);
-        XGameBase.RegisterEvent("AppFocus", OnAppFocus);
+        XGameBase.RegisterEvent(XFrameworkEvents.AppPause, OnAppPause);
+        XGameBase.RegisterEvent(XFrameworkEvents.AppFocus, OnAppFocus);
         var user = XGame.StorageModel.User;
         m_lastGameTimStamp = user.GameTimestamp;
         m_offlineStartTimestamp = user.OfflineStartTimestamp;

@@ -8,7 +8,7 @@ namespace Orbfall;
 /// </summary>
 public sealed class XWaveUp : XGameObject
 {
-    protected override void Start() => XGameBase.RegisterEvent("ReachNewWave", OnReachNewWave);
+    protected override void Start() => XGameBase.RegisterEvent(XBattleEvents.ReachNewWave, OnReachNewWave);
 
     public void OnReachNewWave(XEventParams args) => Arrive();
 
@@ -60,6 +60,6 @@ public sealed class XWaveGoBackCommand : XCommand
         // going back from an early wave would land on wave 0 or below, which has no row and no play
         var target = Math.Max(1, XGame.GameModel.WaveId - XGame.GlobalsTable.WaveGoBack);
         XGame.WaveModel.SetWave(target);
-        XGameBase.SendEvent("RevenageGame");
+        XGameBase.SendEvent(XBattleEvents.RevenageGame);
     }
 }

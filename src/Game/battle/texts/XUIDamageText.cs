@@ -16,8 +16,6 @@ public abstract class XUIDamageText : XUINumberBase
     /// <summary>World units a number may start above or below the band, so quick hits do not print over one another.</summary>
     public const float Jitter = 0.3f;
 
-    public string m_eventKey = string.Empty;
-
     /// <summary>Seconds of the rise, drawn anew for every text.</summary>
     protected abstract (float Min, float Max) RiseSeconds { get; }
 
@@ -65,35 +63,31 @@ public abstract class XUIDamageText : XUINumberBase
             // readable for most of the rise, gone by its end
             sequence.Insert(PopSeconds + t * 0.55f, text.FadeTo(0f, t * 0.45f).SetEase(Ease.InQuad));
         }
-        sequence.SetTarget(this).OnComplete(() => XGameBase.SendEvent("Recycle" + m_eventKey + "Text", this));
+        sequence.SetTarget(this).OnComplete(ReturnToPool);
     }
 }
 
 /// <summary>The number of a normal ball's hit.</summary>
 public sealed class XUIHurtText : XUIDamageText
 {
-    public XUIHurtText() => m_eventKey = "Hurt";
     protected override (float Min, float Max) RiseSeconds => (0.5f, 0.8f);
 }
 
 /// <summary>The number of a super ball's hit.</summary>
 public sealed class XUICritHurtText : XUIDamageText
 {
-    public XUICritHurtText() => m_eventKey = "CritHurt";
     protected override (float Min, float Max) RiseSeconds => (0.7f, 1.0f);
 }
 
 /// <summary>The number of an equipped card's attack.</summary>
 public sealed class XUICardIHurtText : XUIDamageText
 {
-    public XUICardIHurtText() => m_eventKey = "Card";
     protected override (float Min, float Max) RiseSeconds => (0.7f, 1.0f);
 }
 
 /// <summary>The number of a skill's hit; a gun shot's number starts at the monster, half the band's height up.</summary>
 public sealed class XUISkillHurtText : XUIDamageText
 {
-    public XUISkillHurtText() => m_eventKey = "Skill";
     protected override (float Min, float Max) RiseSeconds => (0.7f, 1.0f);
 
     public void InitBallGanText(int id, XNumber value, Vector3 worldPosition)

@@ -19,6 +19,9 @@ public abstract class XUINumberBase : XUIObject
     private RectTransform? m_parentRectTransform;
     private RectTransform? m_rectTransform;
 
+    /// <summary>Set by the pool that hands the text out; the text calls it when it is done.</summary>
+    public Action<XUINumberBase>? m_returnToPool;
+
     public int ID { get; private set; }
 
     public RectTransform? ParentRectTransform => m_parentRectTransform ??= Node.Parent?.GetComponent<RectTransform>();
@@ -36,6 +39,8 @@ public abstract class XUINumberBase : XUIObject
     }
 
     public virtual void OnOver() { }
+
+    protected void ReturnToPool() => m_returnToPool?.Invoke(this);
 
     public virtual string ToFormatNumber(XNumber value) => value.ToShow(ENumberFormat.RoundDown);
 

@@ -62,5 +62,5 @@ public sealed class XUIResText : XUINumberBase
         if (m_image is not null) m_image.Sprite = sprite;
     }
 
-    public override void OnOver() => XGameBase.SendEvent("RecycleResText", this);
+    public override void OnOver() => ReturnToPool();
 }

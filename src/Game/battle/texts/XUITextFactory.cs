@@ -4,35 +4,26 @@ using XFramework;
 namespace Orbfall;
 
 /// <summary>
-/// A pool of floating texts of one kind, answering "Create" + key + "Text" and "Recycle" + key +
-/// "Text". It makes no texts in advance, and one that runs dry clones another rather than drop a number.
+/// A pool of floating texts of one kind: each kind registers its create event, and a text hands
+/// itself back when it is done. It makes no texts in advance, and one that runs dry clones another
+/// rather than drop a number.
 /// </summary>
-public class XUITextFactory<T> : XFactory<T> where T : XUINumberBase
+public abstract class XUITextFactory<T> : XFactory<T> where T : XUINumberBase
 {
-    public string m_eventKey = string.Empty;
-
-    public string CreateEvent => "Create" + m_eventKey + "Text";
-    public string RecycleEvent => "Recycle" + m_eventKey + "Text";
-
     public IReadOnlyList<T> InUse => m_activeObjects;
     public IReadOnlyList<T> Idle => m_inactiveObjects;
 
-    // Takes the place of the pool's creation: nothing is made in advance.
-    protected override void Awake()
-    {
-        if (string.IsNullOrEmpty(m_eventKey)) XAssert.False("the factory {0} event key = null", Node.Name);
-        XGameBase.RegisterEvent(RecycleEvent, OnRecycle);
-        XGameBase.RegisterEvent(CreateEvent, OnCreate);
-    }
+    // Takes the place of the pool's creation, which makes texts in advance: each kind only registers its event.
+    protected abstract override void Awake();
 
-    public virtual void OnCreate(XEventParams args) => Create(args.GetArgv<XNumber>(0) ?? XNumber.Zero);
+    public virtual void OnCreate(XEventParams args) => Create(XBattleEvents.ReadTextAmount(args));
 
     public virtual void Create(XNumber number) { }
 
-    private void OnRecycle(XEventParams args)
+    private void Return(XUINumberBase done)
     {
-        // only a text of this pool that is out: a stray or repeated recycle leaves the lists alone
-        if (args.GetArgv(0) is T text && m_activeObjects.Contains(text)) Recycle(text);
+        // only a text of this pool that is out: a stray or repeated return leaves the lists alone
+        if (done is T text && m_activeObjects.Contains(text)) Recycle(text);
     }
 
     /// <summary>A text taken from the pool with a new id, placed and started at the monster.</summary>
@@ -40,7 +31,8 @@ public class XUITextFactory<T> : XFactory<T> where T : XUINumberBase
     {
         id = XIDGenerator.Instance.Create();
         var text = GetIdleObject();
-        if (text is null) XLog.Warn("<UI> the {0} text pool has no template: a number is not shown", m_eventKey);
+        if (text is null) XLog.Warn("<UI> the {0} text pool has no template: a number is not shown", Node.Name);
+        else text.m_returnToPool = Return;
         return text;
     }
 
@@ -48,7 +40,7 @@ public class XUITextFactory<T> : XFactory<T> where T : XUINumberBase
 }
 
 /// <summary>A pool of damage numbers, started at the monster.</summary>
-public class XUIDamageTextFactory<T> : XUITextFactory<T> where T : XUIDamageText
+public abstract class XUIDamageTextFactory<T> : XUITextFactory<T> where T : XUIDamageText
 {
     public override void Create(XNumber number)
     {
@@ -56,30 +48,44 @@ public class XUIDamageTextFactory<T> : XUITextFactory<T> where T : XUIDamageText
     }
 }
 
-public sealed class XUIHurtTextFactory : XUIDamageTextFactory<XUIHurtText> { }
+public sealed class XUIHurtTextFactory : XUIDamageTextFactory<XUIHurtText>
+{
+    protected override void Awake() => XGameBase.RegisterEvent(XBattleEvents.CreateHurtText, OnCreate);
+}
 
-public sealed class XUICritHurtTextFactory : XUIDamageTextFactory<XUICritHurtText> { }
+public sealed class XUICritHurtTextFactory : XUIDamageTextFactory<XUICritHurtText>
+{
+    protected override void Awake() => XGameBase.RegisterEvent(XBattleEvents.CreateCritHurtText, OnCreate);
+}
 
-public sealed class XUICardHurtTextFactory : XUIDamageTextFactory<XUICardIHurtText> { }
+public sealed class XUICardHurtTextFactory : XUIDamageTextFactory<XUICardIHurtText>
+{
+    protected override void Awake() => XGameBase.RegisterEvent(XBattleEvents.CreateCardText, OnCreate);
+}
 
-/// <summary>The skill numbers; the gun's shots have their own start, "CreateBallGanSkillText".</summary>
+/// <summary>The skill numbers; the gun's shots have their own start.</summary>
 public sealed class XUISkillHurtTextFactory : XUIDamageTextFactory<XUISkillHurtText>
 {
-    public const string BallGanEvent = "CreateBallGanSkillText";
+    protected override void Awake() => XGameBase.RegisterEvent(XBattleEvents.CreateSkillText, OnCreate);
 
-    protected override void Start() => XGameBase.RegisterEvent(BallGanEvent, OnCreateBallGanText);
+    protected override void Start() => XGameBase.RegisterEvent(XBattleEvents.CreateBallGanSkillText, OnCreateBallGanText);
 
     public void OnCreateBallGanText(XEventParams args)
     {
-        if (Take(out var id) is { } text) text.InitBallGanText(id, args.GetArgv<XNumber>(0) ?? XNumber.Zero, MonsterPosition);
+        if (Take(out var id) is { } text) text.InitBallGanText(id, XBattleEvents.ReadTextAmount(args), MonsterPosition);
     }
 }
 
 /// <summary>The collected drops' amounts: amount, the drop's world position and its resource key.</summary>
 public sealed class XUIResTextFactory : XUITextFactory<XUIResText>
 {
-    public override void OnCreate(XEventParams args) =>
-        Create(args.GetArgv<XNumber>(0) ?? XNumber.Zero, args.GetArgv<Vector3>(1), args.GetArgv<string>(2));
+    protected override void Awake() => XGameBase.RegisterEvent(XBattleEvents.CreateResText, OnCreate);
+
+    public override void OnCreate(XEventParams args)
+    {
+        var (amount, position, key) = XBattleEvents.ReadCreateResText(args);
+        Create(amount, position, key);
+    }
 
     public void Create(XNumber amount, Vector3 position, string? key)
     {

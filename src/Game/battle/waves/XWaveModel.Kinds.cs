@@ -100,7 +100,7 @@ public sealed partial class XWaveModel
     {
         if (m_arrivedWave == m_waveID) return;
         m_arrivedWave = m_waveID;
-        XGameBase.SendEvent("ReachNewWave");
+        XGameBase.SendEvent(XBattleEvents.ReachNewWave);
     }
 
     /// <summary>The next map shown announces an arrival again (the wave begins anew).</summary>

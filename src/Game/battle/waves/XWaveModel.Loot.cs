@@ -6,7 +6,7 @@ namespace Orbfall;
 public sealed partial class XWaveModel
 {
     /// <summary>Hands the drops of a won wave to the field, one currency per frame; the battle world sets it.</summary>
-    public static IRewardDropper? Dropper { get; set; }
+    public IRewardDropper? Dropper { get; set; }
 
     public int GetLootGoldCount(int chapter, int waveId)
     {
@@ -102,7 +102,7 @@ public sealed partial class XWaveModel
                     if (live)
                     {
                         m_killIn5Seconds += 1;
-                        XGameBase.SendEvent("QuickKillBoss", globals.Quick5BossTime, GetLootUnitGold(chapter, wave) * globals.Quick5UnitCount);
+                        XBattleEvents.SendQuickKillBoss(globals.Quick5BossTime, GetLootUnitGold(chapter, wave) * globals.Quick5UnitCount);
                     }
                     n += globals.Quick5UnitCount;
                 }
@@ -111,7 +111,7 @@ public sealed partial class XWaveModel
                     if (live)
                     {
                         m_killIn15Seconds += 1;
-                        XGameBase.SendEvent("QuickKillBoss", globals.Quick15BossTime, GetLootUnitGold(chapter, wave) * globals.Quick15UnitCount);
+                        XBattleEvents.SendQuickKillBoss(globals.Quick15BossTime, GetLootUnitGold(chapter, wave) * globals.Quick15UnitCount);
                     }
                     n += globals.Quick15UnitCount;
                 }

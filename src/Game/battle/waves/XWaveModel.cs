@@ -64,7 +64,7 @@ public sealed partial class XWaveModel : XModel, IUpdate
     {
         m_waveTime = 0;
         m_waveRealTime = 0;
-        XGameBase.SendEvent("StartWave");
+        XGameBase.SendEvent(XBattleEvents.StartWave);
     }
 
     public void OnUpdate()

@@ -35,7 +35,7 @@ public sealed class XWaveRateView : XGameObject
     public override void Init()
     {
         base.Init();
-        XGameBase.RegisterEvent("ReachNewWave", OnReachNewWave);
+        XGameBase.RegisterEvent(XBattleEvents.ReachNewWave, OnReachNewWave);
     }
 
     protected override void OnCloned(Orbfall.Platform.Scene.Component original, Orbfall.Platform.Scene.CloneMap map)

@@ -15,7 +15,6 @@ public sealed class XSceneTransitionView : XBaseView
 {
     public const string ViewName = "SceneTransition";
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
-    public const string ReachNewWave = "ReachNewWave";
     public const float OpenSeconds = 0.3f, HoldUntil = 1.5f, CloseSeconds = 0.3f;
 
     public Image? m_strip1;

@@ -50,16 +50,16 @@ public sealed class XWorld : XGameCoreObject
         m_goldFactory = Node.GetComponentInChildren<XGoldFactory>(true);
         m_flyGoldFactory = Node.GetComponentInChildren<XFlyGoldFactory>(true);
         m_monsterFactory = Node.GetComponentInChildren<XMonsterFactory>(true);
-        XBallModel.Spawner = m_ballFactory;
-        XWaveModel.Dropper = m_goldFactory;
-        XGameBase.RegisterEvent(XGameBattle.LoadStorySceneEvent, _ => LoadStoryScene());
+        XGame.BallModel.Spawner = m_ballFactory;
+        XGame.WaveModel.Dropper = m_goldFactory;
+        XGameBase.RegisterEvent(XBattleEvents.LoadStoryScene, _ => LoadStoryScene());
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ReferenceEquals(XBallModel.Spawner, m_ballFactory)) XBallModel.Spawner = null;
-        if (ReferenceEquals(XWaveModel.Dropper, m_goldFactory)) XWaveModel.Dropper = null;
+        if (XGame.ExistingModel<XBallModel>() is { } balls && ReferenceEquals(balls.Spawner, m_ballFactory)) balls.Spawner = null;
+        if (XGame.ExistingModel<XWaveModel>() is { } waves && ReferenceEquals(waves.Dropper, m_goldFactory)) waves.Dropper = null;
     }
 
     protected override void Start()

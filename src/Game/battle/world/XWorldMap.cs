@@ -14,7 +14,7 @@ public sealed class XWorldMap : Component
     public Node? m_lastMap;
     public string? m_lastSceneID;
 
-    protected override void Start() => XGameBase.RegisterEvent("LoadGameMap", LoadGameMap);
+    protected override void Start() => XGameBase.RegisterEvent(XBattleEvents.LoadGameMap, LoadGameMap);
 
     // the handler goes with the map, so a battle scene loaded again does not feed a dead map
     protected override void OnDestroy() => XGameBase.RemoveEventTarget(this);

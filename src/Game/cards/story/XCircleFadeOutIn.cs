@@ -13,14 +13,14 @@ public sealed class XCircleFadeOutIn : XCircleWipe
 {
     public override void Init()
     {
-        XGameBase.RegisterEvent(XStoryEvents.FadeOutGame, OnFadeOutGame);
+        XGameBase.RegisterEvent(XBattleEvents.FadeOutGame, OnFadeOutGame);
         XGameBase.RegisterEvent(XStoryEvents.FadeInGame, OnFadeInGame);
         Node.SetActive(false);
     }
 
     public void OnFadeOutGame(XEventParams args)
     {
-        if (!Begin(XStoryEvents.FadeOutGame)) return;
+        if (!Begin(XBattleEvents.FadeOutGame)) return;
         ShowMask(false);
         Node.SetActive(true);
         ShowCircle(true);

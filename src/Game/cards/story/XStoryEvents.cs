@@ -3,12 +3,11 @@ namespace Orbfall;
 /// <summary>
 /// The story mode's events, none with arguments. A story runs through them in a fixed order:
 /// "UpdatePlotAvatar" → "FadeInStory" → "OpenStory" → "StartStory" … "FadeOutStory" → "CloseStory"
-/// → "StoryOver" → one "FadeInGame".
+/// → "StoryOver" → one "FadeInGame". The battle's "FadeOutGame" starts one over the battle, and the
+/// shell's "GoToStory" and "StoryOver" hide and show the game's canvases around it.
 /// </summary>
 public static class XStoryEvents
 {
-    /// <summary>The game-side wipe closes the game view and loads the story scene over it.</summary>
-    public const string FadeOutGame = "FadeOutGame";
     /// <summary>The game-side wipe opens the game view again and clears the open-story flag.</summary>
     public const string FadeInGame = "FadeInGame";
     /// <summary>The story-side wipe opens the story view.</summary>
@@ -27,8 +26,4 @@ public static class XStoryEvents
     public const string OnTalk = "OnTalk";
     /// <summary>A line is complete: the speaker falls quiet.</summary>
     public const string OnStopTalk = "OnStopTalk";
-    /// <summary>The game's canvases hide while a story shows.</summary>
-    public const string GoToStory = XCanvasTop.GoToStoryEvent;
-    /// <summary>The game's canvases show again.</summary>
-    public const string StoryOver = XCanvasTop.StoryOverEvent;
 }

@@ -31,7 +31,7 @@ public sealed class XStoryLine : XGameObject
 
     protected override void Start()
     {
-        XGameBase.RegisterEvent("StartWave", OnStartWave);
+        XGameBase.RegisterEvent(XBattleEvents.StartWave, OnStartWave);
         m_messageBox?.SetActive(false);
         UpdateStory();
     }
@@ -61,7 +61,7 @@ public sealed class XStoryLine : XGameObject
     /// <summary>The hint's tap: the message box shows for 3 s of game time.</summary>
     public void ShowMessage()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
         UpdateStory();
         if (!Node.ActiveInHierarchy) return;
         m_messageBox?.SetActive(true);

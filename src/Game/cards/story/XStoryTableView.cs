@@ -21,7 +21,7 @@ public sealed class XStoryTableView : XPopupView
 
     public void OnClose()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOff);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
         XGameBase.UIManager?.Pop();
     }
 }
@@ -66,11 +66,11 @@ public sealed class XStoryCell : XTableCell
     public void OnPlayStory()
     {
         if (XGame.StoryTable.GetEntity(m_storyKey) is not { } story) return;
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
-        XGameBase.SendEvent("KillSkill");
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
+        XGameBase.SendEvent(XBattleEvents.KillSkill);
         XGame.SkillModel.StopAllEffect();
-        XGameBase.SendEvent("HiddenMessage");
+        XGameBase.SendEvent(XShellEvents.HiddenMessage);
         XGame.StoryModel.StoryKey = story.StoryKey;
-        XGameBase.SendEvent(XStoryEvents.FadeOutGame);
+        XGameBase.SendEvent(XBattleEvents.FadeOutGame);
     }
 }

@@ -57,7 +57,7 @@ public sealed class XStoryView : XGameObject
         XGameBase.RegisterEvent(XStoryEvents.StartStory, OnStartStory);
         XGameBase.RegisterEvent(XStoryEvents.CloseStory, OnCloseStory);
         XGameBase.SendEvent(XStoryEvents.UpdatePlotAvatar);
-        XGameBase.SendEvent(XStoryEvents.GoToStory);
+        XGameBase.SendEvent(XShellEvents.GoToStory);
     }
 
     public void OnOpenStory(XEventParams args)
@@ -238,7 +238,7 @@ public sealed class XStoryView : XGameObject
 
     private void StoryOver()
     {
-        XGameBase.SendEvent(XStoryEvents.StoryOver);
+        XGameBase.SendEvent(XShellEvents.StoryOver);
         var storage = XGame.StorageModel;
         if (storage.IsNewPlayer)
         {

@@ -31,7 +31,7 @@ public sealed class XStoryWorld : XGameObject
         XGameBase.RegisterEvent(XStoryEvents.UpdatePlotAvatar, OnLoadPlotAvatar);
     }
 
-    protected override void Start() => XGameBase.SendEvent(XCanvasGame.ExitGameBattleEvent);
+    protected override void Start() => XGameBase.SendEvent(XShellEvents.ExitGameBattle);
 
     public void OnLoadPlotAvatar(XEventParams args)
     {
@@ -67,13 +67,13 @@ public sealed class XStoryWorld : XGameObject
 
     public void OnTalk(XEventParams args)
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.Talk, true);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.Talk, loop: true);
         AvatarAnimator?.SetTrigger(TalkTrigger);
     }
 
     public void OnStopTalk(XEventParams args)
     {
         AvatarAnimator?.SetTrigger(IdleTrigger);
-        XGameBase.SendEvent("StopEffect");
+        XGameBase.SendEvent(XShellEvents.StopEffect);
     }
 }

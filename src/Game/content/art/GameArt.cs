@@ -28,5 +28,7 @@ public static class GameArt
         ChapterRecipes.Register();
         SettingsRecipes.Register();
         StoryRecipes.Register();
+        TaskRecipes.Register();
+        RewardRecipes.Register();
     }
 }

@@ -14,8 +14,8 @@ public sealed class XConfigModel : XModel
     private bool m_openDebug;
     private bool mHasDanmakuFeature;
 
-    public string ConfigUrl => XServerSettings.ConfigUrl;
-    public string ServerUrl => XServerSettings.ServerUrl;
+    public string ConfigUrl => XGameBase.Settings.Server.ConfigUrl;
+    public string ServerUrl => XGameBase.Settings.Server.ServerUrl;
     public string Channel => "store";
     public int DataVersion => XGame.TableMode.DataVersion;
 

@@ -10,6 +10,9 @@ public class XGame : XGameBase
 {
     protected XGame() { }
 
+    /// <summary>The model of this run if something has asked for it, without creating it (for clean-ups).</summary>
+    public static T? ExistingModel<T>() where T : XModel => Controller.ContainsModel<T>() ? GetModel<T>() : null;
+
     // Models
     public static XTableModel TableMode => GetModel<XTableModel>();
     public static XStorageModel StorageModel => GetModel<XStorageModel>();

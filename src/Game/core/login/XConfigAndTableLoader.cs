@@ -78,7 +78,7 @@ public sealed class XConfigAndTableLoader
         RequestConfig(url, OnConfig);
     }
 
-    private static void RequestConfig(string url, ConfigResponse callback) => Send(url, XHttpSettings.ConfigTimeoutSeconds, XHttpSettings.MaxReplyBytes, result =>
+    private static void RequestConfig(string url, ConfigResponse callback) => Send(url, XGameBase.Settings.Http.ConfigTimeoutSeconds, XGameBase.Settings.Http.MaxReplyBytes, result =>
     {
         if (!result.HasReply)
         {
@@ -118,7 +118,7 @@ public sealed class XConfigAndTableLoader
         RequestTable(url, callback);
     }
 
-    private static void RequestTable(string url, TableResponse callback) => Send(url, XHttpSettings.TimeoutSeconds, XHttpSettings.MaxTableReplyBytes, result =>
+    private static void RequestTable(string url, TableResponse callback) => Send(url, XGameBase.Settings.Http.TimeoutSeconds, XGameBase.Settings.Http.MaxTableReplyBytes, result =>
     {
         if (!result.HasReply)
         {
@@ -156,9 +156,17 @@ public sealed class XConfigAndTableLoader
             return;
         }
         // a reply over the limit arrives with an empty body, so it reads as a broken reply
+        // the time-out covers the whole exchange (connect, headers, body): a trickling server ends in it too
         new HttpRequester(TimeSpan.FromSeconds(timeoutSeconds)) { MaxReplyBytes = maxBytes }.Get(address, result =>
         {
-            if (result.OverLimit) XLog.Error("<Net> the reply of {0} is larger than {1} bytes; it is not read", address.GetLeftPart(UriPartial.Path), maxBytes);
+            var path = address.GetLeftPart(UriPartial.Path);
+            if (result.OverLimit) XLog.Error("<Net> the reply of {0} is larger than {1} bytes; it is not read", path, maxBytes);
+            else if (result.HasReply && !result.IsSuccess)
+            {
+                // an error page is no configuration and no table set, whatever its body holds
+                XLog.Error("<Net> {0} answered with status {1}; the reply is not used", path, result.Status);
+                result = new HttpResult(result.Status, string.Empty, "status " + result.Status);
+            }
             done(result);
         });
     }

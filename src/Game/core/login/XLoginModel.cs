@@ -72,20 +72,24 @@ public sealed class XLoginModel : XModel
         XGame.RoleModel.UserId = playId;
     }
 
-    /// <summary>Counts a play day when today's UTC date differs from the date the current one was counted on.</summary>
+    /// <summary>
+    /// Counts a play day when today's UTC date is later than the date the current one was counted on.
+    /// A clock set back counts nothing and keeps the counted date, so each calendar day counts once.
+    /// </summary>
     public void CheckIsNewDay()
     {
         var now = Now;
-        if (IsSameUtcDate(m_lastPlayTimestamp, now)) return;
+        if (m_lastPlayTimestamp != 0 && !IsLaterUtcDate(now, m_lastPlayTimestamp)) return;
         m_lastPlayTimestamp = now;
         m_playDay++;
     }
 
     // The whole date counts, so the 5th of two different months are two play days.
-    private static bool IsSameUtcDate(long a, long b)
+    private static bool IsLaterUtcDate(long a, long b)
     {
         const long min = -62135596800L, max = 253402300799L; // the range of a calendar date
-        if (a < min || a > max || b < min || b > max) return false;
-        return DateTimeOffset.FromUnixTimeSeconds(a).UtcDateTime.Date == DateTimeOffset.FromUnixTimeSeconds(b).UtcDateTime.Date;
+        if (a < min || a > max) return false;
+        if (b < min || b > max) return true;
+        return DateTimeOffset.FromUnixTimeSeconds(a).UtcDateTime.Date > DateTimeOffset.FromUnixTimeSeconds(b).UtcDateTime.Date;
     }
 }

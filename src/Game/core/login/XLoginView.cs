@@ -17,7 +17,6 @@ namespace Orbfall;
 /// </summary>
 public sealed class XLoginView : XUIBehaviour
 {
-    public const string PrivacyStartGameEvent = "PrivacyStartGame";
     /// <summary>Preference set to 1 once the player agreed to the privacy statement.</summary>
     public const string ConsentKey = "IsNewPlayer";
     public const string PrivacyViewName = "PrivacyStatement";
@@ -39,7 +38,7 @@ public sealed class XLoginView : XUIBehaviour
 
     public override void Init()
     {
-        RegisterEvent(PrivacyStartGameEvent, OnStartGame);
+        RegisterEvent(XCoreEvents.PrivacyStartGame, OnStartGame);
         if (XGame.ConfigModel.IsOpenEffect) GetComponent<AudioSource>()?.Play();
     }
 

@@ -44,17 +44,17 @@ public sealed class XPrivacyStatementView : XPopupView
 
     private static void OpenLink(string url)
     {
-        XGameBase.SendEvent("PlayEffect", "button_on");
+        XFrameworkEvents.SendPlayEffect("button_on");
         Engine.App.OpenUrl(url);
     }
 
     public void OnAgree()
     {
-        XGameBase.SendEvent("PlayEffect", "button_on");
+        XFrameworkEvents.SendPlayEffect("button_on");
         Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
         // the consent must outlive a crash in the first minutes of play
         Engine.Prefs.Flush();
-        XGameBase.SendEvent(XLoginView.PrivacyStartGameEvent);
+        XGameBase.SendEvent(XCoreEvents.PrivacyStartGame);
         XGameBase.UIManager!.Pop();
     }
 

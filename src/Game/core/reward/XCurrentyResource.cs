@@ -17,8 +17,8 @@ public sealed class XCurrentyResource : XGameObject
 
     protected override void Start()
     {
-        XGameBase.RegisterEvent("ResAdd", OnResChanged);
-        XGameBase.RegisterEvent("ResConsume", OnResChanged);
+        XGameBase.RegisterEvent(XCoreEvents.ResAdd, OnResChanged);
+        XGameBase.RegisterEvent(XCoreEvents.ResConsume, OnResChanged);
         Show();
     }
 

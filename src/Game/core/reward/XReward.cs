@@ -37,8 +37,8 @@ public sealed class XReward : XBallBase
         base.OnFly();
         var type = XGame.GeneralRewardModel.GetRewardType(ID);
         // a listener may slide the counter in now, which stores the target read below
-        XGameBase.SendEvent("GetGeneralCurrencyReward", type);
-        var end = TargetOf(type);
+        XCoreEvents.SendGetGeneralCurrencyReward(type);
+        var end = XGame.GameModel.CounterPosition(type, rewardGold: true);
         var points = XBezierUtils.RandomArc(Transform.Position, end, PathPoints);
         var id = ID;
         Engine.Tweens.Sequence()
@@ -46,21 +46,6 @@ public sealed class XReward : XBallBase
             .Join(Transform.ScaleTo(FlightScale, FlightSeconds).SetEase(Engine.Tweens.DefaultEase))
             .SetTarget(Transform)
             .OnComplete(() => Land(id));
-    }
-
-    /// <summary>The counter position stored for a currency; the origin for any other key.</summary>
-    public static Vector3 TargetOf(string? type)
-    {
-        var game = XGame.GameModel;
-        return type switch
-        {
-            XResKeys.Gold => game.RewardGoldPosition,
-            XResKeys.Diamond => game.BlueDiamondPosition,
-            XResKeys.MagicCoin => game.MagicCoinPosition,
-            XResKeys.RedDiamond => game.RedDiamondPosition,
-            XResKeys.Material => game.MaterialPosition,
-            _ => Vector3.Zero,
-        };
     }
 
     private void Land(int id)

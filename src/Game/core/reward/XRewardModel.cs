@@ -98,6 +98,6 @@ public sealed class XRewardModel : XModel
     /// <summary>Asks every drop on the field to collect itself: one "FireRes" per pending drop.</summary>
     public void FireAllGold()
     {
-        for (var i = m_ids.Count; i > 0; i--) XGameBase.SendEvent("FireRes");
+        for (var i = m_ids.Count; i > 0; i--) XGameBase.SendEvent(XCoreEvents.FireRes);
     }
 }

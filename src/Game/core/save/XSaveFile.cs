@@ -14,6 +14,12 @@ public sealed class XSaveFile
 {
     public const string FileName = "data-v13";
 
+    /// <summary>
+    /// The largest file read as a save: real ones are kilobytes, and a huge one would be read whole
+    /// into memory (and again while parsing) before anything could judge it.
+    /// </summary>
+    public const long MaxBytes = 16L * 1024 * 1024;
+
     public XSaveFile(string path) => Path = path;
 
     /// <summary>The save file in the engine's persistent data folder.</summary>
@@ -37,14 +43,21 @@ public sealed class XSaveFile
         if (!File.Exists(Path)) return null;
         try
         {
+            var length = new FileInfo(Path).Length;
+            if (length > MaxBytes) throw new InvalidDataException($"the file holds {length} bytes, more than a save's {MaxBytes}");
             return XSaveRecord.Parse(File.ReadAllBytes(Path));
         }
         catch (Exception ex) when (XSaveRecord.IsParseError(ex) || ex is IOException or UnauthorizedAccessException)
         {
-            var aside = AtomicFile.KeepAside(Path, ".corrupt-" + Engine.Clock.UnixSeconds);
-            XLog.Error("Storage.Parse error {0}; the file is kept as {1}", ex.Message, aside ?? "(move failed)");
+            KeepAside(ex.Message);
             return null;
         }
+    }
+
+    private void KeepAside(string reason)
+    {
+        var aside = AtomicFile.KeepAside(Path, ".corrupt-" + Engine.Clock.UnixSeconds);
+        XLog.Error("Storage.Parse error {0}; the file is kept as {1}", reason, aside ?? "(move failed)");
     }
 
     /// <summary>Replaces the file with the record; raises the I/O error when the write fails.</summary>

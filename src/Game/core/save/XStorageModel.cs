@@ -16,6 +16,10 @@ public sealed class XStorageModel : XModel, IUpdate
     private bool m_isVaild = true;
     private bool m_saveFlag;
     private string? m_reportedWriteError;
+    private bool m_toldWriteFailed;
+
+    /// <summary>The text key of the toast that tells the player a save did not reach the disk.</summary>
+    public const string WriteFailedKey = "save_write_failed";
 
     /// <summary>Set once the login scene has ended; until then no write reaches the file.</summary>
     public bool IsDataInitOver { get; set; }
@@ -40,8 +44,12 @@ public sealed class XStorageModel : XModel, IUpdate
         if (data is null) return XSaveRecord.CreateDefault(XGame.ConfigModel.DefaultUserID);
         if (XSaveRecord.FillMissingCoreParts(data, () => XGame.ConfigModel.DefaultUserID))
             XLog.Warn("the save lacks its player or battle part; the missing part starts as new");
+        XSaveSanity.Repair(data);
         return data;
     }
+
+    /// <summary>Checks the loaded record against the tables, which load after the save is read.</summary>
+    public void CheckAgainstTables(XTableModel tables) => XSaveSanity.RepairAgainstTables(m_data, tables);
 
     public bool IsNewPlayer
     {
@@ -159,12 +167,22 @@ public sealed class XStorageModel : XModel, IUpdate
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // the previous file stays whole; the next save request tries again with the whole record
             XLog.Error("save data error : {0}", ex.Message);
             // one crash report per distinct failure: a save that keeps failing must not fill the crash log
             if (m_reportedWriteError != ex.Message) XGameBase.PluginsSDK?.ReportException("save data error", ex.Message);
             m_reportedWriteError = ex.Message;
+            TellWriteFailedOnce();
         }
         XLog.Debug("save data end <<< storage model");
+    }
+
+    // once a run: a disk that stays full would otherwise toast at every wave
+    private void TellWriteFailedOnce()
+    {
+        if (m_toldWriteFailed) return;
+        m_toldWriteFailed = true;
+        XShellEvents.SendShowMessageKey(WriteFailedKey);
     }
 
     private void PullParts()
@@ -186,12 +204,16 @@ public sealed class XStorageModel : XModel, IUpdate
 
     private static void PullUser(User user)
     {
+        // rewards the reward popup shows or flies are written as the player's already: a quit before
+        // they land must not lose them, and landing them changes the wallet, not the sum
         var role = XGame.RoleModel;
-        user.Gold = role.GetValue(XResKeys.Gold).ToDouble();
-        user.RedDiamond = role.GetValue(XResKeys.RedDiamond).ToDouble();
-        user.BlueDiamond = role.GetValue(XResKeys.Diamond).ToDouble();
-        user.MagicCoin = role.GetValue(XResKeys.MagicCoin).ToDouble();
-        user.Material = role.GetValue(XResKeys.Material).ToDouble();
+        var owed = XGame.GeneralRewardModel;
+        double Wallet(string key) => (role.GetValue(key) + owed.Owed(key)).ToDouble();
+        user.Gold = Wallet(XResKeys.Gold);
+        user.RedDiamond = Wallet(XResKeys.RedDiamond);
+        user.BlueDiamond = Wallet(XResKeys.Diamond);
+        user.MagicCoin = Wallet(XResKeys.MagicCoin);
+        user.Material = Wallet(XResKeys.Material);
         user.Language = XGame.ConfigModel.Language;
         var login = XGame.LoginModel;
         user.PlayDay = login.PlayDay;

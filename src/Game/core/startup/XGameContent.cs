@@ -24,5 +24,6 @@ public static class XGameContent
         XBattleContent.Register();
         XHudContent.Register();
         XStoryContent.Register();
+        XEconomyContent.Register();
     }
 }

@@ -29,6 +29,8 @@ public sealed class XGameStartCommand : XCommand
     public static void InitModels()
     {
         XGameBase.RegisterModel<XTableModel>();
+        // the save is read while the tables load; the values they bound are checked before any model reads them
+        XGame.StorageModel.CheckAgainstTables(XGame.TableMode);
         XGameBase.RegisterModel<XGameModel>();
         XGameBase.RegisterModel<XBallModel>();
         XGameBase.RegisterModel<XAttackModel>();

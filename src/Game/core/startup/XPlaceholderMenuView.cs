@@ -17,14 +17,14 @@ public sealed class XPlaceholderMenuView : XMenuPushPopView
 
     public void OnClose()
     {
-        XGameBase.SendEvent("PlayEffect", "button_off");
+        XFrameworkEvents.SendPlayEffect("button_off");
         PopView();
     }
 
     public override void PopView()
     {
         base.PopView();
-        if (m_menuIndex >= 0) XGameBase.SendEvent(XMenusButtons.CloseMenuEvent, m_menuIndex);
+        if (m_menuIndex >= 0) XShellEvents.SendCloseMenu(m_menuIndex);
     }
 
     /// <summary>The screen fills the canvas above the bottom bar; its top slides down behind the bar when it closes.</summary>

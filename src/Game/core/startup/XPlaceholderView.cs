@@ -24,7 +24,7 @@ public sealed class XPlaceholderView : XPopupView
 
     public void OnClose()
     {
-        XGameBase.SendEvent("PlayEffect", "button_off");
+        XFrameworkEvents.SendPlayEffect("button_off");
         PopView();
     }
 

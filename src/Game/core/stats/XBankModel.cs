@@ -20,7 +20,7 @@ public sealed class XBankModel : XModel
     {
         base.Init();
         m_bank = XGame.StorageModel.Bank;
-        XGameBase.RegisterEvent("ReachNewWave", OnReachNewWave);
+        XGameBase.RegisterEvent(XBattleEvents.ReachNewWave, OnReachNewWave);
     }
 
     public Bank Build() => m_bank;

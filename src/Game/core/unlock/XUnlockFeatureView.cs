@@ -11,7 +11,6 @@ public sealed partial class XUnlockFeatureView : XPopupView
 {
     public const string ViewName = "UnlockFeatures";
     public const string NewFeaturesKey = "NewFeatures";
-    public const string ParticleEvent = "UnlockFeatureParticle";
 
     public XUnlockItems? m_unlockItems;
     public Text? m_title;
@@ -35,6 +34,6 @@ public sealed partial class XUnlockFeatureView : XPopupView
             XGame.StorageModel.Save();
         }
         XGameBase.UIManager?.Pop();
-        if (features is not null) XGameBase.SendEvent(ParticleEvent, features);
+        if (features is not null) XCoreEvents.SendUnlockFeatureParticle(features);
     }
 }

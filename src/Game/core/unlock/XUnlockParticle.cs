@@ -11,11 +11,11 @@ public sealed class XUnlockParticle : XGameObject
 
     public bool CanShowParticle(string? key) => key == m_unlockFeature;
 
-    protected override void Start() => XGameBase.RegisterEvent(XUnlockFeatureView.ParticleEvent, OnUnlockFeatures);
+    protected override void Start() => XGameBase.RegisterEvent(XCoreEvents.UnlockFeatureParticle, OnUnlockFeatures);
 
     private void OnUnlockFeatures(XEventParams args)
     {
-        if (args.GetArgv(0) is not IEnumerable<string> features) return;
+        if (XCoreEvents.ReadUnlockFeatureParticle(args) is not { } features) return;
         foreach (var key in features)
             if (CanShowParticle(key)) m_particle?.Play();
     }

@@ -24,18 +24,24 @@ public sealed class XRoleModel : XModel
     {
         base.Init();
         var user = XGame.StorageModel.User;
-        Gold = new XCurrency(XResKeys.Gold, user.Gold, _ => RefreshIfOpen("SkillTableView", "ReloadSkillTable"));
-        Diamond = new XCurrency(XResKeys.Diamond, user.BlueDiamond, _ => RefreshIfOpen("GetCardView", "OnDiamondUpdate"));
+        Gold = new XCurrency(XResKeys.Gold, user.Gold, _ =>
+        {
+            if (IsOpen("SkillTableView")) XGameBase.SendEvent(XBattleEvents.ReloadSkillTable);
+        });
+        Diamond = new XCurrency(XResKeys.Diamond, user.BlueDiamond, _ =>
+        {
+            if (IsOpen("GetCardView")) XGameBase.SendEvent(XCoreEvents.OnDiamondUpdate);
+        });
         MagicCoin = new XCurrency(XResKeys.MagicCoin, user.MagicCoin, null);
-        RedDiamond = new XCurrency(XResKeys.RedDiamond, user.RedDiamond, _ => RefreshIfOpen("TalentView", "RedDiamondUpdate"));
+        RedDiamond = new XCurrency(XResKeys.RedDiamond, user.RedDiamond, _ =>
+        {
+            if (IsOpen("TalentView")) XGameBase.SendEvent(XCoreEvents.RedDiamondUpdate);
+        });
         Material = new XCurrency(XResKeys.Material, user.Material, null);
     }
 
-    /// <summary>Screens that show an amount refresh while they are open.</summary>
-    private static void RefreshIfOpen(string viewName, string eventName)
-    {
-        if (XGameBase.UIManager?.IsOpen(viewName) == true) XGameBase.SendEvent(eventName);
-    }
+    /// <summary>Screens that show an amount refresh only while they are open.</summary>
+    private static bool IsOpen(string viewName) => XGameBase.UIManager?.IsOpen(viewName) == true;
 
     private XCurrency? Find(string? type) => type switch
     {
@@ -57,8 +63,8 @@ public sealed class XRoleModel : XModel
         Find(type)?.Add(XNumber.Make(value));
         if (value > 0)
         {
-            XGameBase.SendEvent("ResAdd", type, value);
-            XGameBase.SendEvent("PlayEffect", "money");
+            XCoreEvents.SendResAdd(type, value);
+            XFrameworkEvents.SendPlayEffect("money");
         }
         XGame.StorageModel.Save();
     }
@@ -69,7 +75,7 @@ public sealed class XRoleModel : XModel
     public void Consume(string type, double value)
     {
         Find(type)?.Consume(XNumber.Make(value));
-        XGameBase.SendEvent("ResConsume", type);
+        XCoreEvents.SendResConsume(type);
         XResStat.Cost(type, value);
         XGame.StorageModel.Save();
     }

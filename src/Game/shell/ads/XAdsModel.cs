@@ -43,7 +43,7 @@ public sealed class XAdsModel : XModel, IUpdate
     public override void Init()
     {
         base.Init();
-        XGameBase.RegisterEvent(XPluginSDK.AdsResultEvent, OnAdsResult);
+        XGameBase.RegisterEvent(XFrameworkEvents.AdsResult, OnAdsResult);
         XGameBase.UpdateManager?.AddUpdate(this);
         m_adLoadMap = s_sceneTypes.ToDictionary(sceneType => sceneType, _ => false);
         m_watchAdsCount = XGame.StorageModel.Stat.WatchAds;
@@ -67,7 +67,7 @@ public sealed class XAdsModel : XModel, IUpdate
             XLog.Debug("a video is already out; {0} is ignored", adPosition);
             return;
         }
-        XGameBase.SendEvent("AdOpening");
+        XGameBase.SendEvent(XShellEvents.AdOpening);
         m_showRefused = false;
         m_adsCallback = success => OnShowEnded(success, callback);
         var shown = Hub?.ShowAds(Provider, EAdsSceneType.Video, adPosition) ?? false;
@@ -104,13 +104,13 @@ public sealed class XAdsModel : XModel, IUpdate
 
     private void OnAdsResult(XEventParams args)
     {
-        XLog.Warn("the ads result : {0}", args.GetArgv<bool>(1));
+        XLog.Warn("the ads result : {0}", XFrameworkEvents.ReadAdsResult(args).Shown);
         m_adEventParam = args;
     }
 
     private void OnAdsResultImpl(XEventParams args)
     {
-        var success = args.GetArgv<bool>(1);
+        var success = XFrameworkEvents.ReadAdsResult(args).Shown;
         var callback = m_adsCallback;
         m_adsCallback = null;
         callback?.Invoke(success);
@@ -120,16 +120,17 @@ public sealed class XAdsModel : XModel, IUpdate
 
     private void OnShowEnded(bool success, Callback<bool> callback)
     {
-        XGameBase.SendEvent("AdClosed");
+        XGameBase.SendEvent(XShellEvents.AdClosed);
         if (!success)
         {
             // closed early, failed or ended without the provider's reward notice: no reward
             XLog.Info("the video ended without a reward: nothing is paid");
             var message = m_showRefused ? NotShownMessageKey : NoRewardMessageKey;
-            XGameBase.SendEvent("ShowMessage", new Dictionary<string, string> { ["MessageKey"] = message });
+            XShellEvents.SendShowMessageKey(message);
         }
         callback(success);
         if (!success) return;
         m_watchAdsCount++;
+        XGame.TaskModel.AddBeahvior(XTaskSubType.GET_AD_REWARD);
     }
 }

@@ -18,8 +18,8 @@ public sealed class XEffectController : XGameObject
     protected override void Start()
     {
         m_effectItemList = new List<XSoundItem>();
-        XGameBase.RegisterEvent("PlayEffect", OnPlayEffect);
-        XGameBase.RegisterEvent("StopEffect", OnStopEffect);
+        XGameBase.RegisterEvent(XFrameworkEvents.PlayEffect, OnPlayEffect);
+        XGameBase.RegisterEvent(XShellEvents.StopEffect, OnStopEffect);
     }
 
     /// <summary>The source that last played the key, else an idle one, else a new one.</summary>
@@ -38,8 +38,8 @@ public sealed class XEffectController : XGameObject
     private void OnPlayEffect(XEventParams args)
     {
         if (!XGame.ConfigModel.IsOpenEffect || !Node.ActiveInHierarchy) return;
-        var key = args.GetArgv<string?>(0) ?? string.Empty;
-        var loop = args.GetArgvCount() > 1 && args.GetArgv(1) is true;
+        var (name, loop) = XFrameworkEvents.ReadPlayEffect(args);
+        var key = name ?? string.Empty;
         var item = GetIdleEffect(key);
         if (loop)
         {

@@ -32,8 +32,8 @@ public static class XGameAudio
     public static void SetMusicOn(bool on)
     {
         XGame.ConfigModel.IsOpenMusic = on;
-        if (on) XGameBase.SendEvent("ResumeSound", XSoundsKeys.BgmUi);
-        else XGameBase.SendEvent("PauseSound");
+        if (on) XShellEvents.SendResumeSound(XSoundsKeys.BgmUi);
+        else XGameBase.SendEvent(XShellEvents.PauseSound);
     }
 
     /// <summary>The settings' effect switch: effects asked for from now on play or not; one that plays finishes.</summary>

@@ -36,14 +36,14 @@ public sealed class XSoundController : XGameObject
     protected override void Start()
     {
         m_soundItemList = new List<XSoundItem>();
-        XGameBase.RegisterEvent("EnterGameBattle", _ => CrossFade(ESoundType.Game));
-        XGameBase.RegisterEvent("ExitGameBattle", _ => CrossFade(ESoundType.ExitGame));
-        XGameBase.RegisterEvent("PauseSound", OnPauseSound);
-        XGameBase.RegisterEvent("ResumeSound", OnResumeSound);
-        XGameBase.RegisterEvent("AdOpening", OnAdOpening);
-        XGameBase.RegisterEvent("AdClosed", OnAdClosed);
-        XGameBase.RegisterEvent("PlaySound", OnPlaySound);
-        XGameBase.RegisterEvent("StopSound", OnStopSound);
+        XGameBase.RegisterEvent(XShellEvents.EnterGameBattle, _ => CrossFade(ESoundType.Game));
+        XGameBase.RegisterEvent(XShellEvents.ExitGameBattle, _ => CrossFade(ESoundType.ExitGame));
+        XGameBase.RegisterEvent(XShellEvents.PauseSound, OnPauseSound);
+        XGameBase.RegisterEvent(XShellEvents.ResumeSound, OnResumeSound);
+        XGameBase.RegisterEvent(XShellEvents.AdOpening, OnAdOpening);
+        XGameBase.RegisterEvent(XShellEvents.AdClosed, OnAdClosed);
+        XGameBase.RegisterEvent(XShellEvents.PlaySound, OnPlaySound);
+        XGameBase.RegisterEvent(XShellEvents.StopSound, OnStopSound);
     }
 
     /// <summary>The music source of a key, activated; made silent on the first request.</summary>
@@ -102,7 +102,7 @@ public sealed class XSoundController : XGameObject
 
     private void OnResumeSound(XEventParams args)
     {
-        var key = args.GetArgv<string?>(0);
+        var key = XShellEvents.ReadSoundKey(args);
         foreach (var item in m_soundItemList)
         {
             if (item.Name != key) continue;
@@ -123,11 +123,11 @@ public sealed class XSoundController : XGameObject
 
     private void OnPlaySound(XEventParams args)
     {
-        var key = args.GetArgv<string?>(0) ?? string.Empty;
+        var key = XShellEvents.ReadSoundKey(args) ?? string.Empty;
         XLog.Warn("Play Sound {0} <<< sound controller", key);
         GetSoundItem(key).PlaySound(key);
     }
 
     private void OnStopSound(XEventParams args) =>
-        GetSoundItem(args.GetArgv<string?>(0) ?? string.Empty).Node.SetActive(false);
+        GetSoundItem(XShellEvents.ReadSoundKey(args) ?? string.Empty).Node.SetActive(false);
 }

@@ -14,8 +14,6 @@ namespace Orbfall;
 public sealed class XCanvasGame : XGameObject
 {
     public const string CurrencyPanelPath = "Prefabs/GetCurrencyResources";
-    public const string EnterGameBattleEvent = "EnterGameBattle";
-    public const string ExitGameBattleEvent = "ExitGameBattle";
 
     public Node? m_timeOver;
     public RectTransform? m_rect;
@@ -37,15 +35,15 @@ public sealed class XCanvasGame : XGameObject
 
     protected override void Start()
     {
-        XGameBase.RegisterEvent(XCanvasTop.StoryOverEvent, OnStoryOver);
-        XGameBase.RegisterEvent(XCanvasTop.GoToStoryEvent, OnGoToStory);
+        XGameBase.RegisterEvent(XShellEvents.StoryOver, OnStoryOver);
+        XGameBase.RegisterEvent(XShellEvents.GoToStory, OnGoToStory);
     }
 
     protected override void Update()
     {
         if (XGame.StoryModel.HasStoryToShow) return;
         var top = XGameBase.UIManager?.GetTopView() ?? string.Empty;
-        XGameBase.SendEvent(top.Length == 0 ? EnterGameBattleEvent : ExitGameBattleEvent);
+        XGameBase.SendEvent(top.Length == 0 ? XShellEvents.EnterGameBattle : XShellEvents.ExitGameBattle);
     }
 
     private void OnStoryOver(XEventParams args) => Node.SetActive(true);

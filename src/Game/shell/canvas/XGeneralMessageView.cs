@@ -16,10 +16,8 @@ namespace Orbfall;
 /// </summary>
 public sealed class XGeneralMessageView : XUIObject
 {
-    public const string ShowMessageEvent = "ShowMessage";
-    public const string HiddenMessageEvent = "HiddenMessage";
-    public const string MessageKey = "MessageKey";
-    public const string MessageText = "Message";
+    public const string MessageKey = XShellEvents.MessageTable.Key;
+    public const string MessageText = XShellEvents.MessageTable.Text;
     public const string TweenKey = "General Message";
     public const float Rise = 2.5f;
     public const float Seconds = 2f;
@@ -41,13 +39,13 @@ public sealed class XGeneralMessageView : XUIObject
 
     protected override void Start()
     {
-        XGameBase.RegisterEvent(ShowMessageEvent, OnShowMessage);
-        XGameBase.RegisterEvent(HiddenMessageEvent, OnHiddenMessage);
+        XGameBase.RegisterEvent(XShellEvents.ShowMessage, OnShowMessage);
+        XGameBase.RegisterEvent(XShellEvents.HiddenMessage, OnHiddenMessage);
     }
 
     private void OnShowMessage(XEventParams args)
     {
-        if (args.GetArgv(0) is not IReadOnlyDictionary<string, string> message)
+        if (XShellEvents.ReadShowMessage(args) is not { } message)
         {
             XLog.Warn("ShowMessage without a message table: {0}", args.GetArgv(0) ?? "none");
             return;

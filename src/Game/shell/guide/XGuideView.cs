@@ -53,7 +53,7 @@ public abstract class XGuideView : XPopupView
 
     public void OnClose()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOff);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
         PopView();
         XGame.GuideModel.RemarkGuide(m_wave);
         XGame.StorageModel.Save();

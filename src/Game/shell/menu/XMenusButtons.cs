@@ -11,7 +11,6 @@ namespace Orbfall;
 /// </summary>
 public sealed class XMenusButtons : XView
 {
-    public const string CloseMenuEvent = "CloseMenu";
     public const string MenuViewName = "MenuView";
     public const float BarHeight = 185f;
     public const float StripHeight = 37f;
@@ -37,7 +36,7 @@ public sealed class XMenusButtons : XView
 
     protected override void Start()
     {
-        XGameBase.RegisterEvent(CloseMenuEvent, OnCloseMenu);
+        XGameBase.RegisterEvent(XShellEvents.CloseMenu, OnCloseMenu);
         var notch = XGame.ConfigModel.IsBangsDevice;
         SetHeight(m_backTransform, notch ? NotchBarHeight : BarHeight);
         SetHeight(m_transform, notch ? NotchStripHeight : StripHeight);
@@ -63,7 +62,7 @@ public sealed class XMenusButtons : XView
         if (ui.IsOpen(viewName))
         {
             ui.Pop();
-            XGameBase.SendEvent("PlayEffect", "button_off");
+            XFrameworkEvents.SendPlayEffect("button_off");
             Button(index)?.OnCancel();
             XUIStat.CloseView(viewName);
         }
@@ -76,7 +75,7 @@ public sealed class XMenusButtons : XView
                 PopToGame();
             }
             ui.Push(viewName, bundle);
-            XGameBase.SendEvent("PlayEffect", "button_on");
+            XFrameworkEvents.SendPlayEffect("button_on");
             Button(index)?.OnSelect();
             XUIStat.OpenView(viewName);
         }
@@ -90,13 +89,13 @@ public sealed class XMenusButtons : XView
         if (ui.IsOpen(MenuViewName))
         {
             ui.Pop();
-            XGameBase.SendEvent("PlayEffect", "button_off");
+            XFrameworkEvents.SendPlayEffect("button_off");
             XUIStat.CloseView(MenuViewName);
         }
         else
         {
             ui.Push(MenuViewName);
-            XGameBase.SendEvent("PlayEffect", "button_on");
+            XFrameworkEvents.SendPlayEffect("button_on");
             XUIStat.OpenView(MenuViewName);
         }
     }
@@ -105,8 +104,7 @@ public sealed class XMenusButtons : XView
     public bool IsUnlock(string key)
     {
         if (XGame.UnlockTable.IsUnlock(key, XGame.GameModel.Chapter, XGame.WaveModel.WaveId)) return true;
-        XGameBase.SendEvent(XGeneralMessageView.ShowMessageEvent,
-            new Dictionary<string, string> { [XGeneralMessageView.MessageText] = XGame.UnlockTable.GetLockTipMessage(key) });
+        XShellEvents.SendShowMessageText(XGame.UnlockTable.GetLockTipMessage(key));
         return false;
     }
 
@@ -130,7 +128,7 @@ public sealed class XMenusButtons : XView
 
     private void OnCloseMenu(XEventParams args)
     {
-        var index = args.GetArgv<int>(0);
+        var index = XShellEvents.ReadCloseMenu(args);
         if (index < 0 || index >= Entries.Length) return;
         XUIStat.CloseView(Entries[index].View);
         Button(index)?.OnCancel();

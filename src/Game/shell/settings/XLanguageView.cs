@@ -19,7 +19,6 @@ public sealed class XLanguageView : XPopupView
 {
     public const string ViewName = "LanguageView";
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
-    public const string ChangeLanguageEvent = "ChangeLanguage";
 
     public XTableView? m_tableView;
     public Sprite? m_selected;
@@ -29,7 +28,7 @@ public sealed class XLanguageView : XPopupView
     public override void Init()
     {
         base.Init();
-        RegisterEvent(ChangeLanguageEvent, _ => m_tableView?.ReloadView());
+        RegisterEvent(XShellEvents.ChangeLanguage, _ => m_tableView?.ReloadView());
     }
 
     public override void OnEnter(XContext context)
@@ -99,10 +98,10 @@ public sealed class XLanguageCell : XTableCell
 
     public void OnSelectLanguage()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
         if (m_curLanguage.Length == 0 || m_curLanguage == XGame.ConfigModel.Language) return;
         XGame.TableMode.UpdateLanguage(m_curLanguage);
-        XGameBase.SendEvent(XLanguageView.ChangeLanguageEvent);
+        XGameBase.SendEvent(XShellEvents.ChangeLanguage);
     }
 
     /// <summary>The row: a rounded background button with the name in the middle and a tick on the right for the current language.</summary>

@@ -72,33 +72,33 @@ public sealed partial class XMenuView : XPopupView
     public void OnDanmaku()
     {
         Config.IsOpenDanmaku = !Config.IsOpenDanmaku;
-        XGameBase.SendEvent("DanmakuStatusChange");
+        XGameBase.SendEvent(XShellEvents.DanmakuStatusChange);
         Refresh(m_danmakuEffect, Config.IsOpenDanmaku, m_danmakuOn, m_danmakuOff);
     }
 
     public void OnEvaluation()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
         XLinks.Open(XGame.GlobalsTable.StorePageLink, "store page");
     }
 
     public void OnFeedback()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
         XGameBase.SendCommand<XFeedbackCommand>();
     }
 
-    public void OnShare() => XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+    public void OnShare() => XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
 
     public void OnWorld()
     {
-        XGameBase.SendEvent(XGeneralMessageView.ShowMessageEvent, new Dictionary<string, string> { [XGeneralMessageView.MessageKey] = "ui_stay_wait" });
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XShellEvents.SendShowMessageKey("ui_stay_wait");
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
     }
 
     public void OnClose()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOff);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
         PopView();
     }
 
@@ -106,7 +106,7 @@ public sealed partial class XMenuView : XPopupView
 
     private static void OnPrivacyLink()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
         XLinks.Open(XGame.GlobalsTable.PrivacyPolicyLink, "privacy policy");
     }
 
@@ -118,7 +118,7 @@ public sealed partial class XMenuView : XPopupView
     // with effects just switched off the "button_off" asked for here is dropped by the effect player
     private static void Refresh(Image? icon, bool on, Sprite? onSprite, Sprite? offSprite)
     {
-        XGameBase.SendEvent("PlayEffect", on ? XSoundsKeys.ButtonOn : XSoundsKeys.ButtonOff);
+        XFrameworkEvents.SendPlayEffect(on ? XSoundsKeys.ButtonOn : XSoundsKeys.ButtonOff);
         Show(icon, on, onSprite, offSprite);
     }
 

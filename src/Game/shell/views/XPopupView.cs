@@ -24,7 +24,7 @@ public class XPopupView : XBaseView
     protected void CloseCounted(string statName)
     {
         XUIStat.CloseView(statName);
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOff);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
         PopView();
     }
 

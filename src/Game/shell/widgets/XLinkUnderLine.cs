@@ -12,7 +12,6 @@ namespace Orbfall;
 /// </summary>
 public sealed class XLinkUnderLine : XGameObject
 {
-    public const string ChangeLanguageEvent = "ChangeLanguage";
     public const string Mark = "_";
 
     public Text? m_cloneText;
@@ -37,7 +36,7 @@ public sealed class XLinkUnderLine : XGameObject
         m_cloneText.Transform.LocalScale = Vector3.One;
         Measure();
         m_cloneText.Node.AddComponent<Button>().Clicked += OpenPrivacyPolicy;
-        XGameBase.RegisterEvent(ChangeLanguageEvent, OnChangeLanguage);
+        XGameBase.RegisterEvent(XShellEvents.ChangeLanguage, OnChangeLanguage);
     }
 
     /// <summary>A copy of the text alone (no behaviours), named "Underline", as a child of this object.</summary>
@@ -71,7 +70,7 @@ public sealed class XLinkUnderLine : XGameObject
 
     private static void OpenPrivacyPolicy()
     {
-        XGameBase.SendEvent("PlayEffect", "button_on");
+        XFrameworkEvents.SendPlayEffect("button_on");
         // the address may come from downloaded configuration: the opener takes only http, https and mailto
         Engine.App.OpenUrl(XGame.GlobalsTable.PrivacyPolicyLink);
     }

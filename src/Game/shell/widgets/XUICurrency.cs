@@ -24,8 +24,8 @@ public sealed class XUICurrency : Component
 
     protected override void Start()
     {
-        XGameBase.RegisterEvent("ResAdd", OnResAdd);
-        XGameBase.RegisterEvent("ResConsume", OnResConsume);
+        XGameBase.RegisterEvent(XCoreEvents.ResAdd, OnResAdd);
+        XGameBase.RegisterEvent(XCoreEvents.ResConsume, OnResConsume);
         Show(XGame.RoleModel.GetValue(m_currencyKey));
     }
 
@@ -38,14 +38,15 @@ public sealed class XUICurrency : Component
 
     private void OnResConsume(XEventParams args)
     {
-        if (args.GetArgv<string>(0) == m_currencyKey) Show(XGame.RoleModel.GetValue(m_currencyKey));
+        if (XCoreEvents.ReadResKey(args) == m_currencyKey) Show(XGame.RoleModel.GetValue(m_currencyKey));
     }
 
     private void OnResAdd(XEventParams args)
     {
-        if (args.GetArgv<string>(0) != m_currencyKey) return;
+        var (key, gained) = XCoreEvents.ReadResAdd(args);
+        if (key != m_currencyKey) return;
         var end = XGame.RoleModel.GetValue(m_currencyKey).Value;
-        var start = end - args.GetArgv<double>(1);
+        var start = end - gained;
         var sequence = Engine.Tweens.Sequence()
             .Append(Engine.Tweens.Value(0f, 1f, CountSeconds, t => Show(XNumber.Make(t >= 1f ? end : start + (end - start) * t)))
                 .SetTarget(this));

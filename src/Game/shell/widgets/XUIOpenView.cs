@@ -23,7 +23,7 @@ public sealed class XUIOpenView : Component
         if (m_viewName != DebugViewName)
         {
             XUIStat.OpenView(m_viewName);
-            XGameBase.SendEvent("PlayEffect", "button_on");
+            XFrameworkEvents.SendPlayEffect("button_on");
         }
         XGameBase.UIManager?.Push(m_viewName);
     }

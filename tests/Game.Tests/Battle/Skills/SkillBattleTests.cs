@@ -75,7 +75,7 @@ public sealed class SkillBattleTests : SkillTest
     {
         var shooter = new CountingShooter();
         Play();
-        XSkillShots.Shooter = shooter;
+        XGame.SkillModel.Shooter = shooter;
         Model.Add(key);
         var bar = Bar();
         var stops = Record("StopSkill");

@@ -14,7 +14,7 @@ namespace Game.Tests.Battle.Skills;
 public class SkillWindowTests : IDisposable
 {
     private readonly string m_dataPath = Path.Combine(Path.GetTempPath(), "orbfall-skills-" + Guid.NewGuid().ToString("N"));
-    private static readonly string ShotsPath = Path.Combine(AppContext.BaseDirectory, "shots");
+    private static readonly string ShotsPath = TestShots.RunFolderFor("shots");
 
     public void Dispose()
     {

@@ -49,7 +49,7 @@ public sealed class XSkillStatus : XGameCoreObject
         Model.Use(key);
         m_isInCD = false;
         PlayUsing(true);
-        XGameBase.SendEvent("UseSkill", key);
+        XBattleEvents.SendUseSkill(key);
     }
 
     protected override void Update()
@@ -65,8 +65,8 @@ public sealed class XSkillStatus : XGameCoreObject
                 m_cd?.SetActive(false);
                 m_effect?.SetActive(true);
                 if (!m_using) PlayUsing(true);
-                if (battle.IsPause || battle.IsGameOver) XGameBase.SendEvent("PauseSkill", key);
-                else if (battle.IsPlaying) XGameBase.SendEvent("RestartSkill", key);
+                if (battle.IsPause || battle.IsGameOver) XBattleEvents.SendPauseSkill(key);
+                else if (battle.IsPlaying) XBattleEvents.SendRestartSkill(key);
                 m_isInCD = false;
                 if (m_effectImage is not null) m_effectImage.FillAmount = model.EffectLeftPercent(key);
                 if (m_effectTime is not null) m_effectTime.Value = TimeText(model.LeftEffectSeconds(key));
@@ -75,7 +75,7 @@ public sealed class XSkillStatus : XGameCoreObject
                 if (m_using)
                 {
                     PlayUsing(false);
-                    XGameBase.SendEvent("StopSkill", key);
+                    XBattleEvents.SendStopSkill(key);
                 }
                 m_isInCD = true;
                 m_cd?.SetActive(true);
@@ -93,7 +93,7 @@ public sealed class XSkillStatus : XGameCoreObject
                 if (m_using)
                 {
                     PlayUsing(false);
-                    XGameBase.SendEvent("StopSkill", key);
+                    XBattleEvents.SendStopSkill(key);
                     m_effect?.SetActive(false);
                     m_cd?.SetActive(false);
                 }

@@ -39,7 +39,7 @@ public sealed partial class XSkillSiphonView : XBaseView
 
     public void OnClose()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOff);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
         XUIStat.CloseView(StatName);
         PopView();
     }
@@ -102,7 +102,7 @@ public sealed class XSiphonSkill : XGameObject
         XGameBase.UIManager?.Pop();
         var game = XGame.GameModel;
         XSkillStat.Get(key, game.Chapter, game.WaveId);
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.SkillGet);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.SkillGet);
     }
 }
 
@@ -190,7 +190,7 @@ public class XSkillCoroutine : XGameObject
         {
             m_round++;
             ShowNext();
-            XGameBase.SendEvent("PlayEffect", XSoundsKeys.Checkin);
+            XFrameworkEvents.SendPlayEffect(XSoundsKeys.Checkin);
             yield return Wait.Seconds(Step * Engine.Random.Range(2, 5));
         }
         var offer = XGame.SkillModel.GetRandomSkills();
@@ -214,7 +214,7 @@ public class XSkillCoroutine : XGameObject
         }
         m_round = 0;
         if (m_titleText is not null) m_titleText.Value = XSkillTexts.Get("ui_skill_siphon_title");
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.SkillGet);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.SkillGet);
         m_spin = null;
     }
 }

@@ -20,13 +20,13 @@ public sealed class XSkillCell : XTableCell
     public XSkillUpgradeButton? upgrade;
     public string m_key = string.Empty;
 
-    protected override void Awake() => XGameBase.RegisterEvent("AddNewSkill", OnAddNewSkill);
+    protected override void Awake() => XGameBase.RegisterEvent(XBattleEvents.AddNewSkill, OnAddNewSkill);
 
     protected override void OnDestroy() => XGameBase.RemoveEventTarget(this);
 
     private void OnAddNewSkill(XEventParams args)
     {
-        if (args.GetArgv<string>(0) != m_key) return;
+        if (XBattleEvents.ReadSkillKey(args) != m_key) return;
         Engine.Timers.After(0.05f, () => m_particle?.Play(), unscaled: true, target: this);
     }
 
@@ -89,7 +89,7 @@ public sealed class XSkillCell : XTableCell
         {
             case XSkillTableView.SiphonKey:
                 XUIStat.ClickBtn(XGame.GlobalsTable.BtnSkillGet);
-                XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOn);
+                XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
                 XGameBase.UIManager?.Push(XSkillSiphonView.ViewName);
                 break;
             case XSkillTableView.AtkKey:
@@ -98,17 +98,17 @@ public sealed class XSkillCell : XTableCell
                 PlayUpgrade(level);
                 attack.UpgradeAttackLevel();
                 XSkillStat.Upgrade(XSkillTableView.AtkKey, chapter, level + 1);
-                XGameBase.SendEvent("PlayEffect", XSoundsKeys.SkillGet);
+                XFrameworkEvents.SendPlayEffect(XSoundsKeys.SkillGet);
                 break;
             default:
                 var skillLevel = model.GetLevel(m_key);
                 PlayUpgrade(skillLevel);
                 model.Upgrade(m_key);
                 XSkillStat.Upgrade(m_key, chapter, skillLevel + 1);
-                XGameBase.SendEvent("PlayEffect", XSoundsKeys.SkillGet);
+                XFrameworkEvents.SendPlayEffect(XSoundsKeys.SkillGet);
                 break;
         }
-        XGameBase.SendEvent("ReloadSkillTable");
+        XGameBase.SendEvent(XBattleEvents.ReloadSkillTable);
     }
 
     // every tenth level is a breakthrough, with its own flames

@@ -22,7 +22,7 @@ public sealed partial class XSkillTableView : XMenuPushPopView
     public override void InitUI()
     {
         base.InitUI();
-        XGameBase.RegisterEvent("ReloadSkillTable", OnReload);
+        XGameBase.RegisterEvent(XBattleEvents.ReloadSkillTable, OnReload);
     }
 
     private void OnReload(XEventParams args)
@@ -43,12 +43,12 @@ public sealed partial class XSkillTableView : XMenuPushPopView
     public override void PopView()
     {
         base.PopView();
-        XGameBase.SendEvent(XMenusButtons.CloseMenuEvent, 0);
+        XShellEvents.SendCloseMenu(0);
     }
 
     public void OnClose()
     {
-        XGameBase.SendEvent("PlayEffect", XSoundsKeys.ButtonOff);
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
         PopView();
     }
 }

@@ -1,0 +1,11 @@
+namespace Orbfall;
+
+/// <summary>The screens of the shop, rewards and tasks, registered with the game's templates.</summary>
+public static class XEconomyContent
+{
+    public static void Register()
+    {
+        XTaskView.RegisterTemplate();
+        XGeneralRewardView.RegisterTemplate();
+    }
+}

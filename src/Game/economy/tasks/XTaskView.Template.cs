@@ -1,0 +1,214 @@
+using System.Numerics;
+using Orbfall.Content.Art;
+using Orbfall.Platform.Art;
+using Orbfall.Platform.Assets;
+using Orbfall.Platform.Core;
+using Orbfall.Platform.Scene;
+using Orbfall.Platform.Typography;
+using Orbfall.Platform.Ui;
+using Orbfall.Platform.World.Animation;
+using XFramework;
+
+namespace Orbfall;
+
+public sealed partial class XTaskView
+{
+    public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
+    private const float RowWidth = 980f;
+    private const float ListTop = 390f;
+    private const float ListHeight = 1225f;
+    private static readonly Color Dim = Palette.Lighter(Palette.BackgroundMid, 0.55f);
+
+    public static void RegisterTemplate() => Templates.Register(TemplatePath, BuildTemplate);
+
+    /// <summary>A deep panel above the bottom bar: the title ribbon and close button, the two tabs, the day row and the scrolling cells.</summary>
+    public static Node BuildTemplate()
+    {
+        GameArt.RegisterAll();
+        var root = new Node(ViewName);
+        root.SetActive(false);
+        var rect = root.AddComponent<RectTransform>();
+        rect.Stretch();
+        rect.OffsetMin = new Vector2(0, XMenusButtons.BarHeight);
+        var view = root.AddComponent<XTaskView>();
+
+        var panel = UiNode.Create<Image>("Panel", root);
+        panel.RectTransform.Stretch(20);
+        panel.Sprite = Sprites.Get(TaskRecipes.Panel);
+        panel.Type = ImageType.Sliced;
+
+        var header = XSceneKit.Picture(panel.Node, "Header", TaskRecipes.Header, new Vector2(560, 130), Vector2.Zero);
+        header.Type = ImageType.Sliced;
+        Anchor(header.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -45));
+        var title = XSceneKit.LineLabel(header.Node, "Title", new Vector2(520, 100), new Vector2(0, 8), 64, Color.White);
+        title.Node.AddComponent<Outline>().Width = 5;
+        XTextFit.Attach(title);
+        XUITextI18N.Attach(title, "unlock_task_name");
+        // top left: the bar's settings gear stands over the top right corner
+        var (close, closeLabel) = XSceneKit.Button("Close", panel.Node, UiRecipes.ButtonSecondary, new Vector2(110, 110), Vector2.Zero);
+        closeLabel.Value = "X";
+        Anchor(close.Node.GetComponent<RectTransform>()!, new Vector2(0, 1), new Vector2(80, -80));
+        close.Clicked += view.OnClose;
+
+        var body = UiNode.Create("Body", panel.Node, new Vector2(RowWidth + 20, 1500), Vector2.Zero).Node;
+        Anchor(body.GetComponent<RectTransform>()!, new Vector2(0.5f, 1), new Vector2(0, -180 - 750));
+        view.m_daily = Tab(body, view, TaskType.Day, "ui_task_day", new Vector2(-236, 680), out var dayTab);
+        dayTab.AddComponent<XDailyTaskTip>().m_tip = Badge(dayTab, new Vector2(200, 46));
+        view.m_life = Tab(body, view, TaskType.Life, "ui_task_life", new Vector2(236, 680), out var lifeTab);
+        lifeTab.AddComponent<XLifeTaskTip>().m_tip = Badge(lifeTab, new Vector2(200, 46));
+
+        var time = XSceneKit.LineLabel(body, "RefreshTime", new Vector2(900, 70), new Vector2(0, 566), 40, Dim);
+        time.Node.SetActive(false);
+        view.m_refreshTime = time;
+        view.m_refreshDailyTasks = RefreshButton(body, view);
+
+        // the list's height is its own size (the table reads it), so it is fixed, not stretched
+        var list = UiNode.Create<Image>("List", body, new Vector2(RowWidth + 20, ListHeight), new Vector2(0, ListTop + 120 - ListHeight / 2));
+        list.Color = Color.White.WithAlpha(0f);
+        list.Node.AddComponent<Mask>();
+        var scroll = list.Node.AddComponent<ScrollView>();
+        scroll.Vertical = true;
+        scroll.Horizontal = false;
+        scroll.Content = UiNode.Create("Content", list.Node, Vector2.Zero);
+        view.m_taskTable = XTableView.Attach<XTaskTableData>(list.Node, new XTableCell[] { Cell(list.Node) });
+
+        var empty = XSceneKit.Label("Empty", body, new Vector2(800, 200), new Vector2(0, 200), 44, Dim);
+        empty.Wrap = true;
+        empty.RaycastTarget = false;
+        empty.Node.SetActive(false);
+        XUITextI18N.Attach(empty, "ui_task_empty");
+        view.m_empty = empty;
+        return root;
+    }
+
+    private static void Anchor(RectTransform rect, Vector2 anchor, Vector2 position)
+    {
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.AnchoredPosition = position;
+    }
+
+    /// <summary>A tab: bright with a white label while selected, dim with a muted label while not.</summary>
+    private static XMenuOption Tab(Node parent, XTaskView view, TaskType type, string key, Vector2 position, out Node node)
+    {
+        var image = UiNode.Create<Image>(type + "Tab", parent, new Vector2(440, 120), position);
+        image.Sprite = Sprites.Get(TaskRecipes.TabOff);
+        image.Type = ImageType.Sliced;
+        var button = image.Node.AddComponent<Button>();
+        button.PressedScale = 0.95f;
+        button.Clicked += () => view.OnTask((int)type);
+        var on = XSceneKit.LineLabel(image.Node, "Selected", new Vector2(400, 90), new Vector2(0, 6), 48, Color.White);
+        on.Node.AddComponent<Outline>().Width = 4;
+        XUITextI18N.Attach(on, key);
+        XTextFit.Attach(on);
+        var off = XSceneKit.LineLabel(image.Node, "Idle", new Vector2(400, 90), new Vector2(0, 6), 44, Dim);
+        XUITextI18N.Attach(off, key);
+        XTextFit.Attach(off);
+        var option = image.Node.AddComponent<XMenuOption>();
+        option.m_background = image;
+        option.m_select = TaskRecipes.TabOn;
+        option.m_unSelect = TaskRecipes.TabOff;
+        option.m_selectText = on.Node;
+        option.m_unSelectText = off.Node;
+        node = image.Node;
+        return option;
+    }
+
+    /// <summary>The red dot in a corner, with an animator whose reset hides it.</summary>
+    internal static Node Badge(Node parent, Vector2 position)
+    {
+        var badge = XSceneKit.Picture(parent, "Tip", TaskRecipes.Badge, new Vector2(52, 52), position);
+        var graph = new AnimatorGraph();
+        graph.AddLayer().AddState(XMenuButton.InitState);
+        var animator = badge.Node.AddComponent<Animator>();
+        animator.Graph = graph;
+        animator.UnscaledTime = true;
+        badge.Node.SetActive(false);
+        return badge.Node;
+    }
+
+    /// <summary>The Day tab's button that draws the new set, with its call, over the empty list.</summary>
+    private static Node RefreshButton(Node parent, XTaskView view)
+    {
+        // in the middle of the emptied list: the call, the tasks emblem in rays, and the button under it
+        var holder = UiNode.Create("Refresh", parent, new Vector2(900, 600), new Vector2(0, 150)).Node;
+        XSceneKit.Picture(holder, "Rays", RewardRecipes.Rays, new Vector2(460, 460), new Vector2(0, 90)).Color = Color.White.WithAlpha(0.45f);
+        XSceneKit.Picture(holder, "Mark", MenuRecipes.IconOf(XMenusButtons.IndexOfView(ViewName)), new Vector2(170, 170), new Vector2(0, 100));
+        var (button, label) = XSceneKit.Button("RefreshButton", holder, UiRecipes.ButtonPrimary, new Vector2(520, 150), new Vector2(0, -200));
+        label.FontSize = 48;
+        XUITextI18N.Attach(label, "ui_task_refresh");
+        XTextFit.Attach(label);
+        button.Clicked += view.OnRandomDailyTasks;
+        var hint = XSceneKit.Label("Hint", holder, new Vector2(860, 120), new Vector2(0, -60), 56, Palette.Gold, bold: true);
+        hint.Wrap = true;
+        hint.RaycastTarget = false;
+        hint.Node.AddComponent<Outline>().Width = 4;
+        XUITextI18N.Attach(hint, "ui_task_fresh");
+        holder.SetActive(false);
+        return holder;
+    }
+
+    /// <summary>The cell template: title, progress bar with its numbers and the rewards on the left; claim, in-progress or done on the right.</summary>
+    private static XTaskCell Cell(Node parent)
+    {
+        var row = UiNode.Create<Image>("TaskCell", parent, new Vector2(RowWidth, CellHeight - 14));
+        row.Sprite = Sprites.Get(TaskRecipes.CellBackground);
+        row.Type = ImageType.Sliced;
+        row.Node.SetActive(false);
+        var cell = row.Node.AddComponent<XTaskCell>();
+        cell.m_background = row;
+
+        cell.m_taskTitle = XSceneKit.LineLabel(row.Node, "Title", new Vector2(660, 60), new Vector2(-145, 62), 42, Palette.Outline, TextAnchor.MiddleLeft);
+        XTextFit.Attach(cell.m_taskTitle);
+
+        var track = XSceneKit.Picture(row.Node, "Progress", TaskRecipes.BarBack, new Vector2(660, 50), new Vector2(-145, 0));
+        track.Type = ImageType.Sliced;
+        var fill = XSceneKit.Picture(track.Node, "Fill", TaskRecipes.BarFill, new Vector2(644, 34), Vector2.Zero);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        cell.m_progressBar = fill;
+        cell.m_achieveText = XSceneKit.LineLabel(track.Node, "Achieve", new Vector2(640, 48), new Vector2(0, 2), 32, Color.White);
+        cell.m_achieveText.Node.AddComponent<Outline>().Width = 3;
+
+        cell.m_rewards = new XTaskRewardView[XTasksEntity.RewardSlots];
+        for (var i = 0; i < cell.m_rewards.Length; i++) cell.m_rewards[i] = Reward(row.Node, i, new Vector2(-392 + i * 168, -64));
+
+        var receive = XSceneKit.Button("Receive", row.Node, UiRecipes.ButtonPrimary, new Vector2(250, 132), new Vector2(340, 0));
+        receive.Label.FontSize = 46;
+        XUITextI18N.Attach(receive.Label, "ui_task_receive");
+        XTextFit.Attach(receive.Label);
+        receive.Button.Clicked += cell.OnReceive;
+        cell.m_receive = receive.Button.Node;
+
+        var processing = XSceneKit.Picture(row.Node, "Processing", TaskRecipes.StatePlate, new Vector2(250, 100), new Vector2(340, 0));
+        processing.Type = ImageType.Sliced;
+        var processingLabel = XSceneKit.LineLabel(processing.Node, "Label", new Vector2(230, 80), new Vector2(0, 2), 36, Palette.Darker(Palette.Outline, -0.45f));
+        XUITextI18N.Attach(processingLabel, "ui_task_processing");
+        XTextFit.Attach(processingLabel);
+        cell.m_processing = processing.Node;
+
+        var completed = UiNode.Create("Completed", row.Node, new Vector2(250, 180), new Vector2(340, 0)).Node;
+        XSceneKit.Picture(completed, "Mark", TaskRecipes.Done, new Vector2(104, 104), new Vector2(0, 26));
+        var doneLabel = XSceneKit.LineLabel(completed, "Label", new Vector2(240, 56), new Vector2(0, -56), 36, Palette.PrimaryPressed);
+        XUITextI18N.Attach(doneLabel, "ui_task_done");
+        XTextFit.Attach(doneLabel);
+        cell.m_completed = completed;
+        return cell;
+    }
+
+    /// <summary>One reward: the currency icon in a small dark frame, greyed when taken, and its amount beside it.</summary>
+    private static XTaskRewardView Reward(Node parent, int index, Vector2 position)
+    {
+        var holder = UiNode.Create("Reward" + index, parent, new Vector2(160, 76), position).Node;
+        var frame = XSceneKit.Picture(holder, "Frame", TaskRecipes.RewardFrame, new Vector2(76, 76), new Vector2(-42, 0));
+        frame.Type = ImageType.Sliced;
+        var view = holder.AddComponent<XTaskRewardView>();
+        view.m_icon = XSceneKit.Picture(frame.Node, "Icon", "UI/Res/diamond", new Vector2(58, 58), new Vector2(0, 3));
+        var effect = view.m_icon.Node.AddComponent<XImageEffect>();
+        view.m_gray = holder.AddComponent<XRewardGray>();
+        view.m_gray.m_imageEffect = effect;
+        view.m_reward = XSceneKit.LineLabel(holder, "Amount", new Vector2(92, 60), new Vector2(38, 0), 34, Palette.Outline, TextAnchor.MiddleLeft);
+        XTextFit.Attach(view.m_reward);
+        return view;
+    }
+}
