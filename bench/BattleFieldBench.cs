@@ -61,7 +61,7 @@ public static class BattleFieldBench
     }
 
     /// <summary>The real start: the login with the consent given, then the lobby's battle up to its first wave.</summary>
-    private static void StartBattle(Action step)
+    internal static void StartBattle(Action step)
     {
         XGameFacade.Reset();
         XGameContent.Register();

@@ -35,6 +35,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // the start-up benchmark's floor runs as a process of its own
+        if (args is [StartupBench.FloorFlag, ..]) return StartupBench.BareWindow(args[1..]);
         var cases = typeof(Program).Assembly.GetTypes()
             .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
             .Select(m => (method: m, attr: m.GetCustomAttribute<BenchAttribute>()))

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Orbfall.Platform.Core;
 
@@ -18,12 +19,49 @@ public static class StartupBench
     {
         var game = GameAssembly();
         Measure("headless", game, "--headless 120 --timings");
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            Measure("window", game, "--timings");
-        else Console.WriteLine("window: skipped, no display");
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.WriteLine("window: skipped, no display");
+            return;
+        }
+        var window = Measure("window", game, "--timings");
+        // the floor: a bare window opening the same size, sound device and textures as the game's first frame
+        var floor = Measure("bare", typeof(StartupBench).Assembly.Location, FloorFlag + " " + string.Join(" ", s_firstFrameTextures));
+        Console.WriteLine($"  first frame game / bare: {window / floor:F2}   goal at most 1.5: {(window / floor <= 1.5 ? "met" : "missed")}");
     }
 
-    private static void Measure(string label, string game, string arguments)
+    public const string FloorFlag = "--bare-window-floor";
+    private static string[] s_firstFrameTextures = ["512x512"];
+
+    /// <summary>The floor's process: a bare window of the game's size with its sound device, the textures uploaded and drawn once.</summary>
+    public static int BareWindow(string[] textures)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
+        Raylib_cs.Raylib.InitWindow(540, 960, "bare");
+        Raylib_cs.Raylib.InitAudioDevice();
+        var loaded = new List<Raylib_cs.Texture2D>();
+        foreach (var size in textures)
+        {
+            var wh = size.Split('x');
+            var image = Raylib_cs.Raylib.GenImageColor(int.Parse(wh[0], CultureInfo.InvariantCulture), int.Parse(wh[1], CultureInfo.InvariantCulture), Raylib_cs.Color.Gold);
+            loaded.Add(Raylib_cs.Raylib.LoadTextureFromImage(image));
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        foreach (var t in loaded) Raylib_cs.Raylib.DrawTexture(t, 0, 0, Raylib_cs.Color.White);
+        Raylib_cs.Raylib.EndDrawing();
+        var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine($"first frame drawn {ms:0} ms after the process start");
+        Console.WriteLine("entered bare 0 ms after the process start");
+        foreach (var t in loaded) Raylib_cs.Raylib.UnloadTexture(t);
+        Raylib_cs.Raylib.CloseAudioDevice();
+        Raylib_cs.Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static double Measure(string label, string game, string arguments)
     {
         var first = new List<double>();
         var entered = new List<double>();
@@ -36,6 +74,7 @@ public static class StartupBench
             memory = m;
         }
         Console.WriteLine($"{label,-9} first frame median {Median(first),6:0} ms   game entered median {Median(entered),6:0} ms   ({Runs} runs){memory}");
+        return Median(first);
     }
 
     private static (double First, double Entered, string Memory) RunOnce(string game, string arguments)
@@ -57,10 +96,11 @@ public static class StartupBench
         {
             while (process.StandardOutput.ReadLine() is { } line)
             {
-                if (Regex.Match(line, @"^first frame drawn (\d+) ms") is { Success: true } f) first = double.Parse(f.Groups[1].Value);
+                if (Regex.Match(line, @"^first frame drawn (\d+) ms") is { Success: true } f) first = double.Parse(f.Groups[1].Value, CultureInfo.InvariantCulture);
+                if (Regex.Match(line, @"^textures at the first frame: (.*)$") is { Success: true } t) s_firstFrameTextures = t.Groups[1].Value.Split(',', StringSplitOptions.RemoveEmptyEntries);
                 if (Regex.Match(line, @"^entered \w+ (\d+) ms after the process start(.*)$") is { Success: true } e)
                 {
-                    entered = double.Parse(e.Groups[1].Value);
+                    entered = double.Parse(e.Groups[1].Value, CultureInfo.InvariantCulture);
                     memory = e.Groups[2].Value;
                     break;
                 }

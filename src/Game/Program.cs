@@ -42,6 +42,7 @@ public static class Program
         }
         // A player's links (privacy policy, feedback mail) open in the desktop's own programs.
         using var host = new WindowHost(new EngineOptions { LaunchExternalPrograms = true });
+        Report(timings, "window opened");
         // In a window the player sees and closes rewarded videos; headless runs keep the instant overlay.
         // Set after the install, which starts every run with the instant one.
         XLocalVideoAds.DefaultOverlay = () => new XScreenAdOverlay();
@@ -50,18 +51,20 @@ public static class Program
         Start(timings);
         host.Step(1);
         FirstFrame(timings);
+        if (timings) Console.WriteLine("textures at the first frame: " + string.Join(",", host.TextureSizes.Select(t => $"{t.Width}x{t.Height}")));
         if (Argument(args, "--screenshot") is not { } shot)
         {
             host.Run();
             return 0;
         }
-        host.Step(59); // two seconds at the game's 30 frames a second
+        host.Step(2 * XGameScenes.FrameRate - 1); // two seconds at the game's frame rate
         return host.CaptureFrame(shot) ? 0 : 1;
     }
 
     private static void Start(bool timings)
     {
         XGameContent.Register();
+        Report(timings, "content registered");
         Engine.Scenes.SceneLoaded += (scene, _) =>
         {
             if (scene.Name is XGameScenes.Lobby or XGameScenes.Story)

@@ -1,3 +1,5 @@
+using Orbfall.Platform.Core;
+
 namespace Orbfall.Platform;
 
 /// <summary>A system that advances at a fixed rate, independent of the frame rate (physics).</summary>
@@ -15,7 +17,7 @@ public interface IFrameRenderer
 /// <summary>The pluggable stages of a frame: fixed-step systems and the renderer.</summary>
 public sealed class FrameSystems
 {
-    private readonly List<IFixedStepSystem> m_fixed = new();
+    private readonly SnapshotList<IFixedStepSystem> m_fixed = new();
     private double m_fixedAccumulator;
 
     /// <summary>Seconds of one fixed step: 1/60, so two steps fall in a 1/30 s frame.</summary>
@@ -55,7 +57,7 @@ public sealed class FrameSystems
         {
             m_fixedAccumulator -= FixedDeltaTime;
             steps++;
-            foreach (var system in m_fixed.ToArray()) system.FixedStep(FixedDeltaTime);
+            foreach (var system in m_fixed.Snapshot()) system.FixedStep(FixedDeltaTime);
         }
         if (steps < MaxFixedStepsPerFrame) return;
         // the backlog beyond the cap is dropped, not carried: say so, as the world slowed for a moment

@@ -88,6 +88,19 @@ public static class XSceneKit
         return (button, label);
     }
 
+    /// <summary>A clear, masked area that scrolls vertically, with its content node, for a list view to attach to; its size is the list's own.</summary>
+    public static Node ScrollList(Node parent, Vector2 size, Vector2 position)
+    {
+        var list = UiNode.Create<Image>("List", parent, size, position);
+        list.Color = Color.White.WithAlpha(0f);
+        list.Node.AddComponent<Mask>();
+        var scroll = list.Node.AddComponent<ScrollView>();
+        scroll.Vertical = true;
+        scroll.Horizontal = false;
+        scroll.Content = UiNode.Create("Content", list.Node, Vector2.Zero);
+        return list.Node;
+    }
+
     /// <summary>
     /// The root of a pop-up template: a full-screen veil that dims what lies below and takes its
     /// touches, so the pop-up is modal. It is built inactive, so the view comes to life when entered.

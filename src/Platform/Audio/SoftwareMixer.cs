@@ -89,6 +89,15 @@ public sealed class SoftwareMixer
     /// <summary>Fills <paramref name="output"/> with the sum of all voices and moves them on.</summary>
     public void Mix(Span<short> output)
     {
+        lock (m_lock)
+        {
+            if (m_voices.Count == 0)
+            {
+                // silence at rest: nothing to add up
+                output.Clear();
+                return;
+            }
+        }
         Span<float> mix = output.Length <= 4096 ? stackalloc float[output.Length] : new float[output.Length];
         mix.Clear();
         lock (m_lock)

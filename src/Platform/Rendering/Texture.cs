@@ -118,14 +118,14 @@ public sealed class Texture
         lock (s_released) s_released.Add(this);
     }
 
-    /// <summary>The textures released since the last call, for a backend to free.</summary>
-    public static List<Texture> TakeReleased()
+    /// <summary>Moves the textures released since the last call into <paramref name="into"/> (cleared first), for a backend to free.</summary>
+    public static void TakeReleased(List<Texture> into)
     {
+        into.Clear();
         lock (s_released)
         {
-            var taken = new List<Texture>(s_released);
+            into.AddRange(s_released);
             s_released.Clear();
-            return taken;
         }
     }
 

@@ -129,10 +129,13 @@ internal static class Lifecycle
     public static void Guard(Component c, string hook, Action action)
     {
         try { action(); }
-        catch (Exception ex)
-        {
-            Engine.Log.Error($"{c.GetType().Name}.{hook} on {c.Node.Path} failed: {ex}");
-            Engine.Faults.Report($"{c.GetType().Name}.{hook} on {c.Node.Path}", ex);
-        }
+        catch (Exception ex) { Report(c, hook, ex); }
+    }
+
+    /// <summary>Logs and reports a hook that threw; the frame goes on.</summary>
+    public static void Report(Component c, string hook, Exception ex)
+    {
+        Engine.Log.Error($"{c.GetType().Name}.{hook} on {c.Node.Path} failed: {ex}");
+        Engine.Faults.Report($"{c.GetType().Name}.{hook} on {c.Node.Path}", ex);
     }
 }

@@ -1,3 +1,5 @@
+using Orbfall.Platform.Core;
+
 namespace Orbfall.Platform.Scene;
 
 /// <summary>
@@ -36,10 +38,10 @@ public sealed class Node : IAlive
     public bool IsDestroying => m_destroyPending || m_dead;
 
     public Node? Parent => m_parent;
-    public IReadOnlyList<Node> Children => m_children;
+    public ListView<Node> Children => new(m_children);
     public int ChildCount => m_children.Count;
     public Node GetChild(int index) => m_children[index];
-    public IReadOnlyList<Component> Components => m_components;
+    public ListView<Component> Components => new(m_components);
 
     public Scene? Scene => m_parent?.Scene ?? m_scene;
     public Node Root => m_parent?.Root ?? this;

@@ -12,6 +12,9 @@ public static class Fonts
     private static readonly Dictionary<FontSource, FontFace?> s_faces = new();
     private static readonly Dictionary<string, Font> s_chains = new(StringComparer.Ordinal);
     private static string? s_language;
+    // the last language asked for and its normalised key: texts ask on every layout read
+    private static string? s_lastAsked;
+    private static string s_lastKey = "";
 
     /// <summary>The run's glyphs, packed with the interface sprites.</summary>
     public static GlyphAtlas Atlas { get; private set; } = new();
@@ -30,7 +33,12 @@ public static class Fonts
 
     public static Font ForLanguage(string language)
     {
-        var key = FontLocator.NormalizeLanguage(language);
+        if (!string.Equals(language, s_lastAsked, StringComparison.Ordinal))
+        {
+            s_lastKey = FontLocator.NormalizeLanguage(language);
+            s_lastAsked = language;
+        }
+        var key = s_lastKey;
         if (s_chains.TryGetValue(key, out var font)) return font;
         font = Build(key);
         s_chains[key] = font;

@@ -48,8 +48,8 @@ public sealed class TextLayout
         Rect = rect;
     }
 
-    public IReadOnlyList<LaidChar> Characters => m_chars;
-    public IReadOnlyList<TextLine> Lines => m_lines;
+    public ListView<LaidChar> Characters => new(m_chars);
+    public ListView<TextLine> Lines => new(m_lines);
     public Rect Rect { get; }
     public float LineHeight { get; }
 

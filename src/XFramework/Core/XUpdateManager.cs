@@ -1,3 +1,5 @@
+using Orbfall.Platform.Core;
+
 namespace XFramework;
 
 /// <summary>
@@ -6,9 +8,9 @@ namespace XFramework;
 /// </summary>
 public class XUpdateManager : XManager
 {
-    private List<IUpdate> m_updates = null!;
+    private SnapshotList<IUpdate> m_updates = null!;
 
-    public override void Init() => m_updates = new List<IUpdate>();
+    public override void Init() => m_updates = new SnapshotList<IUpdate>();
 
     public void AddUpdate(IUpdate update)
     {
@@ -19,7 +21,6 @@ public class XUpdateManager : XManager
 
     protected override void Update()
     {
-        var snapshot = new List<IUpdate>(m_updates);
-        foreach (var update in snapshot) update.OnUpdate();
+        foreach (var update in m_updates.Snapshot()) update.OnUpdate();
     }
 }

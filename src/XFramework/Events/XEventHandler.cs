@@ -1,3 +1,5 @@
+using Orbfall.Platform.Core;
+
 namespace XFramework;
 
 /// <summary>
@@ -9,7 +11,7 @@ public delegate void XEventHandler(XEventParams args);
 /// <summary>The handlers of one event name, in registration order.</summary>
 public sealed class XEventHandlerList
 {
-    private readonly List<XEventHandler> m_handlers = new();
+    private readonly SnapshotList<XEventHandler> m_handlers = new();
 
     public static XEventHandlerList Create() => new();
 
@@ -32,8 +34,8 @@ public sealed class XEventHandlerList
     /// </summary>
     public void Send(object?[]? message)
     {
-        var args = new XEventParams(message);
-        var snapshot = m_handlers.ToArray();
-        foreach (var handler in snapshot) handler(args);
+        // a send without arguments (several every frame) shares one empty argument object
+        var args = message is { Length: 0 } ? XEventParams.None : new XEventParams(message);
+        foreach (var handler in m_handlers.Snapshot()) handler(args);
     }
 }

@@ -6,6 +6,9 @@ public sealed class XEventParams
     private readonly object?[] m_params;
 
     /// <summary>Copies the sender's list, so the sender may reuse it. A null list is one null argument.</summary>
+    /// <summary>The arguments of a send without any (immutable, so one serves every such send).</summary>
+    public static readonly XEventParams None = new([]);
+
     public XEventParams(object?[]? args) => m_params = args is null ? new object?[] { null } : (object?[])args.Clone();
 
     /// <summary>The argument at the position; null at or past the end.</summary>

@@ -110,12 +110,20 @@ public class XPluginSDK : XManager
 
     public IAds? GetAdsByType(EAdsType adsType)
     {
-        var ads = m_adsList.Find(a => a.GetAdsType() == adsType);
+        var ads = FindAd(adsType);
         if (ads is null) XAssert.False("ads by Type {0} = null", adsType);
         return ads;
     }
 
-    public bool ContainsAd(EAdsType adsType) => m_adsList.Exists(a => a.GetAdsType() == adsType);
+    public bool ContainsAd(EAdsType adsType) => FindAd(adsType) is not null;
+
+    // asked every frame by the ad buttons: a loop, not a capturing predicate
+    private IAds? FindAd(EAdsType adsType)
+    {
+        foreach (var a in m_adsList)
+            if (a.GetAdsType() == adsType) return a;
+        return null;
+    }
 
     public void RegisterAd(EAdsSceneType sceneType, string adSceneId)
     {

@@ -7,19 +7,37 @@ namespace Game.Tests.Battle;
 public sealed class ClockTests : BattleTest
 {
     [Theory]
-    [InlineData("", 30)]
-    [InlineData("SkillTableView", 30)]
+    [InlineData("", 305)]
+    [InlineData("SkillTableView", 305)]
     [InlineData("ShopView", 0)]
-    public void The_game_clock_stands_still_under_any_view_but_the_skills_menu(string view, long expectedPerFrame)
+    public void The_game_clock_stands_still_under_any_view_but_the_skills_menu(string view, long expected)
     {
         Battle.Status = EGameStatus.Playing;
         if (view.Length > 0) XGameBase.UIManager!.Push(view);
-        Host.FrameDelta = 0.0305f; // 30.5 ms: the fraction of a millisecond is dropped
+        Host.FrameDelta = 0.0305f; // 30.5 ms: the half milliseconds add up
         var before = XGame.GameModel.RealGameTimestamp;
 
         Frame(10);
 
-        Assert.Equal(expectedPerFrame * 10, XGame.GameModel.RealGameTimestamp - before);
+        Assert.Equal(expected, XGame.GameModel.RealGameTimestamp - before);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_game_clock_keeps_real_time_to_a_millisecond_over_an_hour_at_any_frame_rate(int fps)
+    {
+        Battle.Status = EGameStatus.Playing;
+        var model = XGame.GameModel;
+        var before = model.RealGameTimestamp;
+        var delta = (float)(1.0 / fps); // what a host hands the clock each frame
+        for (var i = 0; i < 3600 * fps; i++)
+        {
+            Engine.Clock.BeginFrame(delta);
+            model.OnUpdate();
+        }
+        Assert.InRange(model.RealGameTimestamp - before, 3_600_000 - 1, 3_600_000 + 1);
     }
 
     [Fact]

@@ -58,6 +58,8 @@ public class TaskWindowTests
             Assert.True(cream < bounds.Width * bounds.Height / 100, $"{cream} cream pixels in the claimed row");
         }
 
+        // the longest words of our languages in the cells and tabs
+        XGame.TableMode.UpdateLanguage("ru");
         view.OnTask((int)TaskType.Life);
         host.Step(20);
         Assert.True(host.CaptureFrame(TestWindow.Shot("tasks-journey")));

@@ -27,10 +27,10 @@ public sealed class XChapterModel : XModel
 
     private ChapterItem? Find(int chapter)
     {
-        foreach (var item in m_chapter.Chapters)
-        {
-            if (item.ChapterID == chapter) return item;
-        }
+        // an index loop: the repeated field's enumerator is an object, and this is asked every frame
+        var chapters = m_chapter.Chapters;
+        for (var i = 0; i < chapters.Count; i++)
+            if (chapters[i].ChapterID == chapter) return chapters[i];
         return null;
     }
 

@@ -188,7 +188,7 @@ public sealed class XGameBattle : XSingleton<XGameBattle>
                 XGameBase.SendCommand<XEnterGamePlayingStatusCommand>();
                 break;
             case EGameStatus.Playing:
-                XGameBase.SendCommand<XJudgeGameOverCommand>();
+                XJudgeGameOverCommand.Judge();
                 break;
         }
     }

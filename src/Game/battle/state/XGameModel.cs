@@ -1,6 +1,7 @@
 using System.Numerics;
 using Msg;
 using Orbfall.Platform;
+using Orbfall.Platform.Timing;
 using XFramework;
 
 namespace Orbfall;
@@ -17,6 +18,7 @@ public sealed partial class XGameModel : XModel, IUpdate
     private float m_lastGameTimStamp;
     private long m_offlineStartTimestamp;
     private long m_realGameTimestamp;
+    private MillisecondAccumulator m_realGameCarry;
 
     public int Chapter { get => m_chapter; set => m_chapter = value; }
 
@@ -79,7 +81,7 @@ public sealed partial class XGameModel : XModel, IUpdate
     public void OnUpdate()
     {
         if (XGameBattle.Instance.Status == EGameStatus.Pause) return;
-        m_realGameTimestamp += (long)(Engine.Clock.DeltaTime * 1000f);
+        m_realGameTimestamp += m_realGameCarry.Add(Engine.Clock.DeltaTime);
     }
 
     /// <summary>Offline earnings are due: the feature is open, nothing covers the battle, no story is due and the player was away long enough.</summary>

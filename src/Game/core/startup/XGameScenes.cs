@@ -20,5 +20,8 @@ public static class XGameScenes
         Engine.Scenes.Register(Story, XStoryScene.Build);
     }
 
-    private static void BuildStart(Scene scene) => new Node("Main").AddComponent<XMainFacade>();
+    /// <summary>Frames a second of the desktop window: the field's flights and the interface's slides stay smooth.</summary>
+    public const int FrameRate = 60;
+
+    private static void BuildStart(Scene scene) => new Node("Main").AddComponent<XMainFacade>().FPS = FrameRate;
 }

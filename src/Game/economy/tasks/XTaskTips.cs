@@ -1,4 +1,5 @@
 using Orbfall.Platform;
+using Orbfall.Platform.Timing;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.World.Animation;
 using XFramework;
@@ -70,4 +71,38 @@ public sealed class XDailyTaskTip : XFrameTaskTip
 public sealed class XLifeTaskTip : XFrameTaskTip
 {
     protected override bool IsReady => XGame.TaskModel.HasLifeCompletedTask;
+}
+
+/// <summary>A badge's motion: it pops in with an overshoot and then breathes gently while it shows.</summary>
+public sealed class XTaskBadgePulse : Component
+{
+    public const float PulseSeconds = 0.6f;
+    private static readonly System.Numerics.Vector3 Rest = System.Numerics.Vector3.One;
+    private static readonly System.Numerics.Vector3 Big = new(1.14f, 1.14f, 1f);
+
+    protected override void OnEnable()
+    {
+        var t = Transform;
+        Engine.Tweens.Kill(t);
+        t.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1f);
+        Engine.Tweens.Sequence()
+            .Append(t.ScaleTo(Rest, 0.2f).SetEase(Ease.OutBack))
+            .SetUnscaled()
+            .SetTarget(t)
+            .OnComplete(() =>
+            {
+                if (!Node.ActiveInHierarchy) return;
+                Engine.Tweens.Sequence()
+                    .Append(t.ScaleTo(Big, PulseSeconds).SetEase(Ease.InOutSine))
+                    .SetLoops(-1, LoopType.YoYo)
+                    .SetUnscaled()
+                    .SetTarget(t);
+            });
+    }
+
+    protected override void OnDisable()
+    {
+        Engine.Tweens.Kill(Transform);
+        Transform.LocalScale = Rest;
+    }
 }

@@ -63,14 +63,8 @@ public sealed partial class XTaskView
         view.m_refreshDailyTasks = RefreshButton(body, view);
 
         // the list's height is its own size (the table reads it), so it is fixed, not stretched
-        var list = UiNode.Create<Image>("List", body, new Vector2(RowWidth + 20, ListHeight), new Vector2(0, ListTop + 120 - ListHeight / 2));
-        list.Color = Color.White.WithAlpha(0f);
-        list.Node.AddComponent<Mask>();
-        var scroll = list.Node.AddComponent<ScrollView>();
-        scroll.Vertical = true;
-        scroll.Horizontal = false;
-        scroll.Content = UiNode.Create("Content", list.Node, Vector2.Zero);
-        view.m_taskTable = XTableView.Attach<XTaskTableData>(list.Node, new XTableCell[] { Cell(list.Node) });
+        var list = XSceneKit.ScrollList(body, new Vector2(RowWidth + 20, ListHeight), new Vector2(0, ListTop + 120 - ListHeight / 2));
+        view.m_taskTable = XTableView.Attach<XTaskTableData>(list, new XTableCell[] { Cell(list) });
 
         var empty = XSceneKit.Label("Empty", body, new Vector2(800, 200), new Vector2(0, 200), 44, Dim);
         empty.Wrap = true;
@@ -117,6 +111,7 @@ public sealed partial class XTaskView
     internal static Node Badge(Node parent, Vector2 position)
     {
         var badge = XSceneKit.Picture(parent, "Tip", TaskRecipes.Badge, new Vector2(52, 52), position);
+        badge.Node.AddComponent<XTaskBadgePulse>();
         var graph = new AnimatorGraph();
         graph.AddLayer().AddState(XMenuButton.InitState);
         var animator = badge.Node.AddComponent<Animator>();

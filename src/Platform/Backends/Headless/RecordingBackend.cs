@@ -23,11 +23,14 @@ public sealed class RecordingBackend : IRenderBackend, IFrameReader
     /// <summary>Textures released by their owners and freed by this backend so far.</summary>
     public int ReleasedTextures { get; private set; }
 
+    private readonly List<Texture> m_released = new();
+
     public void Execute(DrawList list, ScreenView view, Color clearColor)
     {
         LastFrame = list;
         FramesRendered++;
-        ReleasedTextures += Texture.TakeReleased().Count;
+        Texture.TakeReleased(m_released);
+        ReleasedTextures += m_released.Count;
     }
 
     /// <summary>The owners of the last frame's draw commands of a type, in drawing order.</summary>

@@ -9,6 +9,7 @@ namespace Orbfall.Platform.Backends.Raylib;
 /// Sound through the window library's audio device: one mono stream that pulls its samples from a
 /// <see cref="SoftwareMixer"/>. Without a device (no sound card, no driver, no native library) it
 /// logs once and carries on silently on the headless mixer, so callers never see the difference.
+/// The device thread is held to real time, so a sink that never blocks costs no more than a speaker.
 /// </summary>
 public sealed unsafe class RaylibAudioMixer : IAudioMixer
 {
@@ -19,6 +20,7 @@ public sealed unsafe class RaylibAudioMixer : IAudioMixer
     private static bool s_reportedMissing;
 
     private readonly SoftwareMixer? m_mixer;
+    private readonly RealTimePacer m_pacer = new(SampleRate);
     private readonly HeadlessAudioMixer? m_silent;
     private AudioStream m_stream;
     private bool m_disposed;
@@ -88,7 +90,11 @@ public sealed unsafe class RaylibAudioMixer : IAudioMixer
     private static void Fill(void* buffer, uint frames)
     {
         var output = new Span<short>(buffer, (int)frames);
-        if (s_current?.m_mixer is { } mixer) mixer.Mix(output);
+        if (s_current is { m_mixer: { } mixer } current)
+        {
+            current.m_pacer.BeforeFill((int)frames);
+            mixer.Mix(output);
+        }
         else output.Clear();
     }
 

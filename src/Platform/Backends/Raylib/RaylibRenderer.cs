@@ -29,6 +29,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IFrameReader, IDis
         """;
 
     private readonly Dictionary<Texture, (Texture2D gpu, int version)> m_textures = new();
+    private readonly List<Texture> m_released = new();
     private readonly Shader m_grey;
     private PixelRect? m_scissor;
     private readonly PixelRect[] m_bands = new PixelRect[4];
@@ -48,6 +49,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IFrameReader, IDis
         m_grey = RL.LoadShaderFromMemory(null, GreyFragmentShader);
         if (!RL.IsShaderValid(m_grey)) Engine.Log.Warning("greyscale shader failed to compile: grey images draw in colour");
     }
+
+    /// <summary>The sizes of the textures on the GPU now (start-up measurements compare against a bare window loading the same).</summary>
+    public IEnumerable<(int Width, int Height)> TextureSizes => m_textures.Values.Select(t => (t.gpu.Width, t.gpu.Height));
 
     /// <summary>Reads the back buffer as drawn so far: called after this frame's draw, before it is shown.</summary>
     public byte[]? ReadPixels(PixelRect rect, out string? problem)
@@ -73,7 +77,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IFrameReader, IDis
 
     public void Execute(DrawList list, ScreenView view, Core.Color clearColor)
     {
-        foreach (var released in Texture.TakeReleased())
+        Texture.TakeReleased(m_released);
+        foreach (var released in m_released)
             if (m_textures.Remove(released, out var gone)) RL.UnloadTexture(gone.gpu);
         var (r, g, b, a) = clearColor.ToBytes();
         RL.ClearBackground(new RlColor(r, g, b, a));

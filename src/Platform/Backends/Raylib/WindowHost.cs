@@ -56,6 +56,7 @@ public sealed class WindowHost : IDisposable
         Engine.Systems.Renderer = Engine.Graphics;
         Engine.Input.ClipboardSource = () => RL.GetClipboardText_() ?? "";
         m_focused = RL.IsWindowFocused();
+        m_input.AttachPointerListener();
         ApplyTargetFrameRate();
         RaylibAudioMixer.Install();
     }
@@ -119,6 +120,22 @@ public sealed class WindowHost : IDisposable
 
     public void Stop() => m_stopRequested = true;
 
+    /// <summary>Whether every pointer event reaches the game through our own listener, not only the window's state.</summary>
+    public bool HasPointerEvents => m_input.HasPointerListener;
+
+    /// <summary>Where the window's top-left pixel is on the screen (a window manager may place it otherwise).</summary>
+    public System.Numerics.Vector2 ScreenPosition
+    {
+        get => RL.GetWindowPosition();
+        set => RL.SetWindowPosition((int)value.X, (int)value.Y);
+    }
+
+    /// <summary>The sizes of the textures the window holds on the GPU.</summary>
+    public IEnumerable<(int Width, int Height)> TextureSizes => m_renderer.TextureSizes;
+
+    /// <summary>Brings the window to the front of the screen.</summary>
+    public void Raise() => RL.SetWindowFocused();
+
     /// <summary>Runs one frame and writes it as a PNG (folders are created as needed); false when writing failed.</summary>
     public bool CaptureFrame(string path)
     {
@@ -171,6 +188,7 @@ public sealed class WindowHost : IDisposable
         if (m_closed) return;
         m_closed = true;
         Engine.Audio.UseMixer(new HeadlessAudioMixer()); // closes the device
+        m_input.Dispose();
         m_renderer.Dispose();
         Engine.Graphics.Backend = null;
         Engine.Input.ClipboardSource = null;

@@ -1,3 +1,5 @@
+using Orbfall.Platform.Core;
+
 namespace Orbfall.Platform.World.Animation;
 
 /// <summary>
@@ -8,7 +10,7 @@ public sealed class AnimatorGraph
 {
     private readonly List<AnimatorLayer> m_layers = new();
 
-    public IReadOnlyList<AnimatorLayer> Layers => m_layers;
+    public ListView<AnimatorLayer> Layers => new(m_layers);
 
     public AnimatorLayer AddLayer(string name = "Base Layer")
     {
@@ -31,8 +33,8 @@ public sealed class AnimatorLayer
 
     public string Name { get; }
     public string? DefaultState { get; set; }
-    public IReadOnlyList<AnimatorState> States => m_states;
-    public IReadOnlyList<AnimatorTransition> Transitions => m_transitions;
+    public ListView<AnimatorState> States => new(m_states);
+    public ListView<AnimatorTransition> Transitions => new(m_transitions);
 
     /// <summary>
     /// Adds a state that lasts <paramref name="duration"/> seconds and then moves on to

@@ -1,3 +1,5 @@
+using Orbfall.Platform.Core;
+
 namespace Orbfall.Platform.World.Animation;
 
 /// <summary>
@@ -25,8 +27,8 @@ public sealed class AnimatorState
 
     public SpriteFrames? Frames { get; private set; }
     public Action<Animator>? OnEnter { get; private set; }
-    public IReadOnlyList<AnimationEvent> Events => m_events;
-    public IReadOnlyList<AnimatorStateBehaviour> Behaviours => m_behaviours;
+    public ListView<AnimationEvent> Events => new(m_events);
+    public ListView<AnimatorStateBehaviour> Behaviours => new(m_behaviours);
 
     public AnimatorState Event(float time, string method, object? argument = null)
     {

@@ -46,11 +46,15 @@ internal sealed class ContactNotices
         m_handlers.Clear();
         foreach (var c in node.Components)
             if (c is IContactHandler h && c.IsActiveAndEnabled) m_handlers.Add(h);
+        // called directly, not through a closure per notice: the pile of balls touches every frame
         foreach (var h in m_handlers)
-            Lifecycle.Guard((Component)h, begin ? "OnContactBegin" : "OnContactEnd", () =>
+        {
+            try
             {
                 if (begin) h.OnContactBegin(contact);
                 else h.OnContactEnd(contact);
-            });
+            }
+            catch (Exception ex) { Lifecycle.Report((Component)h, begin ? "OnContactBegin" : "OnContactEnd", ex); }
+        }
     }
 }

@@ -44,21 +44,14 @@ public sealed partial class XSkillTableView
         close.Clicked += view.OnClose;
 
         // the list's height is its own size (the table reads it), so it is fixed, not stretched
-        var list = UiNode.Create<Image>("List", panel.Node, new Vector2(RowWidth + 20, ListHeight), new Vector2(0, -70));
-        list.Color = Color.White.WithAlpha(0f);
-        list.Node.AddComponent<Mask>();
-        var scroll = list.Node.AddComponent<ScrollView>();
-        scroll.Vertical = true;
-        scroll.Horizontal = false;
-        var content = UiNode.Create("Content", list.Node, Vector2.Zero);
-        scroll.Content = content;
+        var list = XSceneKit.ScrollList(panel.Node, new Vector2(RowWidth + 20, ListHeight), new Vector2(0, -70));
         var templates = new XTableCell[]
         {
-            Row(list.Node, "AttackRow", SkillArtPaths.MenuRowAttack),
-            Row(list.Node, "SkillRow", SkillArtPaths.MenuRowSkill),
-            Row(list.Node, "DrawRow", SkillArtPaths.MenuRowDraw),
+            Row(list, "AttackRow", SkillArtPaths.MenuRowAttack),
+            Row(list, "SkillRow", SkillArtPaths.MenuRowSkill),
+            Row(list, "DrawRow", SkillArtPaths.MenuRowDraw),
         };
-        view.m_tableView = XTableView.Attach<XSkillTableData>(list.Node, templates);
+        view.m_tableView = XTableView.Attach<XSkillTableData>(list, templates);
         return root;
     }
 

@@ -1,0 +1,57 @@
+using Orbfall.Platform;
+using Orbfall.Platform.Ui;
+using XFramework;
+
+namespace Orbfall.Bench;
+
+/// <summary>A scripted player for the long benchmarks, by pointer taps only, as a player at the battle plays.</summary>
+public static class BenchPlayer
+{
+    private const int Fps = 60;
+
+    private static readonly string[] s_answers = ["Close", "Confirm", "Agree", "OK", "Ok", "Pick"];
+    private static string s_view = "";
+    private static int s_viewFrames;
+
+    /// <summary>One frame of the player: a tap on a ball every fourth frame, a pop-up answered after half a second.</summary>
+    public static void Act(int frame)
+    {
+        var ui = XGameBase.UIManager!;
+        var top = ui.GetTopView();
+        if (top != s_view) (s_view, s_viewFrames) = (top, 0);
+        if (top.Length > 0)
+        {
+            if (top == XSceneTransitionView.ViewName || top == XGameBattle.BossAppearView || ++s_viewFrames < Fps / 2) return;
+            s_viewFrames = 0;
+            if (XGuideTemplates.ViewNames.Contains(top)) { ui.GetView<XGuideView>(top)?.OnClose(); return; }
+            var buttons = ui.GetView(top).Node.GetComponentsInChildren<Button>().Where(b => b.IsActiveAndEnabled && b.IsInteractable()).ToList();
+            if ((buttons.FirstOrDefault(b => s_answers.Contains(b.Name)) ?? buttons.FirstOrDefault()) is { } button)
+                Engine.Input.Tap(button.GetComponent<RectTransform>()!.ScreenBounds().Center);
+            else ui.Pop();
+            return;
+        }
+        if (frame % 4 == 0 && XGameBattle.Instance.IsPlaying && !TapBall()) TapEmptyField();
+    }
+
+    /// <summary>A tap on an empty spot of the field makes a ball (while the field is not full).</summary>
+    public static void TapEmptyField() =>
+        Engine.Input.Tap(Orbfall.Platform.World.Camera2D.Main.WorldToScreenPoint(new System.Numerics.Vector3(0f, -3f, 0f)));
+
+    /// <summary>Taps the top ball of the pile under the monster (the bottom lies under the skill bar); false when there is none. Allocates nothing.</summary>
+    public static bool TapBall()
+    {
+        var balls = XWorld.Instance?.BallFactory?.InUse;
+        if (balls is null || balls.Count == 0) return false;
+        // the top of the pile under the monster, as a player taps (the bottom lies under the skill bar)
+        var below = XWorld.Instance!.MonsterPosition.Y - 1f;
+        XBallBase? pick = null;
+        for (var i = 0; i < balls.Count; i++)
+        {
+            var y = balls[i].Transform.Position.Y;
+            if (y < below && (pick is null || y > pick.Transform.Position.Y)) pick = balls[i];
+        }
+        if (pick is null) return false;
+        Engine.Input.Tap(Orbfall.Platform.World.Camera2D.Main.WorldToScreenPoint(pick.Transform.Position));
+        return true;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Diagnostics.Tracing;
+using Orbfall.Platform;
+using Orbfall.Platform.Backends.Headless;
+using Orbfall.Platform.Core;
+using XFramework;
+
+namespace Orbfall.Bench;
+
+/// <summary>
+/// Managed bytes allocated per steady battle frame (the real game, headless at 60 frames a second),
+/// 1,800 frames at rest and 1,800 while a ball is tapped every few frames, with the physics library's
+/// share measured apart; the floor is the same host stepping an empty scene. ORBFALL_BENCH_TYPES=1
+/// names the types allocated most (sampled by the runtime every 100 KB).
+/// </summary>
+public static class GarbageBench
+{
+    private const int Frames = 1800;
+
+    /// <summary>Around the physics step: the start notes the thread's bytes, the end adds what the step allocated.</summary>
+    private sealed class Marker : IFixedStepSystem
+    {
+        public Marker? Start;
+        public long Mark;
+        public long Total;
+        public void FixedStep(float dt)
+        {
+            var now = GC.GetAllocatedBytesForCurrentThread();
+            if (Start is null) Mark = now;
+            else Start.Total += now - Start.Mark;
+        }
+    }
+
+    private sealed class TypeSampler : EventListener
+    {
+        public readonly Dictionary<string, long> Bytes = new();
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName != "GCAllocationTick_V4" && e.EventName != "GCAllocationTick_V3" || e.Payload is null) return;
+            var name = e.PayloadNames!.IndexOf("TypeName") is var i and >= 0 ? e.Payload[i]?.ToString() ?? "?" : "?";
+            lock (Bytes) Bytes[name] = Bytes.GetValueOrDefault(name) + 100_000;
+        }
+    }
+
+    [Bench("garbage")]
+    public static void Run()
+    {
+        var data = Directory.CreateTempSubdirectory("orbfall-garbage-bench");
+        try
+        {
+            var floor = Floor(Path.Combine(data.FullName, "floor"));
+            using var host = new HeadlessHost(new EngineOptions { DataPath = Path.Combine(data.FullName, "game"), Log = new EngineLog() }, 1f / 60f);
+            BattleFieldBench.StartBattle(() => host.Step());
+            // the physics library's share: markers around the physics step
+            var physics = Engine.World.Physics;
+            var start = new Marker();
+            var end = new Marker { Start = start };
+            Engine.Systems.RemoveFixed(physics);
+            Engine.Systems.AddFixed(start);
+            Engine.Systems.AddFixed(physics);
+            Engine.Systems.AddFixed(end);
+            for (var i = 0; i < 600; i++) host.Step(); // pools filled, caches warm, the first wave under way
+            var types = Environment.GetEnvironmentVariable("ORBFALL_BENCH_TYPES") is not null;
+            var restTypes = types ? new TypeSampler() : null;
+            var rest = PerFrame(host, start, tap: false);
+            restTypes?.Dispose();
+            var shootingTypes = types ? new TypeSampler() : null;
+            var shooting = PerFrame(host, start, tap: true);
+            shootingTypes?.Dispose();
+            Console.WriteLine($"empty scene (floor):  {floor,9:F1} B/frame");
+            Console.WriteLine($"battle at rest:       {rest.All,9:F1} B/frame  (physics library {rest.Physics:F1})   goal 0 B in our code: {(rest.All - rest.Physics <= floor + 1 ? "met" : "missed")}");
+            Console.WriteLine($"battle while shooting:{shooting.All,9:F1} B/frame  (physics library {shooting.Physics:F1}, {shooting.Shots} shots)   ours {(shooting.All - shooting.Physics):F1} B/frame");
+            Print("at rest", restTypes);
+            Print("while shooting", shootingTypes);
+        }
+        finally
+        {
+            XGameFacade.Reset();
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static void Print(string phase, TypeSampler? sampler)
+    {
+        if (sampler is null) return;
+        Console.WriteLine($"  types allocated {phase} (sampled every 100 KB):");
+        lock (sampler.Bytes)
+            foreach (var (type, bytes) in sampler.Bytes.OrderByDescending(p => p.Value).Take(15)) Console.WriteLine($"    ~{bytes / 1024,7} KB  {type}");
+    }
+
+    private static double Floor(string data)
+    {
+        using var host = new HeadlessHost(new EngineOptions { DataPath = data, Log = new EngineLog() }, 1f / 60f);
+        for (var i = 0; i < 120; i++) host.Step();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Frames; i++) host.Step();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+    }
+
+    private static (double All, double Physics, int Shots) PerFrame(HeadlessHost host, Marker physicsStart, bool tap)
+    {
+        physicsStart.Total = 0;
+        var shots = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Frames; i++)
+        {
+            if (tap && i % 6 == 0 && XGameBattle.Instance.IsPlaying)
+            {
+                if (BenchPlayer.TapBall()) shots++;
+                else BenchPlayer.TapEmptyField();
+            }
+            else if (!XGameBattle.Instance.IsPlaying) BenchPlayer.Act(i);
+            host.Step();
+        }
+        var all = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+        return (all, physicsStart.Total / (double)Frames, shots);
+    }
+}

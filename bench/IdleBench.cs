@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using Orbfall.Platform.Rendering;
+using System.Globalization;
+using Orbfall.Platform;
+using Orbfall.Platform.Backends.Raylib;
+using Orbfall.Platform.Core;
+using Raylib_cs;
+using XFramework;
+using RL = Raylib_cs.Raylib;
+
+namespace Orbfall.Bench;
+
+/// <summary>
+/// The battle at rest in a window at the game's frame rate, sound on: CPU of the whole process and
+/// of the sound device's threads, against a bare window of the same size drawing the same frame
+/// (the game's last draw list replayed with bare rlgl calls) at the same rate in the same run.
+/// Run: <c>ALSA_CONFIG_PATH=/work/asound.conf xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- idle</c>
+/// (ORBFALL_BENCH_SECONDS shortens the 30 s).
+/// </summary>
+public static class IdleBench
+{
+    [Bench("idle")]
+    public static void Run()
+    {
+        if (WindowHost.DisplayProblem() is { } problem) { Console.WriteLine($"idle: skipped ({problem})"); return; }
+        var seconds = Seconds(30);
+        var data = Directory.CreateTempSubdirectory("orbfall-idle-bench");
+        try
+        {
+            var (game, audio, audioThreads, fps, floor) = GameAndFloor(data.FullName, seconds);
+            Console.WriteLine($"game at rest in the battle: {game * 100,6:F1} % of a core at {fps:F1} frames/s ({seconds:F0} s)");
+            Console.WriteLine($"  sound device threads ({audioThreads}): {audio * 100,6:F1} % of a core   goal under 5 %: {(audio < 0.05 ? "met" : "missed")}");
+            Console.WriteLine($"bare window drawing the same frame: {floor * 100,6:F1} % of a core at {XGameScenes.FrameRate} frames/s");
+            Console.WriteLine($"  game / bare: {game / floor:F2}   goal at most 1.2: {(game / floor <= 1.2 ? "met" : "missed")}");
+        }
+        finally
+        {
+            XGameFacade.Reset();
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>A benchmark's length, shortened (or lengthened) by an environment variable for a quick run.</summary>
+    public static double Seconds(double standard, string variable = "ORBFALL_BENCH_SECONDS") =>
+        double.TryParse(Environment.GetEnvironmentVariable(variable), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : standard;
+
+    private static (double Game, double Audio, int AudioThreads, double Fps, double Floor) GameAndFloor(string data, double seconds)
+    {
+        var before = ThreadCpu.Snapshot();
+        using var host = new WindowHost(new EngineOptions { DataPath = data, Log = new EngineLog() });
+        // the sound device's threads are the native ones it started: unnamed, so they carry the process's name
+        var main = ThreadCpu.Snapshot();
+        var processName = main[Environment.ProcessId].Name;
+        BattleFieldBench.StartBattle(() => host.Step());
+        for (var i = 0; i < 120; i++) host.Step(); // the start balls settle, the first wave walks in
+        // the GL's workers name themselves after they start; what keeps the process's name is the sound device's
+        var named = ThreadCpu.Snapshot();
+        var audio = main.Keys.Where(id => !before.ContainsKey(id) && named.TryGetValue(id, out var t) && t.Name == processName && id != Environment.ProcessId).ToList();
+        var (cpu, threads, fps) = Measure(seconds, () => host.Step());
+        if (Environment.GetEnvironmentVariable("ORBFALL_BENCH_THREADS") is not null)
+            foreach (var t in threads.After.OrderByDescending(t => t.Value.Item2 - (threads.Before.TryGetValue(t.Key, out var b) ? b.Item2 : 0)).Take(8))
+                Console.WriteLine($"  thread {t.Key} {t.Value.Item1}: {(t.Value.Item2 - (threads.Before.TryGetValue(t.Key, out var b2) ? b2.Item2 : 0)) / seconds * 100:F1} %");
+        var floor = Floor(XGameScenes.FrameRate, seconds);
+        return (cpu, ThreadCpu.Spent(threads.Before, threads.After, audio) / seconds, audio.Count, fps, floor);
+    }
+
+    /// <summary>
+    /// Bare rlgl in the same window painting the game's last frame as it stood: the same textures,
+    /// quads, colours and clips every frame, with none of the engine's work around them.
+    /// </summary>
+    private static unsafe double Floor(int fps, double seconds)
+    {
+        var list = Engine.Graphics.Frame;
+        var vertices = list.Vertices.ToArray();
+        var commands = list.Commands.ToArray();
+        var textures = new Dictionary<Orbfall.Platform.Rendering.Texture, Texture2D>();
+        foreach (var c in commands)
+        {
+            if (textures.ContainsKey(c.Texture)) continue;
+            fixed (byte* data = c.Texture.Pixels)
+            {
+                var image = new Raylib_cs.Image { Data = data, Width = c.Texture.Width, Height = c.Texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                textures[c.Texture] = RL.LoadTextureFromImage(image);
+            }
+        }
+        RL.SetTargetFPS(fps);
+        try
+        {
+            return Measure(seconds, () =>
+            {
+                RL.BeginDrawing();
+                RL.ClearBackground(Raylib_cs.Color.Black);
+                RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+                foreach (var c in commands)
+                {
+                    RL.BeginScissorMode(c.Clip.X, c.Clip.Y, c.Clip.Width, c.Clip.Height);
+                    var gpu = textures[c.Texture];
+                    Rlgl.SetTexture(gpu.Id);
+                    Rlgl.Begin(DrawMode.Quads);
+                    for (var i = c.FirstVertex; i < c.FirstVertex + c.VertexCount; i++)
+                    {
+                        var v = vertices[i];
+                        Rlgl.Color4ub((byte)v.Color, (byte)(v.Color >> 8), (byte)(v.Color >> 16), (byte)(v.Color >> 24));
+                        Rlgl.TexCoord2f(v.Uv.X / gpu.Width, v.Uv.Y / gpu.Height);
+                        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                    }
+                    Rlgl.End();
+                    RL.EndScissorMode();
+                }
+                RL.EndBlendMode();
+                RL.EndDrawing();
+            }).Cpu;
+        }
+        finally
+        {
+            foreach (var t in textures.Values) RL.UnloadTexture(t);
+        }
+    }
+
+    private static (double Cpu, (Dictionary<int, (string, double)> Before, Dictionary<int, (string, double)> After) Threads, double Fps) Measure(double seconds, Action frame)
+    {
+        for (var i = 0; i < 30; i++) frame();
+        var process = Process.GetCurrentProcess();
+        var threadsBefore = ThreadCpu.Snapshot();
+        var cpuBefore = process.TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        while (clock.Elapsed.TotalSeconds < seconds) { frame(); frames++; }
+        var elapsed = clock.Elapsed.TotalSeconds;
+        process.Refresh();
+        var cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds / elapsed;
+        return (cpu, (threadsBefore, ThreadCpu.Snapshot()), frames / elapsed);
+    }
+}

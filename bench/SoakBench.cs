@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Numerics;
+using Orbfall.Platform;
+using Orbfall.Platform.Backends.Headless;
+using Orbfall.Platform.Backends.Raylib;
+using Orbfall.Platform.Core;
+using Orbfall.Platform.Ui;
+using XFramework;
+
+namespace Orbfall.Bench;
+
+/// <summary>
+/// Scripted play (a ball tapped several times a second, pop-ups answered, boss banners confirmed)
+/// for 30 minutes of game time, with the process's memory and the managed heap every minute. In a
+/// window when there is a display (real time), else headless as fast as it runs. ORBFALL_BENCH_MINUTES
+/// shortens it; the floor is the same host on an empty scene for the same number of frames.
+/// </summary>
+public static class SoakBench
+{
+    private const int Fps = 60;
+
+    [Bench("soak")]
+    public static void Run()
+    {
+        var minutes = (int)IdleBench.Seconds(30, "ORBFALL_BENCH_MINUTES");
+        var windowed = WindowHost.DisplayProblem() is null && Environment.GetEnvironmentVariable("ORBFALL_BENCH_HEADLESS") is null;
+        var data = Directory.CreateTempSubdirectory("orbfall-soak-bench");
+        try
+        {
+            Console.WriteLine($"{(windowed ? "window" : "headless")}, {minutes} minutes of play at {Fps} frames a second");
+            var floor = Floor(Path.Combine(data.FullName, "floor"), windowed, minutes);
+            Play(Path.Combine(data.FullName, "game"), windowed, minutes, floor);
+        }
+        finally
+        {
+            XGameFacade.Reset();
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static (double Start, double End) Floor(string data, bool windowed, int minutes)
+    {
+        var (step, dispose) = Host(data, windowed);
+        try
+        {
+            for (var i = 0; i < 120; i++) step();
+            var start = Mb();
+            // a tenth of the play's frames: an empty scene has nothing that could grow
+            for (var i = 0; i < minutes * 60 * Fps / 10; i++) step();
+            var end = Mb();
+            Console.WriteLine($"floor (empty scene): {start.Rss:F0} MB at the start, {end.Rss:F0} MB after {minutes * 6} s");
+            return (start.Rss, end.Rss);
+        }
+        finally { dispose(); }
+    }
+
+    private static void Play(string data, bool windowed, int minutes, (double Start, double End) floor)
+    {
+        var (step, dispose) = Host(data, windowed);
+        try
+        {
+            BattleFieldBench.StartBattle(step);
+            var entered = Mb();
+            Console.WriteLine($"minute  0: {entered.Rss,6:F0} MB process, {entered.Heap,6:F0} MB managed heap (battle entered)");
+            var frame = 0;
+            var first = entered;
+            for (var minute = 1; minute <= minutes; minute++)
+            {
+                for (var i = 0; i < 60 * Fps; i++, frame++)
+                {
+                    BenchPlayer.Act(frame);
+                    step();
+                }
+                var m = Mb();
+                if (minute == 1) first = m;
+                Console.WriteLine($"minute {minute,2}: {m.Rss,6:F0} MB process, {m.Heap,6:F0} MB managed heap, wave {XGame.WaveModel.WaveID} ({XGameBattle.Instance.Status}{(XGameBase.UIManager!.GetTopView() is { Length: > 0 } v ? ", " + v : "")})");
+            }
+            var last = Mb();
+            Console.WriteLine($"growth after the first minute: {last.Rss - first.Rss:+0;-0} MB process, {last.Heap - first.Heap:+0;-0} MB managed heap; " +
+                              $"entered + {last.Rss - entered.Rss:F0} MB   goal at most entered + 60 MB: {(last.Rss - entered.Rss <= 60 ? "met" : "missed")}   floor grew {floor.End - floor.Start:+0;-0} MB");
+        }
+        finally { dispose(); }
+    }
+
+    private static (Action Step, Action Dispose) Host(string data, bool windowed)
+    {
+        if (windowed)
+        {
+            var window = new WindowHost(new EngineOptions { DataPath = data, Log = new EngineLog() });
+            return (() => window.Step(), window.Dispose);
+        }
+        var host = new HeadlessHost(new EngineOptions { DataPath = data, Log = new EngineLog() }, 1f / Fps);
+        return (() => host.Step(), host.Dispose);
+    }
+
+    private static (double Rss, double Heap) Mb()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        using var process = Process.GetCurrentProcess();
+        return (process.WorkingSet64 / 1048576.0, GC.GetTotalMemory(false) / 1048576.0);
+    }
+}

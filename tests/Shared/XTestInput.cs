@@ -1,0 +1,73 @@
+using System.Runtime.InteropServices;
+
+namespace Orbfall.Tests.Shared;
+
+/// <summary>
+/// Real pointer input sent through the X server's test extension, as a remote-desktop client or
+/// a scripting tool sends it: a press and its release back to back, flushed as one batch.
+/// </summary>
+public sealed class XTestInput : IDisposable
+{
+    private const string X11 = "libX11.so.6";
+    private const string Xtst = "libXtst.so.6";
+
+    private readonly nint m_display;
+
+    private XTestInput(nint display) => m_display = display;
+
+    /// <summary>A connection to the display, or null with the reason (no display, no test extension).</summary>
+    public static XTestInput? TryOpen(out string why)
+    {
+        why = "";
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(X11, out _) || !NativeLibrary.TryLoad(Xtst, out _))
+        {
+            why = "needs the X library and its test extension (libxtst6)";
+            return null;
+        }
+        var display = XOpenDisplay(0);
+        if (display == 0)
+        {
+            why = "no X display (run under xvfb-run)";
+            return null;
+        }
+        if (XTestQueryExtension(display, out _, out _, out _, out _) == 0)
+        {
+            XCloseDisplay(display);
+            why = "the X server has no test extension";
+            return null;
+        }
+        return new XTestInput(display);
+    }
+
+    /// <summary>
+    /// Moves the pointer to a screen point, presses and releases the left button with no pause, and
+    /// flushes. The server is held meanwhile, so another test process on the same display cannot
+    /// move the one pointer between the move and the press.
+    /// </summary>
+    public void Tap(int screenX, int screenY)
+    {
+        XGrabServer(m_display);
+        XTestFakeMotionEvent(m_display, -1, screenX, screenY, 0);
+        XTestFakeButtonEvent(m_display, 1, 1, 0);
+        XTestFakeButtonEvent(m_display, 1, 0, 0);
+        XUngrabServer(m_display);
+        XSync(m_display, 0);
+    }
+
+    public void Dispose() => XCloseDisplay(m_display);
+
+    /// <summary>
+    /// Window settings for a test that taps: smaller than the others' windows and put in a corner
+    /// they leave free (theirs open centred), so no other test process's window covers it.
+    /// </summary>
+    public const int WindowWidth = 360, WindowHeight = 640;
+
+    [DllImport(X11)] private static extern nint XOpenDisplay(nint name);
+    [DllImport(X11)] private static extern int XCloseDisplay(nint display);
+    [DllImport(X11)] private static extern int XSync(nint display, int discard);
+    [DllImport(X11)] private static extern int XGrabServer(nint display);
+    [DllImport(X11)] private static extern int XUngrabServer(nint display);
+    [DllImport(Xtst)] private static extern int XTestQueryExtension(nint display, out int eventBase, out int errorBase, out int major, out int minor);
+    [DllImport(Xtst)] private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
+    [DllImport(Xtst)] private static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
+}
