@@ -5,9 +5,10 @@ namespace Orbfall.Bench;
 /// <summary>The balance curves of both players as a PNG: seconds to kill per wave with the target bands above, attack level and retries below.</summary>
 public static class BalancePlot
 {
-    private const int Width = 1600, Height = 1000, Left = 90, Right = 40, Top = 60;
+    private const int Width = 1600, Height = 1700, Left = 90, Right = 40, Top = 60;
 
-    public static void Write(IReadOnlyList<BalanceTool.WaveRow> rows, IReadOnlyList<BalanceTool.WaveRow> skilled, string path)
+    public static void Write(IReadOnlyList<BalanceTool.WaveRow> rows, IReadOnlyList<BalanceTool.WaveRow> skilled, string path,
+        IReadOnlyList<BalanceTool.PlayerRun>? runs = null)
     {
         using var surface = SKSurface.Create(new SKImageInfo(Width, Height));
         var canvas = surface.Canvas;
@@ -20,7 +21,7 @@ public static class BalancePlot
         Label(canvas, "Orbfall balance: tapping 3 balls a second, buying every attack level it can; the second player also draws, levels and uses skills", Left, 34, font, text);
 
         var upper = new SKRect(Left, Top, Width - Right, 600);
-        var lower = new SKRect(Left, 660, Width - Right, Height - 50);
+        var lower = new SKRect(Left, 660, Width - Right, 950);
         var maxSeconds = 60.0;
         Frame(canvas, upper, font, text, maxWave, 0, maxSeconds, "seconds to kill");
         float X(SKRect r, double wave) => r.Left + (float)(wave / maxWave) * r.Width;
@@ -76,10 +77,70 @@ public static class BalancePlot
         Bars(skilled, skilledRetry, 3);
         Legend(canvas, font, lower, ("attack level", level), ("with skills", skilledLevel), ($"retries before the boss fell (max {maxRetries})", retry), ("with skills", skilledRetry));
 
+        if (runs is not null) Progress(canvas, font, text, runs, new SKRect(Left, 1010, Width - Right, 1300), new SKRect(Left, 1360, Width - Right, Height - 50));
+
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 90);
         using var file = File.Create(path);
         data.SaveTo(file);
+    }
+
+    private static readonly SKColor[] RunColours =
+    {
+        new(0x5D, 0xA9, 0xE9), new(0x4C, 0xE0, 0x7A), new(0xFF, 0x9A, 0x2E), new(0xD0, 0x6C, 0xFF),
+    };
+
+    /// <summary>Every player's wave over hours of play, and its damage per second on a log scale.</summary>
+    private static void Progress(SKCanvas canvas, SKFont font, SKPaint text, IReadOnlyList<BalanceTool.PlayerRun> runs, SKRect waves, SKRect dps)
+    {
+        var maxHours = Math.Max(1, Math.Ceiling(runs.Max(r => r.Hours)));
+        var maxWave = Math.Max(10, runs.Max(r => r.Rows.Count == 0 ? 0 : r.Rows.Max(w => w.Wave)));
+        FrameHours(canvas, waves, font, text, maxHours, 0, maxWave, "wave reached", v => v.ToString("0"));
+        var samples = runs.SelectMany(r => r.Dps).Where(d => d.Dps > 0).Select(d => d.Dps).DefaultIfEmpty(1).ToList();
+        var lo = Math.Floor(Math.Log10(samples.Min()));
+        var hi = Math.Ceiling(Math.Log10(samples.Max()));
+        if (hi <= lo) hi = lo + 1;
+        FrameHours(canvas, dps, font, text, maxHours, lo, hi, "damage per second (log scale)", v => "1e" + v.ToString("0"));
+        float X(SKRect r, double h) => r.Left + (float)(h / maxHours) * r.Width;
+        var items = new List<(string, SKPaint)>();
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var paint = new SKPaint { Color = RunColours[i % RunColours.Length], StrokeWidth = 3, IsAntialias = true, Style = SKPaintStyle.Stroke };
+            var rows = runs[i].Rows;
+            for (var j = 1; j < rows.Count; j++)
+                canvas.DrawLine(X(waves, rows[j - 1].Hours), waves.Bottom - (float)rows[j - 1].Wave / maxWave * waves.Height,
+                    X(waves, rows[j].Hours), waves.Bottom - (float)rows[j].Wave / maxWave * waves.Height, paint);
+            var points = runs[i].Dps.Where(d => d.Dps > 0).ToList();
+            float Y(double v) => dps.Bottom - (float)((Math.Log10(v) - lo) / (hi - lo)) * dps.Height;
+            for (var j = 1; j < points.Count; j++)
+                canvas.DrawLine(X(dps, points[j - 1].Hours), Y(points[j - 1].Dps), X(dps, points[j].Hours), Y(points[j].Dps), paint);
+            items.Add((runs[i].Name, paint));
+        }
+        Legend(canvas, font, waves, items.ToArray());
+        Legend(canvas, font, dps, items.ToArray());
+        foreach (var (_, paint) in items) paint.Dispose();
+    }
+
+    private static void FrameHours(SKCanvas canvas, SKRect r, SKFont font, SKPaint text, double maxHours, double min, double max, string label, Func<double, string> tick)
+    {
+        using var axis = new SKPaint { Color = new SKColor(0x6B, 0x70, 0x8C), StrokeWidth = 1, IsAntialias = true };
+        using var ground = new SKPaint { Color = new SKColor(0x1F, 0x24, 0x3D) };
+        canvas.DrawRect(r, ground);
+        var steps = (int)Math.Max(1, Math.Min(10, max - min));
+        if (max - min > 10) steps = 5;
+        for (var i = 0; i <= steps; i++)
+        {
+            var y = r.Bottom - (float)i / steps * r.Height;
+            canvas.DrawLine(r.Left, y, r.Right, y, axis);
+            Label(canvas, tick(min + (max - min) * i / steps), r.Left - 60, y + 6, font, text);
+        }
+        for (var h = 0; h <= maxHours; h++)
+        {
+            var x = r.Left + (float)(h / maxHours) * r.Width;
+            canvas.DrawLine(x, r.Bottom, x, r.Bottom + 6, axis);
+            Label(canvas, h + " h", x - 10, r.Bottom + 26, font, text);
+        }
+        Label(canvas, label, r.Left + 8, r.Top + 22, font, text);
     }
 
     // The machine's sans face, as the game finds it; the built-in default has no glyphs without fontconfig.

@@ -4,74 +4,67 @@ using XFramework;
 
 namespace Game.Tests.Battle;
 
-/// <summary>Equipped cards strike on their cool-downs on the wall clock, only while the wave is fought.</summary>
+/// <summary>Equipped advisers strike on their cool-downs on the wall clock, only while the wave is fought.</summary>
 public sealed class CardAttackTests : FieldTest
 {
-    /// <summary>One equipped 3-star card with a 2 s cool-down and an attack of 7, equipped now.</summary>
-    private sealed class OneCard : IBattleCards
-    {
-        public const int Id = 41;
-        public long EquipTime = Engine.Clock.UnixMilliseconds;
-        public long LastAttack;
-        public int Star = 3;
+    // a 1-star sage with no cool-down skill: its strikes come every 2.0 s
+    private const string Fern = "fern";
 
-        public IReadOnlyList<int> EquipCardIds => [Id];
-        public int GetCardStar(int cardId) => cardId == Id ? Star : 0;
-        public bool CanAttack(int cardId, long now) => XBattleCards.IsDue(2000, EquipTime, LastAttack, now);
-        public void SetLastAttack(int cardId, long now) => LastAttack = now;
-        public XNumber GetCardAttackByWave(int chapter, int wave, int cardId) => XNumber.Make(7);
+    private static int EquipFern(int level = 10)
+    {
+        var cards = XGame.CardModel;
+        var id = cards.AddCard(Fern, 1, level);
+        cards.EquipCard(id);
+        XCardEvents.SendEquipCardChange();
+        return id;
     }
 
-    private readonly OneCard m_card = new();
-
-    public CardAttackTests() => XBattleCards.Source = m_card;
-
-    public override void Dispose()
-    {
-        XBattleCards.Source = null!;
-        base.Dispose();
-    }
+    private static XGameAdvisiterCardView Slot(int index) =>
+        Engine.Scenes.FindObjectsOfType<XGameAdvisiterCardView>().Single(s => s.m_slot == index);
 
     [Fact]
-    public void No_card_owned_means_no_attack()
+    public void No_card_equipped_means_no_attack_and_empty_slots()
     {
-        XBattleCards.Source = new XOwnedBattleCards();
         var texts = Record("CreateCardText");
         Assert.True(RunToPlaying());
         Host.RunFor(10);
         Assert.Empty(texts);
-        Assert.All(Engine.Scenes.FindObjectsOfType<XGameAdvisiterCardView>(), s => Assert.False(s.m_card!.ActiveSelf));
+        Assert.All(Engine.Scenes.FindObjectsOfType<XGameAdvisiterCardView>(), s => Assert.False(s.HasCard));
     }
 
     [Fact]
-    public void The_card_strikes_every_cool_down_0_7_s_after_its_attack_and_shows_its_stars_effect()
+    public void The_card_strikes_every_cool_down_0_7_s_after_its_attack_with_its_damage_and_its_stars_effect()
     {
         EmptyFieldInPlay();
-        var texts = new List<(double at, string damage)>();
-        XGameBase.RegisterEvent("CreateCardText", a => texts.Add((Engine.Clock.Time, a.GetArgv<XNumber>(0).ToString()!)));
-        m_card.EquipTime = Engine.Clock.UnixMilliseconds;
-        var slot = Engine.Scenes.FindObjectsOfType<XCardAttack>().Single(a => a.m_slotIndex == 0);
+        var texts = new List<(double at, double damage)>();
+        XGameBase.RegisterEvent("CreateCardText", a => texts.Add((Engine.Clock.Time, a.GetArgv<XNumber>(0).ToDouble())));
+        var id = EquipFern(level: 1); // three strikes of one ball's attack leave the fixture's first monster standing
+        Assert.Equal(2.0, XGame.CardModel.GetCardCD(id).ToDouble(), 6);
+        Assert.True(Slot(0).HasCard);
+        Assert.False(Slot(1).HasCard);
+        var attack = Engine.Scenes.FindObjectsOfType<XCardAttack>().Single(a => a.m_slotIndex == 0);
         var start = Engine.Clock.Time;
 
         Host.RunFor(2.4);
-        Assert.True(slot.m_attackFx[2].Node.ActiveSelf, "the third star's effect plays");
-        Assert.False(slot.m_attackFx[0].Node.ActiveSelf);
+        Assert.True(attack.m_attackFx[0].Node.ActiveSelf, "the first star's effect plays");
         Host.RunFor(4.5);
 
         Assert.Equal(3, texts.Count); // at 2, 4 and 6 s after equipping, each landing 0.7 s later
         for (var i = 0; i < texts.Count; i++) Assert.Equal(2.0 * (i + 1) + 0.7, texts[i].at - start, 0.1);
-        Assert.All(texts, t => Assert.Equal(XNumber.Make(7).ToString(), t.damage));
+        var expected = XGame.CardModel.GetCardAttackToShow(id).ToDouble() * XGame.AttackModel.BasicAttack.ToDouble();
+        Assert.All(texts, t => Assert.Equal(expected, t.damage, 6));
     }
 
     [Fact]
-    public void Under_a_view_no_card_strikes_and_the_skipped_attacks_are_not_made_up()
+    public void Under_a_view_no_card_strikes_and_the_skipped_beats_are_not_made_up()
     {
         EmptyFieldInPlay();
-        m_card.EquipTime = Engine.Clock.UnixMilliseconds;
+        var id = EquipFern();
         var texts = Record("CreateCardText");
         XGameBase.UIManager!.Push("DialogView");
         Host.RunFor(5.1);
         Assert.Empty(texts);
+        Assert.True(XGame.CardModel.GetCardById(id)!.LastAttackTimeStamp > XGame.CardModel.GetCardById(id)!.EquipTime, "the paused beats are stamped");
 
         XGameBase.UIManager.Pop();
         Host.RunFor(1.7);
@@ -82,11 +75,42 @@ public sealed class CardAttackTests : FieldTest
     public void A_monster_killed_during_the_wait_takes_no_card_damage()
     {
         EmptyFieldInPlay();
-        m_card.EquipTime = Engine.Clock.UnixMilliseconds - 2000; // due now
+        var id = EquipFern();
+        var card = XGame.CardModel.GetCardById(id)!;
+        card.EquipTime = card.LastAttackTimeStamp = Engine.Clock.UnixMilliseconds - 2000; // due now
         var texts = Record("CreateCardText");
         Frame(2);
         while (!XGame.MonsterModel.IsDeath) XGame.MonsterModel.Attack(XGame.MonsterModel.CurrentHP, EAttackType.Ball);
         Host.RunFor(1);
         Assert.Empty(texts);
+    }
+
+    [Fact]
+    public void Two_equipped_cards_clear_waves_without_a_single_tap_and_a_slot_past_them_never_strikes()
+    {
+        Assert.True(RunToPlaying());
+        var cards = XGame.CardModel;
+        cards.EquipCard(cards.AddCard("wren", 1, 10));
+        cards.EquipCard(cards.AddCard(Fern, 1, 10));
+        XCardEvents.SendEquipCardChange();
+        var start = XGame.WaveModel.WaveID;
+
+        Host.RunFor(60);
+
+        Assert.True(XGame.WaveModel.WaveID >= start + 3, $"two advisers alone reached wave {XGame.WaveModel.WaveID} from {start} in a minute");
+        Assert.True(Slot(0).HasCard && Slot(1).HasCard);
+        Assert.False(Slot(2).HasCard);
+    }
+
+    [Fact]
+    public void The_equipped_cards_damage_per_second_earns_offline()
+    {
+        Assert.True(RunToPlaying());
+        var cards = XGame.CardModel;
+        var game = XGame.GameModel;
+        Assert.Equal(0, game.ComputeOffline(3600).Waves); // nothing equipped: nothing cleared
+        cards.EquipCard(cards.AddCard("wren", 1, 10));
+        var earned = game.ComputeOffline(3600);
+        Assert.True(earned.Waves > 0 && earned.Gold.IsPositive, $"an hour away with one adviser cleared {earned.Waves} waves");
     }
 }

@@ -17,19 +17,17 @@ public sealed class FieldWindowTests(ITestOutputHelper output) : IDisposable
     private readonly string m_dataPath = Path.Combine(Path.GetTempPath(), "orbfall-field-window-" + Guid.NewGuid().ToString("N"));
     private static readonly string ScreensPath = TestShots.RunFolderFor("screens");
 
-    /// <summary>Four equipped cards that never fall due: the slots show their pictures.</summary>
-    private sealed class FourCards : IBattleCards
+    /// <summary>Six advisers of every star in the battle's slots.</summary>
+    private static void EquipSix()
     {
-        public IReadOnlyList<int> EquipCardIds => [1, 2, 3, 4];
-        public int GetCardStar(int cardId) => 1;
-        public bool CanAttack(int cardId, long now) => false;
-        public void SetLastAttack(int cardId, long now) { }
-        public XNumber GetCardAttackByWave(int chapter, int wave, int cardId) => XNumber.Zero;
+        var cards = XGame.CardModel;
+        foreach (var (key, star) in new[] { ("wren", 1), ("aldric", 2), ("morgana", 3), ("ignis", 4), ("nova", 5), ("bram", 3) })
+            cards.EquipCard(cards.AddCard(key, star, 12));
+        XCardEvents.SendEquipCardChange();
     }
 
     public void Dispose()
     {
-        XBattleCards.Source = null!;
         XGameFacade.Reset();
         try { Directory.Delete(m_dataPath, recursive: true); } catch (IOException) { }
     }
@@ -74,8 +72,8 @@ public sealed class FieldWindowTests(ITestOutputHelper output) : IDisposable
             host.Step(30);
             Capture(host, "field-new-theme.png");
 
-            // a boss, brought in as its entrance does when it closes, with cards in all four slots
-            XBattleCards.Source = new FourCards();
+            // a boss, brought in as its entrance does when it closes, with advisers in all six slots
+            EquipSix();
             XGame.WaveModel.SetWave(40);
             Assert.True(RunUntil(host, () => XGameBase.UIManager!.GetTopView() == XGameBattle.BossAppearView, 300), "no boss entrance");
             XGameBase.UIManager!.Pop();

@@ -291,7 +291,7 @@ public sealed class StorageModelTests : GameTest
     }
 
     [Fact]
-    public void Loaded_cards_keep_only_owned_equipped_ids_and_their_order_within_a_type()
+    public void Loaded_cards_keep_only_owned_equipped_ids_and_equal_cards_keep_their_saved_order()
     {
         var data = XSaveRecord.CreateDefault("g");
         data.Card = new Card
@@ -308,8 +308,8 @@ public sealed class StorageModelTests : GameTest
         StartModels();
 
         var built = XGame.CardModel.Build();
-        Assert.Equal(new[] { 2, 3, 1 }, built.OwdedCards.Select(c => c.CardID));
+        Assert.Equal(new[] { 3, 1, 2 }, built.OwdedCards.Select(c => c.CardID)); // star, level, then type, all descending
         Assert.Equal(new[] { 1, 3 }, built.EquipCardIds);
-        Assert.NotSame(XGame.StorageModel.Card.OwdedCards[0], built.OwdedCards[1]);
+        Assert.NotSame(XGame.StorageModel.Card.OwdedCards[0], built.OwdedCards[2]);
     }
 }

@@ -35,8 +35,7 @@ public sealed class XCardAttack : XUIObject
     public IEnumerator Play(int cardID)
     {
         foreach (var fx in m_attackFx) fx.Node.SetActive(false);
-        var cards = XBattleCards.Source;
-        var star = cards.GetCardStar(cardID);
+        var star = XGame.CardModel.GetCardStar(cardID);
         ParticleEmitter? effect = null;
         if (star >= 1 && star <= m_attackFx.Length) effect = m_attackFx[star - 1];
         else XLog.Warn("card {0} has star {1}: no effect of the slot fits it", cardID, star);
@@ -49,7 +48,7 @@ public sealed class XCardAttack : XUIObject
         if (XGameBattle.Instance.IsPlaying)
         {
             var game = XGame.GameModel;
-            var damage = cards.GetCardAttackByWave(game.Chapter, game.WaveId, cardID);
+            var damage = XGame.CardModel.GetCardAttackByWave(game.Chapter, game.WaveId, cardID);
             XFrameworkEvents.SendPlayEffect("card_attack");
             XGame.MonsterModel.Attack(damage, EAttackType.Card);
             XBattleEvents.SendCreateCardText(damage);
@@ -71,31 +70,5 @@ public sealed class XCardAttackPosition : XGameObject
     protected override void LateUpdate()
     {
         if (m_target is { IsAlive: true }) Transform.Position = m_target.Position;
-    }
-}
-
-/// <summary>
-/// The battle slot of one equipped card: each frame, when its card's attack falls due, it records the
-/// time and, only while the wave is being fought, attacks. A due attack outside play is skipped, not made up.
-/// </summary>
-public sealed class XGameAdvisiterCardView : XUIObject
-{
-    public int m_slotIndex;
-    public XCardAttack? m_cardAttack;
-    /// <summary>The card's picture, shown while the slot holds a card.</summary>
-    public Node? m_card;
-
-    protected override void Update()
-    {
-        var cards = XBattleCards.Source;
-        var equipped = cards.EquipCardIds;
-        var has = m_slotIndex < equipped.Count;
-        if (m_card is not null && m_card.ActiveSelf != has) m_card.SetActive(has);
-        if (!has) return;
-        var id = equipped[m_slotIndex];
-        var now = Engine.Clock.UnixMilliseconds;
-        if (!cards.CanAttack(id, now)) return;
-        cards.SetLastAttack(id, now);
-        if (XGameBattle.Instance.Status == EGameStatus.Playing) m_cardAttack?.Attack(id);
     }
 }

@@ -9,10 +9,14 @@ using Orbfall.Platform.World.Animation;
 
 namespace Orbfall;
 
-/// <summary>The card slots beside the field: each shows its equipped card and plays its attacks; empty slots show nothing.</summary>
+/// <summary>
+/// The battle's card strip beside the field: one slot per equipped position (the most that can be
+/// equipped), three down each side at the monster's height; each shows its card and plays its attacks.
+/// </summary>
 public static class XCardSlots
 {
-    public const int SlotCount = 4;
+    public const int RowsPerSide = 3;
+    public static readonly Vector2 SlotSize = new(118, 142);
     private static AnimatorGraph? s_graph;
 
     /// <summary>The card picture's states: at rest, and a hop towards the monster on "attack".</summary>
@@ -36,43 +40,68 @@ public static class XCardSlots
         return s_graph = graph;
     }
 
-    /// <summary>Two slots down each side of the field, at the monster's height; <paramref name="perUnit"/> canvas units a world unit.</summary>
-    public static List<XGameAdvisiterCardView> Build(Node parent, Node worldEffects, float perUnit)
+    /// <summary>Builds the strip; <paramref name="perUnit"/> canvas units a world unit.</summary>
+    public static XGameEquipAdvisiterView Build(Node parent, Node worldEffects, float perUnit)
     {
-        var slots = new List<XGameAdvisiterCardView>(SlotCount);
-        for (var i = 0; i < SlotCount; i++)
+        var count = Math.Max(1, XGame.GlobalsTable.CardGorupCount);
+        var stripRect = UiNode.Create("CardStrip", parent);
+        stripRect.Stretch();
+        var strip = stripRect.Node.AddComponent<XGameEquipAdvisiterView>();
+        var slots = new List<XGameAdvisiterCardView>(count);
+        for (var i = 0; i < count; i++)
         {
             var side = i % 2 == 0 ? -1f : 1f;
-            var row = i / 2;
-            var position = new Vector2(side * 4.4f, 3.6f - row * 1.7f) * perUnit;
-            var slotRect = UiNode.Create("CardSlot" + i, parent, new Vector2(124, 156), position);
-            var slot = slotRect.Node.AddComponent<XGameAdvisiterCardView>();
-            slot.m_slotIndex = i;
-            var card = UiNode.Create<Image>("Card", slotRect.Node);
-            card.RectTransform.Stretch();
-            card.Sprite = Sprites.Get(UiRecipes.IconFrame);
-            card.Type = ImageType.Sliced;
-            card.RaycastTarget = false;
-            card.Node.SetActive(false);
-            slot.m_card = card.Node;
-            var attack = slotRect.Node.AddComponent<XCardAttack>();
-            attack.m_slotIndex = i;
-            slot.m_cardAttack = attack;
-            attack.m_animator = card.Node.AddComponent<Animator>();
-            attack.m_animator.Graph = CardGraph();
-            var fxRoot = new Node("CardFx" + i);
-            fxRoot.SetParent(worldEffects);
-            fxRoot.AddComponent<XCardAttackPosition>().m_target = slotRect.Transform;
-            var stars = Math.Max(1, XGame.GlobalsTable.CardMaxStar);
-            attack.m_attackFx = new Orbfall.Platform.World.Particles.ParticleEmitter[stars];
-            for (var s = 0; s < stars; s++)
-            {
-                var colour = Palette.Rarity[Math.Min(s, Palette.Rarity.Length - 1)];
-                attack.m_attackFx[s] = XBattleFx.Burst(fxRoot, "Star" + (s + 1), Vector3.Zero, 10 + 4 * s, colour, XBattleFx.Spark,
-                    speed: 2.5f + 0.4f * s, life: 0.6f, size: 0.4f + 0.05f * s);
-            }
-            slots.Add(slot);
+            var row = i / 2 % RowsPerSide;
+            var position = new Vector2(side * 4.45f, 3.7f - row * 1.55f) * perUnit;
+            slots.Add(Slot(stripRect.Node, worldEffects, i, position));
         }
-        return slots;
+        strip.m_cards = slots.ToArray();
+        return strip;
+    }
+
+    private static XGameAdvisiterCardView Slot(Node parent, Node worldEffects, int index, Vector2 position)
+    {
+        var slotRect = UiNode.Create("CardSlot" + index, parent, SlotSize, position);
+        var slot = slotRect.Node.AddComponent<XGameAdvisiterCardView>();
+        slot.m_slot = index;
+        slot.m_empty = Sprites.Get(CardArtPaths.EmptyAvatar);
+
+        // the picture hops on an attack: frame, portrait, badge and stars move as one
+        var card = UiNode.Create("Card", slotRect.Node);
+        card.Stretch();
+        var quality = UiNode.Create<Image>("Quality", card.Node);
+        quality.RectTransform.Stretch();
+        quality.RaycastTarget = false;
+        slot.m_quality = quality;
+        var head = UiNode.Create<Image>("Head", card.Node, new Vector2(SlotSize.X - 18, SlotSize.X - 18), new Vector2(0, 10));
+        head.RaycastTarget = false;
+        head.PreserveAspect = true;
+        slot.m_head = head;
+        var box = UiNode.Create("Box", card.Node);
+        box.Stretch();
+        slot.m_box = box.Node;
+        var type = UiNode.Create<Image>("Type", box.Node, new Vector2(40, 40), new Vector2(-SlotSize.X / 2 + 16, SlotSize.Y / 2 - 16));
+        type.RaycastTarget = false;
+        slot.m_type = type;
+        slot.m_stars = XStarRows.Battle(card.Node, new Vector2(0, -SlotSize.Y / 2 + 14));
+
+        var attack = slotRect.Node.AddComponent<XCardAttack>();
+        attack.m_slotIndex = index;
+        slot.m_attack = attack;
+        attack.m_animator = card.Node.AddComponent<Animator>();
+        attack.m_animator.Graph = CardGraph();
+        var fxRoot = new Node("CardFx" + index);
+        fxRoot.SetParent(worldEffects);
+        fxRoot.AddComponent<XCardAttackPosition>().m_target = slotRect.Transform;
+        var stars = Math.Max(1, XGame.GlobalsTable.CardMaxStar);
+        attack.m_attackFx = new Orbfall.Platform.World.Particles.ParticleEmitter[stars];
+        for (var s = 0; s < stars; s++)
+        {
+            var colour = Palette.Rarity[Math.Min(s + 1, Palette.Rarity.Length - 1)];
+            attack.m_attackFx[s] = XBattleFx.Burst(fxRoot, "Star" + (s + 1), Vector3.Zero, 10 + 4 * s, colour, XBattleFx.Spark,
+                speed: 2.5f + 0.4f * s, life: 0.6f, size: 0.4f + 0.05f * s);
+        }
+        slot.Empty();
+        return slot;
     }
 }

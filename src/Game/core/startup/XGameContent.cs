@@ -24,6 +24,7 @@ public static class XGameContent
         XBattleContent.Register();
         XHudContent.Register();
         XStoryContent.Register();
+        XCardsContent.Register();
         XEconomyContent.Register();
     }
 }

@@ -1,0 +1,79 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>The "cards" table: one row per card key and star, with the card's type, level cap, cool-down and sprites.</summary>
+public sealed class XCardsTable : XTsvTable<XCardsEntity>
+{
+    public const string TableName = "cards";
+
+    public XCardsTable() => Name = TableName;
+
+    /// <summary>Every row of the card key in table order; a new list on each call.</summary>
+    public List<XCardsEntity> GetEntityByCardKey(string cardKey)
+    {
+        var rows = new List<XCardsEntity>();
+        foreach (XCardsEntity row in Entities)
+            if (row.CardKey == cardKey) rows.Add(row);
+        return rows;
+    }
+
+    /// <summary>The first row of the card key and star; null when the key lacks that star.</summary>
+    public XCardsEntity? GetEntityByCardKeyAndStar(string cardKey, int star)
+    {
+        foreach (XCardsEntity row in Entities)
+            if (row.Star == star && row.CardKey == cardKey) return row;
+        return null;
+    }
+
+    /// <summary>The first row of the card key; null when it has none.</summary>
+    public XCardsEntity? FirstOf(string cardKey)
+    {
+        foreach (XCardsEntity row in Entities)
+            if (row.CardKey == cardKey) return row;
+        return null;
+    }
+
+    /// <summary>The card's name in the current language, from the key's first row; empty for an unknown key.</summary>
+    public string GetCardName(string cardKey) =>
+        FirstOf(cardKey) is { } row ? XTableBaseModel.I18n.GetValuesByKey(row.NameKey) : string.Empty;
+
+    /// <summary>The type of the key's first row; empty, after an assertion, for an unknown key.</summary>
+    public string GetCardType(string cardKey)
+    {
+        if (FirstOf(cardKey) is { } row) return row.Type;
+        XAssert.False("card key {0} is not extis in card table", cardKey);
+        return string.Empty;
+    }
+}
+
+public sealed class XCardsEntity : XTsvEntity
+{
+    public string CardKey { get; set; } = string.Empty;
+    public string Type { get; set; } = string.Empty;
+    public int Star { get; set; }
+    public int MaxLevel { get; set; }
+    public double AtkCd { get; set; }
+    public string NameKey { get; set; } = string.Empty;
+    public string DescKey { get; set; } = string.Empty;
+    public string AvatarPath { get; set; } = string.Empty;
+    public string GetCardBackgroundPath { get; set; } = string.Empty;
+    public string BackgroundPath { get; set; } = string.Empty;
+    public string TypeBoxPath { get; set; } = string.Empty;
+
+    public override void Load(XCSVElement element)
+    {
+        base.Load(element);
+        CardKey = element.ReadTag<string>("card_key", "string") ?? string.Empty;
+        Type = element.ReadTag<string>("type", "string") ?? string.Empty;
+        Star = element.ReadTag<int>("star", "int");
+        MaxLevel = element.ReadTag<int>("max_level", "int");
+        AtkCd = element.ReadTag<double>("atk_cd", "double");
+        NameKey = element.ReadTag<string>("name_key", "string") ?? string.Empty;
+        DescKey = element.ReadTag<string>("desc_key", "string") ?? string.Empty;
+        AvatarPath = element.ReadTag<string>("avatar_path", "string") ?? string.Empty;
+        GetCardBackgroundPath = element.ReadTag<string>("get_card_background_path", "string") ?? string.Empty;
+        BackgroundPath = element.ReadTag<string>("background_path", "string") ?? string.Empty;
+        TypeBoxPath = element.ReadTag<string>("type_box_path", "string") ?? string.Empty;
+    }
+}
