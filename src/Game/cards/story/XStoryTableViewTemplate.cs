@@ -23,14 +23,10 @@ public static class XStoryTableViewTemplate
 
     public static Node Build()
     {
-        var root = XSceneKit.Veil(XStoryTableView.ViewName);
+        var (root, panel) = XSettingsKit.PopUp(XStoryTableView.ViewName, PanelSize, TitleKey);
         var view = root.AddComponent<XStoryTableView>();
-        var panel = XSceneKit.Panel(root, PanelSize, Vector2.Zero);
         view.m_content = panel.Node;
-        KeyLabel(panel.Node, "Title", TitleKey, new Vector2(0, 680), 70, Palette.Outline, 700, outline: 0);
-        var (close, label) = XSceneKit.Button("Close", panel.Node, UiRecipes.ButtonSecondary, new Vector2(110, 110), new Vector2(430, 680));
-        label.Value = "X";
-        close.Clicked += view.OnClose;
+        XSettingsKit.CloseButton(panel, view.OnClose);
         var (list, _) = XSettingsKit.ListFrame(panel.Node, ListSize, new Vector2(0, -40));
         list.Color = Color.Clear;
         view.m_tableView = XTableView.Attach<XStoryTableData>(list.Node, new XTableCell[] { Cell(list.Node) });
