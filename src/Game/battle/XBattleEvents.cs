@@ -75,10 +75,6 @@ public static class XBattleEvents
     public const string CreateBallGanSkillText = "CreateBallGanSkillText";
     public const string CreateResText = "CreateResText";
 
-    // ---- rank boards at the boss banner ----
-    public const string CloseRankView = "CloseRankView";
-    [XOneSidedEvent("the wave-rank request of the rank boards sends it when its reply arrives")]
-    public const string RequestRankSuccess = "RequestRankSuccess";
 
     public static void SendFinishPrepareGame(bool revenge) => XGameBase.SendEvent(FinishPrepareGame, revenge);
     public static bool ReadFinishPrepareGame(XEventParams args) => args.GetArgv<bool>(0);

@@ -142,6 +142,13 @@ public sealed class XNetClient : IUpdate, INetSocketListener
             else PushHandler.OnReceived(code, body);
             return;
         }
+        // one request is in flight at a time: a reply while the head was not written yet answers
+        // nothing (a surplus frame), and taking it would hand the head someone else's reply
+        if (m_msgDatas.Count > 0 && !m_msgDatas[0].IsSended)
+        {
+            XLog.Error("<Net> a reply came while no request waits, code {0}; dropped", code);
+            return;
+        }
         try
         {
             var head = PopMsgData() ?? throw new InvalidOperationException("a reply arrived while no request waits");

@@ -46,7 +46,8 @@ public abstract class BattleTest : GameTest
     public const string Unlocks =
         "id\tname_key\tlock_tip_key\tchapter\twave\nstring\tstring\tstring\tint\tint\nnote\n" +
         "offline\tunlock_offline_name\tunlock_tip\t1\t8\n" +
-        "daily_reward\tunlock_daily_reward_name\tunlock_tip\t9\t5\n";
+        "daily_reward\tunlock_daily_reward_name\tunlock_tip\t9\t5\n" +
+        "rank\tunlock_rank_name\tunlock_tip\t1\t40\n";
 
     // no tutorial overlay pauses the fixture's battle
     public const string NoGuide =

@@ -12,7 +12,8 @@ public sealed class BossTimerTests : HudTest
         "shop\tunlock_shop_name\tunlock_tip\t1\t5\n" +
         "offline\tunlock_offline_name\tunlock_tip\t1\t8\n" +
         "daily_reward\tunlock_daily_reward_name\tunlock_tip\t9\t5\n" +
-        "danmaku\tunlock_danmaku_name\tunlock_tip\t9\t5\n";
+        "danmaku\tunlock_danmaku_name\tunlock_tip\t9\t5\n" +
+        "rank\tunlock_rank_name\tunlock_tip\t1\t40\n";
 
     public BossTimerTests() : base(("unlocks", ShopAtWave5)) { }
 
@@ -79,7 +80,7 @@ public sealed class BossTimerTests : HudTest
     }
 
     [Fact]
-    public void A_lost_boss_drops_the_banner_then_shows_the_box_and_offline_leaves_the_rank_line_out()
+    public void A_lost_boss_drops_the_banner_then_shows_the_box_and_offline_offers_the_rank_retry()
     {
         var wins = Record("BossWin");
         ToBossPlay();
@@ -91,8 +92,9 @@ public sealed class BossTimerTests : HudTest
         Host.RunFor(0.6);
         Assert.Equal(XTimeOverView.BackdropAlpha, Panel.m_background!.Alpha, 3);
         Assert.Equal(1f, Panel.m_box!.Transform.LocalScale.X, 3);
+        // offline the wave sync failed at once: no rank, the retry plate instead
         Assert.False(Panel.m_waveRank!.Node.ActiveSelf);
-        Assert.False(Panel.m_rankRetry!.Node.ActiveSelf);
+        Assert.True(Panel.m_rankRetry!.Node.ActiveSelf);
         Assert.False(Timer.Node.ActiveSelf);
         var errors = Log.Entries.Where(e => e.Severity >= Orbfall.Platform.Core.LogSeverity.Error).Select(e => e.Text).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
@@ -101,18 +103,17 @@ public sealed class BossTimerTests : HudTest
     [Theory]
     [InlineData(false, true, false)]  // no reply yet: the retry panel, and the rank once it comes
     [InlineData(true, false, true)]
-    public void With_a_server_the_panel_shows_the_wave_rank_or_its_retry(bool replied, bool retry, bool rank)
+    public void The_panel_shows_the_stored_wave_rank_or_its_retry(bool replied, bool retry, bool rank)
     {
-        XGame.RankModel.IsServerOpen = true;
-        if (replied) XGame.RankModel.WaveRank = new XWaveRankReply(1284, 36);
+        XGame.StorageModel.SyncRank = replied ? new Msg.SyncWaveRP { Rank = 1284, DeltaRank = 36 } : null;
         XGameBase.SendEvent("ShowTimeOver");
         Frame(); // the panel listens for rank replies from its first frame shown
         Assert.Equal((retry, rank), (Panel.m_rankRetry!.Node.ActiveSelf, Panel.m_waveRank!.Node.ActiveSelf));
-        XGame.RankModel.WaveRank = new XWaveRankReply(1284, -2);
-        XGameBase.SendEvent("RequestRankSuccess");
+        XGame.StorageModel.SyncRank = new Msg.SyncWaveRP { Rank = 1284, DeltaRank = -2 };
+        XGameBase.SendEvent(XOnlineEvents.RequestRankSuccess);
         Assert.True(Panel.m_waveRank.Node.ActiveSelf);
         Assert.Equal("No. 1,284", Panel.m_waveRank.m_rank!.Value);
-        Assert.Equal("2", Panel.m_waveRank.m_change!.Value);
+        Assert.Equal("2", Panel.m_waveRank.m_deltaRank!.Value);
     }
 
     [Fact]

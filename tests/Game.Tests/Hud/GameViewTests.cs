@@ -23,11 +23,14 @@ public sealed class GameViewTests : HudTest
     [Theory]
     [InlineData(false, false, -40f, -150f)]
     [InlineData(true, true, -115f, -225f)]
-    public void The_rank_button_shows_only_with_a_server_and_the_entries_move_down_for_it(bool server, bool rankShown, float storyY, float dailyY)
+    public void The_rank_button_shows_once_the_board_is_open_and_the_entries_move_down_for_it(bool replayed, bool rankShown, float storyY, float dailyY)
     {
-        StartAt(3);
-        XGame.RankModel.IsServerOpen = server;
-        XGame.ChapterModel.PushWave(1, 3); // a replayed wave: the board is open whatever the unlocks say
+        // a replayed wave: the board is open whatever the unlocks say; the first play of wave 1 has it locked (at 40)
+        if (replayed)
+        {
+            StartAt(3);
+            XGame.ChapterModel.PushWave(1, 3);
+        }
         XGameBase.SendEvent("ReachNewWave");
         Assert.Equal(rankShown, Hud.m_rank!.ActiveSelf);
         Assert.Equal(storyY, Hud.m_storyTrans!.Transform.LocalPosition.Y);

@@ -15,7 +15,7 @@ public class StartSequenceTests : GameStartTest
 
         Assert.Equal(1, Count(">>> Main Facade StartUp"));
         Assert.NotNull(XGameBase.ResourceManager);
-        Assert.Equal(1, Count("device login skipped"));
+        Assert.Equal(1, Count("no game server is configured; the game plays offline"));
         XHttp.Instance.Get("http://127.0.0.1:1/", null);
         Assert.Equal(0, Count("the http don't set client"));
         Assert.Equal(XGameScenes.Login, ActiveScene); // loaded at the end of the start-up frame

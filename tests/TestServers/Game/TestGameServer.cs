@@ -42,11 +42,12 @@ public sealed class TestGameServer : IAsyncDisposable
     /// <summary>While true the WebSocket upgrade is refused with 503.</summary>
     public bool RefuseConnections { get; set; }
 
-    public static async Task<TestGameServer> StartAsync()
+    /// <summary>Starts on 127.0.0.1 at <paramref name="port"/>; 0 picks a free one.</summary>
+    public static async Task<TestGameServer> StartAsync(int port = 0)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
-        builder.WebHost.UseKestrel(k => k.Listen(IPAddress.Loopback, 0));
+        builder.WebHost.UseKestrel(k => k.Listen(IPAddress.Loopback, port));
         var app = builder.Build();
         var server = new TestGameServer(app);
         app.UseWebSockets();

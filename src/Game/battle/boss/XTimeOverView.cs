@@ -48,7 +48,7 @@ public sealed class XTimeOverView : XUIObject
     {
         if (m_started) return;
         m_started = true;
-        XGameBase.RegisterEvent(XBattleEvents.RequestRankSuccess, OnRequestSuccess);
+        XGameBase.RegisterEvent(XOnlineEvents.RequestRankSuccess, OnRequestSuccess);
     }
 
     public void OnShowTimeOver(XEventParams args)
@@ -61,18 +61,11 @@ public sealed class XTimeOverView : XUIObject
         DropBanner();
     }
 
+    /// <summary>The wave rank of the last wave sync when one arrived, else the retry plate.</summary>
     private void ShowRank()
     {
-        var rank = XGame.RankModel;
         m_rankLoading?.Node.SetActive(false);
-        if (!rank.IsServerOpen)
-        {
-            // offline there is no board to stand on: the rank line is left out, not shown as a failure
-            m_waveRank?.Node.SetActive(false);
-            m_rankRetry?.Node.SetActive(false);
-            return;
-        }
-        var hasReply = rank.WaveRank is not null;
+        var hasReply = XGame.StorageModel.SyncRank is not null;
         m_waveRank?.Node.SetActive(hasReply);
         m_rankRetry?.Node.SetActive(!hasReply);
         if (hasReply) m_waveRank?.Show();
@@ -133,7 +126,7 @@ public sealed class XTimeOverView : XUIObject
         XGameBase.SendCommand<XWaveGoBackCommand>();
         Engine.Tweens.Kill(this);
         Node.SetActive(false);
-        XGameBase.SendEvent(XBattleEvents.CloseRankView);
+        XGameBase.SendEvent(XOnlineEvents.CloseRankView);
     }
 
     public void OnShop()

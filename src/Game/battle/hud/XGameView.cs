@@ -63,12 +63,10 @@ public sealed class XGameView : XBaseView
 
     public void DanmakuStatus() => m_danmakuSend?.SetActive(XGame.DanmakuModel.CanSendDanmaku());
 
-    /// <summary>The rank button shows when the board is open at this wave and a server answered; the two entries below make room for it.</summary>
+    /// <summary>The rank button shows when the board is open at this wave; the two entries below make room for it.</summary>
     public void UpdateStory()
     {
-        var rank = XGame.RankModel;
-        // offline there is no board to open: the button stays hidden rather than open an empty screen
-        var show = rank.IsServerOpen && rank.CanShowRank();
+        var show = XGame.RankModel.CanShowRank();
         m_rank?.SetActive(show);
         SetY(m_storyTrans, show ? StoryYWithRank : StoryY);
         SetY(m_dailyTrans, show ? DailyYWithRank : DailyY);

@@ -211,19 +211,30 @@ public static class XGameViewTemplate
         banner.Node.AddComponent<XTimeOverTextAnimation>();
     }
 
-    /// <summary>The wave-rank line under the box, with its retry and loading stand-ins in the same place.</summary>
+    /// <summary>The wave-rank line under the box; its retry plate (tap to sync the wave again) and the spinner take the same place.</summary>
     private static void RankLine(Node content, XTimeOverView panel)
     {
         var plate = Sprite(content, HudArtPaths.TimeOverRankPlate, new Vector2(0, -330), new Vector2(660, 110), "WaveRank");
         var rank = plate.Node.AddComponent<XWaveRank>();
         rank.m_rank = Label(plate.Node, "Place", new Vector2(-60, 4), 46, Palette.PanelEdge, 420, outline: 0);
-        rank.m_changeIcon = Sprite(plate.Node, HudArtPaths.RankUnchanging, new Vector2(190, 4), new Vector2(64, 64), "ChangeIcon");
-        rank.m_change = Label(plate.Node, "Change", new Vector2(260, 4), 40, Palette.Primary, 100, outline: 0);
+        rank.m_deltaIcon = Sprite(plate.Node, HudArtPaths.RankUnchanging, new Vector2(190, 4), new Vector2(64, 64), "ChangeIcon");
+        rank.m_deltaRank = Label(plate.Node, "Change", new Vector2(260, 4), 40, Palette.Primary, 100, outline: 0);
+        rank.m_iconX = 190;
+        rank.m_iconAloneX = 212;
         panel.m_waveRank = rank;
         var retry = Sprite(content, HudArtPaths.TimeOverRankPlate, new Vector2(0, -330), new Vector2(660, 110), "RankRetry");
-        KeyLabel(retry.Node, "Text", XHudKeys.RankRetry, new Vector2(0, 4), 40, Palette.PanelEdge, 600, outline: 0);
-        panel.m_rankRetry = retry.Node.AddComponent<XRankRetry>();
+        retry.RaycastTarget = true;
+        KeyLabel(retry.Node, "Text", XHudKeys.RankRetry, new Vector2(-40, 4), 40, Palette.PanelEdge, 520, outline: 0);
+        Sprite(retry.Node, HudArtPaths.TimeOverRetryIcon, new Vector2(270, 4), new Vector2(64, 64), "Icon");
+        var retryPanel = retry.Node.AddComponent<XRankRetry>();
+        var button = retry.Node.AddComponent<Button>();
+        button.PressedScale = 0.97f;
+        button.Clicked += retryPanel.OnRetryWaveRank;
+        panel.m_rankRetry = retryPanel;
         var loading = UiNode.Create("RankLoading", content, new Vector2(80, 80), new Vector2(0, -330));
-        panel.m_rankLoading = loading.Node.AddComponent<XRankLoading>();
+        var spinner = Sprite(loading.Node, HudArtPaths.TimeOverRetryIcon, Vector2.Zero, new Vector2(72, 72), "Icon");
+        var loadingWidget = loading.Node.AddComponent<XRankLoading>();
+        loadingWidget.m_icon = spinner;
+        panel.m_rankLoading = loadingWidget;
     }
 }

@@ -26,8 +26,21 @@ public sealed class XStorageModel : XModel, IUpdate
 
     public string DataPath => m_file.Path;
 
-    /// <summary>The live record, as the server upload sends it.</summary>
+    /// <summary>The live record as the file was last written from it.</summary>
     public Data Data => m_data;
+
+    /// <summary>The player's rank from the last wave sync (the time-over panel shows it); null when it failed or none came.</summary>
+    public Msg.SyncWaveRP? SyncRank { get; set; }
+
+    /// <summary>
+    /// The live record with every model's part as it is now (the server upload sends it); before the
+    /// login scene has ended, the record as it was read.
+    /// </summary>
+    public Data CurrentData()
+    {
+        if (IsDataInitOver && m_isVaild) PullParts();
+        return m_data;
+    }
 
     public override void Init()
     {

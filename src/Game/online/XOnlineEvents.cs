@@ -1,0 +1,23 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>Events of the game-server features; none but "VerifyNetResponse" carries arguments.</summary>
+public static class XOnlineEvents
+{
+    /// <summary>A rank request or a wave-rank retry went out: the spinners turn.</summary>
+    public const string StartRequest = "StartRequest";
+    /// <summary>A rank board or a wave rank arrived (the rank request and the wave sync).</summary>
+    public const string RequestRankSuccess = "RequestRankSuccess";
+    /// <summary>A rank board or a wave rank could not be had.</summary>
+    public const string RequestRankFailed = "RequestRankFailed";
+    /// <summary>The rank screen closed, or the time-over panel went away.</summary>
+    public const string CloseRankView = "CloseRankView";
+    /// <summary>A gift-code check ended; argument 0 is true when the code was granted.</summary>
+    [XOneSidedEvent("the gift-code pop-up hears it to be ready for the next code")]
+    public const string VerifyNetResponse = "VerifyNetResponse";
+
+    public static void SendVerifyNetResponse(bool granted) => XGameBase.SendEvent(VerifyNetResponse, granted);
+
+    public static bool ReadVerifyNetResponse(XEventParams args) => args.GetArgv(0) is true;
+}

@@ -1,0 +1,60 @@
+using Msg;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>Reads the bullet comments of the bundle's "chapter" and "wave"; the reply replaces the waiting queue.</summary>
+public sealed class XReadDanmakuCommand : XNetClientBaseCommand
+{
+    public override ushort Type => (ushort)MsgType.ReadDanmaku;
+
+    public override Google.Protobuf.IMessage OnRequest(XMessage? message)
+    {
+        var bundle = BundleOf(message);
+        return new ReadDanmakuRQ { Chapter = bundle.GetInt(XDanmakuFields.Chapter), Wave = bundle.GetInt(XDanmakuFields.Wave) };
+    }
+
+    public override void OnResponse(XByteBuffer reqMsg, XByteBuffer repMsg)
+    {
+        var reply = Read(ReadDanmakuRP.Parser, repMsg);
+        XLog.Debug("read danmaku : {0}", Json(reply));
+        var model = XGame.DanmakuModel;
+        if (reply.Items.Count == 0) model.ClearDanmakus();
+        else model.ReplaceDanmakus(reply.Items);
+    }
+}
+
+/// <summary>
+/// Sends the player's comment (the bundle's "content", "chapter", "wave"). It is queued locally
+/// at once, so it scrolls next whether or not the server takes it.
+/// </summary>
+public sealed class XWriteDanmakuCommand : XNetClientBaseCommand
+{
+    public override ushort Type => (ushort)MsgType.WriteDanmaku;
+
+    public override Google.Protobuf.IMessage OnRequest(XMessage? message)
+    {
+        var bundle = BundleOf(message);
+        var chapter = bundle.GetInt(XDanmakuFields.Chapter);
+        var wave = bundle.GetInt(XDanmakuFields.Wave);
+        var content = bundle.GetString(XDanmakuFields.Content) ?? string.Empty;
+        XGame.DanmakuModel.InserDanmaku(new Danmaku { Chapter = chapter, Wave = wave, Content = content });
+        return new WriteDanmakuRQ { Chapter = chapter, Wave = wave, Content = content };
+    }
+
+    public override void OnResponse(XByteBuffer reqMsg, XByteBuffer repMsg) =>
+        XLog.Debug("write danmaku : {0}", Json(Read(WriteDanmakuRP.Parser, repMsg)));
+
+    // offline the comment still scrolls once, as it would after a failed send
+    protected override void OnOffline(XMessage? message)
+    {
+        base.OnOffline(message);
+        OnRequest(message);
+    }
+}
+
+/// <summary>The bundle keys of the two comment commands.</summary>
+public static class XDanmakuFields
+{
+    public const string Chapter = "chapter", Wave = "wave", Content = "content";
+}

@@ -1,0 +1,37 @@
+using Msg;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>Asks for one rank board (the bundle's enumeration "Type"); a failed request is dropped.</summary>
+public sealed class XRequestRankCommand : XNetClientBaseCommand
+{
+    public const string TypeField = "Type";
+
+    public override ushort Type => (ushort)MsgType.GetRank;
+    public override bool IsRetry => false;
+
+    public override Google.Protobuf.IMessage OnRequest(XMessage? message) => new GetRankRQ { Type = BundleOf(message).GetEnum<RankType>(TypeField) };
+
+    public override void OnResponse(XByteBuffer reqMsg, XByteBuffer repMsg)
+    {
+        var reply = Read(GetRankRP.Parser, repMsg);
+        // the reply does not name its board: the request does
+        var type = Read(GetRankRQ.Parser, reqMsg).Type;
+        XLog.Warn("request rank command {0} response {1} <<< rank command", type, Json(reply));
+        XGame.RankModel.SetRankData(type, reply);
+        XGameBase.SendEvent(XOnlineEvents.RequestRankSuccess);
+    }
+
+    public override void OnError(ushort errorId, XByteBuffer reqMsg, XByteBuffer repMsg)
+    {
+        base.OnError(errorId, reqMsg, repMsg);
+        XGameBase.SendEvent(XOnlineEvents.RequestRankFailed);
+    }
+
+    protected override void OnOffline(XMessage? message)
+    {
+        base.OnOffline(message);
+        XGameBase.SendEvent(XOnlineEvents.RequestRankFailed);
+    }
+}

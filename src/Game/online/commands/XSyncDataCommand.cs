@@ -1,0 +1,20 @@
+using Msg;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// Uploads the whole save record as it stands (after the login and on every return to the
+/// foreground). The local save stays the master copy; a failed upload is dropped, the next one
+/// carries the record again.
+/// </summary>
+public sealed class XSyncDataCommand : XNetClientBaseCommand
+{
+    public override ushort Type => (ushort)MsgType.SyncData;
+    public override bool IsRetry => false;
+
+    public override Google.Protobuf.IMessage OnRequest(XMessage? message) => new SyncDataRQ { Data = XGame.StorageModel.CurrentData() };
+
+    public override void OnResponse(XByteBuffer reqMsg, XByteBuffer repMsg) =>
+        XLog.Debug("sync.rep : {0}", Json(Read(SyncDataRP.Parser, repMsg)));
+}

@@ -1,0 +1,70 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// Redeems the gift code in the bundle's "code" at the gift server (over HTTP, not the game
+/// socket). A granted code opens the reward pop-up with the amounts; a refused one shows the
+/// toast of its code. Either way "VerifyNetResponse" tells the gift pop-up to be ready again.
+/// </summary>
+public sealed class XVerifyCodeCommand : XCommand, IGift
+{
+    public const string CodeField = "code";
+    public const string GenericErrorKey = "net_error_responseInvalid";
+
+    private static readonly Dictionary<string, string> ErrorKeys = new(StringComparer.Ordinal)
+    {
+        ["GiftInvalid"] = "net_error_giftInvalid",
+        ["TimeInvalid"] = "net_error_timeInvalid",
+        ["Duplicate"] = "net_error_duplicate",
+        ["VersionInvalid"] = "net_error_versionInvalid",
+    };
+
+    public override void OnExecute(IMessage message)
+    {
+        var code = ((message as XMessage)?.Body as XBundle)?.GetString(CodeField) ?? string.Empty;
+        XGift.Verify(XGame.StorageModel.GeustId, code, XGame.ConfigModel.Channel, this);
+    }
+
+    public void OnResponse(Dictionary<string, object?> data)
+    {
+        XOnlineEvents.SendVerifyNetResponse(true);
+        var bundle = XBundle.Create();
+        bundle.SetValue(XGeneralRewardView.RewardKey, Rewards(data.GetValueOrDefault("data")));
+        XGameBase.UIManager?.Push(XGeneralRewardView.ViewName, bundle);
+    }
+
+    public void OnError(string code)
+    {
+        XShellEvents.SendShowMessageKey(ErrorKey(code));
+        XOnlineEvents.SendVerifyNetResponse(false);
+    }
+
+    /// <summary>The toast of a gift server code; a code outside the table (a failed transfer too) gets the generic one.</summary>
+    public static string ErrorKey(string code) => ErrorKeys.GetValueOrDefault(code ?? string.Empty, GenericErrorKey);
+
+    /// <summary>
+    /// Resource key to amount. Amounts are whole numbers; a large one (ten digits and more) arrives
+    /// as a 64-bit value. Anything else is logged and left out rather than credited wrongly.
+    /// </summary>
+    public static Dictionary<string, XNumber> Rewards(object? data)
+    {
+        var rewards = new Dictionary<string, XNumber>(StringComparer.Ordinal);
+        if (data is not Dictionary<string, object?> table)
+        {
+            if (data is not null) XLog.Error("the gift reward is not a table of amounts; nothing is granted");
+            return rewards;
+        }
+        foreach (var (key, value) in table)
+        {
+            if (string.IsNullOrEmpty(key)) continue;
+            switch (value)
+            {
+                case int i: rewards[key] = XNumber.Make(i); break;
+                case long l: rewards[key] = XNumber.Make((double)l); break;
+                default: XLog.Error("the gift reward {0} is not a whole number: {1}", key, value); break;
+            }
+        }
+        return rewards;
+    }
+}

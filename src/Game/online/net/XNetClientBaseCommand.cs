@@ -1,0 +1,70 @@
+using Google.Protobuf;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// Base of the game's server requests: the one client of the run, and the common failure
+/// handling (an Error line and the analytics event "ENet"). Offline nothing is queued and
+/// <see cref="OnOffline"/> runs instead, so a screen waiting for an answer is not left waiting.
+/// </summary>
+public abstract class XNetClientBaseCommand : XNetClientCommand
+{
+    public override XNetClient? Client => XNetStrategy.Instance.Client;
+
+    public override void OnExecute(XFramework.IMessage message)
+    {
+        var strategy = XNetStrategy.Instance;
+        if (strategy.IsOffline || strategy.Client is null)
+        {
+            OnOffline(message as XMessage);
+            return;
+        }
+        base.OnExecute(message);
+    }
+
+    /// <summary>
+    /// A reply body that does not parse takes the failure path with code 10 rather than leaving
+    /// the sender waiting for a success that will never be applied.
+    /// </summary>
+    public override void OnReceived(ushort errorId, XByteBuffer reqMsg, XByteBuffer repMsg)
+    {
+        if (errorId != 0)
+        {
+            OnError(errorId, reqMsg, repMsg);
+            return;
+        }
+        try
+        {
+            OnResponse(reqMsg, repMsg);
+        }
+        catch (InvalidProtocolBufferException ex)
+        {
+            XLog.Error("<Net> the reply of msg {0} does not parse: {1}", Type, ex.Message);
+            OnError((ushort)Msg.Error.ParseMsgError, reqMsg, repMsg);
+        }
+    }
+
+    public override void OnError(ushort errorId, XByteBuffer reqMsg, XByteBuffer repMsg)
+    {
+        XLog.Error("the msg {0} has error : {1}", Type, errorId);
+        XNetStat.Error(Type, errorId);
+    }
+
+    /// <summary>The command ran while the game plays offline; nothing was sent.</summary>
+    protected virtual void OnOffline(XMessage? message) => XLog.Debug("<Net> offline, the msg {0} is not sent", Type);
+
+    /// <summary>The command's bundle, or an empty one when it was sent with something else.</summary>
+    protected static XBundle BundleOf(XMessage? message) => message?.Body as XBundle ?? XBundle.Create();
+
+    /// <summary>A reply (or the command's own request) from its bytes; fields the schema does not define are dropped, not kept.</summary>
+    public static T Read<T>(MessageParser<T> parser, XByteBuffer buffer) where T : IMessage<T> =>
+        parser.WithDiscardUnknownFields(true).ParseFrom(buffer.ByteArray());
+
+    /// <summary>A message as JSON for a log line; one without fields set is "{}".</summary>
+    public static string Json(Google.Protobuf.IMessage message)
+    {
+        var text = JsonFormatter.Default.Format(message);
+        return text == "{ }" ? "{}" : text;
+    }
+}
