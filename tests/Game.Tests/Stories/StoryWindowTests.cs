@@ -8,11 +8,11 @@ using XFramework;
 
 namespace Game.Tests.Stories;
 
-/// <summary>The story scene in a window (under Xvfb in CI): the opening wipe, a line typing, the player's line and a choice; the PNGs are read back.</summary>
+/// <summary>The story scene in a window (under Xvfb in CI): the opening wipe, a line typing, the player's line, a choice and the story list; the PNGs are read back.</summary>
 public sealed class StoryWindowTests
 {
     [SkippableFact]
-    public void The_story_scene_draws_its_wipe_a_typing_line_the_players_line_and_a_choice()
+    public void The_story_scene_draws_its_wipe_a_typing_line_the_players_line_a_choice_and_the_list()
     {
         Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
         using var window = new TestWindow("orbfall-story");
@@ -79,6 +79,17 @@ public sealed class StoryWindowTests
                 Assert.True(TestWindow.Ink(shot, button.GetComponent<RectTransform>()!.ScreenBounds(), c => c.Blue > 180 && c.Red < 140) > 500, "an answer button is not drawn");
 
         Assert.True(reader.ReadThrough(host.Step), "the story never ended");
+
+        // in the lobby after the opening: the story list holds the opening and the cell for stories ahead
+        Assert.True(Run(host, () => Engine.Scenes.ActiveScene.Name == XGameScenes.Lobby && !XGame.StoryModel.IsOpenStory, 120), "no lobby after the story");
+        XGameBase.UIManager!.Push(XStoryTableView.ViewName);
+        host.Step(15);
+        var list = TestWindow.Shot("story-list");
+        Assert.True(host.CaptureFrame(list));
+        var cells = XGameBase.UIManager.GetView(XStoryTableView.ViewName).Node.GetComponentsInChildren<XStoryCell>().Where(c => c.Node.ActiveInHierarchy).ToList();
+        Assert.Equal(2, cells.Count);
+        using (var shot = SKBitmap.Decode(list))
+            Assert.True(TestWindow.Ink(shot, cells[0].m_message!.RectTransform.ScreenBounds(), c => c.Red < 120 && c.Green < 100) > 100, "the opening's first line is not in its cell");
     }
 
     private static bool Run(WindowHost host, Func<bool> until, int maxFrames)
