@@ -116,8 +116,8 @@ public static class BalancePlot
                 canvas.DrawLine(X(dps, points[j - 1].Hours), Y(points[j - 1].Dps), X(dps, points[j].Hours), Y(points[j].Dps), paint);
             items.Add((runs[i].Name, paint));
         }
-        Legend(canvas, font, waves, items.ToArray());
-        Legend(canvas, font, dps, items.ToArray());
+        Legend(canvas, font, waves, 200f, items.ToArray());
+        Legend(canvas, font, dps, 330f, items.ToArray());
         foreach (var (_, paint) in items) paint.Dispose();
     }
 
@@ -173,10 +173,12 @@ public static class BalancePlot
         Label(canvas, label, r.Left + 8, r.Top + 22, font, text);
     }
 
-    private static void Legend(SKCanvas canvas, SKFont font, SKRect r, params (string Label, SKPaint Paint)[] items)
+    private static void Legend(SKCanvas canvas, SKFont font, SKRect r, params (string Label, SKPaint Paint)[] items) => Legend(canvas, font, r, 200f, items);
+
+    private static void Legend(SKCanvas canvas, SKFont font, SKRect r, float indent, params (string Label, SKPaint Paint)[] items)
     {
         using var text = new SKPaint { Color = new SKColor(0xE8, 0xE6, 0xF0), IsAntialias = true };
-        var x = r.Left + 200f;
+        var x = r.Left + indent;
         foreach (var (label, paint) in items)
         {
             using var fill = new SKPaint { Color = paint.Color, IsAntialias = true };

@@ -58,6 +58,11 @@ public static class CardsBench
             data.Card = cards.Build();
             file.Write(data);
         });
+        var own = Harness.Measure($"of which the card part and the serialising ({CardCount} cards)", 500, () =>
+        {
+            data.Card = cards.Build();
+            XSaveRecord.Serialize(data);
+        });
         var path = Path.Combine(Path.GetTempPath(), "orbfall-cards-floor.bin");
         var floorWrite = Harness.Measure("floor: the same bytes written, flushed and renamed", 200, () =>
         {
@@ -70,6 +75,7 @@ public static class CardsBench
             File.Move(temp, path, overwrite: true);
         });
         File.Delete(path);
-        Console.WriteLine($"save write {write / floorWrite:F1} x floor (target under 5 ms)");
+        // the save also flushes its folder after the rename, which the floor leaves out
+        Console.WriteLine($"save write {write / floorWrite:F1} x floor, the game's own share {own:F4} ms (target under 5 ms)");
     }
 }

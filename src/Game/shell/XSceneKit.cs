@@ -88,6 +88,24 @@ public static class XSceneKit
         return (button, label);
     }
 
+    /// <summary>The root of a bottom-menu screen: built inactive, filling the canvas above the bar.</summary>
+    public static Node MenuScreen(string name)
+    {
+        var root = new Node(name);
+        root.SetActive(false);
+        var rect = root.AddComponent<RectTransform>();
+        rect.Stretch();
+        rect.OffsetMin = new Vector2(0, XMenusButtons.BarHeight);
+        return root;
+    }
+
+    /// <summary>Pins a rectangle to one point of its parent (a corner, an edge's middle) at an offset from it.</summary>
+    public static void Anchor(RectTransform rect, Vector2 anchor, Vector2 position)
+    {
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.AnchoredPosition = position;
+    }
+
     /// <summary>A clear, masked area that scrolls vertically, with its content node, for a list view to attach to; its size is the list's own.</summary>
     public static Node ScrollList(Node parent, Vector2 size, Vector2 position)
     {

@@ -113,4 +113,21 @@ public sealed class CardAttackTests : FieldTest
         var earned = game.ComputeOffline(3600);
         Assert.True(earned.Waves > 0 && earned.Gold.IsPositive, $"an hour away with one adviser cleared {earned.Waves} waves");
     }
+
+    [Fact]
+    public void Leaving_on_a_gold_wave_still_counts_the_normal_waves_at_the_full_card_attack()
+    {
+        Assert.True(RunToPlaying());
+        var cards = XGame.CardModel;
+        var id = cards.AddCard(Fern, 1, 10);
+        cards.EquipCard(id);
+        var normal = cards.GetAttackPerSondByWave(1, 1).ToDouble();
+        Assert.Equal(cards.GetCardAttack(id).ToDouble() / 2.0, normal, 6);
+
+        XGame.WaveModel.SetWave(7); // the fixture's gold wave: a ball deals 1 here
+        Frame(3);
+        Assert.Equal(EMonsterType.Gold, XGame.WaveModel.MonsterType);
+        Assert.Equal(normal, cards.GetAttackPerSondByWave(1, 1).ToDouble(), 6);
+        Assert.Equal(0.5, cards.GetAttackPerSondByWave(1, 7).ToDouble(), 6);
+    }
 }

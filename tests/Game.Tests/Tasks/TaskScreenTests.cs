@@ -18,6 +18,7 @@ public sealed class TaskScreenTests : TaskTest
         Row("l_atk_1", "life", XTaskSubType.HAVE_ATK, 1, 1000000, 0, ("D", 80));
 
     private Node m_menu = null!;
+    private XMenusButtons m_bar = null!;
 
     public TaskScreenTests() : base(Fixture())
     {
@@ -25,7 +26,8 @@ public sealed class TaskScreenTests : TaskTest
         XGameStartCommand.InitUIs();
         Engine.Scenes.Register("Lobby", _ =>
         {
-            XSceneKit.Build();
+            var (game, _) = XSceneKit.Build();
+            m_bar = XMenusButtonsBuilder.Build(game.Node);
             m_menu = new Node("TaskEntry");
             m_menu.AddComponent<XTaskTip>().m_tip = XTaskView.Badge(m_menu, System.Numerics.Vector2.Zero);
         });
@@ -212,6 +214,44 @@ public sealed class TaskScreenTests : TaskTest
         BackKey();
         Assert.Equal(new[] { "close 3" }, sent);
         Assert.False(Ui.IsOpen(XTaskView.ViewName));
+    }
+
+    [Fact]
+    public void A_player_opens_the_tasks_draws_the_day_claims_and_collects_by_taps()
+    {
+        AtWave(25);
+        Frame();
+        var entry = m_bar.m_buttons[XMenusButtons.IndexOfView(XTaskView.ViewName)];
+        Tap(entry.Node);
+        Assert.Equal(XTaskView.ViewName, Ui.GetTopView());
+        Host.RunFor(0.3);
+        Tap(View.m_refreshDailyTasks!.GetComponentsInChildren<Orbfall.Platform.Ui.Button>().Single().Node);
+        Assert.Equal(3, Cells().Count);
+
+        // a boss falls while the screen is closed; reopened, its task waits first in the list
+        Tap(entry.Node);
+        Host.RunFor(0.3);
+        Feed(XTaskSubType.KILL_BOSS, 1);
+        Tap(entry.Node);
+        Host.RunFor(0.3);
+        var claim = Cells()[0];
+        Assert.Equal("d_boss", claim.m_taskID);
+        Tap(claim.m_receive!);
+        Assert.Equal(XGeneralRewardView.ViewName, Ui.GetTopView());
+        Host.RunFor(0.5);
+        Tap(Ui.GetView<XGeneralRewardView>(XGeneralRewardView.ViewName).Node);
+
+        Assert.Equal(XTaskView.ViewName, Ui.GetTopView());
+        Assert.Equal(20, XGame.RoleModel.GetValue(XResKeys.Diamond).ToDouble());
+        Assert.True(Cells()[^1].m_completed!.ActiveSelf);
+        Assert.True(ReadSave().Task.Day.Datas.Single(i => i.Id == "d_boss").IsReceived);
+    }
+
+    private void Tap(Node node)
+    {
+        var r = node.GetComponent<Orbfall.Platform.Ui.RectTransform>()!.ScreenBounds();
+        Engine.Input.Tap(new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        Frame(2);
     }
 
     private void BackKey()

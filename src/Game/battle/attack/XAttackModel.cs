@@ -67,7 +67,7 @@ public sealed class XAttackModel : XModel
         }
         XGame.RoleModel.Consume(XResKeys.Gold, price);
         m_attackLevel += 1;
-        XGame.TaskModel.AddBeahvior("upgrade_atk");
+        XGame.TaskModel.AddBeahvior(XTaskSubType.UPGRADE_ATK);
         XGame.StorageModel.Save();
         return true;
     }

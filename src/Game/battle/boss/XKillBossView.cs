@@ -114,7 +114,7 @@ public sealed class XKillBossView : XBaseView
         XGameBase.SendEvent(XBattleEvents.KillSkill);
         XGame.SkillModel.StopAllEffect();
         XGameBase.SendEvent(XShellEvents.HiddenMessage);
-        XGame.TaskModel.AddBeahvior("open_story");
+        XGame.TaskModel.AddBeahvior(XTaskSubType.OPEN_STORY);
         XGame.StoryModel.IsOpenStory = true;
         PopView();
         XGameBase.SendEvent(XBattleEvents.FadeOutGame);

@@ -79,7 +79,7 @@ public sealed class XChapterModel : XModel
             item = new ChapterItem { ChapterID = chapter, ClearCount = 0, PlayCount = 1, MaxWave = 1, Wave = 1 };
             item.WaveMap["1"] = wave;
             m_chapter.Chapters.Add(item);
-            XGame.TaskModel.AddBeahvior("open_chapter");
+            XGame.TaskModel.AddBeahvior(XTaskSubType.OPEN_CHAPTER);
         }
         XGame.StorageModel.Save();
     }

@@ -96,7 +96,7 @@ public sealed class XFlyBall : XBallBase
         {
             var damage = balls.GetAtk(ID);
             var super = kind != EBallType.Normal;
-            XGame.TaskModel.AddBeahvior(super ? "super_ball" : "normal_ball");
+            XGame.TaskModel.AddBeahvior(super ? XTaskSubType.SUPER_BALL : XTaskSubType.NORMAL_BALL);
             XFrameworkEvents.SendPlayEffect(super ? "explosion_sy" : "explosion_y");
             XBattleEvents.SendCreateHurtText(damage, super);
             landed = XGame.MonsterModel.Attack(damage, EAttackType.Ball);

@@ -134,10 +134,10 @@ public sealed class XMonsterModel : XModel
         var kind = GetMonsterType(m_monsterID);
         var task = kind switch
         {
-            EMonsterType.Boss => "kill_boss",
-            EMonsterType.Normal => "kill_normal_enemy",
-            EMonsterType.Gold => "kill_gold_enemy",
-            EMonsterType.Magic => "kill_magic_enemy",
+            EMonsterType.Boss => XTaskSubType.KILL_BOSS,
+            EMonsterType.Normal => XTaskSubType.KILL_NORMAL_ENEMY,
+            EMonsterType.Gold => XTaskSubType.KILL_GOLD_ENEMY,
+            EMonsterType.Magic => XTaskSubType.KILL_MAGIC_ENEMY,
             _ => null,
         };
         if (task is not null)
@@ -152,7 +152,7 @@ public sealed class XMonsterModel : XModel
             }
             var tasks = XGame.TaskModel;
             tasks.AddBeahvior(task);
-            tasks.AddBeahvior("kill_enemy");
+            tasks.AddBeahvior(XTaskSubType.KILL_ENEMY);
         }
         m_killMonsters += 1;
         XGame.StorageModel.Save();

@@ -59,7 +59,7 @@ public sealed partial class XSkillModel
         }
         XGame.RoleModel.Consume(XResKeys.Gold, GetUpgradeCost(key));
         item.Level += 1;
-        XGame.TaskModel.AddBeahvior("upgrade_skill");
+        XGame.TaskModel.AddBeahvior(XTaskSubType.UPGRADE_SKILL);
         XGame.StorageModel.Save();
     }
 
@@ -79,7 +79,7 @@ public sealed partial class XSkillModel
         }
         m_skillMap[key] = new SkillItem { Id = key, Level = 1, SlotIndex = SkillCount };
         m_randomSkills.Clear();
-        XGame.TaskModel.AddBeahvior("unlock_skill");
+        XGame.TaskModel.AddBeahvior(XTaskSubType.UNLOCK_SKILL);
         XGameBase.SendEvent(XBattleEvents.ReloadSkillTable);
         XBattleEvents.SendAddNewSkill(key);
         XGame.StorageModel.Save();
@@ -108,7 +108,7 @@ public sealed partial class XSkillModel
         item.Timestamp = item.StartTimestamp = Now;
         item.EffectSeconds = skill?.EffectMilliSecond() ?? 0;
         item.CDSeconds = GetCDMilliSecond(key);
-        XGame.TaskModel.AddBeahvior("use_skill");
+        XGame.TaskModel.AddBeahvior(XTaskSubType.USE_SKILL);
         XGame.StorageModel.Save();
     }
 

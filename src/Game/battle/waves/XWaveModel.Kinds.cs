@@ -71,7 +71,7 @@ public sealed partial class XWaveModel
     public void WinWave()
     {
         XAssert.IsTrue(XGameBattle.Instance.IsWin, "the wave don't win");
-        XGame.TaskModel.AddBeahvior("push_wave");
+        XGame.TaskModel.AddBeahvior(XTaskSubType.PUSH_WAVE);
         XGame.ChapterModel.PushWave(XGame.GameModel.Chapter, m_waveID);
         OnWinReward();
     }

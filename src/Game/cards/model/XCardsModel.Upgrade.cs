@@ -50,7 +50,7 @@ public sealed partial class XCardsModel
         role.Consume(UpgradeType, GetUpgradeCost(card.CardKey, card.Star, card.Level));
         card.Level += 1;
         XCardStat.Upgrade(card.CardKey, card.Level);
-        XGame.TaskModel.AddBeahvior("upgrade_card");
+        XGame.TaskModel.AddBeahvior(XTaskSubType.UPGRADE_CARD);
         XGame.StorageModel.Save();
     }
 
@@ -135,18 +135,28 @@ public sealed partial class XCardsModel
         return sum;
     }
 
-    /// <summary>The equipped cards' damage per second on a wave; the offline earnings count waves with it.</summary>
+    /// <summary>
+    /// The equipped cards' damage per second on a wave; the offline earnings count waves with it. A
+    /// normal or boss wave takes the basic attack such a wave gives, not the current wave's: standing
+    /// on a gold wave (where a ball deals 1) must not make every wave of the time away take 1 a strike.
+    /// </summary>
     public XNumber GetAttackPerSondByWave(int chapter, int wave)
     {
         var sum = XNumber.Zero;
         var special = IsSpecialWave(chapter, wave);
+        var strike = special ? XNumber.One : FightingWaveBasicAttack() * XGame.SkillModel.GetExpect("new8");
         foreach (var id in m_equipCardIds)
         {
             var cd = GetCardCD(id);
-            if (cd.IsPositive) sum += (special ? XNumber.One : GetCardAttack(id)) / cd;
+            if (cd.IsPositive) sum += (special ? strike : GetCardAttackToShow(id) * strike) / cd;
         }
         return sum;
     }
+
+    /// <summary>A normal ball's damage on a normal or boss wave, with its talent, skill and card multipliers.</summary>
+    private static XNumber FightingWaveBasicAttack() =>
+        XGame.AttackModel.NormalBasicAttack * XGame.TalentModel.GetExpect("talent_atk") * XGame.SkillModel.GetExpect("new9")
+        * XGame.CardSkillModel.GetExpect(XCardSkillType.ATTR_ATK);
 
     /// <summary>
     /// Whether an equipped card strikes now: at least one cool-down since it was equipped and since its

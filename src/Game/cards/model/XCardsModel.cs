@@ -67,7 +67,7 @@ public sealed partial class XCardsModel : XModel
     {
         var card = m_cardIterator.CreateCard(cardKey, star, level);
         m_ownedCards.Add(card);
-        XGame.TaskModel.AddLifeBehaviorCount("get_card", XNumber.One);
+        XGame.TaskModel.AddLifeBehaviorCount(XTaskSubType.GET_CARD, XNumber.One);
         XGame.TaskModel.AddCardStarLifeBehaviorCount(star, XNumber.One);
         m_newCards.Add(card.CardID);
         XGame.StorageModel.Save();

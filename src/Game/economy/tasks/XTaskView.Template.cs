@@ -25,11 +25,7 @@ public sealed partial class XTaskView
     public static Node BuildTemplate()
     {
         GameArt.RegisterAll();
-        var root = new Node(ViewName);
-        root.SetActive(false);
-        var rect = root.AddComponent<RectTransform>();
-        rect.Stretch();
-        rect.OffsetMin = new Vector2(0, XMenusButtons.BarHeight);
+        var root = XSceneKit.MenuScreen(ViewName);
         var view = root.AddComponent<XTaskView>();
 
         var panel = UiNode.Create<Image>("Panel", root);
@@ -39,7 +35,7 @@ public sealed partial class XTaskView
 
         var header = XSceneKit.Picture(panel.Node, "Header", TaskRecipes.Header, new Vector2(560, 130), Vector2.Zero);
         header.Type = ImageType.Sliced;
-        Anchor(header.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -45));
+        XSceneKit.Anchor(header.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -45));
         var title = XSceneKit.LineLabel(header.Node, "Title", new Vector2(520, 100), new Vector2(0, 8), 64, Color.White);
         title.Node.AddComponent<Outline>().Width = 5;
         XTextFit.Attach(title);
@@ -47,11 +43,11 @@ public sealed partial class XTaskView
         // top left: the bar's settings gear stands over the top right corner
         var (close, closeLabel) = XSceneKit.Button("Close", panel.Node, UiRecipes.ButtonSecondary, new Vector2(110, 110), Vector2.Zero);
         closeLabel.Value = "X";
-        Anchor(close.Node.GetComponent<RectTransform>()!, new Vector2(0, 1), new Vector2(80, -80));
+        XSceneKit.Anchor(close.Node.GetComponent<RectTransform>()!, new Vector2(0, 1), new Vector2(80, -80));
         close.Clicked += view.OnClose;
 
         var body = UiNode.Create("Body", panel.Node, new Vector2(RowWidth + 20, 1500), Vector2.Zero).Node;
-        Anchor(body.GetComponent<RectTransform>()!, new Vector2(0.5f, 1), new Vector2(0, -180 - 750));
+        XSceneKit.Anchor(body.GetComponent<RectTransform>()!, new Vector2(0.5f, 1), new Vector2(0, -180 - 750));
         view.m_daily = Tab(body, view, TaskType.Day, "ui_task_day", new Vector2(-236, 680), out var dayTab);
         dayTab.AddComponent<XDailyTaskTip>().m_tip = Badge(dayTab, new Vector2(200, 46));
         view.m_life = Tab(body, view, TaskType.Life, "ui_task_life", new Vector2(236, 680), out var lifeTab);
@@ -60,11 +56,12 @@ public sealed partial class XTaskView
         var time = XSceneKit.LineLabel(body, "RefreshTime", new Vector2(900, 70), new Vector2(0, 566), 40, Dim);
         time.Node.SetActive(false);
         view.m_refreshTime = time;
-        view.m_refreshDailyTasks = RefreshButton(body, view);
 
         // the list's height is its own size (the table reads it), so it is fixed, not stretched
         var list = XSceneKit.ScrollList(body, new Vector2(RowWidth + 20, ListHeight), new Vector2(0, ListTop + 120 - ListHeight / 2));
         view.m_taskTable = XTableView.Attach<XTaskTableData>(list, new XTableCell[] { Cell(list) });
+        // over the list, which takes every touch of its area for scrolling
+        view.m_refreshDailyTasks = RefreshButton(body, view);
 
         var empty = XSceneKit.Label("Empty", body, new Vector2(800, 200), new Vector2(0, 200), 44, Dim);
         empty.Wrap = true;
@@ -73,12 +70,6 @@ public sealed partial class XTaskView
         XUITextI18N.Attach(empty, "ui_task_empty");
         view.m_empty = empty;
         return root;
-    }
-
-    private static void Anchor(RectTransform rect, Vector2 anchor, Vector2 position)
-    {
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
     }
 
     /// <summary>A tab: bright with a white label while selected, dim with a muted label while not.</summary>

@@ -23,11 +23,7 @@ public sealed partial class XSkillTableView
     public static Node BuildTemplate()
     {
         GameArt.RegisterAll();
-        var root = new Node(ViewName);
-        root.SetActive(false);
-        var rect = root.AddComponent<RectTransform>();
-        rect.Stretch();
-        rect.OffsetMin = new Vector2(0, XMenusButtons.BarHeight);
+        var root = XSceneKit.MenuScreen(ViewName);
         var view = root.AddComponent<XSkillTableView>();
 
         var panel = UiNode.Create<Image>("Panel", root);
@@ -36,11 +32,11 @@ public sealed partial class XSkillTableView
         panel.Type = ImageType.Sliced;
 
         var title = XSceneKit.LineLabel(panel.Node, "Title", new Vector2(600, 100), Vector2.Zero, 64, Palette.Outline);
-        Anchor(title.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -80));
+        XSceneKit.Anchor(title.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -80));
         XUITextI18N.Attach(title, "skill_menu_title");
         var (close, closeLabel) = XSceneKit.Button("Close", panel.Node, UiRecipes.ButtonSecondary, new Vector2(110, 110), Vector2.Zero);
         closeLabel.Value = "X";
-        Anchor(close.Node.GetComponent<RectTransform>()!, new Vector2(1, 1), new Vector2(-90, -80));
+        XSceneKit.Anchor(close.Node.GetComponent<RectTransform>()!, new Vector2(1, 1), new Vector2(-90, -80));
         close.Clicked += view.OnClose;
 
         // the list's height is its own size (the table reads it), so it is fixed, not stretched
@@ -53,12 +49,6 @@ public sealed partial class XSkillTableView
         };
         view.m_tableView = XTableView.Attach<XSkillTableData>(list, templates);
         return root;
-    }
-
-    private static void Anchor(RectTransform rect, Vector2 anchor, Vector2 position)
-    {
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
     }
 
     /// <summary>One row template: icon in its frame, name, level badge and description on the left, the gold button on the right.</summary>
