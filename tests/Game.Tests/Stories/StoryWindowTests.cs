@@ -19,6 +19,7 @@ public sealed class StoryWindowTests
         var host = window.Host;
         TestWindow.StartFramework(models: true);
         XGameContent.Register();
+        XGameStartCommand.InitUIs();
         XGame.ConfigModel.IsOpenEffect = false;
         XGame.StoryModel.StoryKey = XGame.StoryModel.InitStoryKey;
         Engine.Scenes.Load(XGameScenes.Story);
