@@ -83,6 +83,10 @@ public sealed class StoryWindowTests
 
         // in the lobby after the opening: the story list holds the opening and the cell for stories ahead
         Assert.True(Run(host, () => Engine.Scenes.ActiveScene.Name == XGameScenes.Lobby && !XGame.StoryModel.IsOpenStory, 120), "no lobby after the story");
+        // the first wave's tutorial is answered first, as a player would
+        Assert.True(Run(host, () => XGameBase.UIManager!.GetTopView() == "Guide1", 300), "no tutorial in the lobby");
+        XGameBase.UIManager!.GetView<XGuideView>("Guide1").OnClose();
+        host.Step(5);
         XGameBase.UIManager!.Push(XStoryTableView.ViewName);
         host.Step(15);
         var list = TestWindow.Shot("story-list");
