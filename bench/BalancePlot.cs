@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkiaSharp;
 
 namespace Orbfall.Bench;
@@ -95,12 +96,12 @@ public static class BalancePlot
     {
         var maxHours = Math.Max(1, Math.Ceiling(runs.Max(r => r.Hours)));
         var maxWave = Math.Max(10, runs.Max(r => r.Rows.Count == 0 ? 0 : r.Rows.Max(w => w.Wave)));
-        FrameHours(canvas, waves, font, text, maxHours, 0, maxWave, "wave reached", v => v.ToString("0"));
+        FrameHours(canvas, waves, font, text, maxHours, 0, maxWave, "wave reached", v => v.ToString("0", CultureInfo.InvariantCulture));
         var samples = runs.SelectMany(r => r.Dps).Where(d => d.Dps > 0).Select(d => d.Dps).DefaultIfEmpty(1).ToList();
         var lo = Math.Floor(Math.Log10(samples.Min()));
         var hi = Math.Ceiling(Math.Log10(samples.Max()));
         if (hi <= lo) hi = lo + 1;
-        FrameHours(canvas, dps, font, text, maxHours, lo, hi, "damage per second (log scale)", v => "1e" + v.ToString("0"));
+        FrameHours(canvas, dps, font, text, maxHours, lo, hi, "damage per second (log scale)", v => "1e" + v.ToString("0", CultureInfo.InvariantCulture));
         float X(SKRect r, double h) => r.Left + (float)(h / maxHours) * r.Width;
         var items = new List<(string, SKPaint)>();
         for (var i = 0; i < runs.Count; i++)
@@ -161,14 +162,14 @@ public static class BalancePlot
         {
             var y = r.Bottom - i / 5f * r.Height;
             canvas.DrawLine(r.Left, y, r.Right, y, axis);
-            Label(canvas, (min + (max - min) * i / 5).ToString("0"), r.Left - 50, y + 6, font, text);
+            Label(canvas, (min + (max - min) * i / 5).ToString("0", CultureInfo.InvariantCulture), r.Left - 50, y + 6, font, text);
         }
         var step = maxWave <= 100 ? 10 : 50;
         for (var w = 0; w <= maxWave; w += step)
         {
             var x = r.Left + (float)w / maxWave * r.Width;
             canvas.DrawLine(x, r.Bottom, x, r.Bottom + 6, axis);
-            Label(canvas, w.ToString(), x - 10, r.Bottom + 26, font, text);
+            Label(canvas, w.ToString(CultureInfo.InvariantCulture), x - 10, r.Bottom + 26, font, text);
         }
         Label(canvas, label, r.Left + 8, r.Top + 22, font, text);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Msg;
 using Orbfall.Platform.Backends.Headless;
 
@@ -42,7 +43,7 @@ public static class SaveBench
         for (var c = 1; c <= 100; c++)
         {
             var item = new ChapterItem { ChapterID = c, ClearCount = 3, PlayCount = 4, MaxWave = 100, Wave = 100 };
-            for (var p = 1; p <= 4; p++) item.WaveMap[p.ToString()] = p == 4 ? 87 : 100;
+            for (var p = 1; p <= 4; p++) item.WaveMap[p.ToString(CultureInfo.InvariantCulture)] = p == 4 ? 87 : 100;
             chapter.Chapters.Add(item);
         }
         data.Chapter = chapter;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Text;
 using Orbfall.Platform.Assets;
@@ -132,12 +133,12 @@ public static class TablesBench
         }
         texts["i18n"] = i18n.ToString();
         var vals = new StringBuilder("id\tvalue_key\tlevel_condition\tvalue_default\tvalue_base\tvalue_inc\tvalue_formula\nx\nx\n");
-        for (var r = 0; r < 2000; r++) vals.Append($"v{r}\tkey{r / 10}\t{r % 10 * 10}\t1.5\t100\t1.07\tEXP\n");
+        for (var r = 0; r < 2000; r++) vals.Append(CultureInfo.InvariantCulture, $"v{r}\tkey{r / 10}\t{r % 10 * 10}\t1.5\t100\t1.07\tEXP\n");
         texts["values"] = vals.ToString();
         for (var t = 0; t < 31; t++)
         {
             var table = new StringBuilder("id\tname_key\ta\tb\tc\td\te\tf\tg\th\ti\tj\nx\nx\n");
-            for (var r = 0; r < 1000; r++) table.Append($"{r}\tname_{r}\t{r}\t1.25\t2,3,4\tx\ty\t7\t8\t[0,1,0]\ttrue\tz\n");
+            for (var r = 0; r < 1000; r++) table.Append(CultureInfo.InvariantCulture, $"{r}\tname_{r}\t{r}\t1.25\t2,3,4\tx\ty\t7\t8\t[0,1,0]\ttrue\tz\n");
             texts["table_" + t] = table.ToString();
         }
         return XTableBundle.Encode(texts);

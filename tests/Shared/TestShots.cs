@@ -10,12 +10,39 @@ public static class TestShots
 
     public static bool KeepRequested(string? value) => !string.IsNullOrWhiteSpace(value) && value.Trim() != "0";
 
+    private const string RunPrefix = "orbfall-test-shots-";
+
     private static readonly Lazy<string> s_runFolder = new(() =>
     {
-        var folder = Directory.CreateTempSubdirectory("orbfall-test-shots-").FullName;
+        RemoveLeftovers();
+        var folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"{RunPrefix}{Environment.ProcessId}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => CleanUp(folder);
         return folder;
     });
+
+    // A test host that is stopped rather than left to exit skips the exit handler: the next run
+    // removes the folders of runs whose process is gone.
+    private static void RemoveLeftovers()
+    {
+        foreach (var dir in Directory.EnumerateDirectories(System.IO.Path.GetTempPath(), RunPrefix + "*"))
+        {
+            var pid = System.IO.Path.GetFileName(dir)[RunPrefix.Length..].Split('-')[0];
+            if (int.TryParse(pid, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id) && IsRunning(id)) continue;
+            CleanUp(dir);
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException) { return false; }
+        catch (InvalidOperationException) { return false; }
+    }
 
     /// <summary>
     /// The temporary folder of this test run for frames that outlive one test (a window test's shots):

@@ -53,7 +53,8 @@ public sealed class Painter
     public void RoundRect(Rect r, float radius, Fill fill, Stroke? outline = null, Shadow? shadow = null)
     {
         using var builder = new SKPathBuilder();
-        builder.AddRoundRect(new SKRoundRect(ToSk(r), radius, radius), SKPathDirection.Clockwise);
+        using var rounded = new SKRoundRect(ToSk(r), radius, radius);
+        builder.AddRoundRect(rounded, SKPathDirection.Clockwise);
         using var path = builder.Detach();
         Shape(path, fill, outline, shadow);
     }

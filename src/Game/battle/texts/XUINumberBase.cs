@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
@@ -34,7 +35,7 @@ public abstract class XUINumberBase : XUIObject
     protected void SetNumber(int id, XNumber value)
     {
         ID = id;
-        Node.Name = id.ToString();
+        Node.Name = id.ToString(CultureInfo.InvariantCulture);
         if (m_text is not null) m_text.Value = ToFormatNumber(value);
     }
 

@@ -15,7 +15,7 @@ internal static class XWireCheck
     /// <summary>Raises <see cref="InvalidDataException"/> when a tag of an unknown wire type occurs anywhere.</summary>
     public static void Validate(ReadOnlySpan<byte> bytes, MessageDescriptor descriptor)
     {
-        var input = new CodedInputStream(bytes.ToArray());
+        using var input = new CodedInputStream(bytes.ToArray());
         Walk(input, descriptor, 0, endGroupField: 0);
     }
 

@@ -58,7 +58,7 @@ public sealed class WindowHost : IDisposable
         m_focused = RL.IsWindowFocused();
         m_input.AttachPointerListener();
         ApplyTargetFrameRate();
-        RaylibAudioMixer.Install();
+        Engine.Audio.UseMixer(new RaylibAudioMixer());
     }
 
     /// <summary>Why a window cannot open here, or null when a display is available.</summary>

@@ -1,0 +1,12 @@
+using Orbfall.Platform.Scene;
+using Orbfall.Platform.Timing;
+
+namespace Orbfall;
+
+/// <summary>The dunes: sand sliding left in endless loops.</summary>
+public sealed class XScene7 : XGameObject
+{
+    public Node? m_sand;
+
+    protected override void Start() => XSceneLoop.Slide(m_sand, -9.6f, 4.5f, unscaled: true);
+}

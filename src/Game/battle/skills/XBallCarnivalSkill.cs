@@ -1,0 +1,6 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>New balls fall faster while in effect.</summary>
+public sealed class XBallCarnivalSkill() : XSkillTime(XSkillsKeys.BallCarnival);

@@ -1,0 +1,6 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>A gun beside the field shoots balls at the monster while in effect.</summary>
+public sealed class XBallGanSkill() : XSkillTime(XSkillsKeys.BallGan);

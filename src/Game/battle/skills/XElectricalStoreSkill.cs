@@ -1,0 +1,6 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>Thrown television: super attack x value.</summary>
+public sealed class XElectricalStoreSkill() : XSkillThrown(XSkillsKeys.ElectricalStore);

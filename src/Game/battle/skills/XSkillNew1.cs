@@ -1,0 +1,6 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>Thrown bomb: super attack x value.</summary>
+public sealed class XSkillNew1() : XSkillThrown(XSkillsKeys.New1);

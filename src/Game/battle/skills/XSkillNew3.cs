@@ -1,0 +1,6 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>Super balls hit harder while in effect.</summary>
+public sealed class XSkillNew3() : XSkillMultiplier(XSkillsKeys.New3);

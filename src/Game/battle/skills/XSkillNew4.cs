@@ -1,0 +1,6 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>A cannon beside the field fires cannon balls while in effect.</summary>
+public sealed class XSkillNew4() : XSkillTime(XSkillsKeys.New4);

@@ -1,0 +1,6 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>Thrown ice block: super attack x value.</summary>
+public sealed class XSkillNew5() : XSkillThrown(XSkillsKeys.New5);

@@ -1,0 +1,6 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>Card attacks hit harder while in effect.</summary>
+public sealed class XSkillNew8() : XSkillMultiplier(XSkillsKeys.New8);

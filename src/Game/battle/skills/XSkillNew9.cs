@@ -1,0 +1,6 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>Normal balls hit harder while in effect.</summary>
+public sealed class XSkillNew9() : XSkillMultiplier(XSkillsKeys.New9);

@@ -1,0 +1,9 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>The first frame of PreparOver starts play.</summary>
+public sealed class XEnterGamePlayingStatusCommand : XCommand
+{
+    public override void OnExecute(IMessage message) => XGameBattle.Instance.StartGame();
+}

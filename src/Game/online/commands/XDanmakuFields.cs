@@ -1,0 +1,10 @@
+using Msg;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>The bundle keys of the two comment commands.</summary>
+public static class XDanmakuFields
+{
+    public const string Chapter = "chapter", Wave = "wave", Content = "content";
+}

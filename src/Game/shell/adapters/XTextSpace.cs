@@ -1,0 +1,7 @@
+using Orbfall.Platform.Scene;
+using Orbfall.Platform.Ui;
+
+namespace Orbfall;
+
+/// <summary>A marker that templates carry on spaced texts; it has no behaviour.</summary>
+public sealed class XTextSpace : Component { }

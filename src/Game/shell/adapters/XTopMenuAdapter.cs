@@ -1,0 +1,16 @@
+using System.Numerics;
+using Orbfall.Platform.Scene;
+using Orbfall.Platform.Ui;
+
+namespace Orbfall;
+
+/// <summary>Moves a top menu down by 90 on a screen with a notch.</summary>
+public sealed class XTopMenuAdapter : XGameObject
+{
+    protected override void Start()
+    {
+        if (!XGame.ConfigModel.IsBangsDevice) return;
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = p with { Y = p.Y - XDragAdapter.NotchOffset };
+    }
+}

@@ -1,0 +1,7 @@
+namespace XFramework;
+
+public interface IPlatform
+{
+    void Init();
+    void TakePhoto();
+}
