@@ -224,7 +224,10 @@ public static class XGameViewTemplate
         panel.m_waveRank = rank;
         var retry = Sprite(content, HudArtPaths.TimeOverRankPlate, new Vector2(0, -330), new Vector2(660, 110), "RankRetry");
         retry.RaycastTarget = true;
-        KeyLabel(retry.Node, "Text", XHudKeys.RankRetry, new Vector2(-40, 4), 40, Palette.PanelEdge, 520, outline: 0);
+        // two lines at most: the longer languages wrap inside the plate
+        var retryText = KeyLabel(retry.Node, "Text", XHudKeys.RankRetry, new Vector2(-40, 4), 34, Palette.PanelEdge, 520, outline: 0);
+        retryText.Wrap = true;
+        retryText.RectTransform.SizeDelta = new Vector2(520, 96);
         Sprite(retry.Node, HudArtPaths.TimeOverRetryIcon, new Vector2(270, 4), new Vector2(64, 64), "Icon");
         var retryPanel = retry.Node.AddComponent<XRankRetry>();
         var button = retry.Node.AddComponent<Button>();
