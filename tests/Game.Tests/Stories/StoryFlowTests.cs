@@ -179,7 +179,7 @@ public sealed class OverlayStoryTests : GameStartTest
         Assert.True(RunToPlaying());
         var ui = XGameBase.UIManager!;
         ui.Push(XStoryTableView.ViewName);
-        Host.Step(5);
+        Host.RunFor(XView.OpeningSeconds + 0.1); // a view takes no tap while it opens
         var cells = ui.GetView(XStoryTableView.ViewName).Node.GetComponentsInChildren<XStoryCell>().Where(c => c.Node.ActiveInHierarchy).ToList();
         // the opening, the story of wave 10 and the placeholder
         Assert.Equal(new[] { "1", "2", XStoryTableView.EmptyCell }, cells.Select(c => c.m_storyKey));
