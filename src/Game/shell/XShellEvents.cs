@@ -34,9 +34,9 @@ public static class XShellEvents
     /// <summary>(menu index): the bottom menu opens that button's screen unless it is open (a shortcut elsewhere on screen, such as an empty skill slot).</summary>
     public const string OpenMenu = "OpenMenu";
     public const string DanmakuStatusChange = "DanmakuStatusChange";
-    [XOneSidedEvent("sent by the story view when it starts; the canvases hide for it")]
+    /// <summary>A story starts showing: the canvases hide.</summary>
     public const string GoToStory = "GoToStory";
-    [XOneSidedEvent("sent when a story ends, before the scene changes; the canvases show again")]
+    /// <summary>A story ends, before the scene changes: the canvases show again.</summary>
     public const string StoryOver = "StoryOver";
 
     /// <summary>The keys of the toast's table: a text key, or a ready text.</summary>

@@ -41,7 +41,8 @@ public sealed class HudWindowTests(ITestOutputHelper output) : IDisposable
         XGameContent.Register();
         Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
         Engine.Scenes.Load(XGameScenes.Start);
-        Assert.True(Run(() => Engine.Scenes.ActiveScene.Name == XGameScenes.Lobby, 900), "the lobby was not entered");
+        // a new player reads the opening story first
+        Assert.True(Play(() => Engine.Scenes.ActiveScene.Name == XGameScenes.Lobby, 2400), "the lobby was not entered");
         Assert.True(Play(() => XGameBattle.Instance.IsPlaying, 900), "the first wave never started");
         var hud = Engine.Scenes.FindObjectOfType<XGameView>()!;
         Assert.NotNull(hud);
@@ -70,7 +71,8 @@ public sealed class HudWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(Run(() => banner.CanConfirm, 300), "the banner's button never came");
         Shot("hud-boss-banner.png");
         Click(banner.m_confirmButton!);
-        Assert.True(Play(() => XGame.WaveModel.WaveID == 11 && XGameBattle.Instance.IsPlaying, 900), "the battle did not go on to wave 11");
+        // through the story that follows the first boss
+        Assert.True(Play(() => XGame.WaveModel.WaveID == 11 && XGameBattle.Instance.IsPlaying, 2400), "the battle did not go on to wave 11");
 
         // the boss of wave 20 outlasts its time
         XGame.WaveModel.SetWave(19);

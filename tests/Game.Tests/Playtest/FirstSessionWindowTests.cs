@@ -51,6 +51,10 @@ public sealed class FirstSessionWindowTests(ITestOutputHelper output) : IDisposa
         Run(() => false, 30);
         Shot("privacy");
         Tap(Buttons(Top).Single(b => b.Name == "Agree"));
+        // the opening story comes first: a shot of its first line typing, then it is read by taps
+        Assert.True(Run(() => Game.Tests.Stories.StoryReader.View?.m_effect1?.IsActive == true, 300), "no opening story");
+        Run(() => false, 10);
+        Shot("opening-story");
 
         // the first boss comes by play alone, its tutorial and entrance answered as they come
         Assert.True(Play(() => XGame.WaveModel.WaveID >= 10 && XGameBattle.Instance.IsPlaying, 30 * 150),

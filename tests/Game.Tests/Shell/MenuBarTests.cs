@@ -130,6 +130,9 @@ public sealed class MenuBarTests : ShellTest
     [Fact]
     public void The_game_canvas_tells_the_music_each_frame_whether_the_battle_is_uncovered()
     {
+        // a player past the opening: while a story is due the canvas leaves the music alone
+        XGame.StoryModel.StoryKey = XGame.StoryModel.InitStoryKey;
+        XGame.StoryModel.StoryOver();
         var heard = new List<string>();
         XGameBase.RegisterEvent(XShellEvents.EnterGameBattle, _ => heard.Add("enter"));
         XGameBase.RegisterEvent(XShellEvents.ExitGameBattle, _ => heard.Add("exit"));

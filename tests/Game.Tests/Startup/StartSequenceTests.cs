@@ -95,6 +95,7 @@ public class StartSequenceTests : GameStartTest
         GiveConsent();
         Boot();
         Pump(() => Entered, "the game is entered");
+        ReadStory();
         var ui = XGameBase.UIManager!;
         // a new player's first wave brings its tutorial overlay; closed, it stays closed
         Pump(() => ui.GetTopView() == "Guide1", "the first wave's tutorial opens");

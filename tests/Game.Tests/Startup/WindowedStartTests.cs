@@ -47,7 +47,8 @@ public class WindowedStartTests : IDisposable
         host.Step(4);
         AssertDrawn(host, "loading.png");
         Assert.True(RunUntil(host, () => Engine.Scenes.ActiveScene.Name is XGameScenes.Lobby or XGameScenes.Story, 300), "the game was not entered");
-        host.Step(5);
+        // a new player enters the opening story: its wipe takes half a second to open
+        host.Step(30);
         AssertDrawn(host, "entered.png");
 
         Assert.Equal(1, Engine.Prefs.GetInt(XLoginView.ConsentKey));

@@ -82,16 +82,34 @@ public class ScreensWindowTests
         XGameContent.Register();
         Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
         Engine.Scenes.Load(XGameScenes.Start);
-        for (var i = 0; i < 900 && XGameBase.UIManager?.GetTopView() != "Guide1"; i++) host.Step();
+        var story = new Game.Tests.Stories.StoryReader(); // the opening comes first
+        for (var i = 0; i < 2400 && XGameBase.UIManager?.GetTopView() != "Guide1"; i++)
+        {
+            story.Pace();
+            host.Step();
+        }
         Assert.Equal("Guide1", XGameBase.UIManager!.GetTopView());
         host.Step(XGameScenes.FrameRate * 2 / 3); // two thirds of a second: the veil has faded in
         Assert.True(host.CaptureFrame(png));
         var view = XGameBase.UIManager.GetView<XGuide1View>("Guide1");
         using var shot = SKBitmap.Decode(png);
         // the field shows through the hole brighter than the dimmed screen around it
+        // (averaged over a patch, so a ball's dark outline passing the middle does not decide it)
         var hole = view.m_hole!.ScreenBounds();
-        var inside = shot.GetPixel((int)hole.Center.X, (int)(hole.Center.Y));
-        var outside = shot.GetPixel((int)hole.Center.X, Math.Max(2, (int)hole.YMin - 40));
-        Assert.True(inside.Red + inside.Green + inside.Blue > outside.Red + outside.Green + outside.Blue, $"hole {inside} around {outside}");
+        var inside = Brightness(shot, (int)hole.Center.X, (int)hole.Center.Y);
+        var outside = Brightness(shot, (int)hole.Center.X, Math.Max(12, (int)hole.YMin - 40));
+        Assert.True(inside > outside, $"hole {inside} around {outside}");
+    }
+
+    private static double Brightness(SKBitmap shot, int x, int y)
+    {
+        var (sum, count) = (0.0, 0);
+        for (var dx = -10; dx <= 10; dx += 2)
+            for (var dy = -10; dy <= 10; dy += 2)
+            {
+                var c = shot.GetPixel(Math.Clamp(x + dx, 0, shot.Width - 1), Math.Clamp(y + dy, 0, shot.Height - 1));
+                (sum, count) = (sum + c.Red + c.Green + c.Blue, count + 1);
+            }
+        return sum / count;
     }
 }

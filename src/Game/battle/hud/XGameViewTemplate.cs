@@ -158,6 +158,7 @@ public static class XGameViewTemplate
         var column = UiNode.Create("Entries", parent, new Vector2(120, 120), EntriesPosition);
         view.m_rank = RoundButton(column.Node, "Rank", HudArtPaths.HudRankIcon, new Vector2(0, -5), view.OnRank).Node;
         view.m_storyTrans = RoundButton(column.Node, "Story", HudArtPaths.HudStoryIcon, new Vector2(0, XGameView.StoryY), view.OnStory).GetComponent<RectTransform>();
+        XStoryLine.Build(view.m_storyTrans!.Node);
         view.m_dailyTrans = RoundButton(column.Node, "Daily", HudArtPaths.HudDailyIcon, new Vector2(0, XGameView.DailyY), view.OnDailyReward).GetComponent<RectTransform>();
         view.m_danmakuSend = RoundButton(parent, "DanmakuSend", HudArtPaths.HudDanmakuIcon, new Vector2(478, 430), view.OnSendDanmaku).Node;
     }

@@ -53,6 +53,7 @@ public static class XBattleScene
         XSkillBar.Build(hud.m_bottom!, new Vector2(0, XSkillBar.BottomY(game) - XGameViewTemplate.BottomPosition.Y));
         game.Node.AddComponent<XCanvasGame>();
         XMenusButtonsBuilder.Build(game.Node);
+        XStoryScene.BuildGameWipe();
         DefaultRewardTargets();
     }
 

@@ -28,6 +28,7 @@ public static class GameArt
         MenuRecipes.Register();
         ChapterRecipes.Register();
         SettingsRecipes.Register();
+        StoryRecipes.Register();
         CardRecipes.Register();
         TaskRecipes.Register();
         RewardRecipes.Register();
