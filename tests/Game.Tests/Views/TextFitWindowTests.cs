@@ -48,7 +48,8 @@ public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
         XGameContent.Register();
         Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
         Engine.Scenes.Load(XGameScenes.Start);
-        Assert.True(Run(() => Engine.Scenes.ActiveScene.Name == XGameScenes.Lobby, 900), "the lobby was not entered");
+        // a new player reads the opening story first
+        Assert.True(Play(() => Engine.Scenes.ActiveScene.Name == XGameScenes.Lobby, 2400), "the lobby was not entered");
         Assert.True(Play(() => XGameBattle.Instance.IsPlaying && Top.Length == 0, 1200), "the first wave never started");
         var ui = XGameBase.UIManager!;
         var languages = XTableBaseModel.I18n.SupportLanguages;
