@@ -13,6 +13,9 @@ public sealed class DanmakuModelTests : GameTest
     {
         StartModels();
         XUnlocksTable.Facts = new Reached();
+        // the opening story is read: comments wait while a story is due
+        _ = XGame.StoryModel.StoryKey;
+        XGame.StoryModel.StoryOver();
     }
 
     public override void Dispose()
