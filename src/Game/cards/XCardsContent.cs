@@ -19,6 +19,7 @@ public static class XCardsContent
     {
         GameArt.RegisterAll();
         Templates.Register(XViewCatalog.PathOf(AdviserView), BuildAdviserStandIn);
+        XAdvisiterCardInfoView.RegisterTemplate();
     }
 
     private static Node BuildAdviserStandIn()
