@@ -10,20 +10,27 @@ namespace Game.Tests.CardScreens;
 /// <summary>The card screens in a window (under Xvfb in CI) on the shipped tables, read back from their PNGs.</summary>
 public class CardScreensWindowTests
 {
-
-
-    [SkippableFact]
-    public void The_card_info_pop_up_shows_a_breakthrough_with_both_costs_and_its_skills()
+    /// <summary>A window with the lobby's canvases, the bottom bar and the card screens registered.</summary>
+    private static TestWindow Lobby(string name)
     {
-        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
-        using var window = new TestWindow("orbfall-card-info");
-        var host = window.Host;
+        var window = new TestWindow(name);
         TestWindow.StartFramework(models: true);
         var (game, _) = XSceneKit.Build();
         game.Node.AddComponent<XCanvasGame>();
         XMenusButtonsBuilder.Build(game.Node);
         XCardsContent.Register();
         XGameStartCommand.InitUIs();
+        return window;
+    }
+
+
+
+    [SkippableFact]
+    public void The_card_info_pop_up_shows_a_breakthrough_with_both_costs_and_its_skills()
+    {
+        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
+        using var window = Lobby("orbfall-card-info");
+        var host = window.Host;
         var cards = XGame.CardModel;
         var id = cards.AddCard("aldric", 2, 19);
         XGame.RoleModel.Add(XResKeys.MagicCoin, cards.GetUpgradeCost("aldric", 2, 19).ToDouble() + 5);
@@ -51,14 +58,8 @@ public class CardScreensWindowTests
     public void The_adviser_grid_draws_its_rows_of_portraits_for_any_collection(int owned)
     {
         Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
-        using var window = new TestWindow("orbfall-adviser-grid");
+        using var window = Lobby("orbfall-adviser-grid");
         var host = window.Host;
-        TestWindow.StartFramework(models: true);
-        var (game, _) = XSceneKit.Build();
-        game.Node.AddComponent<XCanvasGame>();
-        XMenusButtonsBuilder.Build(game.Node);
-        XCardsContent.Register();
-        XGameStartCommand.InitUIs();
         var cards = XGame.CardModel;
         var rows = XGame.CardTable.Entities.Cast<XCardsEntity>().ToList();
         for (var i = 0; i < owned; i++)
@@ -90,14 +91,8 @@ public class CardScreensWindowTests
     public void The_merge_screen_shows_the_chosen_slots_and_locks_and_its_result_the_new_card()
     {
         Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
-        using var window = new TestWindow("orbfall-merge");
+        using var window = Lobby("orbfall-merge");
         var host = window.Host;
-        TestWindow.StartFramework(models: true);
-        var (game, _) = XSceneKit.Build();
-        game.Node.AddComponent<XCanvasGame>();
-        XMenusButtonsBuilder.Build(game.Node);
-        XCardsContent.Register();
-        XGameStartCommand.InitUIs();
         var cards = XGame.CardModel;
         var wrens = new[] { cards.AddCard("wren", 1, 14), cards.AddCard("wren", 1, 9), cards.AddCard("wren", 1, 3) };
         // other shipped cards, which the selection locks

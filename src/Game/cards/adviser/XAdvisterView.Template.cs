@@ -14,7 +14,6 @@ public sealed partial class XAdvisterView
     public static readonly Vector2 CardSize = new(176, 212);
     public const float CardStep = 196f;
     private const float ListTop = 560f;
-    private const float ScreenHeight = 1920f - XMenusButtons.BarHeight - 40f;
 
     public static void RegisterTemplate() => Templates.Register(XViewCatalog.PathOf(ViewName), BuildTemplate);
 
@@ -25,27 +24,8 @@ public sealed partial class XAdvisterView
         var root = XSceneKit.MenuScreen(ViewName);
         var view = root.AddComponent<XAdvisterView>();
 
-        var panel = UiNode.Create<Image>("Panel", root);
-        panel.RectTransform.Stretch(20);
-        panel.Sprite = Sprites.Get(TaskRecipes.Panel);
-        panel.Type = ImageType.Sliced;
-
-        var header = XSceneKit.Picture(panel.Node, "Header", TaskRecipes.Header, new Vector2(560, 130), Vector2.Zero);
-        header.Type = ImageType.Sliced;
-        XSceneKit.Anchor(header.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -45));
-        var title = XSceneKit.LineLabel(header.Node, "Title", new Vector2(520, 100), new Vector2(0, 8), 64, Color.White);
-        title.Node.AddComponent<Outline>().Width = 5;
-        XTextFit.Attach(title);
-        XUITextI18N.Attach(title, XMenusButtons.TitleKeyOf(MenuIndex));
-        var (close, closeLabel) = XSceneKit.Button("Close", panel.Node, UiRecipes.ButtonSecondary, new Vector2(110, 110), Vector2.Zero);
-        closeLabel.Value = "X";
-        XSceneKit.Anchor(close.Node.GetComponent<RectTransform>()!, new Vector2(0, 1), new Vector2(80, -80));
-        close.Clicked += view.OnClose;
-
-        // everything below is placed from the panel's top edge
-        var body = UiNode.Create("Body", panel.Node, new Vector2(1040, ScreenHeight), Vector2.Zero).Node;
-        XSceneKit.Anchor(body.GetComponent<RectTransform>()!, new Vector2(0.5f, 1), new Vector2(0, -ScreenHeight / 2));
-        float Top(float fromTop) => ScreenHeight / 2 - fromTop;
+        var body = XCardScreenFrame.Build(root, XMenusButtons.TitleKeyOf(MenuIndex), view.OnClose);
+        static float Top(float fromTop) => XCardScreenFrame.Top(fromTop);
 
         XEquipCardsViewTemplate.Build(body, new Vector2(0, Top(300)));
 
@@ -61,7 +41,7 @@ public sealed partial class XAdvisterView
         merge.Clicked += view.OnMerge;
         view.m_mergeButton = merge;
 
-        var listHeight = ScreenHeight - ListTop - 10;
+        var listHeight = XCardScreenFrame.BodyHeight - ListTop - 10;
         var list = XSceneKit.ScrollList(body, new Vector2(1020, listHeight), new Vector2(0, Top(ListTop + listHeight / 2)));
         view.m_tableView = XTableView.Attach<XAdvisterTableData>(list, new XTableCell[] { Cell(list) });
         view.m_tableRect = list.GetComponent<RectTransform>();

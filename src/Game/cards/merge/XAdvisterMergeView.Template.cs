@@ -11,7 +11,6 @@ namespace Orbfall;
 
 public sealed partial class XAdvisterMergeView
 {
-    private const float ScreenHeight = 1920f - XMenusButtons.BarHeight - 40f;
     private const float ListTop = 640f;
     private static readonly Vector2 SlotSize = new(200, 240);
 
@@ -23,26 +22,8 @@ public sealed partial class XAdvisterMergeView
         GameArt.RegisterAll();
         var root = XSceneKit.MenuScreen(ViewName);
         var view = root.AddComponent<XAdvisterMergeView>();
-        var panel = UiNode.Create<Image>("Panel", root);
-        panel.RectTransform.Stretch(20);
-        panel.Sprite = Sprites.Get(TaskRecipes.Panel);
-        panel.Type = ImageType.Sliced;
-
-        var header = XSceneKit.Picture(panel.Node, "Header", TaskRecipes.Header, new Vector2(560, 130), Vector2.Zero);
-        header.Type = ImageType.Sliced;
-        XSceneKit.Anchor(header.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -45));
-        var title = XSceneKit.LineLabel(header.Node, "Title", new Vector2(520, 100), new Vector2(0, 8), 64, Color.White);
-        title.Node.AddComponent<Outline>().Width = 5;
-        XTextFit.Attach(title);
-        XUITextI18N.Attach(title, "ui_card_merge");
-        var (close, closeLabel) = XSceneKit.Button("Close", panel.Node, UiRecipes.ButtonSecondary, new Vector2(110, 110), Vector2.Zero);
-        closeLabel.Value = "X";
-        XSceneKit.Anchor(close.Node.GetComponent<RectTransform>()!, new Vector2(0, 1), new Vector2(80, -80));
-        close.Clicked += view.OnClose;
-
-        var body = UiNode.Create("Body", panel.Node, new Vector2(1040, ScreenHeight), Vector2.Zero).Node;
-        XSceneKit.Anchor(body.GetComponent<RectTransform>()!, new Vector2(0.5f, 1), new Vector2(0, -ScreenHeight / 2));
-        float Top(float fromTop) => ScreenHeight / 2 - fromTop;
+        var body = XCardScreenFrame.Build(root, "ui_card_merge", view.OnClose);
+        static float Top(float fromTop) => XCardScreenFrame.Top(fromTop);
 
         var slotsHolder = UiNode.Create("Slots", body, new Vector2(1000, 300), new Vector2(0, Top(320))).Node;
         var ring = XSceneKit.Picture(slotsHolder, "Ring", RewardRecipes.Rays, new Vector2(420, 420), Vector2.Zero);
@@ -71,7 +52,7 @@ public sealed partial class XAdvisterMergeView
         slots.m_imageEffect = merge.Node.AddComponent<XImageEffect>();
         view.m_slots = slots;
 
-        var listHeight = ScreenHeight - ListTop - 10;
+        var listHeight = XCardScreenFrame.BodyHeight - ListTop - 10;
         var list = XSceneKit.ScrollList(body, new Vector2(1020, listHeight), new Vector2(0, Top(ListTop + listHeight / 2)));
         view.m_tableView = XTableView.Attach<XAdvisiterMergeTableData>(list, new XTableCell[] { Cell(list) });
 

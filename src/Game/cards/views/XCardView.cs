@@ -27,18 +27,25 @@ public sealed class XCardView : XUIObject
 
     public void ShowCard(int cardID)
     {
-        var cards = XGame.CardModel;
         foreach (var box in m_boxes) box.SetActive(true);
         m_stars?.Node.SetActive(true);
-        if (m_headRect is not null) m_headRect.SizeDelta = m_headSize;
-        if (m_head is not null) m_head.Sprite = Sprites.Get(cards.GetCardAvatar(cardID));
-        if (m_background is not null) m_background.Sprite = Sprites.Get(cards.GetBackgroundPath(cardID));
+        Draw(cardID, m_head, m_headRect, m_headSize, m_background, m_typeBackground, m_levelBackground, m_level, m_stars, m_typeICon);
+    }
+
+    /// <summary>Draws a card on a face's parts: the lobby slot's parts and the face's are the same.</summary>
+    public static void Draw(int cardID, Image? head, RectTransform? headRect, Vector2 headSize, Image? background, Image? typeBackground,
+        Image? levelBackground, Text? level, XStarsView? stars, Image? typeIcon)
+    {
+        var cards = XGame.CardModel;
+        if (headRect is not null) headRect.SizeDelta = headSize;
+        if (head is not null) head.Sprite = Sprites.Get(cards.GetCardAvatar(cardID));
+        if (background is not null) background.Sprite = Sprites.Get(cards.GetBackgroundPath(cardID));
         var typeBox = Sprites.Get(cards.GetTypeBackgroundPath(cardID));
-        if (m_typeBackground is not null) m_typeBackground.Sprite = typeBox;
-        if (m_levelBackground is not null) m_levelBackground.Sprite = typeBox;
-        if (m_level is not null) m_level.Value = XGame.I18nTable.GetValuesByKey("ui_level", cards.GetCardLevel(cardID));
-        m_stars?.ShowStars(cards.GetCardStar(cardID));
-        if (m_typeICon is not null) m_typeICon.Sprite = Sprites.Get(cards.GetCardTypeAvatar(cardID));
+        if (typeBackground is not null) typeBackground.Sprite = typeBox;
+        if (levelBackground is not null) levelBackground.Sprite = typeBox;
+        if (level is not null) level.Value = XGame.I18nTable.GetValuesByKey("ui_level", cards.GetCardLevel(cardID));
+        stars?.ShowStars(cards.GetCardStar(cardID));
+        if (typeIcon is not null) typeIcon.Sprite = Sprites.Get(cards.GetCardTypeAvatar(cardID));
     }
 
     /// <summary>The empty picture on the empty background, without badge, plate or stars.</summary>
