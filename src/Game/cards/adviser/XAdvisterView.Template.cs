@@ -24,8 +24,8 @@ public sealed partial class XAdvisterView
         var root = XSceneKit.MenuScreen(ViewName);
         var view = root.AddComponent<XAdvisterView>();
 
-        var body = XCardScreenFrame.Build(root, XMenusButtons.TitleKeyOf(MenuIndex), view.OnClose);
-        static float Top(float fromTop) => XCardScreenFrame.Top(fromTop);
+        var body = XMenuScreenFrame.Build(root, XMenusButtons.TitleKeyOf(MenuIndex), view.OnClose);
+        static float Top(float fromTop) => XMenuScreenFrame.Top(fromTop);
 
         XEquipCardsViewTemplate.Build(body, new Vector2(0, Top(300)));
 
@@ -41,7 +41,7 @@ public sealed partial class XAdvisterView
         merge.Clicked += view.OnMerge;
         view.m_mergeButton = merge;
 
-        var listHeight = XCardScreenFrame.BodyHeight - ListTop - 10;
+        var listHeight = XMenuScreenFrame.BodyHeight - ListTop - 10;
         var list = XSceneKit.ScrollList(body, new Vector2(1020, listHeight), new Vector2(0, Top(ListTop + listHeight / 2)));
         view.m_tableView = XTableView.Attach<XAdvisterTableData>(list, new XTableCell[] { Cell(list) });
         view.m_tableRect = list.GetComponent<RectTransform>();

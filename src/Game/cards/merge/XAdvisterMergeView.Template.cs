@@ -22,8 +22,8 @@ public sealed partial class XAdvisterMergeView
         GameArt.RegisterAll();
         var root = XSceneKit.MenuScreen(ViewName);
         var view = root.AddComponent<XAdvisterMergeView>();
-        var body = XCardScreenFrame.Build(root, "ui_card_merge", view.OnClose);
-        static float Top(float fromTop) => XCardScreenFrame.Top(fromTop);
+        var body = XMenuScreenFrame.Build(root, "ui_card_merge", view.OnClose);
+        static float Top(float fromTop) => XMenuScreenFrame.Top(fromTop);
 
         var slotsHolder = UiNode.Create("Slots", body, new Vector2(1000, 300), new Vector2(0, Top(320))).Node;
         var ring = XSceneKit.Picture(slotsHolder, "Ring", RewardRecipes.Rays, new Vector2(420, 420), Vector2.Zero);
@@ -52,7 +52,7 @@ public sealed partial class XAdvisterMergeView
         slots.m_imageEffect = merge.Node.AddComponent<XImageEffect>();
         view.m_slots = slots;
 
-        var listHeight = XCardScreenFrame.BodyHeight - ListTop - 10;
+        var listHeight = XMenuScreenFrame.BodyHeight - ListTop - 10;
         var list = XSceneKit.ScrollList(body, new Vector2(1020, listHeight), new Vector2(0, Top(ListTop + listHeight / 2)));
         view.m_tableView = XTableView.Attach<XAdvisiterMergeTableData>(list, new XTableCell[] { Cell(list) });
 

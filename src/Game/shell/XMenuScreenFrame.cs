@@ -8,8 +8,8 @@ using XFramework;
 
 namespace Orbfall;
 
-/// <summary>The deep panel of the card screens above the bottom bar: the title ribbon, the close button and a body laid out from the panel's top edge.</summary>
-public static class XCardScreenFrame
+/// <summary>The deep panel of the bottom menu's screens above the bar: the title ribbon, the close button and a body laid out from the panel's top edge.</summary>
+public static class XMenuScreenFrame
 {
     /// <summary>The body's height: the reference canvas above the bar, less the panel's margins.</summary>
     public const float BodyHeight = 1920f - XMenusButtons.BarHeight - 40f;
@@ -18,6 +18,15 @@ public static class XCardScreenFrame
     public static float Top(float fromTop) => BodyHeight / 2 - fromTop;
 
     public static Node Build(Node root, string titleKey, Action onClose)
+    {
+        var panel = Panel(root, titleKey, onClose);
+        var body = UiNode.Create("Body", panel, new Vector2(1040, BodyHeight), Vector2.Zero).Node;
+        XSceneKit.Anchor(body.GetComponent<RectTransform>()!, new Vector2(0.5f, 1), new Vector2(0, -BodyHeight / 2));
+        return body;
+    }
+
+    /// <summary>The panel with its title ribbon and close button, for a screen that lays out a body of its own.</summary>
+    public static Node Panel(Node root, string titleKey, Action onClose)
     {
         var panel = UiNode.Create<Image>("Panel", root);
         panel.RectTransform.Stretch(20);
@@ -36,9 +45,6 @@ public static class XCardScreenFrame
         closeLabel.Value = "X";
         XSceneKit.Anchor(close.Node.GetComponent<RectTransform>()!, new Vector2(0, 1), new Vector2(80, -80));
         close.Clicked += onClose;
-
-        var body = UiNode.Create("Body", panel.Node, new Vector2(1040, BodyHeight), Vector2.Zero).Node;
-        XSceneKit.Anchor(body.GetComponent<RectTransform>()!, new Vector2(0.5f, 1), new Vector2(0, -BodyHeight / 2));
-        return body;
+        return panel.Node;
     }
 }
