@@ -52,7 +52,6 @@ public static class XBattleEvents
     public const string BallAnimationEnd = "BallAnimationEnd";
     public const string ScreenShake = "ScreenShake";
     /// <summary>(currency key): a drop other than gold set off; the sliding counters show that currency.</summary>
-    [XOneSidedEvent("the sliding currency counters hear it and place the drop's target; until they exist the drop flies to the top bar")]
     public const string GetDropCurrencyReward = "GetDropCurrencyReward";
 
     // ---- skills ----

@@ -18,5 +18,7 @@ public static class XCardsContent
         XAdvisiterCardInfoView.RegisterTemplate();
         XAdvisterMergeView.RegisterTemplate();
         XMergeResultView.RegisterTemplate();
+        XGetCardView.RegisterTemplate();
+        XGetCardAnimationView.RegisterTemplate();
     }
 }

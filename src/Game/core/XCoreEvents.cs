@@ -12,14 +12,13 @@ public static class XCoreEvents
     public const string ResAdd = "ResAdd";
     /// <summary>(currency key): an amount was spent.</summary>
     public const string ResConsume = "ResConsume";
-    [XOneSidedEvent("the card summon screen hears it while it is open, to refresh its diamond price buttons")]
+    /// <summary>The diamonds changed while the summon screen is open: it refreshes its price buttons.</summary>
     public const string OnDiamondUpdate = "OnDiamondUpdate";
     [XOneSidedEvent("the talent screen hears it while it is open, to refresh its draw price")]
     public const string RedDiamondUpdate = "RedDiamondUpdate";
     /// <summary>Every pending reward piece starts its flight to its counter.</summary>
     public const string FireRes = "FireRes";
     /// <summary>(currency key): a flying reward piece set off; the sliding counters show that currency.</summary>
-    [XOneSidedEvent("the sliding currency counters hear it and place the piece's target; until they exist the piece flies to the top bar")]
     public const string GetGeneralCurrencyReward = "GetGeneralCurrencyReward";
     /// <summary>(feature keys): the player confirmed the unlock pop-up.</summary>
     public const string UnlockFeatureParticle = "UnlockFeatureParticle";

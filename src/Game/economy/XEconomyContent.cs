@@ -7,5 +7,6 @@ public static class XEconomyContent
     {
         XTaskView.RegisterTemplate();
         XGeneralRewardView.RegisterTemplate();
+        XGetCurrencyResourcesView.RegisterTemplate();
     }
 }

@@ -63,8 +63,9 @@ public sealed class RewardPieceTests : GameTest
         Assert.Equal("general-reward-" + piece.ID, piece.Name);
         Assert.Equal("UI/DailyCheckIn/gold", piece.m_sprite!.Sprite);
         Assert.Equal(piece.ID + 100, piece.m_sprite.SortingOrder);
-        var target = m_counter.m_position!.Transform.Position;
-        Assert.Equal(target, XGame.GameModel.RewardGoldPosition);
+        // the target is where the icon stands once the counter has slid in by its width
+        var target = m_counter.m_position!.Transform.Position - new Vector3(220, 0, 0) * (m_counter.m_position.Transform.LossyScale.X);
+        Assert.True(Vector3.Distance(target, XGame.GameModel.RewardGoldPosition) < 0.01f, $"target {XGame.GameModel.RewardGoldPosition}, expected {target}");
 
         Host.RunFor(0.5);
         Assert.Equal(0, XGame.RoleModel.GetValue(XResKeys.Gold).ToDouble());

@@ -58,6 +58,20 @@ public sealed partial class XGameModel : XModel, IUpdate
         _ => Vector3.Zero,
     };
 
+    /// <summary>Stores where a currency's counter stands: the counterpart of <see cref="CounterPosition"/>; another key is ignored.</summary>
+    public void SetCounterPosition(string? key, Vector3 position, bool rewardGold = false)
+    {
+        switch (key)
+        {
+            case XResKeys.Gold when rewardGold: RewardGoldPosition = position; break;
+            case XResKeys.Gold: GoldPosition = position; break;
+            case XResKeys.MagicCoin: MagicCoinPosition = position; break;
+            case XResKeys.Diamond: BlueDiamondPosition = position; break;
+            case XResKeys.RedDiamond: RedDiamondPosition = position; break;
+            case XResKeys.Material: MaterialPosition = position; break;
+        }
+    }
+
     public override void Init()
     {
         base.Init();

@@ -26,6 +26,7 @@ public sealed class XWorld : XGameCoreObject
     public XGoldFactory? m_goldFactory;
     public XFlyGoldFactory? m_flyGoldFactory;
     public XMonsterFactory? m_monsterFactory;
+    public XGeneralRewardFactory? m_rewardFactory;
 
     /// <summary>The world of the running battle scene; none once its object is destroyed.</summary>
     public static XWorld? Instance => s_instance is { IsAlive: true } world ? world : null;
@@ -36,6 +37,8 @@ public sealed class XWorld : XGameCoreObject
     public XGoldFactory? GoldFactory => m_goldFactory;
     public XFlyGoldFactory? FlyGoldFactory => m_flyGoldFactory;
     public XMonsterFactory? MonsterFactory => m_monsterFactory;
+    /// <summary>The pool of the reward popup's flying pieces.</summary>
+    public XGeneralRewardFactory? RewardFactory => m_rewardFactory;
 
     /// <summary>Where the monster stands (the monster pool's place): shots and card attacks aim at it.</summary>
     public Vector3 MonsterPosition => m_monsterFactory?.Transform.Position ?? Vector3.Zero;
@@ -50,6 +53,7 @@ public sealed class XWorld : XGameCoreObject
         m_goldFactory = Node.GetComponentInChildren<XGoldFactory>(true);
         m_flyGoldFactory = Node.GetComponentInChildren<XFlyGoldFactory>(true);
         m_monsterFactory = Node.GetComponentInChildren<XMonsterFactory>(true);
+        m_rewardFactory = Node.GetComponentInChildren<XGeneralRewardFactory>(true);
         XGame.BallModel.Spawner = m_ballFactory;
         XGame.WaveModel.Dropper = m_goldFactory;
         XGameBase.RegisterEvent(XBattleEvents.LoadStoryScene, _ => LoadStoryScene());

@@ -67,6 +67,9 @@ public static class XWorldTemplate
         monsters.Transform.LocalScale = new Vector3(MonsterScale, MonsterScale, 1f);
         monsters.m_defaultCount = 2;
         monsters.m_gameObjectTemplate = MonsterTemplate(monsters.Node);
+        var rewards = Child(root, "GeneralRewardFactory", Vector3.Zero).AddComponent<XGeneralRewardFactory>();
+        rewards.m_defaultCount = 20;
+        rewards.m_gameObjectTemplate = RewardTemplate(rewards.Node);
         MonsterEffects(root);
         _ = world;
         return root;
@@ -203,6 +206,14 @@ public static class XWorldTemplate
         fly.m_render.SortingLayer = XBattleLayers.FlyingReward;
         fly.m_sprite = sprite;
         return fly;
+    }
+
+    private static XReward RewardTemplate(Node pool)
+    {
+        var piece = XReward.Build();
+        piece.Node.Name = "GeneralRewardTemplate";
+        piece.Node.SetParent(pool);
+        return piece;
     }
 
     private static AnimatorGraph? s_monsterGraph;

@@ -12,7 +12,7 @@ namespace Orbfall;
 /// <summary>
 /// The counter that slides in at the top of the screen while a currency is being collected and
 /// slides out a few seconds after the last piece of it. While it shows, its icon is where that
-/// currency's flying pieces head for.
+/// currency's flying pieces head for, and it pulses as each lands.
 /// </summary>
 public sealed class XCurrencyReward : XUIObject
 {
@@ -41,10 +41,39 @@ public sealed class XCurrencyReward : XUIObject
     public string ResType => m_resType;
     public double HideAt => m_timestamp;
 
+    public const float PulseScale = 1.3f;
+    public const float PulseSeconds = 0.15f;
+
     protected override void Start()
     {
         if (m_trans is not null) m_originPosition = m_trans.Transform.LocalPosition;
+        XGameBase.RegisterEvent(XCoreEvents.ResAdd, OnResAdd);
     }
+
+    /// <summary>A piece of the currency shown landed: the icon pulses.</summary>
+    private void OnResAdd(XEventParams args)
+    {
+        if (CanPlayTween || XCoreEvents.ReadResKey(args) != m_resType || m_position is null) return;
+        var t = m_position.Transform;
+        Engine.Tweens.Kill(t);
+        t.LocalScale = new Vector3(PulseScale, PulseScale, 1f);
+        t.ScaleTo(Vector3.One, PulseSeconds).SetEase(Ease.OutQuad).SetUnscaled();
+    }
+
+    /// <summary>Where the icon stands once slid in: the pieces set off now and land there as the counter arrives.</summary>
+    private Vector3 ShownIconPosition()
+    {
+        if (m_position is null) return Vector3.Zero;
+        if (m_trans is null) return m_position.Transform.Position;
+        var t = m_trans.Transform;
+        var now = t.LocalPosition;
+        t.LocalPosition = ShownPosition;
+        var shown = m_position.Transform.Position;
+        t.LocalPosition = now;
+        return shown;
+    }
+
+    private Vector3 ShownPosition => new(m_originPosition.X - (m_trans?.Rect.Width ?? 0f), m_originPosition.Y, m_originPosition.Z);
 
     /// <summary>Slides in for a currency, or keeps showing it longer; another currency waits its turn.</summary>
     public void PlayTween(string resType, TweenCallback? tweenBack)
@@ -61,26 +90,12 @@ public sealed class XCurrencyReward : XUIObject
         if (CurrencyRecipes.Counters.TryGetValue(m_resType, out var icon))
         {
             if (m_icon is not null) m_icon.Sprite = Sprites.Get(icon);
-            StoreTarget(m_resType, m_position?.Transform.Position ?? Vector3.Zero);
+            XGame.GameModel.SetCounterPosition(m_resType, ShownIconPosition(), rewardGold: true);
         }
         else if (m_icon is not null) m_icon.Sprite = null;
         m_timestamp = Engine.Clock.UnixMilliseconds + m_interval;
         if (m_trans is null) return;
-        var shown = new Vector3(m_originPosition.X - m_trans.Rect.Width, m_originPosition.Y, m_originPosition.Z);
-        m_appear = m_trans.Transform.MoveLocalTo(shown, SlideSeconds).SetEase(Ease.OutExpo).SetId(m_tween_appear);
-    }
-
-    private static void StoreTarget(string key, Vector3 position)
-    {
-        var game = XGame.GameModel;
-        switch (key)
-        {
-            case XResKeys.Gold: game.RewardGoldPosition = position; break;
-            case XResKeys.Diamond: game.BlueDiamondPosition = position; break;
-            case XResKeys.MagicCoin: game.MagicCoinPosition = position; break;
-            case XResKeys.RedDiamond: game.RedDiamondPosition = position; break;
-            case XResKeys.Material: game.MaterialPosition = position; break;
-        }
+        m_appear = m_trans.Transform.MoveLocalTo(ShownPosition, SlideSeconds).SetEase(Ease.OutExpo).SetId(m_tween_appear);
     }
 
     protected override void Update()

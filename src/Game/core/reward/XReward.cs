@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbfall.Content.Art;
 using Orbfall.Platform;
+using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.World;
@@ -10,8 +11,9 @@ namespace Orbfall;
 
 /// <summary>
 /// A flying piece of a reward from the common reward popup: it flies on a curve to its currency's
-/// counter, growing on the way, and credits its reward when it lands. It goes back to the pool it
-/// came from, the nearest reward pool above it.
+/// counter and credits its reward when it lands. It goes back to the pool it came from, the nearest
+/// reward pool above it. A piece taken off its flight (the pool cleared, the battle scene unloaded)
+/// credits its reward at once, so a reward is never lost to a scene change.
 /// </summary>
 public sealed class XReward : XBallBase
 {
@@ -21,6 +23,10 @@ public sealed class XReward : XBallBase
     public static readonly Vector3 RestScale = new(4.75f, 4.75f, 1f);
 
     public SpriteRenderer? m_sprite;
+
+    private bool m_flying;
+
+    public bool IsFlying => m_flying;
 
     public override void Init(int id)
     {
@@ -41,6 +47,7 @@ public sealed class XReward : XBallBase
         var end = XGame.GameModel.CounterPosition(type, rewardGold: true);
         var points = XBezierUtils.RandomArc(Transform.Position, end, PathPoints);
         var id = ID;
+        m_flying = true;
         Engine.Tweens.Sequence()
             .Append(Transform.MoveAlong(points, FlightSeconds).SetEase(Engine.Tweens.DefaultEase))
             .Join(Transform.ScaleTo(FlightScale, FlightSeconds).SetEase(Engine.Tweens.DefaultEase))
@@ -50,10 +57,27 @@ public sealed class XReward : XBallBase
 
     private void Land(int id)
     {
+        m_flying = false;
         XGame.GeneralRewardModel.Remove(id);
         Transform.LocalScale = RestScale;
         if (Node.Parent?.GetComponentInParent<XFactory<XReward>>() is { } pool) pool.Recycle(this);
         else Node.SetActive(false);
+    }
+
+    protected override void OnDisable() => CreditNow();
+
+    protected override void OnDestroy()
+    {
+        CreditNow();
+        base.OnDestroy();
+    }
+
+    private void CreditNow()
+    {
+        if (!m_flying) return;
+        m_flying = false;
+        Transform.KillTweens();
+        XGame.ExistingModel<XGeneralRewardModel>()?.Remove(ID);
     }
 
     /// <summary>The piece as pools clone it: a sprite at rest size, hidden until used.</summary>
@@ -64,6 +88,8 @@ public sealed class XReward : XBallBase
         node.Transform.LocalScale = RestScale;
         var piece = node.AddComponent<XReward>();
         piece.m_sprite = node.AddComponent<SpriteRenderer>();
+        // over every canvas: pieces leave the popup and land on the counters of the top strip
+        piece.m_sprite.SortingLayer = SortingLayers.BallValue;
         return piece;
     }
 }

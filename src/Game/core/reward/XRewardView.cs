@@ -1,4 +1,7 @@
+using System.Numerics;
+using Orbfall.Platform;
 using Orbfall.Platform.Art;
+using Orbfall.Platform.Timing;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using XFramework;
@@ -15,5 +18,14 @@ public sealed class XRewardView : Component
     {
         if (m_icon is not null) m_icon.Sprite = Sprites.Get(XGame.ResTable.GetIconPath(type));
         if (m_reward is not null) m_reward.Value = reward.ToShow(ENumberFormat.RoundDown);
+    }
+
+    /// <summary>Pops in with a little overshoot, on unscaled time.</summary>
+    public void PopIn()
+    {
+        var t = Transform;
+        Engine.Tweens.Kill(t);
+        t.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        t.ScaleTo(Vector3.One, 0.2f).SetEase(Ease.OutBack).SetUnscaled();
     }
 }

@@ -14,10 +14,11 @@ public sealed partial class XGeneralRewardView
     public const int WidgetCount = 10;
     public const string TitleKey = "ui_general_reward_title";
     public const string TapKey = "ui_general_reward_tap";
+    public const string CardsTitleKey = "ui_general_reward_cards_title";
 
     public static void RegisterTemplate() => Templates.Register(XViewCatalog.PathOf(ViewName), BuildTemplate);
 
-    /// <summary>A dimmed screen that takes the tap, a burst of rays, the ribbon title, ten reward widgets and the invitation to tap.</summary>
+    /// <summary>A dimmed screen that takes the tap, a burst of rays, the ribbon title, ten reward widgets, ten card faces and the invitation to tap.</summary>
     public static Node BuildTemplate()
     {
         GameArt.RegisterAll();
@@ -37,11 +38,17 @@ public sealed partial class XGeneralRewardView
         ribbon.Type = ImageType.Sliced;
         var title = XSceneKit.LineLabel(ribbon.Node, "Title", new Vector2(580, 110), new Vector2(0, 8), 70, Color.White);
         title.Node.AddComponent<Outline>().Width = 5;
-        XUITextI18N.Attach(title, TitleKey);
+        view.m_title = XUITextI18N.Attach(title, TitleKey);
 
         view.m_reward = UiNode.Create("Rewards", content, new Vector2(900, 500), Vector2.Zero).Node;
         view.m_rewards = new XRewardView[WidgetCount];
         for (var i = 0; i < WidgetCount; i++) view.m_rewards[i] = Widget(view.m_reward, i);
+
+        // the cards stand a little lower than the rewards: two rows of faces under the ribbon
+        view.m_card = UiNode.Create("Cards", content, new Vector2(1000, 760), new Vector2(0, -40)).Node;
+        view.m_card.SetActive(false);
+        view.m_cards = new XGetCardRewardView[WidgetCount];
+        for (var i = 0; i < WidgetCount; i++) view.m_cards[i] = XGetCardRewardView.Build(view.m_card, "Card" + i);
 
         var message = XSceneKit.LineLabel(root, "Message", new Vector2(900, 80), new Vector2(0, -520), 44, Color.White);
         message.Node.AddComponent<Outline>().Width = 4;

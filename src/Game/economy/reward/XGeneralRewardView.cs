@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
@@ -8,27 +9,34 @@ using XFramework;
 namespace Orbfall;
 
 /// <summary>
-/// The common reward popup. In reward mode it shows each currency and amount one by one, then a
-/// tap closes it and credits them; until that tap the rewards are held by the reward model, which
-/// the save counts as the player's, so a quit in between loses nothing. In card mode (the cards are
-/// in the collection already) the tap only closes it. The back key never closes it.
+/// The common reward popup. In reward mode it shows each currency and amount one by one; the tap
+/// closes it and turns every amount into pieces that fly from its widget to the currency's counter,
+/// each crediting its share when it lands. Until the tap the rewards are held by the reward model,
+/// which the save counts as the player's, so a quit in between loses nothing. In card mode it deals
+/// the summoned cards (already in the collection) onto their faces and the tap only closes it. The
+/// back key never closes it.
 /// </summary>
 public sealed partial class XGeneralRewardView : XPopupView
 {
     public const string ViewName = "GeneralReward";
-    public const string RewardKey = "reward_type";
-    public const string CardKey = "card_type";
+    public const string RewardKey = XGeneralRewardType.REWARD;
+    public const string CardKey = XGeneralRewardType.CARD;
     public const float ShowStepSeconds = 0.1f;
+    public const float CardStepSeconds = 1f;
 
     public XRewardView[] m_rewards = Array.Empty<XRewardView>();
+    public XGetCardRewardView[] m_cards = Array.Empty<XGetCardRewardView>();
     public Node? m_reward;
+    public Node? m_card;
     public Button? m_screenClick;
     public Node? m_message;
     public bool m_isReward;
     public Dictionary<string, XNumber> m_rewardNumber = new(StringComparer.Ordinal);
+    /// <summary>The ribbon's title: "rewards" or, in card mode, "new advisers".</summary>
+    public XUITextI18N? m_title;
 
     private int m_hold;
-    private TimerHandle? m_showing;
+    private Routine? m_showing;
 
     public override bool OnKeyBack() => false;
 
@@ -38,7 +46,8 @@ public sealed partial class XGeneralRewardView : XPopupView
         XUIStat.OpenView(ViewName);
         // a popup opened over its own unpaid rewards pays those first
         PayHeld();
-        m_showing?.Cancel();
+        this.StopRoutine(m_showing);
+        m_showing = null;
         var bundle = context.Bundle;
         if (bundle?.ContainsKey(RewardKey) == true)
         {
@@ -46,51 +55,86 @@ public sealed partial class XGeneralRewardView : XPopupView
             var rewards = bundle.GetValue<IDictionary<string, XNumber>>(RewardKey);
             m_rewardNumber = rewards is null ? new(StringComparer.Ordinal) : new Dictionary<string, XNumber>(rewards, StringComparer.Ordinal);
             m_hold = XGame.GeneralRewardModel.Hold(m_rewardNumber);
-            ShowRewards();
+            m_showing = this.StartRoutine(ShowRewards());
         }
-        else
+        else if (bundle?.ContainsKey(CardKey) == true)
         {
             m_isReward = false;
             m_rewardNumber = new(StringComparer.Ordinal);
+            var ids = bundle.GetValue<IList<int>>(CardKey) ?? Array.Empty<int>();
+            m_showing = this.StartRoutine(ShowCards(ids.ToList()));
+        }
+        else
+        {
+            // nothing to show: the popup waits for the tap that closes it
+            m_isReward = false;
+            m_rewardNumber = new(StringComparer.Ordinal);
             m_reward?.SetActive(false);
+            m_card?.SetActive(false);
             Ready();
         }
     }
 
-    private void ShowRewards()
+    private IEnumerator ShowRewards()
     {
+        m_card?.SetActive(false);
         m_reward?.SetActive(true);
+        if (m_title is not null) m_title.TextKey = TitleKey;
         XFrameworkEvents.SendPlayEffect(XSoundsKeys.GeneralReward);
-        m_message?.SetActive(false);
-        if (m_screenClick is not null) m_screenClick.Interactable = false;
+        Hold();
         foreach (var widget in m_rewards) widget.Node.SetActive(false);
         var entries = m_rewardNumber.ToList();
         var count = Math.Min(entries.Count, m_rewards.Length);
         for (var i = 0; i < count; i++) m_rewards[i].Transform.LocalPosition = SlotPosition(i, count);
-        if (count == 0)
+        for (var i = 0; i < count; i++)
         {
-            Ready();
-            return;
+            var (key, amount) = entries[i];
+            m_rewards[i].Node.SetActive(true);
+            m_rewards[i].Show(key, amount);
+            m_rewards[i].PopIn();
+            yield return Wait.RealSeconds(ShowStepSeconds);
         }
-        var shown = 0;
-        Show();
-        m_showing = Engine.Timers.Every(ShowStepSeconds, handle =>
-        {
-            if (shown < count) Show();
-            else
-            {
-                handle.Cancel();
-                Ready();
-            }
-        }, unscaled: true, target: this);
+        Ready();
+    }
 
-        void Show()
+    private IEnumerator ShowCards(List<int> ids)
+    {
+        m_card?.SetActive(true);
+        m_reward?.SetActive(false);
+        if (m_title is not null) m_title.TextKey = CardsTitleKey;
+        Hold();
+        foreach (var face in m_cards) face.Node.SetActive(false);
+        if (ids.Count == 1 && m_cards.Length > 0)
         {
-            var (key, amount) = entries[shown];
-            m_rewards[shown].Node.SetActive(true);
-            m_rewards[shown].Show(key, amount);
-            shown++;
+            Deal(m_cards[0], ids[0], Vector3.Zero, XGetCardRewardView.SingleScale);
+            yield return null;
         }
+        else
+        {
+            for (var i = 0; i < ids.Count && i < m_cards.Length; i++)
+            {
+                Deal(m_cards[i], ids[i], CardPosition(i), 1f);
+                yield return Wait.RealSeconds(CardStepSeconds);
+            }
+        }
+        Ready();
+    }
+
+    private static void Deal(XGetCardRewardView face, int id, Vector3 position, float scale)
+    {
+        face.Transform.LocalPosition = position;
+        face.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        face.Node.SetActive(true);
+        face.ShowCard(id);
+        var good = XGame.CardModel.GetCardStar(id) >= XGetCardRewardView.GoodStar;
+        XFrameworkEvents.SendPlayEffect(good ? XSoundsKeys.CardGoodget : XSoundsKeys.ConsultantGet);
+    }
+
+    /// <summary>Where card face <paramref name="index"/> of several stands: two rows of five, the first above.</summary>
+    public static Vector3 CardPosition(int index)
+    {
+        var k = index < 5 ? index : index - 5;
+        return new Vector3(200f * k - 400f, index < 5 ? 204f : -142f, 0);
     }
 
     /// <summary>
@@ -110,6 +154,12 @@ public sealed partial class XGeneralRewardView : XPopupView
         return new Vector3(x, y, 0);
     }
 
+    private void Hold()
+    {
+        m_message?.SetActive(false);
+        if (m_screenClick is not null) m_screenClick.Interactable = false;
+    }
+
     private void Ready()
     {
         m_showing = null;
@@ -120,11 +170,38 @@ public sealed partial class XGeneralRewardView : XPopupView
     public void OnScreenClick()
     {
         if (m_screenClick is { Interactable: false }) return;
+        if (m_screenClick is not null) m_screenClick.Interactable = false;
         XUIStat.CloseView(ViewName);
         XGameBase.UIManager?.Pop();
         if (!m_isReward) return;
-        XFrameworkEvents.SendPlayEffect(XSoundsKeys.StackResources);
-        PayHeld();
+        var rewards = XGame.GeneralRewardModel.Release(m_hold);
+        m_hold = 0;
+        var pool = XWorld.Instance?.RewardFactory;
+        var max = XGame.GlobalsTable.GeneralRewardMaxCount;
+        for (var i = 0; i < rewards.Count; i++)
+        {
+            var (key, amount) = rewards[i];
+            XFrameworkEvents.SendPlayEffect(XSoundsKeys.StackResources);
+            var from = i < m_rewards.Length ? m_rewards[i].Transform.Position : Transform.Position;
+            Fly(pool, key, amount, from, max);
+        }
+    }
+
+    /// <summary>
+    /// Turns an amount into pieces at a world point and starts their flights, in the order made;
+    /// without the battle world's pool (no battle loaded) the amount is credited at once.
+    /// </summary>
+    public static void Fly(XGeneralRewardFactory? pool, string key, XNumber amount, Vector3 from, int max)
+    {
+        if (pool is not { IsAlive: true })
+        {
+            XGame.RoleModel.Add(key, amount);
+            return;
+        }
+        var pieces = new List<XBallBase>();
+        foreach (var share in XGeneralRewardModel.Split(amount, max))
+            if (pool.Create(key, share, from) is { } piece) pieces.Add(piece);
+        foreach (var piece in pieces) piece.OnFly();
     }
 
     private void PayHeld()
@@ -133,4 +210,11 @@ public sealed partial class XGeneralRewardView : XPopupView
         XGame.GeneralRewardModel.Pay(m_hold);
         m_hold = 0;
     }
+}
+
+/// <summary>The two bundle keys of the reward popup.</summary>
+public static class XGeneralRewardType
+{
+    public const string CARD = "card_type";
+    public const string REWARD = "reward_type";
 }

@@ -1,3 +1,4 @@
+using Orbfall.Platform;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Ui;
 using System.Numerics;
@@ -7,9 +8,9 @@ using XFramework;
 namespace Orbfall;
 
 /// <summary>
-/// The game canvas "Canvas Game" (the battle, its HUD and the bottom-menu screens): it carries the
-/// panel of currencies just gained, hides while a story plays and tells the music each frame
-/// whether the battle is uncovered.
+/// The game canvas "Canvas Game" (the battle, its HUD and the bottom-menu screens): it loads the
+/// strip of currencies just gained onto the top canvas, hides while a story plays and tells the
+/// music each frame whether the battle is uncovered.
 /// </summary>
 public sealed class XCanvasGame : XGameObject
 {
@@ -23,9 +24,11 @@ public sealed class XCanvasGame : XGameObject
 
     public override void Init()
     {
-        // the panel's own screen is built with the economy; until then its path names a placeholder, which stays out of the battle
+        // a placeholder at the path (the economy's screens not registered) stays out of the battle
         if (!Templates.Has(CurrencyPanelPath) || XPlaceholderView.IsPlaceholder(CurrencyPanelPath)) return;
-        var panel = XGameBase.GameManager?.LoadGameObject(CurrencyPanelPath, "GetCurrencyResources", Transform);
+        // on the top canvas, so pieces flying from its pop-ups land on counters drawn above the battle
+        var top = Engine.Scenes.Find(XViewCatalog.CanvasTop)?.Transform ?? Transform;
+        var panel = XGameBase.GameManager?.LoadGameObject(CurrencyPanelPath, "GetCurrencyResources", top);
         if (panel?.GetComponent<RectTransform>() is not { } rect) return;
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = Vector2.Zero;

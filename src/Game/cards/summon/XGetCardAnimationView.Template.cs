@@ -1,0 +1,67 @@
+using System.Numerics;
+using Orbfall.Content.Art;
+using Orbfall.Platform.Assets;
+using Orbfall.Platform.Core;
+using Orbfall.Platform.Scene;
+using Orbfall.Platform.Ui;
+using Orbfall.Platform.World.Animation;
+using Orbfall.Platform.World.Particles;
+
+namespace Orbfall;
+
+public sealed partial class XGetCardAnimationView
+{
+    public static void RegisterTemplate() => Templates.Register(XViewCatalog.PathOf(ViewName), BuildTemplate);
+
+    /// <summary>A dark veil, the glow and the card back in the middle, sparks rising into it, the burst of rays and a white flash.</summary>
+    public static Node BuildTemplate()
+    {
+        GameArt.RegisterAll();
+        var root = XSceneKit.Veil(ViewName);
+        root.GetComponent<Image>()!.Color = Palette.BackgroundDeep.WithAlpha(0.85f);
+        var view = root.AddComponent<XGetCardAnimationView>();
+
+        var stage = UiNode.Create("Animation", root, new Vector2(1080, 1080), new Vector2(0, 80)).Node;
+        var look = stage.AddComponent<XGetCardAnimation>();
+        look.m_glow = Part(stage, "Glow", SummonRecipes.Burst, new Vector2(760, 760));
+        look.m_glow.Color = Palette.Lighter(Palette.MagicCoin, 0.3f);
+        look.m_burst = Part(stage, "Burst", RewardRecipes.Rays, new Vector2(900, 900));
+        var card = XSceneKit.Picture(stage, "CardBack", SummonRecipes.CardBack, new Vector2(330, 440), Vector2.Zero);
+        card.RaycastTarget = false;
+        look.m_card = card.Transform;
+        look.m_flash = Part(stage, "Flash", SummonRecipes.Flash, new Vector2(1080, 1440));
+
+        var sparks = UiNode.Create("Sparks", stage, new Vector2(10, 10), new Vector2(0, -300)).Node;
+        var emitter = sparks.AddComponent<ParticleEmitter>();
+        emitter.Sprite = WorldRecipes.Spark;
+        emitter.Burst = 0;
+        emitter.Rate = 40f;
+        emitter.Duration = XGetCardAnimation.ChargeSeconds;
+        emitter.Direction = 90f;
+        emitter.Spread = 70f;
+        emitter.Speed = new FloatRange(2f, 4f);
+        emitter.Lifetime = new FloatRange(0.5f, 0.9f);
+        emitter.StartSize = 0.35f;
+        emitter.EndSize = 0.05f;
+        emitter.StartColor = Palette.Gold;
+        emitter.EndColor = Palette.MagicCoin.WithAlpha(0f);
+        emitter.UnscaledTime = true;
+        sparks.AddComponent<UiParticles>();
+        view.m_particle = emitter;
+
+        var animator = stage.AddComponent<Animator>();
+        animator.UnscaledTime = true;
+        animator.Graph = XGetCardAnimation.Graph();
+        view.m_animator = animator;
+        view.m_animation = look;
+        return root;
+    }
+
+    private static Image Part(Node parent, string name, string sprite, Vector2 size)
+    {
+        var image = XSceneKit.Picture(parent, name, sprite, size, Vector2.Zero);
+        image.RaycastTarget = false;
+        image.Alpha = 0f;
+        return image;
+    }
+}

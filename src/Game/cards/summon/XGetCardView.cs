@@ -1,0 +1,68 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// The summon screen of the bottom menu: the free cell (one adviser per watched video) over the two
+/// paid cells, normal and advanced, each with a single draw and a discounted ten-draw. The paid
+/// cells refresh on entering, after their draws and whenever the diamonds change while it is open.
+/// </summary>
+public sealed partial class XGetCardView : XMenuPushPopView
+{
+    public const string ViewName = "GetCardView";
+    public const string AnimationView = "GetCardAnimationView";
+
+    public XGetFreeCardView? m_getFreeCard;
+    public XGetDiamondCardView? m_getNormalCard;
+    public XGetDiamondCardView? m_getSuperCard;
+
+    private static int MenuIndex => XMenusButtons.IndexOfView(ViewName);
+
+    public override void InitUI()
+    {
+        base.InitUI();
+        XGameBase.RegisterEvent(XCoreEvents.OnDiamondUpdate, OnDiamondUpdate);
+    }
+
+    public override void OnEnter(XContext context)
+    {
+        base.OnEnter(context);
+        ShowCells();
+    }
+
+    public void OnDiamondUpdate(XEventParams args) => ShowCells();
+
+    private void ShowCells()
+    {
+        m_getNormalCard?.Show();
+        m_getSuperCard?.Show();
+    }
+
+    public void OnClose()
+    {
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
+        PopView();
+    }
+
+    public override void PopView()
+    {
+        base.PopView();
+        XShellEvents.SendCloseMenu(MenuIndex);
+    }
+
+    /// <summary>
+    /// Opens the summon animation for the cards just drawn; it hands them on to the reward popup. A draw
+    /// that gave no card (no odds row for it; nothing was charged) opens nothing.
+    /// </summary>
+    public static void OpenAnimation(IList<int> ids)
+    {
+        if (ids.Count == 0 || ids.Contains(0))
+        {
+            XLog.Warn("the draw gave no card, nothing to show <<< get card view");
+            return;
+        }
+        var bundle = XBundle.Create();
+        bundle.SetValue<IList<int>>(XGeneralRewardType.CARD, ids);
+        XGameBase.UIManager?.Push(AnimationView, bundle);
+    }
+}

@@ -1,0 +1,58 @@
+using Orbfall.Platform.Rendering;
+using Orbfall.Platform.Ui;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>
+/// The strip of currency pop-ins at the top right of the screen: a currency whose pieces or drops
+/// set off slides in on the first idle pop-in (one pop-in per currency at a time) and stays while
+/// more of it arrives. Reward pieces draw over it; for battle drops it rises over the field's balls.
+/// </summary>
+public sealed partial class XGetCurrencyResourcesView : XAdaptView
+{
+    public const string ViewName = "GetCurrencyResources";
+    public const int RewardOrder = 9;
+    public const int DropOrder = 104;
+
+    public Canvas? m_canvas;
+    public XCurrencyReward[] m_rewards = Array.Empty<XCurrencyReward>();
+    public List<string> m_isTweening = new();
+
+    public override void Init()
+    {
+        base.Init();
+        XGameBase.RegisterEvent(XCoreEvents.GetGeneralCurrencyReward, OnGeneralCurrency);
+        XGameBase.RegisterEvent(XBattleEvents.GetDropCurrencyReward, OnDropCurrency);
+    }
+
+    private void OnGeneralCurrency(XEventParams args) =>
+        Show(XCoreEvents.ReadGetGeneralCurrencyReward(args), SortingLayers.UI, RewardOrder);
+
+    private void OnDropCurrency(XEventParams args) =>
+        Show(XBattleEvents.ReadGetDropCurrencyReward(args), SortingLayers.Ball, DropOrder);
+
+    /// <summary>The first idle pop-in takes a key that no pop-in shows; the one showing it is told again and stays longer.</summary>
+    public void Show(string? key, string layer, int order)
+    {
+        if (key is null) return;
+        var showing = m_isTweening.Contains(key);
+        foreach (var reward in m_rewards)
+        {
+            if (reward.CanPlayTween && !showing)
+            {
+                if (m_canvas is not null)
+                {
+                    m_canvas.SortingLayerName = layer;
+                    m_canvas.SortOrder = order;
+                }
+                reward.PlayTween(key, TweenBack);
+                m_isTweening.Add(key);
+                return;
+            }
+            if (!reward.CanPlayTween && showing) reward.PlayTween(key, TweenBack);
+        }
+    }
+
+    public void TweenBack(string key) => m_isTweening.Remove(key);
+}
