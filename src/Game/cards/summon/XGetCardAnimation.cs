@@ -98,7 +98,7 @@ public sealed class XGetCardAnimation : XGameObject
         }
         if (m_flash is not null)
         {
-            s.Insert(ChargeSeconds - 0.05f, m_flash.FadeTo(1f, 0.1f));
+            s.Insert(ChargeSeconds - 0.05f, m_flash.FadeTo(0.8f, 0.1f));
             s.Insert(ChargeSeconds + 0.05f, m_flash.FadeTo(0f, 0.45f).SetEase(Ease.OutQuad));
         }
         if (m_burst is not null)

@@ -29,7 +29,13 @@ public sealed partial class XGetCardAnimationView
         var card = XSceneKit.Picture(stage, "CardBack", SummonRecipes.CardBack, new Vector2(330, 440), Vector2.Zero);
         card.RaycastTarget = false;
         look.m_card = card.Transform;
-        look.m_flash = Part(stage, "Flash", SummonRecipes.Flash, new Vector2(1080, 1440));
+        // the burst whitens the whole screen for a moment
+        var flash = UiNode.Create<Image>("Flash", root);
+        flash.RectTransform.Stretch();
+        flash.Color = Color.White;
+        flash.Alpha = 0f;
+        flash.RaycastTarget = false;
+        look.m_flash = flash;
 
         var sparks = UiNode.Create("Sparks", stage, new Vector2(10, 10), new Vector2(0, -300)).Node;
         var emitter = sparks.AddComponent<ParticleEmitter>();

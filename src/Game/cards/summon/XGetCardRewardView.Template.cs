@@ -19,8 +19,7 @@ public sealed partial class XGetCardRewardView
         root.SetActive(false);
         var face = root.AddComponent<XGetCardRewardView>();
 
-        var glow = XSceneKit.Picture(root, "Glow", RewardRecipes.Rays, new Vector2(340, 340), new Vector2(0, 10));
-        glow.Color = Palette.CriticalText.WithAlpha(0.9f);
+        var glow = XSceneKit.Picture(root, "Glow", SummonRecipes.Burst, new Vector2(400, 400), new Vector2(0, 10));
         glow.RaycastTarget = false;
         glow.Node.AddComponent<XSpin>();
         face.m_glow = glow.Node;

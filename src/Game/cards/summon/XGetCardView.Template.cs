@@ -24,12 +24,13 @@ public sealed partial class XGetCardView
         var body = XMenuScreenFrame.Build(root, XMenusButtons.TitleKeyOf(MenuIndex), view.OnClose);
         static float Top(float fromTop) => XMenuScreenFrame.Top(fromTop);
 
-        Currency(body, new Vector2(380, Top(95)));
-        view.m_getFreeCard = FreeCell(body, new Vector2(0, Top(200 + 150)));
+        // under the close button: the bar's settings gear keeps the top right, the currency pop-ins the right edge
+        Currency(body, new Vector2(-370, Top(165)));
+        view.m_getFreeCard = FreeCell(body, new Vector2(0, Top(230 + 150)));
         view.m_getNormalCard = PaidCell(body, "NormalCell", XGetCardType.GET_CARD_NORMAL, SummonRecipes.NormalEmblem, SummonRecipes.NormalColour,
-            "ui_summon_normal_title", "ui_summon_normal_desc", new Vector2(0, Top(530 + CellSize.Y / 2)));
+            "ui_summon_normal_title", "ui_summon_normal_desc", new Vector2(0, Top(560 + CellSize.Y / 2)));
         view.m_getSuperCard = PaidCell(body, "SuperCell", XGetCardType.GET_CARD_ADVANCED, SummonRecipes.SuperEmblem, SummonRecipes.SuperColour,
-            "ui_summon_super_title", "ui_summon_super_desc", new Vector2(0, Top(960 + CellSize.Y / 2)));
+            "ui_summon_super_title", "ui_summon_super_desc", new Vector2(0, Top(990 + CellSize.Y / 2)));
         return root;
     }
 
@@ -52,7 +53,7 @@ public sealed partial class XGetCardView
         band.Color = colour.WithAlpha(0.35f);
         band.RaycastTarget = false;
         XSceneKit.Picture(band.Node, "Emblem", emblem, new Vector2(230, 230), Vector2.Zero).RaycastTarget = false;
-        var title = XSceneKit.LineLabel(cell.Node, "Title", new Vector2(640, 70), new Vector2(150, size.Y / 2 - 62), 56, Palette.Darker(colour, 0.35f));
+        var title = XSceneKit.LineLabel(cell.Node, "Title", new Vector2(620, 70), new Vector2(140, size.Y / 2 - 58), 56, Palette.Darker(colour, 0.35f));
         title.Node.AddComponent<Outline>().Width = 0;
         XUITextI18N.Attach(title, titleKey);
         XTextFit.Attach(title);
@@ -64,18 +65,20 @@ public sealed partial class XGetCardView
         var size = new Vector2(CellSize.X, 300);
         var cell = Cell(parent, "FreeCell", size, position, SummonRecipes.FreeEmblem, SummonRecipes.FreeColour, "ui_summon_free_title");
         var view = cell.Node.AddComponent<XGetFreeCardView>();
-        view.m_freeLeft = XSceneKit.LineLabel(cell.Node, "FreeLeft", new Vector2(400, 50), new Vector2(-40, 10), 36, Palette.Outline);
+        view.m_freeLeft = XSceneKit.LineLabel(cell.Node, "FreeLeft", new Vector2(380, 50), new Vector2(-30, 10), 38, Palette.Outline);
         XTextFit.Attach(view.m_freeLeft);
-        view.m_freeCD = XSceneKit.LineLabel(cell.Node, "FreeCD", new Vector2(400, 90), new Vector2(-40, -70), 34, Color.Black);
+        view.m_freeCD = XSceneKit.LineLabel(cell.Node, "FreeCD", new Vector2(380, 90), new Vector2(-30, -70), 32, Color.Black);
         view.m_freeCD.Wrap = true;
         view.m_freeCD.Node.AddComponent<Outline>().Width = 2;
         XTextFit.Attach(view.m_freeCD);
 
-        var (button, label) = XSceneKit.Button("Watch", cell.Node, UiRecipes.ButtonPrimary, new Vector2(280, 150), new Vector2(330, -30));
-        label.RectTransform.OffsetMin = new Vector2(80, 12);
+        var (button, label) = XSceneKit.Button("Watch", cell.Node, UiRecipes.ButtonPrimary, new Vector2(270, 130), new Vector2(330, -50));
+        label.RectTransform.OffsetMin = new Vector2(90, 12);
+        label.FontSize = 46;
+        label.Wrap = false;
         XUITextI18N.Attach(label, "ui_summon_free_button");
         XTextFit.Attach(label);
-        var icon = XSceneKit.Picture(button.Node, "Video", SummonRecipes.Video, new Vector2(86, 86), new Vector2(-82, 6));
+        var icon = XSceneKit.Picture(button.Node, "Video", SummonRecipes.Video, new Vector2(86, 86), new Vector2(-76, 6));
         icon.RaycastTarget = false;
         view.m_adsButton = XAdsButton.Attach(button, icon);
         button.Clicked += view.OnFreeCard;
@@ -87,7 +90,7 @@ public sealed partial class XGetCardView
         var cell = Cell(parent, name, CellSize, position, emblem, colour, titleKey);
         var view = cell.Node.AddComponent<XGetDiamondCardView>();
         view.m_type = type;
-        var desc = XSceneKit.Label("Desc", cell.Node, new Vector2(640, 60), new Vector2(150, CellSize.Y / 2 - 120), 32, Palette.Darker(Palette.Panel, 0.55f));
+        var desc = XSceneKit.Label("Desc", cell.Node, new Vector2(560, 60), new Vector2(110, CellSize.Y / 2 - 116), 32, Palette.Darker(Palette.Panel, 0.55f));
         desc.Wrap = true;
         desc.RaycastTarget = false;
         XUITextI18N.Attach(desc, descKey);
@@ -99,13 +102,15 @@ public sealed partial class XGetCardView
         view.m_singleEffect = singleEffect;
         view.m_single = singlePrice;
 
-        var (ten, tenEffect, tenPrice) = DrawButton(cell.Node, "Ten", UiRecipes.ButtonPrimary, "ui_summon_ten", new Vector2(320, -75));
+        var (ten, tenEffect, tenPrice) = DrawButton(cell.Node, "Ten", UiRecipes.ButtonPrimary, "ui_summon_ten", new Vector2(300, -75));
         ten.Clicked += view.OnTenCard;
+        // the label steps left of the discount badge on the corner
+        ten.Node.GetComponentInChildren<Text>()!.RectTransform.OffsetMax = new Vector2(-40, 0);
         view.m_tenButton = ten;
         view.m_tenEffect = tenEffect;
         view.m_discountPrice = tenPrice;
 
-        var badge = XSceneKit.Picture(ten.Node, "Discount", SummonRecipes.Discount, new Vector2(110, 110), new Vector2(130, 78));
+        var badge = XSceneKit.Picture(ten.Node, "Discount", SummonRecipes.Discount, new Vector2(96, 96), new Vector2(150, 95));
         badge.RaycastTarget = false;
         view.m_discountEffect = badge.Node.AddComponent<XImageEffect>();
         view.m_discountValue = XSceneKit.LineLabel(badge.Node, "Value", new Vector2(96, 50), new Vector2(0, 2), 32, Color.White);
@@ -119,6 +124,8 @@ public sealed partial class XGetCardView
     {
         var (button, label) = XSceneKit.Button(name, cell, sprite, new Vector2(300, 170), position);
         label.RectTransform.OffsetMin = new Vector2(0, 70);
+        label.FontSize = 42;
+        label.Wrap = false;
         XUITextI18N.Attach(label, labelKey);
         XTextFit.Attach(label);
         var effect = button.Node.GetComponent<XImageEffect>() ?? button.Node.AddComponent<XImageEffect>();

@@ -45,7 +45,7 @@ public sealed partial class XGeneralRewardView
         for (var i = 0; i < WidgetCount; i++) view.m_rewards[i] = Widget(view.m_reward, i);
 
         // the cards stand a little lower than the rewards: two rows of faces under the ribbon
-        view.m_card = UiNode.Create("Cards", content, new Vector2(1000, 760), new Vector2(0, -40)).Node;
+        view.m_card = UiNode.Create("Cards", content, new Vector2(1000, 760), new Vector2(0, -80)).Node;
         view.m_card.SetActive(false);
         view.m_cards = new XGetCardRewardView[WidgetCount];
         for (var i = 0; i < WidgetCount; i++) view.m_cards[i] = XGetCardRewardView.Build(view.m_card, "Card" + i);

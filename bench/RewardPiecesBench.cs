@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Orbfall.Platform;
+using Orbfall.Platform.Assets;
+using Orbfall.Platform.Backends.Raylib;
+using Orbfall.Platform.Core;
+using XFramework;
+
+namespace Orbfall.Bench;
+
+/// <summary>
+/// The reward popup closing into 200 flying pieces over the battle in a window: the frame of the tap
+/// and the frames of the flight, against a frame of the same battle with no popup and no piece.
+/// </summary>
+public static class RewardPiecesBench
+{
+    public const int Pieces = 200;
+
+    [Bench("reward-pieces")]
+    public static void PopupIntoPieces()
+    {
+        if (WindowHost.DisplayProblem() is { } problem)
+        {
+            Console.WriteLine($"skipped: {problem}");
+            return;
+        }
+        var data = Directory.CreateTempSubdirectory("orbfall-bench");
+        try
+        {
+            using var host = new WindowHost(new EngineOptions { DataPath = data.FullName, Log = new EngineLog() });
+            Engine.Display.TargetFrameRate = 0; // no frame pacing: measure the work
+            XGameFacade.Reset();
+            XLog.CloseLog(XLog.LogType.All);
+            XGameBase.InitManager();
+            XGameContent.Register();
+            XGameStartCommand.InitModels();
+            XGameStartCommand.InitUIs();
+            XGame.StorageModel.IsDataInitOver = true;
+            XGame.ConfigModel.IsOpenEffect = false;
+            Engine.Scenes.Register("Battle", XBattleScene.Build);
+            Engine.Scenes.Load("Battle");
+            host.Step(120);
+            var ui = XGameBase.UIManager!;
+            while (ui.GetTopView().Length > 0) { ui.Pop(); host.Step(30); }
+            var pool = XWorld.Instance!.RewardFactory!;
+            var empty = Harness.Measure("empty frame (the battle, no popup, no piece)", 300, () => host.Step());
+
+            // five currencies of forty pieces each
+            var keys = new[] { "G", "D", "RD", "M", "MAT" };
+            XGame.GlobalsTable.GeneralRewardMaxCount = Pieces / keys.Length;
+            var tap = new List<double>();
+            var flight = new List<double>();
+            for (var round = 0; round < 5; round++)
+            {
+                var bundle = XBundle.Create();
+                bundle.SetValue<IDictionary<string, XNumber>>(XGeneralRewardView.RewardKey, keys.ToDictionary(k => k, _ => XNumber.Make(1000), StringComparer.Ordinal));
+                ui.Push(XGeneralRewardView.ViewName, bundle);
+                host.Step(60);
+                var clock = Stopwatch.StartNew();
+                ui.GetView<XGeneralRewardView>(XGeneralRewardView.ViewName).OnScreenClick();
+                host.Step();
+                tap.Add(clock.Elapsed.TotalMilliseconds);
+                if (pool.InUse != Pieces) Console.WriteLine($"warning: {pool.InUse} pieces in flight, not {Pieces}");
+                while (pool.InUse > 0)
+                {
+                    clock.Restart();
+                    host.Step();
+                    flight.Add(clock.Elapsed.TotalMilliseconds);
+                }
+                host.Step(240); // the pop-ins slide out
+            }
+            flight.Sort();
+            var mean = flight.Average();
+            var p95 = flight[(int)(flight.Count * 0.95)];
+            Console.WriteLine($"tap frame (popup closes, {Pieces} pieces made and launched): mean {tap.Average():F2} ms, worst {tap.Max():F2} ms");
+            Console.WriteLine($"flight frame with up to {Pieces} pieces: mean {mean:F2} ms, p95 {p95:F2} ms over {flight.Count} frames");
+            Console.WriteLine($"flight frame / empty frame: {mean / empty:F2}   target: under 10 ms ({(p95 < 10 ? "met" : "missed")})");
+        }
+        finally { data.Delete(recursive: true); }
+    }
+}
