@@ -188,6 +188,22 @@ public sealed class TalentScreenTests : CardScreenTest
     }
 
     [Fact]
+    public void Every_shipped_talent_has_a_slot_and_a_painted_icon()
+    {
+        Open();
+        var rows = XGame.TalentTable.Entities.Cast<XTalentEntity>().ToList();
+        Assert.Equal(XTalentView.SlotCount, rows.Count);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            Assert.Equal(rows[i].Key, View.m_talents[i].m_talentKey);
+            Assert.True(Orbfall.Platform.Art.Sprites.Has(rows[i].IconPath), rows[i].IconPath + " has a recipe");
+            Talents.AddTalent(rows[i].Key!, 1);
+            View.m_talents[i].UpdateTalentUI();
+            Assert.True(View.m_talents[i].m_icon!.Enabled);
+        }
+    }
+
+    [Fact]
     public void The_close_button_sounds_and_the_back_key_is_silent_both_releasing_the_menu_entry()
     {
         var effects = new List<string?>();

@@ -26,7 +26,7 @@ public static class TalentRecipes
     public static readonly IReadOnlyDictionary<string, Action<Pen>> Emblems = new Dictionary<string, Action<Pen>>
     {
         ["UI/Talent/atk"] = SharpAim,
-        ["UI/Talent/super_ball_pro"] = LuckySpark,
+        ["UI/Talent/super_ball_probability"] = LuckySpark,
         ["UI/Talent/card_atk"] = RallyingCry,
         ["UI/Talent/card_cd"] = QuickCounsel,
         ["UI/Talent/offline"] = NightWatch,
@@ -55,11 +55,11 @@ public static class TalentRecipes
             var r = new Rect(8, 8, p.Width - 16, p.Height - 16);
             p.RoundRect(r, 36, Color.White.WithAlpha(0f), new Stroke(Palette.Outline, 16f));
             p.RoundRect(r, 36, Color.White.WithAlpha(0f), new Stroke(Palette.Gold, 10f));
-            p.RoundRect(new Rect(r.X + 4, r.Y + 4, r.Width - 8, r.Height * 0.3f), 30, Color.White.WithAlpha(0f), new Stroke(Palette.Lighter(Palette.Gold, 0.6f), 3f));
+            p.RoundRect(new Rect(r.X + 3, r.Y + 3, r.Width - 6, r.Height - 6), 33, Color.White.WithAlpha(0f), new Stroke(Palette.Lighter(Palette.Gold, 0.6f), 2.5f));
         }, shadow: 0);
         Sliced(Glow, 160, 160, 40, p =>
             p.RoundRect(new Rect(14, 14, p.Width - 28, p.Height - 28), 32,
-                Fill.Vertical(Palette.CriticalText.WithAlpha(0.55f), Palette.Gold.WithAlpha(0.25f))), shadow: 0);
+                Fill.Vertical(Color.White.WithAlpha(0.42f), Palette.CriticalText.WithAlpha(0.3f))), shadow: 0);
         Sliced(LevelPlate, 120, 60, 24, p => Plates.Plate(p, Pen.Lit(Palette.Neutral), 24, bevel: true, shadow: 0, outline: 4), shadow: 0);
         Sliced(TipBox, 200, 160, 30, p => Plates.Plate(p, Fill.Vertical(Palette.Panel, Palette.Darker(Palette.Panel, 0.08f)), 30, rim: Palette.Gold));
     }
@@ -143,7 +143,7 @@ public static class TalentRecipes
     private static void GiantSlayer(Pen p)
     {
         // a boss's crown over a heart: bosses come with less health
-        using (var heart = HeartPath(p, 46, 60, 30)) p.Painter.Shape(heart, Pen.Lit(Heart), p.Edge, p.Drop);
+        using (var heart = HeartPath(p, 46, 62, 62)) p.Painter.Shape(heart, Pen.Lit(Heart), p.Edge, p.Drop);
         p.Poly(Pen.Lit(Palette.Gold), p.Edge, p.Drop, 22, 30, 22, 10, 34, 20, 46, 4, 58, 20, 70, 10, 70, 30);
         p.Circle(46, 20, 4, Palette.Diamond, new Stroke(Palette.Outline, 2f));
         DownBadge(p, 80, 80, 17);

@@ -25,7 +25,9 @@ public sealed class XTalentObject : XUIObject
     {
         if (m_level is not null) m_level.Value = string.Empty;
         m_levelBox?.SetActive(false);
-        if (m_icon is not null) m_icon.Sprite = Sprites.Get(m_empty);
+        if (m_icon is null) return;
+        m_icon.Sprite = Sprites.Get(m_empty);
+        m_icon.Enabled = true;
         if (m_name is not null) m_name.Value = XGame.I18nTable.GetValuesByKey(LockedNameKey);
     }
 
@@ -38,6 +40,8 @@ public sealed class XTalentObject : XUIObject
         if (m_icon is null) return;
         var path = talents.GetTalenIcon(m_talentKey);
         m_icon.Sprite = path.Length > 0 && Sprites.Has(path) ? Sprites.Get(path) : null;
+        // an image without a sprite would paint a white block
+        m_icon.Enabled = m_icon.Sprite is not null;
     }
 
     /// <summary>Owned: its level; else locked.</summary>

@@ -67,7 +67,6 @@ public sealed partial class XTalentView
         view.m_talents = new XTalentObject[SlotCount];
         for (var i = 0; i < SlotCount; i++) view.m_talents[i] = Slot(grid, view, i);
         BuildRoll(grid, view.m_talents);
-        view.m_messageBox = Tip(grid);
 
         var (operate, drawLabel) = XSceneKit.Button("Operate", body, UiRecipes.ButtonPrimary, new Vector2(560, 170), new Vector2(0, Top(1470)));
         drawLabel.FontSize = 52;
@@ -79,8 +78,8 @@ public sealed partial class XTalentView
         var upgrade = operate.Node.AddComponent<XTalentUpgradeButton>();
         upgrade.m_button = operate;
         upgrade.m_imageEffect = operate.Node.AddComponent<XImageEffect>();
-        XSceneKit.Picture(operate.Node, "Icon", "UI/Res/red_diamond_small", new Vector2(54, 54), new Vector2(-58, -34));
-        upgrade.m_cost = XSceneKit.LineLabel(operate.Node, "Cost", new Vector2(220, 56), new Vector2(52, -32), 44, Color.White, TextAnchor.MiddleLeft);
+        XSceneKit.Picture(operate.Node, "Icon", "UI/Res/red_diamond_small", new Vector2(54, 54), new Vector2(-34, -34));
+        upgrade.m_cost = XSceneKit.LineLabel(operate.Node, "Cost", new Vector2(200, 56), new Vector2(102, -32), 44, Color.White, TextAnchor.MiddleLeft);
         upgrade.m_cost.Node.AddComponent<Outline>().Width = 4;
         view.m_upgradeButton = upgrade;
 
@@ -90,6 +89,10 @@ public sealed partial class XTalentView
         gate.Node.AddComponent<Outline>().Width = 4;
         gate.Node.SetActive(false);
         view.m_unlockMessage = gate;
+
+        // the tip over everything, on a layer laid out as the grid so a slot's place is the tip's too
+        var tips = UiNode.Create("Tips", body, new Vector2(1000, 1100), new Vector2(0, Top(GridCentre))).Node;
+        view.m_messageBox = Tip(tips);
         return root;
     }
 
