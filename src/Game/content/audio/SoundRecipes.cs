@@ -187,7 +187,7 @@ public static class SoundRecipes
     /// <summary>One tick of a highlight stepping on: a soft wooden knock with a bright edge, short enough to repeat every frame.</summary>
     internal static SynthScore TickScore() => new SynthScore { PeakDb = -15f }
         .Add(new Tone { Wave = Waveform.Triangle, Frequency = 1700f, FrequencyEnd = 1350f, Duration = 0.014, Envelope = new Envelope(0.005f, 0.02f, 0f, 0.012f) })
-        .Add(new Tone { Wave = Waveform.Sine, Frequency = 620f, FrequencyEnd = 480f, Duration = 0.02, Volume = 0.5f, Envelope = new Envelope(0.005f, 0.025f, 0f, 0.015f) })
+        .Add(new Tone { Wave = Waveform.Sine, Frequency = 620f, FrequencyEnd = 440f, Duration = 0.04, Volume = 0.5f, Envelope = new Envelope(0.005f, 0.04f, 0.1f, 0.02f) })
         .Add(new Tone { Wave = Waveform.Noise, Frequency = 0f, Duration = 0.008, Volume = 0.25f, NoiseSeed = 4211u, Envelope = new Envelope(0.005f, 0.01f, 0f, 0.008f), LowPass = 5000f });
 
     /// <summary>A short fanfare for a prize: a rising major run that lands on a held chord.</summary>
