@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Tests.Battle;
+using Game.Tests.Views;
 using Orbfall;
 using Orbfall.Platform;
 using Orbfall.Platform.Backends.Raylib;
@@ -18,16 +19,13 @@ namespace Game.Tests.Hud;
 /// </summary>
 public sealed class HudWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string m_dataPath = Path.Combine(Path.GetTempPath(), "orbfall-hud-window-" + Guid.NewGuid().ToString("N"));
-    private static readonly string ShotsPath = TestShots.RunFolderFor("shots");
-    private WindowHost m_host = null!;
+    private TestWindow m_window = null!;
     private readonly FieldPlayer m_player = new() { TapEvery = 3 };
 
     public void Dispose()
     {
         Engine.Clock.TimeScale = 1f;
         XGameFacade.Reset();
-        try { Directory.Delete(m_dataPath, recursive: true); } catch (IOException) { }
     }
 
     [SkippableFact]
@@ -35,7 +33,8 @@ public sealed class HudWindowTests(ITestOutputHelper output) : IDisposable
     {
         var problem = WindowHost.DisplayProblem();
         Skip.If(problem is not null, problem);
-        using var host = m_host = new WindowHost(new EngineOptions { DataPath = m_dataPath, Log = new EngineLog() });
+        using var window = m_window = new TestWindow("orbfall-hud-window");
+        var host = window.Host;
         XGameFacade.Reset();
         XGameContent.Register();
         Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
@@ -68,7 +67,7 @@ public sealed class HudWindowTests(ITestOutputHelper output) : IDisposable
         var banner = XGameBase.UIManager!.GetView<XKillBossView>(XWaveModel.KillBossView);
         Assert.True(Run(() => banner.CanConfirm, 300), "the banner's button never came");
         Shot("hud-boss-banner.png");
-        Click(banner.m_confirmButton!);
+        window.Tap(banner.m_confirmButton!);
         Assert.True(Play(() => XGame.WaveModel.WaveID == 11 && XGameBattle.Instance.IsPlaying, 900), "the battle did not go on to wave 11");
 
         // the boss of wave 20 outlasts its time
@@ -83,7 +82,7 @@ public sealed class HudWindowTests(ITestOutputHelper output) : IDisposable
         Assert.All(hud.TimeOverParts, p => Assert.False(p!.ActiveInHierarchy));
         Shot("hud-time-over.png");
 
-        Click(panel.Node.GetComponentsInChildren<Button>().First(b => b.Name == "Revenge"));
+        window.Tap(panel.Node.GetComponentsInChildren<Button>().First(b => b.Name == "Revenge"));
         var strip = Engine.Scenes.FindObjectOfType<XWaveRateView>()!;
         Assert.True(Run(() => !strip.IsAnimating && strip.m_currentUnit!.WaveId == 17 && strip.m_currentUnit.Node.ActiveSelf, 120),
             $"the strip did not step back to 17: marker {strip.m_currentUnit!.WaveId}, units {string.Join(",", strip.Units.Select(u => u.WaveId))}, animating {strip.IsAnimating}");
@@ -103,40 +102,14 @@ public sealed class HudWindowTests(ITestOutputHelper output) : IDisposable
         Engine.Scenes.FindObjectsOfType<XUINumberBase>().Count(t => t.Node.ActiveInHierarchy);
 
     /// <summary>Frames with the player tapping the field, answering the simple pop-ups and leaving the boss views to run.</summary>
-    private bool Play(Func<bool> until, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (until()) return true;
-            m_player.ActThroughBosses(Click);
-            m_host.Step();
-        }
-        return until();
-    }
+    private bool Play(Func<bool> until, int maxFrames) => m_window.Play(until, maxFrames, m_player.ActThroughBosses);
 
-    private bool Run(Func<bool> until, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames && !until(); i++) m_host.Step();
-        return until();
-    }
-
-    private void Click(Button button)
-    {
-        var r = button.GetComponent<RectTransform>()!.ScreenBounds();
-        Engine.Input.Tap(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
-        m_host.Step(2);
-    }
+    private bool Run(Func<bool> until, int maxFrames) => m_window.Run(until, maxFrames);
 
     private void Shot(string name)
     {
-        var path = Path.Combine(ShotsPath, name);
-        Assert.True(m_host.CaptureFrame(path), "no screenshot written at " + path);
-        output.WriteLine(path);
-        using var bitmap = SKBitmap.Decode(path);
-        var colours = new HashSet<uint>();
-        for (var y = 0; y < bitmap.Height; y += 4)
-            for (var x = 0; x < bitmap.Width; x += 4)
-                colours.Add((uint)bitmap.GetPixel(x, y));
-        Assert.True(colours.Count > 20, $"{name} looks blank");
+        using var bitmap = m_window.Capture(Path.GetFileNameWithoutExtension(name));
+        output.WriteLine(TestWindow.Shot(Path.GetFileNameWithoutExtension(name)));
+        Assert.True(TestWindow.Colours(bitmap, new Rect(0, 0, bitmap.Width, bitmap.Height), 4) > 20, $"{name} looks blank");
     }
 }

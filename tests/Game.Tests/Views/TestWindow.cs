@@ -1,16 +1,20 @@
+using System.Numerics;
 using Orbfall;
 using Orbfall.Platform;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Core;
+using Orbfall.Platform.Ui;
 using SkiaSharp;
 using XFramework;
 
 namespace Game.Tests.Views;
 
 /// <summary>
-/// A real window (under Xvfb in CI) on a fresh data folder, as the screen tests open it; disposing it
-/// closes the window and deletes the folder. Its shots go under "shots" in the run's temporary folder.
+/// A real window (under Xvfb in CI) on a fresh data folder, as the screen tests open it, with the
+/// steps they take: run frames until something holds, play them with a player tapping, tap a
+/// button, take a shot, probe its pixels. Disposing it closes the window and deletes the folder.
+/// Its shots go under "shots" in the run's temporary folder (<see cref="TestShots.RunFolder"/>).
 /// </summary>
 internal sealed class TestWindow : IDisposable
 {
@@ -33,6 +37,51 @@ internal sealed class TestWindow : IDisposable
     }
 
     public static string Shot(string name) => Path.Combine(TestShots.RunFolderFor("shots"), name + ".png");
+
+    /// <summary>Steps frames until the condition holds, at most <paramref name="maxFrames"/>; whether it holds.</summary>
+    public bool Run(Func<bool> until, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames && !until(); i++) Host.Step();
+        return until();
+    }
+
+    /// <summary>Steps frames with <paramref name="act"/> playing each one (tapping the field, answering pop-ups) until the condition holds.</summary>
+    public bool Play(Func<bool> until, int maxFrames, Action<Action<Button>> act)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (until()) return true;
+            act(Tap);
+            Host.Step();
+        }
+        return until();
+    }
+
+    /// <summary>Taps the middle of the button and lets two frames pass.</summary>
+    public void Tap(Button button)
+    {
+        var r = button.GetComponent<RectTransform>()!.ScreenBounds();
+        Engine.Input.Tap(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        Host.Step(2);
+    }
+
+    /// <summary>Draws the frame into the shot of that name and reads it back (the caller disposes it).</summary>
+    public SKBitmap Capture(string name)
+    {
+        var path = Shot(name);
+        Assert.True(Host.CaptureFrame(path), "no screenshot written at " + path);
+        return SKBitmap.Decode(path);
+    }
+
+    /// <summary>How many different colours the shot shows inside the bounds, sampling every <paramref name="step"/> pixels.</summary>
+    public static int Colours(SKBitmap bitmap, Rect bounds, int step)
+    {
+        var colours = new HashSet<uint>();
+        for (var x = Math.Max(0, (int)bounds.XMin); x < Math.Min(bitmap.Width, (int)bounds.XMax); x += step)
+            for (var y = Math.Max(0, (int)bounds.YMin); y < Math.Min(bitmap.Height, (int)bounds.YMax); y += step)
+                colours.Add((uint)bitmap.GetPixel(x, y));
+        return colours.Count;
+    }
 
     /// <summary>The framework's managers and the game's texts, and with <paramref name="models"/> the tables and models, without any scene.</summary>
     public static void StartFramework(bool models)
