@@ -52,7 +52,7 @@ public static class XCardSlots
         {
             var side = i % 2 == 0 ? -1f : 1f;
             var row = i / 2 % RowsPerSide;
-            var position = new Vector2(side * 4.45f, 3.7f - row * 1.55f) * perUnit;
+            var position = new Vector2(side * 4.45f, 2.7f - row * 1.55f) * perUnit; // below the HUD buttons of the left edge
             slots.Add(Slot(stripRect.Node, worldEffects, i, position));
         }
         strip.m_cards = slots.ToArray();
