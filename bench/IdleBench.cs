@@ -29,9 +29,12 @@ public static class IdleBench
         {
             var (game, audio, audioThreads, fps, floor) = GameAndFloor(data.FullName, seconds);
             Console.WriteLine($"game at rest in the battle: {game * 100,6:F1} % of a core at {fps:F1} frames/s ({seconds:F0} s)");
-            Console.WriteLine($"  sound device threads ({audioThreads}): {audio * 100,6:F1} % of a core   goal under 5 %: {(audio < 0.05 ? "met" : "missed")}");
+            // the unnamed native threads the window started: the sound device's and any of the GL's that keep no name, so a bound
+            Console.WriteLine($"  sound device (at most; {audioThreads} unnamed native threads): {audio * 100,6:F1} % of a core   goal under 5 %: {(audio < 0.05 ? "met" : "missed")}");
             Console.WriteLine($"bare window drawing the same frame: {floor * 100,6:F1} % of a core at {XGameScenes.FrameRate} frames/s");
             Console.WriteLine($"  game / bare: {game / floor:F2}   goal at most 1.2: {(game / floor <= 1.2 ? "met" : "missed")}");
+            var bareAudio = BareAudioStream(Math.Min(seconds, 10));
+            Console.WriteLine($"bare audio stream of silence on the same device: {bareAudio * 100,6:F1} % of a core   ours / bare: {audio / Math.Max(bareAudio, 1e-9):F3}");
         }
         finally
         {
@@ -56,7 +59,9 @@ public static class IdleBench
         // the GL's workers name themselves after they start; what keeps the process's name is the sound device's
         var named = ThreadCpu.Snapshot();
         var audio = main.Keys.Where(id => !before.ContainsKey(id) && named.TryGetValue(id, out var t) && t.Name == processName && id != Environment.ProcessId).ToList();
+        var uploads = host.TextureUploads;
         var (cpu, threads, fps) = Measure(seconds, () => host.Step());
+        Console.WriteLine($"  texture uploads while at rest: {host.TextureUploads - uploads}");
         if (Environment.GetEnvironmentVariable("ORBFALL_BENCH_THREADS") is not null)
             foreach (var t in threads.After.OrderByDescending(t => t.Value.Item2 - (threads.Before.TryGetValue(t.Key, out var b) ? b.Item2 : 0)).Take(8))
                 Console.WriteLine($"  thread {t.Key} {t.Value.Item1}: {(t.Value.Item2 - (threads.Before.TryGetValue(t.Key, out var b2) ? b2.Item2 : 0)) / seconds * 100:F1} %");
@@ -80,7 +85,11 @@ public static class IdleBench
             fixed (byte* data = c.Texture.Pixels)
             {
                 var image = new Raylib_cs.Image { Data = data, Width = c.Texture.Width, Height = c.Texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                textures[c.Texture] = RL.LoadTextureFromImage(image);
+                var gpu = RL.LoadTextureFromImage(image);
+                // sampled as the game samples them
+                RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
+                RL.SetTextureWrap(gpu, TextureWrap.Clamp);
+                textures[c.Texture] = gpu;
             }
         }
         RL.SetTargetFPS(fps);
@@ -114,6 +123,36 @@ public static class IdleBench
         finally
         {
             foreach (var t in textures.Values) RL.UnloadTexture(t);
+        }
+    }
+
+    [System.Runtime.InteropServices.UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    private static unsafe void Silence(void* buffer, uint frames) => new Span<short>(buffer, (int)frames).Clear();
+
+    /// <summary>The window library's own audio stream filled with silence by a callback, the main thread asleep: all the CPU is the sound device's.</summary>
+    private static unsafe double BareAudioStream(double seconds)
+    {
+        RL.InitAudioDevice();
+        if (!RL.IsAudioDeviceReady()) return double.NaN;
+        RL.SetAudioStreamBufferSizeDefault(1024);
+        var stream = RL.LoadAudioStream(44100, 16, 1);
+        RL.SetAudioStreamCallback(stream, &Silence);
+        RL.PlayAudioStream(stream);
+        try
+        {
+            Thread.Sleep(500);
+            var process = Process.GetCurrentProcess();
+            var before = process.TotalProcessorTime;
+            var clock = Stopwatch.StartNew();
+            Thread.Sleep(TimeSpan.FromSeconds(seconds));
+            process.Refresh();
+            return (process.TotalProcessorTime - before).TotalSeconds / clock.Elapsed.TotalSeconds;
+        }
+        finally
+        {
+            RL.StopAudioStream(stream);
+            RL.UnloadAudioStream(stream);
+            RL.CloseAudioDevice();
         }
     }
 

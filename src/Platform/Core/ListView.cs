@@ -17,6 +17,9 @@ public readonly struct ListView<T> : IReadOnlyList<T>
     public T this[int index] => m_list[index];
 
     public List<T>.Enumerator GetEnumerator() => m_list.GetEnumerator();
+
+    /// <summary>A copy to walk while the list changes (a copy in one step, where the general one boxes the view and its enumerator).</summary>
+    public T[] ToArray() => m_list.ToArray();
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => m_list.GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => m_list.GetEnumerator();
 }

@@ -12,10 +12,17 @@ public class XMain : Component
     /// <summary>The engine's target frame rate.</summary>
     public int FPS = 30;
 
+    /// <summary>
+    /// When set the start-up runs in the frame after the first, so the first frame (the scene's own
+    /// picture, such as a loading screen) is drawn before the start-up's work.
+    /// </summary>
+    public bool StartUpAfterFirstFrame;
+
     /// <summary>The log levels closed when the component starts.</summary>
     public XLog.LogType LogType = XLog.LogType.All;
 
     private bool m_paused;
+    private int m_startUpFrame = -1;
 
     protected override void Awake() => XGameFacade.Instance.RegisterStartUp(OnStartUp);
 
@@ -25,6 +32,15 @@ public class XMain : Component
         Engine.Display.TargetFrameRate = FPS;
         XLog.CloseLog(LogType);
         Engine.Scenes.DontDestroyOnLoad(Node);
+        // Update runs in this frame too: the start-up waits for a frame of its own
+        if (StartUpAfterFirstFrame) m_startUpFrame = Engine.Clock.FrameCount + 1;
+        else XGameFacade.Instance.StartUp();
+    }
+
+    protected override void Update()
+    {
+        if (m_startUpFrame < 0 || Engine.Clock.FrameCount < m_startUpFrame) return;
+        m_startUpFrame = -1;
         XGameFacade.Instance.StartUp();
     }
 

@@ -14,8 +14,15 @@ public abstract class GameStartTest : StartupTest
         XGameContent.Register();
     }
 
-    /// <summary>Loads the first scene; its start-up component runs in the next frame.</summary>
-    protected static void Boot() => Engine.Scenes.Load(XGameScenes.Start);
+    /// <summary>
+    /// Loads the first scene and runs its first frame, which only draws the loading picture; the
+    /// start-up component runs in the next frame.
+    /// </summary>
+    protected void Boot()
+    {
+        Engine.Scenes.Load(XGameScenes.Start);
+        Host.Step();
+    }
 
     protected static void GiveConsent() => Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
 

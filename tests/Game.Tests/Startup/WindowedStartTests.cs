@@ -31,6 +31,9 @@ public class WindowedStartTests : IDisposable
         XGameFacade.Reset();
         XGameContent.Register();
         Engine.Scenes.Load(XGameScenes.Start);
+        // the first frame is the loading picture, drawn before the start-up's work
+        AssertDrawn(host, "first-frame.png");
+        Assert.Null(XGameBase.UIManager);
 
         Assert.True(RunUntil(host, () => XGameBase.UIManager?.IsOpen(XPrivacyStatementView.ViewName) == true, 120), "the consent did not open");
         host.Step(10);

@@ -84,7 +84,7 @@ public class ScreensWindowTests
         Engine.Scenes.Load(XGameScenes.Start);
         for (var i = 0; i < 900 && XGameBase.UIManager?.GetTopView() != "Guide1"; i++) host.Step();
         Assert.Equal("Guide1", XGameBase.UIManager!.GetTopView());
-        host.Step(20);
+        host.Step(XGameScenes.FrameRate * 2 / 3); // two thirds of a second: the veil has faded in
         Assert.True(host.CaptureFrame(png));
         var view = XGameBase.UIManager.GetView<XGuide1View>("Guide1");
         using var shot = SKBitmap.Decode(png);

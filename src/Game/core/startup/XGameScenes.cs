@@ -1,5 +1,7 @@
 using Orbfall.Platform;
+using Orbfall.Content.Art;
 using Orbfall.Platform.Scene;
+using Orbfall.Platform.Ui;
 
 namespace Orbfall;
 
@@ -23,5 +25,20 @@ public static class XGameScenes
     /// <summary>Frames a second of the desktop window: the field's flights and the interface's slides stay smooth.</summary>
     public const int FrameRate = 60;
 
-    private static void BuildStart(Scene scene) => new Node("Main").AddComponent<XMainFacade>().FPS = FrameRate;
+    /// <summary>
+    /// The start-up component, and the login's picture on a canvas of its own that goes with this
+    /// scene: it is the first frame the player sees, drawn before the start-up loads the tables.
+    /// </summary>
+    private static void BuildStart(Scene scene)
+    {
+        var main = new Node("Main").AddComponent<XMainFacade>();
+        main.FPS = FrameRate;
+        main.StartUpAfterFirstFrame = true;
+        GameArt.RegisterAll();
+        Engine.Graphics.BackgroundColor = Palette.BackgroundDeep;
+        var canvas = UiNode.CreateCanvas("Boot", 0);
+        var root = UiNode.Create("Picture", canvas.Node);
+        root.Stretch();
+        XLoginScene.BuildPicture(root.Node);
+    }
 }

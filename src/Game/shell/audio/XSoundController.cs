@@ -80,7 +80,12 @@ public sealed class XSoundController : XGameObject
             to.Volume = 0f;
         }
         if (Engine.Tweens.IsTweening(fadeId)) return;
+        StartFade(target, fadeId, from, to);
+    }
 
+    // apart from the checks above: its closures would otherwise be made on every call, and the battle asks every frame
+    private void StartFade(ESoundType target, string fadeId, XSoundItem from, XSoundItem to)
+    {
         from.PlaySound(from.Name);
         to.PlaySound(to.Name);
         var sequence = Engine.Tweens.Sequence();

@@ -50,6 +50,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IFrameReader, IDis
         if (!RL.IsShaderValid(m_grey)) Engine.Log.Warning("greyscale shader failed to compile: grey images draw in colour");
     }
 
+    /// <summary>Textures sent to the GPU so far, first uploads and changes alike (a frame at rest sends none).</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The sizes of the textures on the GPU now (start-up measurements compare against a bare window loading the same).</summary>
     public IEnumerable<(int Width, int Height)> TextureSizes => m_textures.Values.Select(t => (t.gpu.Width, t.gpu.Height));
 
@@ -174,6 +177,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IFrameReader, IDis
     {
         var known = m_textures.TryGetValue(texture, out var entry);
         if (known && entry.version == texture.Version) return entry.gpu.Id;
+        Uploads++;
         var pixels = texture.Pixels;
         var dirty = texture.TakeDirty();
         fixed (byte* data = pixels)

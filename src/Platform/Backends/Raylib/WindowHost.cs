@@ -130,6 +130,9 @@ public sealed class WindowHost : IDisposable
         set => RL.SetWindowPosition((int)value.X, (int)value.Y);
     }
 
+    /// <summary>Textures sent to the GPU so far.</summary>
+    public int TextureUploads => m_renderer.Uploads;
+
     /// <summary>The sizes of the textures the window holds on the GPU.</summary>
     public IEnumerable<(int Width, int Height)> TextureSizes => m_renderer.TextureSizes;
 
