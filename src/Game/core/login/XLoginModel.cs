@@ -59,10 +59,11 @@ public sealed class XLoginModel : XModel
         XGame.StorageModel.Save();
     }
 
-    public bool CanCheckIn() => true;
+    /// <summary>Whether today (UTC) has no check-in yet; a clock set back before the last one counts as the same day.</summary>
+    public bool CanCheckIn() => m_lastLoginTimestamp < 1 || IsLaterUtcDate(Now, m_lastLoginTimestamp);
 
-    public int[] GetReardIds(int day) =>
-        XGame.DailyRoleTable.GetEntityByCountCondition(day)?.DailyRewardIds ?? Array.Empty<int>();
+    public string[] GetReardIds(int day) =>
+        XGame.DailyRoleTable.GetEntityByCountCondition(day)?.DailyRewardIds ?? Array.Empty<string>();
 
     public void Login(long server, string playId)
     {

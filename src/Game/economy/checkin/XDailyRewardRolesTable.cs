@@ -2,30 +2,31 @@ using XFramework;
 
 namespace Orbfall;
 
-/// <summary>The "daily_reward_roles" table: which daily rewards a check-in count gives.</summary>
+/// <summary>The "daily_reward_roles" table: the wheel's reward ids by day index.</summary>
 public sealed class XDailyRewardRolesTable : XTsvTable<XDailyRewardRolesEntity>
 {
     public XDailyRewardRolesTable() => Name = "daily_reward_roles";
 
+    public static XDailyRewardRolesTable Create() => new();
+
     /// <summary>The last row whose count condition is at most <paramref name="count"/>; none (after an assertion) when no row qualifies.</summary>
     public XDailyRewardRolesEntity? GetEntityByCountCondition(int count)
     {
-        for (var i = m_dataList.Count - 1; i >= 0; i--)
-            if (m_dataList[i] is XDailyRewardRolesEntity row && row.CountCondition <= count) return row;
-        XAssert.False("not find entity by condition count {0}", count);
-        return null;
+        var row = XCountCondition.LastAtOrBelow(Entities.OfType<XDailyRewardRolesEntity>(), count, r => r.CountCondition);
+        if (row is null) XAssert.False("not find entity by condition count {0}", count);
+        return row;
     }
 }
 
 public sealed class XDailyRewardRolesEntity : XTsvEntity
 {
     public int CountCondition { get; private set; }
-    public int[] DailyRewardIds { get; private set; } = Array.Empty<int>();
+    public string[] DailyRewardIds { get; private set; } = Array.Empty<string>();
 
     public override void Load(XCSVElement element)
     {
         base.Load(element);
         CountCondition = element.ReadTag<int>("count_condition", "int");
-        DailyRewardIds = element.ReadTag<int[]>("daily_reward_ids", "int[]");
+        DailyRewardIds = element.ReadTag<string[]>("daily_reward_ids", "string[]") ?? Array.Empty<string>();
     }
 }
