@@ -94,7 +94,10 @@ public sealed class FirstSessionWindowTests(ITestOutputHelper output) : IDisposa
         Run(() => false, 20);
         Assert.Equal(XLanguageView.ViewName, Top);
         var german = Engine.Scenes.FindObjectsOfType<XLanguageCell>().Single(c => c.Node.ActiveInHierarchy && c.m_curLanguage == "de");
-        Tap(german.Node.GetComponentInChildren<Button>()!);
+        var germanButton = german.Node.GetComponentInChildren<Button>()!;
+        // a slow frame leaves the sheet still sliding in: tap the row once it stands where it is drawn
+        Assert.True(Run(() => Settled(germanButton), 120), "the language list kept moving");
+        Tap(germanButton);
         Assert.Equal("de", XGame.ConfigModel.Language);
         Shot("language-german");
         while (Top.Length > 0 && Buttons(Top).FirstOrDefault(b => b.Name == "Close") is { } close) Tap(close);
@@ -132,6 +135,16 @@ public sealed class FirstSessionWindowTests(ITestOutputHelper output) : IDisposa
     {
         for (var i = 0; i < maxFrames && !until(); i++) m_host.Step();
         return until();
+    }
+
+    private Rect m_lastBounds;
+
+    private bool Settled(Button button)
+    {
+        var bounds = button.GetComponent<RectTransform>()!.ScreenBounds();
+        var still = MathF.Abs(bounds.X - m_lastBounds.X) < 0.5f && MathF.Abs(bounds.Y - m_lastBounds.Y) < 0.5f;
+        m_lastBounds = bounds;
+        return still;
     }
 
     private void Tap(Button button)
