@@ -15,6 +15,9 @@ namespace Orbfall;
 /// </summary>
 public static class Program
 {
+    /// <summary>Exit code of a start on a data folder that another running game holds.</summary>
+    public const int FolderInUseExitCode = 3;
+
     public static int Main(string[] args)
     {
         // an exception nothing caught still reaches the crash log before the process ends
@@ -25,6 +28,13 @@ public static class Program
             else new XFileCrashReporter().Report("unhandled", ex.ToString());
         };
         var timings = args.Contains("--timings");
+        // before anything is read or written: a second game on the folder would overwrite this one's save
+        using var folderLock = DataFolderLock.TryAcquire(AppInfo.DefaultDataPath(), out var lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Orbfall is already running on the data folder {AppInfo.DefaultDataPath()} ({lockProblem}); close it first, or set {AppInfo.DataDirVariable} to another folder.");
+            return FolderInUseExitCode;
+        }
         if (HeadlessFrames(args) is { } frames)
         {
             using var headless = new HeadlessHost();

@@ -38,4 +38,14 @@ public static class FrameLoop
 
     /// <summary>Tells every live component that the application was paused or resumed.</summary>
     public static void SendPause(bool paused) => Engine.Scenes.Broadcast(c => c.OnApplicationPause(paused));
+
+    /// <summary>
+    /// The end of the run: a pause notice, then the quit notice. A run already paused (hidden) hears
+    /// the pause again without change, so the quit notice is what tells it to write its last state.
+    /// </summary>
+    public static void SendQuit()
+    {
+        SendPause(true);
+        Engine.Scenes.Broadcast(c => c.OnApplicationQuit());
+    }
 }

@@ -109,6 +109,9 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
         try
         {
             var writer = m_writer ??= Open();
+            // every line goes to the end of the file as it is now: the base library's append mode
+            // keeps its own offset, so another writer's lines would be overwritten
+            writer.BaseStream.Seek(0, SeekOrigin.End);
             writer.Write(entry.Line);
             writer.Flush();
             if (writer.BaseStream.Length >= m_limitBytes) Roll();

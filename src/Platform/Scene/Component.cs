@@ -47,6 +47,8 @@ public abstract class Component : IAlive
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationFocus(bool hasFocus) { }
     protected internal virtual void OnApplicationPause(bool paused) { }
+    /// <summary>The run ends (after the pause notice, which a run already in the background does not repeat).</summary>
+    protected internal virtual void OnApplicationQuit() { }
 
     /// <summary>
     /// Called on a fresh clone after its fields were copied and references into the cloned tree

@@ -13,6 +13,15 @@ public sealed class Group : Component, IAlphaTweenTarget
     public bool Interactable { get; set; } = true;
     public bool BlocksRaycasts { get; set; } = true;
 
+    /// <summary>
+    /// Unscaled time before which nothing below takes interaction: a view that just opened under a
+    /// finger that was tapping the field must not take the taps already on their way.
+    /// </summary>
+    public double HoldUntil { get; set; } = double.NegativeInfinity;
+
+    /// <summary>Takes no interaction below for the next <paramref name="seconds"/> of real time.</summary>
+    public void HoldFor(double seconds) => HoldUntil = Engine.Clock.UnscaledTime + seconds;
+
     /// <summary>When set, groups above this one no longer apply below it.</summary>
     public bool IgnoreParentGroups { get; set; }
 
@@ -24,7 +33,7 @@ public sealed class Group : Component, IAlphaTweenTarget
             foreach (var c in n.Components)
             {
                 if (c is not Group { IsActiveAndEnabled: true } g) continue;
-                if (!g.Interactable) return false;
+                if (!g.Interactable || Engine.Clock.UnscaledTime < g.HoldUntil) return false;
                 if (g.IgnoreParentGroups) return true;
             }
         }

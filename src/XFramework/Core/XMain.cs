@@ -46,14 +46,22 @@ public class XMain : Component
 
     public virtual void OnStartUp() => throw new NotImplementedException("XMain need to be implement in OnStartUp.");
 
-    protected override void OnApplicationFocus(bool hasFocus) => Paused = !hasFocus;
+    /// <summary>
+    /// A focus loss alone is not the background: a visible window keeps playing (on a desktop the
+    /// player may look at another window), so the time is not time away and must not be paid again
+    /// as offline earnings. It only asks for a save.
+    /// </summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus && !m_paused) XGameBase.SendEvent(XFrameworkEvents.AppFocusLost);
+    }
 
     protected override void OnApplicationPause(bool paused) => Paused = paused;
 
-    /// <summary>
-    /// Acts on a change only, so a focus loss followed by a pause report gives one "AppPause", and
-    /// "AppPause" and "AppFocus" strictly alternate.
-    /// </summary>
+    /// <summary>Every way out writes the save: also a run already in the background, whose quit brings no new pause.</summary>
+    protected override void OnApplicationQuit() => XGameBase.SendEvent(XFrameworkEvents.AppQuit);
+
+    /// <summary>Acts on a change only, so "AppPause" and "AppFocus" strictly alternate.</summary>
     public bool Paused
     {
         set

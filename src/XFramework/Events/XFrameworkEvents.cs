@@ -20,8 +20,14 @@ public static class XFrameworkEvents
     [XOneSidedEvent("the framework audio controller's volume; the game has no volume slider")]
     public const string SetVolume = "SetVolume";
 
+    /// <summary>The application went to the background (hidden, minimised): time from now on is time away.</summary>
     public const string AppPause = "AppPause";
+    /// <summary>The application came back from the background.</summary>
     public const string AppFocus = "AppFocus";
+    /// <summary>The window lost the focus while visible: the game goes on, but what the player did is written.</summary>
+    public const string AppFocusLost = "AppFocusLost";
+    /// <summary>The run ends, also from the background: the last state is written.</summary>
+    public const string AppQuit = "AppQuit";
     /// <summary>The language table's current language changed.</summary>
     public const string UpdateLanguage = "UpdateLanguage";
 

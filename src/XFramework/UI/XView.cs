@@ -1,5 +1,6 @@
 using System.Collections;
 using Orbfall.Platform.Timing;
+using Orbfall.Platform.Ui;
 
 namespace XFramework;
 
@@ -10,6 +11,12 @@ namespace XFramework;
 /// </summary>
 public class XView : XUIBehaviour, IView
 {
+    /// <summary>
+    /// Real seconds after entering in which the view takes no tap (its entrance): taps the player
+    /// aimed at what was under it must not press the buttons that just appeared.
+    /// </summary>
+    public const float OpeningSeconds = 0.3f;
+
     /// <summary>Seconds between leaving and hiding, set in the view's template.</summary>
     public float m_exitDelta;
     private bool m_isInit;
@@ -31,6 +38,7 @@ public class XView : XUIBehaviour, IView
         CancelPendingHide();
         Node.SetActive(true);
         if (!m_isInit) Init();
+        (GetComponent<Group>() ?? AddComponent<Group>()).HoldFor(OpeningSeconds);
     }
 
     public virtual void OnExit(XContext context)

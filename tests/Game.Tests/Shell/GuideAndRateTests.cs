@@ -57,6 +57,19 @@ public sealed class GuideAndRateTests : BattleTest
 
     private void StepSeconds(float seconds) => Frame((int)MathF.Ceiling(seconds * 30) + 2);
 
+    private static bool MonsterStands =>
+        Battle.StoredStatus is EGameStatus.PreparOver or EGameStatus.Playing && XGame.MonsterModel.IsMonsterAlive;
+
+    [Fact]
+    public void The_first_overlay_opens_once_the_waves_monster_stands()
+    {
+        Assert.Equal("Guide1", PlayUntilView(7));
+
+        // a hole over the field before the monster came in would send the ball into empty sky
+        Assert.True(MonsterStands, $"the overlay opened with the battle {Battle.StoredStatus} and the monster {(XGame.MonsterModel.IsMonsterAlive ? "alive" : "absent")}");
+        Assert.Equal(2, XGame.WaveModel.WaveID);
+    }
+
     [Fact]
     public void Each_guide_row_opens_once_on_its_own_wave_and_a_disliked_game_is_never_asked_again()
     {

@@ -28,6 +28,19 @@ public sealed class SettingsTests : ShellTest
     }
 
     [Fact]
+    public void A_toast_sent_from_the_settings_shows_above_them()
+    {
+        var menu = OpenMenu();
+        menu.OnWorld();
+        Frame();
+
+        var toast = Orbfall.Platform.Engine.Scenes.FindObjectOfType<XGeneralMessageView>()!.Node;
+        Assert.Same(menu.Node.Parent, toast.Parent);
+        Assert.True(toast.SiblingIndex > menu.Node.SiblingIndex, "the toast is drawn behind the settings");
+        Assert.True(toast.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_switches_flip_the_saved_settings_show_their_state_and_request_no_save()
     {
         var danmakuEvents = 0;

@@ -1,3 +1,4 @@
+using Msg;
 using Orbfall;
 using Orbfall.Platform;
 using XFramework;
@@ -25,6 +26,20 @@ public abstract class GameStartTest : StartupTest
     }
 
     protected static void GiveConsent() => Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
+
+    /// <summary>A player well into the game: no tutorial, no story or check-in due.</summary>
+    protected void SeasonedPlayer(int wave = 12)
+    {
+        var data = XSaveRecord.CreateDefault("guest-1");
+        data.User.IsNewPlayer = false;
+        data.Game.Wave = wave;
+        // played through twice: no feature announcement interrupts
+        data.Chapter = new Chapter { Chapters = { new ChapterItem { ChapterID = 1, ClearCount = 2, MaxWave = 60 } } };
+        File.WriteAllBytes(Path.Combine(Host.DataPath, XSaveFile.FileName), XSaveRecord.Serialize(data));
+        GiveConsent();
+    }
+
+    protected static bool Playing => XGameBattle.Instance.Status == EGameStatus.Playing;
 
     protected static string ActiveScene => Engine.Scenes.ActiveScene.Name;
 

@@ -36,6 +36,9 @@ public class WindowedStartTests : IDisposable
         Assert.Null(XGameBase.UIManager);
 
         Assert.True(RunUntil(host, () => XGameBase.UIManager?.IsOpen(XPrivacyStatementView.ViewName) == true, 120), "the consent did not open");
+        // a player reads the statement: a tap within its entrance would not count
+        var opened = Engine.Clock.UnscaledTime;
+        RunUntil(host, () => Engine.Clock.UnscaledTime - opened > XView.OpeningSeconds + 0.1, 600);
         host.Step(10);
         AssertDrawn(host, "login.png");
 

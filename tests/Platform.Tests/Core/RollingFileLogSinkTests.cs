@@ -27,6 +27,21 @@ public sealed class RollingFileLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void Two_writers_of_one_log_append_whole_lines_and_overwrite_none()
+    {
+        var path = Path.Combine(m_dir, "game.log");
+        using var first = new RollingFileLogSink(path);
+        using var second = new RollingFileLogSink(path);
+        // each opens the file at its own time; every line must still land at the end
+        first.Write(new LogEntry(LogSeverity.Message, "first one", null));
+        second.Write(new LogEntry(LogSeverity.Message, "second one", null));
+        first.Write(new LogEntry(LogSeverity.Message, "first two", null));
+        second.Write(new LogEntry(LogSeverity.Message, "second two", null));
+
+        Assert.Equal("first one\nsecond one\nfirst two\nsecond two\n", File.ReadAllText(path));
+    }
+
+    [Fact]
     public void A_log_folder_that_cannot_be_made_is_reported_once_and_later_entries_are_dropped()
     {
         Directory.CreateDirectory(m_dir);

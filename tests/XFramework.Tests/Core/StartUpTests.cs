@@ -76,8 +76,10 @@ public class StartUpTests : KernelTest
 
     public static TheoryData<string, string[], string[]> PauseReports => new()
     {
-        { "focus lost then paused, resumed then focused", new[] { "focus-", "pause+", "pause-", "focus+" }, new[] { "AppPause", "AppFocus" } },
-        { "repeated reports of one state", new[] { "pause+", "pause+", "focus-", "focus+", "focus+" }, new[] { "AppPause", "AppFocus" } },
+        { "focus lost then paused, resumed then focused", new[] { "focus-", "pause+", "pause-", "focus+" }, new[] { "AppFocusLost", "AppPause", "AppFocus" } },
+        { "repeated reports of one state", new[] { "pause+", "pause+", "focus-", "focus+", "focus+", "pause-" }, new[] { "AppPause", "AppFocus" } },
+        // a visible window without the focus plays on: its time is no time away
+        { "focus alone is not the background", new[] { "focus-", "focus+", "focus-" }, new[] { "AppFocusLost", "AppFocusLost" } },
         { "a return before any pause sends nothing", new[] { "focus+", "pause-" }, new string[0] },
         { "a change without the hub is stored but silent", new[] { "nohub", "pause+", "hub", "pause+", "pause-" }, new[] { "AppFocus" } },
     };
@@ -91,6 +93,7 @@ public class StartUpTests : KernelTest
         var sent = new List<string>();
         XGameBase.RegisterEvent("AppPause", _ => sent.Add("AppPause"));
         XGameBase.RegisterEvent("AppFocus", _ => sent.Add("AppFocus"));
+        XGameBase.RegisterEvent("AppFocusLost", _ => sent.Add("AppFocusLost"));
         if (!reports.Contains("nohub")) XGameBase.InitManager();
 
         foreach (var report in reports)

@@ -63,6 +63,8 @@ public sealed partial class XGameModel : XModel, IUpdate
         base.Init();
         XGameBase.RegisterEvent(XFrameworkEvents.AppPause, OnAppPause);
         XGameBase.RegisterEvent(XFrameworkEvents.AppFocus, OnAppFocus);
+        XGameBase.RegisterEvent(XFrameworkEvents.AppFocusLost, _ => XGame.StorageModel.Save());
+        XGameBase.RegisterEvent(XFrameworkEvents.AppQuit, _ => XGame.StorageModel.SaveImmediately());
         var user = XGame.StorageModel.User;
         m_lastGameTimStamp = user.GameTimestamp;
         m_offlineStartTimestamp = user.OfflineStartTimestamp;

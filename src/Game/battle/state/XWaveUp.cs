@@ -8,7 +8,11 @@ namespace Orbfall;
 /// </summary>
 public sealed class XWaveUp : XGameObject
 {
-    protected override void Start() => XGameBase.RegisterEvent(XBattleEvents.ReachNewWave, OnReachNewWave);
+    protected override void Start()
+    {
+        XGameBase.RegisterEvent(XBattleEvents.ReachNewWave, OnReachNewWave);
+        XGameBase.RegisterEvent(XBattleEvents.FinishPrepareGame, OnMonsterStands);
+    }
 
     public void OnReachNewWave(XEventParams args) => Arrive();
 
@@ -22,7 +26,7 @@ public sealed class XWaveUp : XGameObject
         if (guide.CanOpenGuide)
         {
             var view = guide.GuideIndex switch { 1 => "Guide1", 2 => "Guide2", 3 => "Guide3", _ => null };
-            if (view is not null) ui?.Push(view);
+            if (view is not null) OpenWhenMonsterStands(view, wave);
             return;
         }
         if (chapter == 1 && !XGameBattle.Instance.IsPause)
@@ -38,6 +42,27 @@ public sealed class XWaveUp : XGameObject
             }
         }
         if (XGame.WaveModel.HasUnlockFeature(chapter, wave)) XUnlockAnnouncer.Announce(chapter, wave);
+    }
+
+    /// <summary>The wave's monster is on the field: its health bar has filled.</summary>
+    public static bool MonsterStands =>
+        XGameBattle.Instance.StoredStatus is EGameStatus.PreparOver or EGameStatus.Playing && XGame.MonsterModel.IsMonsterAlive;
+
+    /// <summary>
+    /// A tutorial step opens once the wave's monster stands: opened at the arrival, its hole would
+    /// ask for a tap while the field is empty and the ball would fly into the sky.
+    /// </summary>
+    private static void OpenWhenMonsterStands(string view, int wave)
+    {
+        if (MonsterStands) XGameBase.UIManager?.Push(view);
+        else XGame.GuideModel.WaitForMonster(view, wave);
+    }
+
+    // the health bar has filled: play starts only once the step that waited for it is closed
+    private static void OnMonsterStands(XEventParams args)
+    {
+        var guide = XGame.GuideModel;
+        if (guide.TakeWaiting(XGame.GameModel.WaveId) is { } view && guide.CanOpenGuide) XGameBase.UIManager?.Push(view);
     }
 
     /// <summary>A rate-us offer is due: a first play of the wave, and an offer wave passed since the last one handled.</summary>

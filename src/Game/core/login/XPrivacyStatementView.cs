@@ -23,6 +23,9 @@ public sealed class XPrivacyStatementView : XPopupView
     public Text? m_message;
     public Text? m_agreeLabel;
 
+    // the login waits for the agreement: closing the statement would leave the loading bar empty for good
+    public override bool OnExitGame() => true;
+
     public override void OnEnter(XContext context)
     {
         base.OnEnter(context);

@@ -51,6 +51,8 @@ public sealed class XGeneralMessageView : XUIObject
             return;
         }
         m_fitter?.SetLayoutVertical();
+        // above whatever opened since it was built: a toast sent from a pop-up must not show behind it
+        Node.SetAsLastSibling();
         m_messageBox?.SetActive(true);
         if (m_message is not null)
         {

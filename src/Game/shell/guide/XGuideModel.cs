@@ -20,6 +20,20 @@ public sealed class XGuideModel : XModel
 
     public Guide Build() => m_guide;
 
+    // a step due at the arrival that opens when the wave's monster stands
+    private (string View, int Wave)? m_waiting;
+
+    /// <summary>Keeps a due step until the wave's monster stands (a later arrival replaces it).</summary>
+    public void WaitForMonster(string view, int wave) => m_waiting = (view, wave);
+
+    /// <summary>The step that waited for the monster of <paramref name="wave"/>, once; null when none did.</summary>
+    public string? TakeWaiting(int wave)
+    {
+        var waiting = m_waiting;
+        m_waiting = null;
+        return waiting is { } w && w.Wave == wave ? w.View : null;
+    }
+
     /// <summary>An overlay is due: the current wave is played for the first time and a row of it is not shown yet.</summary>
     public bool CanOpenGuide
     {

@@ -1,3 +1,4 @@
+using Orbfall.Platform.Ui;
 using System.Numerics;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
@@ -28,12 +29,15 @@ public class XPopupView : XBaseView
         PopView();
     }
 
+    private Group RootGroup => GetComponent<Group>() ?? AddComponent<Group>();
+
     public override void OnEnter(XContext context)
     {
         // A pop-up opened again while it was closing stays open: the pending exit would hide a view on the stack.
         m_exit?.Kill();
         m_exit = null;
         base.OnEnter(context);
+        RootGroup.BlocksRaycasts = true;
         if (m_content is null) return;
         m_content.Transform.LocalScale = Small;
         Engine.Tweens.Sequence()
@@ -49,6 +53,8 @@ public class XPopupView : XBaseView
             base.OnExit(context);
             return;
         }
+        // the veil stays on screen while the panel shrinks, but the player's next tap belongs to what is under it
+        RootGroup.BlocksRaycasts = false;
         m_exit = Engine.Tweens.Sequence()
             .Append(m_content.Transform.ScaleTo(Large, Step).SetEase(Ease.InCubic))
             .Append(m_content.Transform.ScaleTo(Small, Step).SetEase(Ease.OutCubic))

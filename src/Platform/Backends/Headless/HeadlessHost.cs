@@ -41,9 +41,14 @@ public sealed class HeadlessHost : IDisposable
     public string DataPath => Engine.App.PersistentDataPath;
     private bool OwnsDataPath { get; set; }
 
+    /// <summary>Runs frames; while <see cref="IsHidden"/> only the wall clock moves, as for a suspended app.</summary>
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) FrameLoop.Step(FrameDelta);
+        for (var i = 0; i < frames; i++)
+        {
+            if (!IsHidden) FrameLoop.Step(FrameDelta);
+            else if (Engine.Clock.IsWallManual) Engine.Clock.SkipWall(TimeSpan.FromSeconds(FrameDelta));
+        }
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
@@ -93,7 +98,7 @@ public sealed class HeadlessHost : IDisposable
         {
             if (Engine.App.QuitRequested)
             {
-                FrameLoop.SendPause(true);
+                FrameLoop.SendQuit();
                 break;
             }
             FrameLoop.Step(FrameDelta);
@@ -106,6 +111,19 @@ public sealed class HeadlessHost : IDisposable
 
     public void SetFocus(bool hasFocus) => FrameLoop.SendFocus(hasFocus);
     public void SetPaused(bool paused) => FrameLoop.SendPause(paused);
+
+    /// <summary>
+    /// Hides (true) or shows the stand-in window, as minimising it does: the pause notice, and while
+    /// hidden <see cref="Step"/> runs no frame, so the game's clocks stand still as on a phone.
+    /// </summary>
+    public void SetHidden(bool hidden)
+    {
+        if (hidden == IsHidden) return;
+        IsHidden = hidden;
+        FrameLoop.SendPause(hidden);
+    }
+
+    public bool IsHidden { get; private set; }
 
     public void Dispose()
     {

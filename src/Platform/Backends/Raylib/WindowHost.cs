@@ -18,7 +18,8 @@ public sealed record WindowSettings
 /// Runs the engine in a desktop window: the same frame order as the headless host, real mouse and
 /// keyboard input, the draw list painted with the GPU, sound through the machine's audio device
 /// (silence and one log line without one). Losing and regaining the window's focus are
-/// application focus notices; closing the window is a pause notice followed by the end of the run.
+/// application focus notices; minimising it is the pause notice (the background, where no frame
+/// runs); closing the window is a pause notice and the quit notice, then the end of the run.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -103,13 +104,35 @@ public sealed class WindowHost : IDisposable
             if (RL.WindowShouldClose() || Engine.App.QuitRequested)
             {
                 // closing is a pause followed by the end, so the game saves on the way out
-                FrameLoop.SendPause(true);
+                FrameLoop.SendQuit();
                 break;
+            }
+            if (TrackHidden())
+            {
+                // a minimised window is an app in the background: no frames, so no clock of the game moves
+                RL.PollInputEvents();
+                Thread.Sleep(HiddenPollMilliseconds);
+                continue;
             }
             RunFrame();
             frames++;
         }
         return frames;
+    }
+
+    private const int HiddenPollMilliseconds = 50;
+    private bool m_hidden;
+
+    /// <summary>Whether the window is minimised or hidden; a change is a pause notice (hidden) or a resume.</summary>
+    private bool TrackHidden()
+    {
+        var hidden = RL.IsWindowMinimized() || RL.IsWindowHidden();
+        if (hidden == m_hidden) return hidden;
+        m_hidden = hidden;
+        FrameLoop.SendPause(hidden);
+        // the first frame back is a normal frame, not the whole time away
+        if (!hidden) m_lastFrame = 0;
+        return hidden;
     }
 
     /// <summary>Runs a number of frames now (tests and benchmarks).</summary>

@@ -74,9 +74,20 @@ public class Button : Selectable, IPointerClickHandler
 {
     public event Action? Clicked;
 
+    // set by a press that began while the button took interaction: a release alone is no tap
+    private bool m_armed;
+
+    public override void OnPointerDown(PointerEventData e)
+    {
+        base.OnPointerDown(e);
+        m_armed = IsInteractable();
+    }
+
     public void OnPointerClick(PointerEventData e)
     {
-        if (IsInteractable()) Click();
+        var armed = m_armed;
+        m_armed = false;
+        if (armed && IsInteractable()) Click();
     }
 
     /// <summary>Runs the click handlers now (what a tap on the button does).</summary>
