@@ -18,7 +18,6 @@ public static class XBattleEvents
     public const string PrepareGame = "PrepareGame";
     /// <summary>(revenge): the wave's walk-in is over; true after a "Revenge" walk back.</summary>
     public const string FinishPrepareGame = "FinishPrepareGame";
-    [XOneSidedEvent("the story line hears it to start a story's battle lines when play starts")]
     public const string StartWave = "StartWave";
     public const string ReachNewWave = "ReachNewWave";
     public const string RevenageGame = "RevenageGame";
@@ -28,7 +27,7 @@ public static class XBattleEvents
     public const string BossWin = "BossWin";
     /// <summary>(seconds, gold): the boss fell within that many seconds.</summary>
     public const string QuickKillBoss = "QuickKillBoss";
-    [XOneSidedEvent("the circle wipe that opens a story after the boss banner hears it")]
+    /// <summary>The game-side wipe closes the battle view and loads the story scene over it.</summary>
     public const string FadeOutGame = "FadeOutGame";
     public const string MoveWaveNameDown = "MoveWaveNameDown";
     public const string MoveWaveNameUp = "MoveWaveNameUp";

@@ -6,11 +6,7 @@ using Orbfall.Platform.Ui;
 
 namespace Orbfall;
 
-/// <summary>
-/// The cards' content: their sprites, and the adviser screen's stand-in, which already shows the
-/// equipped strip (portraits, levels, red dots and the damage per second) above the note that the
-/// rest of the screen is coming.
-/// </summary>
+/// <summary>The cards' content: their sprites and the card screens' templates.</summary>
 public static class XCardsContent
 {
     public const string AdviserView = "AdviserView";
@@ -18,14 +14,9 @@ public static class XCardsContent
     public static void Register()
     {
         GameArt.RegisterAll();
-        Templates.Register(XViewCatalog.PathOf(AdviserView), BuildAdviserStandIn);
-    }
-
-    private static Node BuildAdviserStandIn()
-    {
-        var root = XPlaceholderMenuView.Build(AdviserView);
-        var body = root.Find("Body") ?? root;
-        XEquipCardsViewTemplate.Build(body, new Vector2(0, 520));
-        return root;
+        XAdvisterView.RegisterTemplate();
+        XAdvisiterCardInfoView.RegisterTemplate();
+        XAdvisterMergeView.RegisterTemplate();
+        XMergeResultView.RegisterTemplate();
     }
 }

@@ -31,10 +31,12 @@ public static class XShellEvents
     public const string ChangeLanguage = "ChangeLanguage";
     /// <summary>(menu index): the bottom menu closes that button's screen.</summary>
     public const string CloseMenu = "CloseMenu";
+    /// <summary>(menu index): the bottom menu opens that button's screen unless it is open (a shortcut elsewhere on screen, such as an empty skill slot).</summary>
+    public const string OpenMenu = "OpenMenu";
     public const string DanmakuStatusChange = "DanmakuStatusChange";
-    [XOneSidedEvent("sent by the story view when it starts; the canvases hide for it")]
+    /// <summary>A story starts showing: the canvases hide.</summary>
     public const string GoToStory = "GoToStory";
-    [XOneSidedEvent("sent when a story ends, before the scene changes; the canvases show again")]
+    /// <summary>A story ends, before the scene changes: the canvases show again.</summary>
     public const string StoryOver = "StoryOver";
 
     /// <summary>The keys of the toast's table: a text key, or a ready text.</summary>
@@ -59,4 +61,7 @@ public static class XShellEvents
 
     public static void SendCloseMenu(int index) => XGameBase.SendEvent(CloseMenu, index);
     public static int ReadCloseMenu(XEventParams args) => args.GetArgv<int>(0);
+
+    public static void SendOpenMenu(int index) => XGameBase.SendEvent(OpenMenu, index);
+    public static int ReadOpenMenu(XEventParams args) => args.GetArgv<int>(0);
 }

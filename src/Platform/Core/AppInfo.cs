@@ -65,29 +65,54 @@ public sealed class AppInfo
 
     /// <summary>
     /// Opens a link with the desktop's opener. Only http, https and mailto pass; the URL goes to the
-    /// opener as one argument, never through a shell.
+    /// opener as one argument, never through a shell. <paramref name="failed"/> runs (on the main
+    /// thread) when the link is refused, the opener cannot start, or it ends in failure (no browser).
     /// </summary>
-    public bool OpenUrl(string? url)
+    public bool OpenUrl(string? url, Action? failed = null)
     {
         if (!IsAllowedUrl(url))
         {
             Engine.Log.Warning($"OpenUrl refused: only http, https and mailto links are opened ({Describe(url)})");
+            failed?.Invoke();
             return false;
         }
         LastOpenedUrl = url;
         if (!LaunchExternalPrograms) return true;
+        Process? process = null;
         try
         {
             var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
             start.ArgumentList.Add(url!);
-            using var process = Process.Start(start);
-            return process is not null;
+            process = new Process();
+            process.StartInfo = start;
+            process.EnableRaisingEvents = true;
+            var opener = process;
+            // the opener reports a missing browser only by its exit code, later: hear it without waiting
+            opener.Exited += (_, _) =>
+            {
+                var ok = opener.ExitCode == 0;
+                opener.Dispose();
+                if (ok) return;
+                Engine.Log.Warning($"OpenUrl: the opener failed for {Describe(url)}");
+                if (failed is not null) Engine.Queue.Post(failed);
+            };
+            if (opener.Start())
+            {
+                // the exit handler disposes it now
+                process = null;
+                return true;
+            }
         }
         catch (Exception ex)
         {
             Engine.Log.Warning($"OpenUrl failed: {ex.Message}");
-            return false;
         }
+        finally
+        {
+            process?.Dispose();
+        }
+        failed?.Invoke();
+        return false;
     }
 
     public static bool IsAllowedUrl(string? url)

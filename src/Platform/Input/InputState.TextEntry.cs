@@ -13,7 +13,10 @@ public sealed partial class InputState
     /// <summary>Where pasted text comes from; the window host supplies the desktop clipboard.</summary>
     public Func<string>? ClipboardSource { get; set; }
 
-    /// <summary>The text a paste inserts (settable by tests when no host clipboard is installed).</summary>
+    /// <summary>Where copied text goes; the window host supplies the desktop clipboard.</summary>
+    public Action<string>? ClipboardSink { get; set; }
+
+    /// <summary>The text a paste inserts; setting it copies to the host's clipboard (or keeps it here when no host clipboard is installed).</summary>
     public string ClipboardText
     {
         get
@@ -26,6 +29,15 @@ public sealed partial class InputState
                 return "";
             }
         }
-        set => m_clipboard = value ?? "";
+        set
+        {
+            m_clipboard = value ?? "";
+            if (ClipboardSink is null) return;
+            try { ClipboardSink(m_clipboard); }
+            catch (Exception ex)
+            {
+                Engine.Log.Warning($"writing the clipboard failed: {ex.Message}");
+            }
+        }
     }
 }

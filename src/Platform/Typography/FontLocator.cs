@@ -12,7 +12,8 @@ public readonly record struct FontSource(string Path, int Index);
 /// </summary>
 public static class FontLocator
 {
-    private static readonly string[] s_cjkLanguages = ["zh-cn", "ja", "ko", "zh-tw"];
+    /// <summary>Languages asked for after the Latin face, so each script the game writes finds a face.</summary>
+    private static readonly string[] s_scriptLanguages = ["ru", "zh-cn", "ja", "ko", "zh-tw"];
 
     /// <summary>Files tried, in order, when fc-match cannot be run.</summary>
     private static readonly string[] s_knownFiles =
@@ -23,6 +24,7 @@ public static class FontLocator
     private static readonly string[] s_knownCjkFiles =
     [
         "NotoSansCJK-Regular.ttc", "DroidSansFallbackFull.ttf", "DroidSansFallback.ttf", "wqy-microhei.ttc", "wqy-zenhei.ttc",
+        "NanumGothic.ttf", "UnDotum.ttf",
     ];
 
     /// <summary>
@@ -47,7 +49,7 @@ public static class FontLocator
         Add(matched);
         var lang = NormalizeLanguage(language);
         if (lang.Length > 0 && lang != "en") Add(Match("sans-serif:lang=" + lang));
-        foreach (var cjk in s_cjkLanguages) Add(Match("sans-serif:lang=" + cjk));
+        foreach (var script in s_scriptLanguages) Add(Match("sans-serif:lang=" + script));
         return list;
     }
 

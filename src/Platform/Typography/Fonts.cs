@@ -2,13 +2,11 @@ namespace Orbfall.Platform.Typography;
 
 /// <summary>
 /// The run's fonts: the default chain for the current language (a Latin face, the language's face,
-/// then a CJK face when one is installed) and the glyph atlas every text draws from. Faces load
-/// once per run and are shared between chains.
+/// then a face for each script still unwritten: Cyrillic, Han, Kana, Hangul) and the glyph atlas
+/// every text draws from. Faces load once per run and are shared between chains.
 /// </summary>
 public static class Fonts
 {
-    private const int CjkProbe = 0x4E00; // 一, present in every CJK face
-
     private static readonly Dictionary<FontSource, FontFace?> s_faces = new();
     private static readonly Dictionary<string, Font> s_chains = new(StringComparer.Ordinal);
     private static string? s_language;
@@ -19,10 +17,14 @@ public static class Fonts
     /// <summary>The run's glyphs, packed with the interface sprites.</summary>
     public static GlyphAtlas Atlas { get; private set; } = new();
 
-    /// <summary>Starts the glyph cache over on the current shared atlas (a new run has a new one).</summary>
-    internal static void ResetAtlas() => Atlas = new GlyphAtlas();
+    /// <summary>Starts the glyph cache over on the current shared atlas, and the language at the system's (a new run has its own).</summary>
+    internal static void ResetAtlas()
+    {
+        Atlas = new GlyphAtlas();
+        s_language = null;
+    }
 
-    /// <summary>The language whose face the default chain prefers; the system language until set.</summary>
+    /// <summary>The language whose face the default chain prefers: the game's text language (set when it changes), the system language until set.</summary>
     public static string Language
     {
         get => s_language ?? Engine.App.SystemLanguage;
@@ -45,10 +47,17 @@ public static class Fonts
         return font;
     }
 
+    /// <summary>A letter of each script the game's languages write in: a face is kept if it adds one.</summary>
+    private static readonly (string Name, int Probe)[] s_scripts =
+    [
+        // 语 is simplified Chinese only: a Korean face writes the Han of hanja but not the simplified forms
+        ("Latin", 'A'), ("Cyrillic", 0x0416), ("Han", 0x4E00), ("Simplified Han", 0x8BED), ("Kana", 0x3042), ("Hangul", 0xAC00),
+    ];
+
     private static Font Build(string language)
     {
         var faces = new List<FontFace>();
-        var hasCjk = false;
+        var covered = new bool[s_scripts.Length];
         foreach (var source in FontLocator.CandidatesFor(language))
         {
             if (!s_faces.TryGetValue(source, out var face))
@@ -58,14 +67,23 @@ public static class Fonts
                 if (face is null) Engine.Log.Warning($"font file {source.Path}:{source.Index} could not be loaded");
             }
             if (face is null || faces.Contains(face)) continue;
-            var cjk = face.GlyphFor(CjkProbe) != 0;
-            // fontconfig answers every query with its best guess: keep a later face only if it adds CJK
-            if (faces.Count > 0 && (!cjk || hasCjk) && !IsLanguageFace(faces, face)) continue;
-            hasCjk |= cjk;
+            // fontconfig answers every query with its best guess: keep a later face only if it is the
+            // language's own or adds a script no kept face writes (a Han face without Hangul leaves Korean to the next)
+            var adds = false;
+            for (var i = 0; i < s_scripts.Length; i++)
+                if (!covered[i] && face.GlyphFor(s_scripts[i].Probe) != 0) adds = true;
+            if (faces.Count > 0 && !adds && !IsLanguageFace(faces, face)) continue;
+            for (var i = 0; i < s_scripts.Length; i++)
+                covered[i] |= face.GlyphFor(s_scripts[i].Probe) != 0;
             faces.Add(face);
         }
         if (faces.Count == 0) Engine.Log.Error("no font found: texts draw without glyphs (install a TrueType font and fontconfig)");
-        else if (!hasCjk) Engine.Log.Message("no CJK font found: Chinese, Japanese and Korean texts fall back to missing-glyph boxes");
+        else
+        {
+            var missing = s_scripts.Where((_, i) => !covered[i]).Select(s => s.Name).ToArray();
+            if (missing.Length > 0)
+                Engine.Log.Message($"no font found for {string.Join(", ", missing)}: texts in it fall back to missing-glyph boxes");
+        }
         return new Font(faces);
     }
 

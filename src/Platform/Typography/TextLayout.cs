@@ -34,13 +34,17 @@ public readonly record struct TextLine(int FirstChar, int CharCount, float Top, 
 /// </summary>
 public sealed class TextLayout
 {
-    private static readonly HashSet<int> s_noLineStart = [.. "，。、！？：；）」』】》〉…,.!?:;)]}%".Select(c => (int)c)];
+    // closing punctuation, small kana and the prolonged-sound mark never start a line; opening punctuation never ends one
+    private static readonly HashSet<int> s_noLineStart =
+        [.. "，。、！？：；）」』】》〉〕］｝…‥・ーゝゞヽヾ々ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ～”’,.!?:;)]}%".Select(c => (int)c)];
+    private static readonly HashSet<int> s_noLineEnd = [.. "（「『【《〈〔［｛“‘([{".Select(c => (int)c)];
 
     private readonly List<LaidChar> m_chars;
     private readonly List<TextLine> m_lines;
 
-    private TextLayout(List<LaidChar> chars, List<TextLine> lines, float preferredWidth, float lineHeight, Rect rect)
+    private TextLayout(List<LaidChar> chars, List<TextLine> lines, float preferredWidth, float lineHeight, Rect rect, bool brokeWord)
     {
+        BrokeWord = brokeWord;
         m_chars = chars;
         m_lines = lines;
         PreferredWidth = preferredWidth;
@@ -55,6 +59,9 @@ public sealed class TextLayout
 
     /// <summary>Width of the widest line if nothing wrapped.</summary>
     public float PreferredWidth { get; }
+
+    /// <summary>True when a word was wider than the line and had to be broken inside.</summary>
+    public bool BrokeWord { get; }
 
     /// <summary>Height of all lines as laid out.</summary>
     public float Height => m_lines.Count * LineHeight;
@@ -82,7 +89,7 @@ public sealed class TextLayout
         }
 
         var wrapWidth = settings.Wrap && rect.Width > 0 ? rect.Width : float.PositiveInfinity;
-        var ranges = BreakLines(source, advances, wrapWidth, out var preferredWidth);
+        var ranges = BreakLines(source, advances, wrapWidth, out var preferredWidth, out var brokeWord);
 
         var lineHeight = font.LineHeight(size) * settings.LineSpacing;
         var ascent = font.Ascent(size);
@@ -119,12 +126,13 @@ public sealed class TextLayout
                 pen += advances[i];
             }
         }
-        return new TextLayout(chars, lines, preferredWidth, lineHeight, rect);
+        return new TextLayout(chars, lines, preferredWidth, lineHeight, rect, brokeWord);
     }
 
     /// <summary>Greedy line breaking; a newline ends its line and belongs to it.</summary>
-    private static List<(int start, int end)> BreakLines(List<TextChar> chars, float[] advances, float width, out float unwrappedWidth)
+    private static List<(int start, int end)> BreakLines(List<TextChar> chars, float[] advances, float width, out float unwrappedWidth, out bool brokeWord)
     {
+        brokeWord = false;
         var ranges = new List<(int, int)>();
         var lineStart = 0;
         var breakAt = -1;
@@ -143,10 +151,11 @@ public sealed class TextLayout
                 x = 0;
                 continue;
             }
-            if (IsCjk(cp) && i > lineStart && !s_noLineStart.Contains(cp)) breakAt = i;
+            if (i > lineStart && CanBreakBefore(chars[i - 1].Codepoint, cp)) breakAt = i;
             if (i > lineStart && x + advances[i] > width + 0.001f && !IsSpace(cp))
             {
                 var start = breakAt > lineStart ? breakAt : i;
+                brokeWord |= breakAt <= lineStart;
                 ranges.Add((lineStart, start));
                 lineStart = start;
                 breakAt = -1;
@@ -154,7 +163,6 @@ public sealed class TextLayout
                 for (var k = start; k < i; k++) x += advances[k];
             }
             x += advances[i];
-            if (IsSpace(cp) || IsCjk(cp)) breakAt = i + 1;
         }
         unwrappedWidth = Math.Max(unwrappedWidth, DrawnWidth(chars, advances, paragraphStart, chars.Count));
         ranges.Add((lineStart, chars.Count));
@@ -171,6 +179,21 @@ public sealed class TextLayout
     }
 
     private static bool IsSpace(int cp) => cp is ' ' or '\t' or '\u3000';
+
+    /// <summary>
+    /// Whether a line may break between two characters: after a space, or beside a character of a
+    /// script written without spaces, but never before closing or after opening punctuation.
+    /// </summary>
+    private static bool CanBreakBefore(int previous, int next)
+    {
+        if (IsSpace(next)) return false;
+        if (IsSpace(previous)) return true;
+        if (s_noLineStart.Contains(next) || s_noLineEnd.Contains(previous)) return false;
+        return BreaksAnywhere(previous) || BreaksAnywhere(next);
+    }
+
+    /// <summary>Han and kana break between any two characters; Hangul is written in words with spaces, so it breaks at spaces.</summary>
+    private static bool BreaksAnywhere(int cp) => IsCjk(cp) && cp is not (>= 0xAC00 and <= 0xD7AF);
 
     /// <summary>Scripts written without spaces, where a line may break between any two characters.</summary>
     internal static bool IsCjk(int cp) =>

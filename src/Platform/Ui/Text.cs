@@ -15,7 +15,12 @@ public class Text : Graphic, ILayoutElement
 {
     private string m_value = "";
     private TextLayout? m_layout;
-    private (string value, TextSettings settings, Rect rect, Font font) m_layoutKey;
+    private TextLayout? m_natural;
+    private float m_fittedSize;
+    private (string value, TextSettings settings, Rect rect, Font font, bool shrink) m_layoutKey;
+
+    /// <summary>The smallest share of <see cref="FontSize"/> a text shrinks to when it does not fit its box.</summary>
+    public const float MinShrink = 0.5f;
 
     public string Value { get => m_value; set => m_value = value ?? ""; }
     public Font? Font { get; set; }
@@ -26,29 +31,82 @@ public class Text : Graphic, ILayoutElement
     public float LineSpacing { get; set; } = 1f;
     public bool Bold { get; set; }
 
+    /// <summary>
+    /// Shrinks the text below <see cref="FontSize"/> (down to <see cref="MinShrink"/> of it) when at
+    /// its size a word would break inside, a one-line text would run past its box or the lines would
+    /// not fit its height. Texts in boxes of no size are never shrunk.
+    /// </summary>
+    public bool ShrinkToFit { get; set; } = true;
+
+    /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or less when it was shrunk to fit.</summary>
+    public float FittedFontSize
+    {
+        get
+        {
+            Refresh();
+            return m_fittedSize;
+        }
+    }
+
     private Font CurrentFont => Font ?? Fonts.Default;
 
-    /// <summary>The current layout, rebuilt when the text, its settings or its rect changed.</summary>
+    /// <summary>The current layout (shrunk to fit when it has to be), rebuilt when the text, its settings or its rect changed.</summary>
     public TextLayout Layout
     {
         get
         {
-            (string value, TextSettings settings, Rect rect, Font font) key =
-                (m_value, new TextSettings(FontSize, Alignment, Wrap, LineSpacing, RichText), RectTransform.Rect, CurrentFont);
-            if (m_layout is null || key != m_layoutKey)
-            {
-                m_layout = TextLayout.Build(key.font, key.value, key.rect, key.settings);
-                m_layoutKey = key;
-            }
-            return m_layout;
+            Refresh();
+            return m_layout!;
         }
+    }
+
+    /// <summary>The layout at <see cref="FontSize"/>, which the preferred sizes come from, so a fitter sizing the box never chases a shrunk text.</summary>
+    private TextLayout NaturalLayout
+    {
+        get
+        {
+            Refresh();
+            return m_natural!;
+        }
+    }
+
+    /// <summary>True when the drawn text, even shrunk, still breaks a word or runs past its box.</summary>
+    public bool Overflows => Overflow(Layout, RectTransform.Rect);
+
+    private void Refresh()
+    {
+        (string value, TextSettings settings, Rect rect, Font font, bool shrink) key =
+            (m_value, new TextSettings(FontSize, Alignment, Wrap, LineSpacing, RichText), RectTransform.Rect, CurrentFont, ShrinkToFit);
+        if (m_layout is not null && key == m_layoutKey) return;
+        m_layoutKey = key;
+        m_natural = m_layout = TextLayout.Build(key.font, key.value, key.rect, key.settings);
+        m_fittedSize = FontSize;
+        if (!key.shrink || key.rect.Width <= 0 || key.rect.Height <= 0 || !Overflow(m_natural, key.rect)) return;
+        // the largest size in 5 % steps at which the text fits
+        for (var k = 0.95f; k >= MinShrink - 0.001f; k -= 0.05f)
+        {
+            m_fittedSize = FontSize * k;
+            m_layout = TextLayout.Build(key.font, key.value, key.rect, key.settings with { FontSize = m_fittedSize });
+            if (!Overflow(m_layout, key.rect)) return;
+        }
+    }
+
+    /// <summary>
+    /// A word broken inside, a line wider than the box, or lines taller than the box (a single line
+    /// may stand a little over its box's height: its glyphs sit inside the line's leading).
+    /// </summary>
+    private static bool Overflow(TextLayout layout, Rect rect)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || layout.Characters.Count == 0) return false;
+        if (layout.BrokeWord || layout.Width > rect.Width + 0.5f) return true;
+        return layout.Lines.Count > 1 && layout.Height > rect.Height + layout.LineHeight * 0.25f;
     }
 
     /// <summary>Number of shown characters (tags excluded) in the current layout.</summary>
     public int CharacterCount => Layout.Characters.Count;
 
-    public float PreferredWidth => Layout.PreferredWidth;
-    public float PreferredHeight => Layout.Height;
+    public float PreferredWidth => NaturalLayout.PreferredWidth;
+    public float PreferredHeight => NaturalLayout.Height;
 
     protected internal override void PopulateMesh(UiMesh mesh, float pixelsPerUnit)
     {
@@ -56,8 +114,9 @@ public class Text : Graphic, ILayoutElement
         var atlas = Fonts.Atlas;
         // raster size follows the window scale in quarter-octave steps, so animated scales reuse glyphs
         var scale = pixelsPerUnit > 0 ? MathF.Pow(2f, MathF.Round(MathF.Log2(pixelsPerUnit) * 4f) / 4f) : 1f;
-        var pixelSize = Math.Max(1, (int)MathF.Round(FontSize * scale));
-        var unitsPerPixel = FontSize / pixelSize;
+        var size = FittedFontSize;
+        var pixelSize = Math.Max(1, (int)MathF.Round(size * scale));
+        var unitsPerPixel = size / pixelSize;
         var color = Color;
         if (Node.GetComponent<Outline>() is { IsActiveAndEnabled: true } outline)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orbfall.Platform;
+using Orbfall.Platform.Typography;
 
 namespace XFramework;
 
@@ -83,6 +84,7 @@ public sealed class XI18nTable : XTsvTable
         var code = Supported(language);
         if (code == m_curLanguage) return;
         m_curLanguage = code;
+        Fonts.Language = code;
         XGameBase.SendEvent(XFrameworkEvents.UpdateLanguage);
     }
 
@@ -93,6 +95,7 @@ public sealed class XI18nTable : XTsvTable
     {
         XAssert.NotNullOrEmpty(lan);
         m_curLanguage = Supported(lan);
+        Fonts.Language = m_curLanguage;
     }
 
     public string GetSystemDefaultLanguage() =>

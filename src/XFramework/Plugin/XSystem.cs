@@ -13,9 +13,10 @@ public static class XSystem
     /// <summary>
     /// Opens the mail composer with a feedback mail to <paramref name="email"/>: player and device
     /// facts in the body. The facts are escaped whole, so a '#' or '&amp;' in a nickname cannot cut
-    /// the body short; the mail's own punctuation stays readable.
+    /// the body short; the mail's own punctuation stays readable. <paramref name="unopened"/> gets the
+    /// mail link when no mail program opens it.
     /// </summary>
-    public static void Feedback(string email, string guestId, string playerId, string userName, string dataVersion)
+    public static void Feedback(string email, string guestId, string playerId, string userName, string dataVersion, Action<string>? unopened = null)
     {
         var nl = Escape(Environment.NewLine);
         var url = new StringBuilder();
@@ -35,7 +36,7 @@ public static class XSystem
 
         var text = url.ToString();
         XLog.Debug("send mail url : {0}", text);
-        Engine.App.OpenUrl(text);
+        Engine.App.OpenUrl(text, unopened is null ? null : () => unopened(text));
     }
 
     /// <summary>Percent-encodes every UTF-8 byte outside the URI character set; reserved characters stay.</summary>

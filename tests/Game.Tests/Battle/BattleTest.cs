@@ -53,6 +53,10 @@ public abstract class BattleTest : GameTest
     public const string NoGuide =
         "id\tindex\tchapter\twave\tdesc\ttarget\ttip_key\thole\nstring\tint\tint\tint\tstring\tstring\tstring\tstring\nnote\n";
 
+    // no story pauses the fixture's battle
+    public const string NoStories =
+        "id\tstory_key\tis_guide_story\tcan_skip\tchapter\twave\tcount\nstring\tstring\tbool\tbool\tint\tint\tint\nnote\n";
+
     protected XHeadlessStage Stage { get; private set; } = null!;
 
     protected BattleTest(params (string Table, string? Text)[] tables)
@@ -66,7 +70,7 @@ public abstract class BattleTest : GameTest
         var set = new Dictionary<string, string?>
         {
             ["waves"] = Waves, ["wave_special_enemies"] = Specials, ["wave_loots"] = Loots,
-            ["attacks"] = Attacks, ["chapters"] = Chapters, ["unlocks"] = Unlocks, ["guide"] = NoGuide,
+            ["attacks"] = Attacks, ["chapters"] = Chapters, ["unlocks"] = Unlocks, ["guide"] = NoGuide, ["stories"] = NoStories,
         };
         foreach (var (table, text) in overrides) set[table] = text;
         return set.Select(p => (p.Key, p.Value)).ToArray();

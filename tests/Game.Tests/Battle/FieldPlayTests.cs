@@ -21,7 +21,7 @@ public sealed class FieldPlayTests : GameStartTest
         GiveConsent();
         Boot();
         Assert.True(Host.RunUntil(() => Entered, 600), "the game was not entered");
-        Assert.Equal(XGameScenes.Lobby, ActiveScene);
+        ReadStory();
         // a new player is shown the first wave's tutorial, and closes it
         var player = new FieldPlayer();
         Assert.True(Host.RunUntil(() =>

@@ -3,6 +3,7 @@ using Orbfall;
 using Orbfall.Platform;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World;
+using Game.Tests.Stories;
 using XFramework;
 
 namespace Game.Tests.Battle;
@@ -17,6 +18,7 @@ public sealed class FieldPlayer
     private string m_view = "";
     private float m_viewSeconds;
     private int m_next;
+    private readonly StoryReader m_story = new();
 
     public int BallTaps { get; private set; }
     public int DropTaps { get; private set; }
@@ -47,6 +49,8 @@ public sealed class FieldPlayer
     /// <summary>One frame of the player; the tap lands in the next frame.</summary>
     public void Act()
     {
+        // a story that opens on the way is read through, a tap at the player's pace
+        if (m_story.Pace()) return;
         var ui = XGameBase.UIManager;
         var top = ui?.GetTopView() ?? "";
         if (top != m_view) (m_view, m_viewSeconds) = (top, 0f);

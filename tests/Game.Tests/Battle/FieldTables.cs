@@ -11,7 +11,7 @@ public static class FieldTables
         {
             ["waves"] = BattleTest.Waves, ["wave_special_enemies"] = BattleTest.Specials, ["wave_loots"] = BattleTest.Loots,
             ["attacks"] = BattleTest.Attacks, ["chapters"] = BattleTest.Chapters, ["unlocks"] = BattleTest.Unlocks,
-            ["guide"] = BattleTest.NoGuide,
+            ["guide"] = BattleTest.NoGuide, ["stories"] = BattleTest.NoStories,
         };
         foreach (var (table, text) in extra) set[table] = text;
         return TableBundles.With(set.Select(p => (p.Key, p.Value)).ToArray());

@@ -8,6 +8,8 @@ namespace Game.Tests.Hud;
 /// <summary>The HUD in the real battle scene, headless: the banner gathers the drops the field still holds.</summary>
 public sealed class LobbyHudTests : GameStartTest
 {
+    private readonly Stories.StoryReader m_story = new();
+
     private static string Top => XGameBase.UIManager?.GetTopView() ?? "";
 
     private static readonly string[] RunsItself = ["", XGameBattle.BossAppearView, XSceneTransitionView.ViewName, XWorld.WaitingView];
@@ -17,7 +19,7 @@ public sealed class LobbyHudTests : GameStartTest
     {
         for (var i = 0; i < frames && !until(); i++)
         {
-            if (!RunsItself.Contains(Top)) XGameBase.UIManager!.Pop();
+            if (!m_story.Pace() && !RunsItself.Contains(Top)) XGameBase.UIManager!.Pop();
             Host.Step();
         }
         return until();
@@ -29,6 +31,7 @@ public sealed class LobbyHudTests : GameStartTest
         GiveConsent();
         Boot();
         Assert.True(Host.RunUntil(() => Entered, 600), "the game was not entered");
+        ReadStory();
         Assert.True(Play(() => XGameBattle.Instance.IsPlaying, 600), "the first wave never started");
         XGame.WaveModel.SetWave(10);
         Assert.True(Play(() => XGameBattle.Instance.IsPlaying && XGame.WaveModel.CurrentIsBoss, 900), $"the boss never came ({Top}, {XGameBattle.Instance.Status})");

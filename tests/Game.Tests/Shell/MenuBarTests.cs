@@ -45,6 +45,24 @@ public sealed class MenuBarTests : ShellTest
     }
 
     [Fact]
+    public void An_empty_skill_slot_opens_the_skills_menu_and_a_second_tap_keeps_it_open()
+    {
+        UnlockEverything();
+        var bar = XSkillBar.Build(GameCanvas.Node, System.Numerics.Vector2.Zero);
+        Frame();
+        Assert.Equal(0, XGame.SkillModel.SkillCount);
+        // the empty place takes the tap (its "+" asks for a skill)
+        Assert.True(bar[2].Node.GetComponent<Orbfall.Platform.Ui.Image>()!.RaycastTarget);
+        bar[2].OnUse();
+        Frame();
+        Assert.Equal(XSkillTableView.ViewName, Ui.GetTopView());
+        Assert.Equal(Only(0), Selected());
+        bar[4].OnUse();
+        Frame();
+        Assert.Equal(XSkillTableView.ViewName, Ui.GetTopView());
+    }
+
+    [Fact]
     public void An_open_feature_slides_in_over_the_battle_and_its_button_closes_it_again()
     {
         UnlockEverything();
@@ -112,6 +130,9 @@ public sealed class MenuBarTests : ShellTest
     [Fact]
     public void The_game_canvas_tells_the_music_each_frame_whether_the_battle_is_uncovered()
     {
+        // a player past the opening: while a story is due the canvas leaves the music alone
+        XGame.StoryModel.StoryKey = XGame.StoryModel.InitStoryKey;
+        XGame.StoryModel.StoryOver();
         var heard = new List<string>();
         XGameBase.RegisterEvent(XShellEvents.EnterGameBattle, _ => heard.Add("enter"));
         XGameBase.RegisterEvent(XShellEvents.ExitGameBattle, _ => heard.Add("exit"));
@@ -140,9 +161,10 @@ public sealed class MenuBarTests : ShellTest
         XGame.TableMode.UpdateLanguage(language);
         Frame(2);
         foreach (var title in m_bar.m_buttons.Select(b => b.m_title!))
-            Assert.True(title.PreferredWidth <= title.RectTransform.Rect.Width, $"\"{title.Value}\" is {title.PreferredWidth} wide in {title.RectTransform.Rect.Width}");
+            Assert.True(!title.Overflows && title.Layout.Width <= title.RectTransform.Rect.Width,
+                $"\"{title.Value}\" is {title.Layout.Width} wide in {title.RectTransform.Rect.Width}");
         XGame.TableMode.UpdateLanguage("en");
         Frame(2);
-        Assert.All(m_bar.m_buttons, b => Assert.Equal(32f, b.m_title!.FontSize));
+        Assert.All(m_bar.m_buttons, b => Assert.Equal(32f, b.m_title!.FittedFontSize));
     }
 }

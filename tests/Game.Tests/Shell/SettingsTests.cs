@@ -71,6 +71,26 @@ public sealed class SettingsTests : ShellTest
         Assert.Equal("button_on", m_effects[^1]);
     }
 
+    private static bool Inside(Rect inner, Rect outer) =>
+        outer.XMin <= inner.XMin && outer.XMax >= inner.XMax && outer.YMin <= inner.YMin && outer.YMax >= inner.YMax;
+
+    [Theory]
+    [InlineData(XLanguageView.ViewName)]
+    [InlineData(XDataTableView.ViewName)]
+    public void A_screen_opened_from_the_settings_covers_them_whole_close_button_and_all(string screen)
+    {
+        var menu = OpenMenu();
+        Ui.Push(screen);
+        Frame(8);
+        static Rect Bounds(XView view) => view.Node.GetComponentsInChildren<Image>().First(i => i.Name == "Content").RectTransform.ScreenBounds();
+        var settings = Bounds(menu);
+        var above = Bounds(Ui.GetView(screen));
+        Assert.True(Inside(settings, above), $"{screen} at {above} leaves part of the settings at {settings} in view");
+        // one close button in view: the settings' own is under the screen above
+        var closes = menu.Node.GetComponentsInChildren<Button>().Where(b => b.Name == "Close").Select(b => b.GetComponent<RectTransform>()!.ScreenBounds());
+        Assert.All(closes, c => Assert.True(Inside(c, above), $"the settings' close at {c} shows beside {above}"));
+    }
+
     [Fact]
     public void Hidden_rows_and_the_version_follow_the_login_and_the_tables()
     {
@@ -94,18 +114,39 @@ public sealed class SettingsTests : ShellTest
         Assert.Equal(new[] { -1f, 0f, 1f }.Select(f => f * XMenuView.SwitchSpacing), xs);
     }
 
+    private XGeneralMessageView Toast => TopCanvas.Node.GetComponentInChildren<XGeneralMessageView>()!;
+
     [Fact]
-    public void The_coming_soon_button_shows_its_toast_and_share_only_sounds()
+    public void The_coming_soon_button_shows_its_toast_and_share_copies_the_store_link_and_says_so()
     {
         var menu = OpenMenu();
         menu.OnWorld();
+        Frame();
+        Assert.True(Toast.m_messageBox!.ActiveSelf);
+        Assert.Equal(XTableBaseModel.I18n.GetValuesByKey("ui_stay_wait"), Toast.m_message!.Value);
+
         menu.OnShare();
         Frame();
-        var toast = TopCanvas.Node.GetComponentInChildren<XGeneralMessageView>()!;
-        Assert.True(toast.m_messageBox!.ActiveSelf);
-        Assert.Equal(XTableBaseModel.I18n.GetValuesByKey("ui_stay_wait"), toast.m_message!.Value);
+        var link = XGame.GlobalsTable.StorePageLink;
+        Assert.Equal(link, Engine.Input.ClipboardText);
+        Assert.Equal(XTableBaseModel.I18n.GetValuesByKey(XLinks.CopiedKey, link), Toast.m_message.Value);
+        Assert.Contains(link, Toast.m_message.Value);
         Assert.Equal(new[] { "button_on", "button_on" }, m_effects);
-        Assert.Null(Orbfall.Platform.Engine.App.LastOpenedUrl);
+        // sharing copies; it opens nothing
+        Assert.Null(Engine.App.LastOpenedUrl);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/privacy", "https://example.org/privacy")]
+    // a mail link is shown and copied as its address, without its prefilled body
+    [InlineData("mailto:help%40example.org?subject=Orbfall&body=GuestId%3A%201", "help@example.org")]
+    public void A_link_no_program_opens_is_copied_and_its_address_shown(string url, string shown)
+    {
+        XLinks.Unopened(url);
+        Frame();
+        Assert.Equal(shown, Engine.Input.ClipboardText);
+        Assert.True(Toast.m_messageBox!.ActiveSelf);
+        Assert.Equal(XTableBaseModel.I18n.GetValuesByKey(XLinks.UnopenedKey, shown), Toast.m_message!.Value);
     }
 
     [Theory]
@@ -151,5 +192,9 @@ public sealed class SettingsTests : ShellTest
         Assert.Equal(opens, XLinks.Open(url, "store page"));
         Assert.Equal(opens ? url : null, Engine.App.LastOpenedUrl);
         Assert.Equal(opens ? 0 : 1, Count("the store page link is not an http, https or mailto address"));
+        // a link that is not there to open says so instead of failing silently
+        Frame();
+        Assert.Equal(!opens, Toast.m_messageBox!.ActiveSelf);
+        if (!opens) Assert.Equal(XTableBaseModel.I18n.GetValuesByKey(XLinks.UnavailableKey), Toast.m_message!.Value);
     }
 }

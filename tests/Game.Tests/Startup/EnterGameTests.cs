@@ -28,9 +28,10 @@ public class EnterGameTests : GameStartTest
 
         XGameBase.SendCommand<XEnterGameCommand>();
         Assert.True(XGame.StorageModel.IsDataInitOver);
+        // before the story scene starts: these stories have no pages, and a story without pages ends at once
+        Assert.Equal(keyAfter, XGame.StoryModel.StoryKey);
         Host.Step();
 
         Assert.Equal(scene, ActiveScene);
-        Assert.Equal(keyAfter, XGame.StoryModel.StoryKey);
     }
 }

@@ -47,6 +47,13 @@ public abstract class GameStartTest : StartupTest
 
     protected static bool Entered => ActiveScene is XGameScenes.Lobby or XGameScenes.Story;
 
+    /// <summary>Reads through the story a new player meets at the entry, if one shows, until the lobby is there.</summary>
+    protected void ReadStory()
+    {
+        if (Stories.StoryReader.IsShowing) Assert.True(new Stories.StoryReader().ReadThrough(Host.Step), "the story never ended");
+        Assert.True(Host.RunUntil(() => ActiveScene == XGameScenes.Lobby, 60), "no lobby after the story");
+    }
+
     /// <summary>The percentages the login reported, in order, read from its log lines.</summary>
     protected List<int> ReportedPercents() => Log.Texts
         .Select(t => System.Text.RegularExpressions.Regex.Match(t, @"config and table percent (\d+) <<< login view"))

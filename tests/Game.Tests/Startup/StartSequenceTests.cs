@@ -95,6 +95,7 @@ public class StartSequenceTests : GameStartTest
         GiveConsent();
         Boot();
         Pump(() => Entered, "the game is entered");
+        ReadStory();
         var ui = XGameBase.UIManager!;
         // a new player's first wave brings its tutorial overlay; closed, it stays closed
         Pump(() => ui.GetTopView() == "Guide1", "the first wave's tutorial opens");
@@ -104,9 +105,10 @@ public class StartSequenceTests : GameStartTest
         Assert.Contains(placeholders, v => v.Name == "ShopView");
         Assert.DoesNotContain(placeholders, v => v.Name is XPrivacyStatementView.ViewName or XDialogView.ViewName);
         // the bottom-menu screens slide like the real ones; the others bounce as pop-ups
-        Assert.All(XMenusButtons.Entries.Where(e => e.View is not (XSkillTableView.ViewName or XTaskView.ViewName)), e => Assert.IsType<XPlaceholderMenuView>(ui.GetView(e.View)));
+        Assert.All(XMenusButtons.Entries.Where(e => e.View is not (XSkillTableView.ViewName or XTaskView.ViewName or XAdvisterView.ViewName)), e => Assert.IsType<XPlaceholderMenuView>(ui.GetView(e.View)));
         Assert.IsType<XSkillTableView>(ui.GetView(XSkillTableView.ViewName));
         Assert.IsType<XTaskView>(ui.GetView(XTaskView.ViewName));
+        Assert.IsType<XAdvisterView>(ui.GetView(XAdvisterView.ViewName));
         Assert.IsType<XMenuView>(ui.GetView("MenuView"));
         Assert.DoesNotContain(placeholders, v => v.Name is XLanguageView.ViewName or XDataTableView.ViewName or "Guide1" or "Guide2" or "Guide3");
 
@@ -126,13 +128,19 @@ public class StartSequenceTests : GameStartTest
                 _ => throw new InvalidOperationException(name),
             };
             Assert.Equal(XTableBaseModel.I18n.GetValuesByKey(XPlaceholderView.MessageKey), message.Value);
+            // one look for every stand-in: a proper title, never the class-like view name, and OK in the confirm colour
+            var title = view.Node.GetComponentsInChildren<Orbfall.Platform.Ui.Text>().First(t => t.Name == "Title");
+            Assert.DoesNotContain("View", title.Value);
+            Assert.DoesNotContain("[404]", title.Value);
+            var ok = view.Node.GetComponentsInChildren<Orbfall.Platform.Ui.Button>().First(b => b.Name == "Close");
+            Assert.Equal(Orbfall.Content.Art.UiRecipes.ButtonPrimary, ok.GetComponent<Orbfall.Platform.Ui.Image>()!.Sprite!.Path);
             close();
             Assert.Equal(string.Empty, ui.GetTopView());
             Host.Step(10);
             Assert.False(view.Node.ActiveSelf);
         }
-        // menu 0 is the skills menu and menu 3 the tasks, real screens now
-        Assert.Equal(new[] { 1, 2, 4, 5 }, closedMenus.Order());
+        // menu 0 is the skills menu, 1 the advisers and 3 the tasks, real screens now
+        Assert.Equal(new[] { 2, 4, 5 }, closedMenus.Order());
     }
 
     [Fact]

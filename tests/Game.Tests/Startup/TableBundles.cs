@@ -32,5 +32,7 @@ public static class TableBundles
     /// <summary>A globals table text that sets only the data version.</summary>
     public static string Globals(int dataVersion) => $"key\tvalue\tnote\nstring\tstring\tstring\nnote\ndata_version\t{dataVersion}\tversion\n";
 
-    public static string Stories(params string[] keys) => "id\nstring\nnote\n" + string.Concat(keys.Select(k => k + "\n"));
+    /// <summary>A stories table of these keys in chapter 1, due far from a new game (waves 100, 110, ...).</summary>
+    public static string Stories(params string[] keys) =>
+        "id\tstory_key\tchapter\twave\tcount\nstring\tstring\tint\tint\tint\nnote\n" + string.Concat(keys.Select((k, i) => $"{i + 1}\t{k}\t1\t{100 + i * 10}\t1\n"));
 }

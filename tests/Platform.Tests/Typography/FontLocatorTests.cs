@@ -46,4 +46,22 @@ public class FontLocatorTests
         Assert.NotEqual(0, glyph);
         Assert.Same(font.Faces[0], font.Resolve('A').face);
     }
+
+    [SkippableTheory]
+    // every chain writes every script the game's languages use: the language list names each language in its own
+    [InlineData("ko")]
+    [InlineData("en")]
+    [InlineData("ja")]
+    public void Each_chain_keeps_a_face_per_script_so_hangul_is_not_lost_behind_a_han_face(string language)
+    {
+        Skip.If(FontLocator.Match("sans-serif") is null, "fontconfig's fc-match is not installed");
+        var hangul = FontLocator.Match("sans-serif:lang=ko") is { } ko && FontFace.Load(ko) is { } face && face.GlyphFor(0xAC00) != 0;
+        Skip.IfNot(hangul, "no Hangul font is installed (fonts-nanum)");
+        var font = Fonts.ForLanguage(language);
+        // 简 of the language list's "简体中文" is not in a Korean face: a Chinese one must stay in the Korean chain
+        foreach (var letter in new[] { 'A', 0x0416, 0xAC00, 0x91D1, 0x7B80 })
+            Assert.True(font.Covers(letter), $"the {language} chain has no face for U+{letter:X4}");
+        // Latin stays with the Latin face whatever the language
+        Assert.Same(font.Faces[0], font.Resolve('A').face);
+    }
 }

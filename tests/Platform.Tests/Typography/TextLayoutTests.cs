@@ -38,6 +38,12 @@ public class TextLayoutTests
     [InlineData("金币金币金币", "金币", new[] { "金币", "金币", "金币" })]
     [InlineData("Gold 金币金币", "Gold 金币", new[] { "Gold 金币", "金币" })]
     [InlineData("one\ntwo three", "two three", new[] { "one\n", "two three" })]
+    // closing punctuation never starts a line: the last character before it goes down with it
+    [InlineData("金币金币。金币", "金币金币", new[] { "金币金", "币。金币" })]
+    // opening punctuation never ends a line
+    [InlineData("金币「金币」", "金币「", new[] { "金币", "「金", "币」" })]
+    // Hangul is written in words: it breaks at spaces only
+    [InlineData("골드 보상", "골드 보", new[] { "골드 ", "보상" })]
     public void Lines_break_at_spaces_inside_long_words_and_between_cjk_characters(string text, string fits, string[] lines)
     {
         var width = Width(fits) + 1;
@@ -45,6 +51,8 @@ public class TextLayoutTests
         Assert.Equal(lines, Enumerable.Range(0, layout.Lines.Count).Select(i => LineText(layout, i)));
         Assert.All(layout.Lines, l => Assert.True(l.Width <= width));
         Assert.Equal(lines.Length * layout.LineHeight, layout.Height, 3);
+        // only a word wider than the line is broken inside
+        Assert.Equal(text == "abcdefghij", layout.BrokeWord);
     }
 
     [Theory]

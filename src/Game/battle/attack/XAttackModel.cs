@@ -28,15 +28,16 @@ public sealed class XAttackModel : XModel
     }
 
     /// <summary>A normal ball's damage; exactly 1 on gold and magic waves.</summary>
-    public XNumber BasicAttack
-    {
-        get
-        {
-            if (IsSpecialWave) return XNumber.One;
-            return NormalBasicAttack * XGame.TalentModel.GetExpect("talent_atk") * XGame.SkillModel.GetExpect("new9")
-                   * XGame.CardSkillModel.GetExpect("attr_atk");
-        }
-    }
+    public XNumber BasicAttack => IsSpecialWave ? XNumber.One : BallDamage;
+
+    /// <summary>What a normal ball deals on a monster or boss wave: the level's damage with the talent, skill and card gains.</summary>
+    public XNumber BallDamage => NormalBasicAttack * BallGain;
+
+    /// <summary>How much the next attack level adds to <see cref="BallDamage"/>.</summary>
+    public XNumber BallDamageStep => XGame.AttackTable.GetAttackDelta(m_attackLevel) * BallGain;
+
+    private XNumber BallGain =>
+        XGame.TalentModel.GetExpect("talent_atk") * XGame.SkillModel.GetExpect("new9") * XGame.CardSkillModel.GetExpect("attr_atk");
 
     /// <summary>A super ball's damage; the plain table damage on gold and magic waves.</summary>
     public XNumber SuperAttack

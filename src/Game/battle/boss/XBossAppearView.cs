@@ -1,5 +1,7 @@
 using System.Numerics;
+using Orbfall.Content.Art;
 using Orbfall.Platform;
+using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
@@ -20,18 +22,40 @@ public sealed class XBossAppearView : XBaseView
     public Animator? m_animator;
     public XBossAppearAnimation? m_animation;
     public Text? m_name;
+    /// <summary>The silhouette and its eyes: set to the body of the boss that comes.</summary>
+    public Image? m_silhouette;
+    public Image? m_eyes;
 
     public override void Init()
     {
         base.Init();
         if (m_animation is not null) m_animation.BossCallback = OnBossAppearEnd;
+        RegisterEvent(XFrameworkEvents.UpdateLanguage, _ => ShowName());
+    }
+
+    private void ShowName()
+    {
+        if (m_name is not null) m_name.Value = XGame.BossNamesTable.GetBossName(XGame.GameModel.Chapter, XGame.GameModel.WaveId);
     }
 
     public override void OnEnter(XContext context)
     {
         base.OnEnter(context);
-        if (m_name is not null) m_name.Value = XGame.BossNamesTable.GetBossName(XGame.GameModel.Chapter, XGame.GameModel.WaveId);
+        ShowName();
+        ShowComingBody();
         m_animator?.CrossFade(XBossAppearAnimation.AppearState);
+    }
+
+    /// <summary>The silhouette of the boss this wave brings, from the same avatar row the battle will show.</summary>
+    private void ShowComingBody()
+    {
+        var table = XGame.EnemyAvatorTable;
+        var key = table.GetAvatarID(EMonsterType.Boss, XGame.GameModel.Chapter, XGame.GameModel.WaveId);
+        var body = BossBodyRecipes.BodyOf(key.Length > 0 ? table.GetEntity(key)?.IdleAvator : null);
+        if (m_silhouette is not null)
+            m_silhouette.Sprite = Sprites.Get(body is { } b ? HudArtPaths.BossSilhouetteOf(b) : HudArtPaths.BossSilhouette);
+        if (m_eyes is not null)
+            m_eyes.Sprite = Sprites.Get(body is { } e ? HudArtPaths.BossSilhouetteEyesOf(e) : HudArtPaths.BossSilhouetteEyes);
     }
 
     public void OnBossAppearEnd()

@@ -50,6 +50,7 @@ public static class XBossViewTemplates
         var body = Sprite(root, HudArtPaths.BossSilhouette, new Vector2(60, 150), new Vector2(640, 640), "Silhouette");
         look.m_silhouette = body.Transform;
         look.m_eyes = Sprite(body.Node, HudArtPaths.BossSilhouetteEyes, Vector2.Zero, new Vector2(640, 640), "Eyes");
+        (view.m_silhouette, view.m_eyes) = (body, look.m_eyes);
         var warning = Sprite(root, HudArtPaths.BossWarning, new Vector2(0, 660), new Vector2(190, 190), "Warning");
         look.m_warning = warning.Transform;
         view.m_icon = warning.Node;

@@ -25,6 +25,22 @@ public sealed class XKillBossView : XBaseView
     public Animator? m_flashAnimator;
     public Button? m_confirmButton;
 
+    private int m_wave;
+    private int m_chapter;
+
+    public override void Init()
+    {
+        base.Init();
+        // a language switch while the banner shows re-texts its titles
+        RegisterEvent(XFrameworkEvents.UpdateLanguage, _ => ShowTitles());
+    }
+
+    private void ShowTitles()
+    {
+        if (m_title1 is not null) m_title1.Value = XTableBaseModel.I18n.GetValuesByKey(XHudKeys.DevilCount, m_wave);
+        if (m_title2 is not null) m_title2.Value = XGame.BossNamesTable.GetBossName(m_chapter, m_wave);
+    }
+
     public override void OnEnter(XContext context)
     {
         base.OnEnter(context);
@@ -32,10 +48,8 @@ public sealed class XKillBossView : XBaseView
         Engine.Tweens.Kill(this);
         m_confirmButton?.Node.SetActive(false);
         // the next-wave step has counted up already: the banner is about the wave just won
-        var wave = XGame.GameModel.WaveId - 1;
-        var chapter = XGame.GameModel.Chapter;
-        if (m_title1 is not null) m_title1.Value = XTableBaseModel.I18n.GetValuesByKey(XHudKeys.DevilCount, wave);
-        if (m_title2 is not null) m_title2.Value = XGame.BossNamesTable.GetBossName(chapter, wave);
+        (m_wave, m_chapter) = (XGame.GameModel.WaveId - 1, XGame.GameModel.Chapter);
+        ShowTitles();
         MoveTitle();
         ScaleMessage();
         Engine.Timers.After(GatherAfter, GetRewards, unscaled: true, target: this);

@@ -58,7 +58,7 @@ public static class XFloatingTextsTemplate
         template.Node.AddComponent<Group>();
         var text = template.Node.AddComponent<XUIResText>();
         text.m_image = Sprite(template.Node, "UI/Res/gold_small", new Vector2(-40, 0), new Vector2(56, 56), "Icon");
-        text.m_text = Label(template.Node, "Amount", new Vector2(6, 0), 44, Color.White, 220, 4, Orbfall.Platform.Typography.TextAnchor.MiddleLeft);
+        text.m_text = Label(template.Node, "Amount", new Vector2(XUIResText.AmountX, 0), 44, Color.White, 220, 4, Orbfall.Platform.Typography.TextAnchor.MiddleLeft);
         text.m_text.RectTransform.Pivot = new Vector2(0, 0.5f);
         text.m_gSprite = Sprites.Get("UI/Res/gold_small");
         text.m_dSprite = Sprites.Get("UI/Res/diamond_small");
@@ -85,7 +85,7 @@ public static class XFloatingTextsTemplate
             if (group is not null) group.Alpha = 1f;
             var start = t.LocalPosition;
             var s = Engine.Tweens.Sequence()
-                .Insert(0f, t.ScaleTo(new Vector3(1.1f, 1.1f, 1f), 0.12f).SetEase(Ease.OutBack))
+                .Insert(0f, t.ScaleTo(new Vector3(XUIResText.PopScale, XUIResText.PopScale, 1f), 0.12f).SetEase(Ease.OutBack))
                 .Insert(0.12f, t.ScaleTo(Vector3.One, 0.08f))
                 .Insert(0f, t.MoveLocalTo(start + new Vector3(0, ResRise, 0), ResSeconds).SetEase(Ease.OutCubic))
                 .SetTarget(t);

@@ -22,11 +22,12 @@ public static class XGameViewTemplate
     public static readonly float[] SlotX = [-302f, -165f, 0f, 165f, 302f];
     public static readonly Vector2 GoldPosition = new(-425, 884);
     public static readonly Vector2 NamePosition = new(0, 708);
-    public static readonly Vector2 TimerPosition = new(20, 512);
+    public static readonly Vector2 TimerPosition = new(20, 540);
     public static readonly Vector2 EntriesPosition = new(-478, 600);
     public static readonly Vector2 QuickPanelSize = new(330, 150);
     public static readonly Vector2 BottomPosition = new(0, -690);
-    public const float TimerWidth = 560f, TimerHeight = 88f;
+    /// <summary>The boss timer is a slim bar tucked under the health bar, leaving the boss's head and marks in view.</summary>
+    public const float TimerWidth = 560f, TimerHeight = 64f;
 
     /// <summary>Builds the HUD under the game canvas; <paramref name="progress"/> is the monster's health bar, which time-over hides too.</summary>
     public static XGameView Build(Node canvas, Node? progress)
@@ -143,11 +144,11 @@ public static class XGameViewTemplate
         fill.Sprite = Sprites.Get(HudArtPaths.TimerFill);
         fill.Type = ImageType.Sliced;
         fill.RaycastTarget = false;
-        Sprite(rect.Node, HudArtPaths.TimerIcon, new Vector2(-TimerWidth / 2 - 10, 6), new Vector2(112, 112), "Clock");
+        Sprite(rect.Node, HudArtPaths.TimerIcon, new Vector2(-TimerWidth / 2 - 6, 0), new Vector2(88, 88), "Clock");
         var timer = rect.Node.AddComponent<XTimeProgress>();
         timer.m_backSize = back.RectTransform;
         timer.m_timeSize = fill.RectTransform;
-        timer.m_timeNumber = Label(rect.Node, "Seconds", new Vector2(20, 4), 46, Color.White, 240, outline: 4);
+        timer.m_timeNumber = Label(rect.Node, "Seconds", new Vector2(20, 2), 40, Color.White, 240, outline: 4);
     }
 
     // ---- left-edge entries ----
@@ -157,6 +158,7 @@ public static class XGameViewTemplate
         var column = UiNode.Create("Entries", parent, new Vector2(120, 120), EntriesPosition);
         view.m_rank = RoundButton(column.Node, "Rank", HudArtPaths.HudRankIcon, new Vector2(0, -5), view.OnRank).Node;
         view.m_storyTrans = RoundButton(column.Node, "Story", HudArtPaths.HudStoryIcon, new Vector2(0, XGameView.StoryY), view.OnStory).GetComponent<RectTransform>();
+        XStoryLine.Build(view.m_storyTrans!.Node);
         view.m_dailyTrans = RoundButton(column.Node, "Daily", HudArtPaths.HudDailyIcon, new Vector2(0, XGameView.DailyY), view.OnDailyReward).GetComponent<RectTransform>();
         view.m_danmakuSend = RoundButton(parent, "DanmakuSend", HudArtPaths.HudDanmakuIcon, new Vector2(478, 430), view.OnSendDanmaku).Node;
     }
@@ -223,7 +225,10 @@ public static class XGameViewTemplate
         panel.m_waveRank = rank;
         var retry = Sprite(content, HudArtPaths.TimeOverRankPlate, new Vector2(0, -330), new Vector2(660, 110), "RankRetry");
         retry.RaycastTarget = true;
-        KeyLabel(retry.Node, "Text", XHudKeys.RankRetry, new Vector2(-40, 4), 40, Palette.PanelEdge, 520, outline: 0);
+        // two lines at most: the longer languages wrap inside the plate
+        var retryText = KeyLabel(retry.Node, "Text", XHudKeys.RankRetry, new Vector2(-40, 4), 34, Palette.PanelEdge, 520, outline: 0);
+        retryText.Wrap = true;
+        retryText.RectTransform.SizeDelta = new Vector2(520, 96);
         Sprite(retry.Node, HudArtPaths.TimeOverRetryIcon, new Vector2(270, 4), new Vector2(64, 64), "Icon");
         var retryPanel = retry.Node.AddComponent<XRankRetry>();
         var button = retry.Node.AddComponent<Button>();

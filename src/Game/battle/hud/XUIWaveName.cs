@@ -7,7 +7,7 @@ using XFramework;
 
 namespace Orbfall;
 
-/// <summary>The boss-name label of the HUD: the name of the wave's boss, empty on a wave without one.</summary>
+/// <summary>The boss-name label of the HUD: the name of the wave's boss in the current language, empty on a wave without one.</summary>
 public sealed class XUIWaveName : XUIBehaviour
 {
     public Text? m_name;
@@ -19,6 +19,8 @@ public sealed class XUIWaveName : XUIBehaviour
         base.Init();
         SetName(string.Empty);
         RegisterEvent(XBattleEvents.PrepareGame, OnUpdateWaveName);
+        // a language switch mid-wave re-texts the name at once, not at the next wave
+        RegisterEvent(XFrameworkEvents.UpdateLanguage, OnUpdateWaveName);
     }
 
     public void OnUpdateWaveName(XEventParams args) =>

@@ -54,6 +54,8 @@ public sealed class XMonsterAvatar : XGameObject
             var s = (float)row.ScaleSize;
             Transform.LocalScale = new Vector3(s, s, 1f);
         }
+        var drop = kind == EMonsterType.Boss ? XWorldTemplate.BossDrop / XWorldTemplate.MonsterScale : 0f;
+        Transform.LocalPosition = new Vector3(0, -drop, 0);
         if (m_animator is not null) m_animator.Node.SetActive(true);
         if (m_render is not null) m_render.Sprite = m_idle;
     }

@@ -29,6 +29,7 @@ public abstract class XUIDamageText : XUINumberBase
         Transform.Position = Band(XGame.MonsterModel.MonsterType) is var (left, right)
             ? new Vector3(random.Range(left.X, right.X), left.Y + worldPosition.Y + jitter, z)
             : new Vector3(random.Range(0f, 1f), worldPosition.Y + jitter, z);
+        KeepNumberOnScreen();
         MoveText();
     }
 
@@ -44,6 +45,13 @@ public abstract class XUIDamageText : XUINumberBase
             EMonsterType.Magic => (globals.MonsterMagicLeft, globals.MonsterMagicRight),
             _ => null,
         };
+    }
+
+    /// <summary>The number is centred on its origin and pops to <see cref="PopScale"/>: all of it stays on screen.</summary>
+    protected void KeepNumberOnScreen()
+    {
+        var half = (m_text?.PreferredWidth ?? 0f) * PopScale / 2f;
+        KeepOnScreen(half, half);
     }
 
     protected void MoveText()
@@ -97,6 +105,7 @@ public sealed class XUISkillHurtText : XUIDamageText
         Transform.Position = Band(XGame.MonsterModel.MonsterType) is var (left, _)
             ? new Vector3(worldPosition.X, worldPosition.Y + 0.5f * left.Y, z)
             : worldPosition with { Z = z };
+        KeepNumberOnScreen();
         MoveText();
     }
 }

@@ -43,6 +43,23 @@ public abstract class XUINumberBase : XUIObject
 
     protected void ReturnToPool() => m_returnToPool?.Invoke(this);
 
+    /// <summary>Room kept between a floating text and the screen's edge (canvas units).</summary>
+    public const float EdgeMargin = 12f;
+
+    /// <summary>
+    /// Slides the text sideways so its ink, <paramref name="left"/> to <paramref name="right"/> canvas
+    /// units either side of its origin, stays inside the screen (the pools stretch over the canvas, centred).
+    /// </summary>
+    protected void KeepOnScreen(float left, float right)
+    {
+        var width = ParentRectTransform is { } parent && parent.Rect.Width > 0 ? parent.Rect.Width : 1080f;
+        var half = width / 2f - EdgeMargin;
+        var (min, max) = (-half + left, half - right);
+        if (min > max) return;
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = p with { X = Math.Clamp(p.X, min, max) };
+    }
+
     public virtual string ToFormatNumber(XNumber value) => value.ToShow(ENumberFormat.RoundDown);
 
     protected override void Update()

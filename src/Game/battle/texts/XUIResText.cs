@@ -13,6 +13,8 @@ namespace Orbfall;
 public sealed class XUIResText : XUINumberBase
 {
     public const string RiseState = "Rise";
+    /// <summary>The amount's left edge beside the icon, and the pop of the rise (canvas units, scale).</summary>
+    public const float AmountX = 6f, PopScale = 1.1f;
 
     public Image? m_image;
     public Sprite? m_rdSprite;
@@ -36,6 +38,8 @@ public sealed class XUIResText : XUINumberBase
         // (read as a screen point it would land in the screen's corner).
         var random = Engine.Random;
         Transform.Position = new Vector3(worldPosition.X + random.Range(-0.1f, 0.1f), worldPosition.Y + random.Range(0.2f, 0.25f), Transform.Position.Z);
+        // the icon reaches 68 left of the origin, the amount runs right of it; both pop to 1.1
+        KeepOnScreen(68f * PopScale, (AmountX + (m_text?.PreferredWidth ?? 0f)) * PopScale);
         if (m_animator is { IsAlive: true } animator)
         {
             animator.CrossFade(RiseState);

@@ -14,7 +14,7 @@ namespace Orbfall;
 public static class XBattleScene
 {
     /// <summary>World heights of the health bar (over the monster's head) and of the combo label (beside the monster).</summary>
-    public const float HealthBarWorldY = 6.1f, ComboWorldY = 2.4f, ComboWorldX = -3.4f;
+    public const float HealthBarWorldY = 6.2f, ComboWorldY = 2.4f, ComboWorldX = -3.4f;
 
     public static void Build(Scene scene)
     {
@@ -53,6 +53,7 @@ public static class XBattleScene
         XSkillBar.Build(hud.m_bottom!, new Vector2(0, XSkillBar.BottomY(game) - XGameViewTemplate.BottomPosition.Y));
         game.Node.AddComponent<XCanvasGame>();
         XMenusButtonsBuilder.Build(game.Node);
+        XStoryScene.BuildGameWipe();
         DefaultRewardTargets();
     }
 

@@ -38,6 +38,8 @@ public static class XWorldTemplate
     public const float MonsterBodyHeight = 0.85f;
     /// <summary>The monsters stand this much larger than their avatars' own scale: the one target of the field.</summary>
     public const float MonsterScale = 1.4f;
+    /// <summary>A boss stands this much lower than the others (world units), so its larger body and marks stay under the health bar and timer.</summary>
+    public const float BossDrop = 0.7f;
 
     public static void Register() => Templates.Register(XWorld.TemplatePath, Build);
 

@@ -56,16 +56,7 @@ public sealed class XEquipCardView : XUIObject
         m_box1?.SetActive(true);
         m_box2?.SetActive(true);
         m_stars?.Node.SetActive(true);
-        var cards = XGame.CardModel;
-        if (m_headRect is not null) m_headRect.SizeDelta = m_headSize;
-        if (m_head is not null) m_head.Sprite = Sprites.Get(cards.GetCardAvatar(cardID));
-        if (m_background is not null) m_background.Sprite = Sprites.Get(cards.GetBackgroundPath(cardID));
-        var typeBox = Sprites.Get(cards.GetTypeBackgroundPath(cardID));
-        if (m_typeBackground is not null) m_typeBackground.Sprite = typeBox;
-        if (m_levelBackground is not null) m_levelBackground.Sprite = typeBox;
-        if (m_level is not null) m_level.Value = XGame.I18nTable.GetValuesByKey("ui_level", cards.GetCardLevel(cardID));
-        m_stars?.ShowStars(cards.GetCardStar(cardID));
-        if (m_typeICon is not null) m_typeICon.Sprite = Sprites.Get(cards.GetCardTypeAvatar(cardID));
+        XCardView.Draw(cardID, m_head, m_headRect, m_headSize, m_background, m_typeBackground, m_levelBackground, m_level, m_stars, m_typeICon);
     }
 
     public void EmptyCard()

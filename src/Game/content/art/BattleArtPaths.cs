@@ -105,7 +105,7 @@ public static class BattleArtPaths
     public static int AvatarCount(MonsterKind kind) => kind switch
     {
         MonsterKind.Normal => 9,
-        MonsterKind.Boss => 3,
+        MonsterKind.Boss => BossBodyRecipes.BodyCount,
         _ => 2,
     };
 

@@ -6,7 +6,7 @@ using static Orbfall.Content.Art.PenSprites;
 namespace Orbfall.Content.Art;
 
 /// <summary>
-/// Sprites of the boss's entrance (silhouette, eyes, hazard band, streak, warning, name plate), the
+/// Sprites of the boss's entrance (hazard band, streak, warning, name plate; the silhouettes are the bodies'), the
 /// boss-defeated banner with its flash and crown, the quick-kill panel and the time-over panel.
 /// </summary>
 public static class BossRecipes
@@ -26,8 +26,6 @@ public static class BossRecipes
 
     private static void Entrance()
     {
-        Icon(HudArtPaths.BossSilhouette, 420, 420, Silhouette);
-        Icon(HudArtPaths.BossSilhouetteEyes, 420, 420, Eyes);
         Sprites.Register(HudArtPaths.BossSweepBand, new SpriteRecipe(160, 150, p =>
         {
             var band = new Rect(-10, 6, p.Width + 20, p.Height - 12);
@@ -73,37 +71,6 @@ public static class BossRecipes
         b.QuadTo(p.P(2, 90).X, p.P(2, 90).Y, p.P(8, 76).X, p.P(8, 76).Y);
         b.Close();
         return b.Detach();
-    }
-
-    /// <summary>A big round boss blob with horns, a crown and stubby arms, all shadow, lit red at its rim.</summary>
-    private static void Silhouette(Pen p)
-    {
-        // one outline around horns, arms, body and feet, so the shape reads as a single shadow
-        using var shape = p.PolyPath(24, 42, 8, 10, 40, 28);
-        foreach (var part in new[] { p.PolyPath(76, 42, 92, 10, 60, 28), p.OvalPath(16, 66, 12, 9), p.OvalPath(84, 66, 12, 9),
-                     p.OvalPath(50, 60, 36, 32), p.OvalPath(36, 91, 11, 6), p.OvalPath(64, 91, 11, 6) })
-        {
-            using (part) shape.Op(part, SKPathOp.Union, shape);
-        }
-        p.Painter.Shape(shape, Fill.Vertical(Color.FromHex("#46325F"), Shadowy), new Stroke(Ember, 5f), new Shadow(Ember.WithAlpha(0.7f), 0, 26));
-        // crown
-        p.Poly(Fill.Vertical(Color.FromHex("#5A4020"), Color.FromHex("#2E2010")), new Stroke(Palette.Gold, 4f), null,
-            34, 32, 34, 16, 42, 24, 50, 10, 58, 24, 66, 16, 66, 32);
-        p.Shine(32, 44, 12, 4, 0.12f, -25);
-    }
-
-    private static void Eyes(Pen p)
-    {
-        foreach (var (x, tilt) in new[] { (38f, 18f), (62f, -18f) })
-        {
-            p.Glow(x, 54, 13, Ember.WithAlpha(0.8f), 0.3f);
-            SkillIconRecipes.Turn(p, x, 54, tilt);
-            p.Ellipse(x, 54, 7, 4.5f, Fill.Vertical(Color.White, Palette.CriticalText), new Stroke(Ember, 2.5f));
-            SkillIconRecipes.Back(p);
-        }
-        // a jagged grin
-        p.Poly(Fill.Vertical(Color.White, Palette.Panel), new Stroke(Ember, 2.5f), null,
-            34, 68, 38, 76, 43, 70, 47, 78, 50, 71, 53, 78, 57, 70, 62, 76, 66, 68, 50, 72);
     }
 
     // ---- boss-defeated banner and quick-kill panel ----

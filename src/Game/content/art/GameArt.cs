@@ -20,6 +20,7 @@ public static class GameArt
         SkillUiRecipes.Register();
         SkillFieldRecipes.Register();
         MonsterRecipes.Register();
+        BossBodyRecipes.Register();
         BattleFxRecipes.Register();
         BattleHudRecipes.Register();
         DropRecipes.Register();
@@ -27,6 +28,7 @@ public static class GameArt
         MenuRecipes.Register();
         ChapterRecipes.Register();
         SettingsRecipes.Register();
+        StoryRecipes.Register();
         CardRecipes.Register();
         TaskRecipes.Register();
         RewardRecipes.Register();

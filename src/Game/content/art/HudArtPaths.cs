@@ -37,6 +37,12 @@ public static class HudArtPaths
     public const string BossSilhouette = "UI/Boss/silhouette";
     /// <summary>Glowing eyes laid over the silhouette so they can flash on their own.</summary>
     public const string BossSilhouetteEyes = "UI/Boss/silhouette_eyes";
+
+    /// <summary>The entrance's silhouette of one boss body: "UI/Boss/silhouette_05".</summary>
+    public static string BossSilhouetteOf(int body) => BossSilhouette + "_" + body.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The glowing eyes laid over a body's silhouette.</summary>
+    public static string BossSilhouetteEyesOf(int body) => BossSilhouetteEyes + "_" + body.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
     /// <summary>Red hazard band that crosses the screen behind the silhouette, nine-sliced.</summary>
     public const string BossSweepBand = "UI/Boss/sweep_band";
     /// <summary>Tapered white speed streak for the sweep (tint and stretch it).</summary>

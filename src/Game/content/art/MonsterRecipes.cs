@@ -8,7 +8,7 @@ namespace Orbfall.Content.Art;
 /// <summary>
 /// The monsters: round blob bodies with big eyes and a mouth, one body shape per avatar, every
 /// avatar painted in each scene theme's hue and in four looks (idle, hurt, attack with teeth
-/// bared, death). Bosses are larger and crowned; gold monsters stay golden and magic ones purple,
+/// bared, death). Bosses have bodies of their own (<see cref="BossBodyRecipes"/>); gold monsters stay golden and magic ones purple,
 /// with the theme in their trimmings. 256 px pictures, two world units across at scale 1, centred.
 /// </summary>
 public static class MonsterRecipes
@@ -18,11 +18,11 @@ public static class MonsterRecipes
 
     /// <summary>Hue turns of the avatars of a kind, so the monsters of one theme are a family, not copies.</summary>
     private static readonly float[] NormalHueTurns = [0, -22, 20, -34, 34, -10, 12, -26, 26];
-    private static readonly float[] BossHueTurns = [0, -16, 16];
 
     public static void Register()
     {
-        foreach (var kind in Enum.GetValues<MonsterKind>())
+        // bosses have bodies of their own (BossBodyRecipes)
+        foreach (var kind in new[] { MonsterKind.Normal, MonsterKind.Gold, MonsterKind.Magic })
             for (var avatar = 0; avatar < BattleArtPaths.AvatarCount(kind); avatar++)
                 foreach (var theme in SceneThemes.All)
                     foreach (var look in Enum.GetValues<MonsterLook>())
@@ -42,7 +42,7 @@ public static class MonsterRecipes
     {
         MonsterKind.Gold => Color.Lerp(Palette.Gold, theme.Monster, 0.12f).WithAlpha(1),
         MonsterKind.Magic => Color.Lerp(Palette.MagicCoin, theme.Monster, 0.18f).WithAlpha(1),
-        MonsterKind.Boss => Hue.Shift(theme.Monster, BossHueTurns[avatar % BossHueTurns.Length], 1.15f, 0.88f),
+        MonsterKind.Boss => BossBodyRecipes.BodyColor(avatar, theme),
         _ => Hue.Shift(theme.Monster, NormalHueTurns[avatar % NormalHueTurns.Length], avatar % 2 == 0 ? 1f : 0.85f, avatar % 3 == 1 ? 1.05f : 1f),
     };
 
@@ -69,7 +69,7 @@ public static class MonsterRecipes
         using (var shadow = new SKPaint { IsAntialias = true, Color = Painter.ToSk(Color.Black.WithAlpha(0.28f)) })
         {
             shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5f);
-            var w = 78f * l.SquashX * m.Scale;
+            var w = 78f * l.SquashX;
             c.DrawOval(128, 236, w, 11, shadow);
         }
 
@@ -91,11 +91,8 @@ public static class MonsterRecipes
         private readonly Color m_shade = Palette.Darker(body, 0.38f);
         private readonly Color m_light = Palette.Lighter(body, 0.42f);
 
-        /// <summary>Bosses fill more of their picture.</summary>
-        public float Scale => kind == MonsterKind.Boss ? 1.12f : 1f;
-
-        private float Rx => (kind == MonsterKind.Normal && avatar == 7 ? 86f : kind == MonsterKind.Normal && avatar == 3 ? 76f : 80f) * Scale;
-        private float Ry => (kind == MonsterKind.Normal && avatar == 4 ? 74f : 70f) * Scale;
+        private float Rx => (kind == MonsterKind.Normal && avatar == 7 ? 86f : kind == MonsterKind.Normal && avatar == 3 ? 76f : 80f);
+        private float Ry => (kind == MonsterKind.Normal && avatar == 4 ? 74f : 70f);
         private float Cx => 128f;
         private float Cy => 234f - Ry;
 
@@ -186,7 +183,7 @@ public static class MonsterRecipes
         {
             var eyeY = Cy - Ry * 0.12f;
             var cyclops = kind == MonsterKind.Normal && avatar == 3;
-            var eyeR = cyclops ? 34f : kind == MonsterKind.Boss ? 23f : 22f;
+            var eyeR = cyclops ? 34f : 22f;
             var gap = cyclops ? 0f : Rx * 0.38f;
             var eyes = cyclops ? new[] { Cx } : new[] { Cx - gap, Cx + gap };
             foreach (var ex in eyes) Eye(ex, eyeY, eyeR);
@@ -239,8 +236,7 @@ public static class MonsterRecipes
 
         private void Brows(float[] eyes, float y, float r)
         {
-            var angry = look == MonsterLook.Attack || kind == MonsterKind.Boss;
-            if (!angry) return;
+            if (look != MonsterLook.Attack) return;
             using var brow = Line(Palette.Outline, 8);
             foreach (var ex in eyes)
             {
@@ -256,31 +252,13 @@ public static class MonsterRecipes
 
         private void Mouth(float x, float y)
         {
-            var w = kind == MonsterKind.Boss && avatar == 2 ? 46f : 30f;
+            var w = 30f;
             switch (look)
             {
                 case MonsterLook.Attack:
                 {
                     // wide open, teeth bared top and bottom
-                    var open = kind == MonsterKind.Boss && avatar == 2 ? 44f : 30f;
-                    w *= 1.35f;
-                    var rect = new SKRect(x - w, y - open * 0.35f, x + w, y + open * 0.65f);
-                    using var mouth = Paths2D.RoundRect(rect, open * 0.45f);
-                    using (var fill = Fill(Color.FromHex("#5A1631"))) C.DrawPath(mouth, fill);
-                    C.Save();
-                    C.ClipPath(mouth, antialias: true);
-                    using (var tongue = Fill(Color.FromHex("#E8587A"))) C.DrawOval(x, rect.Bottom, w * 0.55f, open * 0.35f, tongue);
-                    var teeth = 5;
-                    var tw = rect.Width / teeth;
-                    using (var tooth = Fill(Color.White))
-                        for (var i = 0; i < teeth; i++)
-                        {
-                            var tx = rect.Left + i * tw;
-                            DrawTriangle(tx, rect.Top, tx + tw, rect.Top, tx + tw / 2, rect.Top + open * 0.36f, tooth);
-                            DrawTriangle(tx + tw * 0.1f, rect.Bottom, tx + tw * 0.9f, rect.Bottom, tx + tw / 2, rect.Bottom - open * 0.26f, tooth);
-                        }
-                    C.Restore();
-                    using (var edge = Line(Palette.Outline, 6)) C.DrawPath(mouth, edge);
+                    BaredMouth(C, x, y, w * 1.35f, 30f, 5);
                     return;
                 }
                 case MonsterLook.Hurt:
@@ -334,11 +312,9 @@ public static class MonsterRecipes
                     break;
                 }
                 case (MonsterKind.Normal, 2): // little horns
-                case (MonsterKind.Boss, 1): // the horned king's great horns
                 {
-                    var big = kind == MonsterKind.Boss;
-                    Horn(Cx - Rx * 0.6f, top + Ry * 0.16f, big ? 66 : 56, -1, big);
-                    Horn(Cx + Rx * 0.6f, top + Ry * 0.16f, big ? 66 : 56, 1, big);
+                    Horn(Cx - Rx * 0.6f, top + Ry * 0.16f, 56, -1);
+                    Horn(Cx + Rx * 0.6f, top + Ry * 0.16f, 56, 1);
                     break;
                 }
                 case (MonsterKind.Normal, 5): // a row of spikes along the back
@@ -365,12 +341,6 @@ public static class MonsterRecipes
                 {
                     Antenna(Cx - Rx * 0.3f, top + 8, -16);
                     if (avatar == 0) Antenna(Cx + Rx * 0.3f, top + 8, 16);
-                    break;
-                }
-                case (MonsterKind.Boss, 2): // the great maw: short thick horns
-                {
-                    Horn(Cx - Rx * 0.7f, top + Ry * 0.4f, 30, -1, true);
-                    Horn(Cx + Rx * 0.7f, top + Ry * 0.4f, 30, 1, true);
                     break;
                 }
                 case (MonsterKind.Gold, 1): // a money sack knot on top
@@ -410,7 +380,6 @@ public static class MonsterRecipes
                 // the mole's big pink nose
                 Circle(Cx, Cy + Ry * 0.08f, 14, Color.FromHex("#FF9FB5"), Palette.Outline, 5);
             }
-            if (kind == MonsterKind.Boss) Crown(Cx + (avatar == 1 ? 0 : 6), top + 6, avatar == 2 ? 0.9f : 1f, avatar == 0 ? -8f : 6f);
             if (kind == MonsterKind.Magic && avatar == 0) WizardHat(Cx + 6, top + 12);
             if (kind == MonsterKind.Magic && avatar == 1 || kind == MonsterKind.Gold) StarSparkles();
         }
@@ -439,10 +408,10 @@ public static class MonsterRecipes
             C.Restore();
         }
 
-        private void Horn(float x, float y, float len, float dir, bool big)
+        private void Horn(float x, float y, float len, float dir)
         {
             // drawn for the right side and mirrored for the left, so the pair matches
-            var w = big ? 26f : 20f;
+            const float w = 20f;
             C.Save();
             C.Translate(x, y);
             C.Scale(dir, 1);
@@ -480,27 +449,6 @@ public static class MonsterRecipes
             var ty = y - 44;
             using (var stalk = Line(Palette.Outline, 7)) C.DrawLine(x, y, tx, ty, stalk);
             Circle(tx, ty, 11, theme.Accent, Palette.Outline, 5);
-        }
-
-        private void Crown(float x, float y, float scale, float degrees)
-        {
-            C.Save();
-            C.Translate(x, y);
-            C.RotateDegrees(degrees);
-            C.Scale(scale);
-            SKPoint[] pts = [new(-44, 8), new(-50, -38), new(-24, -14), new(0, -48), new(24, -14), new(50, -38), new(44, 8)];
-            using var path = Paths2D.Poly(pts);
-            using (var fill = new SKPaint { IsAntialias = true })
-            {
-                fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, -48), new SKPoint(0, 8),
-                    [Painter.ToSk(Palette.Lighter(Palette.Gold, 0.35f)), Painter.ToSk(Palette.GoldShade)], SKShaderTileMode.Clamp);
-                C.DrawPath(path, fill);
-            }
-            Stroke(path, 7);
-            Circle(0, -6, 8, Palette.RedDiamond, Palette.Outline, 4);
-            Circle(-28, -2, 5, Palette.Diamond, Palette.Outline, 3);
-            Circle(28, -2, 5, Palette.Diamond, Palette.Outline, 3);
-            C.Restore();
         }
 
         private void WizardHat(float x, float y)
@@ -576,6 +524,30 @@ public static class MonsterRecipes
         Paths2D.Star(cx, cy, outer, inner, points, startDegrees);
 
     internal static SKPaint Fill(Color c) => new() { IsAntialias = true, Color = Painter.ToSk(c) };
+
+    /// <summary>The attack look's mouth: a wide-open rounded slot, tongue below, a row of teeth top and bottom.</summary>
+    internal static void BaredMouth(SKCanvas c, float x, float y, float halfWidth, float open, int teeth)
+    {
+        var rect = new SKRect(x - halfWidth, y - open * 0.35f, x + halfWidth, y + open * 0.65f);
+        using var mouth = Paths2D.RoundRect(rect, open * 0.45f);
+        using (var fill = Fill(Color.FromHex("#5A1631"))) c.DrawPath(mouth, fill);
+        c.Save();
+        c.ClipPath(mouth, antialias: true);
+        using (var tongue = Fill(Color.FromHex("#E8587A"))) c.DrawOval(x, rect.Bottom, halfWidth * 0.55f, open * 0.35f, tongue);
+        var tw = rect.Width / teeth;
+        using (var tooth = Fill(Color.White))
+            for (var i = 0; i < teeth; i++)
+            {
+                var tx = rect.Left + i * tw;
+                using var top = Paths2D.Poly([new(tx, rect.Top), new(tx + tw, rect.Top), new(tx + tw / 2, rect.Top + open * 0.37f)]);
+                c.DrawPath(top, tooth);
+                using var bottom = Paths2D.Poly([new(tx + tw * 0.1f, rect.Bottom), new(tx + tw * 0.9f, rect.Bottom), new(tx + tw / 2, rect.Bottom - open * 0.27f)]);
+                c.DrawPath(bottom, tooth);
+            }
+        c.Restore();
+        using var edge = Line(Palette.Outline, 6);
+        c.DrawPath(mouth, edge);
+    }
 
     /// <summary>The path filled and drawn round in the dark outline.</summary>
     internal static void Shape(SKCanvas c, SKPath path, Color fill, float outline)

@@ -48,7 +48,7 @@ public sealed class XPrivacyStatementView : XPopupView
     private static void OpenLink(string url)
     {
         XFrameworkEvents.SendPlayEffect("button_on");
-        Engine.App.OpenUrl(url);
+        XLinks.Open(url, "privacy statement");
     }
 
     public void OnAgree()

@@ -23,6 +23,7 @@ public static class XGameContent
         XSceneTemplates.Register();
         XBattleContent.Register();
         XHudContent.Register();
+        XStoryContent.Register();
         XCardsContent.Register();
         XEconomyContent.Register();
     }

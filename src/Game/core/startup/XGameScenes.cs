@@ -18,8 +18,8 @@ public static class XGameScenes
     {
         Engine.Scenes.Register(Start, BuildStart);
         Engine.Scenes.Register(Login, XLoginScene.Build);
-        Engine.Scenes.Register(Lobby, XPlayScenes.BuildLobby);
-        Engine.Scenes.Register(Story, XPlayScenes.BuildStory);
+        Engine.Scenes.Register(Lobby, XBattleScene.Build);
+        Engine.Scenes.Register(Story, XStoryScene.Build);
     }
 
     /// <summary>Frames a second of the desktop window: the field's flights and the interface's slides stay smooth.</summary>

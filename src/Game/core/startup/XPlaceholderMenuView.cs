@@ -41,17 +41,7 @@ public sealed class XPlaceholderMenuView : XMenuPushPopView
         body.RectTransform.OffsetMin = new Vector2(0, XMenusButtons.BarHeight);
         body.Color = Palette.BackgroundMid;
 
-        var panel = XSceneKit.Panel(body.Node, new Vector2(936, 600), Vector2.Zero);
-        var title = XSceneKit.Label("Title", panel.Node, new Vector2(840, 101), new Vector2(0, 170), 69, Palette.Outline, bold: true);
-        XUITextI18N.Attach(title, XMenusButtons.TitleKeyOf(view.m_menuIndex));
-        var icon = UiNode.Create<Image>("Icon", panel.Node, new Vector2(140, 140), new Vector2(0, 40));
-        icon.Sprite = Platform.Art.Sprites.Get(MenuRecipes.IconOf(view.m_menuIndex));
-        icon.RaycastTarget = false;
-        view.m_message = XSceneKit.Label("Message", panel.Node, new Vector2(800, 90), new Vector2(0, -80), 40, Palette.Outline);
-        XUITextI18N.Attach(view.m_message, XPlaceholderView.MessageKey);
-        var (close, label) = XSceneKit.Button("Close", panel.Node, UiRecipes.ButtonSecondary, new Vector2(317, 138), new Vector2(0, -200));
-        XUITextI18N.Attach(label, XPlaceholderView.CloseKey);
-        close.Clicked += view.OnClose;
+        view.m_message = XPlaceholderView.Card(body.Node, XMenusButtons.TitleKeyOf(view.m_menuIndex), MenuRecipes.IconOf(view.m_menuIndex), view.OnClose).Message;
         return root;
     }
 }

@@ -40,20 +40,45 @@ public sealed class XPlaceholderView : XPopupView
     /// <summary>Whether the template at the path is a stand-in, not the screen itself.</summary>
     public static bool IsPlaceholder(string path) => s_paths.Contains(path);
 
-    /// <summary>The template: a veil, a panel with the view's name and the message, and a close button.</summary>
+    /// <summary>The language key of a stand-in's title: the screen's own name, else "coming soon".</summary>
+    public static string TitleKeyOf(string viewName)
+    {
+        var key = TitlePrefix + viewName.ToLowerInvariant();
+        return XTableBaseModel.I18n.TextKeys.Contains(key) ? key : ComingKey;
+    }
+
+    public const string TitlePrefix = "ui_screen_";
+    public const string ComingKey = "ui_screen_coming";
+
+    /// <summary>The template: a veil and the stand-ins' one card, with an hourglass for the screen still to come.</summary>
     public static Node Build(string viewName)
     {
         var root = XSceneKit.Veil(viewName);
         var view = root.AddComponent<XPlaceholderView>();
-        var panel = XSceneKit.Panel(root, new Vector2(864, 547), Vector2.Zero);
-        view.m_content = panel.Node;
-        XSceneKit.Label("Title", panel.Node, new Vector2(778, 101), new Vector2(0, 158), 58, Palette.Outline, bold: true).Value = viewName;
-        view.m_message = XSceneKit.Label("Message", panel.Node, new Vector2(749, 130), new Vector2(0, 29), 40, Palette.Outline);
-        var (close, label) = XSceneKit.Button("Close", panel.Node, UiRecipes.ButtonSecondary, new Vector2(317, 138), new Vector2(0, -158));
-        XUITextI18N.Attach(view.m_message, MessageKey);
-        view.m_closeLabel = label;
-        XUITextI18N.Attach(label, CloseKey);
-        close.Clicked += view.OnClose;
+        var (panel, message, close) = Card(root, TitleKeyOf(viewName), HudArtPaths.TimeOverHourglass, view.OnClose);
+        view.m_content = panel;
+        view.m_message = message;
+        view.m_closeLabel = close;
         return root;
+    }
+
+    /// <summary>
+    /// The card every stand-in shows: the screen's title, its icon, the "not built yet" message and
+    /// an OK in the confirm colour (closing it is agreeing, not cancelling anything).
+    /// </summary>
+    public static (Node Panel, Text Message, Text CloseLabel) Card(Node parent, string titleKey, string icon, Action onClose)
+    {
+        var panel = XSceneKit.Panel(parent, new Vector2(936, 600), Vector2.Zero);
+        var title = XSceneKit.Label("Title", panel.Node, new Vector2(840, 101), new Vector2(0, 170), 69, Palette.Outline, bold: true);
+        XUITextI18N.Attach(title, titleKey);
+        var picture = UiNode.Create<Image>("Icon", panel.Node, new Vector2(140, 140), new Vector2(0, 40));
+        picture.Sprite = Platform.Art.Sprites.Get(icon);
+        picture.RaycastTarget = false;
+        var message = XSceneKit.Label("Message", panel.Node, new Vector2(800, 90), new Vector2(0, -80), 40, Palette.Outline);
+        XUITextI18N.Attach(message, MessageKey);
+        var (close, label) = XSceneKit.Button("Close", panel.Node, UiRecipes.ButtonPrimary, new Vector2(317, 138), new Vector2(0, -200));
+        XUITextI18N.Attach(label, CloseKey);
+        close.Clicked += onClose;
+        return (panel.Node, message, label);
     }
 }

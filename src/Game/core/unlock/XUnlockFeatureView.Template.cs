@@ -61,14 +61,16 @@ public sealed partial class XUnlockFeatureView
         return root;
     }
 
-    /// <summary>A feature's name on a blue pill.</summary>
+    /// <summary>A feature's name on a sunk plate: a label, not a button (the one button is the confirm below).</summary>
     private static Text Badge(Node parent, string name, Vector2 position)
     {
-        var pill = UiNode.Create<Image>(name + "Badge", parent, new Vector2(662, 138), position);
-        pill.Sprite = Sprites.Get(UiRecipes.ButtonNeutral);
-        pill.Type = ImageType.Sliced;
-        pill.RaycastTarget = false;
-        return Label(pill.Node, name, new Vector2(605, 115), new Vector2(0, 9), 58, Color.White);
+        var plate = UiNode.Create<Image>(name + "Badge", parent, new Vector2(662, 128), position);
+        plate.Sprite = Sprites.Get(UiRecipes.LabelPlate);
+        plate.Type = ImageType.Sliced;
+        plate.RaycastTarget = false;
+        var text = XSceneKit.LineLabel(plate.Node, name, new Vector2(605, 110), new Vector2(0, 2), 58, Palette.NeutralPressed);
+        text.Bold = true;
+        return text;
     }
 
     private static Text Label(Node parent, string name, Vector2 size, Vector2 position, float fontSize, Color color)

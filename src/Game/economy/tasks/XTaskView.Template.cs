@@ -28,25 +28,9 @@ public sealed partial class XTaskView
         var root = XSceneKit.MenuScreen(ViewName);
         var view = root.AddComponent<XTaskView>();
 
-        var panel = UiNode.Create<Image>("Panel", root);
-        panel.RectTransform.Stretch(20);
-        panel.Sprite = Sprites.Get(TaskRecipes.Panel);
-        panel.Type = ImageType.Sliced;
+        var panel = XMenuScreenFrame.Panel(root, "unlock_task_name", view.OnClose);
 
-        var header = XSceneKit.Picture(panel.Node, "Header", TaskRecipes.Header, new Vector2(560, 130), Vector2.Zero);
-        header.Type = ImageType.Sliced;
-        XSceneKit.Anchor(header.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -45));
-        var title = XSceneKit.LineLabel(header.Node, "Title", new Vector2(520, 100), new Vector2(0, 8), 64, Color.White);
-        title.Node.AddComponent<Outline>().Width = 5;
-        XTextFit.Attach(title);
-        XUITextI18N.Attach(title, "unlock_task_name");
-        // top left: the bar's settings gear stands over the top right corner
-        var (close, closeLabel) = XSceneKit.Button("Close", panel.Node, UiRecipes.ButtonSecondary, new Vector2(110, 110), Vector2.Zero);
-        closeLabel.Value = "X";
-        XSceneKit.Anchor(close.Node.GetComponent<RectTransform>()!, new Vector2(0, 1), new Vector2(80, -80));
-        close.Clicked += view.OnClose;
-
-        var body = UiNode.Create("Body", panel.Node, new Vector2(RowWidth + 20, 1500), Vector2.Zero).Node;
+        var body = UiNode.Create("Body", panel, new Vector2(RowWidth + 20, 1500), Vector2.Zero).Node;
         XSceneKit.Anchor(body.GetComponent<RectTransform>()!, new Vector2(0.5f, 1), new Vector2(0, -180 - 750));
         view.m_daily = Tab(body, view, TaskType.Day, "ui_task_day", new Vector2(-236, 680), out var dayTab);
         dayTab.AddComponent<XDailyTaskTip>().m_tip = Badge(dayTab, new Vector2(200, 46));

@@ -37,6 +37,7 @@ public sealed class XMenusButtons : XView
     protected override void Start()
     {
         XGameBase.RegisterEvent(XShellEvents.CloseMenu, OnCloseMenu);
+        XGameBase.RegisterEvent(XShellEvents.OpenMenu, OnOpenMenu);
         var notch = XGame.ConfigModel.IsBangsDevice;
         SetHeight(m_backTransform, notch ? NotchBarHeight : BarHeight);
         SetHeight(m_transform, notch ? NotchStripHeight : StripHeight);
@@ -132,6 +133,13 @@ public sealed class XMenusButtons : XView
         if (index < 0 || index >= Entries.Length) return;
         XUIStat.CloseView(Entries[index].View);
         Button(index)?.OnCancel();
+    }
+
+    private void OnOpenMenu(XEventParams args)
+    {
+        var index = XShellEvents.ReadOpenMenu(args);
+        if (index < 0 || index >= Entries.Length || XGameBase.UIManager!.IsOpen(Entries[index].View)) return;
+        OnButtonClick(index);
     }
 
     private XMenuButton? Button(int index) => index < m_buttons.Length ? m_buttons[index] : null;

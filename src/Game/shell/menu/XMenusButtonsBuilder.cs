@@ -77,11 +77,12 @@ public static class XMenusButtonsBuilder
         title.RaycastTarget = false;
         title.Node.AddComponent<Outline>().Width = 4;
         XFramework.XUITextI18N.Attach(title, XMenusButtons.TitleKeyOf(index));
-        XTextFit.Attach(title);
 
         Sparkle(tile.Node, XMenusButtons.Entries[index].Key);
         if (XMenusButtons.Entries[index].View == XTaskView.ViewName)
             tile.Node.AddComponent<XTaskTip>().m_tip = XTaskView.Badge(tile.Node, new Vector2(62, 58));
+        if (XMenusButtons.Entries[index].View == XAdvisterView.ViewName)
+            tile.Node.AddComponent<XAdvisterTip>().m_tip = XTaskView.Badge(tile.Node, new Vector2(62, 58));
 
         var look = tile.Node.AddComponent<XMenuButton>();
         look.m_background = tile;

@@ -46,7 +46,7 @@ public sealed class XLanguageView : XPopupView
     public static Node BuildTemplate()
     {
         GameArt.RegisterAll();
-        var (root, panel) = XSettingsKit.PopUp(ViewName, new Vector2(820, 1380), "ui_language_title");
+        var (root, panel) = XSettingsKit.PopUp(ViewName, XSettingsKit.CoverSize, "ui_language_title");
         var view = root.AddComponent<XLanguageView>();
         view.m_content = panel.Node;
         XSettingsKit.CloseButton(panel, view.OnClose);

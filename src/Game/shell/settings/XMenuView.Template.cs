@@ -24,7 +24,7 @@ public sealed partial class XMenuView
     public static Node BuildTemplate()
     {
         GameArt.RegisterAll();
-        var (root, panel) = XSettingsKit.PopUp(ViewName, new Vector2(940, 1340), "ui_settings_title");
+        var (root, panel) = XSettingsKit.PopUp(ViewName, XSettingsKit.SettingsSize, "ui_settings_title");
         var view = root.AddComponent<XMenuView>();
         view.m_content = panel.Node;
         XSettingsKit.CloseButton(panel, view.OnClose);

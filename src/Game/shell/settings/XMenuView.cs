@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
+using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using XFramework;
@@ -88,7 +89,14 @@ public sealed partial class XMenuView : XPopupView
         XGameBase.SendCommand<XFeedbackCommand>();
     }
 
-    public void OnShare() => XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
+    /// <summary>Share: the store link goes to the clipboard, to paste wherever the player shares it.</summary>
+    public void OnShare()
+    {
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
+        var link = XGame.GlobalsTable.StorePageLink;
+        if (AppInfo.IsAllowedUrl(link)) XLinks.Copy(link, XLinks.CopiedKey);
+        else XLinks.Open(link, "store page");
+    }
 
     public void OnWorld()
     {

@@ -91,6 +91,6 @@ public sealed class XFeedbackCommand : XCommand
         var guestId = XGame.StorageModel.GeustId ?? string.Empty;
         var playerId = XGame.LoginModel.PlayerId ?? string.Empty;
         var name = XGame.StorageModel.Data.User?.Name ?? string.Empty;
-        XSystem.Feedback(email, guestId, playerId, name, XGame.ConfigModel.DataVersion.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        XSystem.Feedback(email, guestId, playerId, name, XGame.ConfigModel.DataVersion.ToString(System.Globalization.CultureInfo.InvariantCulture), XLinks.Unopened);
     }
 }

@@ -13,6 +13,10 @@ namespace Orbfall;
 public static class XSettingsKit
 {
     /// <summary>A pop-up root: the dimming veil and the panel that bounces, with its title.</summary>
+    /// <summary>The settings panel's size, and the least size of a screen opened from it: it sits cleanly over the settings, hiding them and their close button whole.</summary>
+    public static readonly Vector2 SettingsSize = new(940, 1340);
+    public static readonly Vector2 CoverSize = SettingsSize + new Vector2(20, 60);
+
     public static (Node Root, Image Panel) PopUp(string viewName, Vector2 panelSize, string titleKey)
     {
         var root = XSceneKit.Veil(viewName);

@@ -17,12 +17,35 @@ public class XMenuPushPopView : XAdaptView
     public const float HiddenTop = 180f;
     public const float SlideSeconds = 0.15f;
 
+    /// <summary>How much of the top the HUD keeps in view above a sheet: the gold counter, the wave strip and the settings.</summary>
+    public const float TopBarHeight = 205f;
+
     private object? m_slideId;
+    private Vector2? m_restAnchor;
 
     /// <summary>The tween id of the slide, so a reopening screen stops a slide-out that would hide it.</summary>
     private object SlideId => m_slideId ??= new object();
 
-    private float HiddenY => HiddenTop - (rectTransform?.Rect.Height ?? 0f);
+    /// <summary>The open place (local): the rect's own anchored place, kept from the first opening, so a screen whose rect stops at the bar or under the top row rests where its template put it.</summary>
+    private Vector3 RestPosition()
+    {
+        if (rectTransform is not { } rect) return Vector3.Zero;
+        m_restAnchor ??= rect.AnchoredPosition;
+        var x = Transform.LocalPosition.X;
+        rect.AnchoredPosition = m_restAnchor.Value;
+        var rest = Transform.LocalPosition;
+        return rest with { X = x };
+    }
+
+    /// <summary>Out of sight: lowered until its top edge sits just under the bar's top.</summary>
+    private float HiddenY(Vector3 rest)
+    {
+        var height = rectTransform?.Rect.Height ?? 0f;
+        var top = rectTransform?.Rect.YMax ?? height;
+        var parentHeight = Node.Parent?.GetComponent<Orbfall.Platform.Ui.RectTransform>()?.Rect.Height ?? height;
+        var topAboveBottom = parentHeight / 2f + rest.Y + top;
+        return rest.Y - (topAboveBottom - HiddenTop);
+    }
 
     public override void OnEnter(XContext context)
     {
@@ -30,15 +53,12 @@ public class XMenuPushPopView : XAdaptView
         Engine.Tweens.Kill(SlideId);
         base.OnEnter(context);
         var t = Transform;
+        var rest = RestPosition();
+        t.LocalPosition = rest;
         if (context.Bundle?.GetBool(IsAnimationKey) == true)
         {
-            var p = t.LocalPosition;
-            t.LocalPosition = new Vector3(p.X, HiddenY, p.Z);
-            t.MoveLocalTo(Vector3.Zero, SlideSeconds).SetEase(Ease.Linear).SetId(SlideId);
-        }
-        else if (rectTransform is { } rect)
-        {
-            rect.AnchoredPosition = new Vector2(t.LocalPosition.X, 0);
+            t.LocalPosition = rest with { Y = HiddenY(rest) };
+            t.MoveLocalTo(rest, SlideSeconds).SetEase(Ease.Linear).SetId(SlideId);
         }
     }
 
@@ -46,7 +66,9 @@ public class XMenuPushPopView : XAdaptView
     {
         Engine.Tweens.Kill(SlideId);
         var p = Transform.LocalPosition;
-        Transform.MoveLocalTo(new Vector3(p.X, HiddenY, p.Z), SlideSeconds).SetEase(Ease.Linear).SetId(SlideId)
+        var hidden = HiddenY(RestPosition());
+        Transform.LocalPosition = p;
+        Transform.MoveLocalTo(p with { Y = hidden }, SlideSeconds).SetEase(Ease.Linear).SetId(SlideId)
             .OnComplete(() => base.OnExit(context));
     }
 }

@@ -72,6 +72,6 @@ public sealed class XLinkUnderLine : XGameObject
     {
         XFrameworkEvents.SendPlayEffect("button_on");
         // the address may come from downloaded configuration: the opener takes only http, https and mailto
-        Engine.App.OpenUrl(XGame.GlobalsTable.PrivacyPolicyLink);
+        XLinks.Open(XGame.GlobalsTable.PrivacyPolicyLink, "privacy policy");
     }
 }

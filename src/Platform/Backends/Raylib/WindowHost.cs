@@ -56,6 +56,7 @@ public sealed class WindowHost : IDisposable
         Engine.Graphics.Backend = m_renderer;
         Engine.Systems.Renderer = Engine.Graphics;
         Engine.Input.ClipboardSource = () => RL.GetClipboardText_() ?? "";
+        Engine.Input.ClipboardSink = text => RL.SetClipboardText(text);
         m_focused = RL.IsWindowFocused();
         m_input.AttachPointerListener();
         ApplyTargetFrameRate();
@@ -218,6 +219,7 @@ public sealed class WindowHost : IDisposable
         m_renderer.Dispose();
         Engine.Graphics.Backend = null;
         Engine.Input.ClipboardSource = null;
+        Engine.Input.ClipboardSink = null;
         RL.CloseWindow();
         Engine.Prefs.Flush();
         foreach (var sink in Engine.Log.Sinks) (sink as IDisposable)?.Dispose();

@@ -48,7 +48,35 @@ public sealed class SkillMenuTests : SkillTest
     public void The_menu_lists_the_attack_the_owned_skills_and_the_draw_while_a_slot_is_free(int owned, string[] rows)
     {
         foreach (var key in new[] { "new9", "new1", "new2", "new3", "ball_gan", "new4" }.Take(owned)) Model.Add(key);
-        Assert.Equal(rows, OpenMenu().Select(c => c.m_key));
+        var shown = OpenMenu().Select(c => c.m_key).ToList();
+        // a full bar's rows run past the sheet: the first ones show, the rest scroll into view
+        var data = new XSkillTableData();
+        var listed = Enumerable.Range(0, data.GetSectionCountInTableView())
+            .SelectMany(section => Enumerable.Range(0, data.GetCellCountInSection(section)).Select(row => (string)data.GetCellData(section, row)!));
+        Assert.Equal(rows, listed);
+        Assert.Equal(rows.Take(shown.Count), shown);
+        Assert.True(shown.Count >= Math.Min(rows.Length, 5), $"only {shown.Count} rows show");
+    }
+
+    [Fact]
+    public void The_sheet_covers_the_field_from_the_bar_up_and_leaves_the_wave_strip_whole()
+    {
+        OpenMenu();
+        Frame(10);
+        var view = UI.GetView<XSkillTableView>(XSkillTableView.ViewName);
+        var canvas = view.Node.Parent!;
+        var strip = XGameViewTemplate.WaveStrip(canvas);
+        Frame();
+        var screen = canvas.GetComponent<Orbfall.Platform.Ui.RectTransform>()!.ScreenBounds();
+        var unit = screen.Height / 1920f;
+        var panel = view.Node.GetComponentsInChildren<Orbfall.Platform.Ui.Image>().First(i => i.Name == "Panel").RectTransform.ScreenBounds();
+        // screen y grows downwards: the strip and its current-wave marker end above the sheet's top
+        var marks = strip.Node.GetComponentsInChildren<Orbfall.Platform.Ui.RectTransform>().Where(r => r.Node.ActiveInHierarchy).Select(r => r.ScreenBounds().YMax);
+        Assert.All(marks, bottom => Assert.True(bottom <= panel.YMin, $"the strip reaches {bottom}, the sheet starts at {panel.YMin}"));
+        // and the sheet reaches down to the bottom bar, over the whole width but its margin
+        Assert.InRange(screen.YMax - panel.YMax, XMenusButtons.BarHeight * unit, (XMenusButtons.BarHeight + 30) * unit);
+        Assert.InRange(panel.Width, screen.Width - 50 * unit, screen.Width);
+        Assert.InRange(panel.YMin - screen.YMin, 0, (XMenuPushPopView.TopBarHeight + 30) * unit);
     }
 
     [Fact]
@@ -64,6 +92,44 @@ public sealed class SkillMenuTests : SkillTest
             Assert.True(label.XMax <= button.XMin, $"{cell.m_key}: gain ends at {label.XMax}, button starts at {button.XMin}");
             Assert.True(gain.PreferredWidth <= gain.RectTransform.Rect.Width, $"{cell.m_key}: \"{gain.Value}\" is wider than its place");
         }
+    }
+
+    [Fact]
+    public void The_attack_row_reads_what_a_ball_deals_now_so_an_upgrade_shows_in_it()
+    {
+        OpenMenu();
+        var attack = XGame.AttackModel;
+        var before = Row(XSkillTableView.AtkKey).m_skillDesc!.Value;
+        Gold(attack.NextCost.Value);
+        Frame();
+        Row(XSkillTableView.AtkKey).OnUpgrade();
+        Frame();
+        var after = Row(XSkillTableView.AtkKey).m_skillDesc!.Value;
+        Assert.NotEqual(before, after);
+        Assert.Contains(attack.BallDamage.ToShowPrecise(attack.BallDamageStep), after);
+    }
+
+    [Theory]
+    [InlineData(10.8, 0.8, "10.8")]
+    [InlineData(10.79999999, 0.8, "10.8")]
+    [InlineData(10, 1, "10")]
+    [InlineData(12.345, 0.05, "12.34")]
+    [InlineData(150.6, 12, "150")]
+    [InlineData(8, 0.5, "8")]
+    public void A_figure_keeps_the_decimals_that_show_its_step_and_no_more(double value, double step, string shown) =>
+        Assert.Equal(shown, XNumber.Make(value).ToShowPrecise(XNumber.Make(step)));
+
+    [Fact]
+    public void A_language_switch_re_texts_the_rows_of_the_open_menu()
+    {
+        OpenMenu();
+        var english = (Row(XSkillTableView.AtkKey).m_skillName!.Value, Row(XSkillTableView.SiphonKey).m_skillDesc!.Value);
+        XGame.TableMode.UpdateLanguage("de");
+        Frame();
+        var german = (Row(XSkillTableView.AtkKey).m_skillName!.Value, Row(XSkillTableView.SiphonKey).m_skillDesc!.Value);
+        Assert.NotEqual(english, german);
+        Assert.Equal((XSkillTexts.Get("skill_atk_name"), XSkillTexts.Get("skill_siphon_desc")), german);
+        XGame.TableMode.UpdateLanguage("en");
     }
 
     [Fact]

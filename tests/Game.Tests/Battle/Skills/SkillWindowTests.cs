@@ -12,21 +12,12 @@ using XFramework;
 namespace Game.Tests.Battle.Skills;
 
 /// <summary>The skill bar under a running battle, the skills menu over it and the draw, in a window (under Xvfb in CI), as PNGs.</summary>
-public class SkillWindowTests : IDisposable
+public class SkillWindowTests
 {
-    public void Dispose()
-    {
-        XGameFacade.Reset();
-        GC.SuppressFinalize(this);
-    }
-
     [SkippableFact]
     public void The_bar_the_menu_and_the_draw_render_to_pngs()
     {
-        var problem = WindowHost.DisplayProblem();
-        Skip.If(problem is not null, problem);
         using var window = new TestWindow("orbfall-skills");
-        var host = window.Host;
         XGameFacade.Reset();
         XGameContent.Register();
         XGameBase.InitManager();
@@ -44,7 +35,7 @@ public class SkillWindowTests : IDisposable
             bar = XSkillBar.Build(game.Node, new Vector2(0, -620));
         });
         Engine.Scenes.Load("Battle");
-        host.Step();
+        window.Step();
 
         XGame.WaveModel.SetWave(24);
         XGameBattle.Instance.InitGame();
@@ -55,7 +46,7 @@ public class SkillWindowTests : IDisposable
         XGame.RoleModel.Add(XResKeys.Gold, 2500);
         bar[0].OnUse();
         bar[2].OnUse();
-        host.Step(45);
+        window.Step(45);
         using var barShot = window.Capture("skill-bar");
         Assert.Equal(ESkillStatus.Effect, model.GetSkill("new4")!.Status);
         Assert.Equal(ESkillStatus.CD, model.GetSkill("new1")!.Status);
@@ -65,7 +56,7 @@ public class SkillWindowTests : IDisposable
         Assert.True(TestWindow.Colours(barShot, slot, 2) >= 40, $"a flat slot at {slot}");
 
         XGameBase.UIManager!.Push(XSkillTableView.ViewName);
-        host.Step(30);
+        window.Step(30);
         using var menuShot = window.Capture("skills-menu");
         var menu = XGameBase.UIManager.GetView<XSkillTableView>(XSkillTableView.ViewName);
         var rows = menu.Node.GetComponentsInChildren<XSkillCell>().Where(c => c.Node.ActiveInHierarchy).Select(c => c.m_key).ToList();
@@ -73,7 +64,7 @@ public class SkillWindowTests : IDisposable
 
         menu.Node.GetComponentsInChildren<XSkillCell>().First(c => c.m_key == "Siphon" && c.Node.ActiveInHierarchy).OnUpgrade();
         Assert.True(window.Run(() => XGameBase.UIManager.GetView<XSkillSiphonView>(XSkillSiphonView.ViewName).m_skillCoroutine?.IsSpinning == false, 300));
-        host.Step(40);
+        window.Step(40);
         using var _ = window.Capture("skill-draw");
     }
 }

@@ -40,10 +40,14 @@ public sealed class XSkillStatus : XGameCoreObject
 
     private static XSkillModel Model => XGame.SkillModel;
 
-    /// <summary>The slot's button.</summary>
+    /// <summary>The slot's button: uses its skill, or on an empty slot opens the skills menu to get one.</summary>
     public void OnUse()
     {
-        if (m_slotIndex >= Model.SkillCount) return;
+        if (m_slotIndex >= Model.SkillCount)
+        {
+            XShellEvents.SendOpenMenu(XMenusButtons.IndexOfView(XSkillTableView.ViewName));
+            return;
+        }
         var key = Model.GetSkillKey(m_slotIndex);
         if (key.Length == 0 || Model.GetSkill(key)?.Status != ESkillStatus.Idle) return;
         Model.Use(key);
@@ -118,8 +122,6 @@ public sealed class XSkillStatus : XGameCoreObject
         if (path == m_iconPath) return;
         m_iconPath = path;
         if (m_frame is not null) m_frame.Enabled = path.Length > 0;
-        // an empty place takes no taps, so balls lying behind it can still be tapped
-        if (Node.GetComponent<Image>() is { } place) place.RaycastTarget = path.Length > 0;
         if (m_icon is null) return;
         m_icon.Sprite = path.Length == 0 ? null : Orbfall.Platform.Art.Sprites.Get(path);
         m_icon.Node.SetActive(path.Length > 0);

@@ -50,7 +50,8 @@ public sealed class XSkillCell : XTableCell
                 var attack = XGame.AttackModel;
                 icon = model.GetBasicAttackIcon();
                 name = XSkillTexts.Get("skill_atk_name");
-                desc = XSkillTexts.Format("skill_atk_desc", attack.NormalBasicAttack.ToShow(ENumberFormat.RoundDown));
+                // what a ball deals now, to the precision that shows the next level's gain
+                desc = XSkillTexts.Format("skill_atk_desc", attack.BallDamage.ToShowPrecise(attack.BallDamageStep));
                 level = "Lv" + attack.AtkLevel;
                 interactable = attack.CanUpgrade();
                 break;
@@ -152,7 +153,8 @@ public sealed class XSkillUpgradeButton : XUIObject
             case XSkillTableView.AtkKey:
                 var level = XGame.AttackModel.AtkLevel;
                 var table = XGame.AttackTable;
-                increase = "+" + ShowGain(table.GetAttackDelta(level));
+                var gain = table.GetAttackDelta(level);
+                increase = "+" + gain.ToShowPrecise(gain);
                 info = level % 10 == 9 ? "ui_breakthrough" : "ui_skill_upgrade";
                 cost = table.GetAttackCost(level + 1).ToShow(ENumberFormat.RoundDown);
                 break;
@@ -174,10 +176,6 @@ public sealed class XSkillUpgradeButton : XUIObject
             m_background.Sprite = Sprites.Get(info == "ui_breakthrough" ? Content.Art.SkillArtPaths.MenuBreakthroughButton : Content.Art.UiRecipes.ButtonPrimary);
         m_gold?.SetActive(true);
     }
-
-    // A gain below 10 keeps one decimal: the early levels add less than 1 and would read "+0".
-    private static string ShowGain(XNumber gain) =>
-        gain.Value < 10 ? (Math.Floor(gain.Value * 10) / 10).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) : gain.ToShow(ENumberFormat.RoundDown);
 
     /// <summary>Only the draw row carries a tip: shown while a new skill can be bought.</summary>
     public void Check()

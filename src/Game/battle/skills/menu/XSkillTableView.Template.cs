@@ -15,16 +15,20 @@ public sealed partial class XSkillTableView
 {
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
     private const float RowWidth = 980f;
-    private const float ListHeight = 1500f;
+    private const float ListHeight = 1300f;
 
     public static void RegisterTemplate() => Templates.Register(TemplatePath, BuildTemplate);
 
-    /// <summary>A cream panel above the bottom bar: the title, the close button and the scrolling rows.</summary>
+    /// <summary>A cream panel between the bottom bar and the HUD's top row: the title, the close button and the scrolling rows.</summary>
     public static Node BuildTemplate()
     {
         GameArt.RegisterAll();
         var root = XSceneKit.MenuScreen(ViewName);
+        // between the bottom bar and the HUD's top row, which stays whole in view (gold to spend, the wave, the settings)
+        root.GetComponent<RectTransform>()!.OffsetMax = new Vector2(0, -TopBarHeight);
         var view = root.AddComponent<XSkillTableView>();
+        // the sheet's own ground: the field does not peek round the panel's margin
+        root.AddComponent<Image>().Color = Palette.BackgroundDeep.WithAlpha(0.92f);
 
         var panel = UiNode.Create<Image>("Panel", root);
         panel.RectTransform.Stretch(20);
@@ -81,7 +85,6 @@ public sealed partial class XSkillTableView
         upgrade.m_buttonEffect = button.Node.AddComponent<XImageEffect>();
         // ends just left of the button, so a long gain such as "+15.00%" never runs under it
         upgrade.m_increase = XSceneKit.LineLabel(row.Node, "Increase", new Vector2(200, 50), new Vector2(75, -10), 34, Palette.PrimaryPressed, TextAnchor.MiddleRight);
-        XTextFit.Attach(upgrade.m_increase);
         upgrade.m_info = XSceneKit.LineLabel(button.Node, "Info", new Vector2(250, 56), new Vector2(0, 36), 36, Color.White);
         upgrade.m_info.Node.AddComponent<Outline>().Width = 3;
         var plate = XSceneKit.Picture(button.Node, "Price", SkillArtPaths.MenuPricePlate, new Vector2(220, 60), new Vector2(0, -30));

@@ -23,6 +23,8 @@ public sealed partial class XSkillTableView : XMenuPushPopView
     {
         base.InitUI();
         XGameBase.RegisterEvent(XBattleEvents.ReloadSkillTable, OnReload);
+        // an open sheet's rows are re-texted when the language switches under it
+        XGameBase.RegisterEvent(XFrameworkEvents.UpdateLanguage, OnReload);
     }
 
     private void OnReload(XEventParams args)

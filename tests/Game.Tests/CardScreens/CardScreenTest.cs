@@ -1,0 +1,36 @@
+using Game.Tests.Cards;
+using Orbfall;
+using Orbfall.Platform;
+using XFramework;
+
+namespace Game.Tests.CardScreens;
+
+/// <summary>The card fixture in a headless lobby with the card screens registered and the events they send recorded.</summary>
+public abstract class CardScreenTest : CardTest
+{
+    protected readonly List<string> Sent = new();
+
+    protected CardScreenTest()
+    {
+        XCardsContent.Register();
+        XGameStartCommand.InitUIs();
+        Engine.Scenes.Register("Lobby", _ =>
+        {
+            var (game, _) = XSceneKit.Build();
+            XMenusButtonsBuilder.Build(game.Node);
+        });
+        Engine.Scenes.Load("Lobby");
+        foreach (var name in new[] { XCardEvents.EquipCardChange, XCardEvents.UpgradeCard })
+            XGameBase.RegisterEvent(name, _ => Sent.Add(name));
+        Frame();
+    }
+
+    protected static XUIManager Ui => XGameBase.UIManager!;
+
+    protected static XBundle CardBundle(int cardId)
+    {
+        var bundle = XBundle.Create();
+        bundle.SetInt(XAdvisiterCardInfoView.CardIdKey, cardId);
+        return bundle;
+    }
+}
