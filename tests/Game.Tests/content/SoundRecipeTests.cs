@@ -30,6 +30,7 @@ public class SoundRecipeTests : IDisposable
         { SoundRecipes.BgmUi, 16 * 4 * 60 / 90.0, 16 * 4 * 60 / 90.0 }, // sixteen bars of four beats at 90 a minute
         { SoundRecipes.BgmBattle, 16 * 4 * 60 / 140.0, 16 * 4 * 60 / 140.0 }, // and at 140 a minute
         { SoundRecipes.Login, 1.0, 1.8 },
+        { SoundRecipes.Summon, 1.3, 1.8 }, // the summon animation's charge and burst
     };
 
     private static float Rms(ReadOnlySpan<float> s) { var sum = 0.0; foreach (var x in s) sum += x * x; return (float)Math.Sqrt(sum / Math.Max(1, s.Length)); }
@@ -54,6 +55,7 @@ public class SoundRecipeTests : IDisposable
     [InlineData(SoundRecipes.Hit)]
     [InlineData(SoundRecipes.Whoosh)]
     [InlineData(SoundRecipes.Login)]
+    [InlineData(SoundRecipes.Summon)]
     public void Effects_rise_from_silence_and_fall_back_to_it(string path)
     {
         var samples = AudioClips.Load(path)!.Samples;

@@ -105,7 +105,7 @@ public sealed partial class XGetCardView
         var (ten, tenEffect, tenPrice) = DrawButton(cell.Node, "Ten", UiRecipes.ButtonPrimary, "ui_summon_ten", new Vector2(300, -75));
         ten.Clicked += view.OnTenCard;
         // the label steps left of the discount badge on the corner
-        ten.Node.GetComponentInChildren<Text>()!.RectTransform.OffsetMax = new Vector2(-40, 0);
+        ten.Node.GetComponentInChildren<Text>(true)!.RectTransform.OffsetMax = new Vector2(-40, 0);
         view.m_tenButton = ten;
         view.m_tenEffect = tenEffect;
         view.m_discountPrice = tenPrice;

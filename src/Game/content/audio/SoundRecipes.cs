@@ -203,11 +203,24 @@ public static class SoundRecipes
         return score;
     }
 
-    /// <summary>A card is summoned: a shimmer of noise that opens up and settles on a bell.</summary>
-    internal static SynthScore SummonScore() => new SynthScore { PeakDb = -12f }
-        .Add(new Tone { Wave = Waveform.Noise, Frequency = 0f, Duration = 0.45, Volume = 0.35f, Envelope = new Envelope(0.3f, 0.1f, 0.5f, 0.12f), LowPass = 500f, LowPassEnd = 7000f })
-        .Add(Bell("E6", 0.42, 0.6f, 0.5f))
-        .Add(Bell("B6", 0.46, 0.3f, 0.4f));
+    /// <summary>
+    /// A card is summoned, timed to the summon animation: a shimmer of noise swells for a second under
+    /// ticks that climb and come faster as the card charges, then it bursts on a bell chord.
+    /// </summary>
+    internal static SynthScore SummonScore()
+    {
+        var score = new SynthScore { PeakDb = -12f }
+            .Add(new Tone { Wave = Waveform.Noise, Frequency = 0f, Duration = 1.0, Volume = 0.3f, Envelope = new Envelope(0.85f, 0.05f, 0.6f, 0.1f), LowPass = 300f, LowPassEnd = 7000f });
+        double[] ticks = { 0.12, 0.34, 0.52, 0.66, 0.77, 0.86, 0.93 };
+        string[] notes = { "E5", "G5", "A5", "B5", "D6", "E6", "G6" };
+        for (var i = 0; i < ticks.Length; i++)
+            score.Add(new Tone { Start = ticks[i], Wave = Waveform.Triangle, Frequency = Hz(notes[i]), Duration = 0.04, Volume = 0.25f + 0.05f * i, Envelope = Envelope.Pluck(0.05f, 0.03f) });
+        return score
+            .Add(new Tone { Start = 0.98, Wave = Waveform.Sine, Frequency = 180f, FrequencyEnd = 60f, Duration = 0.18, Volume = 0.5f, Envelope = new Envelope(0.005f, 0.15f, 0f, 0.05f) })
+            .Add(Bell("E6", 1.0, 0.6f, 0.6f))
+            .Add(Bell("B6", 1.03, 0.35f, 0.5f))
+            .Add(Bell("E7", 1.08, 0.2f, 0.4f));
+    }
 
     /// <summary>A good card: a bell-like major triad with a sparkle on top.</summary>
     internal static SynthScore GoodCardScore() => new SynthScore { PeakDb = -11f }
