@@ -87,8 +87,9 @@ public sealed class XOpenChestAnimation : XGameObject
         if (m_flash is not null)
         {
             m_flash.Node.SetActive(true);
-            m_flash.Color = Orbfall.Platform.Core.Color.White.WithAlpha(0.9f);
-            Engine.Tweens.Sequence().Append(m_flash.FadeTo(0f, 0.3f)).SetUnscaled().SetTarget(this);
+            // a warm flash that is gone before the rays have opened
+            m_flash.Color = Palette.Lighter(Palette.CriticalText, 0.6f).WithAlpha(0.65f);
+            Engine.Tweens.Sequence().Append(m_flash.FadeTo(0f, 0.22f)).SetUnscaled().SetTarget(this);
         }
     }
 

@@ -20,6 +20,10 @@ public sealed partial class XOpenChestAnimationView
         GameArt.RegisterAll();
         var root = XSceneKit.Veil(ViewName);
         root.GetComponent<Image>()!.Color = Color.Black.WithAlpha(0.8f);
+        // the opening covers the bottom bar too: nothing else is opened while a chest bursts
+        var layer = root.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortOrder = XMenusButtonsBuilder.BarSortOrder + 1;
         var view = root.AddComponent<XOpenChestAnimationView>();
         var stage = UiNode.Create("Stage", root, new Vector2(1000, 1000), new Vector2(0, 60)).Node;
 
@@ -28,8 +32,8 @@ public sealed partial class XOpenChestAnimationView
         rays.Node.SetActive(false);
         var chest = XSceneKit.Picture(stage, "Chest", ShopRecipes.ChestNormal, new Vector2(460, 398), Vector2.Zero);
         view.m_chest = chest.Node;
-        view.m_start = Sparks(stage, "Glitter", burst: 0, rate: 18f, speed: new FloatRange(0.5f, 1.5f), size: 0.5f, loop: true);
-        view.m_continue = Sparks(stage, "Shower", burst: 60, rate: 25f, speed: new FloatRange(3f, 7f), size: 0.8f, loop: true);
+        view.m_start = Sparks(stage, "Glitter", burst: 0, rate: 14f, speed: new FloatRange(1f, 2.5f), size: 1.4f, loop: true);
+        view.m_continue = Sparks(stage, "Shower", burst: 50, rate: 20f, speed: new FloatRange(4f, 9f), size: 2.2f, loop: true);
 
         var flash = UiNode.Create<Image>("Flash", root);
         flash.RectTransform.Stretch();

@@ -29,18 +29,18 @@ public sealed partial class XShopView
 
         Balance(body);
         Heading(body, "ui_shop_free_title", 322);
-        FreeDiamond(body, new Vector2(-258, XMenuScreenFrame.Top(505)));
-        FreeChest(body, new Vector2(258, XMenuScreenFrame.Top(505)));
-        Heading(body, "ui_shop_chest_title", 712);
-        Chest(body, advanced: false, new Vector2(-258, XMenuScreenFrame.Top(905)));
-        Chest(body, advanced: true, new Vector2(258, XMenuScreenFrame.Top(905)));
-        Heading(body, "ui_shop_gold_title", 1112);
+        FreeDiamond(body, new Vector2(-258, XMenuScreenFrame.Top(540)));
+        FreeChest(body, new Vector2(258, XMenuScreenFrame.Top(540)));
+        Heading(body, "ui_shop_chest_title", 762);
+        Chest(body, advanced: false, new Vector2(-258, XMenuScreenFrame.Top(960)));
+        Chest(body, advanced: true, new Vector2(258, XMenuScreenFrame.Top(960)));
+        Heading(body, "ui_shop_gold_title", 1180);
 
-        var gold = UiNode.Create("Gold", body, new Vector2(1040, 520), new Vector2(0, XMenuScreenFrame.Top(1420))).Node;
+        var gold = UiNode.Create("Gold", body, new Vector2(1040, 490), new Vector2(0, XMenuScreenFrame.Top(1453))).Node;
         view.m_shopGold = gold.AddComponent<XShopGold>();
         view.m_shopGold.m_golds = new XShopGoldView[GoldPlaces];
         for (var i = 0; i < GoldPlaces; i++)
-            view.m_shopGold.m_golds[i] = GoldOffer(gold, i, new Vector2((i % 3 - 1) * 340, i < 3 ? 128 : -128));
+            view.m_shopGold.m_golds[i] = GoldOffer(gold, i, new Vector2((i % 3 - 1) * 340, i < 3 ? 121 : -121));
         return root;
     }
 
@@ -81,7 +81,7 @@ public sealed partial class XShopView
     /// <summary>A video button: the video mark beside its label, grey and still while no video may be watched.</summary>
     private static XAdsButton VideoButton(Node parent, Vector2 position, Action onClick)
     {
-        var (button, label) = XSceneKit.Button("Video", parent, UiRecipes.ButtonSecondary, new Vector2(400, 108), position);
+        var (button, label) = XSceneKit.Button("Video", parent, UiRecipes.ButtonSecondary, new Vector2(400, 100), position);
         label.FontSize = 44;
         label.RectTransform.OffsetMin = new Vector2(96, 12);
         label.RectTransform.OffsetMax = new Vector2(-20, 0);
@@ -107,25 +107,25 @@ public sealed partial class XShopView
 
     private static void FreeDiamond(Node body, Vector2 position)
     {
-        var card = Card(body, "FreeDiamond", ShopRecipes.FreeCard, new Vector2(500, 330), position);
+        var card = Card(body, "FreeDiamond", ShopRecipes.FreeCard, new Vector2(500, 350), position);
         var offer = card.Node.AddComponent<XFreeDiamond>();
-        XSceneKit.Picture(card.Node, "Rays", RewardRecipes.Rays, new Vector2(220, 220), new Vector2(-140, 52)).Color = Color.White.WithAlpha(0.35f);
-        offer.m_icon = XSceneKit.Picture(card.Node, "Icon", DiamondIcon, new Vector2(130, 130), new Vector2(-140, 52)).Node;
-        offer.m_number = Line(card.Node, "Amount", new Vector2(230, 76), new Vector2(100, 88), 56, Palette.Diamond);
-        offer.m_left = Line(card.Node, "Left", new Vector2(250, 50), new Vector2(100, 30), 32, Color.White);
-        offer.m_message = Line(card.Node, "State", new Vector2(460, 50), new Vector2(0, -40), 34, Color.White);
+        XSceneKit.Picture(card.Node, "Rays", RewardRecipes.Rays, new Vector2(220, 220), new Vector2(-140, 62)).Color = Color.White.WithAlpha(0.35f);
+        offer.m_icon = XSceneKit.Picture(card.Node, "Icon", DiamondIcon, new Vector2(130, 130), new Vector2(-140, 62)).Node;
+        offer.m_number = Line(card.Node, "Amount", new Vector2(230, 76), new Vector2(100, 98), 56, Palette.Diamond);
+        offer.m_left = Line(card.Node, "Left", new Vector2(250, 50), new Vector2(100, 40), 32, Color.White);
+        offer.m_message = Line(card.Node, "State", new Vector2(460, 50), new Vector2(0, -26), 34, Color.White);
         offer.m_adsButton = VideoButton(card.Node, new Vector2(0, -112), offer.OnFreeDiamond);
     }
 
     private static void FreeChest(Node body, Vector2 position)
     {
-        var card = Card(body, "FreeChest", ShopRecipes.FreeCard, new Vector2(500, 330), position);
+        var card = Card(body, "FreeChest", ShopRecipes.FreeCard, new Vector2(500, 350), position);
         var offer = card.Node.AddComponent<XFreeChest>();
-        XSceneKit.Picture(card.Node, "Rays", RewardRecipes.Rays, new Vector2(220, 220), new Vector2(-140, 52)).Color = Color.White.WithAlpha(0.35f);
-        XSceneKit.Picture(card.Node, "Icon", ShopRecipes.ChestNormal, new Vector2(160, 138), new Vector2(-140, 52));
-        var name = Line(card.Node, "Name", new Vector2(250, 60), new Vector2(100, 70), 40, Color.White);
+        XSceneKit.Picture(card.Node, "Rays", RewardRecipes.Rays, new Vector2(220, 220), new Vector2(-140, 62)).Color = Color.White.WithAlpha(0.35f);
+        XSceneKit.Picture(card.Node, "Icon", ShopRecipes.ChestNormal, new Vector2(160, 138), new Vector2(-140, 62));
+        var name = Line(card.Node, "Name", new Vector2(250, 60), new Vector2(100, 80), 40, Color.White);
         XUITextI18N.Attach(name, "ui_shop_free_chest");
-        offer.m_left = Line(card.Node, "State", new Vector2(460, 50), new Vector2(0, -40), 34, Color.White);
+        offer.m_left = Line(card.Node, "State", new Vector2(460, 50), new Vector2(0, -26), 34, Color.White);
         offer.m_adsButton = VideoButton(card.Node, new Vector2(0, -112), offer.OnOpenFreeChest);
     }
 
@@ -147,7 +147,7 @@ public sealed partial class XShopView
 
     private static XShopGoldView GoldOffer(Node parent, int index, Vector2 position)
     {
-        var card = Card(parent, "Gold" + index, ShopRecipes.OfferCard, new Vector2(324, 244), position);
+        var card = Card(parent, "Gold" + index, ShopRecipes.OfferCard, new Vector2(324, 236), position);
         var offer = card.Node.AddComponent<XShopGoldView>();
         offer.m_index = index;
         XSceneKit.Picture(card.Node, "Heap", ShopRecipes.GoldHeapOf(index), new Vector2(118, 96), new Vector2(-88, 56));
