@@ -27,6 +27,7 @@ public static class SoundRecipes
     public const string Pew = "Sounds/pew";
     public const string SuperPew = "Sounds/super_pew";
     public const string Talk = "Sounds/talk";
+    public const string WheelSpin = "Sounds/wheel_spin";
     public const string Tick = "Sounds/tick";
     public const string ChestRattle = "Sounds/chest_rattle";
     public const string ChestBurst = "Sounds/chest_burst";
@@ -53,7 +54,7 @@ public static class SoundRecipes
         (BossAppear, BossAppearScore), (BigDeath, BigDeathScore), (SmallDeath, SmallDeathScore),
         (SuperHit, SuperHitScore), (LightHit, LightHitScore), (BallDrop, BallDropScore),
         (Pew, PewScore), (SuperPew, SuperPewScore), (Talk, TalkScore),
-        (Tick, TickScore), (Prize, PrizeScore), (Summon, SummonScore), (GoodCard, GoodCardScore),
+        (WheelSpin, WheelSpinScore), (Tick, TickScore), (Prize, PrizeScore), (Summon, SummonScore), (GoodCard, GoodCardScore),
         (Chime, ChimeScore), (Boom, BoomScore), (GunLoop, GunLoopScore), (CoinStack, CoinStackScore),
         (Zap, ZapScore), (Merge, MergeScore), (LevelUp, LevelUpScore), (Sparkle, SparkleScore),
         (Win, WinScore), (Lose, LoseScore), (Login, LoginScore),
@@ -171,10 +172,20 @@ public static class SoundRecipes
         return score;
     }
 
-    /// <summary>One step of a prize wheel: a soft wooden tick with a breath of noise, short enough to repeat every frame.</summary>
-    internal static SynthScore TickScore() => new SynthScore { PeakDb = -14f }
-        .Add(new Tone { Wave = Waveform.Triangle, Frequency = 1900f, FrequencyEnd = 1450f, Duration = 0.03, Envelope = Envelope.Pluck(0.03f, 0.025f) })
-        .Add(new Tone { Wave = Waveform.Noise, Frequency = 0f, Duration = 0.02, Volume = 0.3f, NoiseSeed = 5u, Envelope = Envelope.Pluck(0.015f, 0.015f), LowPass = 6000f });
+    /// <summary>A prize wheel spinning down: ticks that slow and soften.</summary>
+    internal static SynthScore WheelSpinScore()
+    {
+        var score = new SynthScore { PeakDb = -13f };
+        var at = 0.0;
+        for (var tick = 0; tick < 14; tick++)
+        {
+            var fade = 1f - tick / 20f;
+            score.Add(new Tone { Start = at, Wave = Waveform.Triangle, Frequency = 1900f, FrequencyEnd = 1500f, Duration = 0.008, Volume = fade, Envelope = Envelope.Pluck(0.02f, 0.015f) });
+            score.Add(new Tone { Start = at, Wave = Waveform.Noise, Frequency = 0f, Duration = 0.006, Volume = 0.3f * fade, NoiseSeed = (uint)(tick * 977 + 5), Envelope = Envelope.Pluck(0.01f, 0.01f), LowPass = 6000f });
+            at += 0.045 + tick * 0.008;
+        }
+        return score;
+    }
 
     /// <summary>A chest rattles: a few hollow wooden knocks with the clink of its lock.</summary>
     internal static SynthScore ChestRattleScore()
@@ -200,6 +211,12 @@ public static class SoundRecipes
         for (var i = 0; i < bells.Length; i++) score.Add(Bell(bells[i], 0.08 + i * 0.05, 0.35f - i * 0.03f, 0.45f));
         return score;
     }
+
+    /// <summary>One tick of a highlight stepping on: a soft wooden knock with a bright edge, short enough to repeat every frame.</summary>
+    internal static SynthScore TickScore() => new SynthScore { PeakDb = -15f }
+        .Add(new Tone { Wave = Waveform.Triangle, Frequency = 1700f, FrequencyEnd = 1350f, Duration = 0.014, Envelope = new Envelope(0.005f, 0.02f, 0f, 0.012f) })
+        .Add(new Tone { Wave = Waveform.Sine, Frequency = 620f, FrequencyEnd = 440f, Duration = 0.04, Volume = 0.5f, Envelope = new Envelope(0.005f, 0.04f, 0.1f, 0.02f) })
+        .Add(new Tone { Wave = Waveform.Noise, Frequency = 0f, Duration = 0.008, Volume = 0.25f, NoiseSeed = 4211u, Envelope = new Envelope(0.005f, 0.01f, 0f, 0.008f), LowPass = 5000f });
 
     /// <summary>A short fanfare for a prize: a rising major run that lands on a held chord.</summary>
     internal static SynthScore PrizeScore()
