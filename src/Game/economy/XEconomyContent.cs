@@ -8,5 +8,9 @@ public static class XEconomyContent
         XTaskView.RegisterTemplate();
         XGeneralRewardView.RegisterTemplate();
         XGetCurrencyResourcesView.RegisterTemplate();
+        XShopView.RegisterTemplate();
+        XOpenChestAnimationView.RegisterTemplate();
+        XOfflineRewardView.RegisterTemplate();
+        XDailyCheckInView.RegisterTemplate();
     }
 }

@@ -34,5 +34,6 @@ public static class GameArt
         RewardRecipes.Register();
         SummonRecipes.Register();
         TalentRecipes.Register();
+        ShopRecipes.Register();
     }
 }
