@@ -21,19 +21,13 @@ public sealed class RewardWindowTests
         data.User.IsNewPlayer = false;
         data.Game.Wave = 40;
         data.Chapter = new Chapter { Chapters = { new ChapterItem { ChapterID = 1, ClearCount = 2, MaxWave = 60 } } };
-        File.WriteAllBytes(Path.Combine(Engine.App.PersistentDataPath, XSaveFile.FileName), XSaveRecord.Serialize(data));
-        Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
-        XGameFacade.Reset();
-        XGameBase.Settings = new XSettings();
-        XGameContent.Register();
-        Engine.Scenes.Load(XGameScenes.Start);
+        // checked in today: the daily wheel does not open over the battle
+        data.User.LoginDay = 3;
+        data.User.LastLoginTimestamp = Engine.Clock.UnixSeconds;
+        File.WriteAllBytes(Path.Combine(window.DataPath, XSaveFile.FileName), XSaveRecord.Serialize(data));
+        window.StartGame();
         var ui = () => XGameBase.UIManager;
-        bool Run(Func<bool> until, int frames)
-        {
-            for (var i = 0; i < frames && !until(); i++) host.Step();
-            return until();
-        }
-        Assert.True(Run(() => Engine.Scenes.ActiveScene.Name == XGameScenes.Lobby && XGameBattle.Instance.IsPlaying && ui()!.GetTopView().Length == 0, 1200), "the battle never played");
+        Assert.True(window.Run(() => Engine.Scenes.ActiveScene.Name == XGameScenes.Lobby && XGameBattle.Instance.IsPlaying && ui()!.GetTopView().Length == 0, 1200), "the battle never played");
         XGame.ConfigModel.IsOpenEffect = false;
 
         var rewards = new Dictionary<string, XNumber>(StringComparer.Ordinal)
@@ -44,35 +38,35 @@ public sealed class RewardWindowTests
         bundle.SetValue<IDictionary<string, XNumber>>(XGeneralRewardView.RewardKey, rewards);
         ui()!.Push(XGeneralRewardView.ViewName, bundle);
         host.Step(9);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("reward-popup-showing")));
+        window.Capture("reward-popup-showing").Dispose();
         host.Step(30);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("reward-popup")));
+        window.Capture("reward-popup").Dispose();
         ui()!.GetView<XGeneralRewardView>(XGeneralRewardView.ViewName).OnScreenClick();
         host.Step(30);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("reward-pieces-flying")));
+        window.Capture("reward-pieces-flying").Dispose();
         host.Step(60);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("reward-pieces-landed")));
+        window.Capture("reward-pieces-landed").Dispose();
         Assert.Equal(25, XGame.RoleModel.GetValue("D").ToDouble(), 6);
 
         host.Step(240); // the pop-ins slide out
         XGame.RoleModel.Add(XResKeys.Diamond, 5000);
         ui()!.Push(XGetCardView.ViewName);
         host.Step(30);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("summon-screen")));
+        window.Capture("summon-screen").Dispose();
         ui()!.GetView<XGetCardView>(XGetCardView.ViewName).m_getSuperCard!.m_tenButton!.Click();
         host.Step(40);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("summon-animation-charging")));
+        window.Capture("summon-animation-charging").Dispose();
         host.Step(24);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("summon-animation-burst")));
-        Assert.True(Run(() => ui()!.GetTopView() == XGeneralRewardView.ViewName, 200), "no popup after the summon");
+        window.Capture("summon-animation-burst").Dispose();
+        Assert.True(window.Run(() => ui()!.GetTopView() == XGeneralRewardView.ViewName, 200), "no popup after the summon");
         host.Step(150);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("summon-cards-dealing")));
+        window.Capture("summon-cards-dealing").Dispose();
         host.Step(520);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("summon-cards")));
+        window.Capture("summon-cards").Dispose();
         ui()!.GetView<XGeneralRewardView>(XGeneralRewardView.ViewName).OnScreenClick();
         ui()!.GetView<XGetCardView>(XGetCardView.ViewName).m_getNormalCard!.m_singleButton!.Click();
-        Assert.True(Run(() => ui()!.GetTopView() == XGeneralRewardView.ViewName, 200), "no popup after the single summon");
+        Assert.True(window.Run(() => ui()!.GetTopView() == XGeneralRewardView.ViewName, 200), "no popup after the single summon");
         host.Step(40);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("summon-single-card")));
+        window.Capture("summon-single-card").Dispose();
     }
 }
