@@ -49,7 +49,7 @@ public sealed class RankScreenTests : OnlineScreenTest
             Assert.True(rows[i].m_rankIcon!.Node.ActiveSelf);
             Assert.False(rows[i].m_title!.Node.ActiveSelf);
         }
-        Assert.Equal("Marlowe", rows[0].m_user!.Value);
+        Assert.Equal(("Marlowe", "III - 41"), (rows[0].m_user!.Value, rows[0].m_maxRank!.Value)); // a chapter this build lacks still reads
         Assert.True(rows[3].m_title!.Node.ActiveSelf);
         Assert.Equal(("Orrin", "I - 122"), (rows[3].m_user!.Value, rows[3].m_maxRank!.Value));
         Assert.Equal("4", rows[3].m_title!.Value);

@@ -42,6 +42,24 @@ public sealed class XRankCell : XTableCell
     public static string Place(int rank) => rank < 0 ? "-" : ((long)rank + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>"IV - 37": the chapter as a roman numeral and the wave.</summary>
-    public static string Progress(int chapter, int wave) =>
-        XGame.ChapterModel.GetRomeNumber(chapter) + " - " + wave.ToString(CultureInfo.InvariantCulture);
+    public static string Progress(int chapter, int wave) => Numeral(chapter) + " - " + wave.ToString(CultureInfo.InvariantCulture);
+
+    // another player may be in a chapter this build's table does not have yet: its numeral is still written out
+    private static string Numeral(int chapter) =>
+        XGame.ChapterTable.GetEntity(chapter) is not null ? XGame.ChapterModel.GetRomeNumber(chapter) : Roman(chapter);
+
+    private static readonly (int Value, string Letters)[] RomanDigits =
+    {
+        (1000, "M"), (900, "CM"), (500, "D"), (400, "CD"), (100, "C"), (90, "XC"), (50, "L"), (40, "XL"), (10, "X"), (9, "IX"), (5, "V"), (4, "IV"), (1, "I"),
+    };
+
+    /// <summary>The roman numeral of 1 to 3999; other numbers in digits.</summary>
+    public static string Roman(int number)
+    {
+        if (number is < 1 or > 3999) return number.ToString(CultureInfo.InvariantCulture);
+        var text = new System.Text.StringBuilder();
+        foreach (var (value, letters) in RomanDigits)
+            for (; number >= value; number -= value) text.Append(letters);
+        return text.ToString();
+    }
 }
