@@ -18,19 +18,8 @@ namespace Game.Tests.Views;
 /// field, the nickname pop-up over the rank screen, the boards, the retry panel, the comment pop-up,
 /// the settings with the gift-code button and the gift-code pop-up, each saved as a PNG.
 /// </summary>
-public sealed class OnlineWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class OnlineWindowTests(ITestOutputHelper output)
 {
-    private readonly string m_dataPath = Path.Combine(Path.GetTempPath(), "orbfall-online-window-" + Guid.NewGuid().ToString("N"));
-    private static readonly string ShotsPath = TestShots.RunFolderFor("shots");
-    private WindowHost m_host = null!;
-    private readonly FieldPlayer m_player = new() { TapEvery = 3 };
-
-    public void Dispose()
-    {
-        XGameFacade.Reset();
-        try { Directory.Delete(m_dataPath, recursive: true); } catch (IOException) { }
-    }
-
     [SkippableFact]
     public async Task The_online_screens_render_to_pngs()
     {
@@ -38,12 +27,10 @@ public sealed class OnlineWindowTests(ITestOutputHelper output) : IDisposable
         Skip.If(problem is not null, problem);
         await using var server = await TestGameServer.StartAsync();
         var desk = GameDesk.Serve(server);
-        using var host = m_host = new WindowHost(new EngineOptions { DataPath = m_dataPath, Log = new EngineLog() });
-        XGameFacade.Reset();
+        using var window = Window = new TestWindow("orbfall-online", output);
+        window.StartGame();
+        // before the first frame, whose start-up logs in
         RunSettings.Server(s => s with { ServerUrl = server.Url });
-        XGameContent.Register();
-        Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
-        Engine.Scenes.Load(XGameScenes.Start);
         Assert.True(Window.Play(() => Engine.Scenes.ActiveScene.Name == XGameScenes.Lobby && XGameBattle.Instance.IsPlaying, 3000), "the first wave never started");
         Assert.True(Window.Play(() => XGame.ConfigModel.HasDanmakuFeature, 1200), $"no login reply: {server.Requests.Count} requests, server {XGameBase.Settings.Server.ServerUrl}");
         var ui = XGameBase.UIManager!;
@@ -84,8 +71,7 @@ public sealed class OnlineWindowTests(ITestOutputHelper output) : IDisposable
         var rank = ui.GetView<XRankView>(XRankView.ViewName);
         Assert.True(Window.Run(() => rank.m_rankTable!.Node.ActiveSelf, 300), "the board never came");
         Window.Run(() => false, 20);
-        Shot("online-rank");
-        using (var shot = SKBitmap.Decode(ShotPath("online-rank")))
+        using (var shot = Window.Capture("online-rank"))
             Assert.True(TestWindow.Ink(shot, rank.m_selfRank!.m_username!.RectTransform.ScreenBounds(), c => c.Red < 90 && c.Blue < 90) > 60, "the player's name in the own row");
 
         server.Script(GameReply.Error((ushort)Error.ServerBusy));
@@ -120,14 +106,7 @@ public sealed class OnlineWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Single(desk.Uploads);
     }
 
-    private WindowPlay Window => new(m_host, m_player, settleFrames: 2);
+    private TestWindow Window { get; set; } = null!;
 
-    private static string ShotPath(string name) => Path.Combine(ShotsPath, name + ".png");
-
-    private void Shot(string name)
-    {
-        var path = ShotPath(name);
-        Assert.True(m_host.CaptureFrame(path), "no screenshot written at " + path);
-        output.WriteLine(path);
-    }
+    private void Shot(string name) => Window.Capture(name).Dispose();
 }
