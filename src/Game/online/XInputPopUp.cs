@@ -20,6 +20,22 @@ public static class XInputPopUp
     public static readonly Vector2 PanelSize = new(900, 800);
     public static readonly Vector2 FieldSize = new(780, 124);
 
+    /// <summary>
+    /// The template of a view <typeparamref name="T"/> on the pop-up: its panel bounces, the close
+    /// and confirm buttons call the view, <paramref name="fields"/> hands the view its parts.
+    /// </summary>
+    public static Node Template<T>(string viewName, string titleKey, string icon, string hintKey, string placeholderKey, string confirmKey,
+        Func<T, Action> onConfirm, Func<T, Action> onClose, Action<T, XInputPopUpParts> fields) where T : XPopupView, new()
+    {
+        var parts = Build(viewName, titleKey, icon, hintKey, placeholderKey, confirmKey);
+        var view = parts.Root.AddComponent<T>();
+        view.m_content = parts.Panel.Node;
+        fields(view, parts);
+        parts.Confirm.Clicked += onConfirm(view);
+        XSettingsKit.CloseButton(parts.Panel, onClose(view));
+        return parts.Root;
+    }
+
     public static XInputPopUpParts Build(string viewName, string titleKey, string icon, string hintKey, string placeholderKey, string confirmKey)
     {
         GameArt.RegisterAll();

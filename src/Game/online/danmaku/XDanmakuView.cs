@@ -68,18 +68,13 @@ public sealed class XDanmakuView : XPopupView
 
     public static void RegisterTemplate() => Templates.Register(TemplatePath, BuildTemplate);
 
-    public static Node BuildTemplate()
-    {
-        var parts = XInputPopUp.Build(ViewName, XPlaceholderView.TitlePrefix + "danmakuview", HudArtPaths.HudDanmakuIcon, "ui_danmaku_hint", "ui_danmaku_placeholder", "ui_danmaku_send");
-        var view = parts.Root.AddComponent<XDanmakuView>();
-        view.m_content = parts.Panel.Node;
-        view.m_message = parts.Field;
-        view.m_textNumber = parts.Counter;
-        view.m_confirmButton = parts.Confirm;
-        view.m_confirmEffect = parts.ConfirmEffect;
-        parts.Field.ValueChanged += _ => view.OnInputChange();
-        parts.Confirm.Clicked += view.OnSend;
-        XSettingsKit.CloseButton(parts.Panel, view.OnClose);
-        return parts.Root;
-    }
+    public static Node BuildTemplate() => XInputPopUp.Template<XDanmakuView>(ViewName, XPlaceholderView.TitlePrefix + "danmakuview",
+        HudArtPaths.HudDanmakuIcon, "ui_danmaku_hint", "ui_danmaku_placeholder", "ui_danmaku_send", v => v.OnSend, v => v.OnClose, (view, parts) =>
+        {
+            view.m_message = parts.Field;
+            view.m_textNumber = parts.Counter;
+            view.m_confirmButton = parts.Confirm;
+            view.m_confirmEffect = parts.ConfirmEffect;
+            parts.Field.ValueChanged += _ => view.OnInputChange();
+        });
 }

@@ -75,19 +75,14 @@ public sealed class XRedemptionCodeView : XPopupView
 
     public static void RegisterTemplate() => Templates.Register(TemplatePath, BuildTemplate);
 
-    public static Node BuildTemplate()
-    {
-        var parts = XInputPopUp.Build(ViewName, XPlaceholderView.TitlePrefix + "redemptioncode", OnlineRecipes.Gift, "ui_exchange_hint", "ui_exchange_placeholder", ConfirmKey);
-        var view = parts.Root.AddComponent<XRedemptionCodeView>();
-        view.m_content = parts.Panel.Node;
-        view.m_code = parts.Field;
-        view.m_button = parts.Confirm;
-        view.m_buttonTitle = parts.ConfirmLabel;
-        view.m_imageEffect = parts.ConfirmEffect;
-        parts.Field.CharacterLimit = 32;
-        parts.Counter.Node.SetActive(false);
-        parts.Confirm.Clicked += view.OnConfirm;
-        XSettingsKit.CloseButton(parts.Panel, view.OnClose);
-        return parts.Root;
-    }
+    public static Node BuildTemplate() => XInputPopUp.Template<XRedemptionCodeView>(ViewName, XPlaceholderView.TitlePrefix + "redemptioncode",
+        OnlineRecipes.Gift, "ui_exchange_hint", "ui_exchange_placeholder", ConfirmKey, v => v.OnConfirm, v => v.OnClose, (view, parts) =>
+        {
+            view.m_code = parts.Field;
+            view.m_button = parts.Confirm;
+            view.m_buttonTitle = parts.ConfirmLabel;
+            view.m_imageEffect = parts.ConfirmEffect;
+            parts.Field.CharacterLimit = 32;
+            parts.Counter.Node.SetActive(false);
+        });
 }

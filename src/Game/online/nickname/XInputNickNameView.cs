@@ -70,16 +70,11 @@ public sealed class XInputNickNameView : XPopupView
 
     public static void RegisterTemplate() => Templates.Register(TemplatePath, BuildTemplate);
 
-    public static Node BuildTemplate()
-    {
-        var parts = XInputPopUp.Build(ViewName, XPlaceholderView.TitlePrefix + "nicknameview", OnlineRecipes.Quill, "ui_nickname_hint", "ui_nickname_placeholder", "ui_confirm");
-        var view = parts.Root.AddComponent<XInputNickNameView>();
-        view.m_content = parts.Panel.Node;
-        view.m_nickName = parts.Field;
-        view.m_counter = parts.Counter;
-        parts.Field.ValueChanged += _ => view.OnInputChange();
-        parts.Confirm.Clicked += view.OnConfirm;
-        XSettingsKit.CloseButton(parts.Panel, view.OnClose);
-        return parts.Root;
-    }
+    public static Node BuildTemplate() => XInputPopUp.Template<XInputNickNameView>(ViewName, XPlaceholderView.TitlePrefix + "nicknameview",
+        OnlineRecipes.Quill, "ui_nickname_hint", "ui_nickname_placeholder", "ui_confirm", v => v.OnConfirm, v => v.OnClose, (view, parts) =>
+        {
+            view.m_nickName = parts.Field;
+            view.m_counter = parts.Counter;
+            parts.Field.ValueChanged += _ => view.OnInputChange();
+        });
 }

@@ -32,7 +32,7 @@ public sealed partial class XRankView
         var top = PanelSize.Y / 2;
 
         var menu = panel.Node.AddComponent<XRankMenu>();
-        menu.m_rankButtons = TabKeys.Select((key, i) => Tab(panel.Node, view, i, key, new Vector2((i - 1) * 300, top - 232))).ToArray();
+        menu.m_rankButtons = TabKeys.Select((key, i) => XMenuOption.Tab(panel.Node, "Tab" + i, key, new Vector2(288, 108), new Vector2((i - 1) * 300, top - 232), 40, () => view.OnRank(i))).ToArray();
         view.m_rankMenu = menu;
 
         view.m_countdown = XSettingsKit.Label("Countdown", panel.Node, new Vector2(860, 56), new Vector2(0, top - 330), 36, Dim, bold: true);
@@ -54,30 +54,6 @@ public sealed partial class XRankView
         (self.m_rank, self.m_username, self.m_maxRank) = RowTexts(own.Node, 46);
         view.m_selfRank = self;
         return root;
-    }
-
-    private static XMenuOption Tab(Node parent, XRankView view, int index, string key, Vector2 position)
-    {
-        var image = UiNode.Create<Image>("Tab" + index, parent, new Vector2(288, 108), position);
-        image.Sprite = Sprites.Get(TaskRecipes.TabOff);
-        image.Type = ImageType.Sliced;
-        var button = image.Node.AddComponent<Button>();
-        button.PressedScale = 0.95f;
-        button.Clicked += () => view.OnRank(index);
-        var on = XSceneKit.LineLabel(image.Node, "Selected", new Vector2(260, 80), new Vector2(0, 6), 40, Color.White);
-        on.Node.AddComponent<Outline>().Width = 4;
-        XUITextI18N.Attach(on, key);
-        XTextFit.Attach(on);
-        var off = XSceneKit.LineLabel(image.Node, "Idle", new Vector2(260, 80), new Vector2(0, 6), 36, Palette.Lighter(Palette.BackgroundMid, 0.55f));
-        XUITextI18N.Attach(off, key);
-        XTextFit.Attach(off);
-        var option = image.Node.AddComponent<XMenuOption>();
-        option.m_background = image;
-        option.m_select = TaskRecipes.TabOn;
-        option.m_unSelect = TaskRecipes.TabOff;
-        option.m_selectText = on.Node;
-        option.m_unSelectText = off.Node;
-        return option;
     }
 
     /// <summary>A board row: the medal or place on the left, the name, the progress on the right.</summary>
