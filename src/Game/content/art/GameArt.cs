@@ -33,5 +33,7 @@ public static class GameArt
         TaskRecipes.Register();
         RewardRecipes.Register();
         OnlineRecipes.Register();
+        TalentRecipes.Register();
+        ShopRecipes.Register();
     }
 }
