@@ -33,6 +33,7 @@ public static class GameArt
         TaskRecipes.Register();
         RewardRecipes.Register();
         SummonRecipes.Register();
+        OnlineRecipes.Register();
         TalentRecipes.Register();
         ShopRecipes.Register();
     }
