@@ -21,15 +21,17 @@ public abstract class FieldTest : GameTest
 
     protected void Boot()
     {
+        RegisterWorldContent();
+        LoadBattle(XBattleScene.Build);
+        Frame(3); // the scene, the world's creation and its first frame with the start balls
+    }
+
+    /// <summary>The templates of the battle world: its backgrounds, the world, the transition, the HUD's views.</summary>
+    public static void RegisterWorldContent()
+    {
         XSceneTemplates.Register();
         XBattleContent.Register();
         XHudContent.Register();
-        StartModels();
-        XGameStartCommand.InitUIs();
-        EnterGame();
-        Engine.Scenes.Register("Battle", XBattleScene.Build);
-        Engine.Scenes.Load("Battle");
-        Frame(3); // the scene, the world's creation and its first frame with the start balls
     }
 
     protected void Reboot()

@@ -48,21 +48,8 @@ public sealed class StageAgreementTests : GameTest
     private List<string> Play(bool onWorld)
     {
         UseBuiltInTables(FieldTables.Bundle());
-        if (onWorld)
-        {
-            XSceneTemplates.Register();
-            XBattleContent.Register();
-            XHudContent.Register();
-        }
-        StartModels();
-        XGameStartCommand.InitUIs();
-        EnterGame();
-        Engine.Scenes.Register("Battle", onWorld ? XBattleScene.Build : _ =>
-        {
-            XSceneKit.Build();
-            XHeadlessStage.Create();
-        });
-        Engine.Scenes.Load("Battle");
+        if (onWorld) FieldTest.RegisterWorldContent();
+        LoadBattle(onWorld ? XBattleScene.Build : _ => BattleTest.BuildStage());
         Frame(3);
 
         var sent = new List<string>();
