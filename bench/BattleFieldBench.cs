@@ -67,8 +67,10 @@ public static class BattleFieldBench
         XGameContent.Register();
         Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
         Engine.Scenes.Load(XGameScenes.Start);
-        for (var i = 0; i < 900 && !XGameBattle.Instance.IsPlaying; i++)
+        // a new player reads the opening story first
+        for (var i = 0; i < 9000 && !XGameBattle.Instance.IsPlaying; i++)
         {
+            BenchPlayer.ReadStory(i);
             step();
             // the first wave's guide covers (and pauses) the battle until the player closes it
             if (XGameBase.UIManager?.GetTopView() is { } top && XGuideTemplates.ViewNames.Contains(top))

@@ -65,19 +65,22 @@ public static class StartupBench
     {
         var first = new List<double>();
         var entered = new List<double>();
+        var longest = new List<double>();
         var memory = "";
         for (var i = 0; i < Runs; i++)
         {
-            var (f, e, m) = RunOnce(game, arguments);
+            var (f, e, l, m) = RunOnce(game, arguments);
             first.Add(f);
             entered.Add(e);
+            if (!double.IsNaN(l)) longest.Add(l);
             memory = m;
         }
         Console.WriteLine($"{label,-9} first frame median {Median(first),6:0} ms   game entered median {Median(entered),6:0} ms   ({Runs} runs){memory}");
+        if (longest.Count > 0) Console.WriteLine($"{"",-9} longest frame between them (the loading bar stands still): median {Median(longest):0} ms, worst {longest.Max():0} ms");
         return Median(first);
     }
 
-    private static (double First, double Entered, string Memory) RunOnce(string game, string arguments)
+    private static (double First, double Entered, double Longest, string Memory) RunOnce(string game, string arguments)
     {
         var data = Path.Combine(Path.GetTempPath(), "orbfall-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -90,7 +93,7 @@ public static class StartupBench
         start.Environment["ORBFALL_DATA_DIR"] = data;
         start.Environment.Remove("ORBFALL_CONFIG_URL");
         using var process = Process.Start(start)!;
-        double first = double.NaN, entered = double.NaN;
+        double first = double.NaN, entered = double.NaN, longest = double.NaN;
         var memory = "";
         try
         {
@@ -102,6 +105,12 @@ public static class StartupBench
                 {
                     entered = double.Parse(e.Groups[1].Value, CultureInfo.InvariantCulture);
                     memory = e.Groups[2].Value;
+                    // the window's run goes on to say its longest frame; the bare floor and the headless run end here
+                    if (!arguments.Contains("--timings", StringComparison.Ordinal) || arguments.Contains("--headless", StringComparison.Ordinal)) break;
+                }
+                if (Regex.Match(line, @"^longest frame until the game was entered: (\d+) ms") is { Success: true } l)
+                {
+                    longest = double.Parse(l.Groups[1].Value, CultureInfo.InvariantCulture);
                     break;
                 }
             }
@@ -112,7 +121,7 @@ public static class StartupBench
             process.WaitForExit();
             Directory.Delete(data, recursive: true);
         }
-        return (first, entered, memory);
+        return (first, entered, longest, memory);
     }
 
     private static double Median(List<double> values)
