@@ -67,8 +67,9 @@ public static class BattleFieldBench
         XGameContent.Register();
         Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
         Engine.Scenes.Load(XGameScenes.Start);
-        // a new player reads the opening story first
-        for (var i = 0; i < 9000 && !XGameBattle.Instance.IsPlaying; i++)
+        // a new player reads the opening story first; the start reads its tables ahead, in real time
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; clock.Elapsed < TimeSpan.FromMinutes(3) && !XGameBattle.Instance.IsPlaying; i++)
         {
             BenchPlayer.ReadStory(i);
             step();

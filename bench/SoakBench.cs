@@ -93,7 +93,9 @@ public static class SoakBench
             s_textures = () =>
             {
                 var sizes = window.TextureSizes.ToList();
-                return $", {sizes.Count} textures {sizes.Sum(t => (double)t.Width * t.Height * 4) / 1048576.0:F0} MB";
+                var pages = Orbfall.Platform.Rendering.TextureAtlas.Shared.Pages;
+                return $", {sizes.Count} textures {sizes.Sum(t => (double)t.Width * t.Height * 4) / 1048576.0:F0} MB (atlas pages {string.Join(" ", pages.Select(p => $"{p.Texture.Width}x{p.Texture.Height}"))})" +
+                       $", large-object heap {GC.GetGCMemoryInfo().GenerationInfo[3].SizeAfterBytes / 1048576.0:F0} MB, heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F0} MB, {Engine.Memory.Runs} compactions";
             };
             return (() => window.Step(), window.Dispose);
         }

@@ -43,6 +43,13 @@ public static class Program
             Start(timings);
             headless.Step(1);
             FirstFrame(timings);
+            // unpaced frames would all pass while the tables are read ahead: the count starts with the start-up
+            var waiting = Stopwatch.StartNew();
+            while (XGameBase.UIManager is null && waiting.Elapsed < ReadAheadLimit)
+            {
+                Thread.Sleep(1);
+                headless.Step(1);
+            }
             headless.Run(frames - 1);
             return 0;
         }
@@ -91,6 +98,8 @@ public static class Program
         }
         Console.WriteLine($"longest frame until the game was entered: {longest:0} ms ({frames} frames)");
     }
+
+    private static readonly TimeSpan ReadAheadLimit = TimeSpan.FromSeconds(30);
 
     private static void Start(bool timings, Action? onEntered = null)
     {
