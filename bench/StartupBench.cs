@@ -24,11 +24,23 @@ public static class StartupBench
             Console.WriteLine("window: skipped, no display");
             return;
         }
-        var window = Measure("window", game, "--timings");
-        // the floor: a bare window opening the same size, sound device and textures as the game's first frame
-        var floor = Measure("bare", typeof(StartupBench).Assembly.Location, FloorFlag + " " + string.Join(" ", s_firstFrameTextures));
-        Console.WriteLine($"  first frame game / bare: {window / floor:F2}   goal at most 1.5: {(window / floor <= 1.5 ? "met" : "missed")}");
+        // the floor: a bare window opening the same size, sound device and textures as the game's first
+        // frame, started right after each game run so both see the same load of a shared machine
+        var bare = typeof(StartupBench).Assembly.Location;
+        var ratios = new List<double>();
+        var floor = new List<double>();
+        var measured = Measure("window", game, "--timings", afterEach: first =>
+        {
+            var (f, _, _, _) = RunOnce(bare, FloorFlag + " " + string.Join(" ", s_firstFrameTextures));
+            floor.Add(f);
+            ratios.Add(first / f);
+        });
+        Console.WriteLine($"bare      first frame median {Median(floor),6:0} ms   ({Runs} runs, each right after a game run)");
+        var ratio = Median(ratios);
+        Console.WriteLine($"  first frame game / bare: {ratio:F2} (median of the {Runs} pairs; of the medians {measured / Median(floor):F2})   goal at most 1.5: {(ratio <= 1.5 ? "met" : "missed")}   load average {LoadAverage()}");
     }
+
+    private static string LoadAverage() => File.Exists("/proc/loadavg") ? string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "?";
 
     public const string FloorFlag = "--bare-window-floor";
     private static string[] s_firstFrameTextures = ["512x512"];
@@ -61,7 +73,7 @@ public static class StartupBench
         return 0;
     }
 
-    private static double Measure(string label, string game, string arguments)
+    private static double Measure(string label, string game, string arguments, Action<double>? afterEach = null)
     {
         var first = new List<double>();
         var entered = new List<double>();
@@ -70,6 +82,7 @@ public static class StartupBench
         for (var i = 0; i < Runs; i++)
         {
             var (f, e, l, m) = RunOnce(game, arguments);
+            afterEach?.Invoke(f);
             first.Add(f);
             entered.Add(e);
             if (!double.IsNaN(l)) longest.Add(l);
