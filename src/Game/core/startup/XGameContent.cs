@@ -26,5 +26,6 @@ public static class XGameContent
         XStoryContent.Register();
         XCardsContent.Register();
         XEconomyContent.Register();
+        XToolsContent.Register();
     }
 }
