@@ -14,9 +14,9 @@ public sealed partial class XDebugView
 {
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
 
-    private static readonly Vector2 PanelSize = new(980, 1600);
-    private const float FirstRowY = 520, RowStep = 118;
-    private static readonly Vector2 FieldSize = new(400, 92);
+    private static readonly Vector2 PanelSize = new(980, 1460);
+    private const float FirstRowY = 500, RowStep = 118;
+    private static readonly Vector2 FieldSize = new(360, 92);
     private static readonly Vector2 RowButtonSize = new(200, 96);
 
     public static void RegisterTemplate() => Templates.Register(TemplatePath, BuildTemplate);
@@ -37,9 +37,10 @@ public sealed partial class XDebugView
         {
             var y = FirstRowY - RowStep * row++;
             if (icon is not null) XSceneKit.Picture(panel.Node, name + "Icon", icon, new Vector2(72, 72), new Vector2(-412, y));
-            var label = XSettingsKit.Label(name + "Label", panel.Node, new Vector2(icon is null ? 300 : 222, 80), new Vector2(icon is null ? -290 : -251, y), 36, Palette.Outline, TextAnchor.MiddleLeft, bold: true);
+            var label = XSettingsKit.Label(name + "Label", panel.Node, new Vector2(icon is null ? 330 : 246, 80), new Vector2(icon is null ? -280 : -229, y), 36, Palette.Outline, TextAnchor.MiddleLeft, bold: true);
+            label.Wrap = false;
             XUITextI18N.Attach(label, labelKey);
-            var field = Field(panel.Node, name, hint, limit, new Vector2(60, y));
+            var field = Field(panel.Node, name, hint, limit, new Vector2(80, y));
             XSettingsKit.TextButton(name + "Button", panel.Node, UiRecipes.ButtonPrimary, buttonKey, RowButtonSize, new Vector2(370, y), 40).Clicked += click;
             return field;
         }
@@ -51,7 +52,7 @@ public sealed partial class XDebugView
         view.m_magicCoin = Row("MagicCoin", "debug_magic_coin", counters[XResKeys.MagicCoin], "1000", 24, "debug_add", view.OnAddMagicCoin);
         view.m_material = Row("Material", "debug_material", counters[XResKeys.Material], "50", 24, "debug_add", view.OnAddMaterial);
         view.m_skillKey = Row("Skill", "debug_skill", null, XSkillsKeys.BallGan, 24, "debug_give", view.OnAddSkill);
-        view.m_story = Row("Story", "debug_story", null, "", 40, "debug_play", view.OnPlayStory);
+        view.m_story = Row("Story", "debug_story", null, "debug_story_hint", 40, "debug_play", view.OnPlayStory);
         view.m_card = Row("Card", "debug_cards", null, DefaultCardCount.ToString(System.Globalization.CultureInfo.InvariantCulture), 3, "debug_give", view.OnGetCard);
         view.m_wave = Row("Wave", "debug_wave", null, "100", 5, "debug_jump", view.OnSetWave);
 
@@ -79,7 +80,9 @@ public sealed partial class XDebugView
         placeholder.RectTransform.Stretch();
         placeholder.RectTransform.OffsetMin = new Vector2(26, 0);
         placeholder.RectTransform.OffsetMax = new Vector2(-20, 0);
-        placeholder.Value = hint;
+        // an example is shown as it stands; a word of explanation goes through the language table
+        if (XTableBaseModel.I18n.TextKeys.Contains(hint)) XUITextI18N.Attach(placeholder, hint);
+        else placeholder.Value = hint;
         placeholder.Wrap = false;
         field.TextComponent = text;
         field.Placeholder = placeholder;
