@@ -1,8 +1,6 @@
 using Orbfall;
 using Orbfall.Platform;
-using Orbfall.Platform.Backends.Raylib;
-using Orbfall.Platform.Core;
-using SkiaSharp;
+using Game.Tests.Views;
 using Xunit.Abstractions;
 using XFramework;
 
@@ -12,11 +10,8 @@ namespace Game.Tests.Battle;
 /// The battle in a real window (under Xvfb in CI), played with injected mouse taps: the field is
 /// written as PNGs with the balls piled, a shot in flight, drops on the field and a scene transition.
 /// </summary>
-public sealed class FieldWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class FieldWindowTests(ITestOutputHelper output)
 {
-    private readonly string m_dataPath = Path.Combine(Path.GetTempPath(), "orbfall-field-window-" + Guid.NewGuid().ToString("N"));
-    private static readonly string ScreensPath = TestShots.RunFolderFor("screens");
-
     /// <summary>Six advisers of every star in the battle's slots.</summary>
     private static void EquipSix()
     {
@@ -26,82 +21,58 @@ public sealed class FieldWindowTests(ITestOutputHelper output) : IDisposable
         XCardEvents.SendEquipCardChange();
     }
 
-    public void Dispose()
-    {
-        XGameFacade.Reset();
-        try { Directory.Delete(m_dataPath, recursive: true); } catch (IOException) { }
-    }
-
     [SkippableFact]
     public void The_battle_plays_in_a_window_with_the_mouse_and_its_field_is_drawn()
     {
-        var problem = WindowHost.DisplayProblem();
-        Skip.If(problem is not null, problem);
-        using var host = new WindowHost(new EngineOptions { DataPath = m_dataPath, Log = new EngineLog() });
-        XGameFacade.Reset();
-        XGameContent.Register();
+        using var window = new TestWindow("orbfall-field-window", output);
+        window.StartGame();
+        var player = new FieldPlayer();
+        Assert.True(window.Run(() => { player.Act(); return XGameBattle.Instance.IsPlaying; }, 600), "the battle never started");
+        window.Step(45); // the start balls settle
+        Capture(window, "field-piled");
+
+        var world = XWorld.Instance!;
+        Assert.True(window.Run(() => { player.Act(); return world.FlyBallFactory!.InUse.Count > 0; }, 200), "no shot was fired");
+        window.Step(3); // on its way, trailing
+        Capture(window, "field-shot");
+
+        // play on until a kill leaves its loot on the field
+        Assert.True(window.Run(() =>
         {
-            Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
-            Engine.Scenes.Load(XGameScenes.Start);
-            var player = new FieldPlayer();
-            Assert.True(RunUntil(host, () => { player.Act(); return XGameBattle.Instance.IsPlaying; }, 600), "the battle never started");
-            host.Step(45); // the start balls settle
-            Capture(host, "field-piled.png");
+            if (world.GoldFactory!.InUse.Count(d => d.IsOnField) >= 3) return true;
+            if (XGameBattle.Instance.IsPlaying) player.Act();
+            return false;
+        }, 1800), $"no drops came ({player})");
+        window.Step(6);
+        Capture(window, "field-drops");
 
-            var world = XWorld.Instance!;
-            Assert.True(RunUntil(host, () => { player.Act(); return world.FlyBallFactory!.InUse.Count > 0; }, 200), "no shot was fired");
-            host.Step(3); // on its way, trailing
-            Capture(host, "field-shot.png");
+        // a wave of the next theme changes the background behind the transition
+        XGame.WaveModel.SetWave(31);
+        Assert.True(window.Run(() => XGameBase.UIManager!.GetTopView() == XSceneTransitionView.ViewName, 120), "no transition");
+        window.Step(36); // 1.2 s in: the strips closed, the new scene's emblem out of its flash
+        Capture(window, "field-transition");
+        Assert.True(window.Run(() => { player.Act(); return XGameBattle.Instance.IsPlaying; }, 600), "the wave after the transition never started");
+        window.Step(30);
+        Capture(window, "field-new-theme");
 
-            // play on until a kill leaves its loot on the field
-            Assert.True(RunUntil(host, () =>
-            {
-                if (world.GoldFactory!.InUse.Count(d => d.IsOnField) >= 3) return true;
-                if (XGameBattle.Instance.IsPlaying) player.Act();
-                return false;
-            }, 1800), $"no drops came ({player})");
-            host.Step(6);
-            Capture(host, "field-drops.png");
-
-            // a wave of the next theme changes the background behind the transition
-            XGame.WaveModel.SetWave(31);
-            Assert.True(RunUntil(host, () => XGameBase.UIManager!.GetTopView() == XSceneTransitionView.ViewName, 120), "no transition");
-            host.Step(36); // 1.2 s in: the strips closed, the new scene's emblem out of its flash
-            Capture(host, "field-transition.png");
-            Assert.True(RunUntil(host, () => { player.Act(); return XGameBattle.Instance.IsPlaying; }, 600), "the wave after the transition never started");
-            host.Step(30);
-            Capture(host, "field-new-theme.png");
-
-            // a boss, brought in as its entrance does when it closes, with advisers in all six slots
-            EquipSix();
-            XGame.WaveModel.SetWave(40);
-            Assert.True(RunUntil(host, () => XGameBase.UIManager!.GetTopView() == XGameBattle.BossAppearView, 300), "no boss entrance");
-            XGameBase.UIManager!.Pop();
-            XGameBase.SendEvent("BossWaveStart");
-            XGameBattle.Instance.CreateMonster();
-            Assert.True(RunUntil(host, () => { player.Act(); return XGameBattle.Instance.IsPlaying; }, 300), "the boss wave never started");
-            host.Step(20);
-            Capture(host, "field-boss.png");
-            output.WriteLine(player.ToString());
-        }
+        // a boss, brought in as its entrance does when it closes, with advisers in all six slots
+        EquipSix();
+        XGame.WaveModel.SetWave(40);
+        Assert.True(window.Run(() => XGameBase.UIManager!.GetTopView() == XGameBattle.BossAppearView, 300), "no boss entrance");
+        XGameBase.UIManager!.Pop();
+        XGameBase.SendEvent(XBattleEvents.BossWaveStart);
+        XGameBattle.Instance.CreateMonster();
+        Assert.True(window.Run(() => { player.Act(); return XGameBattle.Instance.IsPlaying; }, 300), "the boss wave never started");
+        window.Step(20);
+        Capture(window, "field-boss");
+        output.WriteLine(player.ToString());
     }
 
-    private static bool RunUntil(WindowHost host, Func<bool> condition, int maxFrames)
+    /// <summary>A shot of the field, which shows more than the HUD's few colours.</summary>
+    private static void Capture(TestWindow window, string name)
     {
-        for (var i = 0; i < maxFrames && !condition(); i++) host.Step();
-        return condition();
-    }
-
-    private void Capture(WindowHost host, string name)
-    {
-        var path = Path.Combine(ScreensPath, name);
-        Assert.True(host.CaptureFrame(path), "no screenshot written at " + path);
-        output.WriteLine(path);
-        using var bitmap = SKBitmap.Decode(path);
-        var colours = new HashSet<uint>();
-        for (var y = 0; y < bitmap.Height; y += 4)
-            for (var x = 0; x < bitmap.Width; x += 4)
-                colours.Add((uint)bitmap.GetPixel(x, y));
-        Assert.True(colours.Count > 40, $"{name} looks blank ({colours.Count} colours)");
+        using var bitmap = window.Capture(name);
+        var colours = TestWindow.Colours(bitmap);
+        Assert.True(colours > 40, $"{name} looks blank ({colours} colours)");
     }
 }

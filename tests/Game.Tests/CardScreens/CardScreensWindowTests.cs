@@ -1,6 +1,5 @@
 using Game.Tests.Views;
 using Orbfall;
-using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Ui;
 using SkiaSharp;
 using XFramework;
@@ -14,38 +13,27 @@ public class CardScreensWindowTests
     private static TestWindow Lobby(string name)
     {
         var window = new TestWindow(name);
-        TestWindow.StartFramework(models: true);
-        var (game, _) = XSceneKit.Build();
-        game.Node.AddComponent<XCanvasGame>();
-        XMenusButtonsBuilder.Build(game.Node);
-        XCardsContent.Register();
-        XGameStartCommand.InitUIs();
+        window.StartLobby(XCardsContent.Register);
         return window;
     }
-
-
 
     [SkippableFact]
     public void The_card_info_pop_up_shows_a_breakthrough_with_both_costs_and_its_skills()
     {
-        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
         using var window = Lobby("orbfall-card-info");
-        var host = window.Host;
         var cards = XGame.CardModel;
         var id = cards.AddCard("aldric", 2, 19);
         XGame.RoleModel.Add(XResKeys.MagicCoin, cards.GetUpgradeCost("aldric", 2, 19).ToDouble() + 5);
-        host.Step();
+        window.Step();
         var bundle = XBundle.Create();
         bundle.SetInt(XAdvisiterCardInfoView.CardIdKey, id);
         XGameBase.UIManager!.Push(XAdvisiterCardInfoView.ViewName, bundle);
-        host.Step(20);
-        var shotPath = TestWindow.Shot("screen-card-info");
-        Assert.True(host.CaptureFrame(shotPath));
+        window.Step(20);
+        using var shot = window.Capture("screen-card-info");
 
         var view = XGameBase.UIManager.GetView<XAdvisiterCardInfoView>(XAdvisiterCardInfoView.ViewName);
         Assert.True(view.m_cardDetail!.m_materials[1].Node.ActiveSelf);
         Assert.False(view.m_upgradeButton!.m_upgradeButton!.Interactable, "the material is missing");
-        using var shot = SKBitmap.Decode(shotPath);
         // the short material's owned count is painted red
         Assert.True(TestWindow.Ink(shot, view.m_cardDetail.m_ownedText[1].RectTransform.ScreenBounds(), c => c.Red > 200 && c.Green < 60 && c.Blue < 60) > 30, "a red owned count");
     }
@@ -57,9 +45,7 @@ public class CardScreensWindowTests
     [InlineData(500)]
     public void The_adviser_grid_draws_its_rows_of_portraits_for_any_collection(int owned)
     {
-        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
         using var window = Lobby("orbfall-adviser-grid");
-        var host = window.Host;
         var cards = XGame.CardModel;
         var rows = XGame.CardTable.Entities.Cast<XCardsEntity>().ToList();
         for (var i = 0; i < owned; i++)
@@ -71,18 +57,16 @@ public class CardScreensWindowTests
             if (i > 4) cards.RemoveNewCard(id);
         }
         cards.SortCard();
-        host.Step();
+        window.Step();
         XGameBase.UIManager!.Push(XAdvisterView.ViewName);
-        host.Step(20);
-        var shotPath = TestWindow.Shot("screen-adviser-grid-" + owned);
-        Assert.True(host.CaptureFrame(shotPath));
+        window.Step(20);
+        using var shot = window.Capture("screen-adviser-grid-" + owned);
 
         var view = XGameBase.UIManager.GetView<XAdvisterView>(XAdvisterView.ViewName);
         Assert.Equal(owned == 0, view.m_tableEmpty!.ActiveSelf);
         var shown = view.Node.GetComponentsInChildren<XAdvisterCardView>(true).Where(c => c.Node.ActiveInHierarchy).ToList();
         Assert.True(shown.Count <= owned);
         if (owned >= 30) Assert.True(shown.Count >= 15, "at least three full rows in sight");
-        using var shot = SKBitmap.Decode(shotPath);
         foreach (var card in shown.Take(3))
             Assert.True(TestWindow.Ink(shot, card.m_card!.m_head!.RectTransform.ScreenBounds(), c => c.Red + c.Green + c.Blue > 150) > 100, "a portrait");
     }
@@ -90,9 +74,7 @@ public class CardScreensWindowTests
     [SkippableFact]
     public void The_merge_screen_shows_the_chosen_slots_and_locks_and_its_result_the_new_card()
     {
-        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
         using var window = Lobby("orbfall-merge");
-        var host = window.Host;
         var cards = XGame.CardModel;
         var wrens = new[] { cards.AddCard("wren", 1, 14), cards.AddCard("wren", 1, 9), cards.AddCard("wren", 1, 3) };
         // other shipped cards, which the selection locks
@@ -102,25 +84,23 @@ public class CardScreensWindowTests
         cards.EquipCard(wrens[0]);
         XGame.MergeModel.AddMergeCard(wrens[0]);
         XGame.MergeModel.AddMergeCard(wrens[1]);
-        host.Step();
+        window.Step();
         var bundle = XBundle.Create();
         bundle.SetBool(XMenuPushPopView.IsAnimationKey, true);
         XGameBase.UIManager!.Push(XAdvisterMergeView.ViewName, bundle);
-        host.Step(20);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("screen-merge-selection")));
+        window.Step(20);
+        window.Capture("screen-merge-selection").Dispose();
 
         XGame.MergeModel.AddMergeCard(wrens[2]);
         XCardEvents.SendMergeSelectionChange();
         var view = XGameBase.UIManager.GetView<XAdvisterMergeView>(XAdvisterMergeView.ViewName);
         view.OnSynthesis();
-        host.Step(40);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("screen-merge-animation")));
-        host.Step(80);
-        var shotPath = TestWindow.Shot("screen-merge-result");
-        Assert.True(host.CaptureFrame(shotPath));
+        window.Step(40);
+        window.Capture("screen-merge-animation").Dispose();
+        window.Step(80);
+        using var shot = window.Capture("screen-merge-result");
         Assert.Equal(XMergeResultView.ViewName, XGameBase.UIManager.GetTopView());
         var result = XGameBase.UIManager.GetView<XMergeResultView>(XMergeResultView.ViewName);
-        using var shot = SKBitmap.Decode(shotPath);
         Assert.True(TestWindow.Ink(shot, result.m_card!.m_head!.RectTransform.ScreenBounds(), c => c.Red + c.Green + c.Blue > 150) > 100, "the new card's portrait");
     }
 }

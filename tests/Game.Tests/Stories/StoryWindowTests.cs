@@ -1,7 +1,6 @@
 using Game.Tests.Views;
 using Orbfall;
 using Orbfall.Platform;
-using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Ui;
 using SkiaSharp;
 using XFramework;
@@ -14,9 +13,7 @@ public sealed class StoryWindowTests
     [SkippableFact]
     public void The_story_scene_draws_its_wipe_a_typing_line_the_players_line_a_choice_and_the_list()
     {
-        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
         using var window = new TestWindow("orbfall-story");
-        var host = window.Host;
         TestWindow.StartFramework(models: true);
         XGameContent.Register();
         XGameStartCommand.InitUIs();
@@ -24,15 +21,13 @@ public sealed class StoryWindowTests
         XGame.StoryModel.StoryKey = XGame.StoryModel.InitStoryKey;
         Engine.Scenes.Load(XGameScenes.Story);
         // a window's frames take what they take: the wipe is slowed down to be caught half way
-        host.Step(2);
+        window.Step(2);
         Engine.Clock.TimeScale = 0.05f;
         var circle = Engine.Scenes.FindObjectOfType<XCircleFadeInOut>()!.m_circle!;
-        Assert.True(Run(host, () => circle.Scale.X > XCircleWipe.OpenSize * 0.35f, 600), "the wipe never opened");
+        Assert.True(window.Run(() => circle.Scale.X > XCircleWipe.OpenSize * 0.35f, 600), "the wipe never opened");
 
         // half way open: the circle's hole in the middle, the cover at the edges
-        var wipe = TestWindow.Shot("story-wipe");
-        Assert.True(host.CaptureFrame(wipe));
-        using (var shot = SKBitmap.Decode(wipe))
+        using (var shot = window.Capture("story-wipe"))
         {
             var centre = shot.GetPixel(shot.Width / 2, shot.Height / 2);
             var corner = shot.GetPixel(4, 4);
@@ -41,10 +36,8 @@ public sealed class StoryWindowTests
         Engine.Clock.TimeScale = 1f;
 
         var view = StoryReader.View!;
-        Assert.True(Run(host, () => view.m_effect1!.IsActive && view.m_effect1.CurrentPos > 12, 120), "the first line never typed");
-        var typing = TestWindow.Shot("story-typing");
-        Assert.True(host.CaptureFrame(typing));
-        using (var shot = SKBitmap.Decode(typing))
+        Assert.True(window.Run(() => view.m_effect1!.IsActive && view.m_effect1.CurrentPos > 12, 120), "the first line never typed");
+        using (var shot = window.Capture("story-typing"))
         {
             var box = view.m_monster!.GetComponent<RectTransform>()!.ScreenBounds();
             Assert.True(TestWindow.Ink(shot, box, c => c.Red < 90 && c.Green < 90 && c.Blue < 110) > 200, "no typed ink in the speaker's box");
@@ -54,52 +47,40 @@ public sealed class StoryWindowTests
 
         var reader = new StoryReader();
         // the player's own line, typing in the player's box under the name tab
-        Assert.True(Run(host, () =>
+        Assert.True(window.Run(() =>
         {
             if (view.m_player!.ActiveInHierarchy) return true;
             reader.Pace();
             return false;
         }, 900), "the player's line never came");
-        Assert.True(Run(host, () => view.m_effect2!.CurrentPos > 8, 300), "the player's line never typed");
-        var player = TestWindow.Shot("story-player");
-        Assert.True(host.CaptureFrame(player));
-        using (var shot = SKBitmap.Decode(player))
+        Assert.True(window.Run(() => view.m_effect2!.CurrentPos > 8, 300), "the player's line never typed");
+        using (var shot = window.Capture("story-player"))
             Assert.True(TestWindow.Ink(shot, view.m_nickName!.RectTransform.ScreenBounds(), c => c.Red > 230 && c.Green > 230 && c.Blue > 230) > 40, "no name on the tab");
 
-        Assert.True(Run(host, () =>
+        Assert.True(window.Run(() =>
         {
             if (view.m_buttonBox!.ActiveInHierarchy) return true;
             reader.Pace();
             return false;
         }, 900), "the choice never came");
-        host.Step(6);
-        var choice = TestWindow.Shot("story-choice");
-        Assert.True(host.CaptureFrame(choice));
-        using (var shot = SKBitmap.Decode(choice))
+        window.Step(6);
+        using (var shot = window.Capture("story-choice"))
             foreach (var button in view.m_buttons)
                 Assert.True(TestWindow.Ink(shot, button.GetComponent<RectTransform>()!.ScreenBounds(), c => c.Blue > 180 && c.Red < 140) > 500, "an answer button is not drawn");
 
-        Assert.True(reader.ReadThrough(host.Step), "the story never ended");
+        Assert.True(reader.ReadThrough(window.Host.Step), "the story never ended");
 
         // in the lobby after the opening: the story list holds the opening and the cell for stories ahead
-        Assert.True(Run(host, () => Engine.Scenes.ActiveScene.Name == XGameScenes.Lobby && !XGame.StoryModel.IsOpenStory, 120), "no lobby after the story");
+        Assert.True(window.Run(() => Engine.Scenes.ActiveScene.Name == XGameScenes.Lobby && !XGame.StoryModel.IsOpenStory, 120), "no lobby after the story");
         // the first wave's tutorial is answered first, as a player would
-        Assert.True(Run(host, () => XGameBase.UIManager!.GetTopView() == "Guide1", 300), "no tutorial in the lobby");
+        Assert.True(window.Run(() => XGameBase.UIManager!.GetTopView() == "Guide1", 300), "no tutorial in the lobby");
         XGameBase.UIManager!.GetView<XGuideView>("Guide1").OnClose();
-        host.Step(5);
+        window.Step(5);
         XGameBase.UIManager!.Push(XStoryTableView.ViewName);
-        host.Step(15);
-        var list = TestWindow.Shot("story-list");
-        Assert.True(host.CaptureFrame(list));
+        window.Step(15);
+        using var list = window.Capture("story-list");
         var cells = XGameBase.UIManager.GetView(XStoryTableView.ViewName).Node.GetComponentsInChildren<XStoryCell>().Where(c => c.Node.ActiveInHierarchy).ToList();
         Assert.Equal(2, cells.Count);
-        using (var shot = SKBitmap.Decode(list))
-            Assert.True(TestWindow.Ink(shot, cells[0].m_message!.RectTransform.ScreenBounds(), c => c.Red < 120 && c.Green < 100) > 100, "the opening's first line is not in its cell");
-    }
-
-    private static bool Run(WindowHost host, Func<bool> until, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames && !until(); i++) host.Step();
-        return until();
+        Assert.True(TestWindow.Ink(list, cells[0].m_message!.RectTransform.ScreenBounds(), c => c.Red < 120 && c.Green < 100) > 100, "the opening's first line is not in its cell");
     }
 }

@@ -1,6 +1,5 @@
 using Game.Tests.Views;
 using Orbfall;
-using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Ui;
 using SkiaSharp;
 using XFramework;
@@ -13,28 +12,21 @@ public class TaskWindowTests
     [SkippableFact]
     public void The_day_tab_the_reward_popup_and_the_journey_render_to_pngs()
     {
-        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
         using var window = new TestWindow("orbfall-tasks");
-        var host = window.Host;
-        TestWindow.StartFramework(models: true);
-        XEconomyContent.Register();
-        var (game, _) = XSceneKit.Build();
-        game.Node.AddComponent<XCanvasGame>();
-        XMenusButtonsBuilder.Build(game.Node);
-        XGameStartCommand.InitUIs();
+        window.StartLobby(XEconomyContent.Register);
         XGame.ConfigModel.IsOpenEffect = false;
-        host.Step();
+        window.Step();
         var ui = XGameBase.UIManager!;
         var model = XGame.TaskModel;
         XGame.WaveModel.SetWave(60);
         ui.Push(XTaskView.ViewName);
-        host.Step(20);
+        window.Step(20);
         var view = ui.GetView<XTaskView>(XTaskView.ViewName);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("tasks-new-day")));
+        window.Capture("tasks-new-day").Dispose();
         Assert.True(view.m_refreshDailyTasks!.ActiveInHierarchy);
         view.OnRandomDailyTasks();
         ui.Pop();
-        host.Step(20);
+        window.Step(20);
         foreach (var id in model.DayTaskIds.Take(2))
             for (var i = 0; i < model.GetCompleteCount(id).ToInt(); i++) model.AddBeahvior(XGame.TaskTable.GetEntity(id)!.SubType);
         model.AddBeahvior(XGame.TaskTable.GetEntity(model.DayTaskIds[^1])!.SubType);
@@ -42,15 +34,14 @@ public class TaskWindowTests
         for (var i = 0; i < 3; i++) model.AddBeahvior(XTaskSubType.KILL_BOSS);
 
         ui.Push(XTaskView.ViewName);
-        host.Step(20);
+        window.Step(20);
         Cells(view).First(c => c.m_receive!.ActiveSelf).OnReceive();
-        host.Step(30);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("tasks-reward-popup")));
+        window.Step(30);
+        window.Capture("tasks-reward-popup").Dispose();
         ui.GetView<XGeneralRewardView>(XGeneralRewardView.ViewName).OnScreenClick();
-        host.Step(20);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("tasks-day")));
+        window.Step(20);
         var done = Cells(view).Single(c => c.m_completed!.ActiveSelf);
-        using (var shot = SKBitmap.Decode(TestWindow.Shot("tasks-day")))
+        using (var shot = window.Capture("tasks-day"))
         {
             // the claimed row is greyed: no cream left in it
             var bounds = done.m_background!.RectTransform.ScreenBounds();
@@ -61,8 +52,8 @@ public class TaskWindowTests
         // the longest words of our languages in the cells and tabs
         XGame.TableMode.UpdateLanguage("ru");
         view.OnTask((int)TaskType.Life);
-        host.Step(20);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("tasks-journey")));
+        window.Step(20);
+        window.Capture("tasks-journey").Dispose();
         Assert.Contains(Cells(view), c => c.m_receive!.ActiveSelf);
     }
 

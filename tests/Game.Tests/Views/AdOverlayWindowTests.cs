@@ -1,7 +1,6 @@
 using Orbfall;
 using Orbfall.Platform;
 using Orbfall.Platform.Assets;
-using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Ui;
 using XFramework;
@@ -14,15 +13,12 @@ public class AdOverlayWindowTests
     [SkippableFact]
     public void The_rewarded_video_fits_its_texts_in_german()
     {
-        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
-        var png = TestWindow.Shot("ad-overlay-de");
         using var window = new TestWindow("orbfall-ad");
-        var host = window.Host;
         TestWindow.StartFramework(models: true);
         XGame.I18nTable.UpdateLanguage("de");
         new XScreenAdOverlay { Duration = 15f, SkipAfter = 0f }.Play(EAdsSceneType.Video, "ad2", _ => { });
-        host.Step(20);
-        Assert.True(host.CaptureFrame(png));
+        window.Step(20);
+        window.Capture("ad-overlay-de").Dispose();
 
         var canvas = Engine.Ui.FindCanvas(XScreenAdOverlay.CanvasName)!;
         var texts = canvas.Node.GetComponentsInChildren<Text>();

@@ -2,7 +2,6 @@ using Orbfall;
 using Orbfall.Content.Art;
 using Orbfall.Platform;
 using Orbfall.Platform.Assets;
-using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Ui;
 using SkiaSharp;
@@ -16,26 +15,17 @@ public class ScreensWindowTests
     [SkippableFact]
     public void The_settings_language_statistics_and_guide_screens_render_to_pngs()
     {
-        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
         using var window = new TestWindow("orbfall-screens");
-        var host = window.Host;
-        TestWindow.StartFramework(models: true);
-        var (game, _) = XSceneKit.Build();
-        game.Node.AddComponent<XCanvasGame>();
-        XMenusButtonsBuilder.Build(game.Node);
-        XDialogView.RegisterTemplate();
-        XShellScreens.RegisterTemplates();
-        XGameStartCommand.InitUIs();
+        window.StartLobby(XDialogView.RegisterTemplate, XShellScreens.RegisterTemplates);
         XGame.ConfigModel.HasDanmakuFeature = true;
         XGame.ConfigModel.IsOpenEffect = false;
-        host.Step();
+        window.Step();
         var ui = XGameBase.UIManager!;
 
         ui.Push(XMenuView.ViewName);
-        host.Step(10);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("screen-settings")));
+        window.Step(10);
         var menu = ui.GetView<XMenuView>(XMenuView.ViewName);
-        using (var shot = SKBitmap.Decode(TestWindow.Shot("screen-settings")))
+        using (var shot = window.Capture("screen-settings"))
         {
             Assert.True(TestWindow.Ink(shot, menu.m_version!.RectTransform.ScreenBounds(), c => c.Red < 200) > 40, "version line");
             // the effect switch is off: its slash shows red on the tile
@@ -44,55 +34,46 @@ public class ScreensWindowTests
         }
 
         ui.Push(XLanguageView.ViewName);
-        host.Step(10);
+        window.Step(10);
         XGame.TableMode.UpdateLanguage("ja");
         XGameBase.SendEvent(XShellEvents.ChangeLanguage);
-        host.Step(4);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("screen-language")));
+        window.Step(4);
+        using var language = window.Capture("screen-language");
         var marked = ui.GetView(XLanguageView.ViewName).Node.GetComponentsInChildren<XLanguageCell>().Single(c => c.Node.ActiveInHierarchy && c.m_curLanguage == "ja");
-        using (var shot = SKBitmap.Decode(TestWindow.Shot("screen-language")))
-            Assert.True(TestWindow.Ink(shot, marked.m_background!.RectTransform.ScreenBounds(), c => c.Green > 150 && c.Red < 190) > 500, "the marked row is green");
+        Assert.True(TestWindow.Ink(language, marked.m_background!.RectTransform.ScreenBounds(), c => c.Green > 150 && c.Red < 190) > 500, "the marked row is green");
 
         ui.Pop();
         ui.Pop();
         XGame.TableMode.UpdateLanguage("en");
-        host.Step(10);
+        window.Step(10);
         ui.Push(XDataTableView.ViewName);
-        host.Step(10);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("screen-statistics")));
+        window.Step(10);
+        using var statistics = window.Capture("screen-statistics");
         var cell = ui.GetView(XDataTableView.ViewName).Node.GetComponentsInChildren<XDataCell>().First(c => c.Node.ActiveInHierarchy);
-        using (var shot = SKBitmap.Decode(TestWindow.Shot("screen-statistics")))
-            Assert.True(TestWindow.Ink(shot, cell.m_title!.RectTransform.ScreenBounds(), c => c.Red < 90 && c.Blue < 90) > 100, "a row title");
+        Assert.True(TestWindow.Ink(statistics, cell.m_title!.RectTransform.ScreenBounds(), c => c.Red < 90 && c.Blue < 90) > 100, "a row title");
 
         ui.PopAll();
-        host.Step(10);
+        window.Step(10);
         ui.Push("Guide2");
-        host.Step(10);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("screen-guide")));
+        window.Step(10);
+        window.Capture("screen-guide").Dispose();
     }
 
     [SkippableFact]
     public void A_new_player_meets_the_first_waves_tutorial_over_the_field()
     {
-        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
-        var png = TestWindow.Shot("screen-guide-first-wave");
         using var window = new TestWindow("orbfall-guide");
-        var host = window.Host;
-        XGameFacade.Reset();
-        XGameContent.Register();
-        Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
-        Engine.Scenes.Load(XGameScenes.Start);
+        window.StartGame();
         var story = new Game.Tests.Stories.StoryReader(); // the opening comes first
         for (var i = 0; i < 2400 && XGameBase.UIManager?.GetTopView() != "Guide1"; i++)
         {
             story.Pace();
-            host.Step();
+            window.Step();
         }
         Assert.Equal("Guide1", XGameBase.UIManager!.GetTopView());
-        host.Step(XGameScenes.FrameRate * 2 / 3); // two thirds of a second: the veil has faded in
-        Assert.True(host.CaptureFrame(png));
+        window.Step(XGameScenes.FrameRate * 2 / 3); // two thirds of a second: the veil has faded in
+        using var shot = window.Capture("screen-guide-first-wave");
         var view = XGameBase.UIManager.GetView<XGuide1View>("Guide1");
-        using var shot = SKBitmap.Decode(png);
         // the field shows through the hole brighter than the dimmed screen around it
         // (averaged over a patch, so a ball's dark outline passing the middle does not decide it)
         var hole = view.m_hole!.ScreenBounds();

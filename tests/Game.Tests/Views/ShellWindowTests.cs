@@ -3,7 +3,6 @@ using Orbfall;
 using Orbfall.Content.Art;
 using Orbfall.Platform;
 using Orbfall.Platform.Assets;
-using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Ui;
 using SkiaSharp;
@@ -18,18 +17,9 @@ public class ShellWindowTests
     [SkippableFact]
     public void The_bottom_menu_a_pop_up_the_dialog_and_the_toast_render_to_pngs()
     {
-        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
-        var menuPng = TestWindow.Shot("shell-menu-and-toast");
-        var dialogPng = TestWindow.Shot("shell-popup-and-dialog");
         using var window = new TestWindow("orbfall-shell");
-        var host = window.Host;
-        TestWindow.StartFramework(models: true);
-        var (game, top) = XSceneKit.Build();
-        game.Node.AddComponent<XCanvasGame>();
-        var bar = XMenusButtonsBuilder.Build(game.Node);
-        XDialogView.RegisterTemplate();
-        XGameStartCommand.InitUIs();
-        host.Step();
+        var bar = window.StartLobby(XDialogView.RegisterTemplate);
+        window.Step();
 
         // the shop open from the bar, and the toast with the lock tip of the skills
         var facts = XUnlocksTable.Facts;
@@ -37,52 +27,42 @@ public class ShellWindowTests
         bar.OnButtonClick(5);
         XUnlocksTable.Facts = facts;
         bar.OnButtonClick(0);
-        host.Step(12);
+        window.Step(12);
         XGameBase.SendEvent(XCoreEvents.UnlockFeatureParticle, new List<string> { "card" }); // sparks over the advisers' button
-        host.Step(8);
-        Assert.True(host.CaptureFrame(menuPng));
-        using (var shot = SKBitmap.Decode(menuPng))
+        window.Step(8);
+        using (var shot = window.Capture("shell-menu-and-toast"))
         {
-            SKColor At(RectTransform rt, Vector2 local)
-            {
-                var p = rt.LocalToScreen(local);
-                return shot.GetPixel((int)p.X, (int)p.Y);
-            }
+            SKColor At(RectTransform rt, Vector2 local) => TestWindow.At(shot, rt, local);
             var shopTile = bar.m_buttons[5].m_background!.RectTransform;
             var skillTile = bar.m_buttons[0].m_background!.RectTransform;
-            Near(Palette.Neutral, At(shopTile, new Vector2(-60, -20)), 45);            // the selected tile is blue
-            Near(Palette.Lighter(Palette.BackgroundMid, 0.12f), At(skillTile, new Vector2(-60, -20)), 45);
+            TestWindow.Near(Palette.Neutral, At(shopTile, new Vector2(-60, -20)), 45);            // the selected tile is blue
+            TestWindow.Near(Palette.Lighter(Palette.BackgroundMid, 0.12f), At(skillTile, new Vector2(-60, -20)), 45);
             var adviser = bar.m_buttons[1].m_background!.RectTransform.ScreenBounds();
             var sparkArea = new Orbfall.Platform.Core.Rect(adviser.XMin - 40, adviser.YMin - 60, adviser.Width + 80, adviser.Height + 60);
             Assert.True(TestWindow.Ink(shot, sparkArea, c => c.Red > 220 && c.Green > 170 && c.Blue < 150) > 20, "sparks over the advisers' button");
-            var toast = top.Node.GetComponentInChildren<XGeneralMessageView>()!;
+            var toast = Engine.Ui.FindCanvas(XViewCatalog.CanvasTop)!.Node.GetComponentInChildren<XGeneralMessageView>()!;
             Assert.True(toast.m_messageBox!.ActiveSelf);
             var box = toast.m_messageBox.GetComponent<RectTransform>()!;
-            Near(Palette.Outline, At(box, new Vector2(-box.Rect.Width / 2 + 30, 0)), 30);
+            TestWindow.Near(Palette.Outline, At(box, new Vector2(-box.Rect.Width / 2 + 30, 0)), 30);
             Assert.True(TestWindow.Ink(shot, toast.m_message!.RectTransform.ScreenBounds(), c => c.Red > 200 && c.Green > 190) > 150, "toast text");
         }
 
         // a pop-up with the quit question over it
         XGameBase.UIManager!.PopAll();
         XGameBase.UIManager.Push("MenuView");
-        host.Step(6);
+        window.Step(6);
         XAndroidKeyBack.OpenQuitDialog();
-        host.Step(10);
-        Assert.True(host.CaptureFrame(dialogPng));
-        using (var shot = SKBitmap.Decode(dialogPng))
+        window.Step(10);
+        using (var shot = window.Capture("shell-popup-and-dialog"))
         {
             var dialog = XGameBase.UIManager.GetView<XDialogView>(XDialogView.ViewName);
-            SKColor At(RectTransform rt, Vector2 local)
-            {
-                var p = rt.LocalToScreen(local);
-                return shot.GetPixel((int)p.X, (int)p.Y);
-            }
+            SKColor At(RectTransform rt, Vector2 local) => TestWindow.At(shot, rt, local);
             var cancel = dialog.m_cancelButton!.Node.GetComponent<RectTransform>()!;
             var determine = dialog.m_determineButton!.Node.GetComponent<RectTransform>()!;
             var panel = dialog.m_content!.GetComponent<RectTransform>()!;
-            Near(Palette.Secondary, At(cancel, new Vector2(-120, -20)), 45);
-            Near(Palette.Primary, At(determine, new Vector2(-120, -20)), 45);
-            Near(Palette.Panel, At(panel, new Vector2(-380, 150)), 25);
+            TestWindow.Near(Palette.Secondary, At(cancel, new Vector2(-120, -20)), 45);
+            TestWindow.Near(Palette.Primary, At(determine, new Vector2(-120, -20)), 45);
+            TestWindow.Near(Palette.Panel, At(panel, new Vector2(-380, 150)), 25);
             Assert.True(TestWindow.Ink(shot, dialog.m_message!.RectTransform.ScreenBounds(), c => c.Red < 90 && c.Blue < 90) > 200, "dialog message");
             // the lobby shows through the veils of both pop-ups
             var dimmed = shot.GetPixel(30, shot.Height / 4);
@@ -96,12 +76,5 @@ public class ShellWindowTests
         public int GetWavePlayCount(int chapter, int wave) => 2;
         public bool IsUnlockFeature(string key) => false;
         public bool HasDanmakuFeature => false;
-    }
-
-    private static void Near(Color expected, SKColor actual, int tolerance)
-    {
-        var (r, g, b, _) = expected.ToBytes();
-        var close = Math.Abs(r - actual.Red) <= tolerance && Math.Abs(g - actual.Green) <= tolerance && Math.Abs(b - actual.Blue) <= tolerance;
-        Assert.True(close, $"expected {expected}, got {actual}");
     }
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Game.Tests.Battle;
-using Game.Tests.Playtest;
 using Orbfall;
 using Orbfall.Platform;
 using Orbfall.Platform.Backends.Raylib;
@@ -17,13 +15,10 @@ namespace Game.Tests.Views;
 /// while it is open: every text on screen must fit its box (shrunk if need be, no word broken
 /// inside) and show the new language at once. One PNG per screen in German and in Korean.
 /// </summary>
-public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class TextFitWindowTests(ITestOutputHelper output)
 {
-    private readonly string m_dataPath = Path.Combine(Path.GetTempPath(), "orbfall-text-fit-" + Guid.NewGuid().ToString("N"));
-    private static readonly string ShotsPath = TestShots.RunFolderFor(Path.Combine("shots", "text-fit"));
-    private WindowHost m_host = null!;
-    private readonly FieldPlayer m_player = new() { TapEvery = 3 };
     private readonly List<string> m_overflows = new();
+    private TestWindow m_window = null!;
 
     /// <summary>Screens that open on their own over the battle; the stand-ins of screens still to come are added as they are found.</summary>
     private static readonly string[] Screens =
@@ -32,25 +27,14 @@ public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
         XChapterView.ViewName, "Guide1", "Guide2", "Guide3",
     ];
 
-    public void Dispose()
-    {
-        XGameFacade.Reset();
-        try { Directory.Delete(m_dataPath, recursive: true); } catch (IOException) { }
-    }
-
     [SkippableFact]
     public void Every_screen_fits_its_texts_in_every_language_and_re_texts_on_a_switch()
     {
-        var problem = WindowHost.DisplayProblem();
-        Skip.If(problem is not null, problem);
-        using var host = m_host = new WindowHost(new EngineOptions { DataPath = m_dataPath, Log = new EngineLog() });
-        XGameFacade.Reset();
-        XGameContent.Register();
-        Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
-        Engine.Scenes.Load(XGameScenes.Start);
+        using var window = m_window = new TestWindow("orbfall-text-fit", output);
+        window.StartGame();
         // a new player reads the opening story first
-        Assert.True(Play(() => Engine.Scenes.ActiveScene.Name == XGameScenes.Lobby, 2400), "the lobby was not entered");
-        Assert.True(Play(() => XGameBattle.Instance.IsPlaying && Top.Length == 0, 1200), "the first wave never started");
+        Assert.True(m_window.Play(() => Engine.Scenes.ActiveScene.Name == XGameScenes.Lobby, 2400), "the lobby was not entered");
+        Assert.True(m_window.Play(() => XGameBattle.Instance.IsPlaying && Top.Length == 0, 1200), "the first wave never started");
         var ui = XGameBase.UIManager!;
         var languages = XTableBaseModel.I18n.SupportLanguages;
         Assert.Equal(9, languages.Length);
@@ -58,10 +42,10 @@ public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
         // the battle itself, on a monster wave and on the boss's
         Check("battle", languages);
         XGame.WaveModel.SetWave(9);
-        Assert.True(Play(() => Top == XGameBattle.BossAppearView, 2400), "the boss entrance never opened");
-        Run(() => false, 30);
+        Assert.True(m_window.Play(() => Top == XGameBattle.BossAppearView, 2400), "the boss entrance never opened");
+        m_window.Step(30);
         CheckInPlace("boss-entrance", languages);
-        Assert.True(Play(() => XGameBattle.Instance.IsPlaying && XGame.WaveModel.CurrentIsBoss, 600), "the boss wave never started");
+        Assert.True(m_window.Play(() => XGameBattle.Instance.IsPlaying && XGame.WaveModel.CurrentIsBoss, 600), "the boss wave never started");
         Check("boss", languages);
         var hudName = Engine.Scenes.FindObjectOfType<XUIWaveName>()!.m_name!;
         Assert.Equal(XGame.BossNamesTable.GetBossName(XGame.GameModel.Chapter, XGame.GameModel.WaveId), hudName.Value);
@@ -73,11 +57,11 @@ public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
         foreach (var screen in screens.Distinct())
         {
             ui.Push(screen);
-            Run(() => false, 20);
+            m_window.Step(20);
             Assert.True(ui.IsOpen(screen), $"{screen} did not open");
             Check(screen, languages);
             ui.PopAll();
-            Run(() => false, 12);
+            m_window.Step(12);
         }
         XGame.TableMode.UpdateLanguage("en");
         Assert.True(m_overflows.Count == 0, "texts that do not fit:\n" + string.Join("\n", m_overflows));
@@ -89,7 +73,7 @@ public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
         foreach (var language in languages)
         {
             XGame.TableMode.UpdateLanguage(language);
-            Run(() => false, 3);
+            m_window.Step(3);
             Collect(screen, language);
             if (language is "de" or "ko") Shot($"{screen}-{language}");
         }
@@ -101,7 +85,7 @@ public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
         foreach (var language in languages)
         {
             XGame.TableMode.UpdateLanguage(language);
-            m_host.Step();
+            m_window.Step();
             Collect(screen, language);
         }
         Shot(screen + "-" + languages[^1]);
@@ -132,19 +116,5 @@ public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
 
     private static string Top => XGameBase.UIManager?.GetTopView() ?? "";
 
-    private WindowPlay Window => new(m_host, m_player, settleFrames: 2);
-
-    /// <summary>Frames of play: the field tapped, pop-ups answered, the boss's entrance left to run.</summary>
-    private bool Play(Func<bool> until, int maxFrames) => Window.Play(until, maxFrames);
-
-    private bool Run(Func<bool> until, int maxFrames) => Window.Run(until, maxFrames);
-
-    private void Click(Button button) => Window.Click(button);
-
-    private void Shot(string name)
-    {
-        var path = Path.Combine(ShotsPath, name + ".png");
-        Assert.True(m_host.CaptureFrame(path), "no screenshot written at " + path);
-        output.WriteLine(path);
-    }
+    private void Shot(string name) => m_window.Capture("text-fit/" + name).Dispose();
 }

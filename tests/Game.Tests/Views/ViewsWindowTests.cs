@@ -4,7 +4,6 @@ using Orbfall.Content.Art;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Assets;
-using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
@@ -85,17 +84,14 @@ public class ViewsWindowTests
     [SkippableFact]
     public void A_list_view_under_the_new_feature_pop_up_renders_to_a_png()
     {
-        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
-        var png = TestWindow.Shot("list-and-unlock-popup");
         using var window = new TestWindow("orbfall-views");
-        var host = window.Host;
         TestWindow.StartFramework(models: false);
         GameArt.RegisterAll();
         Engine.Graphics.BackgroundColor = Palette.BackgroundDeep;
         var game = UiNode.CreateCanvas("Canvas Game", 0);
         UiNode.CreateCanvas("Canvas Top", 10);
         var list = BuildList(game);
-        host.Step();
+        window.Step();
         list.ReloadData();
 
         XUnlockFeatureView.RegisterTemplate();
@@ -104,38 +100,18 @@ public class ViewsWindowTests
         bundle.SetValue<IReadOnlyList<string>>(XUnlockFeatureView.NewFeaturesKey, XGame.UnlockTable.UnlockFeatures(1, 15));
         XGameBase.UIManager!.Push(XUnlockFeatureView.ViewName, bundle);
         var view = XGameBase.UIManager.GetView<XUnlockFeatureView>(XUnlockFeatureView.ViewName);
-        host.Step(12);
-        Assert.True(host.CaptureFrame(png));
-
-        using var bitmap = SKBitmap.Decode(png);
-        SKColor At(RectTransform rt, Vector2 local)
-        {
-            var p = rt.LocalToScreen(local);
-            return bitmap.GetPixel((int)p.X, (int)p.Y);
-        }
+        window.Step(12);
+        using var bitmap = window.Capture("list-and-unlock-popup");
+        SKColor At(RectTransform rt, Vector2 local) => TestWindow.At(bitmap, rt, local);
         var confirm = view.Node.Find("Content/Confirm")!.GetComponent<RectTransform>()!;
         var panel = view.m_content!.GetComponent<RectTransform>()!;
         var listRect = list.Node.GetComponent<RectTransform>()!;
-        Near(Palette.Primary, At(confirm, new Vector2(-120, -10)), 40);
-        Near(Palette.Panel, At(panel, new Vector2(-280, -130)), 20);
+        TestWindow.Near(Palette.Primary, At(confirm, new Vector2(-120, -10)), 40);
+        TestWindow.Near(Palette.Panel, At(panel, new Vector2(-280, -130)), 20);
         // the list shows through the backdrop, darkened: its rows are the panel colour at 40 %
         var dimmed = At(listRect, new Vector2(0, 520));
         Assert.True(dimmed.Red < Palette.Panel.ToBytes().r * 0.6 && dimmed.Red > 30, $"dimmed row: {dimmed}");
-        var title = view.m_title!.RectTransform.ScreenBounds();
-        var gold = 0;
-        for (var x = (int)title.XMin; x < (int)title.XMax; x++)
-            for (var y = (int)title.YMin; y < (int)title.YMax; y++)
-            {
-                var c = bitmap.GetPixel(x, y);
-                if (c.Red > 200 && c.Green > 150 && c.Blue < 120) gold++;
-            }
+        var gold = TestWindow.Ink(bitmap, view.m_title!.RectTransform.ScreenBounds(), c => c.Red > 200 && c.Green > 150 && c.Blue < 120);
         Assert.True(gold > 100, $"title ink: {gold}");
-    }
-
-    private static void Near(Color expected, SKColor actual, int tolerance)
-    {
-        var (r, g, b, _) = expected.ToBytes();
-        var close = Math.Abs(r - actual.Red) <= tolerance && Math.Abs(g - actual.Green) <= tolerance && Math.Abs(b - actual.Blue) <= tolerance;
-        Assert.True(close, $"expected {expected}, got {actual}");
     }
 }

@@ -6,7 +6,7 @@ namespace Game.Tests.Content;
 
 /// <summary>
 /// Contact sheets of the battle's recipes, painted and written as PNGs for a person to look at
-/// (ORBFALL_ART_OUT names the folder); each painted sprite must also have something in it.
+/// (among the window tests' shots); each painted sprite must also have something in it.
 /// </summary>
 public class BattleArtSheetTests(ITestOutputHelper output)
 {

@@ -1,3 +1,4 @@
+using Game.Tests.Views;
 using Orbfall.Content.Art;
 using Orbfall.Platform.Art;
 using SkiaSharp;
@@ -67,7 +68,7 @@ public class CardArtSheetTests(ITestOutputHelper output)
             Draw(canvas, CardArtPaths.EmptyBackground, new SKRect(6 * cell + 10, top + 4, 6 * cell + 160, top + 166));
             Draw(canvas, CardArtPaths.EmptyAvatar, new SKRect(6 * cell + 17, top + 14, 6 * cell + 153, top + 150));
         }
-        var file = Path.Combine(ContactSheet.OutputFolder(), "advisers.png");
+        var file = TestWindow.Shot("art/advisers");
         using (var data = sheet.Encode(SKEncodedImageFormat.Png, 100)) File.WriteAllBytes(file, data.ToArray());
         output.WriteLine(file);
     }

@@ -1,20 +1,12 @@
 using Orbfall.Platform.Art;
+using Game.Tests.Views;
 using SkiaSharp;
 
 namespace Game.Tests.Content;
 
-/// <summary>Lays painted sprites out in a labelled grid on the game's deep background and writes it as a PNG.</summary>
+/// <summary>Lays painted sprites out in a labelled grid on the game's deep background and writes it as a PNG among the window tests' shots.</summary>
 internal static class ContactSheet
 {
-    /// <summary>Where the sheets go: ORBFALL_ART_OUT when set, else a folder in the temp directory.</summary>
-    public static string OutputFolder()
-    {
-        var dir = Environment.GetEnvironmentVariable("ORBFALL_ART_OUT");
-        if (string.IsNullOrEmpty(dir)) dir = Path.Combine(Path.GetTempPath(), "orbfall-battle-art");
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
-
     /// <summary>The sprite's own pixels, cut from its texture (premultiplied RGBA).</summary>
     public static SKBitmap Cut(Sprite sprite)
     {
@@ -54,7 +46,7 @@ internal static class ContactSheet
                 canvas.DrawText(shown, cx + 4, cy + cell + 13, SKTextAlign.Left, font, text);
             }
         }
-        var file = Path.Combine(OutputFolder(), name + ".png");
+        var file = TestWindow.Shot("art/" + name);
         using var data = sheet.Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(file, data.ToArray());
         return file;

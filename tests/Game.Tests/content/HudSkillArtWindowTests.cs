@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbfall.Content.Art;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
+using Game.Tests.Views;
 using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
@@ -30,40 +31,28 @@ public class HudSkillArtWindowTests(ITestOutputHelper output)
     [SkippableTheory, MemberData(nameof(Sheets))]
     public void Every_recipe_of_the_sheet_renders_in_its_cell(string sheet)
     {
-        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
         var paths = sheet == "hud" ? HudArtPaths.All : SkillArtPaths.All;
-        var dir = Directory.CreateTempSubdirectory("orbfall-art-sheet");
-        var shots = TestShots.RunFolderFor("shots");
-        try
+        using var window = new TestWindow("orbfall-art-sheet", output, new WindowSettings { Width = 576, Height = 1024, Resizable = false });
+        GameArt.RegisterAll();
+        Engine.Graphics.BackgroundColor = Palette.BackgroundDeep;
+        var perPage = Columns * Rows;
+        for (var page = 0; page * perPage < paths.Count; page++)
         {
-            using var host = new WindowHost(new EngineOptions { DataPath = dir.FullName, Log = new EngineLog() },
-                new WindowSettings { Width = 576, Height = 1024, Resizable = false });
-            GameArt.RegisterAll();
-            Engine.Graphics.BackgroundColor = Palette.BackgroundDeep;
-            var perPage = Columns * Rows;
-            for (var page = 0; page * perPage < paths.Count; page++)
+            var canvas = UiNode.CreateCanvas("Canvas Sheet", 0);
+            // the sizes of these sprites are canvas units at the 1080-wide reference
+            canvas.ReferenceResolution = new Vector2(1080, 1920);
+            var shown = paths.Skip(page * perPage).Take(perPage).ToList();
+            var cells = shown.Select((path, i) => Cell(canvas.Node, path, i)).ToList();
+            window.Step(2);
+            using var bitmap = window.Capture($"art-{sheet}-{page + 1}");
+            for (var i = 0; i < shown.Count; i++)
             {
-                var canvas = UiNode.CreateCanvas("Canvas Sheet", 0);
-                // the sizes of these sprites are canvas units at the 1080-wide reference
-                canvas.ReferenceResolution = new Vector2(1080, 1920);
-                var shown = paths.Skip(page * perPage).Take(perPage).ToList();
-                var cells = shown.Select((path, i) => Cell(canvas.Node, path, i)).ToList();
-                host.Step(2);
-                var png = Path.Combine(shots, $"art-{sheet}-{page + 1}.png");
-                Assert.True(host.CaptureFrame(png));
-                output.WriteLine($"contact sheet: {png}");
-
-                using var bitmap = SKBitmap.Decode(png);
-                for (var i = 0; i < shown.Count; i++)
-                {
-                    var ink = Ink(bitmap, cells[i]);
-                    Assert.True(ink > 0.04f, $"'{shown[i]}' left its cell nearly empty ({ink:P1} drawn)");
-                }
-                canvas.Node.Destroy();
-                host.Step();
+                var ink = Ink(bitmap, cells[i]);
+                Assert.True(ink > 0.04f, $"'{shown[i]}' left its cell nearly empty ({ink:P1} drawn)");
             }
+            canvas.Node.Destroy();
+            window.Step();
         }
-        finally { dir.Delete(recursive: true); }
     }
 
     /// <summary>A cell: a mid-blue ground, the sprite fitted (sliced sprites stretched wide), its name below.</summary>

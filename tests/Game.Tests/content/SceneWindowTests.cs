@@ -3,7 +3,7 @@ using Orbfall;
 using Orbfall.Content.Art;
 using Orbfall.Platform;
 using Orbfall.Platform.Assets;
-using Orbfall.Platform.Backends.Raylib;
+using Game.Tests.Views;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.World;
@@ -15,16 +15,14 @@ namespace Game.Tests.Content;
 /// <summary>
 /// Every background theme live in a real window (under Xvfb in CI): its template built, its
 /// decorations running for a few seconds, a monster of the theme and a pile of balls in front, the
-/// frame written as a PNG (ORBFALL_ART_OUT names the folder) and read back.
+/// frame written as a PNG and read back.
 /// </summary>
 public class SceneWindowTests(ITestOutputHelper output)
 {
     [SkippableFact]
     public void Each_theme_renders_its_background_with_a_monster_and_balls_in_a_window()
     {
-        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
-        var data = Path.Combine(Directory.CreateTempSubdirectory("orbfall-scene-window").FullName, "data");
-        using var host = new WindowHost(new EngineOptions { DataPath = data, Log = new EngineLog() });
+        using var window = new TestWindow("orbfall-scene-window", output);
         GameArt.RegisterAll();
         XSceneTemplates.Register();
         new Node("Main Camera").AddComponent<Camera2D>().Transform.Position = new Vector3(0, 0, -10);
@@ -34,12 +32,8 @@ public class SceneWindowTests(ITestOutputHelper output)
             var scene = Templates.Instantiate(BattleArtPaths.SceneTemplate(theme.Name));
             Assert.NotNull(scene);
             var front = Front(theme);
-            host.Step(75); // two and a half seconds: stars blink, strips slide, frames turn
-            var png = Path.Combine(ContactSheet.OutputFolder(), $"scene_{theme.Name}.png");
-            Assert.True(host.CaptureFrame(png));
-            output.WriteLine(png);
-
-            using var bitmap = SKBitmap.Decode(png);
+            window.Step(75); // two and a half seconds: stars blink, strips slide, frames turn
+            using var bitmap = window.Capture($"art/scene_{theme.Name}");
             var camera = Camera2D.Main;
             SKColor At(float x, float y)
             {
@@ -57,10 +51,9 @@ public class SceneWindowTests(ITestOutputHelper output)
 
             scene.Destroy();
             front.Destroy();
-            host.Step(1);
+            window.Step();
         }
         Assert.True(skies.Distinct().Count() >= SceneThemes.All.Count - 1, "the themes' skies look alike");
-        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
     }
 
     /// <summary>
@@ -70,9 +63,7 @@ public class SceneWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void Every_battle_recipe_draws_in_a_window_on_contact_pages()
     {
-        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
-        var data = Path.Combine(Directory.CreateTempSubdirectory("orbfall-art-window").FullName, "data");
-        using var host = new WindowHost(new EngineOptions { DataPath = data, Log = new EngineLog() });
+        using var window = new TestWindow("orbfall-art-window", output);
         GameArt.RegisterAll();
         Engine.Graphics.BackgroundColor = Palette.BackgroundMid;
         new Node("Main Camera").AddComponent<Camera2D>().Transform.Position = new Vector3(0, 0, -10);
@@ -95,17 +86,13 @@ public class SceneWindowTests(ITestOutputHelper output)
         foreach (var (name, paths) in pages)
         {
             var page = Page(paths, columns: 8);
-            host.Step(2);
-            var png = Path.Combine(ContactSheet.OutputFolder(), name + ".png");
-            Assert.True(host.CaptureFrame(png));
-            output.WriteLine(png);
-            using var bitmap = SKBitmap.Decode(png);
+            window.Step(2);
+            using var bitmap = window.Capture("art/" + name);
             Assert.True(Distinct(bitmap) > 40, $"{name} is nearly blank");
             page.Destroy();
-            host.Step(1);
+            window.Step();
         }
         Assert.DoesNotContain(pages.SelectMany(p => p.Paths), p => Orbfall.Platform.Art.Sprites.Get(p).IsPlaceholder);
-        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
     }
 
     /// <summary>Sprites in rows across the screen, each scaled to fit its cell.</summary>

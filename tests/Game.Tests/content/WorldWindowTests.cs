@@ -2,7 +2,7 @@ using System.Numerics;
 using Orbfall.Content.Art;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
-using Orbfall.Platform.Backends.Raylib;
+using Game.Tests.Views;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.World;
@@ -30,66 +30,53 @@ public class WorldWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void Balls_pile_on_the_floor_a_gem_cycles_and_sparks_burst_in_a_window()
     {
-        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
-        var dir = Directory.CreateTempSubdirectory("orbfall-world-window");
-        var png = Path.Combine(dir.FullName, "world.png");
-        var data = Path.Combine(dir.FullName, "data");
-        try
+        using var window = new TestWindow("orbfall-world-window", output);
+        GameArt.RegisterAll();
+        RegisterTestArt();
+        Engine.Graphics.BackgroundColor = Palette.BackgroundDeep;
+        new Node("Main Camera").AddComponent<Camera2D>().Transform.Position = new Vector3(0, 0, -10);
+        BuildField();
+        var balls = DropBalls();
+        var gem = Gem(new Vector2(-2.5f, 5f), out var entered);
+        var sparks = Sparks(new Vector2(2f, 4f));
+
+        window.Step(90); // about three seconds at 30 frames a second: the pile forms
+        sparks.Play();
+        window.Step(12);
+        using var bitmap = window.Capture("world");
+        Assert.Equal((Engine.Display.Width, Engine.Display.Height), (bitmap.Width, bitmap.Height));
+        var camera = Camera2D.Main;
+        SKColor At(Vector2 world)
         {
-            using (var host = new WindowHost(new EngineOptions { DataPath = data, Log = new EngineLog() }))
-            {
-                GameArt.RegisterAll();
-                RegisterTestArt();
-                Engine.Graphics.BackgroundColor = Palette.BackgroundDeep;
-                new Node("Main Camera").AddComponent<Camera2D>().Transform.Position = new Vector3(0, 0, -10);
-                BuildField();
-                var balls = DropBalls();
-                var gem = Gem(new Vector2(-2.5f, 5f), out var entered);
-                var sparks = Sparks(new Vector2(2f, 4f));
-
-                host.Step(90); // about three seconds at 30 frames a second: the pile forms
-                sparks.Play();
-                host.Step(12);
-                Assert.True(host.CaptureFrame(png));
-                output.WriteLine($"world frame: {png}");
-
-                using var bitmap = SKBitmap.Decode(png);
-                Assert.Equal((Engine.Display.Width, Engine.Display.Height), (bitmap.Width, bitmap.Height));
-                var camera = Camera2D.Main;
-                SKColor At(Vector2 world)
-                {
-                    var s = camera.WorldToScreenPoint(new Vector3(world, 0));
-                    return bitmap.GetPixel((int)s.X, (int)s.Y);
-                }
-
-                Assert.True(DistinctColours(bitmap) > 50, "the frame is nearly blank");
-                AssertNear(new SKColor(0x1B, 0x1E, 0x3C), At(new Vector2(-5f, 9f)), "background");
-                AssertNear(Sk(FloorColor), At(new Vector2(0, Floor - 0.3f)), "floor");
-
-                // every ball lies in the pile, and its picture is where its body is
-                foreach (var (body, super) in balls)
-                {
-                    var p = new Vector2(body.Transform.Position.X, body.Transform.Position.Y);
-                    Assert.True(p.Y < Floor + 5 * BallRadius && MathF.Abs(p.X) < 5.4f, $"{body.Name} at {p} is not in the pile");
-                    var c = At(p);
-                    Assert.True(super ? IsSuperBall(c) : IsNormalBall(c), $"{body.Name} at {p} shows {c}");
-                }
-                // the strip just above the floor is mostly ball
-                var strip = CountPixels(bitmap, camera, new Vector2(-5.4f, Floor), new Vector2(5.4f, Floor + BallRadius * 2), c => IsNormalBall(c) || IsSuperBall(c));
-                Assert.True(strip > 0.45f, $"ball colour covers {strip:P0} of the floor strip");
-
-                // the gem shows its current state's colour and has been through every state
-                var shown = GemStates.Single(s => gem.IsInState(s.state)).color;
-                AssertNear(Sk(shown), At(new Vector2(-2.5f, 5f)), $"gem in '{gem.CurrentStateName()}'", tolerance: 12);
-                Assert.True(entered.Distinct().Count() == GemStates.Length, $"gem states entered: {string.Join(", ", entered)}");
-
-                // warm sparks around the emitter
-                Assert.True(sparks.AliveCount > 0);
-                var warm = CountPixels(bitmap, camera, new Vector2(-1.5f, 0.5f), new Vector2(5.4f, 7.5f), c => c.Red > 180 && c.Blue < 150);
-                Assert.True(warm > 0.01f, $"sparks cover {warm:P1} of their area");
-            }
+            var s = camera.WorldToScreenPoint(new Vector3(world, 0));
+            return bitmap.GetPixel((int)s.X, (int)s.Y);
         }
-        finally { TestShots.CleanUp(dir.FullName); }
+
+        Assert.True(DistinctColours(bitmap) > 50, "the frame is nearly blank");
+        AssertNear(new SKColor(0x1B, 0x1E, 0x3C), At(new Vector2(-5f, 9f)), "background");
+        AssertNear(Sk(FloorColor), At(new Vector2(0, Floor - 0.3f)), "floor");
+
+        // every ball lies in the pile, and its picture is where its body is
+        foreach (var (body, super) in balls)
+        {
+            var p = new Vector2(body.Transform.Position.X, body.Transform.Position.Y);
+            Assert.True(p.Y < Floor + 5 * BallRadius && MathF.Abs(p.X) < 5.4f, $"{body.Name} at {p} is not in the pile");
+            var c = At(p);
+            Assert.True(super ? IsSuperBall(c) : IsNormalBall(c), $"{body.Name} at {p} shows {c}");
+        }
+        // the strip just above the floor is mostly ball
+        var strip = CountPixels(bitmap, camera, new Vector2(-5.4f, Floor), new Vector2(5.4f, Floor + BallRadius * 2), c => IsNormalBall(c) || IsSuperBall(c));
+        Assert.True(strip > 0.45f, $"ball colour covers {strip:P0} of the floor strip");
+
+        // the gem shows its current state's colour and has been through every state
+        var shown = GemStates.Single(s => gem.IsInState(s.state)).color;
+        AssertNear(Sk(shown), At(new Vector2(-2.5f, 5f)), $"gem in '{gem.CurrentStateName()}'", tolerance: 12);
+        Assert.True(entered.Distinct().Count() == GemStates.Length, $"gem states entered: {string.Join(", ", entered)}");
+
+        // warm sparks around the emitter
+        Assert.True(sparks.AliveCount > 0);
+        var warm = CountPixels(bitmap, camera, new Vector2(-1.5f, 0.5f), new Vector2(5.4f, 7.5f), c => c.Red > 180 && c.Blue < 150);
+        Assert.True(warm > 0.01f, $"sparks cover {warm:P1} of their area");
     }
 
     private static readonly Color FloorColor = Palette.BackgroundMid;
