@@ -50,12 +50,18 @@ public sealed class FpsDisplay : Component
         timeleft = updateInterval;
     }
 
-    /// <summary>A small read-out in the top left corner of the canvas, for testers only.</summary>
-    public static FpsDisplay BuildCorner(Node canvas)
+    public const string CanvasName = "Canvas FrameRate";
+
+    /// <summary>Above every screen and its veil, so the read-out stays legible whatever is open.</summary>
+    public const int CanvasOrder = 100;
+
+    /// <summary>A small read-out in the top left corner of the screen, on a canvas of its own above the others, for testers only.</summary>
+    public static FpsDisplay BuildCorner()
     {
-        var text = UiNode.Create<Text>("FrameRate", canvas, new Vector2(300, 36), Vector2.Zero);
-        XSceneKit.Anchor(text.RectTransform, new Vector2(0, 1), new Vector2(166, -22));
-        text.FontSize = 24;
+        var canvas = UiNode.CreateCanvas(CanvasName, CanvasOrder);
+        var text = UiNode.Create<Text>("FrameRate", canvas.Node, new Vector2(300, 30), Vector2.Zero);
+        XSceneKit.Anchor(text.RectTransform, new Vector2(0, 1), new Vector2(166, -19));
+        text.FontSize = 22;
         text.Bold = true;
         text.Color = Color.White.WithAlpha(0.75f);
         text.Alignment = TextAnchor.MiddleLeft;
