@@ -6,7 +6,7 @@ using Orbfall.Platform.Ui;
 
 namespace Orbfall;
 
-/// <summary>The cards' content: their sprites and the card screens' templates.</summary>
+/// <summary>The cards' content: their sprites and the card and talent screens' templates.</summary>
 public static class XCardsContent
 {
     public const string AdviserView = "AdviserView";
@@ -18,5 +18,6 @@ public static class XCardsContent
         XAdvisiterCardInfoView.RegisterTemplate();
         XAdvisterMergeView.RegisterTemplate();
         XMergeResultView.RegisterTemplate();
+        XTalentView.RegisterTemplate();
     }
 }

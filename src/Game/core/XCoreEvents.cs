@@ -14,7 +14,7 @@ public static class XCoreEvents
     public const string ResConsume = "ResConsume";
     [XOneSidedEvent("the card summon screen hears it while it is open, to refresh its diamond price buttons")]
     public const string OnDiamondUpdate = "OnDiamondUpdate";
-    [XOneSidedEvent("the talent screen hears it while it is open, to refresh its draw price")]
+    /// <summary>The red diamonds changed while the talent screen is open: it refreshes its draw gate.</summary>
     public const string RedDiamondUpdate = "RedDiamondUpdate";
     /// <summary>Every pending reward piece starts its flight to its counter.</summary>
     public const string FireRes = "FireRes";

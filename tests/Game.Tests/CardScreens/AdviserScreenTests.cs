@@ -107,6 +107,28 @@ public sealed class AdviserScreenTests : CardScreenTest
         Assert.Equal(orders[2], Shown());
     }
 
+    [Theory]
+    // wave (the screen opens at 15), cards owned, equipped, magic coins: the bar's dot
+    [InlineData(15, 0, 0, 0, false)]
+    [InlineData(15, 1, 0, 0, true)]
+    [InlineData(14, 1, 0, 0, false)]
+    [InlineData(15, 1, 1, 0, false)]
+    [InlineData(15, 1, 1, 1000, true)]
+    public void The_advisers_button_shows_its_red_dot_while_a_card_can_be_equipped_or_upgraded(int wave, int owned, int equipped, double coins, bool dot)
+    {
+        XGame.WaveModel.SetWave(wave);
+        Own(owned, equipped);
+        Fill(XResKeys.MagicCoin, coins);
+        var tip = Bar.m_buttons[XMenusButtons.IndexOfView(XAdvisterView.ViewName)].Node.GetComponent<XAdvisterTip>()!;
+        Host.RunFor(1.1);
+        Assert.Equal(dot, tip.m_tip!.ActiveSelf);
+        // re-checked on its timer, with no event: spending the coins clears it
+        if (coins == 0) return;
+        Fill(XResKeys.MagicCoin, 0);
+        Host.RunFor(1.1);
+        Assert.False(tip.m_tip.ActiveSelf);
+    }
+
     [Fact]
     public void The_close_button_plays_its_sound_and_the_back_key_closes_silently_both_telling_the_menu()
     {

@@ -10,14 +10,17 @@ public abstract class CardScreenTest : CardTest
 {
     protected readonly List<string> Sent = new();
 
-    protected CardScreenTest()
+    /// <summary>The bottom bar of the lobby, with its red dots.</summary>
+    protected XMenusButtons Bar { get; private set; } = null!;
+
+    protected CardScreenTest(string mergeRows = MergeRows) : base(mergeRows)
     {
         XCardsContent.Register();
         XGameStartCommand.InitUIs();
         Engine.Scenes.Register("Lobby", _ =>
         {
             var (game, _) = XSceneKit.Build();
-            XMenusButtonsBuilder.Build(game.Node);
+            Bar = XMenusButtonsBuilder.Build(game.Node);
         });
         Engine.Scenes.Load("Lobby");
         foreach (var name in new[] { XCardEvents.EquipCardChange, XCardEvents.UpgradeCard })

@@ -103,4 +103,48 @@ public class CardScreensWindowTests
         var result = XGameBase.UIManager.GetView<XMergeResultView>(XMergeResultView.ViewName);
         Assert.True(TestWindow.Ink(shot, result.m_card!.m_head!.RectTransform.ScreenBounds(), c => c.Red + c.Green + c.Blue > 150) > 100, "the new card's portrait");
     }
+
+    [SkippableFact]
+    public void The_talent_screen_rolls_its_highlight_over_the_slots_and_lands_on_the_drawn_talent()
+    {
+        using var window = Lobby("orbfall-talent");
+        var talents = XGame.TalentModel;
+        talents.AddTalent("talent_atk", 4);
+        talents.AddTalent("talent_offline", 2);
+        talents.AddTalent("talent_boss_hp", 1);
+        XGame.RoleModel.Add(XResKeys.RedDiamond, 480);
+        window.Step();
+        XGameBase.UIManager!.Push(XTalentView.ViewName);
+        window.Step(20);
+        var view = XGameBase.UIManager.GetView<XTalentView>(XTalentView.ViewName);
+        view.OnTalentClick(8);
+        window.Step(15);
+        using (var rest = window.Capture("screen-talent-rest"))
+        {
+            // owned slots show their emblem, locked ones the padlock
+            foreach (var slot in view.m_talents)
+                Assert.True(TestWindow.Ink(rest, slot.m_icon!.RectTransform.ScreenBounds(), c => c.Red + c.Green + c.Blue > 200) > 80, "an icon");
+            Assert.True(TestWindow.Ink(rest, view.m_messageBox!.Node.GetComponent<RectTransform>()!.ScreenBounds(), c => c.Red > 220 && c.Green > 210 && c.Blue > 190) > 500, "the tip's cream box");
+        }
+
+        view.OnTalentClick(8);
+        var before = talents.Build().Talents.ToDictionary(t => t.Key, t => t.Level);
+        view.OnOperate();
+        window.Step(60);
+        var roll = view.Node.GetComponentInChildren<XTalentRandom>()!;
+        Assert.True(roll.IsRolling);
+        using (var rolling = window.Capture("screen-talent-roll"))
+        {
+            var frame = roll.m_frame!.GetComponent<RectTransform>()!.ScreenBounds();
+            var lit = view.m_talents[roll.Current].m_background!.RectTransform.ScreenBounds();
+            Assert.True(lit.Contains(frame.Center), "the frame stands on the lit slot");
+            Assert.True(TestWindow.Ink(rolling, frame, c => c.Red > 220 && c.Green > 170 && c.Blue < 120) > 300, "the gold frame");
+        }
+        window.Step(400);
+        Assert.False(roll.IsRolling);
+        var drawn = talents.Build().Talents.Single(t => t.Level != before.GetValueOrDefault(t.Key)).Key;
+        Assert.Equal(view.SlotOf(drawn), roll.Current);
+        using var landed = window.Capture("screen-talent-landed");
+        Assert.True(TestWindow.Ink(landed, view.m_talents[roll.Current].m_icon!.RectTransform.ScreenBounds(), c => c.Red + c.Green + c.Blue > 200) > 80, "the drawn talent's emblem");
+    }
 }

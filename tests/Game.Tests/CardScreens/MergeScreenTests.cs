@@ -109,3 +109,41 @@ public sealed class MergeScreenTests : CardScreenTest
         Assert.Equal((count, each), XMergeResultView.Pieces(amount));
     }
 }
+
+/// <summary>A star reached by merging two cards: the slot row shows two slots and hides the third.</summary>
+public sealed class TwoCardMergeScreenTests : CardScreenTest
+{
+    public TwoCardMergeScreenTests() : base("id\tstar\tcount\nstring\tint\tint\nnote\n2\t2\t2\n3\t3\t3\n") { }
+
+    [Fact]
+    public void Two_slots_stand_at_plus_and_minus_150_and_three_come_back_when_the_selection_empties()
+    {
+        var a = new[] { Add("a", 1, 3), Add("a", 1, 5) };
+        var bundle = XBundle.Create();
+        bundle.SetBool(XMenuPushPopView.IsAnimationKey, true);
+        Ui.Push(XAdvisterMergeView.ViewName, bundle);
+        Frame(15);
+        var view = Ui.GetView<XAdvisterMergeView>(XAdvisterMergeView.ViewName);
+        var slots = view.m_slots!.m_mergeCards;
+        Assert.Equal(new[] { -270f, 0f, 270f }, slots.Select(s => s.Transform.LocalPosition.X));
+
+        XGame.MergeModel.AddMergeCard(a[0]);
+        XCardEvents.SendMergeSelectionChange();
+        Frame();
+        Assert.Equal(new[] { true, true, false }, slots.Select(s => s.Node.ActiveSelf));
+        Assert.Equal(new[] { -150f, 150f }, slots.Take(2).Select(s => s.Transform.LocalPosition.X));
+        Assert.False(view.m_slots.m_mergeButton!.Interactable);
+        XGame.MergeModel.AddMergeCard(a[1]);
+        XCardEvents.SendMergeSelectionChange();
+        Frame();
+        Assert.True(view.m_slots.m_mergeButton.Interactable, "two cards make the next star");
+        Assert.Equal(a, slots.Take(2).Select(s => s.m_cardID));
+
+        XGame.MergeModel.RemoveMergeCard(a[0]);
+        XGame.MergeModel.RemoveMergeCard(a[1]);
+        XCardEvents.SendMergeSelectionChange();
+        Frame();
+        Assert.All(slots, s => Assert.True(s.Node.ActiveSelf));
+        Assert.Equal(new[] { -270f, 0f, 270f }, slots.Select(s => s.Transform.LocalPosition.X));
+    }
+}

@@ -45,9 +45,9 @@ public abstract class CardTest : GameTest
 
     public const string Types = "id\tname_key\ticon_path\nstring\tstring\tstring\nnote\nt1\tcard_type_striker\tUI/Cards/Type/striker\nt2\tcard_type_sage\tUI/Cards/Type/sage\n";
 
-    protected CardTest()
+    protected CardTest(string mergeRows = MergeRows)
     {
-        UseBuiltInTables(TableBundles.With(("cards", Cards), ("card_upgrades", Upgrades), ("card_merge", MergeRows),
+        UseBuiltInTables(TableBundles.With(("cards", Cards), ("card_upgrades", Upgrades), ("card_merge", mergeRows),
             ("card_skills", Skills), ("card_types", Types)));
         StartModels();
         EnterGame();

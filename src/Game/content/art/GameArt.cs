@@ -32,5 +32,6 @@ public static class GameArt
         CardRecipes.Register();
         TaskRecipes.Register();
         RewardRecipes.Register();
+        TalentRecipes.Register();
     }
 }

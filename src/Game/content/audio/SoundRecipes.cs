@@ -28,6 +28,7 @@ public static class SoundRecipes
     public const string SuperPew = "Sounds/super_pew";
     public const string Talk = "Sounds/talk";
     public const string WheelSpin = "Sounds/wheel_spin";
+    public const string Tick = "Sounds/tick";
     public const string Prize = "Sounds/prize";
     public const string Summon = "Sounds/summon";
     public const string GoodCard = "Sounds/good_card";
@@ -51,7 +52,7 @@ public static class SoundRecipes
         (BossAppear, BossAppearScore), (BigDeath, BigDeathScore), (SmallDeath, SmallDeathScore),
         (SuperHit, SuperHitScore), (LightHit, LightHitScore), (BallDrop, BallDropScore),
         (Pew, PewScore), (SuperPew, SuperPewScore), (Talk, TalkScore),
-        (WheelSpin, WheelSpinScore), (Prize, PrizeScore), (Summon, SummonScore), (GoodCard, GoodCardScore),
+        (WheelSpin, WheelSpinScore), (Tick, TickScore), (Prize, PrizeScore), (Summon, SummonScore), (GoodCard, GoodCardScore),
         (Chime, ChimeScore), (Boom, BoomScore), (GunLoop, GunLoopScore), (CoinStack, CoinStackScore),
         (Zap, ZapScore), (Merge, MergeScore), (LevelUp, LevelUpScore), (Sparkle, SparkleScore),
         (Win, WinScore), (Lose, LoseScore), (Login, LoginScore),
@@ -182,6 +183,12 @@ public static class SoundRecipes
         }
         return score;
     }
+
+    /// <summary>One tick of a highlight stepping on: a soft wooden knock with a bright edge, short enough to repeat every frame.</summary>
+    internal static SynthScore TickScore() => new SynthScore { PeakDb = -15f }
+        .Add(new Tone { Wave = Waveform.Triangle, Frequency = 1700f, FrequencyEnd = 1350f, Duration = 0.014, Envelope = new Envelope(0.005f, 0.02f, 0f, 0.012f) })
+        .Add(new Tone { Wave = Waveform.Sine, Frequency = 620f, FrequencyEnd = 440f, Duration = 0.04, Volume = 0.5f, Envelope = new Envelope(0.005f, 0.04f, 0.1f, 0.02f) })
+        .Add(new Tone { Wave = Waveform.Noise, Frequency = 0f, Duration = 0.008, Volume = 0.25f, NoiseSeed = 4211u, Envelope = new Envelope(0.005f, 0.01f, 0f, 0.008f), LowPass = 5000f });
 
     /// <summary>A short fanfare for a prize: a rising major run that lands on a held chord.</summary>
     internal static SynthScore PrizeScore()

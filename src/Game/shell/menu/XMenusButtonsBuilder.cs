@@ -83,6 +83,8 @@ public static class XMenusButtonsBuilder
             tile.Node.AddComponent<XTaskTip>().m_tip = XTaskView.Badge(tile.Node, new Vector2(62, 58));
         if (XMenusButtons.Entries[index].View == XAdvisterView.ViewName)
             tile.Node.AddComponent<XAdvisterTip>().m_tip = XTaskView.Badge(tile.Node, new Vector2(62, 58));
+        if (XMenusButtons.Entries[index].View == XTalentView.ViewName)
+            tile.Node.AddComponent<XTalentFlagTip>().m_tip = XTaskView.Badge(tile.Node, new Vector2(62, 58));
 
         var look = tile.Node.AddComponent<XMenuButton>();
         look.m_background = tile;
