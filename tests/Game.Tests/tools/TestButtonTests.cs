@@ -208,4 +208,23 @@ public class TestButtonTests : ToolsTest
         Assert.Equal(pending + map.Sum(p => p.Value), XGame.RewardModel.RewardCount);
         Assert.Equal(map.Count, Log.Texts.Count(t => t.Contains("<<< test win reward", StringComparison.Ordinal)));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_talent_button_draws_a_paid_talent_and_hands_its_key_to_the_talent_screen(bool canPay)
+    {
+        var button = Place<XTestTalents>();
+        var talents = XGame.TalentModel;
+        if (canPay) XGame.RoleModel.Add(XResKeys.RedDiamond, 1e9);
+        var drawn = new List<string>();
+        XGameBase.RegisterEvent(XCardEvents.TestOperateTalent, args => drawn.Add(XCardEvents.ReadTestOperateTalent(args)));
+        var red = XGame.RoleModel.GetValue(XResKeys.RedDiamond).ToDouble();
+
+        button.Test();
+
+        Assert.Equal(canPay ? 1 : 0, drawn.Count);
+        Assert.All(drawn, key => Assert.True(talents.IsContainTalent(key), key));
+        Assert.Equal(canPay, XGame.RoleModel.GetValue(XResKeys.RedDiamond).ToDouble() < red);
+    }
 }
