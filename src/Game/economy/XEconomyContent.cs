@@ -7,5 +7,9 @@ public static class XEconomyContent
     {
         XTaskView.RegisterTemplate();
         XGeneralRewardView.RegisterTemplate();
+        XShopView.RegisterTemplate();
+        XOpenChestAnimationView.RegisterTemplate();
+        XOfflineRewardView.RegisterTemplate();
+        XDailyCheckInView.RegisterTemplate();
     }
 }

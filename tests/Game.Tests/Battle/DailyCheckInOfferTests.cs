@@ -16,7 +16,7 @@ public abstract class DailyCheckInOfferTests : BattleTest
 
     protected DailyCheckInOfferTests() : base(("unlocks", UnlockedAtOnce)) { }
 
-    protected int Offers { get; private set; }
+    protected int Offers { get; set; }
 
     protected void PlayThreeWaveStarts()
     {
@@ -55,6 +55,36 @@ public abstract class DailyCheckInOfferTests : BattleTest
         {
             PlayThreeWaveStarts();
             Assert.Equal(3, Offers);
+        }
+    }
+
+    public sealed class WithTheRealBoard : DailyCheckInOfferTests
+    {
+        protected override void RegisterContent() => XEconomyContent.Register();
+
+        [Fact]
+        public void A_wave_start_offers_it_until_its_prize_is_received_and_then_no_more()
+        {
+            StartAt(2);
+            var ui = XGameBase.UIManager!;
+            for (var wave = 2; wave <= 4; wave++)
+            {
+                Assert.True(Host.RunUntil(() => Battle.Status == EGameStatus.Playing || ui.GetTopView() == XGameModel.DailyCheckInView, 600));
+                if (ui.GetTopView() == XGameModel.DailyCheckInView)
+                {
+                    Offers++;
+                    var board = ui.GetView<XDailyCheckInView>(XGameModel.DailyCheckInView);
+                    Assert.True(Host.RunUntil(() => board.IsReady, 600));
+                    board.OnReceiveReward();
+                    Host.RunFor(0.5);
+                    ui.GetView<XGeneralRewardView>(XGeneralRewardView.ViewName).OnScreenClick();
+                    Assert.True(RunToPlaying());
+                }
+                XGame.MonsterModel.Attack(XGame.MonsterModel.CurrentHP, EAttackType.Ball);
+                Assert.True(Host.RunUntil(() => XGame.WaveModel.WaveID == wave + 1, 600));
+            }
+            Assert.Equal(1, Offers);
+            Assert.Equal(1, XGame.LoginModel.StampDay);
         }
     }
 }

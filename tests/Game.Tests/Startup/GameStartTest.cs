@@ -35,6 +35,9 @@ public abstract class GameStartTest : StartupTest
         data.Game.Wave = wave;
         // played through twice: no feature announcement interrupts
         data.Chapter = new Chapter { Chapters = { new ChapterItem { ChapterID = 1, ClearCount = 2, MaxWave = 60 } } };
+        // checked in today: the daily wheel does not open over the battle
+        data.User.LoginDay = 3;
+        data.User.LastLoginTimestamp = Engine.Clock.UnixSeconds;
         File.WriteAllBytes(Path.Combine(Host.DataPath, XSaveFile.FileName), XSaveRecord.Serialize(data));
         GiveConsent();
     }

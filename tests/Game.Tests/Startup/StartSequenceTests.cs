@@ -102,14 +102,15 @@ public class StartSequenceTests : GameStartTest
         ui.GetView<XGuideView>("Guide1").OnClose();
         Host.Step();
         var placeholders = XViewCatalog.Views.Where(v => ui.GetView(v.Name) is XPlaceholderView or XPlaceholderMenuView).ToList();
-        Assert.Contains(placeholders, v => v.Name == "ShopView");
+        Assert.Contains(placeholders, v => v.Name == "LoginStampView");
         Assert.DoesNotContain(placeholders, v => v.Name is XPrivacyStatementView.ViewName or XDialogView.ViewName);
         // the bottom-menu screens slide like the real ones; the others bounce as pop-ups
-        Assert.All(XMenusButtons.Entries.Where(e => e.View is not (XSkillTableView.ViewName or XTaskView.ViewName or XAdvisterView.ViewName or XTalentView.ViewName)), e => Assert.IsType<XPlaceholderMenuView>(ui.GetView(e.View)));
+        Assert.All(XMenusButtons.Entries.Where(e => e.View is not (XSkillTableView.ViewName or XTaskView.ViewName or XAdvisterView.ViewName or XTalentView.ViewName or XShopView.ViewName)), e => Assert.IsType<XPlaceholderMenuView>(ui.GetView(e.View)));
         Assert.IsType<XSkillTableView>(ui.GetView(XSkillTableView.ViewName));
         Assert.IsType<XTaskView>(ui.GetView(XTaskView.ViewName));
         Assert.IsType<XAdvisterView>(ui.GetView(XAdvisterView.ViewName));
         Assert.IsType<XTalentView>(ui.GetView(XTalentView.ViewName));
+        Assert.IsType<XShopView>(ui.GetView(XShopView.ViewName));
         Assert.IsType<XMenuView>(ui.GetView("MenuView"));
         Assert.DoesNotContain(placeholders, v => v.Name is XLanguageView.ViewName or XDataTableView.ViewName or "Guide1" or "Guide2" or "Guide3");
 
@@ -140,8 +141,8 @@ public class StartSequenceTests : GameStartTest
             Host.Step(10);
             Assert.False(view.Node.ActiveSelf);
         }
-        // menu 0 is the skills menu, 1 the advisers, 2 the talents and 3 the tasks, real screens now
-        Assert.Equal(new[] { 4, 5 }, closedMenus.Order());
+        // menu 0 is the skills menu, 1 the advisers, 2 the talents, 3 the tasks and 5 the shop, real screens now
+        Assert.Equal(new[] { 4 }, closedMenus.Order());
     }
 
     [Fact]

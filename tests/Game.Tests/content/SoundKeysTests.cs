@@ -18,7 +18,7 @@ public sealed class SoundKeysTests : GameTest
     [Fact]
     public void The_table_holds_exactly_the_sound_keys_of_the_game()
     {
-        Assert.Equal(32, XSoundsKeys.AllKeys.Count);
+        Assert.Equal(34, XSoundsKeys.AllKeys.Count);
         Assert.Equal(XSoundsKeys.AllKeys.Order(), XGame.SoundTable.Keys.Order());
         Assert.All(XGame.SoundTable.Entities.Cast<XSoundsEntity>(), e => Assert.True(AudioClips.Has(e.Path), $"{e.Key} points at {e.Path}"));
     }

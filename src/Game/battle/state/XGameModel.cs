@@ -104,13 +104,15 @@ public sealed partial class XGameModel : XModel, IUpdate
     public const string DailyCheckInView = "DailyCheckInView";
 
     /// <summary>
-    /// Offers the daily check-in. While its screen is still the stand-in that cannot record a check-in,
-    /// it is not pushed on the player (it would come back at every wave start); the HUD's button still opens it.
+    /// Offers the daily check-in, once while it is open. A stand-in screen that cannot record a
+    /// check-in is not pushed on the player (it would come back at every wave start); the HUD's button still opens it.
     /// </summary>
     public static void OfferDailyCheckIn()
     {
         if (XPlaceholderView.IsPlaceholder("Prefabs/" + DailyCheckInView)) return;
-        XGameBase.UIManager?.Push(DailyCheckInView);
+        var ui = XGameBase.UIManager;
+        if (ui is null || ui.IsOpen(DailyCheckInView)) return;
+        ui.Push(DailyCheckInView);
     }
 
     public bool HasDailyReward => XGame.LoginModel.IsFirstLoginToday && XGameBattle.Instance.Status != EGameStatus.Pause;

@@ -33,5 +33,6 @@ public static class GameArt
         TaskRecipes.Register();
         RewardRecipes.Register();
         TalentRecipes.Register();
+        ShopRecipes.Register();
     }
 }

@@ -29,6 +29,8 @@ public static class SoundRecipes
     public const string Talk = "Sounds/talk";
     public const string WheelSpin = "Sounds/wheel_spin";
     public const string Tick = "Sounds/tick";
+    public const string ChestRattle = "Sounds/chest_rattle";
+    public const string ChestBurst = "Sounds/chest_burst";
     public const string Prize = "Sounds/prize";
     public const string Summon = "Sounds/summon";
     public const string GoodCard = "Sounds/good_card";
@@ -56,6 +58,7 @@ public static class SoundRecipes
         (Chime, ChimeScore), (Boom, BoomScore), (GunLoop, GunLoopScore), (CoinStack, CoinStackScore),
         (Zap, ZapScore), (Merge, MergeScore), (LevelUp, LevelUpScore), (Sparkle, SparkleScore),
         (Win, WinScore), (Lose, LoseScore), (Login, LoginScore),
+        (ChestRattle, ChestRattleScore), (ChestBurst, ChestBurstScore),
     };
 
     public static IReadOnlyList<string> All { get; } = s_recipes.Select(r => r.Path).ToArray();
@@ -181,6 +184,31 @@ public static class SoundRecipes
             score.Add(new Tone { Start = at, Wave = Waveform.Noise, Frequency = 0f, Duration = 0.006, Volume = 0.3f * fade, NoiseSeed = (uint)(tick * 977 + 5), Envelope = Envelope.Pluck(0.01f, 0.01f), LowPass = 6000f });
             at += 0.045 + tick * 0.008;
         }
+        return score;
+    }
+
+    /// <summary>A chest rattles: a few hollow wooden knocks with the clink of its lock.</summary>
+    internal static SynthScore ChestRattleScore()
+    {
+        var score = new SynthScore { PeakDb = -12f };
+        double[] knocks = { 0, 0.06, 0.13 };
+        for (var i = 0; i < knocks.Length; i++)
+        {
+            score.Add(new Tone { Start = knocks[i], Frequency = 210f - i * 25f, FrequencyEnd = 120f, Duration = 0.05, Volume = 0.7f, Envelope = Envelope.Pluck(0.08f, 0.05f) });
+            score.Add(new Tone { Start = knocks[i], Wave = Waveform.Noise, Frequency = 0f, Duration = 0.03, Volume = 0.35f, NoiseSeed = (uint)(i * 131 + 9), Envelope = Envelope.Pluck(0.05f, 0.03f), LowPass = 1800f });
+        }
+        score.Add(new Tone { Start = 0.15, Wave = Waveform.Square, Frequency = Hz("E7"), Duration = 0.02, Volume = 0.15f, Envelope = Envelope.Pluck(0.05f, 0.04f), LowPass = 7000f });
+        return score;
+    }
+
+    /// <summary>A chest bursts open: a soft thump, a rising whoosh and a glittering run of bells.</summary>
+    internal static SynthScore ChestBurstScore()
+    {
+        var score = new SynthScore { PeakDb = -10f }
+            .Add(new Tone { Frequency = 140f, FrequencyEnd = 50f, Duration = 0.18, Volume = 0.8f, Envelope = new Envelope(0.005f, 0.2f, 0f, 0.1f) })
+            .Add(new Tone { Wave = Waveform.Noise, Frequency = 0f, Duration = 0.35, Volume = 0.4f, NoiseSeed = 4242u, Envelope = new Envelope(0.02f, 0.25f, 0.2f, 0.15f), LowPass = 600f, LowPassEnd = 6000f });
+        string[] bells = { "C6", "E6", "G6", "C7", "E7" };
+        for (var i = 0; i < bells.Length; i++) score.Add(Bell(bells[i], 0.08 + i * 0.05, 0.35f - i * 0.03f, 0.45f));
         return score;
     }
 

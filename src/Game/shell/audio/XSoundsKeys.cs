@@ -35,13 +35,15 @@ public static class XSoundsKeys
     public const string CardMerge = "card_merge";
     public const string GeneralReward = "general_reward";
     public const string BossWin = "boss_win";
+    public const string ChestShake = "chest_shake";
+    public const string ChestBurst = "chest_burst";
 
     private static readonly string[] m_allKyes =
     {
         BgmCover, BgmUi, BgmBattle, BossAppear, BossLDied, BossSDied, ButtonOff, ButtonOn, ConsultantGet,
         ConsultantLvup, Error, ExplosionSy, ExplosionY, HitYSy, SyFall, SyFire, Talk, YFire, Checkin,
         CheckinGet, Card, CardGoodget, Money, SkillGet, Cannon, GanShooting, ThrowSkill, StackResources,
-        CardAttack, CardMerge, GeneralReward, BossWin,
+        CardAttack, CardMerge, GeneralReward, BossWin, ChestShake, ChestBurst,
     };
 
     public static IReadOnlyList<string> AllKeys => m_allKyes;

@@ -81,6 +81,8 @@ public static class XMenusButtonsBuilder
         Sparkle(tile.Node, XMenusButtons.Entries[index].Key);
         if (XMenusButtons.Entries[index].View == XTaskView.ViewName)
             tile.Node.AddComponent<XTaskTip>().m_tip = XTaskView.Badge(tile.Node, new Vector2(62, 58));
+        if (XMenusButtons.Entries[index].View == XShopView.ViewName)
+            tile.Node.AddComponent<XShopTip>().m_tip = XTaskView.Badge(tile.Node, new Vector2(62, 58));
         if (XMenusButtons.Entries[index].View == XAdvisterView.ViewName)
             tile.Node.AddComponent<XAdvisterTip>().m_tip = XTaskView.Badge(tile.Node, new Vector2(62, 58));
         if (XMenusButtons.Entries[index].View == XTalentView.ViewName)
