@@ -2,7 +2,7 @@ using XFramework;
 
 namespace Orbfall;
 
-/// <summary>Events of the game-server features; none but "VerifyNetResponse" carries arguments.</summary>
+/// <summary>Events of the game-server features; none but "VerifyNetResponse" and "RecycleDanmaku" carries arguments.</summary>
 public static class XOnlineEvents
 {
     /// <summary>A rank request or a wave-rank retry went out: the spinners turn.</summary>
@@ -13,11 +13,18 @@ public static class XOnlineEvents
     public const string RequestRankFailed = "RequestRankFailed";
     /// <summary>The rank screen closed, or the time-over panel went away.</summary>
     public const string CloseRankView = "CloseRankView";
+    /// <summary>The nickname changed: the rank screen redraws its list and the player's own row.</summary>
+    public const string ReloadTableRank = "ReloadTableRank";
+    /// <summary>A bullet comment ended its scroll; argument 0 is the comment, which goes back to the pool.</summary>
+    public const string RecycleDanmaku = "RecycleDanmaku";
     /// <summary>A gift-code check ended; argument 0 is true when the code was granted.</summary>
-    [XOneSidedEvent("the gift-code pop-up hears it to be ready for the next code")]
     public const string VerifyNetResponse = "VerifyNetResponse";
 
     public static void SendVerifyNetResponse(bool granted) => XGameBase.SendEvent(VerifyNetResponse, granted);
 
     public static bool ReadVerifyNetResponse(XEventParams args) => args.GetArgv(0) is true;
+
+    public static void SendRecycleDanmaku(XDanmaku danmaku) => XGameBase.SendEvent(RecycleDanmaku, danmaku);
+
+    public static XDanmaku? ReadRecycleDanmaku(XEventParams args) => args.GetArgv(0) as XDanmaku;
 }

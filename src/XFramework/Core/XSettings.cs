@@ -13,5 +13,5 @@ public sealed record XSettings
     public XStorageSettings Storage { get; init; } = new();
     public XUtilSettings Util { get; init; } = new();
 
-    public static XSettings FromEnvironment() => new() { Server = XServerSettings.FromEnvironment() };
+    public static XSettings FromEnvironment() => new() { Server = XServerSettings.FromEnvironment(), Http = XHttpSettings.FromEnvironment() };
 }

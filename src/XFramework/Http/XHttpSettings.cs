@@ -22,5 +22,20 @@ public sealed record XHttpSettings
     public string GiftServerUrl { get; init; } = string.Empty;
 
     /// <summary>Six ASCII characters appended to the signed text of a gift request.</summary>
-    public string GiftSignText { get; init; } = "k3Vq9z";
+    public string GiftSignText { get; init; } = BuiltInGiftSignText;
+
+    public const string GiftUrlVariable = "ORBFALL_GIFT_URL";
+    public const string GiftSignTextVariable = "ORBFALL_GIFT_SIGN_TEXT";
+    /// <summary>The signing text a build ships with; a deployment supplies its own through the environment.</summary>
+    public const string BuiltInGiftSignText = "k3Vq9z";
+
+    /// <summary>The defaults, with the gift server's address and signing text from the environment when set.</summary>
+    public static XHttpSettings FromEnvironment() => new()
+    {
+        GiftServerUrl = Read(GiftUrlVariable, string.Empty),
+        GiftSignText = Read(GiftSignTextVariable, BuiltInGiftSignText),
+    };
+
+    private static string Read(string variable, string setting) =>
+        Environment.GetEnvironmentVariable(variable) is { Length: > 0 } value ? value.Trim() : setting;
 }

@@ -128,7 +128,11 @@ public sealed class AttackAndBallTests : BattleTest
     [InlineData(11, false, 0.05f)]
     public void No_super_balls_on_the_first_play_of_the_first_ten_waves(int wave, bool playedBefore, float chance)
     {
-        if (playedBefore) XGame.ChapterModel.PushWave(1, wave);
+        if (playedBefore)
+        {
+            XGame.ChapterModel.PushWave(1, wave);
+            XGame.ChapterModel.PushWave(1, 1); // a new play-through: the first one reached the wave
+        }
         var waves = XGame.WaveModel;
         waves.OfflineWinWave(wave - waves.WaveID); // moves on without recording the wave in the chapter
         Assert.Equal(chance, XGame.BallModel.SuperBallProbability, 4);

@@ -57,7 +57,8 @@ public sealed class FieldWindowTests(ITestOutputHelper output)
 
         // a boss, brought in as its entrance does when it closes, with advisers in all six slots
         EquipSix();
-        XGame.WaveModel.SetWave(40);
+        // a boss wave of the same theme that opens no feature: a first play of wave 40 would announce the rank board first
+        XGame.WaveModel.SetWave(60);
         Assert.True(window.Run(() => XGameBase.UIManager!.GetTopView() == XGameBattle.BossAppearView, 300), "no boss entrance");
         XGameBase.UIManager!.Pop();
         XGameBase.SendEvent(XBattleEvents.BossWaveStart);

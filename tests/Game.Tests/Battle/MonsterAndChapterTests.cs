@@ -116,12 +116,15 @@ public sealed class MonsterAndChapterTests : BattleTest
         Assert.Equal(map, string.Join(',', item.WaveMap.OrderBy(p => p.Key).Select(p => $"{p.Key}:{p.Value}")));
     }
 
+    // the current play-through's own record is no earlier play: a jump back that pushed the wave keeps it a first play
     [Theory]
-    [InlineData("1", 1, false, 1)]
+    [InlineData("1", 1, true, 1)]
     [InlineData("1", 2, true, 0)]
     [InlineData("1 2 1", 2, false, 1)]
     [InlineData("1 2 1", 1, false, 2)]
-    [InlineData("5", 5, false, 1)]
+    [InlineData("5", 5, true, 1)]
+    [InlineData("1 9 4", 4, true, 1)]
+    [InlineData("1 9 1 3", 3, false, 2)]
     public void First_play_and_play_counts_follow_the_play_throughs(string pushes, int wave, bool first, int plays)
     {
         var chapters = XGame.ChapterModel;

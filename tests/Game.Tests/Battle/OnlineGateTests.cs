@@ -1,4 +1,5 @@
 using Orbfall;
+using XFramework;
 
 namespace Game.Tests.Battle;
 
@@ -12,6 +13,13 @@ public sealed class OnlineGateTests : BattleTest
 
     public OnlineGateTests() : base(("unlocks", Gates)) { }
 
+    /// <summary>An earlier play-through reached the wave; the current one has just begun.</summary>
+    private static void PlayedBefore(int wave)
+    {
+        XGame.ChapterModel.PushWave(1, wave);
+        XGame.ChapterModel.PushWave(1, 1);
+    }
+
     private static void MoveTo(int wave) => XGame.WaveModel.OfflineWinWave(wave - XGame.WaveModel.WaveID);
 
     [Theory]
@@ -20,9 +28,20 @@ public sealed class OnlineGateTests : BattleTest
     [InlineData(39, true, true)]  // a wave played before always shows the rank
     public void The_rank_shows_once_open_or_on_a_replayed_wave(int wave, bool played, bool shown)
     {
-        if (played) XGame.ChapterModel.PushWave(1, wave);
+        if (played) PlayedBefore(wave);
         MoveTo(wave);
         Assert.Equal(shown, XGame.RankModel.CanShowRank());
+    }
+
+    [Fact]
+    public void Going_back_after_a_lost_boss_keeps_the_rank_closed_until_its_wave()
+    {
+        XGame.ChapterModel.PushWave(1, 1);
+        MoveTo(20);
+        XGameBase.SendCommand<XWaveGoBackCommand>();
+        Assert.True(XGame.WaveModel.WaveID < 20);
+        // the wave landed on was reached in this play-through only: still a first play, and the rank opens at 40
+        Assert.False(XGame.RankModel.CanShowRank());
     }
 
     [Theory]

@@ -135,17 +135,14 @@ public sealed class StorageModelTests : GameTest
     }
 
     [Fact]
-    public void A_nickname_reaches_the_file_only_with_the_next_write()
+    public void A_nickname_reaches_the_file_with_the_write_it_requests()
     {
         StartModels();
         EnterGame();
         XGame.StorageModel.Save();
         Frame();
         XGame.StorageModel.SetNickName("Ann");
-        Frame();
-        Assert.Equal("", ReadSave().User.Name);
-
-        XGame.StorageModel.Save();
+        Assert.Equal("", ReadSave().User.Name); // one write a frame, as every save request
         Frame();
         Assert.Equal("Ann", ReadSave().User.Name);
     }

@@ -29,7 +29,7 @@ public sealed class GameViewTests : HudTest
         if (replayed)
         {
             StartAt(3);
-            XGame.ChapterModel.PushWave(1, 3);
+            XGame.ChapterModel.PushWave(1, 1); // a new play-through: the first one reached wave 3
         }
         XGameBase.SendEvent("ReachNewWave");
         Assert.Equal(rankShown, Hud.m_rank!.ActiveSelf);

@@ -30,7 +30,7 @@ public abstract class OnlineTest : GameTest, IAsyncLifetime
         Plugins = RecordingPlugins.Install();
     }
 
-    public async Task DisposeAsync() => await Server.DisposeAsync();
+    public virtual async Task DisposeAsync() => await Server.DisposeAsync();
 
     /// <summary>The game server of this run, as a deployment would set it.</summary>
     protected static void UseServer(string url) => RunSettings.Server(s => s with { ServerUrl = url });

@@ -79,6 +79,7 @@ public sealed class RankModelTests : GameTest
     public void A_wave_replayed_shows_the_rank_button_whatever_the_unlock_says()
     {
         XGame.ChapterModel.PushWave(1, 3);
+        XGame.ChapterModel.PushWave(1, 1); // a new play-through: the first one reached wave 3
         Assert.True(Rank.CanShowRank());
     }
 

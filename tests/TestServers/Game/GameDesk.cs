@@ -123,6 +123,12 @@ public sealed class GameDesk
         return new WriteDanmakuRP();
     }
 
+    /// <summary>Keeps a comment for a wave as if another player had written it.</summary>
+    public void AddDanmaku(int chapter, int wave, string content)
+    {
+        lock (m_lock) WriteDanmaku(new WriteDanmakuRQ { Chapter = chapter, Wave = wave, Content = content });
+    }
+
     private IMessage ReadDanmaku(ReadDanmakuRQ request)
     {
         var reply = new ReadDanmakuRP();

@@ -26,7 +26,7 @@ public sealed class TestHttpServer : IAsyncDisposable
         Gift = new GiftDesk(signText);
     }
 
-    /// <summary>http://127.0.0.1:port, without a trailing slash.</summary>
+    /// <summary>http://127.0.0.1:port (https with a certificate), without a trailing slash.</summary>
     public string BaseUrl { get; private set; } = string.Empty;
     public string TablesUrl => BaseUrl + "/tables";
     public GiftDesk Gift { get; }
@@ -35,11 +35,15 @@ public sealed class TestHttpServer : IAsyncDisposable
     /// <summary>The table download body.</summary>
     public string TableText { get; set; } = "{}";
 
-    public static async Task<TestHttpServer> StartAsync(string signText)
+    /// <summary>Starts on a free port; with <paramref name="certificate"/> it speaks https only, with that certificate.</summary>
+    public static async Task<TestHttpServer> StartAsync(string signText, System.Security.Cryptography.X509Certificates.X509Certificate2? certificate = null)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
-        builder.WebHost.UseKestrel(k => k.Listen(IPAddress.Loopback, 0));
+        builder.WebHost.UseKestrel(k => k.Listen(IPAddress.Loopback, 0, listen =>
+        {
+            if (certificate is not null) listen.UseHttps(certificate);
+        }));
         var app = builder.Build();
         var server = new TestHttpServer(app, signText);
         app.Run(server.AnswerAsync);

@@ -57,9 +57,26 @@ public sealed class XChapterModel : XModel
         return count;
     }
 
-    /// <summary>No play-through reached the wave yet (and the chapter was not cleared twice).</summary>
+    /// <summary>No earlier play-through reached the wave (and the chapter was not cleared twice).</summary>
     public bool IsFirstPlay(int chapter, int wave) =>
-        GetChapterClearCount(chapter) <= 1 && GetWavePlayCount(chapter, wave) == 0;
+        GetChapterClearCount(chapter) <= 1 && EarlierPlayCount(chapter, wave) == 0;
+
+    /// <summary>
+    /// Play-throughs before the current one that reached <paramref name="wave"/>: the current one's
+    /// own record (a jump back pushes the wave it lands on) says nothing about an earlier play.
+    /// </summary>
+    private int EarlierPlayCount(int chapter, int wave)
+    {
+        var item = Find(chapter);
+        if (item is null) return 0;
+        var current = item.PlayCount.ToString(CultureInfo.InvariantCulture);
+        var count = 0;
+        foreach (var (play, last) in item.WaveMap)
+        {
+            if (play != current && last >= wave) count++;
+        }
+        return count;
+    }
 
     public string GetRomeNumber(int chapter) => XGame.ChapterTable.GetEntity(chapter)?.RomanNumber ?? "N";
 

@@ -49,6 +49,8 @@ public static class XBattleScene
         var health = XBattleHud.HealthBar(field.Node, new Vector2(0, HealthBarWorldY * perUnit));
         XBattleHud.ComboLabel(field.Node, new Vector2(ComboWorldX, ComboWorldY) * perUnit);
         XCardSlots.Build(field.Node, new Node("CardEffects"), perUnit);
+        // bullet comments scroll over the field, under the HUD
+        XDanmakuArea.Build(game.Node);
         var hud = XGameViewTemplate.Build(game.Node, health.Node);
         // the bar sits in the HUD's bottom, so it hides with the HUD when the time is over
         XSkillBar.Build(hud.m_bottom!, new Vector2(0, XSkillBar.BottomY(game) - XGameViewTemplate.BottomPosition.Y));

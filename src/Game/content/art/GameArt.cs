@@ -32,6 +32,7 @@ public static class GameArt
         CardRecipes.Register();
         TaskRecipes.Register();
         RewardRecipes.Register();
+        OnlineRecipes.Register();
         TalentRecipes.Register();
         ShopRecipes.Register();
     }

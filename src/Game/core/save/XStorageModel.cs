@@ -101,8 +101,12 @@ public sealed class XStorageModel : XModel, IUpdate
 
     public uint LastRecordTimestamp => m_data.RecordTimestamp;
 
-    /// <summary>Reaches the file with the next write; requests none itself.</summary>
-    public void SetNickName(string nickName) => m_data.User.Name = nickName ?? string.Empty;
+    /// <summary>Sets the player's nickname and requests a write: a name shown on the boards must survive a crash.</summary>
+    public void SetNickName(string nickName)
+    {
+        m_data.User.Name = nickName ?? string.Empty;
+        Save();
+    }
 
     public void SetLanguage(string language)
     {

@@ -26,6 +26,7 @@ public static class XGameContent
         XStoryContent.Register();
         XCardsContent.Register();
         XEconomyContent.Register();
+        XOnlineContent.Register();
         XToolsContent.Register();
     }
 }

@@ -56,29 +56,10 @@ public sealed partial class XTaskView
         return root;
     }
 
-    /// <summary>A tab: bright with a white label while selected, dim with a muted label while not.</summary>
     private static XMenuOption Tab(Node parent, XTaskView view, TaskType type, string key, Vector2 position, out Node node)
     {
-        var image = UiNode.Create<Image>(type + "Tab", parent, new Vector2(440, 120), position);
-        image.Sprite = Sprites.Get(TaskRecipes.TabOff);
-        image.Type = ImageType.Sliced;
-        var button = image.Node.AddComponent<Button>();
-        button.PressedScale = 0.95f;
-        button.Clicked += () => view.OnTask((int)type);
-        var on = XSceneKit.LineLabel(image.Node, "Selected", new Vector2(400, 90), new Vector2(0, 6), 48, Color.White);
-        on.Node.AddComponent<Outline>().Width = 4;
-        XUITextI18N.Attach(on, key);
-        XTextFit.Attach(on);
-        var off = XSceneKit.LineLabel(image.Node, "Idle", new Vector2(400, 90), new Vector2(0, 6), 44, Dim);
-        XUITextI18N.Attach(off, key);
-        XTextFit.Attach(off);
-        var option = image.Node.AddComponent<XMenuOption>();
-        option.m_background = image;
-        option.m_select = TaskRecipes.TabOn;
-        option.m_unSelect = TaskRecipes.TabOff;
-        option.m_selectText = on.Node;
-        option.m_unSelectText = off.Node;
-        node = image.Node;
+        var option = XMenuOption.Tab(parent, type + "Tab", key, new Vector2(440, 120), position, 48, () => view.OnTask((int)type));
+        node = option.Node;
         return option;
     }
 

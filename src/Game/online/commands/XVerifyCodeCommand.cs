@@ -20,10 +20,28 @@ public sealed class XVerifyCodeCommand : XCommand, IGift
         ["VersionInvalid"] = "net_error_versionInvalid",
     };
 
+    /// <summary>The most of one currency a code may grant; a larger grant is cut to it.</summary>
+    public const double MaxGrant = 9_999_999_999d;
+
     public override void OnExecute(IMessage message)
     {
         var code = ((message as XMessage)?.Body as XBundle)?.GetString(CodeField) ?? string.Empty;
+        // the player's id and the signed code travel in the body: never in clear
+        if (Refusal(XGameBase.Settings.Http.GiftServerUrl) is { } why)
+        {
+            XLog.Error("<Net> gift code not sent: {0}", why);
+            OnError(XGift.TransferFailed);
+            return;
+        }
         XGift.Verify(XGame.StorageModel.GeustId, code, XGame.ConfigModel.Channel, this);
+    }
+
+    /// <summary>Null when the gift server's address may be used: an https address; else why not.</summary>
+    public static string? Refusal(string? address)
+    {
+        if (string.IsNullOrEmpty(address)) return "no gift server is configured";
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)) return "the gift server address is not an address";
+        return uri.Scheme == Uri.UriSchemeHttps ? null : "the gift server is only reached over https";
     }
 
     public void OnResponse(Dictionary<string, object?> data)
@@ -45,7 +63,9 @@ public sealed class XVerifyCodeCommand : XCommand, IGift
 
     /// <summary>
     /// Resource key to amount. Amounts are whole numbers; a large one (ten digits and more) arrives
-    /// as a 64-bit value. Anything else is logged and left out rather than credited wrongly.
+    /// as a 64-bit value. Only the wallet's currencies are granted, and only positive amounts, at most
+    /// <see cref="MaxGrant"/> each: a reply must not debit the wallet or flood it. Anything else is
+    /// logged and left out rather than credited wrongly.
     /// </summary>
     public static Dictionary<string, XNumber> Rewards(object? data)
     {
@@ -58,12 +78,29 @@ public sealed class XVerifyCodeCommand : XCommand, IGift
         foreach (var (key, value) in table)
         {
             if (string.IsNullOrEmpty(key)) continue;
+            double amount;
             switch (value)
             {
-                case int i: rewards[key] = XNumber.Make(i); break;
-                case long l: rewards[key] = XNumber.Make((double)l); break;
-                default: XLog.Error("the gift reward {0} is not a whole number: {1}", key, value); break;
+                case int i: amount = i; break;
+                case long l: amount = l; break;
+                default: XLog.Error("the gift reward {0} is not a whole number: {1}", key, value); continue;
             }
+            if (!XResKeys.IsWalletKey(key))
+            {
+                XLog.Error("the gift reward {0} is not a currency of the wallet; left out", key);
+                continue;
+            }
+            if (amount <= 0)
+            {
+                XLog.Error("the gift reward {0} of {1} is not a grant; left out", key, amount);
+                continue;
+            }
+            if (amount > MaxGrant)
+            {
+                XLog.Error("the gift reward {0} of {1} is more than one code grants; cut to {2}", key, amount, MaxGrant);
+                amount = MaxGrant;
+            }
+            rewards[key] = XNumber.Make(amount);
         }
         return rewards;
     }

@@ -17,7 +17,7 @@ public sealed class XWriteDanmakuCommand : XNetClientBaseCommand
         var chapter = bundle.GetInt(XDanmakuFields.Chapter);
         var wave = bundle.GetInt(XDanmakuFields.Wave);
         var content = bundle.GetString(XDanmakuFields.Content) ?? string.Empty;
-        XGame.DanmakuModel.InserDanmaku(new Danmaku { Chapter = chapter, Wave = wave, Content = content });
+        XGame.DanmakuModel.InsertOwn(new Danmaku { Chapter = chapter, Wave = wave, Content = content });
         return new WriteDanmakuRQ { Chapter = chapter, Wave = wave, Content = content };
     }
 

@@ -11,6 +11,8 @@ public sealed class XDanmakuModel : XModel
 {
     private readonly List<Danmaku> m_danmakus = new();
     private readonly Dictionary<int, string> m_ids = new();
+    // the player's own comments still waiting: a read reply or a wave clear must not drop them
+    private readonly HashSet<Danmaku> m_own = new(ReferenceEqualityComparer.Instance);
     // display ids grow for the whole run; the first comment gets 1
     private int m_id;
 
@@ -46,18 +48,31 @@ public sealed class XDanmakuModel : XModel
         if (m_danmakus.Count == 0) return string.Empty;
         var head = m_danmakus[0];
         m_danmakus.RemoveAt(0);
+        m_own.Remove(head);
         return head.Content;
     }
 
     /// <summary>Puts a comment at the head of the queue: the player's own is the next to scroll.</summary>
     public void InserDanmaku(Danmaku danmaku) => m_danmakus.Insert(0, danmaku);
 
-    public void ReplaceDanmakus(IEnumerable<Danmaku> list)
+    /// <summary>The player's own comment, at the head of the queue; it stays queued until it scrolls, whatever replaces the queue.</summary>
+    public void InsertOwn(Danmaku danmaku)
     {
-        m_danmakus.Clear();
-        m_danmakus.AddRange(list);
+        InserDanmaku(danmaku);
+        m_own.Add(danmaku);
     }
 
-    /// <summary>Empties the queue; comments on screen scroll on.</summary>
-    public void ClearDanmakus() => m_danmakus.Clear();
+    /// <summary>
+    /// The given comments become the queue, behind the player's own still waiting; a reply that
+    /// echoes one of those (same chapter, wave and text) does not bring it twice.
+    /// </summary>
+    public void ReplaceDanmakus(IEnumerable<Danmaku> list)
+    {
+        ClearDanmakus();
+        var kept = m_danmakus.ToList();
+        m_danmakus.AddRange(list.Where(d => !kept.Contains(d)));
+    }
+
+    /// <summary>Empties the queue but for the player's own comments still waiting; comments on screen scroll on.</summary>
+    public void ClearDanmakus() => m_danmakus.RemoveAll(d => !m_own.Contains(d));
 }

@@ -18,7 +18,7 @@ public sealed partial class XMenuView
 
     /// <summary>
     /// The panel from the top: title and close button, the row of switch tiles, the rate, feedback,
-    /// share and community buttons, the language and statistics buttons, the debug button, the
+    /// share and community buttons, the language, statistics and gift-code buttons, the debug button, the
     /// privacy link and the version line.
     /// </summary>
     public static Node BuildTemplate()
@@ -48,9 +48,10 @@ public sealed partial class XMenuView
         XSettingsKit.TextButton("World", panel.Node, UiRecipes.ButtonNeutral, "ui_settings_world", size, new Vector2(212, -40)).Clicked += view.OnWorld;
         OpenViewButton(panel.Node, "Language", "ui_settings_language", "LanguageView", size, new Vector2(-212, -210));
         OpenViewButton(panel.Node, "Statistics", "ui_settings_data", "DataTableView", size, new Vector2(212, -210));
+        OpenViewButton(panel.Node, "GiftCode", "ui_settings_gift", XRedemptionCodeView.ViewName, size, new Vector2(0, -350));
         view.m_debugButton = OpenViewButton(panel.Node, "Debug", "ui_settings_debug", XUIOpenView.DebugViewName, new Vector2(260, 96), new Vector2(-290, -570)).Node;
 
-        var link = XSettingsKit.Label("PrivacyLink", panel.Node, new Vector2(600, 70), new Vector2(0, -380), 40, Palette.NeutralPressed, bold: true);
+        var link = XSettingsKit.Label("PrivacyLink", panel.Node, new Vector2(600, 70), new Vector2(0, -478), 40, Palette.NeutralPressed, bold: true);
         link.RaycastTarget = true;
         XUITextI18N.Attach(link, "privacy_link");
         view.m_linkButton = link.Node.AddComponent<XMultipleLinkButton>();
