@@ -9,8 +9,10 @@ using XFramework;
 namespace Orbfall.Bench;
 
 /// <summary>
-/// The adviser screen with 500 owned cards in a window: opening it (template, first layout and the
-/// first paint) and one frame of scrolling its grid, against an empty frame of the same window.
+/// The adviser screen with 500 owned cards in a window: the portraits painted ahead while the game
+/// runs, the first opening in the process (template, code compiled on first use, first layout and
+/// paint), a later opening, and one frame of scrolling its grid, each against an empty frame of the
+/// same window (the floor).
 /// </summary>
 public static class AdviserScreenBench
 {
@@ -36,7 +38,7 @@ public static class AdviserScreenBench
             XGameStartCommand.InitModels();
             var (game, _) = XSceneKit.Build();
             game.Node.AddComponent<XCanvasGame>();
-            XMenusButtonsBuilder.Build(game.Node);
+            var bar = XMenusButtonsBuilder.Build(game.Node);
             XCardsContent.Register();
             XGameStartCommand.InitUIs();
             var cards = XGame.CardModel;
@@ -48,27 +50,58 @@ public static class AdviserScreenBench
                 cards.RemoveNewCard(cards.AddCard(row.CardKey, row.Star, 1 + random.Next(row.MaxLevel)));
             }
             host.Step(5);
-            var empty = Harness.Measure("empty frame (bottom bar only)", 200, () => host.Step());
+            // the game is entered: the advisers button paints the collection's pictures ahead
+            XGame.StorageModel.IsDataInitOver = true;
+            var warmup = bar.Node.GetComponentInChildren<XCardArtWarmup>()!;
+            var times = new List<double>();
+            var frameClock = new Stopwatch();
+            while (!warmup.IsDone && times.Count < 1000)
+            {
+                frameClock.Restart();
+                host.Step();
+                times.Add(frameClock.Elapsed.TotalMilliseconds);
+            }
+            var sorted = times.Order().ToList();
+            Console.WriteLine($"portraits and frames painted ahead over {times.Count} frames: median {sorted[sorted.Count / 2]:F1} ms, slowest {sorted[^1]:F1} ms (frame {times.IndexOf(sorted[^1])}), next {sorted[^2]:F1} ms");
+            host.Step(5);
+            var empty = Harness.Measure("empty frame (bottom bar only): the floor", 200, () => host.Step());
 
-            var clock = Stopwatch.StartNew();
-            XGameBase.UIManager!.Push(XAdvisterView.ViewName);
-            host.Step();
-            var open = clock.Elapsed.TotalMilliseconds;
-            Console.WriteLine($"open the adviser screen with {Owned} cards, first frame included: {open:F1} ms   target: under 100 ms ({(open < 100 ? "met" : "missed")})");
+            var open = Open(host);
+            Console.WriteLine($"open the adviser screen with {Owned} cards, first time in the process: {open:F1} ms = {open / empty:F1} x the floor   target: under 100 ms ({(open < 100 ? "met" : "missed")})");
+            var reopen = new double[9];
+            for (var i = 0; i < reopen.Length; i++)
+            {
+                XGameBase.UIManager!.Pop();
+                host.Step(30);
+                reopen[i] = Open(host);
+            }
+            Array.Sort(reopen);
+            var again = reopen[reopen.Length / 2];
+            Console.WriteLine($"open it again (median of {reopen.Length}): {again:F1} ms = {again / empty:F1} x the floor   target: under 100 ms ({(again < 100 ? "met" : "missed")})");
             host.Step(20);
 
-            var view = XGameBase.UIManager.GetView<XAdvisterView>(XAdvisterView.ViewName);
+            var view = XGameBase.UIManager!.GetView<XAdvisterView>(XAdvisterView.ViewName);
             var scroll = view.m_tableView!.Node.GetComponent<ScrollView>()!;
-            var frames = 300;
+            var still = Harness.Measure("one frame of the open screen at rest", 100, () => host.Step());
+            var scrollFrames = 300;
             var frame = 0;
-            var scrolled = Harness.Measure($"one frame scrolling the grid ({frames} frames top to bottom)", frames, () =>
+            var scrolled = Harness.Measure($"one frame scrolling the grid ({scrollFrames} frames top to bottom)", scrollFrames, () =>
             {
                 frame++;
-                scroll.VerticalNormalizedPosition = 1f - (float)frame / frames;
+                scroll.VerticalNormalizedPosition = 1f - (float)frame / scrollFrames;
                 host.Step();
             }, warmup: 0);
-            Console.WriteLine($"scroll frame / empty frame: {scrolled / empty:F2}   target: under 10 ms ({(scrolled < 10 ? "met" : "missed")})");
+            Console.WriteLine($"scroll frame / empty frame: {scrolled / empty:F2}, / the screen at rest: {scrolled / still:F2}   target: under 10 ms ({(scrolled < 10 ? "met" : "missed")})");
         }
         finally { data.Delete(recursive: true); }
+    }
+
+    /// <summary>Pushes the screen and draws its first frame.</summary>
+    private static double Open(WindowHost host)
+    {
+        var clock = Stopwatch.StartNew();
+        XGameBase.UIManager!.Push(XAdvisterView.ViewName);
+        host.Step();
+        return clock.Elapsed.TotalMilliseconds;
     }
 }

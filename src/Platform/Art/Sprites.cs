@@ -63,6 +63,20 @@ public static class Sprites
         return sprite;
     }
 
+    /// <summary>
+    /// Paints the sprite at a path now, ahead of its first draw, so the frame that first shows it
+    /// does not pay for it; true when this call painted it. Nothing is painted for a backend that
+    /// reads no pixels, nor for a path without a recipe.
+    /// </summary>
+    public static bool PaintAhead(string path)
+    {
+        if (Engine.Graphics.Backend is not { ReadsPixels: true } || !s_recipes.ContainsKey(path)) return false;
+        var sprite = Get(path);
+        if (sprite.IsPainted) return false;
+        _ = sprite.Texture.Pixels;
+        return true;
+    }
+
     /// <summary>Small sprites share atlas pages (few texture switches); big ones (backgrounds) get a texture of their own.</summary>
     private static Sprite Make(string path, SpriteRecipe recipe)
     {

@@ -6,6 +6,9 @@ namespace Orbfall.Platform.Rendering;
 public interface IRenderBackend
 {
     void Execute(DrawList list, ScreenView view, Color clearColor);
+
+    /// <summary>Whether the backend reads textures' pixels (a recording backend never does, so nothing is painted ahead for it).</summary>
+    bool ReadsPixels => true;
 }
 
 /// <summary>

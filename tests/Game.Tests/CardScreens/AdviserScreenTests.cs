@@ -129,23 +129,27 @@ public sealed class AdviserScreenTests : CardScreenTest
         Assert.False(tip.m_tip.ActiveSelf);
     }
 
-    [Fact]
-    public void The_close_button_plays_its_sound_and_the_back_key_closes_silently_both_telling_the_menu()
+    [Theory]
+    [InlineData(XAdvisterView.ViewName, 1)]
+    [InlineData(XTalentView.ViewName, 2)]
+    public void The_close_button_plays_its_sound_and_the_back_key_closes_silently_both_telling_the_menu(string viewName, int menuIndex)
     {
         var effects = new List<string?>();
         var closed = new List<int>();
         XGameBase.RegisterEvent(XFrameworkEvents.PlayEffect, a => effects.Add(XFrameworkEvents.ReadPlayEffect(a).Key));
         XGameBase.RegisterEvent(XShellEvents.CloseMenu, a => closed.Add(a.GetArgv<int>(0)));
-        Open();
-        View.OnClose();
+        Ui.Push(viewName);
+        Frame();
+        Ui.GetView(viewName).Node.GetComponentsInChildren<Orbfall.Platform.Ui.Button>().First(b => b.Name == "Close").Click();
         Frame(20);
         Assert.Equal(new[] { XSoundsKeys.ButtonOff }, effects);
-        Open();
+        Ui.Push(viewName);
+        Frame();
         effects.Clear();
-        View.PopView();
+        XAndroidKeyBack.OnKeyBack();
         Frame(20);
         Assert.Empty(effects);
-        Assert.Equal(new[] { 1, 1 }, closed);
-        Assert.False(Ui.IsOpen(XAdvisterView.ViewName));
+        Assert.Equal(new[] { menuIndex, menuIndex }, closed);
+        Assert.False(Ui.IsOpen(viewName));
     }
 }

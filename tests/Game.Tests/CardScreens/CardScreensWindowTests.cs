@@ -105,6 +105,33 @@ public class CardScreensWindowTests
     }
 
     [SkippableFact]
+    public void Owned_portraits_are_painted_ahead_one_picture_a_frame_before_the_screen_first_opens()
+    {
+        using var window = Lobby("orbfall-card-warmup");
+        var cards = XGame.CardModel;
+        var rows = XGame.CardTable.Entities.Cast<XCardsEntity>().GroupBy(r => r.CardKey).Select(g => g.First()).Take(12).ToList();
+        foreach (var row in rows) cards.AddCard(row.CardKey, row.Star, 1);
+        XGame.StorageModel.IsDataInitOver = true;
+        var avatars = rows.Select(r => Orbfall.Platform.Art.Sprites.Get(r.AvatarPath)).ToList();
+        Assert.All(avatars, a => Assert.False(a.IsPainted));
+        var painted = 0;
+        for (var frame = 0; frame < 200 && painted < avatars.Count; frame++)
+        {
+            window.Step();
+            var now = avatars.Count(a => a.IsPainted);
+            Assert.InRange(now - painted, 0, 1);
+            painted = now;
+        }
+        Assert.Equal(avatars.Count, painted);
+        XGameBase.UIManager!.Push(XAdvisterView.ViewName);
+        window.Step(20);
+        using var shot = window.Capture("screen-adviser-warm");
+        var view = XGameBase.UIManager.GetView<XAdvisterView>(XAdvisterView.ViewName);
+        var first = view.Node.GetComponentsInChildren<XAdvisterCardView>(true).First(c => c.Node.ActiveInHierarchy);
+        Assert.True(TestWindow.Ink(shot, first.m_card!.m_head!.RectTransform.ScreenBounds(), c => c.Red + c.Green + c.Blue > 150) > 100, "a portrait");
+    }
+
+    [SkippableFact]
     public void The_talent_screen_rolls_its_highlight_over_the_slots_and_lands_on_the_drawn_talent()
     {
         using var window = Lobby("orbfall-talent");

@@ -203,26 +203,6 @@ public sealed class TalentScreenTests : CardScreenTest
         }
     }
 
-    [Fact]
-    public void The_close_button_sounds_and_the_back_key_is_silent_both_releasing_the_menu_entry()
-    {
-        var effects = new List<string?>();
-        var closed = new List<int>();
-        XGameBase.RegisterEvent(XFrameworkEvents.PlayEffect, a => effects.Add(XFrameworkEvents.ReadPlayEffect(a).Key));
-        XGameBase.RegisterEvent(XShellEvents.CloseMenu, a => closed.Add(a.GetArgv<int>(0)));
-        Open();
-        View.OnClose();
-        Frame(20);
-        Assert.Equal(new[] { XSoundsKeys.ButtonOff }, effects);
-        Open();
-        effects.Clear();
-        XAndroidKeyBack.OnKeyBack();
-        Frame(20);
-        Assert.Empty(effects);
-        Assert.Equal(new[] { 2, 2 }, closed);
-        Assert.False(Ui.IsOpen(XTalentView.ViewName));
-    }
-
     private void Tap(Node node)
     {
         var r = node.GetComponent<RectTransform>()!.ScreenBounds();

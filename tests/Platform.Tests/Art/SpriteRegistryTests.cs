@@ -46,6 +46,35 @@ public class SpriteRegistryTests : UiTestBase
         Assert.Equal(0, PixelAt(sprite, 0, 0)[3]); // the corner stays transparent
     }
 
+    /// <summary>A backend that draws real pixels, as the window's does.</summary>
+    private sealed class PixelBackend : Orbfall.Platform.Rendering.IRenderBackend
+    {
+        public void Execute(Orbfall.Platform.Rendering.DrawList list, Orbfall.Platform.Rendering.ScreenView view, Color clearColor) { }
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void Painting_ahead_paints_once_and_only_for_a_backend_that_reads_pixels(bool readsPixels, bool registered, bool paints)
+    {
+        var path = UniquePath("ahead");
+        var painted = 0;
+        if (registered) Sprites.Register(path, new SpriteRecipe(8, 8, _ => painted++));
+        var backend = Engine.Graphics.Backend;
+        Engine.Graphics.Backend = readsPixels ? new PixelBackend() : new Orbfall.Platform.Backends.Headless.RecordingBackend();
+        try
+        {
+            Assert.Equal(paints, Sprites.PaintAhead(path));
+            Assert.False(Sprites.PaintAhead(path), "a second call finds it painted or skips it again");
+        }
+        finally { Engine.Graphics.Backend = backend; }
+        Assert.Equal(paints ? 1 : 0, painted);
+        if (paints) Assert.True(Sprites.Get(path).IsPainted);
+        // nothing is asked of a path without a recipe: no placeholder warning
+        if (!registered) Assert.DoesNotContain(m_log.Entries, e => e.Text.Contains(path));
+    }
+
     [Fact]
     public void An_unknown_path_shows_a_magenta_frame_and_warns_once()
     {

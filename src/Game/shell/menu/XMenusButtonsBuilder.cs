@@ -84,7 +84,10 @@ public static class XMenusButtonsBuilder
         if (XMenusButtons.Entries[index].View == XShopView.ViewName)
             tile.Node.AddComponent<XShopTip>().m_tip = XTaskView.Badge(tile.Node, new Vector2(62, 58));
         if (XMenusButtons.Entries[index].View == XAdvisterView.ViewName)
+        {
             tile.Node.AddComponent<XAdvisterTip>().m_tip = XTaskView.Badge(tile.Node, new Vector2(62, 58));
+            tile.Node.AddComponent<XCardArtWarmup>();
+        }
         if (XMenusButtons.Entries[index].View == XTalentView.ViewName)
             tile.Node.AddComponent<XTalentFlagTip>().m_tip = XTaskView.Badge(tile.Node, new Vector2(62, 58));
 

@@ -17,6 +17,8 @@ public sealed class RecordingBackend : IRenderBackend, IFrameReader
 
     public int FramesRendered { get; private set; }
 
+    public bool ReadsPixels => false;
+
     /// <summary>The last frame's draw list (valid until the next frame is built).</summary>
     public DrawList? LastFrame { get; private set; }
 
