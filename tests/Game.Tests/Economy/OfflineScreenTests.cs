@@ -14,8 +14,15 @@ public sealed class OfflineScreenTests : BattleTest
 {
     private readonly InstantAdOverlay m_videos = new();
 
-    public OfflineScreenTests()
+    private const string DailyOpen =
+        "id\tname_key\tlock_tip_key\tchapter\twave\nstring\tstring\tstring\tint\tint\nnote\n" +
+        "offline\tunlock_offline_name\tunlock_tip\t1\t8\n" +
+        "daily_reward\tunlock_daily_reward_name\tunlock_tip\t1\t1\n";
+
+    public OfflineScreenTests() : base(("unlocks", DailyOpen))
     {
+        // checked in today: no wheel at the battle starts
+        XGame.LoginModel.CheckIn();
         var ads = new XLocalVideoAds(m_videos);
         ads.Register(EAdsSceneType.Video, "video-unit");
         XGameBase.PluginsSDK!.Add(ads);
@@ -36,10 +43,11 @@ public sealed class OfflineScreenTests : BattleTest
     }
 
     /// <summary>A battle playing wave 8 with ten minutes away owed, and the offer on screen.</summary>
-    private void ComeBack()
+    private void ComeBack(TimeSpan? checkedInAgo = null)
     {
         StartAt(8);
         Assert.True(RunToPlaying());
+        if (checkedInAgo is { } ago) Engine.Clock.SkipWall(ago);
         XGame.GameModel.OfflineStartTimestamp = Engine.Clock.UnixSeconds - 600;
         XGame.GameModel.OnOffline(TenPerSecond);
         Assert.Equal(XOfflineRewardView.ViewName, Ui.GetTopView());
@@ -147,4 +155,21 @@ public sealed class OfflineScreenTests : BattleTest
     [InlineData(-3, 20, false)]
     public void An_amount_pays_when_it_makes_at_least_one_piece(double amount, int cap, bool pays) =>
         Assert.Equal(pays, XOfflineRewardView.Pays(XNumber.Make(amount), cap));
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Taking_the_earnings_brings_up_a_due_check_in_a_moment_later(bool due)
+    {
+        ComeBack(due ? TimeSpan.FromDays(2) : null);
+        Assert.Equal(due, XGame.LoginModel.IsFirstLoginToday);
+        View.m_wave = 1; // on to wave 9, not a boss
+
+        View.OnReceive();
+        Host.RunFor(1.0);
+        Assert.NotEqual(XDailyCheckInView.ViewName, Ui.GetTopView());
+        Host.RunFor(1.0);
+
+        Assert.Equal(due, Ui.GetTopView() == XDailyCheckInView.ViewName);
+    }
 }

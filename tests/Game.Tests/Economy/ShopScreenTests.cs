@@ -1,4 +1,5 @@
 using Orbfall;
+using Orbfall.Platform;
 using Orbfall.Platform.Ui;
 using XFramework;
 
@@ -175,5 +176,37 @@ public sealed class ShopScreenTests : EconomyScreenTest
         Assert.Equal(XShopView.ViewName, Top);
         Assert.Equal(0, XGame.ShopModel.Build().ChestFreeCount);
         Assert.Equal("5 free today", offer.m_left!.Value);
+    }
+
+    public enum Offers { Ready, ShopLocked, UsedUp, CoolingDown, OneReady }
+
+    [Theory]
+    [InlineData(Offers.Ready, true)]
+    [InlineData(Offers.ShopLocked, false)]
+    [InlineData(Offers.UsedUp, false)]
+    [InlineData(Offers.CoolingDown, false)]
+    [InlineData(Offers.OneReady, true)]
+    public void The_shop_buttons_badge_says_within_a_second_whether_a_free_offer_is_ready(Offers offers, bool shown)
+    {
+        XGame.WaveModel.SetWave(offers == Offers.ShopLocked ? 5 : 12);
+        var shop = XGame.ShopModel.Build();
+        switch (offers)
+        {
+            case Offers.UsedUp:
+                shop.DiamondFreeCount = shop.ChestFreeCount = 5;
+                break;
+            case Offers.CoolingDown:
+                XGame.ShopModel.WatchShopFreeAds();
+                XGame.ShopModel.OpenChest("chest_ad");
+                break;
+            case Offers.OneReady:
+                XGame.ShopModel.WatchShopFreeAds();
+                break;
+        }
+        var badge = Engine.Scenes.FindObjectOfType<XShopTip>()!.m_tip!;
+
+        Run(1.1);
+
+        Assert.Equal(shown, badge.ActiveSelf);
     }
 }

@@ -33,12 +33,7 @@ public sealed partial class XDailyCheckInView
 
         var board = XSceneKit.Picture(content, "Board", ShopRecipes.BoardBack, new Vector2(860, 860), new Vector2(0, -20));
         board.Type = ImageType.Sliced;
-        var ribbon = XSceneKit.Picture(content, "Ribbon", RewardRecipes.Ribbon, new Vector2(640, 140), new Vector2(0, 470));
-        ribbon.Type = ImageType.Sliced;
-        var title = XSceneKit.LineLabel(ribbon.Node, "Title", new Vector2(590, 104), new Vector2(0, 8), 62, Color.White);
-        title.Node.AddComponent<Outline>().Width = 5;
-        XUITextI18N.Attach(title, TitleKey);
-        XTextFit.Attach(title);
+        XEconomyWidgets.RibbonTitle(content, TitleKey, new Vector2(0, 470));
 
         var message = XSceneKit.LineLabel(content, "Day", new Vector2(820, 64), new Vector2(0, 362), 44, Color.White);
         message.Node.AddComponent<Outline>().Width = 4;

@@ -25,12 +25,7 @@ public sealed partial class XOfflineRewardView
         view.m_content = content;
         XSceneKit.Panel(content, new Vector2(920, 900), new Vector2(0, -40));
 
-        var ribbon = XSceneKit.Picture(content, "Ribbon", RewardRecipes.Ribbon, new Vector2(640, 140), new Vector2(0, 410));
-        ribbon.Type = ImageType.Sliced;
-        var title = XSceneKit.LineLabel(ribbon.Node, "Title", new Vector2(590, 104), new Vector2(0, 8), 62, Color.White);
-        title.Node.AddComponent<Outline>().Width = 5;
-        XUITextI18N.Attach(title, TitleKey);
-        XTextFit.Attach(title);
+        XEconomyWidgets.RibbonTitle(content, TitleKey, new Vector2(0, 410));
 
         var (close, closeLabel) = XSceneKit.Button("Close", content, UiRecipes.ButtonSecondary, new Vector2(100, 100), new Vector2(400, 360));
         closeLabel.Value = "X";

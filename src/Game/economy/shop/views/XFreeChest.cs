@@ -1,24 +1,14 @@
-using Orbfall.Platform;
 using Orbfall.Platform.Ui;
 using XFramework;
 
 namespace Orbfall;
 
-/// <summary>The free chest for a rewarded video: how many are left today or the cool-down, refreshed every half second.</summary>
-public sealed class XFreeChest : XUIObject
+/// <summary>The free chest for a rewarded video: how many are left today or the cool-down.</summary>
+public sealed class XFreeChest : XFreeOffer
 {
     public Text? m_left;
-    public XAdsButton? m_adsButton;
 
-    protected override void Start() => Engine.Timers.Every(XFreeDiamond.RefreshSeconds, _ => Show(), unscaled: true, target: this);
-
-    protected override void OnEnable()
-    {
-        m_adsButton?.ResetAds();
-        Show();
-    }
-
-    public void Show()
+    public override void Show()
     {
         var shop = XGame.ShopModel;
         var left = shop.GetChestFreeLeftCount;

@@ -1,4 +1,3 @@
-using Orbfall.Platform;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
@@ -8,11 +7,10 @@ namespace Orbfall;
 
 /// <summary>
 /// The free diamonds for a rewarded video: the amount of the next one, how many are left today and
-/// the cool-down, refreshed every half second also while the shop is closed.
+/// the cool-down.
 /// </summary>
-public sealed class XFreeDiamond : XUIObject
+public sealed class XFreeDiamond : XFreeOffer
 {
-    public const float RefreshSeconds = 0.5f;
     /// <summary>The cool-down's count-down colour.</summary>
     public static readonly Color CoolDownColor = new(253 / 255f, 14 / 255f, 14 / 255f, 1f);
 
@@ -20,17 +18,8 @@ public sealed class XFreeDiamond : XUIObject
     public Text? m_left;
     public Text? m_message;
     public Node? m_icon;
-    public XAdsButton? m_adsButton;
 
-    protected override void Start() => Engine.Timers.Every(RefreshSeconds, _ => Show(), unscaled: true, target: this);
-
-    protected override void OnEnable()
-    {
-        m_adsButton?.ResetAds();
-        Show();
-    }
-
-    public void Show()
+    public override void Show()
     {
         var shop = XGame.ShopModel;
         var i18n = XGame.I18nTable;
