@@ -79,17 +79,16 @@ public abstract class BattleTest : GameTest
     /// <summary>Starts a run: the models, the views, and a battle scene holding the stage.</summary>
     protected void Boot()
     {
-        StartModels();
         RegisterContent();
-        XGameStartCommand.InitUIs();
-        EnterGame();
-        Engine.Scenes.Register("Battle", _ =>
-        {
-            XSceneKit.Build();
-            Stage = XHeadlessStage.Create();
-        });
-        Engine.Scenes.Load("Battle");
+        LoadBattle(_ => Stage = BuildStage());
         Frame();
+    }
+
+    /// <summary>The battle scene of the balance tool: the views' canvases and the headless stage.</summary>
+    public static XHeadlessStage BuildStage()
+    {
+        XSceneKit.Build();
+        return XHeadlessStage.Create();
     }
 
     /// <summary>Templates a test needs in place of the placeholders; each run's engine starts without them.</summary>

@@ -8,8 +8,8 @@ using XFramework;
 namespace Game.Tests.Battle;
 
 /// <summary>
-/// The real battle scene on the rules' fixture tables: the models of a run, the views and the lobby's
-/// battle with its world. Automatic ball creation can be switched off so a test sets the field itself.
+/// The real battle scene on the rules' fixture tables: the models of a run, the views (the boss's
+/// entrance and banner as the game builds them) and the lobby's battle with its world. Automatic ball creation can be switched off so a test sets the field itself.
 /// </summary>
 public abstract class FieldTest : GameTest
 {
@@ -21,14 +21,17 @@ public abstract class FieldTest : GameTest
 
     protected void Boot()
     {
+        RegisterWorldContent();
+        LoadBattle(XBattleScene.Build);
+        Frame(3); // the scene, the world's creation and its first frame with the start balls
+    }
+
+    /// <summary>The templates of the battle world: its backgrounds, the world, the transition, the HUD's views.</summary>
+    public static void RegisterWorldContent()
+    {
         XSceneTemplates.Register();
         XBattleContent.Register();
-        StartModels();
-        XGameStartCommand.InitUIs();
-        EnterGame();
-        Engine.Scenes.Register("Battle", XBattleScene.Build);
-        Engine.Scenes.Load("Battle");
-        Frame(3); // the scene, the world's creation and its first frame with the start balls
+        XHudContent.Register();
     }
 
     protected void Reboot()
@@ -43,6 +46,16 @@ public abstract class FieldTest : GameTest
     protected static XBallControl Control => Engine.Scenes.FindObjectOfType<XBallControl>()!;
 
     protected bool RunToPlaying(int maxFrames = 600) => Host.RunUntil(() => Battle.IsPlaying, maxFrames);
+
+    /// <summary>Steps until the world has started the battle, as it does half a second after its start balls.</summary>
+    protected void RunToStart() => Assert.True(Host.RunUntil(() => Battle.StoredStatus != EGameStatus.None, 60), "the world never started the battle");
+
+    /// <summary>Lets the world start the battle and jumps to <paramref name="wave"/>; the next frames begin it.</summary>
+    protected void StartAt(int wave)
+    {
+        RunToStart();
+        XGame.WaveModel.SetWave(wave);
+    }
 
     /// <summary>Plays to the first wave and takes every ball off the field, with automatic creation off.</summary>
     protected void EmptyFieldInPlay()

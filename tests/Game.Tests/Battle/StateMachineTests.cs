@@ -4,7 +4,8 @@ using XFramework;
 
 namespace Game.Tests.Battle;
 
-public sealed class StateMachineTests : BattleTest
+/// <summary>The battle's state machine on the real battle world, which answers its events as in the game.</summary>
+public sealed class StateMachineTests : FieldTest
 {
     [Theory]
     [InlineData(EGameStatus.None, "ShopView", false, EGameStatus.None)]
@@ -48,7 +49,7 @@ public sealed class StateMachineTests : BattleTest
     public void A_normal_wave_runs_init_to_playing_in_order_with_the_monster_created_during_the_fill()
     {
         var events = Record("LoadGameMap", "ReachNewWave", "MonsterAppear", "PrepareGame", "StartWave");
-        Battle.InitGame();
+        RunToStart();
         Assert.Equal(EGameStatus.Init, Battle.Status);
 
         Frame(2);
@@ -58,15 +59,20 @@ public sealed class StateMachineTests : BattleTest
         Assert.NotNull(XGame.MonsterModel.Monster);
         Assert.True(RunToPlaying());
 
-        // the map answers "LoadGameMap" with the arrival inside the send, before this later listener hears it
-        Assert.Equal(new[] { "ReachNewWave", "LoadGameMap", "MonsterAppear", "PrepareGame", "StartWave" }, events);
+        // the world announced wave 1 as it showed its first background; Begin's map is the same one and announces nothing
+        Assert.Equal(new[] { "LoadGameMap", "MonsterAppear", "PrepareGame", "StartWave" }, events);
     }
 
     [Fact]
     public void A_lost_boss_wave_ends_once_with_its_events_in_order_and_waits_in_over()
     {
         StartAt(10);
-        var events = Record("BossWaveEnd", "ShowTimeOver", "PlayEffect", "MonsterDeath");
+        var events = Record("BossWaveEnd", "ShowTimeOver", "MonsterDeath");
+        // the sound of the loss, among the balls' sounds of the field
+        XGameBase.RegisterEvent(XFrameworkEvents.PlayEffect, args =>
+        {
+            if (XFrameworkEvents.ReadPlayEffect(args).Key == "boss_win") events.Add("PlayEffect");
+        });
         Assert.True(RunToPlaying(30 * 10));
         events.Clear();
 
@@ -121,15 +127,16 @@ public sealed class StateMachineTests : BattleTest
     [Fact]
     public void Arrival_at_a_wave_reaches_its_listeners_once_although_the_start_shows_the_map_twice()
     {
+        // the world announced wave 1 as it showed its first background, before this listener
+        Assert.Equal(1, XGame.WaveModel.WaveID);
         var arrivals = Record("ReachNewWave");
-        XGame.WaveModel.ReachNewWave(); // the battle world's first background
-        Battle.InitGame();
+        RunToStart();
         Frame(3); // Begin sends "LoadGameMap", which shows the same map again
-        Assert.Single(arrivals);
+        Assert.Empty(arrivals);
 
         XGame.WaveModel.SetWave(5);
         Frame(3);
-        Assert.Equal(2, arrivals.Count);
+        Assert.Single(arrivals);
     }
 
     [Fact]

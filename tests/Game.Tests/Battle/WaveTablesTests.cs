@@ -3,7 +3,8 @@ using XFramework;
 
 namespace Game.Tests.Battle;
 
-public sealed class WaveTablesTests : BattleTest
+/// <summary>The wave tables and the wave model's reading of them, in a run with the real battle world.</summary>
+public sealed class WaveTablesTests : FieldTest
 {
     private const string Header = "id\tchapter\twave_condition\tnormal_hp\tboss_hp\tloot_unit_gold\nstring\tint\tint\tdouble\tdouble\tdouble\nnote\n";
 

@@ -57,6 +57,16 @@ public abstract class GameTest : IDisposable
     /// <summary>Stands in for the end of the login scene: from now on saves reach the file.</summary>
     protected static void EnterGame() => XGame.StorageModel.IsDataInitOver = true;
 
+    /// <summary>The models, the views and the game entered, then a scene "Battle" built by <paramref name="build"/> loaded (not yet stepped).</summary>
+    protected static void LoadBattle(Action<Orbfall.Platform.Scene.Scene> build)
+    {
+        StartModels();
+        XGameStartCommand.InitUIs();
+        EnterGame();
+        Engine.Scenes.Register("Battle", build);
+        Engine.Scenes.Load("Battle");
+    }
+
     protected void Frame(int frames = 1) => Host.Step(frames);
 
     protected Data ReadSave() => XSaveRecord.Parse(File.ReadAllBytes(SavePath));

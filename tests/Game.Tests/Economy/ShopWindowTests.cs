@@ -1,8 +1,6 @@
 using Game.Tests.Views;
 using Orbfall;
-using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Ui;
-using SkiaSharp;
 using XFramework;
 
 namespace Game.Tests.Economy;
@@ -13,32 +11,25 @@ public class ShopWindowTests
     [SkippableFact]
     public void The_shop_a_chest_opening_the_check_in_board_and_the_offline_earnings_render_to_pngs()
     {
-        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
         using var window = new TestWindow("orbfall-shop");
-        var host = window.Host;
-        TestWindow.StartFramework(models: true);
-        XEconomyContent.Register();
-        var videos = new InstantAdOverlay();
-        var ads = new XLocalVideoAds(videos);
-        ads.Register(EAdsSceneType.Video, "video-unit");
-        XGameBase.PluginsSDK!.Add(ads);
-        var (game, _) = XSceneKit.Build();
-        game.Node.AddComponent<XCanvasGame>();
-        XMenusButtonsBuilder.Build(game.Node);
-        XGameStartCommand.InitUIs();
+        window.StartLobby(XEconomyContent.Register, () =>
+        {
+            var ads = new XLocalVideoAds(new InstantAdOverlay());
+            ads.Register(EAdsSceneType.Video, "video-unit");
+            XGameBase.PluginsSDK!.Add(ads);
+        });
         XGame.ConfigModel.IsOpenEffect = false;
         XGame.StorageModel.IsDataInitOver = true;
-        host.Step(5);
+        window.Step(5);
         var ui = XGameBase.UIManager!;
         XGame.WaveModel.SetWave(30);
         XGame.RoleModel.Add("D", 130);
 
         ui.Push(XShopView.ViewName);
-        RunFor(host, 1);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("shop")));
+        window.RunFor(1);
         var shop = ui.GetView<XShopView>(XShopView.ViewName);
         var advanced = shop.Node.GetComponentsInChildren<XShopChest>().Single(c => c.m_advanced);
-        using (var shot = SKBitmap.Decode(TestWindow.Shot("shop")))
+        using (var shot = window.Capture("shop"))
         {
             // 130 diamonds buy the normal chest (green button) but not the advanced one (grey)
             var normal = shop.Node.GetComponentsInChildren<XShopChest>().Single(c => !c.m_advanced);
@@ -48,39 +39,38 @@ public class ShopWindowTests
 
         // the free diamonds taken: the offer cools down in red
         shop.Node.GetComponentsInChildren<XFreeDiamond>().Single().OnFreeDiamond();
-        host.Step(3);
-        RunFor(host, 0.6);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("shop-reward-popup")));
+        window.Step(3);
+        window.RunFor(0.6);
+        window.Capture("shop-reward-popup").Dispose();
         ui.GetView<XGeneralRewardView>(XGeneralRewardView.ViewName).OnScreenClick();
-        RunFor(host, 1.5);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("shop-cooling-down")));
+        window.RunFor(1.5);
+        window.Capture("shop-cooling-down").Dispose();
 
         shop.Node.GetComponentsInChildren<XShopChest>().Single(c => !c.m_advanced).OnOpenChest();
-        RunFor(host, 0.6);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("chest-shaking")));
-        RunFor(host, 0.7);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("chest-burst")));
-        RunFor(host, 1.5);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("chest-rewards")));
+        window.RunFor(0.6);
+        window.Capture("chest-shaking").Dispose();
+        window.RunFor(0.7);
+        window.Capture("chest-burst").Dispose();
+        window.RunFor(1.5);
+        window.Capture("chest-rewards").Dispose();
         ui.GetView<XGeneralRewardView>(XGeneralRewardView.ViewName).OnScreenClick();
-        RunFor(host, 1.5);
+        window.RunFor(1.5);
         ui.PopAll();
-        RunFor(host, 0.5);
+        window.RunFor(0.5);
 
         ui.Push(XDailyCheckInView.ViewName);
-        RunFor(host, 0.8);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("checkin-spinning")));
+        window.RunFor(0.8);
+        window.Capture("checkin-spinning").Dispose();
         var board = ui.GetView<XDailyCheckInView>(XDailyCheckInView.ViewName);
-        Assert.True(RunUntil(host, () => board.IsReady, 10));
-        RunFor(host, 0.3);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("checkin-stopped")));
-        using (var shot = SKBitmap.Decode(TestWindow.Shot("checkin-stopped")))
+        Assert.True(window.RunFor(10, () => board.IsReady));
+        window.RunFor(0.3);
+        using (var shot = window.Capture("checkin-stopped"))
         {
             var lit = board.m_rewards[board.m_rewardInext].GetComponent<RectTransform>()!.ScreenBounds();
             Assert.True(TestWindow.Ink(shot, lit, c => c.Red > 200 && c.Green > 150 && c.Blue < 110) > 400, "the prize cell is lit gold");
         }
         ui.PopAll();
-        RunFor(host, 0.5);
+        window.RunFor(0.5);
 
         var bundle = XBundle.Create();
         bundle.SetValue("wave", XNumber.Make(14));
@@ -92,28 +82,14 @@ public class ShopWindowTests
         bundle.SetValue("mat", XNumber.Make(0.3));
         XGame.TableMode.UpdateLanguage("ru");
         ui.Push(XOfflineRewardView.ViewName, bundle);
-        RunFor(host, 0.5);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("offline")));
+        window.RunFor(0.5);
+        window.Capture("offline").Dispose();
         var offline = ui.GetView<XOfflineRewardView>(XOfflineRewardView.ViewName);
         offline.OnAdsReward();
-        host.Step(3);
-        RunFor(host, 0.3);
-        Assert.True(host.CaptureFrame(TestWindow.Shot("offline-doubled")));
+        window.Step(3);
+        window.RunFor(0.3);
+        window.Capture("offline-doubled").Dispose();
         Assert.True(offline.m_doubleReceiveButton!.ActiveSelf);
         XGame.TableMode.UpdateLanguage("en");
-    }
-
-    // the window's frames follow the real clock: run them for a stretch of it
-    private static void RunFor(WindowHost host, double seconds) => RunUntil(host, () => false, seconds);
-
-    private static bool RunUntil(WindowHost host, Func<bool> done, double seconds)
-    {
-        var end = Orbfall.Platform.Engine.Clock.UnscaledTime + seconds;
-        while (Orbfall.Platform.Engine.Clock.UnscaledTime < end)
-        {
-            if (done()) return true;
-            host.Step();
-        }
-        return done();
     }
 }

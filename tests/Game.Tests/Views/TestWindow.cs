@@ -16,7 +16,7 @@ namespace Game.Tests.Views;
 /// The one base of the window tests: a real window (under Xvfb in CI) on a fresh data folder, and
 /// the steps a screen test takes. Opening it skips the test when there is no display. Start the
 /// game (<see cref="StartGame"/>) or a bare lobby (<see cref="StartLobby"/>); step frames
-/// (<see cref="Step"/>, <see cref="Run"/>), play them as a player tapping (<see cref="Play"/>), tap
+/// (<see cref="Step"/>, <see cref="Run"/>, <see cref="RunFor"/>), play them as a player tapping (<see cref="Play"/>), tap
 /// a button (<see cref="Tap"/>); take a shot (<see cref="Capture"/>) and probe its pixels
 /// (<see cref="Ink"/>, <see cref="Colours"/>). Shots go under "shots" in the run's temporary
 /// folder (<see cref="TestShots"/>: removed after the run unless ORBFALL_KEEP_TEST_PNG is set).
@@ -107,6 +107,21 @@ internal sealed class TestWindow : IDisposable
     {
         for (var i = 0; i < maxFrames && !until(); i++) Host.Step();
         return until();
+    }
+
+    /// <summary>
+    /// Steps frames for a stretch of the engine's unscaled clock (a window's frames follow the real
+    /// one), or until the condition holds; whether it holds, when one is given.
+    /// </summary>
+    public bool RunFor(double seconds, Func<bool>? until = null)
+    {
+        var end = Engine.Clock.UnscaledTime + seconds;
+        while (Engine.Clock.UnscaledTime < end)
+        {
+            if (until?.Invoke() == true) return true;
+            Host.Step();
+        }
+        return until?.Invoke() ?? true;
     }
 
     /// <summary>

@@ -5,18 +5,16 @@ using XFramework;
 namespace Orbfall;
 
 /// <summary>
-/// The battle without its presentation, for tests and the balance tool: it answers the run loop's
-/// events the way the battle world does (the map shown at once, the monster 0.2 s into a health-bar
-/// fill, the boss intro, the death animation, drops that live their time and fly to the wallet) and
-/// fires shots at the monster. The real battle world takes its place in the game.
+/// The battle without its presentation, for the balance tool, which needs its speed: it answers the
+/// run loop's events on the battle world's own timings (the map shown at once, the monster 0.2 s into
+/// the health bar's fill, the boss's entrance, the death animation and the wait of the monster's kind,
+/// drops that live their time and fly to the wallet) and fires shots at the monster. The real battle
+/// world takes its place in the game; a test plays one battle on both and compares them frame by frame.
 /// </summary>
 public sealed class XHeadlessStage : XGameObject, IRewardDropper, IBallSpawner
 {
-    /// <summary>Seconds of the boss intro and of the kill banner before they close.</summary>
-    public float IntroSeconds { get; set; } = 1.5f;
-
-    /// <summary>Seconds from a kill to the next wave (the death animation).</summary>
-    public float DeathSeconds { get; set; } = 1f;
+    /// <summary>Seconds of the boss intro (its animation's) and of the kill banner before they close.</summary>
+    public float IntroSeconds { get; set; } = XBossAppearAnimation.Seconds;
 
     /// <summary>Close every other view too after the same time (a player who dismisses each pop-up).</summary>
     public bool CloseEveryView { get; set; }
@@ -200,7 +198,8 @@ public sealed class XHeadlessStage : XGameObject, IRewardDropper, IBallSpawner
         }
     }
 
-    // The boss intro and the kill banner close by themselves after their animation.
+    // The boss intro and the kill banner close by themselves after their animation, which starts
+    // in the frame after the view opens, as the world's animator enters its state.
     private void CloseTimedViews()
     {
         var ui = XGameBase.UIManager;
@@ -209,6 +208,7 @@ public sealed class XHeadlessStage : XGameObject, IRewardDropper, IBallSpawner
         {
             m_view = top;
             m_viewSeconds = 0;
+            return;
         }
         var timed = top is XGameBattle.BossAppearView or XWaveModel.KillBossView;
         if (!timed && (!CloseEveryView || top.Length == 0 || top == XGameBattle.SkillTableView)) return;
@@ -238,6 +238,7 @@ public sealed class XHeadlessMonster : IMonster
     private readonly XHeadlessStage m_stage;
     private bool m_dying;
     private float m_deathLeft = -1;
+    private string? m_type;
 
     public XHeadlessMonster(int id, XHeadlessStage stage)
     {
@@ -254,11 +255,15 @@ public sealed class XHeadlessMonster : IMonster
         XGame.MonsterModel.Crush();
     }
 
+    /// <summary>The kill, and the next wave after the world's death animation and the wait of the monster's kind.</summary>
     public void Crush()
     {
-        XBattleEvents.SendMonsterDeath(XGame.MonsterModel.MonsterType);
+        var model = XGame.MonsterModel;
+        var type = model.GetMonsterType(model.MonsterID);
+        XBattleEvents.SendMonsterDeath(type);
         XGameBattle.Instance.GameOver();
-        m_deathLeft = m_stage.DeathSeconds;
+        m_type = type;
+        m_deathLeft = XMonsterAvatar.DeathSeconds;
     }
 
     public void Survive()
@@ -267,7 +272,7 @@ public sealed class XHeadlessMonster : IMonster
         m_stage.Forget(this);
     }
 
-    /// <summary>The death animation: the next wave when it ends.</summary>
+    /// <summary>The death animation: when it ends, the next wave as the world's monster brings it.</summary>
     internal void Tick(float delta)
     {
         if (m_deathLeft < 0) return;
@@ -275,6 +280,6 @@ public sealed class XHeadlessMonster : IMonster
         if (m_deathLeft > 0) return;
         m_deathLeft = -1;
         m_stage.Forget(this);
-        XGameBattle.Instance.Reset();
+        XMonsterAvatar.NextWaveAfterDeath(m_type, m_stage);
     }
 }

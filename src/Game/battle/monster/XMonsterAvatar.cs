@@ -18,6 +18,25 @@ public sealed class XMonsterAvatar : XGameObject
     public const string FallbackIdle = BattleArtPaths.FallbackMonsterIdle;
     public const string FallbackAttack = BattleArtPaths.FallbackMonsterAttack;
 
+    /// <summary>Seconds of the death animation, from the kill to the monster gone.</summary>
+    public const float DeathSeconds = 0.9f;
+
+    /// <summary>Seconds from the monster gone to the next wave: a boss's and a treasure monster's fall is watched a while longer.</summary>
+    public static float AfterDeathSeconds(string? type) => type switch
+    {
+        EMonsterType.Boss => 1.8f,
+        EMonsterType.Gold or EMonsterType.Magic => 1.7f,
+        _ => 0f,
+    };
+
+    /// <summary>Once the monster is gone: the next wave, at once or after the wait of its kind (a timer of <paramref name="owner"/>).</summary>
+    public static void NextWaveAfterDeath(string? type, Orbfall.Platform.Scene.IAlive owner)
+    {
+        var delay = AfterDeathSeconds(type);
+        if (delay <= 0f) XGameBattle.Instance.Reset();
+        else Orbfall.Platform.Engine.Timers.After(delay, () => XGameBattle.Instance.Reset(), target: owner);
+    }
+
     public Animator? m_animator;
     public SpriteRenderer? m_render;
     public string m_idle = FallbackIdle;
@@ -121,14 +140,7 @@ public sealed class XMonsterAvatar : XGameObject
             };
         }
         if (state != EMonsterState.Over) return;
-        var delay = m_monsterType switch
-        {
-            EMonsterType.Boss => 1.8f,
-            EMonsterType.Gold or EMonsterType.Magic => 1.7f,
-            _ => 0f,
-        };
-        if (delay <= 0f) XGameBattle.Instance.Reset();
-        else Orbfall.Platform.Engine.Timers.After(delay, () => XGameBattle.Instance.Reset(), target: this);
+        NextWaveAfterDeath(m_monsterType, this);
     }
 }
 

@@ -246,7 +246,7 @@ public static class XWorldTemplate
                 body.LocalScale = new Vector3(0.9f, 1.12f, 1f);
                 body.ScaleTo(Vector3.One, 0.35f).SetEase(Ease.OutElastic);
             }));
-        layer.AddState("Death", 0.9f, "Over").Behaviour(new XMonsterState(EMonsterState.Death))
+        layer.AddState("Death", XMonsterAvatar.DeathSeconds, "Over").Behaviour(new XMonsterState(EMonsterState.Death))
             .Enter(a => Look(a, body =>
             {
                 body.LocalScale = new Vector3(1.25f, 0.75f, 1f);
