@@ -67,8 +67,11 @@ public static class BattleFieldBench
         XGameContent.Register();
         Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);
         Engine.Scenes.Load(XGameScenes.Start);
-        for (var i = 0; i < 900 && !XGameBattle.Instance.IsPlaying; i++)
+        // a new player reads the opening story first; the start reads its tables ahead, in real time
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; clock.Elapsed < TimeSpan.FromMinutes(3) && !XGameBattle.Instance.IsPlaying; i++)
         {
+            BenchPlayer.ReadStory(i);
             step();
             // the first wave's guide covers (and pauses) the battle until the player closes it
             if (XGameBase.UIManager?.GetTopView() is { } top && XGuideTemplates.ViewNames.Contains(top))

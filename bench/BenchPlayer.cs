@@ -13,9 +13,10 @@ public static class BenchPlayer
     private static string s_view = "";
     private static int s_viewFrames;
 
-    /// <summary>One frame of the player: a tap on a ball every fourth frame, a pop-up answered after half a second.</summary>
+    /// <summary>One frame of the player: a tap on a ball every fourth frame, a pop-up answered after half a second, a story read on.</summary>
     public static void Act(int frame)
     {
+        if (ReadStory(frame)) return;
         var ui = XGameBase.UIManager!;
         var top = ui.GetTopView();
         if (top != s_view) (s_view, s_viewFrames) = (top, 0);
@@ -30,8 +31,39 @@ public static class BenchPlayer
             else ui.Pop();
             return;
         }
+        if (Revenge()) return;
         if (frame % 4 == 0 && XGameBattle.Instance.IsPlaying && !TapBall()) TapEmptyField();
     }
+
+    /// <summary>A lost boss's time-over panel (a part of the HUD, not a stacked view): its revenge button tapped once the box is up.</summary>
+    private static bool Revenge()
+    {
+        if (s_timeOver is not { IsAlive: true }) s_timeOver = Engine.Scenes.FindObjectOfType<XTimeOverView>(includeInactive: true);
+        if (s_timeOver is not { IsShow: true } panel) return false;
+        if (panel.m_content is { ActiveInHierarchy: true } content && content.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == "Revenge") is { } button && button.IsInteractable())
+        {
+            Tap(button);
+            Revenges++;
+        }
+        return true;
+    }
+
+    private static XTimeOverView? s_timeOver;
+
+    /// <summary>Revenge taps so far (a lost boss each).</summary>
+    public static int Revenges { get; private set; }
+
+    /// <summary>While a story shows, its first answer or the screen tapped every fourth frame; false when none shows.</summary>
+    public static bool ReadStory(int frame)
+    {
+        if (Engine.Scenes.FindObjectOfType<XStoryView>() is not { } view) return false;
+        if (frame % 4 != 0) return true;
+        if (view.m_buttonBox is { ActiveInHierarchy: true } && view.m_buttons.Length > 0 && view.m_buttons[0].IsInteractable()) Tap(view.m_buttons[0]);
+        else if (view.m_screenButton is { } screen && screen.IsInteractable()) Tap(screen);
+        return true;
+    }
+
+    private static void Tap(Button button) => Engine.Input.Tap(button.GetComponent<RectTransform>()!.ScreenBounds().Center);
 
     /// <summary>A tap on an empty spot of the field makes a ball (while the field is not full).</summary>
     public static void TapEmptyField() =>

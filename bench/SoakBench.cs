@@ -61,7 +61,7 @@ public static class SoakBench
         {
             BattleFieldBench.StartBattle(step);
             var entered = Mb();
-            Console.WriteLine($"minute  0: {entered.Rss,6:F0} MB process, {entered.Heap,6:F0} MB managed heap (battle entered)");
+            Console.WriteLine($"minute  0: {entered.Rss,6:F0} MB process, {entered.Heap,6:F0} MB managed heap{s_textures()} (battle entered)");
             var frame = 0;
             var first = entered;
             for (var minute = 1; minute <= minutes; minute++)
@@ -73,7 +73,7 @@ public static class SoakBench
                 }
                 var m = Mb();
                 if (minute == 1) first = m;
-                Console.WriteLine($"minute {minute,2}: {m.Rss,6:F0} MB process, {m.Heap,6:F0} MB managed heap, wave {XGame.WaveModel.WaveID} ({XGameBattle.Instance.Status}{(XGameBase.UIManager!.GetTopView() is { Length: > 0 } v ? ", " + v : "")})");
+                Console.WriteLine($"minute {minute,2}: {m.Rss,6:F0} MB process, {m.Heap,6:F0} MB managed heap{s_textures()}, wave {XGame.WaveModel.WaveID} ({XGameBattle.Instance.Status}{(XGameBase.UIManager!.GetTopView() is { Length: > 0 } v ? ", " + v : "")}{(Engine.Scenes.FindObjectOfType<XTimeOverView>() is { IsShow: true } ? ", time-over panel" : "")}), {BenchPlayer.Revenges} revenges");
             }
             var last = Mb();
             Console.WriteLine($"growth after the first minute: {last.Rss - first.Rss:+0;-0} MB process, {last.Heap - first.Heap:+0;-0} MB managed heap; " +
@@ -82,14 +82,25 @@ public static class SoakBench
         finally { dispose(); }
     }
 
+    private static Func<string> s_textures = () => "";
+
     private static (Action Step, Action Dispose) Host(string data, bool windowed)
     {
         if (windowed)
         {
             var window = new WindowHost(new EngineOptions { DataPath = data, Log = new EngineLog() });
+            // what the window holds on the GPU: pages painted again or never freed show here first
+            s_textures = () =>
+            {
+                var sizes = window.TextureSizes.ToList();
+                var pages = Orbfall.Platform.Rendering.TextureAtlas.Shared.Pages;
+                return $", {sizes.Count} textures {sizes.Sum(t => (double)t.Width * t.Height * 4) / 1048576.0:F0} MB (atlas pages {string.Join(" ", pages.Select(p => $"{p.Texture.Width}x{p.Texture.Height}"))})" +
+                       $", large-object heap {GC.GetGCMemoryInfo().GenerationInfo[3].SizeAfterBytes / 1048576.0:F0} MB, heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F0} MB, {Engine.Memory.Runs} compactions";
+            };
             return (() => window.Step(), window.Dispose);
         }
         var host = new HeadlessHost(new EngineOptions { DataPath = data, Log = new EngineLog() }, 1f / Fps);
+        s_textures = () => "";
         return (() => host.Step(), host.Dispose);
     }
 

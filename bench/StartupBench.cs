@@ -24,11 +24,23 @@ public static class StartupBench
             Console.WriteLine("window: skipped, no display");
             return;
         }
-        var window = Measure("window", game, "--timings");
-        // the floor: a bare window opening the same size, sound device and textures as the game's first frame
-        var floor = Measure("bare", typeof(StartupBench).Assembly.Location, FloorFlag + " " + string.Join(" ", s_firstFrameTextures));
-        Console.WriteLine($"  first frame game / bare: {window / floor:F2}   goal at most 1.5: {(window / floor <= 1.5 ? "met" : "missed")}");
+        // the floor: a bare window opening the same size, sound device and textures as the game's first
+        // frame, started right after each game run so both see the same load of a shared machine
+        var bare = typeof(StartupBench).Assembly.Location;
+        var ratios = new List<double>();
+        var floor = new List<double>();
+        var measured = Measure("window", game, "--timings", afterEach: first =>
+        {
+            var (f, _, _, _) = RunOnce(bare, FloorFlag + " " + string.Join(" ", s_firstFrameTextures));
+            floor.Add(f);
+            ratios.Add(first / f);
+        });
+        Console.WriteLine($"bare      first frame median {Median(floor),6:0} ms   ({Runs} runs, each right after a game run)");
+        var ratio = Median(ratios);
+        Console.WriteLine($"  first frame game / bare: {ratio:F2} (median of the {Runs} pairs; of the medians {measured / Median(floor):F2})   goal at most 1.5: {(ratio <= 1.5 ? "met" : "missed")}   load average {LoadAverage()}");
     }
+
+    private static string LoadAverage() => File.Exists("/proc/loadavg") ? string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "?";
 
     public const string FloorFlag = "--bare-window-floor";
     private static string[] s_firstFrameTextures = ["512x512"];
@@ -61,23 +73,27 @@ public static class StartupBench
         return 0;
     }
 
-    private static double Measure(string label, string game, string arguments)
+    private static double Measure(string label, string game, string arguments, Action<double>? afterEach = null)
     {
         var first = new List<double>();
         var entered = new List<double>();
+        var longest = new List<double>();
         var memory = "";
         for (var i = 0; i < Runs; i++)
         {
-            var (f, e, m) = RunOnce(game, arguments);
+            var (f, e, l, m) = RunOnce(game, arguments);
+            afterEach?.Invoke(f);
             first.Add(f);
             entered.Add(e);
+            if (!double.IsNaN(l)) longest.Add(l);
             memory = m;
         }
         Console.WriteLine($"{label,-9} first frame median {Median(first),6:0} ms   game entered median {Median(entered),6:0} ms   ({Runs} runs){memory}");
+        if (longest.Count > 0) Console.WriteLine($"{"",-9} longest frame between them (the loading bar stands still): median {Median(longest):0} ms, worst {longest.Max():0} ms");
         return Median(first);
     }
 
-    private static (double First, double Entered, string Memory) RunOnce(string game, string arguments)
+    private static (double First, double Entered, double Longest, string Memory) RunOnce(string game, string arguments)
     {
         var data = Path.Combine(Path.GetTempPath(), "orbfall-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -90,7 +106,7 @@ public static class StartupBench
         start.Environment["ORBFALL_DATA_DIR"] = data;
         start.Environment.Remove("ORBFALL_CONFIG_URL");
         using var process = Process.Start(start)!;
-        double first = double.NaN, entered = double.NaN;
+        double first = double.NaN, entered = double.NaN, longest = double.NaN;
         var memory = "";
         try
         {
@@ -102,6 +118,12 @@ public static class StartupBench
                 {
                     entered = double.Parse(e.Groups[1].Value, CultureInfo.InvariantCulture);
                     memory = e.Groups[2].Value;
+                    // the window's run goes on to say its longest frame; the bare floor and the headless run end here
+                    if (!arguments.Contains("--timings", StringComparison.Ordinal) || arguments.Contains("--headless", StringComparison.Ordinal)) break;
+                }
+                if (Regex.Match(line, @"^longest frame until the game was entered: (\d+) ms") is { Success: true } l)
+                {
+                    longest = double.Parse(l.Groups[1].Value, CultureInfo.InvariantCulture);
                     break;
                 }
             }
@@ -112,7 +134,7 @@ public static class StartupBench
             process.WaitForExit();
             Directory.Delete(data, recursive: true);
         }
-        return (first, entered, memory);
+        return (first, entered, longest, memory);
     }
 
     private static double Median(List<double> values)

@@ -11,7 +11,8 @@ namespace Orbfall;
 /// Opens the game window on the first scene, whose start-up component brings the game up.
 /// "--headless N" runs N frames without a window instead (smoke checks); "--screenshot PATH" runs
 /// two seconds in the window, writes the last frame as a PNG and exits; "--timings" prints how long
-/// after the process start the first frame was drawn and the game was entered, and the memory then.
+/// after the process start the first frame was drawn and the game was entered, the memory then, and
+/// in the window the longest frame in between (the loading bar stands still for that long).
 /// </summary>
 public static class Program
 {
@@ -42,6 +43,13 @@ public static class Program
             Start(timings);
             headless.Step(1);
             FirstFrame(timings);
+            // unpaced frames would all pass while the tables are read ahead: the count starts with the start-up
+            var waiting = Stopwatch.StartNew();
+            while (XGameBase.UIManager is null && waiting.Elapsed < ReadAheadLimit)
+            {
+                Thread.Sleep(1);
+                headless.Step(1);
+            }
             headless.Run(frames - 1);
             return 0;
         }
@@ -58,10 +66,15 @@ public static class Program
         XLocalVideoAds.DefaultOverlay = () => new XScreenAdOverlay();
         // a signal or the session ending saves and exits with 0, like closing the window
         using var signals = new ExitSignals(Engine.App);
-        Start(timings);
+        var entered = false;
+        Start(timings, () => entered = true);
         host.Step(1);
         FirstFrame(timings);
-        if (timings) Console.WriteLine("textures at the first frame: " + string.Join(",", host.TextureSizes.Select(t => $"{t.Width}x{t.Height}")));
+        if (timings)
+        {
+            Console.WriteLine("textures at the first frame: " + string.Join(",", host.TextureSizes.Select(t => $"{t.Width}x{t.Height}")));
+            LongestFrameUntil(host, () => entered);
+        }
         if (Argument(args, "--screenshot") is not { } shot)
         {
             host.Run();
@@ -71,14 +84,32 @@ public static class Program
         return host.CaptureFrame(shot) ? 0 : 1;
     }
 
-    private static void Start(bool timings)
+    /// <summary>Steps the window until the game is entered and prints the longest frame on the way (the entering frame included).</summary>
+    private static void LongestFrameUntil(WindowHost host, Func<bool> entered)
+    {
+        var longest = 0.0;
+        var frames = 0;
+        var clock = new Stopwatch();
+        for (; frames < 60 * XGameScenes.FrameRate && !entered(); frames++)
+        {
+            clock.Restart();
+            host.Step();
+            longest = Math.Max(longest, clock.Elapsed.TotalMilliseconds);
+        }
+        Console.WriteLine($"longest frame until the game was entered: {longest:0} ms ({frames} frames)");
+    }
+
+    private static readonly TimeSpan ReadAheadLimit = TimeSpan.FromSeconds(30);
+
+    private static void Start(bool timings, Action? onEntered = null)
     {
         XGameContent.Register();
         Report(timings, "content registered");
         Engine.Scenes.SceneLoaded += (scene, _) =>
         {
-            if (scene.Name is XGameScenes.Lobby or XGameScenes.Story)
-                Report(timings, $"entered {scene.Name}", $" (managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, working set {Environment.WorkingSet / 1048576.0:0.0} MB)");
+            if (scene.Name is not (XGameScenes.Lobby or XGameScenes.Story)) return;
+            Report(timings, $"entered {scene.Name}", $" (managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, working set {Environment.WorkingSet / 1048576.0:0.0} MB)");
+            onEntered?.Invoke();
         };
         Engine.Scenes.Load(XGameScenes.Start);
     }

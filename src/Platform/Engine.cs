@@ -34,6 +34,7 @@ public static class Engine
     public static WorldServices World { get; private set; } = new();
     public static AudioService Audio { get; private set; } = new();
     public static FaultReports Faults { get; private set; } = new();
+    public static HeapCompaction Memory { get; private set; } = new();
 
     private static Prefs? s_prefs;
     private static readonly Dictionary<string, Action> s_perRunResets = new(StringComparer.Ordinal);
@@ -77,6 +78,7 @@ public static class Engine
         if (options.WallClockStart is { } wall) Clock.SetWallClock(wall);
         Queue = new MainThreadQueue();
         Faults = new FaultReports();
+        Memory = new HeapCompaction();
         Random = new GameRandom(options.Seed);
         var dataPath = options.DataPath ?? AppInfo.DefaultDataPath();
         Log = options.Log ?? CreateDefaultLog(dataPath);

@@ -18,6 +18,9 @@ public readonly record struct Stroke(Color Color, float Width);
 /// <summary>A soft shadow offset downwards.</summary>
 public readonly record struct Shadow(Color Color, float OffsetY, float Blur);
 
+/// <summary>Takes painted premultiplied RGBA rows while they are valid (during the call only).</summary>
+public delegate void PixelSink(ReadOnlySpan<byte> rgba);
+
 /// <summary>
 /// What a sprite recipe paints with: shapes with gradient fills, outlines and soft shadows, and
 /// text in the run's font, on a transparent bitmap in pixels (origin top-left, y down). The raw
@@ -40,6 +43,18 @@ public sealed class Painter
     /// <summary>Runs a recipe on a fresh transparent bitmap and returns its premultiplied RGBA bytes.</summary>
     public static byte[] Paint(int width, int height, Action<Painter> paint)
     {
+        byte[] pixels = [];
+        Paint(width, height, paint, rgba => pixels = rgba.ToArray());
+        return pixels;
+    }
+
+    /// <summary>
+    /// Runs a recipe on a fresh transparent bitmap and hands its premultiplied RGBA bytes to
+    /// <paramref name="sink"/> straight from the bitmap: an atlas copies them in place, with no
+    /// managed copy of a large picture left behind as garbage.
+    /// </summary>
+    public static void Paint(int width, int height, Action<Painter> paint, PixelSink sink)
+    {
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {
@@ -47,7 +62,7 @@ public sealed class Painter
             paint(new Painter(canvas, width, height));
             canvas.Flush();
         }
-        return bitmap.GetPixelSpan().ToArray();
+        sink(bitmap.GetPixelSpan());
     }
 
     public void RoundRect(Rect r, float radius, Fill fill, Stroke? outline = null, Shadow? shadow = null)

@@ -85,10 +85,10 @@ public static class Sprites
         {
             var (page, rect) = slot;
             return new Sprite(path, page.Texture, new Rect(rect.X, rect.Y, w, h), recipe.Pivot, recipe.Border, recipe.PixelsPerUnit, false,
-                sprite => page.PaintLater(rect, () =>
+                sprite => page.PaintLater(rect, sink =>
                 {
                     sprite.MarkPainted();
-                    return PaintRecipe(path, recipe);
+                    PaintRecipe(path, recipe, sink);
                 }, extrude: true));
         }
         var texture = new Texture(path, w, h, () => PaintRecipe(path, recipe));
@@ -97,12 +97,24 @@ public static class Sprites
 
     private static byte[] PaintRecipe(string path, SpriteRecipe recipe)
     {
-        try { return Painter.Paint(recipe.Width, recipe.Height, recipe.Paint); }
+        byte[] pixels = [];
+        PaintRecipe(path, recipe, rgba => pixels = rgba.ToArray());
+        return pixels;
+    }
+
+    /// <summary>Paints a recipe into a sink; a recipe that throws is logged and the placeholder is painted instead.</summary>
+    private static void PaintRecipe(string path, SpriteRecipe recipe, PixelSink sink)
+    {
+        try
+        {
+            Painter.Paint(recipe.Width, recipe.Height, recipe.Paint, sink);
+            return;
+        }
         catch (Exception ex)
         {
             Engine.Log.Error($"sprite recipe '{path}' failed: {ex}");
-            return Painter.Paint(recipe.Width, recipe.Height, PaintPlaceholder);
         }
+        Painter.Paint(recipe.Width, recipe.Height, PaintPlaceholder, sink);
     }
 
     private static void PaintPlaceholder(Painter p)

@@ -28,18 +28,22 @@ public sealed class EngineLog
     /// <summary>Where entries go (the default log: the console from warnings up, the rolling file everything).</summary>
     public IReadOnlyList<ILogSink> Sinks => m_sinks;
 
-    public void AddSink(ILogSink sink) { if (!m_sinks.Contains(sink)) m_sinks.Add(sink); }
-    public void RemoveSink(ILogSink sink) => m_sinks.Remove(sink);
-    public void ClearSinks() => m_sinks.Clear();
+    public void AddSink(ILogSink sink) { lock (m_sinks) if (!m_sinks.Contains(sink)) m_sinks.Add(sink); }
+    public void RemoveSink(ILogSink sink) { lock (m_sinks) m_sinks.Remove(sink); }
+    public void ClearSinks() { lock (m_sinks) m_sinks.Clear(); }
 
+    /// <summary>Writes one entry to every sink. Entries from worker threads (work read ahead of the start, replies) reach the sinks one at a time.</summary>
     public void Write(LogSeverity severity, string text, object? context = null)
     {
         if (!Enabled) return;
         var entry = new LogEntry(severity, text, context);
-        foreach (var sink in m_sinks)
+        lock (m_sinks)
         {
-            try { sink.Write(entry); }
-            catch { /* a broken sink must not take the game down */ }
+            foreach (var sink in m_sinks)
+            {
+                try { sink.Write(entry); }
+                catch { /* a broken sink must not take the game down */ }
+            }
         }
     }
 

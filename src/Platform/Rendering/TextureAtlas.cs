@@ -46,7 +46,7 @@ public sealed class AtlasPage
     private sealed class Shelf(int y, int height) { public readonly int Y = y; public readonly int Height = height; public int X; }
 
     private readonly List<Shelf> m_shelves = new();
-    private readonly List<(PixelRect rect, Func<byte[]> paint, bool extrude)> m_pending = new();
+    private readonly List<(PixelRect rect, Action<Art.PixelSink> paint, bool extrude)> m_pending = new();
     private readonly int m_maxSize;
     private byte[] m_pixels;
     private int m_width;
@@ -71,11 +71,12 @@ public sealed class AtlasPage
     }
 
     /// <summary>
-    /// Paints a region when the page is next read (by a backend about to upload it). With
+    /// Paints a region when the page is next read (by a backend about to upload it): the paint hands
+    /// its pixels to the sink it is given, which copies them into the page. With
     /// <paramref name="extrude"/> the edge pixels are repeated one pixel outwards, so filtering at
     /// the region's edge does not blend in the neighbouring gap.
     /// </summary>
-    public void PaintLater(PixelRect rect, Func<byte[]> paint, bool extrude = false)
+    public void PaintLater(PixelRect rect, Action<Art.PixelSink> paint, bool extrude = false)
     {
         m_pending.Add((rect, paint, extrude));
         Texture.MarkChanged(extrude ? Grown(rect) : rect);
@@ -88,7 +89,7 @@ public sealed class AtlasPage
         m_pending.Clear();
         foreach (var (rect, paint, extrude) in pending)
         {
-            Copy(rect, paint());
+            paint(rgba => Copy(rect, rgba));
             if (extrude) Extrude(rect);
         }
     }
@@ -158,6 +159,8 @@ public sealed class AtlasPage
         m_width = newWidth;
         m_height = newHeight;
         Texture.Replace(newWidth, newHeight, grown);
+        // the smaller copy is garbage on the large-object heap, which is not compacted on its own
+        Engine.Memory.Request();
         return true;
     }
 }

@@ -90,6 +90,8 @@ public sealed class SceneManager
             Engine.Faults.Report($"building scene '{name}'", ex);
         }
         finally { m_building = null; }
+        // a build leaves the last scene's and its own big temporaries behind
+        Engine.Memory.Request();
 
         Notify(SceneLoaded, h => h(scene, mode));
         if (previous != m_active) NotifyActiveChanged(previous, m_active);

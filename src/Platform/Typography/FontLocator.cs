@@ -53,8 +53,13 @@ public static class FontLocator
         return list;
     }
 
+    // fontconfig's answer to a pattern holds while the game runs: each is asked once a process, from any thread
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, FontSource?> s_matches = new(StringComparer.Ordinal);
+
     /// <summary>The file and face index fontconfig picks for a pattern, or null.</summary>
-    public static FontSource? Match(string pattern)
+    public static FontSource? Match(string pattern) => s_matches.GetOrAdd(pattern, Ask);
+
+    private static FontSource? Ask(string pattern)
     {
         try
         {

@@ -129,9 +129,13 @@ public sealed class XController
     /// created inside it. A model whose Init asks for its own class gets an Error line and no second
     /// instance, where the request would otherwise recurse until the stack runs out.
     /// </summary>
-    public void RegisterModel<T>() where T : XModel
+    public void RegisterModel<T>() where T : XModel => RegisterModel(typeof(T).Name, () => (T)Activator.CreateInstance(typeof(T), nonPublic: true)!);
+
+    /// <summary>Registers a model made by the caller (one that needs something handed in, such as tables read ahead).</summary>
+    public void RegisterModel<T>(T model) where T : XModel => RegisterModel(typeof(T).Name, () => model);
+
+    private void RegisterModel(string name, Func<XModel> make)
     {
-        var name = typeof(T).Name;
         XLog.Info("model name : {0}", name);
         if (m_modelMap.ContainsKey(name))
         {
@@ -145,7 +149,7 @@ public sealed class XController
         }
         try
         {
-            var model = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
+            var model = make();
             model.Init();
             m_modelMap.Add(name, model);
         }

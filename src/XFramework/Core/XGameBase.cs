@@ -42,6 +42,7 @@ public abstract class XGameBase
 
     public static T GetModel<T>() where T : XModel => Controller.GetModel<T>();
     public static void RegisterModel<T>() where T : XModel => Controller.RegisterModel<T>();
+    public static void RegisterModel<T>(T model) where T : XModel => Controller.RegisterModel(model);
     public static void RegisterCommand<T>() where T : XCommand => Controller.RegisterCommand<T>();
     public static void SendCommand<T>(params object?[]? body) where T : XCommand => Controller.SendCommand<T>(body);
 

@@ -14,7 +14,8 @@ public class XMain : Component
 
     /// <summary>
     /// When set the start-up runs in the frame after the first, so the first frame (the scene's own
-    /// picture, such as a loading screen) is drawn before the start-up's work.
+    /// picture, such as a loading screen) is drawn before the start-up's work, or later while
+    /// <see cref="ReadyToStartUp"/> is false.
     /// </summary>
     public bool StartUpAfterFirstFrame;
 
@@ -37,9 +38,15 @@ public class XMain : Component
         else XGameFacade.Instance.StartUp();
     }
 
+    /// <summary>
+    /// Whether the start-up may run: a start that reads work ahead on a worker thread (tables, fonts)
+    /// keeps drawing its first scene until that is done. Asked only when the start-up waits for a frame.
+    /// </summary>
+    protected virtual bool ReadyToStartUp => true;
+
     protected override void Update()
     {
-        if (m_startUpFrame < 0 || Engine.Clock.FrameCount < m_startUpFrame) return;
+        if (m_startUpFrame < 0 || Engine.Clock.FrameCount < m_startUpFrame || !ReadyToStartUp) return;
         m_startUpFrame = -1;
         XGameFacade.Instance.StartUp();
     }

@@ -40,10 +40,18 @@ public class XTableBaseModel : XModel
 
     public bool LoadFromJson(XTableBundle data) => Swapped((m_loader ??= NewLoader()).Load(data));
 
+    /// <summary>Makes a set parsed by <see cref="Prepare"/> current; true when it replaced the current set.</summary>
+    public bool Adopt(XPreparedTableSet prepared, Func<XTableSet, string?>? check = null) => Swapped((m_loader ??= NewLoader()).Adopt(prepared, check));
+
+    /// <summary>Parses a bundle into a set of a registry's tables without a model: it touches nothing else, so any thread may run it.</summary>
+    public static XPreparedTableSet Prepare(IEnumerable<Func<XTsvTable>> gameTables, string? data) => LoaderOf(gameTables).Prepare(data);
+
     /// <summary>Factories of the registry's own tables, in load order, each making a new, empty table.</summary>
     protected virtual IEnumerable<Func<XTsvTable>> GameTables => Array.Empty<Func<XTsvTable>>();
 
-    private XTableSetLoader NewLoader() => new(GameTables.Prepend(() => new XI18nTable()));
+    private XTableSetLoader NewLoader() => LoaderOf(GameTables);
+
+    private static XTableSetLoader LoaderOf(IEnumerable<Func<XTsvTable>> gameTables) => new(gameTables.Prepend(() => new XI18nTable()));
 
     private bool Swapped(bool loaded)
     {

@@ -24,18 +24,24 @@ public sealed class XTableSetLoader
     public string LastError { get; private set; } = string.Empty;
 
     /// <summary>Loads a bundle in its JSON wire form; a text that is not a JSON object fails the load.</summary>
-    public bool Load(string? bundleText, Func<XTableSet, string?>? check = null)
-    {
-        if (!XTableBundle.TryParse(bundleText, out var bundle, out var error)) return Fail(error);
-        return Load(bundle, check);
-    }
+    public bool Load(string? bundleText, Func<XTableSet, string?>? check = null) => Adopt(Prepare(bundleText), check);
 
     /// <summary>
     /// Loads every table from <paramref name="bundle"/>. A table without a member stays empty (one
     /// assertion); a member that does not parse fails the whole load, and so does a set that
     /// <paramref name="check"/> finds lacking (it names what is missing).
     /// </summary>
-    public bool Load(XTableBundle bundle, Func<XTableSet, string?>? check = null)
+    public bool Load(XTableBundle bundle, Func<XTableSet, string?>? check = null) => Adopt(Prepare(bundle), check);
+
+    /// <summary>
+    /// Parses a bundle into new tables without making them current. It reads only the text and the
+    /// new tables, so it may run on a worker thread while the frames go on; <see cref="Adopt"/> then
+    /// takes the result on the main thread.
+    /// </summary>
+    public XPreparedTableSet Prepare(string? bundleText) =>
+        XTableBundle.TryParse(bundleText, out var bundle, out var error) ? Prepare(bundle) : new XPreparedTableSet(null, error);
+
+    public XPreparedTableSet Prepare(XTableBundle bundle)
     {
         var set = CreateSet();
         foreach (var table in set.Tables)
@@ -46,13 +52,20 @@ public sealed class XTableSetLoader
             }
             catch (XTableParseException ex)
             {
-                return Fail(ex.Message);
+                return new XPreparedTableSet(null, ex.Message);
             }
             catch (Exception ex)
             {
-                return Fail($"table \"{table.Name}\": {ex.GetType().Name}: {ex.Message}");
+                return new XPreparedTableSet(null, $"table \"{table.Name}\": {ex.GetType().Name}: {ex.Message}");
             }
         }
+        return new XPreparedTableSet(set, string.Empty);
+    }
+
+    /// <summary>Makes a prepared set current, unless it failed to parse or <paramref name="check"/> finds it lacking; false then, and the current set stays.</summary>
+    public bool Adopt(XPreparedTableSet prepared, Func<XTableSet, string?>? check = null)
+    {
+        if (prepared.Set is not { } set) return Fail(prepared.Error);
         if (check?.Invoke(set) is { } lack) return Fail("the set would lose content: " + lack);
         Current = set;
         LastError = string.Empty;
@@ -68,3 +81,6 @@ public sealed class XTableSetLoader
         return false;
     }
 }
+
+/// <summary>A table set parsed but not yet in use: the tables, or why they did not parse.</summary>
+public sealed record XPreparedTableSet(XTableSet? Set, string Error);

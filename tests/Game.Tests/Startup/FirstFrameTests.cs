@@ -19,8 +19,12 @@ public class FirstFrameTests : GameStartTest
         Assert.Contains("ProgressFrame", names);
         Assert.NotEmpty(Host.Renderer.LastFrame!.Commands);
 
-        Host.Step();
-        Assert.NotNull(XGameBase.UIManager);
+        // frames go on while the tables are read on a worker thread; the start-up runs once they are read
+        var main = Engine.Scenes.FindObjectOfType<XMainFacade>()!;
+        Assert.True(Host.RunUntil(() => XGameBase.UIManager is not null, TimeSpan.FromSeconds(30)), "no start-up");
+        Assert.True(main.IsReadAhead);
+        // the registry took the set read ahead: a table of it answers
+        Assert.True(XGame.TableMode.Globals.DataVersion > 0);
         Host.Step();
         Assert.Equal(XGameScenes.Login, ActiveScene);
         // the picture went with the first scene: one ball, the login's

@@ -16,13 +16,22 @@ public abstract class GameStartTest : StartupTest
     }
 
     /// <summary>
-    /// Loads the first scene and runs its first frame, which only draws the loading picture; the
-    /// start-up component runs in the next frame.
+    /// Loads the first scene and runs its first frame, which only draws the loading picture, and
+    /// waits for what the start reads ahead meanwhile; the start-up component runs in the next frame.
     /// </summary>
     protected void Boot()
     {
         Engine.Scenes.Load(XGameScenes.Start);
         Host.Step();
+        AwaitReadAhead();
+    }
+
+    /// <summary>Waits (without frames) until the tables and fonts the start reads on a worker thread are read.</summary>
+    protected static void AwaitReadAhead()
+    {
+        var main = Engine.Scenes.FindObjectOfType<XMainFacade>();
+        Assert.NotNull(main);
+        Assert.True(SpinWait.SpinUntil(() => main.IsReadAhead, TimeSpan.FromSeconds(30)), "the start's reading ahead never ended");
     }
 
     protected static void GiveConsent() => Engine.Prefs.SetInt(XLoginView.ConsentKey, 1);

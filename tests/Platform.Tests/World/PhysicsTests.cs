@@ -179,6 +179,67 @@ public class PhysicsTests : IDisposable
         Assert.Empty(Physics.OverlapPointAll(ball.Pos()));
     }
 
+    public enum Switched { Node, ColliderOnly, StaticNode, ResizedWhileOff, BodyRemovedWhileOff }
+
+    /// <summary>
+    /// A collider switched off keeps its fixture for the next use (pooled balls go off and on all the
+    /// time) but stays out of every touch and query until it is on again, then with its current size
+    /// and on the body it now belongs to.
+    /// </summary>
+    [Theory]
+    [InlineData(Switched.Node)]
+    [InlineData(Switched.ColliderOnly)]
+    [InlineData(Switched.StaticNode)]
+    [InlineData(Switched.ResizedWhileOff)]
+    [InlineData(Switched.BodyRemovedWhileOff)]
+    public void A_collider_switched_off_is_out_of_touches_and_queries_and_back_as_it_is_now(Switched how)
+    {
+        PhysicsScene.Walls();
+        // the shelf: a ball on the floor, or a static disc with no body
+        var shelf = how == Switched.StaticNode ? null : PhysicsScene.Ball(new Vector2(0f, PhysicsScene.Floor + 0.45f), name: "shelf");
+        // held in place (kinematic): without its shape a free ball would fall out of the field
+        if (shelf is not null) shelf.Kind = BodyKind.Kinematic;
+        var shape = shelf?.GetComponent<CircleCollider>() ?? StaticDisc(new Vector2(0f, PhysicsScene.Floor + 0.45f));
+        m_host.Step(30);
+        var center = new Vector2(0f, PhysicsScene.Floor + 0.45f);
+
+        if (how == Switched.ColliderOnly) shape.Enabled = false;
+        else shape.Node.SetActive(false);
+        if (how == Switched.ResizedWhileOff) shape.Radius = 1.5f;
+        if (how == Switched.BodyRemovedWhileOff) { shape.Node.SetActive(true); shape.Enabled = false; shelf!.Destroy(); }
+        m_host.Step();
+        Assert.Null(Physics.OverlapPoint(center));
+
+        // a ball dropped on the switched-off shape falls through it to the floor
+        var faller = PhysicsScene.Ball(new Vector2(0f, -4f), name: "faller");
+        m_host.Step(120);
+        Assert.InRange(faller.Pos().Y, PhysicsScene.Floor, PhysicsScene.Floor + 0.5f);
+        faller.Node.Destroy();
+
+        if (how == Switched.ColliderOnly || how == Switched.BodyRemovedWhileOff) shape.Enabled = true;
+        else shape.Node.SetActive(true);
+        m_host.Step();
+        Assert.Same(shape, Physics.OverlapPoint(center));
+        var radius = how == Switched.ResizedWhileOff ? 1.5f : 0.45f;
+        Assert.Same(shape, Physics.OverlapPoint(center + new Vector2(radius - 0.05f, 0f)));
+        Assert.Null(Physics.OverlapPoint(center + new Vector2(radius + 0.05f, 0f)));
+        Assert.Equal(how is Switched.StaticNode or Switched.BodyRemovedWhileOff ? null : shelf, shape.AttachedRigidbody);
+
+        // and a ball dropped on it now lands on it
+        var lander = PhysicsScene.Ball(new Vector2(0f, -2f), name: "lander");
+        m_host.Step(120);
+        Assert.True(lander.Pos().Y > PhysicsScene.Floor + 0.45f + radius, $"the ball fell through to {lander.Pos().Y}");
+    }
+
+    private static CircleCollider StaticDisc(Vector2 at)
+    {
+        var node = new Node("disc");
+        node.Transform.Position = new Vector3(at, 0f);
+        var disc = node.AddComponent<CircleCollider>();
+        disc.Radius = 0.45f;
+        return disc;
+    }
+
     [Fact]
     public void Firing_the_bottom_ball_lets_the_one_above_fall()
     {

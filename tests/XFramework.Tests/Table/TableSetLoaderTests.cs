@@ -102,4 +102,28 @@ public sealed class TableSetLoaderTests : IDisposable
 
         Assert.Equal("ok", TextOf(loader.Current, "first"));
     }
+
+    [Theory]
+    [InlineData("r\tuno\t1\n", true, "")]
+    [InlineData("r\tbad\tx\n", false, "column \"number\"")]
+    public void A_set_prepared_on_a_worker_thread_changes_nothing_until_adopted(string first, bool adopted, string reason)
+    {
+        var loader = NewLoader();
+        loader.Load(Bundle(Head + "r\told\t1\n", Head + "r\told\t1\n"));
+        var before = loader.Current;
+
+        XPreparedTableSet? prepared = null;
+        var worker = new Thread(() => prepared = loader.Prepare(Bundle(Head + first, Head + "r\tzwei\t2\n")));
+        worker.Start();
+        worker.Join();
+        var set = prepared!;
+        Assert.Same(before, loader.Current);
+        Assert.Empty(m_log.Of(LogSeverity.Error)); // a failure is told where it is adopted, on the main thread
+
+        Assert.Equal(adopted, loader.Adopt(set));
+        Assert.Equal(adopted ? "uno" : "old", TextOf(loader.Current, "first"));
+        Assert.Equal(adopted, ReferenceEquals(set.Set, loader.Current));
+        Assert.Contains(reason, loader.LastError);
+        if (!adopted) Assert.Contains(m_log.Of(LogSeverity.Error), t => t.Contains("table set not loaded") && t.Contains(reason));
+    }
 }

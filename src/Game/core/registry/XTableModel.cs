@@ -16,11 +16,20 @@ public sealed class XTableModel : XTableBaseModel
     public const string LocalDataVersionKey = "TableDataVersion";
 
     private XNumberUnit[] m_unitRows = Array.Empty<XNumberUnit>();
+    // the built-in set as read ahead of the start-up, or null to read it in Init
+    private readonly XBuiltInTables? m_builtIn;
     // what the built-in set holds; a download or a stored set that lacks any of it is refused
     private XTableContent? m_builtInContent;
 
+    public XTableModel() { }
+
+    /// <summary>A registry that takes the built-in set as read ahead (see <see cref="ReadBuiltIn"/>).</summary>
+    public XTableModel(XBuiltInTables builtIn) => m_builtIn = builtIn;
+
     /// <summary>The game tables in load order, after the language table.</summary>
-    protected override IEnumerable<Func<XTsvTable>> GameTables => new Func<XTsvTable>[]
+    protected override IEnumerable<Func<XTsvTable>> GameTables => s_gameTables;
+
+    private static readonly Func<XTsvTable>[] s_gameTables =
     {
         () => new XGlobalsTable(),
         () => new XWavesTable(),
@@ -60,17 +69,27 @@ public sealed class XTableModel : XTableBaseModel
         () => new XTalentRolesTable(),
     };
 
+    /// <summary>
+    /// Reads and parses the built-in set without a model. It touches only the resource text and new
+    /// tables, so the start runs it on a worker thread while the loading picture is drawn.
+    /// </summary>
+    public static XBuiltInTables ReadBuiltIn()
+    {
+        var text = TextResources.Load(BuiltInResource) ?? string.Empty;
+        return new XBuiltInTables(Prepare(s_gameTables, text), BuiltInDataVersion(text));
+    }
+
     public override void Init()
     {
         base.Init();
         XNumber.UnitsSource = () => m_unitRows;
         XUnlocksTable.Facts = new XGameUnlockFacts();
 
-        var builtIn = TextResources.Load(BuiltInResource) ?? string.Empty;
+        var builtIn = m_builtIn ?? ReadBuiltIn();
         // the built-in set loads first, so a stored one can be checked against what it holds
-        if (LoadTable(builtIn)) m_builtInContent = XTableContent.Of(Tables);
+        if (UseTables(Adopt(builtIn.Tables))) m_builtInContent = XTableContent.Of(Tables);
         else XLog.Error("the built-in table set does not load; the tables stay empty");
-        if (BuiltInDataVersion(builtIn) >= LocalDataVersion || LocalData.Length == 0) return;
+        if (builtIn.DataVersion >= LocalDataVersion || LocalData.Length == 0) return;
         if (LoadTable(LocalData, CheckContent)) return;
         if (LastLoadError.Contains("would lose content", StringComparison.Ordinal))
         {
@@ -101,9 +120,12 @@ public sealed class XTableModel : XTableBaseModel
     }
 
     /// <summary>Loads a bundle into new tables and applies the player's language; false when the set did not load.</summary>
-    public bool LoadTable(string data, Func<XTableSet, string?>? check = null)
+    public bool LoadTable(string data, Func<XTableSet, string?>? check = null) => UseTables(LoadFromJson(data, check));
+
+    /// <summary>After a load: the number units and the player's language from the new set.</summary>
+    private bool UseTables(bool loaded)
     {
-        if (!LoadFromJson(data, check)) return false;
+        if (!loaded) return false;
         m_unitRows = Units.Entities.OfType<XUnitsEntity>().Select(e => e.AsUnit).ToArray();
         InitLan();
         return true;
@@ -183,3 +205,6 @@ public sealed class XTableModel : XTableBaseModel
     public XSkillRolesTable SkillRoles => Tables.Get<XSkillRolesTable>();
     public XTalentRolesTable TalentRoles => Tables.Get<XTalentRolesTable>();
 }
+
+/// <summary>The built-in table set read ahead: its tables (or why they did not parse) and its data version.</summary>
+public sealed record XBuiltInTables(XPreparedTableSet Tables, int DataVersion);

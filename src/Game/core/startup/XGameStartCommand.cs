@@ -4,16 +4,16 @@ using XFramework;
 namespace Orbfall;
 
 /// <summary>
-/// Builds the whole run-time within the first frame: managers, models, the view registry, the
-/// plug-in services and the HTTP client; then loads the login scene and starts the device login.
-/// Nothing here waits for the network.
+/// Builds the whole run-time within one frame: managers, models, the view registry, the plug-in
+/// services and the HTTP client; then loads the login scene and starts the device login. Nothing
+/// here waits for the network. The message may carry the built-in tables read ahead.
 /// </summary>
 public sealed class XGameStartCommand : XCommand
 {
     public override void OnExecute(IMessage message)
     {
         XGameBase.InitManager();
-        InitModels();
+        InitModels(message.Body as XBuiltInTables);
         InitUIs();
         XGameBase.SendCommand<XInitPluginSdkCommand>();
         XHttp.Instance.Init(new XWebHttp());
@@ -25,10 +25,12 @@ public sealed class XGameStartCommand : XCommand
     /// <summary>
     /// Registers the game's models in this order. A model whose Init asks for another brings that
     /// one up first: the table model brings up the save model, and the game model the wave model.
+    /// The table model takes <paramref name="builtIn"/> when the tables were read ahead.
     /// </summary>
-    public static void InitModels()
+    public static void InitModels(XBuiltInTables? builtIn = null)
     {
-        XGameBase.RegisterModel<XTableModel>();
+        if (builtIn is null) XGameBase.RegisterModel<XTableModel>();
+        else XGameBase.RegisterModel(new XTableModel(builtIn));
         // the save is read while the tables load; the values they bound are checked before any model reads them
         XGame.StorageModel.CheckAgainstTables(XGame.TableMode);
         XGameBase.RegisterModel<XGameModel>();

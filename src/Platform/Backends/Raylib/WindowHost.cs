@@ -193,6 +193,7 @@ public sealed class WindowHost : IDisposable
         FrameLoop.Step((float)Math.Clamp(delta, 0, Engine.Systems.MaxFrameDelta));
         if (m_screenshotPath is { } path) m_screenshotWritten = WriteScreen(path);
         RL.EndDrawing();
+        Engine.Memory.RunIfRequested();
     }
 
     private static bool WriteScreen(string path)

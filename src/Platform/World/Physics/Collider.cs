@@ -22,6 +22,8 @@ public abstract class Collider : Component
     private Body? m_ownBody;
     private PhysicsWorld? m_world;
     private bool m_active;
+    // the kept fixture no longer matches the collider's size or density (changed while disabled)
+    private bool m_stale;
     private int m_filterLayer = -1;
     private NodePose m_pose;
 
@@ -35,7 +37,7 @@ public abstract class Collider : Component
     public float Density { get => m_density; set { m_density = value; Rebuild(); } }
 
     /// <summary>The rigid body this collider moves with, or null for a static shape.</summary>
-    public RigidBody? AttachedRigidbody => m_fixture?.Body.Tag as RigidBody ?? (m_active ? FindRigidbody() : null);
+    public RigidBody? AttachedRigidbody => m_active ? m_fixture?.Body.Tag as RigidBody ?? FindRigidbody() : null;
 
     /// <summary>The shape's centre in world space.</summary>
     public Vector2 WorldCenter => Transform.TransformPoint(m_offset);
@@ -43,7 +45,7 @@ public abstract class Collider : Component
     /// <summary>Whether the world point lies inside the shape.</summary>
     public virtual bool OverlapPoint(Vector2 worldPoint)
     {
-        if (m_fixture is null) return false;
+        if (m_fixture is null || !m_active) return false;
         var p = worldPoint.ToAether();
         return m_fixture.TestPoint(ref p);
     }
@@ -54,27 +56,73 @@ public abstract class Collider : Component
     /// <summary>Rebuilds the shape after a size change (the collider keeps its place and layer).</summary>
     private protected void Rebuild()
     {
-        if (!m_active) return;
+        if (!m_active)
+        {
+            m_stale = m_fixture is not null;
+            return;
+        }
         Detach();
         Attach();
     }
+
+    /// <summary>Whether the collider takes part in the world now (a disabled one keeps its fixture, out of every contact and query).</summary>
+    internal bool IsActiveInWorld => m_active;
 
     // ---- lifecycle ----
 
     protected internal override void OnEnable()
     {
         m_active = true;
-        m_world = Engine.World.Physics;
-        Sequence = m_world.NextSequence();
-        Attach();
+        if (!Resume())
+        {
+            Detach();
+            m_world = Engine.World.Physics;
+            Attach();
+        }
+        Sequence = m_world!.NextSequence();
         m_world.Add(this);
     }
 
+    /// <summary>
+    /// Keeps the fixture, out of every contact: a pooled ball goes off and on many times a minute,
+    /// and a new shape and fixture each time would be garbage for every shot.
+    /// </summary>
     protected internal override void OnDisable()
     {
         m_active = false;
-        Detach();
+        if (m_fixture is not null)
+        {
+            m_fixture.CollisionCategories = Category.None;
+            m_fixture.CollidesWith = Category.None;
+        }
+        if (m_ownBody is not null) m_ownBody.Enabled = false;
+        m_filterLayer = -1;
         m_world?.Remove(this);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        m_active = false;
+        Detach();
+    }
+
+    /// <summary>Takes the kept fixture back when it still fits: same world, same size, on the body the collider now belongs to.</summary>
+    private bool Resume()
+    {
+        if (m_fixture is not { Body: { World: not null } body } || m_stale || m_world != Engine.World.Physics) return false;
+        if (FindRigidbody() is { } rb)
+        {
+            if (m_ownBody is not null || body != rb.EnsureBody()) return false;
+        }
+        else
+        {
+            if (m_ownBody is null || body != m_ownBody) return false;
+            m_pose.Capture(Transform);
+            m_ownBody.SetTransform(m_pose.Position.ToAether(), m_pose.RadiansRotation);
+            m_ownBody.Enabled = true;
+        }
+        RefreshFilter();
+        return true;
     }
 
     protected internal override void OnCloned(Component original, CloneMap map)
@@ -126,9 +174,11 @@ public abstract class Collider : Component
 
     private void Detach()
     {
+        m_stale = false;
         if (m_fixture is not null)
         {
-            m_fixture.Body?.Remove(m_fixture);
+            // a body the world already removed took its fixtures with it
+            if (m_fixture.Body is { World: not null } body) body.Remove(m_fixture);
             m_fixture = null;
         }
         if (m_ownBody is not null)

@@ -118,7 +118,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     private bool ReportQueryHit(Fixture fixture)
     {
-        if (fixture.Tag is Collider c && (m_queryMask & (1 << (c.Node.Layer & 31))) != 0
+        if (fixture.Tag is Collider { IsActiveInWorld: true } c && (m_queryMask & (1 << (c.Node.Layer & 31))) != 0
             && fixture.TestPoint(ref m_queryPoint) && !m_queryHits.Contains(c))
             m_queryHits.Add(c);
         return true;
