@@ -33,7 +33,6 @@ public static class XCardEvents
     public const string UpdateTalent = "UpdateTalent";
 
     /// <summary>(talent key): a draw the debug tools already made, for the open talent screen to roll onto.</summary>
-    [XOneSidedEvent("sent by the debug tools' test button, which is not built yet")]
     public const string TestOperateTalent = "TestOperateTalent";
 
     public static void SendEquipCardChange() => XGameBase.SendEvent(EquipCardChange);

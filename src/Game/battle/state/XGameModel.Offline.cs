@@ -18,6 +18,20 @@ public sealed partial class XGameModel
         public XNumber Mat = XNumber.Zero;
     }
 
+    /// <summary>What the offline-earnings screen is opened with: the waves, the seconds away and the five amounts.</summary>
+    public static XBundle OfflineBundle(XNumber waves, int seconds, XNumber gold, XNumber red, XNumber blue, XNumber magic, XNumber mat)
+    {
+        var bundle = XBundle.Create();
+        bundle.SetValue("wave", waves);
+        bundle.SetInt("time", seconds);
+        bundle.SetValue("gold", gold);
+        bundle.SetValue("redDiamond", red);
+        bundle.SetValue("blueDiamond", blue);
+        bundle.SetValue("magicCoin", magic);
+        bundle.SetValue("mat", mat);
+        return bundle;
+    }
+
     /// <summary>Counts the earnings and offers them (or the daily check-in when nothing is earned).</summary>
     public void OnOffline(Func<int, int, XNumber>? damagePerSecond = null)
     {
@@ -25,14 +39,7 @@ public sealed partial class XGameModel
         var earnings = ComputeOffline(now - m_offlineStartTimestamp, damagePerSecond);
         if (earnings.Gold.IsPositive || earnings.Magic.IsPositive)
         {
-            var bundle = XBundle.Create();
-            bundle.SetValue("wave", XNumber.Make(earnings.Waves));
-            bundle.SetInt("time", earnings.AwaySeconds);
-            bundle.SetValue("gold", earnings.Gold);
-            bundle.SetValue("redDiamond", earnings.Red);
-            bundle.SetValue("blueDiamond", earnings.Blue);
-            bundle.SetValue("magicCoin", earnings.Magic);
-            bundle.SetValue("mat", earnings.Mat);
+            var bundle = OfflineBundle(XNumber.Make(earnings.Waves), earnings.AwaySeconds, earnings.Gold, earnings.Red, earnings.Blue, earnings.Magic, earnings.Mat);
             if (XGame.MonsterModel.Monster is not null) XGame.MonsterModel.Survive();
             // the time away is offered once: a later start measures from the next trip to the background
             m_offlineStartTimestamp = 0;

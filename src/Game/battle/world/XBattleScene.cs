@@ -19,6 +19,7 @@ public static class XBattleScene
     public static void Build(Scene scene)
     {
         var (game, _) = XSceneKit.Build();
+        FpsDisplay.BuildCorner();
         var camera = new Node("Main Camera").AddComponent<Camera2D>();
         camera.Transform.Position = new Vector3(0, 0, -10);
         Engine.World.Physics.Gravity = new Vector2(0, -14f);

@@ -27,5 +27,6 @@ public static class XGameContent
         XCardsContent.Register();
         XEconomyContent.Register();
         XOnlineContent.Register();
+        XToolsContent.Register();
     }
 }

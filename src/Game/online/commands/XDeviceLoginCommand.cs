@@ -38,8 +38,8 @@ public sealed class XDeviceLoginCommand : XNetClientBaseCommand
         XGame.LoginModel.Login(reply.Timestamp, reply.UserID);
         if (Client is { } client) client.Token = reply.Token;
         var config = XGame.ConfigModel;
-        // the flag only reveals the debug screen's button; it grants nothing by itself
-        config.IsOpenDebug = reply.OpenDebug;
+        // the flag only reveals the debug screen's button, and only from a server it can be believed of
+        config.IsOpenDebug = XDebugGate.Accept(reply.OpenDebug, config.ServerUrl);
         config.HasDanmakuFeature = reply.OpenDanmaku;
         XGameBase.PluginsSDK?.SetUserProperty(DanmakuProperty, reply.OpenDanmaku ? "True" : "False");
         XGameBase.SendCommand<XSyncDataCommand>();

@@ -18,7 +18,8 @@ public static class XServerAddress
         return IsLoopback(uri) ? null : "plain ws is only allowed to this machine; use wss";
     }
 
-    private static bool IsLoopback(Uri uri)
+    /// <summary>Whether the address names this machine.</summary>
+    public static bool IsLoopback(Uri uri)
     {
         if (string.Equals(uri.IdnHost, "localhost", StringComparison.OrdinalIgnoreCase)) return true;
         return IPAddress.TryParse(uri.IdnHost, out var ip) && IPAddress.IsLoopback(ip);

@@ -1,0 +1,10 @@
+namespace Orbfall;
+
+/// <summary>The screens of the debug and test tools, registered with the game's templates.</summary>
+public static class XToolsContent
+{
+    public static void Register()
+    {
+        XDebugView.RegisterTemplate();
+    }
+}

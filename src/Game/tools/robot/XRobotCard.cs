@@ -1,0 +1,6 @@
+namespace Orbfall.Robot;
+
+/// <summary>The bot's place for adviser play; it does nothing yet.</summary>
+public sealed class XRobotCard : XRobotBase
+{
+}

@@ -1,0 +1,12 @@
+namespace Orbfall;
+
+/// <summary>Opens the daily check-in whatever the day.</summary>
+public sealed class XTestDailyCheckIn : XTestButton
+{
+    public const string ViewName = "DailyCheckInView";
+
+    public void PushDailyCheckIn()
+    {
+        if (Allowed) Push(ViewName);
+    }
+}

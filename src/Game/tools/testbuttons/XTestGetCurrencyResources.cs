@@ -1,0 +1,10 @@
+namespace Orbfall;
+
+/// <summary>Slides in the diamond counter of the currency pop-in strip, as a collected diamond drop does.</summary>
+public sealed class XTestGetCurrencyResources : XTestButton
+{
+    public void GetCurrencyResources()
+    {
+        if (Allowed) XBattleEvents.SendGetDropCurrencyReward(XResKeys.Diamond);
+    }
+}

@@ -1,0 +1,28 @@
+using Msg;
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>Sends the server requests on demand: the wallet sync, the wave sync and a rank board.</summary>
+public sealed class XTestNetCommand : XTestButton
+{
+    public RankType m_rankType;
+
+    public void SyncRes()
+    {
+        if (Allowed) XGameBase.SendCommand<XSyncResCommand>();
+    }
+
+    public void SyncWave()
+    {
+        if (Allowed) XGameBase.SendCommand<XSyncWaveCommand>();
+    }
+
+    public void GetRank()
+    {
+        if (!Allowed) return;
+        var bundle = XBundle.Create();
+        bundle.SetEnum(XRequestRankCommand.TypeField, m_rankType);
+        XGameBase.SendCommand<XRequestRankCommand>(bundle);
+    }
+}

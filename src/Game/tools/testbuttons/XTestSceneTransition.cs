@@ -1,0 +1,12 @@
+namespace Orbfall;
+
+/// <summary>Plays the change of battle background.</summary>
+public sealed class XTestSceneTransition : XTestButton
+{
+    public const string ViewName = "SceneTransition";
+
+    public void SceneTransition()
+    {
+        if (Allowed) Push(ViewName);
+    }
+}

@@ -1,0 +1,12 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>Shakes the battle camera.</summary>
+public sealed class XTestScreenShake : XTestButton
+{
+    public void ScreenShake()
+    {
+        if (Allowed) XGameBase.SendEvent(XBattleEvents.ScreenShake);
+    }
+}

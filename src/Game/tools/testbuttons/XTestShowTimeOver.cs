@@ -1,0 +1,12 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>Shows the boss time-out panel.</summary>
+public sealed class XTestShowTimeOver : XTestButton
+{
+    public void ShowTimeOver()
+    {
+        if (Allowed) XGameBase.SendEvent(XBattleEvents.ShowTimeOver);
+    }
+}

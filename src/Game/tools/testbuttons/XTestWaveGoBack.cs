@@ -1,0 +1,14 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>Sends the battle back a few waves, as revenge does, the living monster taken away first without a kill.</summary>
+public sealed class XTestWaveGoBack : XTestButton
+{
+    public void WaveGoBack()
+    {
+        if (!Allowed) return;
+        if (!XGame.MonsterModel.IsDeath) XGame.MonsterModel.Survive();
+        XGameBase.SendCommand<XWaveGoBackCommand>();
+    }
+}

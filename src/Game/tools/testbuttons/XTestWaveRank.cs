@@ -1,0 +1,12 @@
+using XFramework;
+
+namespace Orbfall;
+
+/// <summary>Shows the time-out panel, whose rank plate asks the server for the wave rank.</summary>
+public sealed class XTestWaveRank : XTestButton
+{
+    public void Rank()
+    {
+        if (Allowed) XGameBase.SendEvent(XBattleEvents.ShowTimeOver);
+    }
+}
