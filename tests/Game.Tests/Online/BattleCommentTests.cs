@@ -93,6 +93,12 @@ public sealed class BattleCommentTests : HudTest, IAsyncLifetime
         foreach (var wave in new[] { 11, 12, 21, 22 }) ReachWave(wave);
         Assert.Equal(new[] { (1, 5), (1, 11), (1, 21) }, Reads());
         Assert.Equal(0, XGame.DanmakuModel.DanmakuCount); // wave 21 has no comments: the queue emptied
+
+        // the band gone with its scene mid-scroll: its comments leave the screen's count, so the next band is not full
+        Assert.NotEqual(0, XGame.DanmakuModel.OnScreenCount);
+        m_area.Node.Destroy();
+        Frame();
+        Assert.Equal(0, XGame.DanmakuModel.OnScreenCount);
     }
 
     [Fact]

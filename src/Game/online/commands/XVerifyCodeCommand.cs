@@ -27,9 +27,12 @@ public sealed class XVerifyCodeCommand : XCommand, IGift
     {
         var code = ((message as XMessage)?.Body as XBundle)?.GetString(CodeField) ?? string.Empty;
         // the player's id and the signed code travel in the body: never in clear
-        if (Refusal(XGameBase.Settings.Http.GiftServerUrl) is { } why)
+        var address = XGameBase.Settings.Http.GiftServerUrl;
+        if (Refusal(address) is { } why)
         {
-            XLog.Error("<Net> gift code not sent: {0}", why);
+            // a build without a gift server is an ordinary offline build; a plain address is a deployment fault
+            if (string.IsNullOrEmpty(address)) XLog.Warn("<Net> gift code not sent: {0}", why);
+            else XLog.Error("<Net> gift code not sent: {0}", why);
             OnError(XGift.TransferFailed);
             return;
         }

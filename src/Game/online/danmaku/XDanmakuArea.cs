@@ -75,6 +75,13 @@ public sealed class XDanmakuArea : XUIObject
         if (XOnlineEvents.ReadRecycleDanmaku(args) is { } comment) m_factory?.Recycle(comment);
     }
 
+    // the scroll of a comment dies with the band's scene before it completes: its place on screen is given back here
+    protected override void OnDestroy()
+    {
+        foreach (var comment in Node.GetComponentsInChildren<XDanmaku>()) XGame.DanmakuModel.Remove(comment.ID);
+        base.OnDestroy();
+    }
+
     /// <summary>Canvas units of the band on the game canvas: below the wave strip, above the balls' pile.</summary>
     public const float BandTop = 520f, BandBottom = -260f, BandHalfWidth = 540f;
 
