@@ -27,20 +27,12 @@ public static class RewardPiecesBench
         try
         {
             using var host = new WindowHost(new EngineOptions { DataPath = data.FullName, Log = new EngineLog() });
-            Engine.Display.TargetFrameRate = 0; // no frame pacing: measure the work
-            XGameFacade.Reset();
-            XLog.CloseLog(XLog.LogType.All);
-            XGameBase.InitManager();
-            XGameContent.Register();
-            XGameStartCommand.InitModels();
-            XGameStartCommand.InitUIs();
-            XGame.StorageModel.IsDataInitOver = true;
+            // the real start, so the popup and the pop-ins stand on the game's own canvases
+            BattleFieldBench.StartBattle(() => host.Step());
+            Engine.Display.TargetFrameRate = 0; // the game sets its own rate: measure the work, not the pacing
             XGame.ConfigModel.IsOpenEffect = false;
-            Engine.Scenes.Register("Battle", XBattleScene.Build);
-            Engine.Scenes.Load("Battle");
-            host.Step(120);
             var ui = XGameBase.UIManager!;
-            while (ui.GetTopView().Length > 0) { ui.Pop(); host.Step(30); }
+            while (ui.GetTopView() is { Length: > 0 } top && top != "GameView") { ui.Pop(); host.Step(30); }
             var pool = XWorld.Instance!.RewardFactory!;
             var empty = Harness.Measure("empty frame (the battle, no popup, no piece)", 300, () => host.Step());
 
@@ -54,9 +46,11 @@ public static class RewardPiecesBench
                 var bundle = XBundle.Create();
                 bundle.SetValue<IDictionary<string, XNumber>>(XGeneralRewardView.RewardKey, keys.ToDictionary(k => k, _ => XNumber.Make(1000), StringComparer.Ordinal));
                 ui.Push(XGeneralRewardView.ViewName, bundle);
-                host.Step(60);
+                // the tap counts only once every entry has popped in; a tap before that is ignored
+                var popup = ui.GetView<XGeneralRewardView>(XGeneralRewardView.ViewName);
+                for (var wait = 0; wait < 600 && popup.m_screenClick is not { Interactable: true }; wait++) host.Step();
                 var clock = Stopwatch.StartNew();
-                ui.GetView<XGeneralRewardView>(XGeneralRewardView.ViewName).OnScreenClick();
+                popup.OnScreenClick();
                 host.Step();
                 tap.Add(clock.Elapsed.TotalMilliseconds);
                 if (pool.InUse != Pieces) Console.WriteLine($"warning: {pool.InUse} pieces in flight, not {Pieces}");
