@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
+using Orbfall.Platform.Scene;
 using Orbfall.Platform.World.Particles;
 
 namespace Orbfall.Platform.Ui;
@@ -19,6 +20,19 @@ public sealed class UiParticles : Graphic
 
     /// <summary>The emitter drawn; the one on the same node.</summary>
     public ParticleEmitter? Emitter => m_emitter is { IsAlive: true } e ? e : m_emitter = Node.GetComponent<ParticleEmitter>();
+
+    /// <summary>
+    /// Adds an emitter of the sprite to a screen's node, drawn by its canvas and on unscaled time, so
+    /// a screen's sparks play while the game's clock is stopped.
+    /// </summary>
+    public static ParticleEmitter Attach(Node node, string sprite)
+    {
+        var emitter = node.AddComponent<ParticleEmitter>();
+        emitter.Sprite = sprite;
+        emitter.UnscaledTime = true;
+        node.AddComponent<UiParticles>();
+        return emitter;
+    }
 
     public override bool Raycast(Vector2 localPoint) => false;
 

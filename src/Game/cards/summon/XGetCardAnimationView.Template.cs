@@ -38,8 +38,7 @@ public sealed partial class XGetCardAnimationView
         look.m_flash = flash;
 
         var sparks = UiNode.Create("Sparks", stage, new Vector2(10, 10), new Vector2(0, -300)).Node;
-        var emitter = sparks.AddComponent<ParticleEmitter>();
-        emitter.Sprite = WorldRecipes.Spark;
+        var emitter = UiParticles.Attach(sparks, WorldRecipes.Spark);
         emitter.Burst = 0;
         emitter.Rate = 40f;
         emitter.Duration = XGetCardAnimation.ChargeSeconds;
@@ -51,8 +50,6 @@ public sealed partial class XGetCardAnimationView
         emitter.EndSize = 0.05f;
         emitter.StartColor = Palette.Gold;
         emitter.EndColor = Palette.MagicCoin.WithAlpha(0f);
-        emitter.UnscaledTime = true;
-        sparks.AddComponent<UiParticles>();
         view.m_particle = emitter;
 
         var animator = stage.AddComponent<Animator>();

@@ -105,8 +105,7 @@ public static class XMenusButtonsBuilder
     {
         var holder = UiNode.Create("Sparkle", tile, new Vector2(10, 10), new Vector2(0, 18)).Node;
         holder.SetActive(false);
-        var emitter = holder.AddComponent<ParticleEmitter>();
-        emitter.Sprite = WorldRecipes.Spark;
+        var emitter = UiParticles.Attach(holder, WorldRecipes.Spark);
         emitter.Burst = 30;
         emitter.Duration = 0.6f;
         emitter.Rate = 20f;
@@ -116,8 +115,6 @@ public static class XMenusButtonsBuilder
         emitter.EndSize = 0.05f;
         emitter.StartColor = Palette.Gold;
         emitter.EndColor = Palette.Panel.WithAlpha(0f);
-        emitter.UnscaledTime = true;
-        holder.AddComponent<UiParticles>();
         var sparkle = holder.AddComponent<XUnlockParticle>();
         sparkle.m_particle = emitter;
         sparkle.m_unlockFeature = feature;

@@ -82,8 +82,7 @@ public static class XSkillBar
     private static ParticleEmitter Particles(Node parent, string name, string sprite, bool loop)
     {
         var node = UiNode.Create(name, parent, new Vector2(168, 176), Vector2.Zero).Node;
-        var emitter = node.AddComponent<ParticleEmitter>();
-        emitter.Sprite = sprite;
+        var emitter = UiParticles.Attach(node, sprite);
         emitter.Loop = loop;
         emitter.Rate = loop ? 14 : 0;
         emitter.Burst = loop ? 0 : 16;
@@ -93,8 +92,6 @@ public static class XSkillBar
         emitter.Speed = new FloatRange(0.6f, 1.4f);
         emitter.StartSize = 0.34f;
         emitter.EndSize = 0.06f;
-        emitter.UnscaledTime = true;
-        node.AddComponent<UiParticles>();
         return emitter;
     }
 }

@@ -106,8 +106,7 @@ public sealed partial class XSkillTableView
     internal static ParticleEmitter Burst(Node parent, string name, string sprite, int count, float size)
     {
         var node = UiNode.Create(name, parent, new Vector2(10, 10), Vector2.Zero).Node;
-        var emitter = node.AddComponent<ParticleEmitter>();
-        emitter.Sprite = sprite;
+        var emitter = UiParticles.Attach(node, sprite);
         emitter.Burst = count;
         emitter.Duration = 0.2f;
         emitter.Lifetime = new FloatRange(0.4f, 0.8f);
@@ -115,8 +114,6 @@ public sealed partial class XSkillTableView
         emitter.Speed = new FloatRange(1.2f, 3.2f);
         emitter.StartSize = size / 100f;
         emitter.EndSize = size / 500f;
-        emitter.UnscaledTime = true;
-        node.AddComponent<UiParticles>();
         return emitter;
     }
 }

@@ -140,8 +140,7 @@ public sealed partial class XTalentView
     private static ParticleEmitter Burst(Node parent)
     {
         var node = UiNode.Create("Particle", parent, new Vector2(10, 10), new Vector2(0, 34)).Node;
-        var emitter = node.AddComponent<ParticleEmitter>();
-        emitter.Sprite = WorldRecipes.Spark;
+        var emitter = UiParticles.Attach(node, WorldRecipes.Spark);
         emitter.Loop = false;
         emitter.Rate = 0;
         emitter.Burst = 36;
@@ -152,8 +151,6 @@ public sealed partial class XTalentView
         emitter.EndSize = 0.05f;
         emitter.StartColor = Palette.CriticalText;
         emitter.EndColor = Palette.Gold.WithAlpha(0f);
-        emitter.UnscaledTime = true;
-        node.AddComponent<UiParticles>();
         return emitter;
     }
 

@@ -51,8 +51,7 @@ public sealed partial class XOpenChestAnimationView
     private static ParticleEmitter Sparks(Node parent, string name, int burst, float rate, FloatRange speed, float size, bool loop)
     {
         var holder = UiNode.Create(name, parent, new Vector2(10, 10), new Vector2(0, 20)).Node;
-        var emitter = holder.AddComponent<ParticleEmitter>();
-        emitter.Sprite = ShopRecipes.Spark;
+        var emitter = UiParticles.Attach(holder, ShopRecipes.Spark);
         emitter.Burst = burst;
         emitter.Rate = rate;
         emitter.Loop = loop;
@@ -63,8 +62,6 @@ public sealed partial class XOpenChestAnimationView
         emitter.EndSize = 0.05f;
         emitter.StartColor = Palette.Gold;
         emitter.EndColor = Palette.CriticalText.WithAlpha(0f);
-        emitter.UnscaledTime = true;
-        holder.AddComponent<UiParticles>();
         return emitter;
     }
 }
