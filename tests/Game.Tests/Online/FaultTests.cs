@@ -152,14 +152,21 @@ public sealed class FaultTests : OnlineTest
     }
 
     [Fact]
-    public void A_surplus_reply_answers_no_request_and_the_upload_the_login_queued_gets_its_own()
+    public async System.Threading.Tasks.Task A_surplus_reply_answers_no_request_and_the_upload_the_login_queued_gets_its_own()
     {
-        var surplus = GameFrames.Reply(0, new SyncWaveRP { Rank = 999_999 }.ToByteArray());
-        Server.Script(GameReply.Ok(new DeviceLoginRP { UserID = "u1", Token = Desk.Token }.ToByteArray()).ThenSend(surplus));
+        Server.Script(GameReply.Hold());
         XGameBase.SendCommand<XDeviceLoginCommand>();
+        Pump(() => Server.HeldCount == 1, "the login held");
+        // no frame runs until the login's reply and the surplus behind it are both in the game's hands,
+        // so the upload the login queues cannot be written before the surplus is read
+        var posted = Orbfall.Platform.Engine.Queue.Count;
+        await Server.ReleaseHeld();
+        await Server.SendToAllAsync(GameFrames.Reply(0, new SyncWaveRP { Rank = 999_999 }.ToByteArray()));
+        Assert.True(SpinWait.SpinUntil(() => Orbfall.Platform.Engine.Queue.Count >= posted + 2, TimeSpan.FromSeconds(10)), "both frames arrived");
+
         Pump(() => Desk.Uploads.Count == 1 && Client.MsgQueneEmpty, "the upload answered");
         Assert.Equal(1, Log.Texts.Count(t => t.Contains("sync.rep : {}", StringComparison.Ordinal)));
-        // the surplus is dropped whether it came before the upload was written or after its reply
+        // the surplus is dropped whether the login had queued the upload by then or not
         Assert.Equal(1, ErrorLines("<Net> a reply came while no request waits") + ErrorLines("<Net> OnReceive Msg stack"));
 
         XGameBase.SendCommand<XSyncWaveCommand>();
