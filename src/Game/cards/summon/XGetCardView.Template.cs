@@ -73,7 +73,9 @@ public sealed partial class XGetCardView
         XTextFit.Attach(view.m_freeCD);
 
         var (button, label) = XSceneKit.Button("Watch", cell.Node, UiRecipes.ButtonPrimary, new Vector2(270, 130), new Vector2(330, -50));
-        label.RectTransform.OffsetMin = new Vector2(90, 12);
+        // the label keeps clear of the video icon (which pulses a little larger) and of the rounded right end
+        label.RectTransform.OffsetMin = new Vector2(112, 12);
+        label.RectTransform.OffsetMax = new Vector2(-14, 0);
         label.FontSize = 46;
         label.Wrap = false;
         XUITextI18N.Attach(label, "ui_summon_free_button");
@@ -90,7 +92,9 @@ public sealed partial class XGetCardView
         var cell = Cell(parent, name, CellSize, position, emblem, colour, titleKey);
         var view = cell.Node.AddComponent<XGetDiamondCardView>();
         view.m_type = type;
-        var desc = XSceneKit.Label("Desc", cell.Node, new Vector2(560, 60), new Vector2(110, CellSize.Y / 2 - 116), 32, Palette.Darker(Palette.Panel, 0.55f));
+        // the room between the title and the buttons, from the top: a line that wraps grows down, not into the title
+        var desc = XSceneKit.Label("Desc", cell.Node, new Vector2(560, 90), new Vector2(110, CellSize.Y / 2 - 143), 32, Palette.Darker(Palette.Panel, 0.55f));
+        desc.Alignment = Orbfall.Platform.Typography.TextAnchor.UpperCenter;
         desc.Wrap = true;
         desc.RaycastTarget = false;
         XUITextI18N.Attach(desc, descKey);
