@@ -44,7 +44,8 @@ public static class BossBodyRecipes
                 {
                     var (b, t, l) = (body, theme, look);
                     Sprites.Register(BattleArtPaths.Monster(MonsterKind.Boss, body, theme.Name, look),
-                        new SpriteRecipe(PictureSize, PictureSize, p => Paint(p, b, t, l)) { PixelsPerUnit = BattleArtPaths.MonsterPixelsPerUnit * PictureSize / DesignSpan });
+                        new SpriteRecipe(PictureSize, PictureSize, p => Paint(p, b, t, l))
+                            { PixelsPerUnit = BattleArtPaths.MonsterPixelsPerUnit * PictureSize / DesignSpan, Group = t.ArtGroup });
                 }
             var s = body;
             Sprites.Register(HudArtPaths.BossSilhouetteOf(body), new SpriteRecipe(420, 420, p => Silhouette(p, s)));
