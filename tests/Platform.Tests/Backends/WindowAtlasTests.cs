@@ -15,12 +15,8 @@ public class WindowAtlasTests
     [SkippableFact]
     public void Pages_grown_after_their_first_upload_keep_their_sprites_and_no_picture_stays_in_main_memory()
     {
-        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
-        var dir = Directory.CreateTempSubdirectory("orbfall-window-atlas");
-        var png = Path.Combine(dir.FullName, "shots", "atlas.png");
-        try
+        InWindow((host, shoot) =>
         {
-            using var host = new WindowHost(new EngineOptions { DataPath = dir.FullName, Log = new EngineLog() });
             Sprites.Register("Test/first", new SpriteRecipe(100, 100, p => p.RoundRect(p.Bounds, 0, Color.FromHex("#FF0000"))));
             Sprites.Register("Test/backdrop", new SpriteRecipe(600, 300, p => p.RoundRect(p.Bounds, 0, Color.FromHex("#4CC36B"))));
             var canvas = UiNode.CreateCanvas("Canvas", 0);
@@ -44,33 +40,20 @@ public class WindowAtlasTests
             }
             host.Step(2);
             Assert.True(page.Texture.Width * page.Texture.Height > sizeBefore, "the page grew");
-            Assert.True(host.CaptureFrame(png));
 
-            using var bitmap = SKBitmap.Decode(png);
-            SKColor At(Image image)
-            {
-                var p = image.RectTransform.LocalToScreen(Vector2.Zero);
-                return bitmap.GetPixel((int)p.X, (int)p.Y);
-            }
-            AssertNear(new SKColor(0xFF, 0, 0), At(first));
-            AssertNear(new SKColor(0x4C, 0xC3, 0x6B), At(backdrop));
-            Assert.All(later, image => AssertNear(new SKColor(0x5B, 0x8D, 0xEF), At(image)));
+            var colours = shoot([first, backdrop, .. later]);
+            Assert.Equal([0xFF0000, 0x4CC36B, .. later.Select(_ => 0x5B8DEF)], colours);
             Assert.All(TextureAtlas.Shared.Pages, p => Assert.False(p.HoldsPicture));
             Assert.False(backdrop.Sprite.Texture.HoldsPixels);
             Assert.True(backdrop.Sprite.IsPainted);
-        }
-        finally { Orbfall.Tests.Shared.TestShots.CleanUp(dir.FullName); }
+        });
     }
 
     [SkippableFact]
     public void Grouped_art_left_undrawn_is_freed_from_the_window_and_painted_again_when_shown()
     {
-        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
-        var dir = Directory.CreateTempSubdirectory("orbfall-window-idle");
-        var png = Path.Combine(dir.FullName, "shots", "idle.png");
-        try
+        InWindow((host, shoot) =>
         {
-            using var host = new WindowHost(new EngineOptions { DataPath = dir.FullName, Log = new EngineLog() });
             host.IdleTextureTime = TimeSpan.FromMilliseconds(200);
             Sprites.Register("Test/theme/monster", new SpriteRecipe(100, 100, p => p.RoundRect(p.Bounds, 0, Color.FromHex("#FF0000"))) { Group = "test theme" });
             Sprites.Register("Test/theme/sky", new SpriteRecipe(600, 300, p => p.RoundRect(p.Bounds, 0, Color.FromHex("#4CC36B"))) { Group = "test theme" });
@@ -92,21 +75,31 @@ public class WindowAtlasTests
             Assert.Equal(2, host.FreedIdleTextures);
 
             foreach (var image in images) image.Node.SetActive(true);
-            Assert.True(host.CaptureFrame(png));
-            using var bitmap = SKBitmap.Decode(png);
-            SKColor At(Image image)
-            {
-                var p = image.RectTransform.LocalToScreen(Vector2.Zero);
-                return bitmap.GetPixel((int)p.X, (int)p.Y);
-            }
-            Assert.Equal([0xFF0000, 0x4CC36B, 0x5B8DEF], images.Select(i => (int)(uint)At(i) & 0xFFFFFF));
-        }
-        finally { Orbfall.Tests.Shared.TestShots.CleanUp(dir.FullName); }
+            Assert.Equal([0xFF0000, 0x4CC36B, 0x5B8DEF], shoot(images));
+        });
     }
 
-    private static void AssertNear(SKColor expected, SKColor actual)
+    /// <summary>Runs <paramref name="test"/> in a window, with a shot that captures a frame and reads the RGB at each image's centre.</summary>
+    private static void InWindow(Action<WindowHost, Func<IReadOnlyList<Image>, int[]>> test)
     {
-        var close = Math.Abs(expected.Red - actual.Red) <= 3 && Math.Abs(expected.Green - actual.Green) <= 3 && Math.Abs(expected.Blue - actual.Blue) <= 3;
-        Assert.True(close, $"expected {expected}, got {actual}");
+        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
+        var dir = Directory.CreateTempSubdirectory("orbfall-window-atlas");
+        try
+        {
+            using var host = new WindowHost(new EngineOptions { DataPath = dir.FullName, Log = new EngineLog() });
+            var shots = 0;
+            test(host, images =>
+            {
+                var png = Path.Combine(dir.FullName, "shots", $"atlas{shots++}.png");
+                Assert.True(host.CaptureFrame(png));
+                using var bitmap = SKBitmap.Decode(png);
+                return images.Select(i =>
+                {
+                    var p = i.RectTransform.LocalToScreen(Vector2.Zero);
+                    return (int)(uint)bitmap.GetPixel((int)p.X, (int)p.Y) & 0xFFFFFF;
+                }).ToArray();
+            });
+        }
+        finally { Orbfall.Tests.Shared.TestShots.CleanUp(dir.FullName); }
     }
 }
