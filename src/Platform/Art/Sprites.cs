@@ -103,7 +103,7 @@ public static class Sprites
                 {
                     sprite.MarkPainted();
                     PaintRecipe(path, recipe, sink);
-                }, extrude: true));
+                }, extrude: true, forgotten: sprite.Forget));
         }
         var texture = new Texture(path, w, h, () => PaintRecipe(path, recipe)) { FreeWhenIdle = recipe.Group is not null };
         return new Sprite(path, texture, new Rect(0, 0, w, h), recipe.Pivot, recipe.Border, recipe.PixelsPerUnit);

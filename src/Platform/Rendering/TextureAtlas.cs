@@ -53,7 +53,7 @@ public sealed class AtlasPage : IRegionPainter
 {
     private sealed class Shelf(int y, int height) { public readonly int Y = y; public readonly int Height = height; public int X; }
 
-    private readonly record struct Region(PixelRect Rect, Action<Art.PixelSink> Paint, bool Extrude)
+    private readonly record struct Region(PixelRect Rect, Action<Art.PixelSink> Paint, bool Extrude, Action? Forgotten)
     {
         /// <summary>What the region writes: an extruded one repeats its edge one pixel outwards.</summary>
         public PixelRect Covered => Extrude ? new PixelRect(Rect.X - 1, Rect.Y - 1, Rect.Width + 2, Rect.Height + 2) : Rect;
@@ -88,11 +88,13 @@ public sealed class AtlasPage : IRegionPainter
     /// Paints a region when the page is next read (by a backend about to upload it): the paint hands
     /// its pixels to the sink it is given, and may be run again if the page is ever painted afresh.
     /// With <paramref name="extrude"/> the edge pixels are repeated one pixel outwards, so filtering
-    /// at the region's edge does not blend in the neighbouring gap.
+    /// at the region's edge does not blend in the neighbouring gap. When the backend frees the page,
+    /// a region with <paramref name="forgotten"/> is dropped and told so (its owner asks again when
+    /// it is next drawn); one without is painted again with the page.
     /// </summary>
-    public void PaintLater(PixelRect rect, Action<Art.PixelSink> paint, bool extrude = false)
+    public void PaintLater(PixelRect rect, Action<Art.PixelSink> paint, bool extrude = false, Action? forgotten = null)
     {
-        var region = new Region(rect, paint, extrude);
+        var region = new Region(rect, paint, extrude, forgotten);
         m_regions.Add(region);
         Texture.MarkChanged(region.Covered);
     }
@@ -156,6 +158,13 @@ public sealed class AtlasPage : IRegionPainter
     {
         m_taken = 0;
         m_ahead.Clear();
+        if (!m_regions.Exists(r => r.Forgotten is not null)) return;
+        var forgotten = m_regions.FindAll(r => r.Forgotten is not null);
+        m_regions.RemoveAll(r => r.Forgotten is not null);
+        // the whole picture's regions are counted by place in the list, which just changed
+        m_pixels = null;
+        m_inPixels = 0;
+        foreach (var region in forgotten) region.Forgotten!();
     }
 
     /// <summary>A region's place in its own covered rows.</summary>

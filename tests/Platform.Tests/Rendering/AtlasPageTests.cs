@@ -27,7 +27,7 @@ public class AtlasPageTests : UiTestBase
     }
 
     [Fact]
-    public void A_backend_takes_each_region_once_with_its_extruded_edge_and_all_again_after_losing_its_copy()
+    public void A_backend_takes_each_region_once_with_its_extruded_edge_and_after_losing_its_copy_what_is_asked_again()
     {
         var (page, solid, plain, runs) = TwoRegions();
         Assert.True(page.Texture.PaintsByRegion);
@@ -39,9 +39,17 @@ public class AtlasPageTests : UiTestBase
         Assert.Equal([1, 1], runs);
         Assert.False(page.HoldsPicture);
 
+        // a sprite's region is dropped with the backend's copy and told so; a region without an owner to ask again is painted again
+        var sprite = new PixelRect(20, 20, 2, 2); // clear of the two placed near the top-left
+        var forgotten = 0;
+        page.PaintLater(sprite, sink => sink(Fill(2, 2, 50)), forgotten: () => forgotten++);
+        Assert.Equal([sprite], Take(page.Texture).Select(t => t.rect));
         page.Texture.Unloaded();
         Assert.Equal(first.Select(t => t.rect), Take(page.Texture).Select(t => t.rect));
         Assert.Equal([2, 2], runs);
+        Assert.Equal(1, forgotten);
+        page.PaintLater(sprite, sink => sink(Fill(2, 2, 50)), forgotten: () => forgotten++);
+        Assert.Equal([sprite], Take(page.Texture).Select(t => t.rect));
     }
 
     [Fact]
