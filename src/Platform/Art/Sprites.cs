@@ -15,6 +15,7 @@ public static class Sprites
 {
     private const int PlaceholderSize = 64;
     private const int SharedPageLimit = 512;
+    private const int GroupPageSize = 1024;
 
     private static readonly Dictionary<string, SpriteRecipe> s_recipes = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Sprite> s_sprites = new(StringComparer.Ordinal);
@@ -87,7 +88,8 @@ public static class Sprites
     private static TextureAtlas AtlasOf(string? group)
     {
         if (group is null) return TextureAtlas.Shared;
-        if (!s_groups.TryGetValue(group, out var atlas)) s_groups[group] = atlas = new TextureAtlas(group, freeWhenIdle: true);
+        // smaller pages than the shared ones: a group's art fills less of its last page, and pages are freed one by one
+        if (!s_groups.TryGetValue(group, out var atlas)) s_groups[group] = atlas = new TextureAtlas(group, maxSize: GroupPageSize, freeWhenIdle: true);
         return atlas;
     }
 
