@@ -1,3 +1,4 @@
+using Orbfall.Platform.Audio;
 using Orbfall.Platform.Typography;
 using XFramework;
 
@@ -31,6 +32,8 @@ public sealed class XStartReadAhead
             m_tables = XTableModel.ReadBuiltIn();
             FontLocator.CandidatesFor(language);
             _ = Msg.Data.Descriptor;
+            // the login's chime, played as its view opens
+            _ = AudioClips.Load(SoundRecipes.Login)?.Samples;
         }
         catch (Exception ex)
         {
