@@ -30,7 +30,7 @@ public sealed class XStartReadAhead
         try
         {
             m_tables = XTableModel.ReadBuiltIn();
-            FontLocator.CandidatesFor(language);
+            Fonts.LoadAhead(language);
             _ = Msg.Data.Descriptor;
             // the login's chime, played as its view opens
             _ = AudioClips.Load(SoundRecipes.Login)?.Samples;
