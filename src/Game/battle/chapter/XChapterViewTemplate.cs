@@ -69,6 +69,10 @@ public static class XChapterViewTemplate
         }
         (cell.m_chapterText, cell.m_bloodText, cell.m_skillText, cell.m_rewardText) = (texts[0], texts[1], texts[2], texts[3]);
         var (go, label) = XSceneKit.Button("Go", open.Node, UiRecipes.ButtonPrimary, new Vector2(200, 96), new Vector2(320, -88));
+        // a long word shrinks to stay inside the pill's rounded ends, outline and all
+        label.RectTransform.OffsetMin = new Vector2(22, 12);
+        label.RectTransform.OffsetMax = new Vector2(-22, 0);
+        label.FontSize = 46;
         XUITextI18N.Attach(label, XHudKeys.ChapterGo);
         go.Clicked += cell.OnGo;
         var tip = Sprite(open.Node, HudArtPaths.ChapterTip, new Vector2(-80, -110), new Vector2(380, 72), "Tip");
