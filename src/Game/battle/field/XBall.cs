@@ -88,7 +88,6 @@ public sealed class XBall : XBallBase
     /// <summary>Fired: the ball leaves the field and a shot with its id flies from its place.</summary>
     public override void OnFire()
     {
-        XLog.Debug("touch ball.id : {0}", ID);
         var world = XWorld.Instance;
         var position = Transform.Position;
         var rotation = Transform.Rotation;

@@ -88,7 +88,6 @@ public sealed class XFlyBall : XBallBase
     /// <summary>The arrival: in play, one hit with its text, combo and effects; otherwise the ball returns to the field.</summary>
     public void OnFlyComplete()
     {
-        XLog.Debug("fly ball.id : {0}", ID);
         var balls = XGame.BallModel;
         var kind = balls.GetBallType(ID);
         var landed = false;
