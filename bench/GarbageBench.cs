@@ -15,7 +15,7 @@ namespace Orbfall.Bench;
 /// </summary>
 public static class GarbageBench
 {
-    private const int Frames = 1800;
+    private static readonly int Frames = int.TryParse(Environment.GetEnvironmentVariable("ORBFALL_BENCH_FRAMES"), out var n) && n > 0 ? n : 1800;
 
     /// <summary>Around the physics step: the start notes the thread's bytes, the end adds what the step allocated.</summary>
     private sealed class Marker : IFixedStepSystem
@@ -112,6 +112,13 @@ public static class GarbageBench
             $"ours {Ours,8:F1} B/frame, physics library {Physics,7:F1} B/frame over {Steady} steady frames; {Other:F0} B/frame over {Others} frames of wave changes and pop-ups";
     }
 
+    // two names for a frame, so an allocation trace (dotnet-trace, gc-verbose) tells steady frames' stacks from the others'
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void StepSteady(HeadlessHost host) => host.Step();
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void StepOther(HeadlessHost host) => host.Step();
+
     private static bool IsSteady() => XGameBattle.Instance.IsPlaying && XGameBase.UIManager?.GetTopView() is not { Length: > 0 };
 
     private static Phase PerFrame(HeadlessHost host, Marker physicsStart, bool tap)
@@ -131,7 +138,7 @@ public static class GarbageBench
             else if (!XGameBattle.Instance.IsPlaying) BenchPlayer.Act(i);
             var before = GC.GetAllocatedBytesForCurrentThread();
             var physicsBefore = physicsStart.Total;
-            host.Step();
+            if (wasSteady) StepSteady(host); else StepOther(host);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             var inPhysics = physicsStart.Total - physicsBefore;
             if (wasSteady && IsSteady())

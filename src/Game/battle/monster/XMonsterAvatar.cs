@@ -77,6 +77,12 @@ public sealed class XMonsterAvatar : XGameObject
         Transform.LocalPosition = new Vector3(0, -drop, 0);
         if (m_animator is not null) m_animator.Node.SetActive(true);
         if (m_render is not null) m_render.Sprite = m_idle;
+        // the other looks are made with the wave, not in the frame of the first hit
+        foreach (var look in (ReadOnlySpan<string>)[m_attack, m_hurt, m_death])
+        {
+            Sprites.Get(look);
+            Sprites.PaintAhead(look);
+        }
     }
 
     /// <summary>The hurt and knocked-out pictures painted beside the row's idle one, when there are such; else the fallback.</summary>
