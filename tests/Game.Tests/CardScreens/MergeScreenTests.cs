@@ -54,10 +54,13 @@ public sealed class MergeScreenTests : CardScreenTest
         Assert.False(Card(a[3]).IsLocked);
     }
 
+    public enum Leave { Confirm, BackKey, Kill }
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_merge_plays_for_a_second_and_a_half_then_the_result_pays_on_confirm_and_on_the_back_key(bool backKey)
+    [InlineData(Leave.Confirm)]
+    [InlineData(Leave.BackKey)]
+    [InlineData(Leave.Kill)]
+    public void A_merge_plays_for_a_second_and_a_half_then_the_result_pays_on_confirm_on_the_back_key_and_after_a_kill(Leave leave)
     {
         var ids = new[] { Add("a", 1, 12, equip: true), Add("a", 1, 15), Add("a", 1, 9) };
         Ui.Push(XAdvisterView.ViewName);
@@ -85,10 +88,21 @@ public sealed class MergeScreenTests : CardScreenTest
         Assert.Equal(new[] { XResKeys.MagicCoin, XResKeys.Material }, back.Keys);
         Assert.True(back.Values.Sum() > 0, "a merge hands back what the new level does not use");
         Assert.Equal(coins, Wallet(XResKeys.MagicCoin));
-        if (backKey) XAndroidKeyBack.OnKeyBack();
-        else result.OnDetermine();
-        Frame(20);
-        Assert.NotEqual(XMergeResultView.ViewName, Ui.GetTopView());
+        if (leave == Leave.Kill)
+        {
+            // the merged cards are gone from the save written now; what they handed back must be in it
+            Frame();
+            Restart();
+            StartModels();
+            Assert.Equal(1, Model.CardCount);
+        }
+        else
+        {
+            if (leave == Leave.BackKey) XAndroidKeyBack.OnKeyBack();
+            else result.OnDetermine();
+            Frame(20);
+            Assert.NotEqual(XMergeResultView.ViewName, Ui.GetTopView());
+        }
         Assert.Equal(coins + Paid(back[XResKeys.MagicCoin]), Wallet(XResKeys.MagicCoin), 6);
         Assert.Equal(material + Paid(back[XResKeys.Material]), Wallet(XResKeys.Material), 6);
     }

@@ -91,6 +91,51 @@ public sealed class ShopScreenTests : EconomyScreenTest
         Assert.Equal(950, Wallet("D"), 9);
     }
 
+    public enum Quit { WhileItShakes, AfterTheBurst, OnThePopup, Never }
+
+    [Theory]
+    [InlineData(Quit.WhileItShakes)]
+    [InlineData(Quit.AfterTheBurst)]
+    [InlineData(Quit.OnThePopup)]
+    [InlineData(Quit.Never)]
+    public void A_chest_is_owed_from_its_purchase_so_a_kill_during_the_opening_credits_it_once_at_the_next_start(Quit quit)
+    {
+        Give("D", 1000);
+        OpenShop();
+        Click(ChestButton(advanced: false).m_button!);
+        var contents = Opening.m_bundle!.GetValue<IDictionary<string, XNumber>>(XGeneralRewardView.RewardKey)!
+            .ToDictionary(e => e.Key, e => e.Value.ToDouble());
+        Assert.Equal(new[] { "D", "G" }, contents.Keys.Order());
+        var expected = contents.ToDictionary(e => e.Key, e => Wallet(e.Key) + e.Value);
+        var clip = XOpenChestAnimation.ClipSeconds(advanced: false);
+
+        Run(quit == Quit.AfterTheBurst ? clip + 0.1 : 0.6);
+        // every frame since the tap may have written the save: the one written now is what a kill leaves
+        XGame.StorageModel.SaveImmediately();
+        Assert.Equal(expected["D"], ReadSave().User.BlueDiamond, 6);
+        if (quit == Quit.OnThePopup)
+        {
+            Run(clip + XOpenChestAnimationView.ContinueSeconds);
+            Assert.Equal(XGeneralRewardView.ViewName, Top);
+        }
+        if (quit == Quit.Never)
+        {
+            Run(clip + XOpenChestAnimationView.ContinueSeconds);
+            TakeRewardPopup();
+            foreach (var (key, amount) in expected) Assert.Equal(amount, Wallet(key), 6);
+        }
+        else Assert.NotEqual(expected["D"], Wallet("D"), 6);
+        Frame();
+
+        // the process ends without another write, and a new run starts on the file
+        Restart();
+        StartModels();
+        EnterGame();
+
+        foreach (var (key, amount) in expected) Assert.Equal(amount, Wallet(key), 6);
+        Assert.Equal(1, XGame.ShopModel.Build().ChestNormalCount);
+    }
+
     public static TheoryData<double, double, bool> GoldTaps => new()
     {
         { 100, 100, true },

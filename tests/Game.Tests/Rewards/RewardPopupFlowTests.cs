@@ -115,6 +115,52 @@ public sealed class RewardPopupFlowTests : GameStartTest
         Assert.Equal(0, XGame.GeneralRewardModel.PendingCount);
     }
 
+    public enum Source { OfflineEarnings, MergeLeftovers }
+
+    /// <summary>Opens a screen that hands over gold 1,000 (or magic coins 25) and material 25, and takes them.</summary>
+    private static void Take(Source source)
+    {
+        var handed = new Dictionary<string, XNumber>(StringComparer.Ordinal) { ["MAT"] = XNumber.Make(25) };
+        if (source == Source.OfflineEarnings)
+        {
+            var bundle = XBundle.Create();
+            bundle.SetInt("time", 600);
+            bundle.SetValue("wave", XNumber.Zero);
+            bundle.SetValue("gold", XNumber.Make(1000));
+            bundle.SetValue("mat", XNumber.Make(25));
+            Ui.Push(XOfflineRewardView.ViewName, bundle);
+            Ui.GetView<XOfflineRewardView>(XOfflineRewardView.ViewName).OnReceive();
+            return;
+        }
+        handed["M"] = XNumber.Make(25);
+        XMergeResultView.Open(XGame.CardModel.AddCard("wren", 2, 1), handed);
+        Ui.GetView<XMergeResultView>(XMergeResultView.ViewName).OnDetermine();
+    }
+
+    [Theory]
+    [InlineData(Source.OfflineEarnings, "G", 1000, 20)]
+    [InlineData(Source.MergeLeftovers, "M", 25, 10)]
+    public void Offline_earnings_and_merge_leftovers_fly_as_pieces_owed_in_flight_and_credited_as_they_land(Source source, string key, double amount, int pieces)
+    {
+        Start();
+        var before = (Wallet(key), Wallet("MAT"));
+
+        Take(source);
+        Host.Step();
+
+        // material flies as at most ten pieces of 2.5
+        Assert.Equal(pieces + 10, Pool.InUse);
+        Assert.Equal(before, (Wallet(key), Wallet("MAT")));
+        XGame.StorageModel.SaveImmediately();
+        var saved = ReadUser();
+        Assert.Equal((before.Item1 + amount, before.Item2 + 25), (SavedWallet(saved, key), saved.Material));
+
+        Host.RunFor(2.5);
+        Assert.Equal((before.Item1 + amount, before.Item2 + 25), (Wallet(key), Wallet("MAT")));
+        Assert.Equal(0, Pool.InUse);
+        Assert.Equal(0, XGame.GeneralRewardModel.PendingCount);
+    }
+
     private Msg.User ReadUser() => XSaveRecord.Parse(File.ReadAllBytes(Path.Combine(Host.DataPath, XSaveFile.FileName))).User;
 
     private static double SavedWallet(Msg.User user, string key) => key switch

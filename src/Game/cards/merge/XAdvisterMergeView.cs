@@ -76,10 +76,7 @@ public sealed partial class XAdvisterMergeView : XMenuPushPopView
         var resource = cards.GetBreakThroughType(first.CardKey, first.Star, 1);
         var materials = new Dictionary<string, XNumber>(StringComparer.Ordinal) { [XCardsModel.UpgradeType] = result[XCardsModel.UpgradeType] };
         materials[resource] = result.TryGetValue(resource, out var back) ? back : XNumber.Zero;
-        var bundle = XBundle.Create();
-        bundle.SetInt(XMergeResultView.CardIdKey, newId);
-        bundle.SetValue(XMergeResultView.MaterialsKey, materials);
-        XGameBase.UIManager?.Push(XMergeResultView.ViewName, bundle);
+        XMergeResultView.Open(newId, materials);
         cards.SortMergeCard();
         m_tableView?.ReloadData();
         m_slots?.UpdateUI();

@@ -7,8 +7,10 @@ namespace Orbfall;
 
 /// <summary>
 /// The merge result pop-up: the new card, its highest level and attack, and the magic coins and
-/// breakthrough material handed back; confirming pays them into the wallet. The back key confirms
-/// too, so closing the pop-up never loses what the merge returned.
+/// breakthrough material handed back. The handed-back amounts are held by the reward model from the
+/// merge on (the merged cards are gone from the save already, so a quit must not lose them);
+/// confirming flies them into the wallet as reward pieces. The back key confirms too, and a pop-up
+/// closed some other way credits them at once, so closing it never loses what the merge returned.
 /// </summary>
 public sealed partial class XMergeResultView : XPopupView
 {
@@ -24,6 +26,18 @@ public sealed partial class XMergeResultView : XPopupView
     public Dictionary<string, XNumber> m_materialMap = new(StringComparer.Ordinal);
     public int m_cardID = XCardsModel.EmptySlot;
     private bool m_paid;
+    private int m_hold;
+
+    /// <summary>Holds what a merge handed back (the amounts that make pieces) and opens the pop-up over the new card.</summary>
+    public static void Open(int cardId, IDictionary<string, XNumber> materials)
+    {
+        var paying = materials.Where(m => Pieces(m.Value.ToDouble()).Count > 0).ToList();
+        var bundle = XBundle.Create();
+        bundle.SetInt(CardIdKey, cardId);
+        bundle.SetValue(MaterialsKey, materials);
+        bundle.SetInt(XGeneralRewardView.HoldKey, XGame.GeneralRewardModel.Hold(paying));
+        XGameBase.UIManager?.Push(ViewName, bundle);
+    }
 
     public override void OnEnter(XContext context)
     {
@@ -31,6 +45,7 @@ public sealed partial class XMergeResultView : XPopupView
         XUIStat.OpenView(ViewName);
         m_paid = false;
         var bundle = context.Bundle;
+        m_hold = bundle?.ContainsKey(XGeneralRewardView.HoldKey) == true ? bundle.GetInt(XGeneralRewardView.HoldKey) : 0;
         m_cardID = bundle?.ContainsKey(CardIdKey) == true ? bundle.GetInt(CardIdKey) : XCardsModel.EmptySlot;
         var map = bundle?.GetValue<IDictionary<string, XNumber>>(MaterialsKey);
         m_materialMap = map is null ? new(StringComparer.Ordinal) : new Dictionary<string, XNumber>(map, StringComparer.Ordinal);
@@ -53,27 +68,47 @@ public sealed partial class XMergeResultView : XPopupView
     {
         if (m_paid) return;
         m_paid = true;
-        foreach (var (key, amount) in m_materialMap)
+        var pool = XWorld.Instance?.RewardFactory;
+        var widgets = m_material?.m_materials ?? Array.Empty<XRewardView>();
+        var shown = 0;
+        foreach (var (key, amount) in Owed())
         {
-            var (count, each) = Pieces(amount.ToDouble());
-            if (count == 0) continue;
-            XGame.RoleModel.Add(key, each * count);
+            // each amount leaves from the reward view that shows it, in map order
+            var from = shown < widgets.Length ? widgets[shown].Transform.Position : Transform.Position;
+            shown++;
+            XGeneralRewardView.Fly(pool, key, XGeneralRewardModel.EvenShares(amount, PiecesOverTen), from, XRewardScatter.Merge);
         }
         XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
         XUIStat.CloseView(ViewName);
         PopView();
     }
 
+    /// <summary>Closed without the confirm (cleared away by another screen): what the merge handed back is credited at once.</summary>
+    public override void OnExit(XContext context)
+    {
+        if (!m_paid)
+        {
+            m_paid = true;
+            XGame.GeneralRewardModel.Pay(m_hold);
+            m_hold = 0;
+        }
+        base.OnExit(context);
+    }
+
+    // the held amounts, released to fly; a pop-up opened without a hold pays its bundle's positive amounts
+    private IReadOnlyList<KeyValuePair<string, XNumber>> Owed()
+    {
+        if (m_hold == 0) return m_materialMap.Where(m => Pieces(m.Value.ToDouble()).Count > 0).ToList();
+        var held = XGame.GeneralRewardModel.Release(m_hold);
+        m_hold = 0;
+        return held;
+    }
+
     /// <summary>
     /// How an amount flies: above 10 as ten equal pieces; otherwise as many pieces as the amount
     /// rounds to (a half to even), each an equal share; nothing when it rounds to 0.
     /// </summary>
-    public static (int Count, double Each) Pieces(double amount)
-    {
-        if (amount > PiecesOverTen) return (PiecesOverTen, amount / PiecesOverTen);
-        var n = (int)Math.Round(amount, MidpointRounding.ToEven);
-        return n <= 0 ? (0, 0) : (n, amount / n);
-    }
+    public static (int Count, double Each) Pieces(double amount) => XGeneralRewardModel.EvenSplit(amount, PiecesOverTen);
 }
 
 /// <summary>The two handed-back amounts: the ones above 0 in map order, two side by side or one centred.</summary>

@@ -21,6 +21,7 @@ public sealed class XReward : XBallBase
     public const float FlightSeconds = 1f;
     public static readonly Vector3 FlightScale = new(2.2f, 2.2f, 1f);
     public static readonly Vector3 RestScale = new(4.75f, 4.75f, 1f);
+    public const float ScatterFadeSeconds = 0.15f;
 
     public SpriteRenderer? m_sprite;
 
@@ -34,6 +35,7 @@ public sealed class XReward : XBallBase
         Node.Name = "general-reward-" + id;
         if (m_sprite is null) return;
         m_sprite.SortingOrder = id + 100;
+        m_sprite.Alpha = 1f;
         var type = XGame.GeneralRewardModel.GetRewardType(id);
         m_sprite.Sprite = CurrencyRecipes.Pieces.TryGetValue(type, out var path) ? path : string.Empty;
     }
@@ -53,6 +55,26 @@ public sealed class XReward : XBallBase
             .Join(Transform.ScaleTo(FlightScale, FlightSeconds).SetEase(Engine.Tweens.DefaultEase))
             .SetTarget(Transform)
             .OnComplete(() => Land(id));
+    }
+
+    /// <summary>
+    /// Drifts the piece away from where it was made, fading it in from <paramref name="fromAlpha"/>,
+    /// then starts its flight. It counts as flying from now on, so a piece taken off meanwhile still
+    /// credits its reward.
+    /// </summary>
+    public void ScatterThenFly(Vector3 offset, float seconds, float fromAlpha = 1f)
+    {
+        m_flying = true;
+        if (m_sprite is not null && fromAlpha < 1f)
+        {
+            m_sprite.Alpha = fromAlpha;
+            Engine.Tweens.Sequence().Append(m_sprite.FadeTo(1f, ScatterFadeSeconds)).SetUnscaled().SetTarget(Transform);
+        }
+        Engine.Tweens.Sequence()
+            .Append(Transform.MoveTo(Transform.Position + offset, seconds))
+            .SetUnscaled()
+            .SetTarget(Transform)
+            .OnComplete(OnFly);
     }
 
     private void Land(int id)

@@ -7,8 +7,9 @@ namespace Orbfall;
 
 /// <summary>
 /// The earnings of the time away: the time, the waves the advisers won and five amounts, taken as
-/// they are or doubled by a video first. Taking them pays the wallet, moves the wave counter on and
-/// counts the task; closing takes nothing. Either way the battle goes on: the offer removed the
+/// they are or doubled by a video first. Taking them flies them into the wallet as reward pieces
+/// (owed from the tap, credited as they land), moves the wave counter on and counts the task;
+/// closing takes nothing. Either way the battle goes on: the offer removed the
 /// wave's monster, so a battle left without one restarts its wave.
 /// </summary>
 public sealed partial class XOfflineRewardView : XPopupView
@@ -186,20 +187,30 @@ public sealed partial class XOfflineRewardView : XPopupView
     /// Whether an amount makes at least one reward piece: above the cap it is split into the cap's
     /// pieces, else into its nearest whole number (ties to even), so 0.5 and less make none.
     /// </summary>
-    public static bool Pays(XNumber amount, int pieceCap)
-    {
-        var value = amount.ToDouble();
-        if (!(value > 0) || double.IsNaN(value)) return false;
-        return value > pieceCap || Math.Round(value, MidpointRounding.ToEven) >= 1;
-    }
+    public static bool Pays(XNumber amount, int pieceCap) => XGeneralRewardModel.EvenSplit(amount.ToDouble(), pieceCap).Count > 0;
 
-    // Each amount reaches the wallet through the reward model's ledger, so it is paid exactly once.
+    // Each piece is owed by the reward model from the moment it is made and credited as it lands, so it is paid exactly once.
     private void SendPieces()
     {
         var earnings = Earnings();
         if (earnings.Count == 0) return;
-        var rewards = XGame.GeneralRewardModel;
-        rewards.Pay(rewards.Hold(earnings));
+        var pool = XWorld.Instance?.RewardFactory;
+        var cap = XGame.GlobalsTable.GeneralRewardMaxCount;
+        foreach (var (key, amount) in earnings)
+        {
+            var shares = XGeneralRewardModel.EvenShares(amount, key == XResKeys.Material ? MaterialPieceCap : cap);
+            var from = AmountText(key)?.Transform.Position ?? Transform.Position;
+            XGeneralRewardView.Fly(pool, key, shares, from, XRewardScatter.Offline);
+        }
         XLog.Info("offline earnings paid: {0}", string.Join(", ", earnings.Select(e => e.Key + " " + e.Value.ToDouble().ToString(CultureInfo.InvariantCulture))));
     }
+
+    private Text? AmountText(string key) => key switch
+    {
+        XResKeys.Gold => m_goldReward,
+        XResKeys.MagicCoin => m_magicReward,
+        XResKeys.RedDiamond => m_redDiamondReward,
+        XResKeys.Diamond => m_blueDiamondReward,
+        _ => m_materialReward,
+    };
 }

@@ -11,7 +11,7 @@ public sealed class XGeneralRewardFactory : XFactory<XReward>
     /// flight (the caller starts it with <see cref="XBallBase.OnFly"/>). Without a piece to hand out the
     /// reward is credited at once.
     /// </summary>
-    public XBallBase? Create(string type, XNumber value, Vector3 position)
+    public XReward? Create(string type, XNumber value, Vector3 position)
     {
         var rewards = XGame.GeneralRewardModel;
         var id = rewards.CreateReward(type, value);

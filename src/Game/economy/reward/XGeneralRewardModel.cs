@@ -46,6 +46,10 @@ public sealed class XGeneralRewardModel : XModel
     public IReadOnlyList<KeyValuePair<string, XNumber>> Release(int holdId) =>
         m_held.Remove(holdId, out var rewards) ? rewards : Array.Empty<KeyValuePair<string, XNumber>>();
 
+    /// <summary>The rewards a ticket still holds, uncredited; nothing once it is paid or released.</summary>
+    public IReadOnlyList<KeyValuePair<string, XNumber>> Held(int holdId) =>
+        m_held.TryGetValue(holdId, out var rewards) ? rewards : Array.Empty<KeyValuePair<string, XNumber>>();
+
     /// <summary>What the popup owes of a currency: held rewards and pieces still in flight.</summary>
     public XNumber Owed(string type)
     {
@@ -92,6 +96,28 @@ public sealed class XGeneralRewardModel : XModel
         for (var i = 0; i < count - 1; i++) pieces.Add(XNumber.Make(each));
         pieces.Add(XNumber.Make(value - each * (count - 1)));
         return pieces;
+    }
+
+    /// <summary>
+    /// How an amount flies in equal pieces: above the cap as the cap's pieces; otherwise as many as it
+    /// rounds to (a half to even), so an amount that rounds to 0 makes none and pays nothing.
+    /// </summary>
+    public static (int Count, double Each) EvenSplit(double amount, int cap)
+    {
+        if (!(amount > 0)) return (0, 0);
+        cap = Math.Max(1, cap);
+        if (amount > cap) return (cap, amount / cap);
+        var n = (int)Math.Round(amount, MidpointRounding.ToEven);
+        return n <= 0 ? (0, 0) : (n, amount / n);
+    }
+
+    /// <summary>The pieces of <see cref="EvenSplit"/>, each its own number.</summary>
+    public static List<XNumber> EvenShares(XNumber amount, int cap)
+    {
+        var (count, each) = EvenSplit(amount.ToDouble(), cap);
+        var shares = new List<XNumber>(count);
+        for (var i = 0; i < count; i++) shares.Add(XNumber.Make(each));
+        return shares;
     }
 }
 

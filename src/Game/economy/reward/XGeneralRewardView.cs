@@ -21,6 +21,8 @@ public sealed partial class XGeneralRewardView : XPopupView
     public const string ViewName = "GeneralReward";
     public const string RewardKey = XGeneralRewardType.REWARD;
     public const string CardKey = XGeneralRewardType.CARD;
+    /// <summary>The reward model's ticket of rewards held since they were paid for (see <see cref="OwedBundle"/>).</summary>
+    public const string HoldKey = "reward_hold";
     public const float ShowStepSeconds = 0.1f;
     public const float CardStepSeconds = 1f;
 
@@ -52,9 +54,20 @@ public sealed partial class XGeneralRewardView : XPopupView
         if (bundle?.ContainsKey(RewardKey) == true)
         {
             m_isReward = true;
-            var rewards = bundle.GetValue<IDictionary<string, XNumber>>(RewardKey);
-            m_rewardNumber = rewards is null ? new(StringComparer.Ordinal) : new Dictionary<string, XNumber>(rewards, StringComparer.Ordinal);
-            m_hold = XGame.GeneralRewardModel.Hold(m_rewardNumber);
+            var model = XGame.GeneralRewardModel;
+            if (bundle.ContainsKey(HoldKey))
+            {
+                // held since the purchase: shows what the ticket still owes, never a second copy
+                m_hold = bundle.GetInt(HoldKey);
+                m_rewardNumber = new Dictionary<string, XNumber>(StringComparer.Ordinal);
+                foreach (var (key, amount) in model.Held(m_hold)) m_rewardNumber[key] = amount;
+            }
+            else
+            {
+                var rewards = bundle.GetValue<IDictionary<string, XNumber>>(RewardKey);
+                m_rewardNumber = rewards is null ? new(StringComparer.Ordinal) : new Dictionary<string, XNumber>(rewards, StringComparer.Ordinal);
+                m_hold = model.Hold(m_rewardNumber);
+            }
             m_showing = this.StartRoutine(ShowRewards());
         }
         else if (bundle?.ContainsKey(CardKey) == true)
@@ -191,17 +204,48 @@ public sealed partial class XGeneralRewardView : XPopupView
     /// Turns an amount into pieces at a world point and starts their flights, in the order made;
     /// without the battle world's pool (no battle loaded) the amount is credited at once.
     /// </summary>
-    public static void Fly(XGeneralRewardFactory? pool, string key, XNumber amount, Vector3 from, int max)
+    public static void Fly(XGeneralRewardFactory? pool, string key, XNumber amount, Vector3 from, int max) =>
+        Fly(pool, key, XGeneralRewardModel.Split(amount, max), from, scatter: null);
+
+    /// <summary>
+    /// Makes a piece of each share at a world point and starts them, in the order made: straight to
+    /// the counter, or first drifting apart by <paramref name="scatter"/>. Each piece is owed from the
+    /// moment it is made and credited when it lands; without the battle world's pool (no battle
+    /// loaded) the shares are credited at once.
+    /// </summary>
+    public static void Fly(XGeneralRewardFactory? pool, string key, IReadOnlyList<XNumber> shares, Vector3 from, XRewardScatter? scatter)
     {
         if (pool is not { IsAlive: true })
         {
-            XGame.RoleModel.Add(key, amount);
+            foreach (var share in shares) XGame.RoleModel.Add(key, share);
             return;
         }
-        var pieces = new List<XBallBase>();
-        foreach (var share in XGeneralRewardModel.Split(amount, max))
+        var pieces = new List<XReward>();
+        foreach (var share in shares)
             if (pool.Create(key, share, from) is { } piece) pieces.Add(piece);
-        foreach (var piece in pieces) piece.OnFly();
+        foreach (var piece in pieces)
+        {
+            if (scatter is null)
+            {
+                piece.OnFly();
+                continue;
+            }
+            var (offset, seconds) = scatter.Next();
+            piece.ScatterThenFly(offset, seconds, scatter.FromAlpha);
+        }
+    }
+
+    /// <summary>
+    /// A bundle for this popup over rewards paid or earned now but shown only after an animation: they
+    /// are held from this moment, so a save written in between counts them and a quit loses nothing;
+    /// the popup then takes over the same ticket.
+    /// </summary>
+    public static XBundle OwedBundle(IDictionary<string, XNumber> rewards)
+    {
+        var bundle = XBundle.Create();
+        bundle.SetValue(RewardKey, rewards);
+        bundle.SetInt(HoldKey, XGame.GeneralRewardModel.Hold(rewards));
+        return bundle;
     }
 
     private void PayHeld()

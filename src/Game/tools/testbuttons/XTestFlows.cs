@@ -51,8 +51,7 @@ public static class XTestFlows
             rewards[wallet] = rewards.TryGetValue(wallet, out var had) ? had + value : value;
         }
         XGame.TaskModel.AddBeahvior(XTaskSubType.OPEN_CHEST);
-        var bundle = XBundle.Create();
-        bundle.SetValue(XGeneralRewardView.RewardKey, rewards);
+        var bundle = XGeneralRewardView.OwedBundle(rewards);
         bundle.SetString(ChestKindKey, NormalChestLook);
         XGameBase.UIManager?.Push(OpenChestAnimationView, bundle);
         return rewards;

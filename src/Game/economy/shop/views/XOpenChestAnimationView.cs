@@ -9,7 +9,9 @@ namespace Orbfall;
 /// <summary>
 /// A bought chest opens: it shakes and bursts, sparks fly, and half a second later the reward popup
 /// takes its place with the chest's contents. The chest is paid and counted before this view opens,
-/// so the back key does not throw the contents away: it skips straight to the popup.
+/// so its contents are held by the reward model from then on (a save during the opening counts them,
+/// a quit loses nothing) and the popup takes over that hold. The back key skips straight to the
+/// popup; a view closed some other way before its popup credits the contents at once.
 /// </summary>
 public sealed partial class XOpenChestAnimationView : XBaseView
 {
@@ -31,8 +33,7 @@ public sealed partial class XOpenChestAnimationView : XBaseView
     /// <summary>Plays the opening of a chest whose contents (already paid for) the reward popup then shows.</summary>
     public static void Open(IDictionary<string, XNumber> rewards, bool advanced)
     {
-        var bundle = XBundle.Create();
-        bundle.SetValue(XGeneralRewardView.RewardKey, rewards);
+        var bundle = XGeneralRewardView.OwedBundle(rewards);
         bundle.SetValue(TypeKey, advanced ? Advanced : Normal);
         XGameBase.UIManager?.Push(ViewName, bundle);
     }
@@ -57,6 +58,10 @@ public sealed partial class XOpenChestAnimationView : XBaseView
 
     public override void OnExit(XContext context)
     {
+        // closed before its popup came (cleared away by another screen): the paid contents are not held back
+        if (!m_finished && m_bundle?.ContainsKey(XGeneralRewardView.HoldKey) == true)
+            XGame.GeneralRewardModel.Pay(m_bundle.GetInt(XGeneralRewardView.HoldKey));
+        m_finished = true;
         this.StopRoutine(m_routine);
         m_routine = null;
         m_animation?.ResetState();
