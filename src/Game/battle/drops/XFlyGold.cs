@@ -13,11 +13,15 @@ public sealed class XFlyGold : XBallBase
     public SpriteRenderer? m_render;
     public Node? m_sprite;
 
+    private string? m_nameKey, m_namePrefix;
+
     public override void Init(int id)
     {
         base.Init(id);
         var key = XGame.RewardModel.ContainsReward(id) ? XGame.RewardModel.GetRewardType(id) : null;
-        Node.Name = "fly_reward-" + key + "-" + id;
+        // the name's text is made once per reward kind, not per drop
+        if (m_namePrefix is null || m_nameKey != key) (m_nameKey, m_namePrefix) = (key, "fly_reward-" + key + "-");
+        Node.SetNumberedName(m_namePrefix, id);
         if (XDropLooks.Flying(key) is { } picture && m_render is not null) m_render.Sprite = picture;
         if (m_sprite is not null && XDropLooks.Drop(key) is { } look)
             m_sprite.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f) * (look.Radius / 0.5f);

@@ -28,7 +28,7 @@ public sealed class XBall : XBallBase
     public override void Init(int id)
     {
         base.Init(id);
-        Node.Name = "ball-" + id;
+        Node.SetNumberedName("ball-", id);
         m_initPosition = XGame.GlobalsTable.InitBallPosition;
         Transform.LocalPosition = InitPosition;
         if (m_body2D is not null) m_body2D.Velocity = Vector2.Zero;

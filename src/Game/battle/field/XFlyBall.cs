@@ -28,7 +28,7 @@ public sealed class XFlyBall : XBallBase
     public override void Init(int id)
     {
         base.Init(id);
-        Node.Name = "fly_bullet-" + id;
+        Node.SetNumberedName("fly_bullet-", id);
         BallSprite();
         if (m_render is not null) m_render.Color = m_render.Color.WithAlpha(1f);
     }
