@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Orbfall.Platform;
+using Orbfall.Platform.Art;
 using Orbfall.Platform.Backends.Headless;
 using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Core;
@@ -58,16 +59,20 @@ public static class Program
             Console.Error.WriteLine($"Orbfall cannot start: {problem}.");
             return WindowHost.NoDisplayExitCode;
         }
-        // A player's links (privacy policy, feedback mail) open in the desktop's own programs.
-        using var host = new WindowHost(new EngineOptions { LaunchExternalPrograms = true });
+        // A player's links (privacy policy, feedback mail) open in the desktop's own programs. The
+        // content and the first scene are made while the window opens.
+        var entered = false;
+        using var host = new WindowHost(new EngineOptions { LaunchExternalPrograms = true }, whileOpening: () =>
+        {
+            Start(timings, () => entered = true);
+            Painter.Prepare();
+        });
         Report(timings, "window opened");
         // In a window the player sees and closes rewarded videos; headless runs keep the instant overlay.
         // Set after the install, which starts every run with the instant one.
         XLocalVideoAds.DefaultOverlay = () => new XScreenAdOverlay();
         // a signal or the session ending saves and exits with 0, like closing the window
         using var signals = new ExitSignals(Engine.App);
-        var entered = false;
-        Start(timings, () => entered = true);
         host.Step(1);
         FirstFrame(timings);
         if (timings)

@@ -65,6 +65,12 @@ public sealed class Painter
         sink(bitmap.GetPixelSpan());
     }
 
+    /// <summary>
+    /// Loads the painting library and readies its first use with a tiny throwaway painting: a start
+    /// calls it on a worker thread, so the first frame's art is not also the library's first use.
+    /// </summary>
+    public static void Prepare() => Paint(4, 4, p => p.Circle(new Vector2(2, 2), 1.5f, Color.White, new Stroke(Color.Black, 1)), _ => { });
+
     public void RoundRect(Rect r, float radius, Fill fill, Stroke? outline = null, Shadow? shadow = null)
     {
         using var builder = new SKPathBuilder();

@@ -38,16 +38,33 @@ public sealed class WindowHost : IDisposable
     private string? m_screenshotPath;
     private bool m_screenshotWritten;
 
-    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display.</summary>
-    public WindowHost(EngineOptions? options = null, WindowSettings? settings = null)
+    /// <summary>
+    /// Opens the window; throws <see cref="InvalidOperationException"/> when there is no display.
+    /// <paramref name="whileOpening"/> is work for the first frame that needs no window (content,
+    /// the first scene): it runs on a worker thread after the engine's install, while the window
+    /// opens (which takes about as long as a whole bare first frame), and is done when this returns;
+    /// what it throws is thrown here.
+    /// </summary>
+    public WindowHost(EngineOptions? options = null, WindowSettings? settings = null, Action? whileOpening = null)
     {
         if (DisplayProblem() is { } problem) throw new InvalidOperationException(problem);
         m_settings = settings ?? new WindowSettings();
-        Engine.Install(options ?? new EngineOptions());
+        void Install() => Engine.Install(options ?? new EngineOptions());
+        var beside = whileOpening is null ? null : BesideTheWindow.Start(() =>
+        {
+            Install();
+            whileOpening();
+        });
+        if (beside is null) Install();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         if (OperatingSystem.IsLinux()) X11Display.KeepGlLoaded();
         if (m_settings.Resizable) RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(m_settings.Width, m_settings.Height, m_settings.Title);
+        if (beside?.Finish() is { } failure)
+        {
+            if (RL.IsWindowReady()) RL.CloseWindow();
+            failure.Throw();
+        }
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         RL.SetWindowMinSize(180, 320);
