@@ -63,7 +63,8 @@ public static class GarbageBench
             Engine.Systems.AddFixed(start);
             Engine.Systems.AddFixed(physics);
             Engine.Systems.AddFixed(end);
-            for (var i = 0; i < 600; i++) host.Step(); // pools filled, caches warm, the first wave under way
+            // pools filled and caches warm as a player's first minute leaves them: shots, hits, numbers, drops
+            PerFrame(host, start, tap: true);
             var types = Environment.GetEnvironmentVariable("ORBFALL_BENCH_TYPES") is not null;
             var restTypes = types ? new TypeSampler() : null;
             var rest = PerFrame(host, start, tap: false);
