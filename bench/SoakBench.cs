@@ -94,7 +94,13 @@ public static class SoakBench
             {
                 var sizes = window.TextureSizes.ToList();
                 var pages = Orbfall.Platform.Rendering.TextureAtlas.Shared.Pages;
-                return $", {sizes.Count} textures {sizes.Sum(t => (double)t.Width * t.Height * 4) / 1048576.0:F0} MB (atlas pages {string.Join(" ", pages.Select(p => $"{p.Texture.Width}x{p.Texture.Height}"))})" +
+                // a group's pages count only while the window holds them: freed ones are painted again on return
+                var groups = Orbfall.Platform.Art.Sprites.GroupAtlases
+                    .Select(a => (a, pages: a.Pages.Where(p => window.Holds(p.Texture)).ToList()))
+                    .Where(g => g.pages.Count > 0)
+                    .Select(g => $"{g.a.Name} {string.Join(" ", g.pages.Select(p => $"{p.Texture.Width}x{p.Texture.Height}"))}");
+                return $", {sizes.Count} textures {sizes.Sum(t => (double)t.Width * t.Height * 4) / 1048576.0:F0} MB (atlas pages {string.Join(" ", pages.Select(p => $"{p.Texture.Width}x{p.Texture.Height}"))}" +
+                       $"{string.Concat(groups.Select(g => "; " + g))}; {window.FreedIdleTextures} idle freed)" +
                        $", large-object heap {GC.GetGCMemoryInfo().GenerationInfo[3].SizeAfterBytes / 1048576.0:F0} MB, heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F0} MB, {Engine.Memory.Runs} compactions";
             };
             return (() => window.Step(), window.Dispose);

@@ -20,14 +20,14 @@ public readonly record struct SpriteBorder(float Left, float Bottom, float Right
 public sealed class Sprite
 {
     private readonly Texture m_texture;
-    private Action<Sprite>? m_firstUse;
-    private readonly bool m_onSharedPage;
+    private readonly Action<Sprite>? m_ask;
+    private bool m_asked;
     private bool m_painted;
 
     public Sprite(string path, Texture texture, Rect region, Vector2 pivot, SpriteBorder border, float pixelsPerUnit = 100f, bool isPlaceholder = false)
         : this(path, texture, region, pivot, border, pixelsPerUnit, isPlaceholder, null) { }
 
-    /// <summary>A sprite whose pixels are asked for (<paramref name="firstUse"/>) the first time its texture is taken for drawing.</summary>
+    /// <summary>A sprite whose pixels are asked for (<paramref name="firstUse"/>) the first time its texture is taken for drawing, and again after <see cref="Forget"/>.</summary>
     internal Sprite(string path, Texture texture, Rect region, Vector2 pivot, SpriteBorder border, float pixelsPerUnit, bool isPlaceholder,
         Action<Sprite>? firstUse)
     {
@@ -38,8 +38,7 @@ public sealed class Sprite
         Border = border;
         PixelsPerUnit = pixelsPerUnit;
         IsPlaceholder = isPlaceholder;
-        m_firstUse = firstUse;
-        m_onSharedPage = firstUse is not null;
+        m_ask = firstUse;
     }
 
     /// <summary>A sprite covering a whole texture.</summary>
@@ -53,19 +52,26 @@ public sealed class Sprite
     {
         get
         {
-            if (m_firstUse is { } ask)
+            if (m_ask is not null && !m_asked)
             {
-                m_firstUse = null;
-                ask(this);
+                m_asked = true;
+                m_ask(this);
             }
             return m_texture;
         }
     }
 
     /// <summary>Whether the sprite's own pixels exist yet (a headless run never paints).</summary>
-    public bool IsPainted => m_onSharedPage ? m_painted : m_texture.IsPainted;
+    public bool IsPainted => m_ask is not null ? m_painted : m_texture.IsPainted;
 
     internal void MarkPainted() => m_painted = true;
+
+    /// <summary>The page let go of the sprite's pixels (the window freed it): the next draw asks for them again.</summary>
+    internal void Forget()
+    {
+        m_asked = false;
+        m_painted = false;
+    }
 
     /// <summary>The sprite's pixels in its texture (origin top-left, rows down).</summary>
     public Rect Region { get; }

@@ -11,4 +11,11 @@ public sealed record SpriteRecipe(int Width, int Height, Action<Painter> Paint)
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
     public SpriteBorder Border { get; init; }
     public float PixelsPerUnit { get; init; } = 100f;
+
+    /// <summary>
+    /// Art shown together and left together (a background theme's monsters and scenery): the group's
+    /// sprites share atlas pages of their own, which the window frees once none of them has been drawn
+    /// for a while and paints again when one is. Null for art that stays on the shared pages.
+    /// </summary>
+    public string? Group { get; init; }
 }

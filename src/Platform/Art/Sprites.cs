@@ -8,16 +8,19 @@ namespace Orbfall.Platform.Art;
 /// <summary>
 /// Sprites by resource path. The game registers a recipe per path; the first request makes the
 /// sprite (its size is known at once, its pixels are painted on its first draw) and keeps it for
-/// the run. An unknown path gives a magenta frame and one warning, never an error.
+/// the run; a grouped recipe's pixels may be freed while the group is not shown and painted again.
+/// An unknown path gives a magenta frame and one warning, never an error.
 /// </summary>
 public static class Sprites
 {
     private const int PlaceholderSize = 64;
     private const int SharedPageLimit = 512;
+    private const int GroupPageSize = 1024;
 
     private static readonly Dictionary<string, SpriteRecipe> s_recipes = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Sprite> s_sprites = new(StringComparer.Ordinal);
     private static readonly HashSet<string> s_warned = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, TextureAtlas> s_groups = new(StringComparer.Ordinal);
     private static Sprite? s_dot;
     private static readonly Lazy<Texture> s_placeholder = new(() =>
         new Texture("placeholder", PlaceholderSize, PlaceholderSize, () => Painter.Paint(PlaceholderSize, PlaceholderSize, PaintPlaceholder)));
@@ -37,6 +40,7 @@ public static class Sprites
         s_recipes.Clear();
         s_sprites.Clear();
         s_warned.Clear();
+        s_groups.Clear();
         s_dot = null;
     }
 
@@ -47,6 +51,9 @@ public static class Sprites
         p.Circle(new Vector2(16, 16), 12, Color.White);
     }));
     public static IEnumerable<string> Paths => s_recipes.Keys;
+
+    /// <summary>The atlases of the groups whose sprites were asked for so far.</summary>
+    public static IEnumerable<TextureAtlas> GroupAtlases => s_groups.Values;
 
     /// <summary>The sprite at a path; the placeholder (and one warning per path) when none is registered.</summary>
     public static Sprite Get(string path)
@@ -73,15 +80,24 @@ public static class Sprites
         if (Engine.Graphics.Backend is not { ReadsPixels: true } || !s_recipes.ContainsKey(path)) return false;
         var sprite = Get(path);
         if (sprite.IsPainted) return false;
-        _ = sprite.Texture.Pixels;
+        sprite.Texture.PaintAhead();
         return true;
+    }
+
+    /// <summary>The atlas pages of a group's sprites, or the shared ones.</summary>
+    private static TextureAtlas AtlasOf(string? group)
+    {
+        if (group is null) return TextureAtlas.Shared;
+        // smaller pages than the shared ones: a group's art fills less of its last page, and pages are freed one by one
+        if (!s_groups.TryGetValue(group, out var atlas)) s_groups[group] = atlas = new TextureAtlas(group, maxSize: GroupPageSize, freeWhenIdle: true);
+        return atlas;
     }
 
     /// <summary>Small sprites share atlas pages (few texture switches); big ones (backgrounds) get a texture of their own.</summary>
     private static Sprite Make(string path, SpriteRecipe recipe)
     {
         var (w, h) = (recipe.Width, recipe.Height);
-        if (w <= SharedPageLimit && h <= SharedPageLimit && TextureAtlas.Shared.Allocate(w, h, gap: 2) is { } slot)
+        if (w <= SharedPageLimit && h <= SharedPageLimit && AtlasOf(recipe.Group).Allocate(w, h, gap: 2) is { } slot)
         {
             var (page, rect) = slot;
             return new Sprite(path, page.Texture, new Rect(rect.X, rect.Y, w, h), recipe.Pivot, recipe.Border, recipe.PixelsPerUnit, false,
@@ -89,9 +105,9 @@ public static class Sprites
                 {
                     sprite.MarkPainted();
                     PaintRecipe(path, recipe, sink);
-                }, extrude: true));
+                }, extrude: true, forgotten: sprite.Forget));
         }
-        var texture = new Texture(path, w, h, () => PaintRecipe(path, recipe));
+        var texture = new Texture(path, w, h, () => PaintRecipe(path, recipe)) { FreeWhenIdle = recipe.Group is not null };
         return new Sprite(path, texture, new Rect(0, 0, w, h), recipe.Pivot, recipe.Border, recipe.PixelsPerUnit);
     }
 

@@ -1,15 +1,41 @@
 namespace Orbfall.Platform.Rendering;
 
+/// <summary>Takes the premultiplied RGBA rows of one region of a texture while they are valid (during the call only).</summary>
+public delegate void RegionSink(PixelRect rect, ReadOnlySpan<byte> rgba);
+
+/// <summary>
+/// A texture painted region by region (an atlas page). A backend that keeps its own copy of the
+/// picture takes only the regions painted since it last asked, so no whole picture of the page
+/// needs to stay in main memory; a reader of <see cref="Texture.Pixels"/> gets the whole picture.
+/// </summary>
+internal interface IRegionPainter
+{
+    /// <summary>The whole picture, kept from then on (a headless test reads it).</summary>
+    byte[] WholePicture();
+
+    /// <summary>Paints the regions asked for now, ahead of the backend's next read.</summary>
+    void PaintAhead();
+
+    /// <summary>Hands every region painted or asked for since the last call to <paramref name="sink"/>.</summary>
+    void TakeRegions(RegionSink sink);
+
+    /// <summary>The backend lost its copy (it freed it): the next <see cref="TakeRegions"/> hands every region again.</summary>
+    void Forget();
+}
+
 /// <summary>
 /// A picture in main memory: premultiplied RGBA bytes, top row first. Backends upload it on first
 /// draw and again whenever <see cref="Version"/> moves. The pixels of a painted texture are made on
-/// first request, so a headless run that only asks for sizes never paints.
+/// first request, so a headless run that only asks for sizes never paints; once a backend holds its
+/// own copy, a texture that can paint itself again lets go of them.
 /// </summary>
 public sealed class Texture
 {
     private byte[]? m_pixels;
-    private Func<byte[]>? m_paint;
+    private readonly Func<byte[]>? m_paint;
+    private readonly IRegionPainter? m_regions;
     private PixelRect? m_dirty;
+    private bool m_uploaded;
 
     public Texture(string name, int width, int height, byte[] pixels)
     {
@@ -20,13 +46,22 @@ public sealed class Texture
         m_pixels = pixels;
     }
 
-    /// <summary>A texture whose pixels <paramref name="paint"/> makes when they are first needed.</summary>
+    /// <summary>A texture whose pixels <paramref name="paint"/> makes when they are first needed (and again if they were let go).</summary>
     public Texture(string name, int width, int height, Func<byte[]> paint)
     {
         Name = name;
         Width = width;
         Height = height;
         m_paint = paint;
+    }
+
+    /// <summary>A texture painted region by region by <paramref name="regions"/>.</summary>
+    internal Texture(string name, int width, int height, IRegionPainter regions)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        m_regions = regions;
     }
 
     /// <summary>A 4 x 4 opaque white texture for untextured shapes (4 so filtering never reaches a border).</summary>
@@ -39,21 +74,30 @@ public sealed class Texture
     /// <summary>Bumped whenever the pixels or the size change.</summary>
     public int Version { get; private set; }
 
-    public bool IsPainted => m_pixels is not null;
+    /// <summary>Whether the pixels were made (held here, or handed to a backend that keeps them).</summary>
+    public bool IsPainted => m_pixels is not null || m_uploaded;
 
-    /// <summary>Work to finish before the pixels are read (an atlas page paints the regions asked for).</summary>
-    internal Action? BeforeRead { get; set; }
+    /// <summary>
+    /// Whether a backend may free its copy once the texture has gone undrawn for a while (art of a
+    /// place no longer shown); it is painted again when next drawn, so only a texture that can paint
+    /// itself again may say so.
+    /// </summary>
+    public bool FreeWhenIdle { get; init; }
+
+    /// <summary>Whether the pixels are in main memory now.</summary>
+    internal bool HoldsPixels => m_pixels is not null;
+
+    /// <summary>Whether a backend should take the texture region by region (<see cref="TakeRegions"/>) instead of reading <see cref="Pixels"/>.</summary>
+    public bool PaintsByRegion => m_regions is not null;
 
     public byte[] Pixels
     {
         get
         {
-            BeforeRead?.Invoke();
+            if (m_regions is not null) return m_regions.WholePicture();
             if (m_pixels is null)
             {
-                var paint = m_paint!;
-                m_paint = null;
-                var pixels = paint();
+                var pixels = m_paint!();
                 if (pixels.Length != Width * Height * 4) throw new InvalidOperationException($"texture '{Name}' painted {pixels.Length} bytes for {Width} x {Height}");
                 m_pixels = pixels;
             }
@@ -61,13 +105,43 @@ public sealed class Texture
         }
     }
 
-    /// <summary>Swaps in a new picture (a grown atlas).</summary>
-    internal void Replace(int width, int height, byte[] pixels)
+    /// <summary>Paints now what the backend's next read would paint, so the frame that first draws it does not pay for it.</summary>
+    public void PaintAhead()
+    {
+        if (m_regions is not null) m_regions.PaintAhead();
+        else if (!IsPainted) _ = Pixels;
+    }
+
+    /// <summary>Hands the regions painted since the last call to a backend that keeps its own copy (<see cref="PaintsByRegion"/>).</summary>
+    public void TakeRegions(RegionSink sink)
+    {
+        m_dirty = null;
+        m_regions?.TakeRegions(sink);
+    }
+
+    /// <summary>
+    /// A backend has uploaded the whole picture and keeps it: a texture that can paint itself again
+    /// lets go of its pixels (painted again only if someone reads them).
+    /// </summary>
+    public void Uploaded()
+    {
+        m_uploaded = true;
+        if (m_paint is not null) m_pixels = null;
+    }
+
+    /// <summary>A backend freed its copy: the next upload starts from a fresh picture.</summary>
+    public void Unloaded()
+    {
+        m_uploaded = false;
+        m_regions?.Forget();
+        Version++;
+    }
+
+    /// <summary>The size changed (a grown atlas page keeps its old pixels in place, top-left).</summary>
+    internal void Resize(int width, int height)
     {
         Width = width;
         Height = height;
-        m_pixels = pixels;
-        m_paint = null;
         m_dirty = null;
         Version++;
     }

@@ -10,10 +10,13 @@ public sealed class TextureAtlas
 {
     private readonly List<AtlasPage> m_pages = new();
     private readonly string m_name;
+    private readonly bool m_freeWhenIdle;
 
-    public TextureAtlas(string name, int initialSize = 512, int maxSize = 2048)
+    /// <param name="freeWhenIdle">Pages a backend may free once undrawn for a while (see <see cref="Texture.FreeWhenIdle"/>).</param>
+    public TextureAtlas(string name, int initialSize = 512, int maxSize = 2048, bool freeWhenIdle = false)
     {
         m_name = name;
+        m_freeWhenIdle = freeWhenIdle;
         InitialSize = initialSize;
         MaxSize = Math.Max(initialSize, maxSize);
     }
@@ -23,6 +26,7 @@ public sealed class TextureAtlas
 
     internal static void ResetShared() => Shared = new TextureAtlas("atlas");
 
+    public string Name => m_name;
     public int InitialSize { get; }
     public int MaxSize { get; }
     public IReadOnlyList<AtlasPage> Pages => m_pages;
@@ -33,87 +37,155 @@ public sealed class TextureAtlas
         if (width <= 0 || height <= 0 || width + 2 * gap > MaxSize || height + 2 * gap > MaxSize) return null;
         foreach (var page in m_pages)
             if (page.TryPlace(width, height, gap, grow: page == m_pages[^1], out var rect)) return (page, rect);
-        var fresh = new AtlasPage($"{m_name} page {m_pages.Count}", InitialSize, MaxSize);
+        var fresh = new AtlasPage($"{m_name} page {m_pages.Count}", InitialSize, MaxSize, m_freeWhenIdle);
         m_pages.Add(fresh);
         if (m_pages.Count > 1) Engine.Log.Message($"texture atlas '{m_name}' opened page {m_pages.Count}");
         return fresh.TryPlace(width, height, gap, grow: true, out var r) ? (fresh, r) : null;
     }
 }
 
-/// <summary>One texture of an atlas and its shelves.</summary>
-public sealed class AtlasPage
+/// <summary>
+/// One texture of an atlas and its shelves. Every region keeps the code that paints it, so the
+/// page needs no picture of its own: a backend takes the regions as they are painted, and the whole
+/// picture is made only for a reader that asks for it.
+/// </summary>
+public sealed class AtlasPage : IRegionPainter
 {
     private sealed class Shelf(int y, int height) { public readonly int Y = y; public readonly int Height = height; public int X; }
 
+    private readonly record struct Region(PixelRect Rect, Action<Art.PixelSink> Paint, bool Extrude, Action? Forgotten)
+    {
+        /// <summary>What the region writes: an extruded one repeats its edge one pixel outwards.</summary>
+        public PixelRect Covered => Extrude ? new PixelRect(Rect.X - 1, Rect.Y - 1, Rect.Width + 2, Rect.Height + 2) : Rect;
+    }
+
     private readonly List<Shelf> m_shelves = new();
-    private readonly List<(PixelRect rect, Action<Art.PixelSink> paint, bool extrude)> m_pending = new();
+    private readonly List<Region> m_regions = new();
+    // painted ahead of the backend's next read, by region index: the covered rows
+    private readonly Dictionary<int, byte[]> m_ahead = new();
     private readonly int m_maxSize;
-    private byte[] m_pixels;
+    private int m_taken;
+    private byte[]? m_pixels;
+    private int m_inPixels;
+    private byte[] m_scratch = [];
     private int m_width;
     private int m_height;
     private int m_nextShelfY;
 
-    internal AtlasPage(string name, int size, int maxSize)
+    internal AtlasPage(string name, int size, int maxSize, bool freeWhenIdle)
     {
         m_maxSize = maxSize;
         m_width = m_height = size;
-        m_pixels = new byte[size * size * 4];
-        Texture = new Texture(name, size, size, m_pixels) { BeforeRead = PaintPending };
+        Texture = new Texture(name, size, size, this) { FreeWhenIdle = freeWhenIdle };
     }
 
     public Texture Texture { get; }
 
-    /// <summary>Copies premultiplied RGBA rows (width x height of the rect) into the page now.</summary>
-    public void Write(PixelRect rect, ReadOnlySpan<byte> rgba)
-    {
-        Copy(rect, rgba);
-        Texture.MarkChanged(rect);
-    }
+    /// <summary>Whether the page holds a whole picture in main memory (only once a reader asked for one).</summary>
+    internal bool HoldsPicture => m_pixels is not null;
 
     /// <summary>
     /// Paints a region when the page is next read (by a backend about to upload it): the paint hands
-    /// its pixels to the sink it is given, which copies them into the page. With
-    /// <paramref name="extrude"/> the edge pixels are repeated one pixel outwards, so filtering at
-    /// the region's edge does not blend in the neighbouring gap.
+    /// its pixels to the sink it is given, and may be run again if the page is ever painted afresh.
+    /// With <paramref name="extrude"/> the edge pixels are repeated one pixel outwards, so filtering
+    /// at the region's edge does not blend in the neighbouring gap. When the backend frees the page,
+    /// a region with <paramref name="forgotten"/> is dropped and told so (its owner asks again when
+    /// it is next drawn); one without is painted again with the page.
     /// </summary>
-    public void PaintLater(PixelRect rect, Action<Art.PixelSink> paint, bool extrude = false)
+    public void PaintLater(PixelRect rect, Action<Art.PixelSink> paint, bool extrude = false, Action? forgotten = null)
     {
-        m_pending.Add((rect, paint, extrude));
-        Texture.MarkChanged(extrude ? Grown(rect) : rect);
+        var region = new Region(rect, paint, extrude, forgotten);
+        m_regions.Add(region);
+        Texture.MarkChanged(region.Covered);
     }
 
-    private void PaintPending()
+    byte[] IRegionPainter.WholePicture()
     {
-        if (m_pending.Count == 0) return;
-        var pending = m_pending.ToArray();
-        m_pending.Clear();
-        foreach (var (rect, paint, extrude) in pending)
+        m_pixels ??= new byte[m_width * m_height * 4];
+        for (; m_inPixels < m_regions.Count; m_inPixels++)
         {
-            paint(rgba => Copy(rect, rgba));
-            if (extrude) Extrude(rect);
+            var region = m_regions[m_inPixels];
+            var covered = region.Covered;
+            if (m_ahead.TryGetValue(m_inPixels, out var ahead)) Place(m_pixels, m_width, covered, ahead, extrude: false);
+            else region.Paint(rgba => Place(m_pixels, m_width, region.Rect, rgba, region.Extrude));
+        }
+        return m_pixels;
+    }
+
+    void IRegionPainter.PaintAhead()
+    {
+        if (m_pixels is not null)
+        {
+            ((IRegionPainter)this).WholePicture();
+            return;
+        }
+        for (var i = m_taken; i < m_regions.Count; i++)
+        {
+            if (m_ahead.ContainsKey(i)) continue;
+            var region = m_regions[i];
+            var covered = region.Covered;
+            var rows = new byte[covered.Width * covered.Height * 4];
+            region.Paint(rgba => Place(rows, covered.Width, Local(region), rgba, region.Extrude));
+            m_ahead[i] = rows;
         }
     }
 
-    private static PixelRect Grown(PixelRect r) => new(r.X - 1, r.Y - 1, r.Width + 2, r.Height + 2);
-
-    private void Extrude(PixelRect r)
+    void IRegionPainter.TakeRegions(RegionSink sink)
     {
-        var stride = m_width * 4;
-        for (var row = r.Y; row < r.Bottom; row++)
+        for (; m_taken < m_regions.Count; m_taken++)
         {
-            Buffer.BlockCopy(m_pixels, row * stride + r.X * 4, m_pixels, row * stride + (r.X - 1) * 4, 4);
-            Buffer.BlockCopy(m_pixels, row * stride + (r.Right - 1) * 4, m_pixels, row * stride + r.Right * 4, 4);
+            var region = m_regions[m_taken];
+            var covered = region.Covered;
+            if (m_ahead.Remove(m_taken, out var ahead))
+            {
+                sink(covered, ahead);
+                continue;
+            }
+            var size = covered.Width * covered.Height * 4;
+            if (m_scratch.Length < size) m_scratch = new byte[size];
+            if (m_pixels is not null && m_taken < m_inPixels)
+                for (var row = 0; row < covered.Height; row++)
+                    Buffer.BlockCopy(m_pixels, ((covered.Y + row) * m_width + covered.X) * 4, m_scratch, row * covered.Width * 4, covered.Width * 4);
+            else
+                region.Paint(rgba => Place(m_scratch, covered.Width, Local(region), rgba, region.Extrude));
+            sink(covered, m_scratch.AsSpan(0, size));
         }
-        Buffer.BlockCopy(m_pixels, r.Y * stride + (r.X - 1) * 4, m_pixels, (r.Y - 1) * stride + (r.X - 1) * 4, (r.Width + 2) * 4);
-        Buffer.BlockCopy(m_pixels, (r.Bottom - 1) * stride + (r.X - 1) * 4, m_pixels, r.Bottom * stride + (r.X - 1) * 4, (r.Width + 2) * 4);
+        // what was painted ahead for a whole picture made since is no longer wanted by anyone
+        if (m_pixels is not null) m_ahead.Clear();
     }
 
-    private void Copy(PixelRect rect, ReadOnlySpan<byte> rgba)
+    void IRegionPainter.Forget()
+    {
+        m_taken = 0;
+        m_ahead.Clear();
+        if (!m_regions.Exists(r => r.Forgotten is not null)) return;
+        var forgotten = m_regions.FindAll(r => r.Forgotten is not null);
+        m_regions.RemoveAll(r => r.Forgotten is not null);
+        // the whole picture's regions are counted by place in the list, which just changed
+        m_pixels = null;
+        m_inPixels = 0;
+        foreach (var region in forgotten) region.Forgotten!();
+    }
+
+    /// <summary>A region's place in its own covered rows.</summary>
+    private static PixelRect Local(Region r) => r.Extrude ? new PixelRect(1, 1, r.Rect.Width, r.Rect.Height) : new PixelRect(0, 0, r.Rect.Width, r.Rect.Height);
+
+    /// <summary>Copies rows into a picture <paramref name="width"/> pixels wide, repeating the edge one pixel outwards when asked.</summary>
+    private static void Place(byte[] into, int width, PixelRect rect, ReadOnlySpan<byte> rgba, bool extrude)
     {
         var rowBytes = rect.Width * 4;
         if (rgba.Length < rowBytes * rect.Height) throw new ArgumentException($"{rgba.Length} bytes for a {rect.Width} x {rect.Height} region");
         for (var row = 0; row < rect.Height; row++)
-            rgba.Slice(row * rowBytes, rowBytes).CopyTo(m_pixels.AsSpan(((rect.Y + row) * m_width + rect.X) * 4, rowBytes));
+            rgba.Slice(row * rowBytes, rowBytes).CopyTo(into.AsSpan(((rect.Y + row) * width + rect.X) * 4, rowBytes));
+        if (!extrude) return;
+        var stride = width * 4;
+        for (var row = rect.Y; row < rect.Bottom; row++)
+        {
+            Buffer.BlockCopy(into, row * stride + rect.X * 4, into, row * stride + (rect.X - 1) * 4, 4);
+            Buffer.BlockCopy(into, row * stride + (rect.Right - 1) * 4, into, row * stride + rect.Right * 4, 4);
+        }
+        Buffer.BlockCopy(into, rect.Y * stride + (rect.X - 1) * 4, into, (rect.Y - 1) * stride + (rect.X - 1) * 4, (rect.Width + 2) * 4);
+        Buffer.BlockCopy(into, (rect.Bottom - 1) * stride + (rect.X - 1) * 4, into, rect.Bottom * stride + (rect.X - 1) * 4, (rect.Width + 2) * 4);
     }
 
     internal bool TryPlace(int w, int h, int gap, bool grow, out PixelRect rect)
@@ -152,15 +224,18 @@ public sealed class AtlasPage
         if (m_width >= m_maxSize && m_height >= m_maxSize) return false;
         var newWidth = m_width <= m_height && m_width < m_maxSize ? m_width * 2 : m_width;
         var newHeight = newWidth == m_width ? Math.Min(m_height * 2, m_maxSize) : m_height;
-        var grown = new byte[newWidth * newHeight * 4];
-        for (var row = 0; row < m_height; row++)
-            Buffer.BlockCopy(m_pixels, row * m_width * 4, grown, row * newWidth * 4, m_width * 4);
-        m_pixels = grown;
+        if (m_pixels is not null)
+        {
+            var grown = new byte[newWidth * newHeight * 4];
+            for (var row = 0; row < m_height; row++)
+                Buffer.BlockCopy(m_pixels, row * m_width * 4, grown, row * newWidth * 4, m_width * 4);
+            m_pixels = grown;
+            // the smaller copy is garbage on the large-object heap, which is not compacted on its own
+            Engine.Memory.Request();
+        }
         m_width = newWidth;
         m_height = newHeight;
-        Texture.Replace(newWidth, newHeight, grown);
-        // the smaller copy is garbage on the large-object heap, which is not compacted on its own
-        Engine.Memory.Request();
+        Texture.Resize(newWidth, newHeight);
         return true;
     }
 }

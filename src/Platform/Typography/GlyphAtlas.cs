@@ -38,22 +38,38 @@ public sealed class GlyphAtlas
 
     private AtlasGlyph Rasterise(FontFace face, Key key)
     {
-        using var font = new SKFont(face.Typeface, key.PixelSize) { Subpixel = true, Hinting = SKFontHinting.Slight, Edging = SKFontEdging.Antialias };
-        using var path = font.GetGlyphPath(key.Glyph);
-        if (path is null || path.IsEmpty) return default;
-        var stroke = (key.Bold ? key.PixelSize / 16f : 0f) + key.OutlinePixels * 2f;
-        var bounds = path.Bounds;
-        var pad = stroke * 0.5f + 1f;
-        var left = (int)MathF.Floor(bounds.Left - pad);
-        var top = (int)MathF.Floor(bounds.Top - pad);
-        var w = (int)MathF.Ceiling(bounds.Right + pad) - left;
-        var h = (int)MathF.Ceiling(bounds.Bottom + pad) - top;
-        if (w <= 0 || h <= 0 || Atlas.Allocate(w, h) is not { } slot)
+        PixelRect box;
+        using (var font = NewFont(face, key))
+        using (var path = font.GetGlyphPath(key.Glyph))
+        {
+            if (path is null || path.IsEmpty) return default;
+            var pad = Stroke(key) * 0.5f + 1f;
+            var bounds = path.Bounds;
+            var left = (int)MathF.Floor(bounds.Left - pad);
+            var top = (int)MathF.Floor(bounds.Top - pad);
+            box = new PixelRect(left, top, (int)MathF.Ceiling(bounds.Right + pad) - left, (int)MathF.Ceiling(bounds.Bottom + pad) - top);
+        }
+        if (box.Width <= 0 || box.Height <= 0 || Atlas.Allocate(box.Width, box.Height) is not { } slot)
         {
             Engine.Log.Warning($"glyph {key.Glyph} of {face} at {key.PixelSize} px does not fit the atlas");
             return default;
         }
+        // painted when the page is read, and again whenever the page is painted afresh
+        slot.page.PaintLater(slot.rect, sink => Paint(face, key, box, sink));
+        return new AtlasGlyph(slot.page.Texture, slot.rect, box.X, box.Y);
+    }
 
+    private static SKFont NewFont(FontFace face, Key key) =>
+        new(face.Typeface, key.PixelSize) { Subpixel = true, Hinting = SKFontHinting.Slight, Edging = SKFontEdging.Antialias };
+
+    private static float Stroke(Key key) => (key.Bold ? key.PixelSize / 16f : 0f) + key.OutlinePixels * 2f;
+
+    /// <summary>White with the coverage in every channel, so a vertex colour tints the glyph.</summary>
+    private static void Paint(FontFace face, Key key, PixelRect box, Art.PixelSink sink)
+    {
+        using var font = NewFont(face, key);
+        using var path = font.GetGlyphPath(key.Glyph);
+        var (w, h) = (box.Width, box.Height);
         using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         using (var paint = new SKPaint())
@@ -61,11 +77,12 @@ public sealed class GlyphAtlas
             canvas.Clear(SKColors.Transparent);
             paint.IsAntialias = true;
             paint.Color = SKColors.White;
+            var stroke = Stroke(key);
             paint.Style = stroke > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
             paint.StrokeWidth = stroke;
             paint.StrokeJoin = SKStrokeJoin.Round;
-            canvas.Translate(-left, -top);
-            canvas.DrawPath(path, paint);
+            canvas.Translate(-box.X, -box.Y);
+            if (path is not null) canvas.DrawPath(path, paint);
         }
         var coverage = bitmap.GetPixelSpan();
         var rowBytes = bitmap.RowBytes;
@@ -80,8 +97,7 @@ public sealed class GlyphAtlas
                 var i = (row * w + col) * 4;
                 rgba[i] = rgba[i + 1] = rgba[i + 2] = rgba[i + 3] = a;
             }
-        slot.page.Write(slot.rect, rgba);
+        sink(rgba);
         ArrayPool<byte>.Shared.Return(buffer);
-        return new AtlasGlyph(slot.page.Texture, slot.rect, left, top);
     }
 }

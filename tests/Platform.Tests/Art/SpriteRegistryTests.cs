@@ -129,6 +129,27 @@ public class SpriteRegistryTests : UiTestBase
         Assert.Equal(new byte[] { 0, 0, 255, 255 }, PixelAt(sb, 0, 0));
     }
 
+    [Fact]
+    public void A_grouped_sprite_has_pages_of_its_own_and_is_painted_again_after_the_window_freed_them()
+    {
+        var path = UniquePath("monster");
+        var painted = 0;
+        Sprites.Register(path, new SpriteRecipe(16, 16, p => { painted++; p.RoundRect(p.Bounds, 0, Color.FromHex("#FF0000")); }) { Group = "test theme" });
+        var sprite = Sprites.Get(path);
+        var page = sprite.Texture;
+        Assert.DoesNotContain(Orbfall.Platform.Rendering.TextureAtlas.Shared.Pages, p => p.Texture == page);
+        Assert.True(page.FreeWhenIdle);
+        page.TakeRegions((_, _) => { });
+        Assert.True(sprite.IsPainted);
+
+        page.Unloaded();
+        Assert.False(sprite.IsPainted);
+        page.TakeRegions((_, _) => Assert.Fail("nothing is painted until the sprite is drawn again"));
+        Assert.Same(page, sprite.Texture);
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, PixelAt(sprite, 8, 8));
+        Assert.Equal(2, painted);
+    }
+
     /// <summary>A pixel of a sprite, from its texture region (rows down from the top).</summary>
     private static byte[] PixelAt(Sprite sprite, int x, int y)
     {

@@ -44,15 +44,16 @@ public static class BossBodyRecipes
                 {
                     var (b, t, l) = (body, theme, look);
                     Sprites.Register(BattleArtPaths.Monster(MonsterKind.Boss, body, theme.Name, look),
-                        new SpriteRecipe(PictureSize, PictureSize, p => Paint(p, b, t, l)) { PixelsPerUnit = BattleArtPaths.MonsterPixelsPerUnit * PictureSize / DesignSpan });
+                        new SpriteRecipe(PictureSize, PictureSize, p => Paint(p, b, t, l))
+                            { PixelsPerUnit = BattleArtPaths.MonsterPixelsPerUnit * PictureSize / DesignSpan, Group = t.ArtGroup });
                 }
             var s = body;
-            Sprites.Register(HudArtPaths.BossSilhouetteOf(body), new SpriteRecipe(420, 420, p => Silhouette(p, s)));
-            Sprites.Register(HudArtPaths.BossSilhouetteEyesOf(body), new SpriteRecipe(420, 420, p => SilhouetteEyes(p, s)));
+            Sprites.Register(HudArtPaths.BossSilhouetteOf(body), new SpriteRecipe(420, 420, p => Silhouette(p, s)) { Group = HudArtPaths.BossEntranceGroup });
+            Sprites.Register(HudArtPaths.BossSilhouetteEyesOf(body), new SpriteRecipe(420, 420, p => SilhouetteEyes(p, s)) { Group = HudArtPaths.BossEntranceGroup });
         }
         // the entrance's picture when the coming boss's body is not known
-        Sprites.Register(HudArtPaths.BossSilhouette, new SpriteRecipe(420, 420, p => Silhouette(p, 0)));
-        Sprites.Register(HudArtPaths.BossSilhouetteEyes, new SpriteRecipe(420, 420, p => SilhouetteEyes(p, 0)));
+        Sprites.Register(HudArtPaths.BossSilhouette, new SpriteRecipe(420, 420, p => Silhouette(p, 0)) { Group = HudArtPaths.BossEntranceGroup });
+        Sprites.Register(HudArtPaths.BossSilhouetteEyes, new SpriteRecipe(420, 420, p => SilhouetteEyes(p, 0)) { Group = HudArtPaths.BossEntranceGroup });
     }
 
     /// <summary>The body colour of a boss body in a theme.</summary>

@@ -33,6 +33,8 @@ public static class HudArtPaths
     };
 
     // boss entrance
+    /// <summary>The sprite group of the entrance's silhouettes: shown for a few seconds every tenth wave, freed in between.</summary>
+    public const string BossEntranceGroup = "boss entrance";
     /// <summary>The boss's dark silhouette (crowned, horned) that sweeps in, 420 x 420.</summary>
     public const string BossSilhouette = "UI/Boss/silhouette";
     /// <summary>Glowing eyes laid over the silhouette so they can flash on their own.</summary>

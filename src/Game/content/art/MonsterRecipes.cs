@@ -29,7 +29,7 @@ public static class MonsterRecipes
                     {
                         var (k, a, t, l) = (kind, avatar, theme, look);
                         Sprites.Register(BattleArtPaths.Monster(kind, avatar, theme.Name, look),
-                            new SpriteRecipe(Size, Size, p => Paint(p, k, a, t, l)) { PixelsPerUnit = BattleArtPaths.MonsterPixelsPerUnit });
+                            new SpriteRecipe(Size, Size, p => Paint(p, k, a, t, l)) { PixelsPerUnit = BattleArtPaths.MonsterPixelsPerUnit, Group = t.ArtGroup });
                     }
         Sprites.Register(BattleArtPaths.FallbackMonsterIdle, new SpriteRecipe(Size, Size, p => Paint(p, MonsterKind.Normal, 0, SceneThemes.Night, MonsterLook.Idle))
             { PixelsPerUnit = BattleArtPaths.MonsterPixelsPerUnit });

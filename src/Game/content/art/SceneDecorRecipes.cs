@@ -36,7 +36,7 @@ public static class SceneDecorRecipes
     }
 
     internal static void Add(SceneTheme t, string piece, int w, int h, float ppu, Action<Painter> paint) =>
-        Sprites.Register(BattleArtPaths.ScenePiece(t.Name, piece), new SpriteRecipe(w, h, paint) { PixelsPerUnit = ppu });
+        Sprites.Register(BattleArtPaths.ScenePiece(t.Name, piece), new SpriteRecipe(w, h, paint) { PixelsPerUnit = ppu, Group = t.ArtGroup });
 
     internal static SKPaint Fill(Color c) => MonsterRecipes.Fill(c);
     internal static SKPaint Line(Color c, float w) => MonsterRecipes.Line(c, w);

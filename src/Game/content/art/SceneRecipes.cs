@@ -34,7 +34,7 @@ public static class SceneRecipes
     }
 
     internal static void Big(SceneTheme theme, string piece, int w, int h, Action<Painter> paint) =>
-        Sprites.Register(BattleArtPaths.ScenePiece(theme.Name, piece), new SpriteRecipe(w, h, paint) { PixelsPerUnit = BackdropPixelsPerUnit });
+        Sprites.Register(BattleArtPaths.ScenePiece(theme.Name, piece), new SpriteRecipe(w, h, paint) { PixelsPerUnit = BackdropPixelsPerUnit, Group = theme.ArtGroup });
 
     // --- sky ------------------------------------------------------------------------------------
     internal static void PaintSky(Painter p, SceneTheme t)

@@ -14,6 +14,12 @@ namespace Orbfall.Content.Art;
 public abstract record SceneTheme(
     string Name, Color SkyTop, Color SkyBottom, Color Ground, Color GroundShade, Color Accent, Color Monster)
 {
+    /// <summary>
+    /// The sprite group of the theme's own art (scenery, monsters, bosses): shown together while the
+    /// battle is in the theme, freed together a while after it moves on, painted again on return.
+    /// </summary>
+    public string ArtGroup => "theme/" + Name;
+
     /// <summary>The names of the theme's moving pieces ("Sprites/Scene/night/cloud"); frames of an animation end in "_N".</summary>
     public abstract IReadOnlyList<string> Pieces { get; }
 

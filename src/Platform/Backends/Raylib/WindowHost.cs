@@ -177,6 +177,19 @@ public sealed class WindowHost : IDisposable
     /// <summary>The sizes of the textures the window holds on the GPU.</summary>
     public IEnumerable<(int Width, int Height)> TextureSizes => m_renderer.TextureSizes;
 
+    /// <summary>How long art that may be freed when idle stays on the GPU undrawn (see <see cref="Rendering.Texture.FreeWhenIdle"/>).</summary>
+    public TimeSpan IdleTextureTime
+    {
+        get => m_renderer.IdleTime;
+        set => m_renderer.IdleTime = value;
+    }
+
+    /// <summary>Whether a texture is on the GPU now (the window uploaded it and has not freed it).</summary>
+    public bool Holds(Rendering.Texture texture) => m_renderer.Holds(texture);
+
+    /// <summary>Idle textures the window freed so far.</summary>
+    public int FreedIdleTextures => m_renderer.FreedIdle;
+
     /// <summary>Brings the window to the front of the screen.</summary>
     public void Raise() => RL.SetWindowFocused();
 
