@@ -350,12 +350,12 @@ public class TweenTests : TimingFixture
         Assert.True(move.IsComplete);
 
         t.Position = new Vector3(0, 4, 0); // moved by someone else between two uses
-        move.SetDuration(0.5f).Restart();
+        move.SetEnd(new Vector3(8, 8, 0)).SetDuration(0.5f).Restart();
         Assert.True(move.IsPlaying);
         Host.Step(2);
-        AssertNear(new Vector3(4, 2, 0), t.Position); // half way from where it stood, at the new length
+        AssertNear(new Vector3(4, 6, 0), t.Position); // half way from where it stood to the new end, at the new length
         Host.Step(2);
-        AssertNear(new Vector3(8, 0, 0), t.Position);
+        AssertNear(new Vector3(8, 8, 0), t.Position);
         Assert.Equal(2, completions);
 
         // restarted while it plays: back to zero, one completion for the whole use

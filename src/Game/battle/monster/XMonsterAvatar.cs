@@ -1,3 +1,4 @@
+using Orbfall.Platform.Scene;
 using Orbfall.Content.Art;
 using System.Numerics;
 using Orbfall.Platform.Art;
@@ -46,9 +47,19 @@ public sealed class XMonsterAvatar : XGameObject
     public string m_monsterType = string.Empty;
     public EMonsterState m_state = EMonsterState.Init;
 
+    /// <summary>The body's scale tween, kept for every state that scales it (made by the first).</summary>
+    internal Orbfall.Platform.Timing.PropertyTween<System.Numerics.Vector3>? m_bodyScale;
+
     public EMonsterState MonsterState => m_state;
 
     protected override void Start() => XGameBase.RegisterEvent(XBattleEvents.MonsterStateEnter, OnMonsterStateEnter);
+
+    // a copy scales its own body
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        m_bodyScale = null;
+    }
 
     /// <summary>The look of the wave's monster from the avatar table.</summary>
     public void InitAvatar()

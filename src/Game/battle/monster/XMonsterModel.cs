@@ -67,7 +67,8 @@ public sealed class XMonsterModel : XModel
         get
         {
             var full = HP;
-            return full.IsPositive ? (CurrentHP / full).ToFloat() : 0f;
+            // plain numbers: a hit reads this, and the share needs no number of its own
+            return full.IsPositive ? (float)(CurrentHP.ToDouble() / full.ToDouble()) : 0f;
         }
     }
 
