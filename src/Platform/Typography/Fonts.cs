@@ -33,6 +33,30 @@ public static class Fonts
 
     public static Font Default => ForLanguage(Language);
 
+    /// <summary>
+    /// Loads the faces a language's chain may take, on any thread (a start does it on a worker), so
+    /// the first text in that language does not wait for the font files.
+    /// </summary>
+    public static void LoadAhead(string language)
+    {
+        foreach (var source in FontLocator.CandidatesFor(language)) FaceOf(source);
+    }
+
+    /// <summary>The loaded face of a source, loading it on first use; null (said once) for a file that does not load.</summary>
+    private static FontFace? FaceOf(FontSource source)
+    {
+        lock (s_faces)
+        {
+            if (!s_faces.TryGetValue(source, out var face))
+            {
+                face = FontFace.Load(source);
+                s_faces[source] = face;
+                if (face is null) Engine.Log.Warning($"font file {source.Path}:{source.Index} could not be loaded");
+            }
+            return face;
+        }
+    }
+
     public static Font ForLanguage(string language)
     {
         if (!string.Equals(language, s_lastAsked, StringComparison.Ordinal))
@@ -60,12 +84,7 @@ public static class Fonts
         var covered = new bool[s_scripts.Length];
         foreach (var source in FontLocator.CandidatesFor(language))
         {
-            if (!s_faces.TryGetValue(source, out var face))
-            {
-                face = FontFace.Load(source);
-                s_faces[source] = face;
-                if (face is null) Engine.Log.Warning($"font file {source.Path}:{source.Index} could not be loaded");
-            }
+            var face = FaceOf(source);
             if (face is null || faces.Contains(face)) continue;
             // fontconfig answers every query with its best guess: keep a later face only if it is the
             // language's own or adds a script no kept face writes (a Han face without Hangul leaves Korean to the next)

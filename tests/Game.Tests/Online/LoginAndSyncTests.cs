@@ -41,7 +41,8 @@ public sealed class LoginAndSyncTests : OnlineTest
         Assert.StartsWith("u", XGame.LoginModel.PlayerId);
         Assert.Equal(1_800_000_000, XGame.LoginModel.LoginServerTimestamp);
         Assert.Equal(Engine.Clock.UnixSeconds, XGame.LoginModel.LoginTimestap);
-        Assert.True(XGame.ConfigModel.IsOpenDebug);
+        // the loopback test server is plain ws, which only a debug build believes with the tools
+        Assert.Equal(XDebugGate.IsDebugBuild, XGame.ConfigModel.IsOpenDebug);
         Assert.False(XGame.ConfigModel.HasDanmakuFeature);
         Assert.Contains(Log.Texts, t => t.Contains("set property : danmaku, False", StringComparison.Ordinal));
         Assert.Equal(Desk.Token, Client.Token);

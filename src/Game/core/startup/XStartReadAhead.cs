@@ -1,3 +1,4 @@
+using Orbfall.Platform.Audio;
 using Orbfall.Platform.Typography;
 using XFramework;
 
@@ -29,8 +30,10 @@ public sealed class XStartReadAhead
         try
         {
             m_tables = XTableModel.ReadBuiltIn();
-            FontLocator.CandidatesFor(language);
+            Fonts.LoadAhead(language);
             _ = Msg.Data.Descriptor;
+            // the login's chime, played as its view opens
+            _ = AudioClips.Load(SoundRecipes.Login)?.Samples;
         }
         catch (Exception ex)
         {
