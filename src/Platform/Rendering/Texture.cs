@@ -19,7 +19,10 @@ internal interface IRegionPainter
     /// <summary>Hands every region painted or asked for since the last call to <paramref name="sink"/>.</summary>
     void TakeRegions(RegionSink sink);
 
-    /// <summary>The backend lost its copy (it freed it): the next <see cref="TakeRegions"/> hands every region again.</summary>
+    /// <summary>
+    /// The backend lost its copy (it freed it): regions whose owner asks for them again when drawn are
+    /// dropped, and the next <see cref="TakeRegions"/> hands the others again.
+    /// </summary>
     void Forget();
 }
 
@@ -79,8 +82,7 @@ public sealed class Texture
 
     /// <summary>
     /// Whether a backend may free its copy once the texture has gone undrawn for a while (art of a
-    /// place no longer shown); it is painted again when next drawn, so only a texture that can paint
-    /// itself again may say so.
+    /// place no longer shown); drawn again, it is painted again.
     /// </summary>
     public bool FreeWhenIdle { get; init; }
 

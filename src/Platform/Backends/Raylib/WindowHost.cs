@@ -57,6 +57,8 @@ public sealed class WindowHost : IDisposable
         });
         if (beside is null) Install();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // textures freed while playing (art of a theme left behind) must leave the process
+        Core.NativeHeap.ReturnLargeBlocks();
         if (OperatingSystem.IsLinux()) X11Display.KeepGlLoaded();
         if (m_settings.Resizable) RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(m_settings.Width, m_settings.Height, m_settings.Title);

@@ -1,0 +1,29 @@
+using System.Runtime.InteropServices;
+
+namespace Orbfall.Platform.Core;
+
+/// <summary>
+/// The C library's heap, where the software GL driver keeps its copies of textures. By default the
+/// heap starts handing out large blocks from its own arena once one such block has been freed, and
+/// a freed texture then stays in the process; a fixed threshold keeps every large block a mapping
+/// of its own, given back to the system when the texture is freed.
+/// </summary>
+public static partial class NativeHeap
+{
+    /// <summary>Blocks from this size on get mappings of their own (smaller ones come and go too often for it to pay).</summary>
+    public const int LargeBlock = 256 * 1024;
+
+    private const int MmapThreshold = -3;
+
+    /// <summary>Makes large blocks go back to the system when freed; false where the C library has no such setting.</summary>
+    public static bool ReturnLargeBlocks()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try { return mallopt(MmapThreshold, LargeBlock) == 1; }
+        catch (EntryPointNotFoundException) { return false; }
+        catch (DllNotFoundException) { return false; }
+    }
+
+    [LibraryImport("libc")]
+    private static partial int mallopt(int param, int value);
+}
