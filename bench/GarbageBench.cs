@@ -8,13 +8,14 @@ namespace Orbfall.Bench;
 
 /// <summary>
 /// Managed bytes allocated per steady battle frame (the real game, headless at 60 frames a second),
-/// 1,800 frames at rest and 1,800 while a ball is tapped every few frames, with the physics library's
-/// share measured apart; the floor is the same host stepping an empty scene. ORBFALL_BENCH_TYPES=1
+/// 1,800 frames at rest and 1,800 while a ball is tapped every few frames, steady frames apart from
+/// those of wave changes and pop-ups, the physics library's share measured apart; the floor is the
+/// same host stepping an empty scene. ORBFALL_BENCH_TYPES=1
 /// names the types allocated most (sampled by the runtime every 100 KB).
 /// </summary>
 public static class GarbageBench
 {
-    private const int Frames = 1800;
+    private static readonly int Frames = int.TryParse(Environment.GetEnvironmentVariable("ORBFALL_BENCH_FRAMES"), out var n) && n > 0 ? n : 1800;
 
     /// <summary>Around the physics step: the start notes the thread's bytes, the end adds what the step allocated.</summary>
     private sealed class Marker : IFixedStepSystem
@@ -62,7 +63,8 @@ public static class GarbageBench
             Engine.Systems.AddFixed(start);
             Engine.Systems.AddFixed(physics);
             Engine.Systems.AddFixed(end);
-            for (var i = 0; i < 600; i++) host.Step(); // pools filled, caches warm, the first wave under way
+            // pools filled and caches warm as a player's first minute leaves them: shots, hits, numbers, drops
+            PerFrame(host, start, tap: true);
             var types = Environment.GetEnvironmentVariable("ORBFALL_BENCH_TYPES") is not null;
             var restTypes = types ? new TypeSampler() : null;
             var rest = PerFrame(host, start, tap: false);
@@ -71,8 +73,8 @@ public static class GarbageBench
             var shooting = PerFrame(host, start, tap: true);
             shootingTypes?.Dispose();
             Console.WriteLine($"empty scene (floor):  {floor,9:F1} B/frame");
-            Console.WriteLine($"battle at rest:       {rest.All,9:F1} B/frame  (physics library {rest.Physics:F1})   goal 0 B in our code: {(rest.All - rest.Physics <= floor + 1 ? "met" : "missed")}");
-            Console.WriteLine($"battle while shooting:{shooting.All,9:F1} B/frame  (physics library {shooting.Physics:F1}, {shooting.Shots} shots)   ours {(shooting.All - shooting.Physics):F1} B/frame");
+            Console.WriteLine($"battle at rest:        {rest.Describe()}   goal 0 B in our code: {(rest.Ours <= floor + 1 ? "met" : "missed")}");
+            Console.WriteLine($"battle while shooting: {shooting.Describe()}, {shooting.Shots} shots   goal 0 B in our code: {(shooting.Ours <= floor + 1 ? "met" : "missed")}");
             Print("at rest", restTypes);
             Print("while shooting", shootingTypes);
         }
@@ -100,22 +102,58 @@ public static class GarbageBench
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
     }
 
-    private static (double All, double Physics, int Shots) PerFrame(HeadlessHost host, Marker physicsStart, bool tap)
+    /// <summary>
+    /// A phase's bytes per frame: steady frames (the battle plays and no view is up, before and after
+    /// the frame) apart from the others (a wave changing, a pop-up built or shown), the physics step's
+    /// share apart from ours, the scripted player's own bytes left out.
+    /// </summary>
+    private readonly record struct Phase(double Ours, double Physics, int Steady, double Other, int Others, int Shots)
+    {
+        public string Describe() =>
+            $"ours {Ours,8:F1} B/frame, physics library {Physics,7:F1} B/frame over {Steady} steady frames; {Other:F0} B/frame over {Others} frames of wave changes and pop-ups";
+    }
+
+    // two names for a frame, so an allocation trace (dotnet-trace, gc-verbose) tells steady frames' stacks from the others'
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void StepSteady(HeadlessHost host) => host.Step();
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void StepOther(HeadlessHost host) => host.Step();
+
+    private static bool IsSteady() => XGameBattle.Instance.IsPlaying && XGameBase.UIManager?.GetTopView() is not { Length: > 0 };
+
+    private static Phase PerFrame(HeadlessHost host, Marker physicsStart, bool tap)
     {
         physicsStart.Total = 0;
         var shots = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        long ours = 0, physics = 0, other = 0;
+        int steady = 0, others = 0;
         for (var i = 0; i < Frames; i++)
         {
+            var wasSteady = IsSteady();
             if (tap && i % 6 == 0 && XGameBattle.Instance.IsPlaying)
             {
                 if (BenchPlayer.TapBall()) shots++;
                 else BenchPlayer.TapEmptyField();
             }
             else if (!XGameBattle.Instance.IsPlaying) BenchPlayer.Act(i);
-            host.Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var physicsBefore = physicsStart.Total;
+            if (wasSteady) StepSteady(host); else StepOther(host);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var inPhysics = physicsStart.Total - physicsBefore;
+            if (wasSteady && IsSteady())
+            {
+                steady++;
+                physics += inPhysics;
+                ours += bytes - inPhysics;
+            }
+            else
+            {
+                others++;
+                other += bytes;
+            }
         }
-        var all = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
-        return (all, physicsStart.Total / (double)Frames, shots);
+        return new Phase(ours / (double)Math.Max(1, steady), physics / (double)Math.Max(1, steady), steady, other / (double)Math.Max(1, others), others, shots);
     }
 }

@@ -21,11 +21,17 @@ public static class XBezierUtils
     }
 
     /// <summary>The flight of a reward to its counter: a curve from start to end bowed 2 to 5 units to a random side.</summary>
-    public static List<Vector3> RandomArc(Vector3 start, Vector3 end, int segmentNum)
+    public static List<Vector3> RandomArc(Vector3 start, Vector3 end, int segmentNum) =>
+        RandomArc(start, end, segmentNum, new List<Vector3>(Math.Max(0, segmentNum)));
+
+    /// <summary>As above into the caller's list (cleared first), for a flight that reuses it.</summary>
+    public static List<Vector3> RandomArc(Vector3 start, Vector3 end, int segmentNum, List<Vector3> into)
     {
         var random = Engine.Random;
         var side = random.Range(-1f, 1f) < 0 ? -1f : 1f;
         var control = new Vector3(start.X + side * random.Range(2f, 5f), start.Y + random.Range(0f, MathF.Abs(start.Y - end.Y)), start.Z);
-        return GetBezierList(start, control, end, segmentNum);
+        into.Clear();
+        for (var i = 1; i <= segmentNum; i++) into.Add(CalculateCubicBezierPoint(i / (float)segmentNum, start, control, end));
+        return into;
     }
 }

@@ -72,7 +72,9 @@ public sealed class HeadlessAudioMixer : IAudioMixer
 
     private void Prune()
     {
-        foreach (var id in m_voices.Keys.Where(id => !IsPlaying(id)).ToList()) m_voices.Remove(id);
+        // removing while walking is allowed for a dictionary, and allocates nothing
+        foreach (var id in m_voices.Keys)
+            if (!IsPlaying(id)) m_voices.Remove(id);
     }
 
     public void Dispose() => m_voices.Clear();

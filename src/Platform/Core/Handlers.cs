@@ -8,9 +8,20 @@ internal static class Handlers
     public static void Each<T>(T? handlers, Action<T> call, Func<string> describe) where T : Delegate
     {
         if (handlers is null) return;
-        foreach (var d in handlers.GetInvocationList())
+        foreach (var d in Delegate.EnumerateInvocationList(handlers))
         {
-            try { call((T)d); }
+            try { call(d); }
+            catch (Exception ex) { Engine.Log.Error($"{describe()} failed: {ex}"); }
+        }
+    }
+
+    /// <summary>As above with the notification's arguments passed in, so a static lambda serves and a notice allocates nothing.</summary>
+    public static void Each<T, TArgs>(T? handlers, TArgs args, Action<T, TArgs> call, Func<string> describe) where T : Delegate
+    {
+        if (handlers is null) return;
+        foreach (var d in Delegate.EnumerateInvocationList(handlers))
+        {
+            try { call(d, args); }
             catch (Exception ex) { Engine.Log.Error($"{describe()} failed: {ex}"); }
         }
     }

@@ -20,6 +20,8 @@ public readonly struct ListView<T> : IReadOnlyList<T>
 
     /// <summary>A copy to walk while the list changes (a copy in one step, where the general one boxes the view and its enumerator).</summary>
     public T[] ToArray() => m_list.ToArray();
+
+    public void CopyTo(T[] array) => m_list.CopyTo(array);
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => m_list.GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => m_list.GetEnumerator();
 }

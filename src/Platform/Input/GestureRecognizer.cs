@@ -50,7 +50,6 @@ public sealed class GestureRecognizer
 
     internal void Feed(in PointerEvent e, double now)
     {
-        var position = e.Position; // handlers are lambdas, which cannot use an in parameter
         switch (e.Kind)
         {
             case PointerEventKind.Down:
@@ -63,11 +62,11 @@ public sealed class GestureRecognizer
                 if (!m_dragging && Vector2.Distance(e.Position, m_downPosition) > DragThreshold)
                 {
                     m_dragging = true;
-                    Raise(DragStarted, h => h(m_downPosition));
+                    Raise(DragStarted, m_downPosition, static (h, p) => h(p));
                 }
                 if (m_dragging)
                 {
-                    Raise(Dragged, h => h(position, position - m_lastPosition));
+                    Raise(Dragged, (e.Position, e.Position - m_lastPosition), static (h, d) => h(d.Item1, d.Item2));
                 }
                 m_lastPosition = e.Position;
                 break;
@@ -75,9 +74,9 @@ public sealed class GestureRecognizer
                 m_down = false;
                 if (m_dragging)
                 {
-                    if (e.Position != m_lastPosition) Raise(Dragged, h => h(position, position - m_lastPosition));
+                    if (e.Position != m_lastPosition) Raise(Dragged, (e.Position, e.Position - m_lastPosition), static (h, d) => h(d.Item1, d.Item2));
                     m_dragging = false;
-                    Raise(DragEnded, h => h(position));
+                    Raise(DragEnded, e.Position, static (h, p) => h(p));
                     break;
                 }
                 if (Vector2.Distance(e.Position, m_downPosition) <= TapMaxDistance && now - m_downTime <= TapMaxSeconds)
@@ -88,12 +87,14 @@ public sealed class GestureRecognizer
                     m_lastTapTime = now;
                     m_lastTapPosition = e.Position;
                     var count = m_tapCount;
-                    Raise(Tapped, h => h(position, count));
-                    if (IsContinuous(count)) Raise(ContinuousTapped, h => h(position, count));
+                    Raise(Tapped, (e.Position, count), static (h, t) => h(t.Item1, t.Item2));
+                    if (IsContinuous(count)) Raise(ContinuousTapped, (e.Position, count), static (h, t) => h(t.Item1, t.Item2));
                 }
                 break;
         }
     }
 
-    private static void Raise<T>(T? handlers, Action<T> call) where T : Delegate => Handlers.Each(handlers, call, static () => "gesture handler");
+    // the arguments travel as a value and the lambdas are static: a gesture allocates nothing
+    private static void Raise<T, TArgs>(T? handlers, TArgs args, Action<T, TArgs> call) where T : Delegate =>
+        Handlers.Each(handlers, args, call, static () => "gesture handler");
 }

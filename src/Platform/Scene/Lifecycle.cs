@@ -1,3 +1,5 @@
+using Orbfall.Platform.Core;
+
 namespace Orbfall.Platform.Scene;
 
 /// <summary>The rules of when a component's hooks run, in one place.</summary>
@@ -12,14 +14,14 @@ internal static class Lifecycle
         if (!c.m_awoken)
         {
             c.m_awoken = true;
-            Guard(c, "Awake", c.Awake);
+            Guard(c, "Awake", c, static c => c.Awake());
             if (c.m_dead || !c.Node.ActiveInHierarchy) return;
         }
         if (c.Enabled && !c.m_enabledCalled)
         {
             c.m_enabledCalled = true;
             Scenes.Register(c);
-            Guard(c, "OnEnable", c.OnEnable);
+            Guard(c, "OnEnable", c, static c => c.OnEnable());
         }
     }
 
@@ -28,7 +30,7 @@ internal static class Lifecycle
         if (!c.m_enabledCalled) return;
         c.m_enabledCalled = false;
         Scenes.Unregister(c);
-        Guard(c, "OnDisable", c.OnDisable);
+        Guard(c, "OnDisable", c, static c => c.OnDisable());
     }
 
     /// <summary>After the enabled switch changed.</summary>
@@ -48,16 +50,18 @@ internal static class Lifecycle
     private static void Walk(Node node, bool active)
     {
         if (active && !node.ActiveInHierarchy) return; // an inactive child stays as it was
-        foreach (var c in node.Components.ToArray())
-        {
-            if (active) Activate(c);
-            else
+        using (var components = new PooledSnapshot<Component>(node.Components))
+            foreach (var c in components.Items)
             {
-                Deactivate(c);
-                Engine.Routines.OwnerDeactivated(c); // routines end with their node's activity
+                if (active) Activate(c);
+                else
+                {
+                    Deactivate(c);
+                    Engine.Routines.OwnerDeactivated(c); // routines end with their node's activity
+                }
             }
-        }
-        foreach (var child in node.Children.ToArray())
+        using var children = new PooledSnapshot<Node>(node.Children);
+        foreach (var child in children.Items)
         {
             if (!child.ActiveSelf) continue; // it was inactive before and stays so
             Walk(child, active);
@@ -122,13 +126,20 @@ internal static class Lifecycle
     {
         if (c.m_dead) return;
         Deactivate(c);
-        if (c.m_awoken) Guard(c, "OnDestroy", c.OnDestroy);
+        if (c.m_awoken) Guard(c, "OnDestroy", c, static c => c.OnDestroy());
         c.m_dead = true;
     }
 
     public static void Guard(Component c, string hook, Action action)
     {
         try { action(); }
+        catch (Exception ex) { Report(c, hook, ex); }
+    }
+
+    /// <summary>As above with the hook's argument passed in, so a static lambda serves and nothing is allocated per call.</summary>
+    public static void Guard<T>(Component c, string hook, T state, Action<T> action)
+    {
+        try { action(state); }
         catch (Exception ex) { Report(c, hook, ex); }
     }
 

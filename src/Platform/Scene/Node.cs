@@ -28,7 +28,33 @@ public sealed class Node : IAlive
         if (scene is not null) scene.AddRoot(this);
     }
 
-    public string Name { get; set; }
+    private string m_name = "";
+    private string? m_namePrefix;
+    private int m_nameNumber;
+
+    public string Name
+    {
+        get
+        {
+            if (m_namePrefix is not null)
+            {
+                m_name = m_namePrefix + m_nameNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                m_namePrefix = null;
+            }
+            return m_name;
+        }
+        set
+        {
+            m_name = value;
+            m_namePrefix = null;
+        }
+    }
+
+    /// <summary>
+    /// Names the node <paramref name="prefix"/> followed by <paramref name="number"/>, the text made
+    /// only when the name is read: a pooled object renamed for every use allocates nothing.
+    /// </summary>
+    public void SetNumberedName(string prefix, int number) => (m_namePrefix, m_nameNumber) = (prefix, number);
     public Transform Transform { get; }
     public string Tag { get; set; } = "";
     /// <summary>Collision and query layer (0..31).</summary>

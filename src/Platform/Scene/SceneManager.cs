@@ -240,7 +240,7 @@ public sealed class SceneManager
                 if (c.m_dead || c.m_started) continue;
                 if (!c.IsActiveAndEnabled) continue;
                 c.m_started = true;
-                Lifecycle.Guard(c, "Start", c.Start);
+                Lifecycle.Guard(c, "Start", c, static c => c.Start());
             }
         }
         RunFrameHook(static c => c.Update(), "Update");

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Orbfall.Platform.Rendering;
 using SkiaSharp;
 
@@ -85,7 +86,10 @@ public sealed class GlyphAtlas
         }
         var coverage = bitmap.GetPixelSpan();
         var rowBytes = bitmap.RowBytes;
-        var rgba = new byte[w * h * 4];
+        // the RGBA copy is only on its way into the page: a pooled buffer serves every glyph
+        var length = w * h * 4;
+        var buffer = ArrayPool<byte>.Shared.Rent(length);
+        var rgba = buffer.AsSpan(0, length);
         for (var row = 0; row < h; row++)
             for (var col = 0; col < w; col++)
             {
@@ -94,5 +98,6 @@ public sealed class GlyphAtlas
                 rgba[i] = rgba[i + 1] = rgba[i + 2] = rgba[i + 3] = a;
             }
         sink(rgba);
+        ArrayPool<byte>.Shared.Return(buffer);
     }
 }

@@ -20,10 +20,13 @@ public static class RichText
     };
 
     /// <summary>Splits a text into shown characters; with <paramref name="parseTags"/> false every character shows.</summary>
-    public static void Parse(string text, bool parseTags, List<TextChar> into)
+    public static void Parse(string text, bool parseTags, List<TextChar> into) => Parse(text, parseTags, into, new List<Color>());
+
+    /// <summary>As above with the caller's list for the open colours, so a parse allocates nothing.</summary>
+    public static void Parse(string text, bool parseTags, List<TextChar> into, List<Color> stack)
     {
         into.Clear();
-        var stack = new List<Color>();
+        stack.Clear();
         var i = 0;
         while (i < text.Length)
         {

@@ -39,46 +39,61 @@ public sealed class TextLayout
         [.. "，。、！？：；）」』】》〉〕］｝…‥・ーゝゞヽヾ々ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ～”’,.!?:;)]}%".Select(c => (int)c)];
     private static readonly HashSet<int> s_noLineEnd = [.. "（「『【《〈〔［｛“‘([{".Select(c => (int)c)];
 
-    private readonly List<LaidChar> m_chars;
-    private readonly List<TextLine> m_lines;
+    private readonly List<LaidChar> m_chars = new();
+    private readonly List<TextLine> m_lines = new();
 
-    private TextLayout(List<LaidChar> chars, List<TextLine> lines, float preferredWidth, float lineHeight, Rect rect, bool brokeWord)
-    {
-        BrokeWord = brokeWord;
-        m_chars = chars;
-        m_lines = lines;
-        PreferredWidth = preferredWidth;
-        LineHeight = lineHeight;
-        Rect = rect;
-    }
+    // a build's working lists, kept with the layout: rebuilding it allocates nothing once they are large enough
+    private readonly List<TextChar> m_source = new();
+    private readonly List<Color> m_colours = new();
+    private readonly List<(int start, int end)> m_ranges = new();
+    private FontFace?[] m_faces = [];
+    private ushort[] m_glyphs = [];
+    private float[] m_advances = [];
+
+    private TextLayout() { }
 
     public ListView<LaidChar> Characters => new(m_chars);
     public ListView<TextLine> Lines => new(m_lines);
-    public Rect Rect { get; }
-    public float LineHeight { get; }
+    public Rect Rect { get; private set; }
+    public float LineHeight { get; private set; }
 
     /// <summary>Width of the widest line if nothing wrapped.</summary>
-    public float PreferredWidth { get; }
+    public float PreferredWidth { get; private set; }
 
     /// <summary>True when a word was wider than the line and had to be broken inside.</summary>
-    public bool BrokeWord { get; }
+    public bool BrokeWord { get; private set; }
 
     /// <summary>Height of all lines as laid out.</summary>
     public float Height => m_lines.Count * LineHeight;
 
-    public float Width => m_lines.Count == 0 ? 0 : m_lines.Max(l => l.Width);
+    public float Width
+    {
+        get
+        {
+            var width = 0f;
+            foreach (var line in m_lines) width = MathF.Max(width, line.Width);
+            return width;
+        }
+    }
 
-    public static TextLayout Build(Font font, string text, Rect rect, in TextSettings settings)
+    public static TextLayout Build(Font font, string text, Rect rect, in TextSettings settings) => new TextLayout().Rebuild(font, text, rect, settings);
+
+    /// <summary>Lays the text out again in this layout's own lists (a text that changes keeps one layout); returns the layout.</summary>
+    public TextLayout Rebuild(Font font, string text, Rect rect, in TextSettings settings)
     {
         var size = Math.Max(0.01f, settings.FontSize);
-        var source = new List<TextChar>(text.Length);
-        RichText.Parse(text, settings.RichText, source);
+        var source = m_source;
+        RichText.Parse(text, settings.RichText, source, m_colours);
         var n = source.Count;
-        var faces = new FontFace?[n];
-        var glyphs = new ushort[n];
-        var advances = new float[n];
+        if (m_faces.Length < n)
+        {
+            var capacity = Math.Max(n, m_faces.Length * 2);
+            (m_faces, m_glyphs, m_advances) = (new FontFace?[capacity], new ushort[capacity], new float[capacity]);
+        }
+        var (faces, glyphs, advances) = (m_faces, m_glyphs, m_advances);
         for (var i = 0; i < n; i++)
         {
+            (faces[i], glyphs[i], advances[i]) = (null, 0, 0f);
             var cp = source[i].Codepoint;
             if (cp == '\n' || cp == '\r') continue;
             if (cp == '\t') cp = ' ';
@@ -89,7 +104,8 @@ public sealed class TextLayout
         }
 
         var wrapWidth = settings.Wrap && rect.Width > 0 ? rect.Width : float.PositiveInfinity;
-        var ranges = BreakLines(source, advances, wrapWidth, out var preferredWidth, out var brokeWord);
+        var ranges = m_ranges;
+        BreakLines(source, advances, wrapWidth, ranges, out var preferredWidth, out var brokeWord);
 
         var lineHeight = font.LineHeight(size) * settings.LineSpacing;
         var ascent = font.Ascent(size);
@@ -103,8 +119,10 @@ public sealed class TextLayout
             _ => rect.YMin + blockHeight,
         };
 
-        var chars = new List<LaidChar>(n);
-        var lines = new List<TextLine>(ranges.Count);
+        var chars = m_chars;
+        var lines = m_lines;
+        chars.Clear();
+        lines.Clear();
         for (var li = 0; li < ranges.Count; li++)
         {
             var (start, end) = ranges[li];
@@ -126,14 +144,15 @@ public sealed class TextLayout
                 pen += advances[i];
             }
         }
-        return new TextLayout(chars, lines, preferredWidth, lineHeight, rect, brokeWord);
+        (PreferredWidth, LineHeight, Rect, BrokeWord) = (preferredWidth, lineHeight, rect, brokeWord);
+        return this;
     }
 
     /// <summary>Greedy line breaking; a newline ends its line and belongs to it.</summary>
-    private static List<(int start, int end)> BreakLines(List<TextChar> chars, float[] advances, float width, out float unwrappedWidth, out bool brokeWord)
+    private static void BreakLines(List<TextChar> chars, float[] advances, float width, List<(int start, int end)> ranges, out float unwrappedWidth, out bool brokeWord)
     {
         brokeWord = false;
-        var ranges = new List<(int, int)>();
+        ranges.Clear();
         var lineStart = 0;
         var breakAt = -1;
         var x = 0f;
@@ -166,7 +185,6 @@ public sealed class TextLayout
         }
         unwrappedWidth = Math.Max(unwrappedWidth, DrawnWidth(chars, advances, paragraphStart, chars.Count));
         ranges.Add((lineStart, chars.Count));
-        return ranges;
     }
 
     /// <summary>Width of a run without its trailing spaces and newline.</summary>

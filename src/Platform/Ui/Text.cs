@@ -16,6 +16,7 @@ public class Text : Graphic, ILayoutElement
     private string m_value = "";
     private TextLayout? m_layout;
     private TextLayout? m_natural;
+    private TextLayout? m_shrunk;
     private float m_fittedSize;
     private (string value, TextSettings settings, Rect rect, Font font, bool shrink) m_layoutKey;
 
@@ -79,14 +80,16 @@ public class Text : Graphic, ILayoutElement
             (m_value, new TextSettings(FontSize, Alignment, Wrap, LineSpacing, RichText), RectTransform.Rect, CurrentFont, ShrinkToFit);
         if (m_layout is not null && key == m_layoutKey) return;
         m_layoutKey = key;
-        m_natural = m_layout = TextLayout.Build(key.font, key.value, key.rect, key.settings);
+        // rebuilt in place: a number that changes every hit keeps its two layouts
+        m_natural = m_layout = m_natural?.Rebuild(key.font, key.value, key.rect, key.settings) ?? TextLayout.Build(key.font, key.value, key.rect, key.settings);
         m_fittedSize = FontSize;
         if (!key.shrink || key.rect.Width <= 0 || key.rect.Height <= 0 || !Overflow(m_natural, key.rect)) return;
         // the largest size in 5 % steps at which the text fits
         for (var k = 0.95f; k >= MinShrink - 0.001f; k -= 0.05f)
         {
             m_fittedSize = FontSize * k;
-            m_layout = TextLayout.Build(key.font, key.value, key.rect, key.settings with { FontSize = m_fittedSize });
+            var settings = key.settings with { FontSize = m_fittedSize };
+            m_layout = m_shrunk = m_shrunk?.Rebuild(key.font, key.value, key.rect, settings) ?? TextLayout.Build(key.font, key.value, key.rect, settings);
             if (!Overflow(m_layout, key.rect)) return;
         }
     }
@@ -140,6 +143,13 @@ public class Text : Graphic, ILayoutElement
         var top = c.Baseline - g.Top * unitsPerPixel;
         var local = new Rect(left, top - g.Rect.Height * unitsPerPixel, g.Rect.Width * unitsPerPixel, g.Rect.Height * unitsPerPixel);
         mesh.AddRect(local, new Rect(g.Rect.X, g.Rect.Y, g.Rect.Width, g.Rect.Height), color);
+    }
+
+    // layouts are rebuilt in place: a clone lays out its own, never the original's
+    protected internal override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        (m_layout, m_natural, m_shrunk, m_layoutKey) = (null, null, null, default);
     }
 
     void ILayoutElement.CalculateLayoutInputHorizontal() { }

@@ -54,6 +54,20 @@ public sealed class XController
         list.Send(message);
     }
 
+    /// <summary>A send of typed arguments: nothing is boxed or allocated (see <see cref="XEventParams"/>).</summary>
+    public void SendEvent<T1>(string eventName, T1 a) => Find(eventName)?.Send(a);
+
+    public void SendEvent<T1, T2>(string eventName, T1 a, T2 b) => Find(eventName)?.Send(a, b);
+
+    public void SendEvent<T1, T2, T3>(string eventName, T1 a, T2 b, T3 c) => Find(eventName)?.Send(a, b, c);
+
+    private XEventHandlerList? Find(string eventName)
+    {
+        var list = eventName is null ? null : m_eventMap.TryGet(eventName);
+        if (list is null) XLog.Warn("Send {0} event name not find.", eventName);
+        return list;
+    }
+
     public void RemoveEvent(string eventName, XEventHandler handler)
     {
         if (eventName is null || handler is null) return;

@@ -48,6 +48,9 @@ public abstract class XGameBase
 
     public static void RegisterEvent(string eventName, XEventHandler handler) => Controller.RegisterEvent(eventName, handler);
     public static void SendEvent(string eventName, params object?[]? message) => Controller.SendEvent(eventName, message);
+    public static void SendEvent<T1>(string eventName, T1 a) => Controller.SendEvent(eventName, a);
+    public static void SendEvent<T1, T2>(string eventName, T1 a, T2 b) => Controller.SendEvent(eventName, a, b);
+    public static void SendEvent<T1, T2, T3>(string eventName, T1 a, T2 b, T3 c) => Controller.SendEvent(eventName, a, b, c);
     public static void RemoveEvent(string eventName, XEventHandler handler) => Controller.RemoveEvent(eventName, handler);
     public static void RemoveEventTarget(object eventTarget) => Controller.RemoveEventTarget(eventTarget);
     public static void RemoveAllEvent() => Controller.RemoveAllEvent();

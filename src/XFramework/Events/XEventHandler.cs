@@ -38,4 +38,51 @@ public sealed class XEventHandlerList
         var args = message is { Length: 0 } ? XEventParams.None : new XEventParams(message);
         foreach (var handler in m_handlers.Snapshot()) handler(args);
     }
+
+    // argument objects of typed sends, taken for a send and given back after it (a send inside a send takes another)
+    private readonly Stack<XEventParams> m_idle = new();
+
+    public void Send<T1>(T1 a)
+    {
+        var args = Take(1);
+        args.Set(0, a);
+        Dispatch(args);
+    }
+
+    public void Send<T1, T2>(T1 a, T2 b)
+    {
+        var args = Take(2);
+        args.Set(0, a);
+        args.Set(1, b);
+        Dispatch(args);
+    }
+
+    public void Send<T1, T2, T3>(T1 a, T2 b, T3 c)
+    {
+        var args = Take(3);
+        args.Set(0, a);
+        args.Set(1, b);
+        args.Set(2, c);
+        Dispatch(args);
+    }
+
+    private XEventParams Take(int count)
+    {
+        var args = m_idle.Count > 0 ? m_idle.Pop() : XEventParams.Pooled();
+        args.Begin(count);
+        return args;
+    }
+
+    private void Dispatch(XEventParams args)
+    {
+        try
+        {
+            foreach (var handler in m_handlers.Snapshot()) handler(args);
+        }
+        finally
+        {
+            args.End();
+            m_idle.Push(args);
+        }
+    }
 }

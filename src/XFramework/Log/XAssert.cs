@@ -22,15 +22,20 @@ public static class XAssert
 
     public static void IsTrue(bool param) { if (!param) Report(); }
     public static void IsTrue(bool param, string msg, params object?[] args) { if (!param) Report(msg, args); }
+    // one or two arguments, checked every frame by hot paths: nothing is boxed unless the check fails
+    public static void IsTrue<T>(bool param, string msg, T arg) { if (!param) Report(msg, [arg]); }
+    public static void IsTrue<T1, T2>(bool param, string msg, T1 arg1, T2 arg2) { if (!param) Report(msg, [arg1, arg2]); }
 
     public static void IsFalse(bool param) { if (param) Report(); }
     public static void IsFalse(bool param, string msg, params object?[] args) { if (param) Report(msg, args); }
+    public static void IsFalse<T>(bool param, string msg, T arg) { if (param) Report(msg, [arg]); }
 
     public static void False() => Report();
     public static void False(string msg, params object?[] args) => Report(msg, args);
 
     public static void NotNull(object? param) { if (param is null) Report(); }
     public static void NotNull(object? param, string msg, params object?[] args) { if (param is null) Report(msg, args); }
+    public static void NotNull<T>(object? param, string msg, T arg) { if (param is null) Report(msg, [arg]); }
 
     public static void NotNullOrEmpty(string? param) { if (string.IsNullOrEmpty(param)) Report(); }
     public static void NotNullOrEmpty(string? param, string msg, params object?[] args) { if (string.IsNullOrEmpty(param)) Report(msg, args); }

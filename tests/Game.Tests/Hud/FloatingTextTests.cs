@@ -38,6 +38,25 @@ public sealed class FloatingTextTests : HudTest
         Assert.Equal(made, total()); // the second burst reuses them all
     }
 
+    [Theory, MemberData(nameof(CreateEvents))]
+    public void Once_its_pool_is_warm_a_burst_of_numbers_shows_and_plays_without_allocating(string create, Type poolType)
+    {
+        _ = poolType;
+        StartAt(3); // a monster to hit: the numbers read its kind
+        Assert.True(RunUntil(() => Battle.IsPlaying, 300));
+        var amounts = Enumerable.Range(0, 20).Select(i => XNumber.Make(1000 + 37 * i)).ToArray();
+        void Burst()
+        {
+            foreach (var amount in amounts) XGameBase.SendEvent(create, amount);
+        }
+        Burst(); // texts, labels, layouts and tweens are made once
+        Host.RunFor(1.4f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Burst();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(10, -2.4f, 2.4f, 0.7f)] // a boss: the shipped band, wide and low
     [InlineData(3, -1.23f, 1.17f, 1.5f)]

@@ -153,4 +153,20 @@ public class SceneManagerTests : IDisposable
         Assert.Equal(0, hooked.Destroyed);
         child.SetActive(false); // a dead object's calls go nowhere
     }
+
+    [Fact]
+    public void A_numbered_name_reads_as_its_text_and_a_name_set_later_wins()
+    {
+        var node = new Node("ball");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var id = 0; id < 100; id++) node.SetNumberedName("ball-", id); // a pool renaming its object for every use
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("ball-99", node.Name);
+        Assert.Same(node.Name, node.Name);
+        Assert.Equal("ball-99", Engine.Scenes.Find("ball-99")?.Name);
+        node.Name = "kept";
+        Assert.Equal("kept", node.Name);
+        node.SetNumberedName("", 7);
+        Assert.Equal("7", node.ToString());
+    }
 }

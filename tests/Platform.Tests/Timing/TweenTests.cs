@@ -339,4 +339,74 @@ public class TweenTests : TimingFixture
         Assert.Equal(3, restarts);
         Assert.False(Engine.Tweens.IsTweening("pulse"));
     }
+
+    [Fact]
+    public void A_kept_tween_restarted_plays_again_from_a_start_read_anew()
+    {
+        var t = NewTransform();
+        var completions = 0;
+        var move = t.MoveTo(new Vector3(8, 0, 0), 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
+        Host.Step(8);
+        Assert.True(move.IsComplete);
+
+        t.Position = new Vector3(0, 4, 0); // moved by someone else between two uses
+        move.SetEnd(new Vector3(8, 8, 0)).SetDuration(0.5f).Restart();
+        Assert.True(move.IsPlaying);
+        Host.Step(2);
+        AssertNear(new Vector3(4, 6, 0), t.Position); // half way from where it stood to the new end, at the new length
+        Host.Step(2);
+        AssertNear(new Vector3(8, 8, 0), t.Position);
+        Assert.Equal(2, completions);
+
+        // restarted while it plays: back to zero, one completion for the whole use
+        move.Restart();
+        Host.Step(1);
+        move.Restart();
+        Host.Step(4);
+        Assert.Equal(3, completions);
+        Assert.False(Engine.Tweens.IsTweening(t));
+    }
+
+    [Fact]
+    public void A_tween_restarted_from_its_own_completion_plays_on_from_the_next_frame()
+    {
+        var values = new List<float>();
+        var uses = 0;
+        PropertyTween<float>? pulse = null;
+        pulse = Engine.Tweens.Value(0f, 1f, 0.25f, values.Add).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            if (++uses < 3) pulse!.Restart();
+        });
+        Host.Step(12);
+        Assert.Equal(3, uses);
+        Assert.Equal([0.5f, 1f, 0.5f, 1f, 0.5f, 1f], values);
+        Assert.Equal(0, Engine.Tweens.PlayingCount);
+    }
+
+    [Fact]
+    public void A_kept_tween_replayed_allocates_nothing_per_use()
+    {
+        var sum = 0f;
+        var pulse = Engine.Tweens.Value(0f, 1f, 0.25f, v => sum += v).SetEase(Ease.OutQuad);
+        Host.Step(4); // the engine's list and the clock are warm
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            pulse.SetDuration(0.125f * (1 + i % 3)).Restart();
+            Host.Step(3);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(sum > 0);
+    }
+
+    [Fact]
+    public void A_tween_inside_a_sequence_is_not_restarted_on_its_own()
+    {
+        var inner = Engine.Tweens.Value(0f, 1f, 0.25f, _ => { });
+        Engine.Tweens.Sequence().Append(inner);
+        Host.Step(4);
+        inner.Restart();
+        Assert.Contains(Log.Entries, e => e.Severity == LogSeverity.Warning && e.Text.Contains("restarts with its sequence"));
+        Assert.False(inner.IsPlaying);
+    }
 }

@@ -53,4 +53,42 @@ public class TextFitTests : UiTestBase
         Assert.Equal(text.FontSize * Text.MinShrink, text.FittedFontSize, 2);
         Assert.True(text.Overflows);
     }
+
+    private static string Laid(TextLayout layout) =>
+        string.Join("|", layout.Lines.Select(l => $"{l.FirstChar}+{l.CharCount}@{l.X:F1},{l.Baseline:F1},{l.Width:F1}"))
+        + ";" + string.Join(",", layout.Characters.Select(c => $"{c.Codepoint}:{c.Glyph}:{c.X:F1}:{c.TagColor}"));
+
+    [Fact]
+    public void A_text_laid_out_again_in_place_matches_a_fresh_layout_whatever_it_showed_before()
+    {
+        var text = Label("x", 300, 60, wrap: true);
+        // long then short, shrunk then not, lines and tags coming and going: nothing of an earlier value lingers
+        foreach (var value in new[] { "Each ball deals 10.8 damage", "12", "<color=red>crit</color>\n7", "Soundeffekte", "", "1.5K" })
+        {
+            text.Value = value;
+            var fresh = TextLayout.Build(Fonts.Default, value, text.RectTransform.Rect, new TextSettings(text.FittedFontSize, text.Alignment, text.Wrap));
+            Assert.Equal(Laid(fresh), Laid(text.Layout));
+        }
+    }
+
+    [Fact]
+    public void A_copied_text_lays_out_its_own_value_and_a_changing_number_allocates_nothing()
+    {
+        var original = Label("100", 300, 60, wrap: false);
+        _ = original.Layout;
+        var copy = Orbfall.Platform.Assets.Templates.Instantiate(original, original.Node.Parent);
+        copy.Value = "Each ball deals 10.8 damage";
+        Assert.Equal(27, copy.Layout.Characters.Count);
+        Assert.Equal(3, original.Layout.Characters.Count);
+
+        string[] numbers = ["1", "25", "333", "4.4K", "55.5M"];
+        foreach (var n in numbers) { original.Value = n; _ = original.Layout; }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            original.Value = numbers[i % numbers.Length];
+            _ = original.Layout.Width;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 
@@ -222,5 +223,47 @@ public class EventTests : KernelTest
         Assert.False(XGameBase.Controller.ContainsEvent("E"));
         XGameBase.SendEvent("E");
         Assert.Empty(m_journal);
+    }
+
+    private enum Kind { Plain, Super = 7 }
+
+    [Fact]
+    public void Typed_sends_read_as_the_argument_list_did_and_a_send_inside_a_send_keeps_both()
+    {
+        var reads = new List<string>();
+        XGameBase.RegisterEvent("Hit", args =>
+        {
+            var (where, kind, label) = (args.GetArgv<Vector3>(0), args.GetArgv<Kind>(1), args.GetArgv<string?>(2));
+            if (label == "outer") XGameBase.SendEvent("Hit", Vector3.One, Kind.Plain, "inner"); // the same event, sent again from a handler
+            // read again after the inner send: the outer's arguments are its own
+            reads.Add($"{label}: {where.X} {kind} {args.GetArgv<int>(1)} {args.GetArgv(1)} {args.GetArgvCount()} {args.GetArgv<string>(2)} {args.GetArgv<int>(3)}");
+        });
+
+        XGameBase.SendEvent("Hit", new Vector3(3, 0, 0), Kind.Super, "outer");
+        XGameBase.SendEvent("Hit", Vector3.Zero, Kind.Plain, (string?)null);
+
+        Assert.Equal(["inner: 1 Plain 0 Plain 3 inner 0", "outer: 3 Super 7 Super 3 outer 0", ": 0 Plain 0 Plain 3  0"], reads);
+    }
+
+    [Fact]
+    public void A_typed_send_allocates_nothing_and_a_kept_copy_outlives_it()
+    {
+        XEventParams? kept = null;
+        var sum = 0f;
+        XGameBase.RegisterEvent("Hit", args =>
+        {
+            sum += args.GetArgv<Vector3>(0).X + args.GetArgv<int>(1);
+            if (args.GetArgv<bool>(2)) kept = args.Copy();
+        });
+        XGameBase.SendEvent("Hit", Vector3.One, 1, false); // the event's argument object and boxes are made
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) XGameBase.SendEvent("Hit", new Vector3(i, 0, 0), i, false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        XGameBase.SendEvent("Hit", new Vector3(5, 0, 0), 6, true);
+        XGameBase.SendEvent("Hit", Vector3.Zero, 0, false);
+        Assert.Equal(new Vector3(5, 0, 0), kept!.GetArgv<Vector3>(0));
+        Assert.Equal(6, kept.GetArgv<int>(1));
+        Assert.True(sum > 0);
     }
 }

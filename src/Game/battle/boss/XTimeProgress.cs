@@ -44,9 +44,12 @@ public sealed class XTimeProgress : XUIObject
         SetText(waves.BossTime);
     }
 
+    // the countdown shows tenths: each of its texts is made once, not every frame
+    private readonly XFormattedTexts m_texts = new();
+
     private void SetText(float seconds)
     {
-        if (m_timeNumber is not null) m_timeNumber.Value = seconds.ToString("f1", CultureInfo.InvariantCulture);
+        if (m_timeNumber is not null) m_timeNumber.Value = m_texts.Get(seconds, "f1");
     }
 
     private void SetWidth(float share)

@@ -13,11 +13,15 @@ public sealed class XFlyGold : XBallBase
     public SpriteRenderer? m_render;
     public Node? m_sprite;
 
+    private string? m_nameKey, m_namePrefix;
+
     public override void Init(int id)
     {
         base.Init(id);
         var key = XGame.RewardModel.ContainsReward(id) ? XGame.RewardModel.GetRewardType(id) : null;
-        Node.Name = "fly_reward-" + key + "-" + id;
+        // the name's text is made once per reward kind, not per drop
+        if (m_namePrefix is null || m_nameKey != key) (m_nameKey, m_namePrefix) = (key, "fly_reward-" + key + "-");
+        Node.SetNumberedName(m_namePrefix, id);
         if (XDropLooks.Flying(key) is { } picture && m_render is not null) m_render.Sprite = picture;
         if (m_sprite is not null && XDropLooks.Drop(key) is { } look)
             m_sprite.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f) * (look.Radius / 0.5f);
@@ -30,19 +34,41 @@ public sealed class XFlyGold : XBallBase
         if (key is not null && key != XResKeys.Gold) XBattleEvents.SendGetDropCurrencyReward(key);
         // counters of the other currencies slide in on the event above and store their place first
         var target = XGame.GameModel.CounterPosition(key);
-        var path = XBezierUtils.RandomArc(Transform.Position, target, 100);
-        var scale = Transform.LocalScale;
-        var id = ID;
-        Engine.Tweens.Sequence()
-            .Insert(0f, Transform.MoveAlong(path, 1f))
-            .Insert(0f, Transform.ScaleTo(new Vector3(scale.X * 0.5f, scale.Y * 0.5f, scale.Z), 1f))
-            .SetTarget(this)
-            .OnComplete(() =>
-            {
-                if (XGame.RewardModel.ContainsReward(id)) XGame.RewardModel.FireReward(id);
-                XWorld.Instance?.FlyGoldFactory?.Recycle(this);
-                Transform.LocalScale = scale;
-            });
+        m_path.Set(Transform.Position, XBezierUtils.RandomArc(Transform.Position, target, PathPoints, m_points));
+        m_scale = Transform.LocalScale;
+        m_flightId = ID;
+        (m_fly ??= Engine.Tweens.Value(0f, 1f, 1f, Fly).SetEase(Ease.Linear).SetTarget(this).OnComplete(Landed)).Restart();
+    }
+
+    private const int PathPoints = 100;
+
+    // the flight's path, points and tween are kept and used again by the next drop this object carries
+    private Polyline m_path = new();
+    private List<Vector3> m_points = new(PathPoints);
+    private PropertyTween<float>? m_fly;
+    private Vector3 m_scale;
+    private int m_flightId;
+
+    /// <summary>Along the arc at an even speed, shrinking to half, both easing out.</summary>
+    private void Fly(float progress)
+    {
+        var eased = EaseCurves.Evaluate(Ease.OutQuad, progress);
+        Transform.Position = m_path.At(eased);
+        Transform.LocalScale = Vector3.Lerp(m_scale, new Vector3(m_scale.X * 0.5f, m_scale.Y * 0.5f, m_scale.Z), eased);
+    }
+
+    private void Landed()
+    {
+        if (XGame.RewardModel.ContainsReward(m_flightId)) XGame.RewardModel.FireReward(m_flightId);
+        XWorld.Instance?.FlyGoldFactory?.Recycle(this);
+        Transform.LocalScale = m_scale;
+    }
+
+    // a copy flies its own path with its own tween
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        (m_fly, m_path, m_points) = (null, new Polyline(), new List<Vector3>(PathPoints));
     }
 }
 

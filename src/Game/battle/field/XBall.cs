@@ -1,6 +1,7 @@
 using Orbfall.Content.Art;
 using System.Numerics;
 using Orbfall.Platform;
+using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.World;
 using Orbfall.Platform.World.Particles;
@@ -28,7 +29,7 @@ public sealed class XBall : XBallBase
     public override void Init(int id)
     {
         base.Init(id);
-        Node.Name = "ball-" + id;
+        Node.SetNumberedName("ball-", id);
         m_initPosition = XGame.GlobalsTable.InitBallPosition;
         Transform.LocalPosition = InitPosition;
         if (m_body2D is not null) m_body2D.Velocity = Vector2.Zero;
@@ -74,21 +75,31 @@ public sealed class XBall : XBallBase
     }
 
     /// <summary>Grows a frozen start ball back to its size (0.1 s), then lets gravity take it (0.1 s).</summary>
-    public void InitAttributes()
+    public void InitAttributes() =>
+        (m_grow ??= Engine.Tweens.Value(0f, 1f, 2f * GrowSeconds, Grow).SetEase(Ease.Linear).SetTarget(this)).Restart();
+
+    private const float GrowSeconds = 0.1f;
+
+    // one tween per ball object, restarted for every ball the pool hands out
+    private PropertyTween<float>? m_grow;
+
+    private void Grow(float progress)
     {
-        var circle = m_circle2D;
-        var body = m_body2D;
-        var tweens = Engine.Tweens;
-        tweens.Sequence()
-            .Insert(0f, tweens.Value(0f, 1f, 0.1f, v => { if (circle is { IsAlive: true }) circle.Radius = v * Radius; }).SetTarget(this))
-            .Insert(0.1f, tweens.Value(0f, 1f, 0.1f, v => { if (body is { IsAlive: true }) body.GravityScale = v; }).SetTarget(this))
-            .SetTarget(this);
+        var elapsed = progress * 2f * GrowSeconds;
+        if (m_circle2D is { IsAlive: true } circle) circle.Radius = EaseCurves.Evaluate(Ease.OutQuad, elapsed / GrowSeconds) * Radius;
+        if (elapsed >= GrowSeconds && m_body2D is { IsAlive: true } body) body.GravityScale = EaseCurves.Evaluate(Ease.OutQuad, (elapsed - GrowSeconds) / GrowSeconds);
+    }
+
+    // a copy grows with its own tween
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        m_grow = null;
     }
 
     /// <summary>Fired: the ball leaves the field and a shot with its id flies from its place.</summary>
     public override void OnFire()
     {
-        XLog.Debug("touch ball.id : {0}", ID);
         var world = XWorld.Instance;
         var position = Transform.Position;
         var rotation = Transform.Rotation;

@@ -54,19 +54,46 @@ public sealed class XContinousAttack : XUIObject
         if (step > 0 && count >= 1 && count % step == 0) XWorld.Instance?.BallFactory?.CreateBallInitiative(EBallType.Super);
         if (m_attack is null) return;
         m_attack.FontSize = FontSize;
-        m_attack.Value = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var text = m_attack.Transform;
-        var origin = m_originPosition;
-        Engine.Tweens.Sequence()
-            .Insert(0f, Engine.Tweens.Value(1f, 0f, (float)XGame.GlobalsTable.ComboTimeInterval + 0.1f, Fill))
-            .Insert(0f, text.MoveLocalTo(origin - new Vector3(29, 0, 0), 0.05f).SetEase(Ease.Linear))
-            .Insert(0.05f, text.MoveLocalTo(origin, 0.05f).SetEase(Ease.Linear))
-            .SetId(TweenKey)
-            .OnComplete(() =>
-            {
-                m_timeProgress?.SetActive(false);
-                Node.SetActive(false);
-            });
+        m_attack.Value = m_countTexts.Get(count);
+        m_shakeFrom = m_attack.Transform.LocalPosition;
+        m_runSeconds = (float)XGame.GlobalsTable.ComboTimeInterval + 0.1f;
+        (m_run ??= Engine.Tweens.Value(0f, 1f, 1f, Run).SetEase(Ease.Linear).SetId(TweenKey).OnComplete(Hide))
+            .SetDuration(Math.Max(m_runSeconds, 2f * ShakeSeconds))
+            .Restart();
+    }
+
+    private const float ShakeSeconds = 0.05f, ShakeReach = 29f;
+
+    // one tween for the bar and the count's jolt, kept and restarted for every hit of the combo
+    private PropertyTween<float>? m_run;
+    private Vector3 m_shakeFrom;
+    private float m_runSeconds;
+    // each count's text is made once
+    private readonly XFormattedTexts m_countTexts = new();
+
+    /// <summary>The bar runs down over the interval; the count jolts left and back in its first tenth of a second.</summary>
+    private void Run(float progress)
+    {
+        var elapsed = progress * Math.Max(m_runSeconds, 2f * ShakeSeconds);
+        Fill(1f - EaseCurves.Evaluate(Ease.OutQuad, m_runSeconds > 0 ? elapsed / m_runSeconds : 1f));
+        if (m_attack is null) return;
+        var left = m_originPosition - new Vector3(ShakeReach, 0, 0);
+        m_attack.Transform.LocalPosition = elapsed < ShakeSeconds
+            ? Vector3.Lerp(m_shakeFrom, left, elapsed / ShakeSeconds)
+            : Vector3.Lerp(left, m_originPosition, Math.Min(1f, (elapsed - ShakeSeconds) / ShakeSeconds));
+    }
+
+    private void Hide()
+    {
+        m_timeProgress?.SetActive(false);
+        Node.SetActive(false);
+    }
+
+    // a copy runs its own tween, not the original's
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        m_run = null;
     }
 
     private void Fill(float value)

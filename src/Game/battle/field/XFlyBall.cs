@@ -2,6 +2,7 @@ using Orbfall.Content.Art;
 using System.Collections;
 using System.Numerics;
 using Orbfall.Platform;
+using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.World;
 using Orbfall.Platform.World.Trails;
@@ -27,7 +28,7 @@ public sealed class XFlyBall : XBallBase
     public override void Init(int id)
     {
         base.Init(id);
-        Node.Name = "fly_bullet-" + id;
+        Node.SetNumberedName("fly_bullet-", id);
         BallSprite();
         if (m_render is not null) m_render.Color = m_render.Color.WithAlpha(1f);
     }
@@ -57,24 +58,38 @@ public sealed class XFlyBall : XBallBase
         m_originScale = Transform.LocalScale;
         var kind = XGame.BallModel.GetBallType(ID);
         var frames = FlightFrames(kind, target.Y - start.Y);
-        var tweens = Engine.Tweens;
-        var sequence = tweens.Sequence();
-        if (kind == EBallType.Normal)
-        {
-            Trail(m_superFx, false);
-            Trail(m_fx, true);
-            sequence.Insert(0f, Transform.ScaleTo(new Vector3(0.8f, 0.8f, 1f), 1f / 60f).SetEase(Ease.Linear))
-                .Insert(0f, Transform.MoveTo(start + (target - start) * (3f / 60f), 0.05f).SetEase(Ease.Linear))
-                .Insert(0f, Transform.MoveTo(target, frames / 60f).SetEase(Ease.InCirc).OnComplete(OnFlyComplete));
-        }
-        else
-        {
-            Trail(m_fx, false);
-            Trail(m_superFx, true);
-            sequence.Insert(0f, Transform.ScaleTo(new Vector3(1.2f, 1.2f, 1f), 1f / 60f).SetEase(Ease.Linear))
-                .Insert(1f / 30f, Transform.MoveTo(target, frames / 60f).SetEase(Ease.InQuint).OnComplete(OnFlyComplete));
-        }
-        sequence.SetUnscaled().SetId(m_tweenKey);
+        var normal = kind == EBallType.Normal;
+        Trail(normal ? m_superFx : m_fx, false);
+        Trail(normal ? m_fx : m_superFx, true);
+        // a normal shot shrinks and speeds up at once, a super shot swells and sets off two frames later
+        m_flight = new Flight(start, target, m_originScale, normal ? 0.8f : 1.2f, normal ? 0f : 1f / 30f, frames / 60f, normal ? Ease.InCirc : Ease.InQuint);
+        (m_fly ??= Engine.Tweens.Value(0f, 1f, 1f, ShowFlight).SetEase(Ease.Linear).SetUnscaled().SetId(m_tweenKey).OnComplete(OnFlyComplete))
+            .SetDuration(MathF.Max(ScaleSeconds, m_flight.Delay + m_flight.Seconds))
+            .Restart();
+    }
+
+    private const float ScaleSeconds = 1f / 60f;
+
+    private readonly record struct Flight(Vector3 From, Vector3 To, Vector3 FromScale, float Scale, float Delay, float Seconds, Ease Ease);
+
+    // one tween per shot object, restarted for every flight: a shot allocates no animation
+    private PropertyTween<float>? m_fly;
+    private Flight m_flight;
+
+    private void ShowFlight(float progress)
+    {
+        var f = m_flight;
+        var elapsed = progress * MathF.Max(ScaleSeconds, f.Delay + f.Seconds);
+        Transform.LocalScale = Vector3.Lerp(f.FromScale, new Vector3(f.Scale, f.Scale, 1f), Math.Min(1f, elapsed / ScaleSeconds));
+        var move = f.Seconds > 0 ? (elapsed - f.Delay) / f.Seconds : elapsed >= f.Delay ? 1f : 0f;
+        Transform.Position = Vector3.Lerp(f.From, f.To, EaseCurves.Evaluate(f.Ease, move));
+    }
+
+    // a clone flies with its own tween, not the original's
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        m_fly = null;
     }
 
     private static void Trail(TrailRenderer? trail, bool on)
@@ -88,7 +103,6 @@ public sealed class XFlyBall : XBallBase
     /// <summary>The arrival: in play, one hit with its text, combo and effects; otherwise the ball returns to the field.</summary>
     public void OnFlyComplete()
     {
-        XLog.Debug("fly ball.id : {0}", ID);
         var balls = XGame.BallModel;
         var kind = balls.GetBallType(ID);
         var landed = false;

@@ -76,21 +76,7 @@ public static class XFloatingTextsTemplate
         var graph = new AnimatorGraph();
         var layer = graph.AddLayer();
         layer.AddState("Init");
-        layer.AddState(XUIResText.RiseState, ResSeconds, XUINumberBase.OverState).Enter(a =>
-        {
-            var t = a.Transform;
-            var group = a.Node.GetComponent<Group>();
-            Engine.Tweens.Kill(t);
-            t.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-            if (group is not null) group.Alpha = 1f;
-            var start = t.LocalPosition;
-            var s = Engine.Tweens.Sequence()
-                .Insert(0f, t.ScaleTo(new Vector3(XUIResText.PopScale, XUIResText.PopScale, 1f), 0.12f).SetEase(Ease.OutBack))
-                .Insert(0.12f, t.ScaleTo(Vector3.One, 0.08f))
-                .Insert(0f, t.MoveLocalTo(start + new Vector3(0, ResRise, 0), ResSeconds).SetEase(Ease.OutCubic))
-                .SetTarget(t);
-            if (group is not null) s.Insert(ResSeconds * 0.55f, group.FadeTo(0f, ResSeconds * 0.4f));
-        });
+        layer.AddState(XUIResText.RiseState, ResSeconds, XUINumberBase.OverState).Enter(static a => a.Node.GetComponent<XUIResText>()?.Rise());
         layer.AddState(XUINumberBase.OverState);
         return graph;
     }

@@ -75,20 +75,43 @@ public sealed class XBlooldProgress : XUIObject
     {
         var duration = MathF.Sqrt(Math.Clamp(m_shadowBloodAmount - m_bloodAmount, 0f, 1f));
         Engine.Tweens.Kill(m_tweenID);
-        Engine.Tweens.Value(m_shadowBloodAmount, m_bloodAmount, duration, v =>
-            {
-                SetFraction(m_shadowBloodRect, v);
-                m_shadowBloodAmount = v;
-            })
-            .SetEase(Ease.Linear).SetId(m_tweenID).SetTarget(this);
+        (m_drainFrom, m_drainTo) = (m_shadowBloodAmount, m_bloodAmount);
+        // one tween kept for the drain and restarted on every hit
+        (m_drain ??= Engine.Tweens.Value(0f, 1f, 1f, Drain).SetEase(Ease.Linear).SetId(m_tweenID).SetTarget(this))
+            .SetDuration(duration)
+            .Restart();
     }
+
+    private PropertyTween<float>? m_drain;
+    private float m_drainFrom, m_drainTo;
+
+    private void Drain(float progress)
+    {
+        var v = m_drainFrom + (m_drainTo - m_drainFrom) * progress;
+        SetFraction(m_shadowBloodRect, v);
+        m_shadowBloodAmount = v;
+    }
+
+    // the number's text is made when the hit points change, not every frame
+    private double m_shownHp = double.NaN;
+    private bool m_shown;
 
     protected override void Update()
     {
         if (m_bloodNumber is null) return;
         var model = XGame.MonsterModel;
         // no number while no monster stands there (before the first one, between a kill and the next)
-        m_bloodNumber.Value = model.Monster is null ? string.Empty : model.CurrentHP.ToShow(ENumberFormat.RoundUp);
+        var hp = model.Monster is null ? double.NaN : model.CurrentHP.ToDouble();
+        if (m_shown && hp.Equals(m_shownHp)) return;
+        (m_shown, m_shownHp) = (true, hp);
+        m_bloodNumber.Value = double.IsNaN(hp) ? string.Empty : model.CurrentHP.ToShow(ENumberFormat.RoundUp);
+    }
+
+    // a copy drains with its own tween and shows its own number
+    protected override void OnCloned(Orbfall.Platform.Scene.Component original, Orbfall.Platform.Scene.CloneMap map)
+    {
+        base.OnCloned(original, map);
+        (m_drain, m_shown) = (null, false);
     }
 
     private void SetFraction(RectTransform? bar, float fraction)

@@ -1,3 +1,4 @@
+using Orbfall.Platform.Scene;
 using Orbfall.Content.Art;
 using System.Numerics;
 using Orbfall.Platform.Art;
@@ -46,9 +47,19 @@ public sealed class XMonsterAvatar : XGameObject
     public string m_monsterType = string.Empty;
     public EMonsterState m_state = EMonsterState.Init;
 
+    /// <summary>The body's scale tween, kept for every state that scales it (made by the first).</summary>
+    internal Orbfall.Platform.Timing.PropertyTween<System.Numerics.Vector3>? m_bodyScale;
+
     public EMonsterState MonsterState => m_state;
 
     protected override void Start() => XGameBase.RegisterEvent(XBattleEvents.MonsterStateEnter, OnMonsterStateEnter);
+
+    // a copy scales its own body
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        m_bodyScale = null;
+    }
 
     /// <summary>The look of the wave's monster from the avatar table.</summary>
     public void InitAvatar()
@@ -77,6 +88,12 @@ public sealed class XMonsterAvatar : XGameObject
         Transform.LocalPosition = new Vector3(0, -drop, 0);
         if (m_animator is not null) m_animator.Node.SetActive(true);
         if (m_render is not null) m_render.Sprite = m_idle;
+        // the other looks are made with the wave, not in the frame of the first hit
+        foreach (var look in (ReadOnlySpan<string>)[m_attack, m_hurt, m_death])
+        {
+            Sprites.Get(look);
+            Sprites.PaintAhead(look);
+        }
     }
 
     /// <summary>The hurt and knocked-out pictures painted beside the row's idle one, when there are such; else the fallback.</summary>

@@ -67,7 +67,8 @@ public sealed class XMonsterModel : XModel
         get
         {
             var full = HP;
-            return full.IsPositive ? (CurrentHP / full).ToFloat() : 0f;
+            // plain numbers: a hit reads this, and the share needs no number of its own
+            return full.IsPositive ? (float)(CurrentHP.ToDouble() / full.ToDouble()) : 0f;
         }
     }
 
@@ -88,10 +89,9 @@ public sealed class XMonsterModel : XModel
 
     public string GetMonsterType(int monsterID)
     {
-        foreach (var data in m_datas)
-        {
-            if (data.MonsterId == monsterID) return data.Type;
-        }
+        // an index loop: hits and numbers ask this, and an interface's enumerator is an object
+        for (var i = 0; i < m_datas.Count; i++)
+            if (m_datas[i].MonsterId == monsterID) return m_datas[i].Type;
         XAssert.False("monster id {0} is not find in datas", monsterID);
         return string.Empty;
     }

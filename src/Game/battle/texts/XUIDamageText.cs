@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbfall.Platform;
+using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using XFramework;
 
@@ -54,24 +55,41 @@ public abstract class XUIDamageText : XUINumberBase
         KeepOnScreen(half, half);
     }
 
+    // one tween per text, kept and restarted for every number the pool hands out: a hit allocates no animation
+    private PropertyTween<float>? m_motion;
+    private Vector3 m_riseFrom;
+    private float m_riseSeconds;
+
     protected void MoveText()
     {
         Engine.Tweens.Kill(this);
-        var q = Transform.LocalPosition;
+        m_riseFrom = Transform.LocalPosition;
         var (min, max) = RiseSeconds;
-        var t = Engine.Random.Range(min, max);
-        var number = m_text?.Transform ?? Transform;
-        number.LocalScale = new Vector3(PopScale, PopScale, 1f);
-        var sequence = Engine.Tweens.Sequence()
-            .Append(number.ScaleTo(new Vector3(RestScale, RestScale, 1f), PopSeconds))
-            .Append(Transform.MoveLocalTo(q + new Vector3(0, Rise, 0), t));
-        if (m_text is { } text)
-        {
-            text.Alpha = 1f;
-            // readable for most of the rise, gone by its end
-            sequence.Insert(PopSeconds + t * 0.55f, text.FadeTo(0f, t * 0.45f).SetEase(Ease.InQuad));
-        }
-        sequence.SetTarget(this).OnComplete(ReturnToPool);
+        m_riseSeconds = Engine.Random.Range(min, max);
+        if (m_text is { } text) text.Alpha = 1f;
+        Show(0f);
+        (m_motion ??= Engine.Tweens.Value(0f, 1f, 1f, Show).SetEase(Ease.Linear).SetTarget(this).OnComplete(ReturnToPool))
+            .SetDuration(PopSeconds + m_riseSeconds)
+            .Restart();
+    }
+
+    /// <summary>The number at a share of its life: the pop, then the rise, fading over the last 45 % of the rise.</summary>
+    private void Show(float progress)
+    {
+        var elapsed = progress * (PopSeconds + m_riseSeconds);
+        var pop = PopScale + (RestScale - PopScale) * EaseCurves.Evaluate(Ease.OutQuad, elapsed / PopSeconds);
+        (m_text?.Transform ?? Transform).LocalScale = new Vector3(pop, pop, 1f);
+        var rise = m_riseSeconds > 0 ? (elapsed - PopSeconds) / m_riseSeconds : 1f;
+        Transform.LocalPosition = m_riseFrom + new Vector3(0f, Rise * EaseCurves.Evaluate(Ease.OutQuad, rise), 0f);
+        // readable for most of the rise, gone by its end
+        if (m_text is { } text && rise > 0.55f) text.Alpha = 1f - EaseCurves.Evaluate(Ease.InQuad, (rise - 0.55f) / 0.45f);
+    }
+
+    // a clone plays its own tween, not the original's
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        m_motion = null;
     }
 }
 

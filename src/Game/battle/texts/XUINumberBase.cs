@@ -23,6 +23,9 @@ public abstract class XUINumberBase : XUIObject
     /// <summary>Set by the pool that hands the text out; the text calls it when it is done.</summary>
     public Action<XUINumberBase>? m_returnToPool;
 
+    /// <summary>Set by the pool: the labels of amounts its numbers showed lately.</summary>
+    public XNumberLabels? m_labels;
+
     public int ID { get; private set; }
 
     public RectTransform? ParentRectTransform => m_parentRectTransform ??= Node.Parent?.GetComponent<RectTransform>();
@@ -35,8 +38,8 @@ public abstract class XUINumberBase : XUIObject
     protected void SetNumber(int id, XNumber value)
     {
         ID = id;
-        Node.Name = id.ToString(CultureInfo.InvariantCulture);
-        if (m_text is not null) m_text.Value = ToFormatNumber(value);
+        Node.SetNumberedName("", id);
+        if (m_text is not null) m_text.Value = m_labels?.Get(value, this) ?? ToFormatNumber(value);
     }
 
     public virtual void OnOver() { }

@@ -1,3 +1,5 @@
+using Orbfall.Platform.Timing;
+using Orbfall.Platform.Scene;
 using System.Numerics;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
@@ -45,6 +47,44 @@ public sealed class XUIResText : XUINumberBase
             animator.CrossFade(RiseState);
             animator.Advance(0f); // a reused text must not read the last run's "Over" before its next frame
         }
+    }
+
+    // one tween per text, restarted for every amount: a collected drop allocates no animation
+    private PropertyTween<float>? m_rise;
+    private Vector3 m_riseFrom;
+    private Group? m_group;
+
+    /// <summary>The rise of the "Rise" state: a pop from 0.6 over 1.1 to 1, a float upwards, and a fade over its last part.</summary>
+    public void Rise()
+    {
+        var t = Transform;
+        Engine.Tweens.Kill(t);
+        t.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        m_group ??= Node.GetComponent<Group>();
+        if (m_group is not null) m_group.Alpha = 1f;
+        m_riseFrom = t.LocalPosition;
+        (m_rise ??= Engine.Tweens.Value(0f, 1f, XFloatingTextsTemplate.ResSeconds, ShowRise).SetEase(Ease.Linear).SetTarget(t)).Restart();
+    }
+
+    private void ShowRise(float progress)
+    {
+        const float pop = 0.12f, settle = 0.08f;
+        var seconds = XFloatingTextsTemplate.ResSeconds;
+        var elapsed = progress * seconds;
+        var scale = elapsed < pop
+            ? 0.6f + (PopScale - 0.6f) * EaseCurves.Evaluate(Ease.OutBack, elapsed / pop)
+            : PopScale + (1f - PopScale) * EaseCurves.Evaluate(Ease.OutQuad, (elapsed - pop) / settle);
+        Transform.LocalScale = new Vector3(scale, scale, 1f);
+        Transform.LocalPosition = m_riseFrom + new Vector3(0, XFloatingTextsTemplate.ResRise * EaseCurves.Evaluate(Ease.OutCubic, progress), 0);
+        var fade = (elapsed - seconds * 0.55f) / (seconds * 0.4f);
+        if (m_group is not null && fade > 0f) m_group.Alpha = 1f - EaseCurves.Evaluate(Ease.OutQuad, fade);
+    }
+
+    // a copy rises with its own tween and fades its own group
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        (m_rise, m_group) = (null, null);
     }
 
     public void UpdateRes(string? resType)

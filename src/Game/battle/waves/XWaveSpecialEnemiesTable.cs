@@ -21,9 +21,11 @@ public sealed class XWaveSpecialEnemiesTable : XChapterWaveTable<XWaveSpecialEne
     /// <summary>"gold" or "magic" from the first such row of the wave; else "boss" on positive multiples of ten, else "normal".</summary>
     public string GetMonsterType(int chapter, int wave)
     {
-        foreach (var entity in Entities)
+        // an index loop: every hit reads the wave's kind, and the list's interface enumerator is an object
+        var rows = Entities;
+        for (var i = 0; i < rows.Count; i++)
         {
-            var row = (XWaveSpecialEnemiesEntity)entity;
+            var row = (XWaveSpecialEnemiesEntity)rows[i];
             if (row.Chapter != chapter || row.Wave != wave) continue;
             if (row.EnemyType is EMonsterType.Gold or EMonsterType.Magic) return row.EnemyType;
         }

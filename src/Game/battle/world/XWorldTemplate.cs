@@ -228,7 +228,7 @@ public static class XWorldTemplate
         var graph = new AnimatorGraph();
         var layer = graph.AddLayer();
         layer.AddState("Init", 0.2f, "Idle").Behaviour(new XMonsterState(EMonsterState.Init))
-            .Enter(a => Look(a, body =>
+            .Enter(static a => Look(a, static (a, body) =>
             {
                 body.LocalScale = new Vector3(0.6f, 0.6f, 1f);
                 body.LocalRotation = 0f;
@@ -239,26 +239,26 @@ public static class XWorldTemplate
                 if (a.Renderer is { } r) r.Alpha = 1f;
             }));
         layer.AddState("Idle", 1.2f).Looping().Behaviour(new XMonsterState(EMonsterState.Idle))
-            .Enter(a => Look(a, body =>
+            .Enter(static a => Look(a, static (a, body) =>
             {
                 body.LocalScale = Vector3.One;
                 body.LocalRotation = 0f;
-                body.ScaleTo(new Vector3(1.04f, 0.96f, 1f), 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.YoYo);
+                Scale(a, body, new Vector3(1.04f, 0.96f, 1f), 0.6f, Ease.InOutSine, -1, LoopType.YoYo);
             }));
         layer.AddState("Attach", 0.22f, "Idle").Behaviour(new XMonsterState(EMonsterState.Attach))
-            .Enter(a => Look(a, body =>
+            .Enter(static a => Look(a, static (a, body) =>
             {
                 body.LocalScale = new Vector3(1.18f, 0.82f, 1f);
-                body.ScaleTo(Vector3.One, 0.22f).SetEase(Ease.OutBack);
+                Scale(a, body, Vector3.One, 0.22f, Ease.OutBack);
             }));
         layer.AddState("Auto_Attack", 0.35f, "Idle").Behaviour(new XMonsterState(EMonsterState.Auto_Attack))
-            .Enter(a => Look(a, body =>
+            .Enter(static a => Look(a, static (a, body) =>
             {
                 body.LocalScale = new Vector3(0.9f, 1.12f, 1f);
-                body.ScaleTo(Vector3.One, 0.35f).SetEase(Ease.OutElastic);
+                Scale(a, body, Vector3.One, 0.35f, Ease.OutElastic);
             }));
         layer.AddState("Death", XMonsterAvatar.DeathSeconds, "Over").Behaviour(new XMonsterState(EMonsterState.Death))
-            .Enter(a => Look(a, body =>
+            .Enter(static a => Look(a, static (a, body) =>
             {
                 body.LocalScale = new Vector3(1.25f, 0.75f, 1f);
                 Engine.Tweens.Sequence()
@@ -279,12 +279,28 @@ public static class XWorldTemplate
         return s_monsterGraph = graph;
     }
 
+    /// <summary>
+    /// The body's scale tween of a hit, an idle breath or an attack: one tween per monster, kept by
+    /// its avatar and restarted towards each state's scale, so a hit allocates no animation.
+    /// </summary>
+    private static void Scale(Animator animator, Transform body, Vector3 end, float seconds, Ease ease, int loops = 1, LoopType loopType = LoopType.Restart)
+    {
+        if (animator.Node.GetComponent<XMonsterAvatar>() is not { } avatar)
+        {
+            body.ScaleTo(end, seconds).SetEase(ease).SetLoops(loops, loopType);
+            return;
+        }
+        (avatar.m_bodyScale ??= body.ScaleTo(end, seconds))
+            .SetEnd(end).SetDuration(seconds).SetEase(ease).SetLoops(loops, loopType)
+            .Restart();
+    }
+
     /// <summary>A state's look on the monster's body: its running tweens end first.</summary>
-    private static void Look(Animator animator, Action<Transform> play)
+    private static void Look(Animator animator, Action<Animator, Transform> play)
     {
         if (animator.Renderer?.Transform is not { } body) return;
         Engine.Tweens.Kill(body);
-        play(body);
+        play(animator, body);
     }
 
     private static XMonster MonsterTemplate(Node pool)

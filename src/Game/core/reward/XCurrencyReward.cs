@@ -98,10 +98,12 @@ public sealed class XCurrencyReward : XUIObject
         m_appear = m_trans.Transform.MoveLocalTo(ShownPosition, SlideSeconds).SetEase(Ease.OutExpo).SetId(m_tween_appear);
     }
 
+    private readonly XAmountLabel m_label = new();
+
     protected override void Update()
     {
         if (CanPlayTween) return;
-        if (m_value is not null) m_value.Value = XGame.RoleModel.GetValue(m_resType).ToShow(ENumberFormat.RoundDown);
+        if (m_value is not null) m_value.Value = m_label.Of(XGame.RoleModel.GetAmount(m_resType));
         if (Engine.Clock.UnixMilliseconds < m_timestamp) return;
         m_callback?.Invoke(m_resType);
         m_resType = string.Empty;

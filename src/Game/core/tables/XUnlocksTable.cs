@@ -24,9 +24,9 @@ public sealed class XUnlocksTable : XTsvTable<XUnlocksEntity>
     public bool IsUnlock(string key, int chapter, int wave)
     {
         var row = GetEntity(key);
-        if (Facts.GetWavePlayCount(chapter, wave) > 1) return true;
-        if (row is null) return false;
-        return row.Chapter < chapter || (row.Chapter == chapter && wave >= row.Wave);
+        // the gate first: it reads no save, and the badges ask every second
+        if (row is not null && (row.Chapter < chapter || (row.Chapter == chapter && wave >= row.Wave))) return true;
+        return Facts.GetWavePlayCount(chapter, wave) > 1;
     }
 
     /// <summary>

@@ -30,6 +30,9 @@ public sealed class XCurrency
         set => m_value = value.Clone();
     }
 
+    /// <summary>The amount as a plain number, without a copy.</summary>
+    public double Amount => m_value.ToDouble();
+
     public bool IsEmpty => m_value.IsZero;
 
     public void Add(XNumber value)

@@ -56,6 +56,9 @@ public sealed class XRoleModel : XModel
     /// <summary>A copy of the amount; zero for a key that is not a wallet currency.</summary>
     public XNumber GetValue(string type) => Find(type)?.Value ?? XNumber.Zero;
 
+    /// <summary>The amount held, read without the copy <see cref="GetValue"/> makes (for labels read every frame).</summary>
+    public double GetAmount(string type) => Find(type)?.Amount ?? 0;
+
     public void Add(string type, XNumber value) => Add(type, value.ToDouble());
 
     public void Add(string type, double value)

@@ -105,7 +105,7 @@ public sealed class XAdsModel : XModel, IUpdate
     private void OnAdsResult(XEventParams args)
     {
         XLog.Warn("the ads result : {0}", XFrameworkEvents.ReadAdsResult(args).Shown);
-        m_adEventParam = args;
+        m_adEventParam = args.Copy(); // read in the next update, after the send
     }
 
     private void OnAdsResultImpl(XEventParams args)

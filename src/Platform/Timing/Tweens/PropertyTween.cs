@@ -16,7 +16,7 @@ public sealed class PropertyTween<T> : Tween
     private readonly Func<T>? m_getter;
     private readonly Action<T> m_setter;
     private readonly Blend<T> m_blend;
-    private readonly T m_end;
+    private T m_end;
     private T m_start;
 
     internal PropertyTween(Func<T>? getter, T from, T end, Action<T> setter, Blend<T> blend, float duration)
@@ -31,6 +31,13 @@ public sealed class PropertyTween<T> : Tween
 
     public T StartValue => m_start;
     public T EndValue => m_end;
+
+    /// <summary>A new end, for a tween kept and restarted (<see cref="Tween.Restart"/>) towards another value.</summary>
+    public PropertyTween<T> SetEnd(T end)
+    {
+        m_end = end;
+        return this;
+    }
 
     protected override void Begin()
     {

@@ -32,7 +32,8 @@ public abstract class Tween
     internal Sequence? m_parent;
 
     private State m_state;
-    private readonly int m_createdFrame;
+    private int m_createdFrame;
+    internal bool m_listed; // in the engine's list of playing tweens
     private double m_time; // seconds played, delay included (top-level tweens)
     private bool m_begun;
     private bool m_finished;
@@ -96,6 +97,28 @@ public abstract class Tween
         RenderLoop(last, 1.0);
         m_finished = true;
         Finish();
+    }
+
+    /// <summary>
+    /// Plays the tween again from its start, whether it ended or still plays: its delay, loops and
+    /// callbacks as set, its start value read anew. An owner that keeps one tween and restarts it for
+    /// every use allocates nothing per use. A tween inside a sequence is restarted by its sequence only.
+    /// </summary>
+    public void Restart()
+    {
+        if (m_parent is not null)
+        {
+            Engine.Log.Warning("a tween inside a sequence restarts with its sequence; ignored");
+            return;
+        }
+        m_state = State.Playing;
+        m_time = 0;
+        m_begun = false;
+        m_finished = false;
+        m_cycle = 0;
+        m_completionSent = false;
+        m_createdFrame = Engine.Clock.FrameCount;
+        if (!m_listed) Engine.Tweens.Add(this);
     }
 
     /// <summary>One frame of a tween that is not inside a sequence; false once it is over.</summary>

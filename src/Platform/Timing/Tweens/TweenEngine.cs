@@ -28,7 +28,11 @@ public sealed class TweenEngine
         }
     }
 
-    internal void Add(Tween tween) => m_playing.Add(tween);
+    internal void Add(Tween tween)
+    {
+        tween.m_listed = true;
+        m_playing.Add(tween);
+    }
 
     /// <summary>A value tween: <paramref name="onValue"/> receives each frame's value from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public PropertyTween<float> Value(float from, float to, float duration, Action<float> onValue) =>
@@ -107,7 +111,12 @@ public sealed class TweenEngine
         if (m_hasEnded)
         {
             m_hasEnded = false;
-            m_playing.RemoveAll(static t => t.m_parent is not null || !t.IsPlaying);
+            m_playing.RemoveAll(static t =>
+            {
+                if (t.m_parent is null && t.IsPlaying) return false;
+                t.m_listed = false;
+                return true;
+            });
         }
     }
 

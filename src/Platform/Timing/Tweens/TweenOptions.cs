@@ -12,6 +12,13 @@ public static class TweenOptions
         return tween;
     }
 
+    /// <summary>Seconds of one loop; for a tween that is restarted (<see cref="Tween.Restart"/>) with a new length, not for one inside a sequence.</summary>
+    public static T SetDuration<T>(this T tween, float seconds) where T : Tween
+    {
+        tween.m_duration = MathF.Max(0f, seconds);
+        return tween;
+    }
+
     /// <summary>Seconds to wait before the first loop; the start value is read when it has passed.</summary>
     public static T SetDelay<T>(this T tween, float seconds) where T : Tween
     {

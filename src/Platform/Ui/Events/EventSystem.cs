@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Platform.Core;
 using Orbfall.Platform.Input;
 using Orbfall.Platform.Scene;
 
@@ -51,8 +52,12 @@ public sealed class EventSystem
         var old = Selected;
         if (ReferenceEquals(old, control)) return;
         m_selected = control;
-        if (old is IDeselectHandler d) Guard(old, () => d.OnDeselect());
-        if (control is ISelectHandler s) Guard(control, () => s.OnSelect());
+        if (old is IDeselectHandler d)
+            try { d.OnDeselect(); }
+            catch (Exception ex) { Failed(old, ex); }
+        if (control is ISelectHandler s)
+            try { s.OnSelect(); }
+            catch (Exception ex) { Failed(control, ex); }
     }
 
     internal bool HasPress => m_pointer.IsPressed;
@@ -90,10 +95,10 @@ public sealed class EventSystem
         SetSelected(FindComponent<ISelectHandler>(target));
 
         var drag = FindHandler<IDragHandler>(target);
-        if (drag is not null) Execute<IPotentialDragHandler>(drag, h => h.OnInitializePotentialDrag(p));
+        if (drag is not null) Execute<IPotentialDragHandler, PointerEventData>(drag, p, static (h, p) => h.OnInitializePotentialDrag(p));
 
         var press = FindHandler<IPointerDownHandler>(target);
-        if (press is not null) Execute<IPointerDownHandler>(press, h => h.OnPointerDown(p));
+        if (press is not null) Execute<IPointerDownHandler, PointerEventData>(press, p, static (h, p) => h.OnPointerDown(p));
         else press = FindHandler<IPointerClickHandler>(target);
 
         p.PointerPress = press;
@@ -110,15 +115,15 @@ public sealed class EventSystem
         if (!p.Dragging && Vector2.Distance(position, p.PressPosition) >= DragThreshold)
         {
             p.Dragging = true;
-            Execute<IBeginDragHandler>(drag, h => h.OnBeginDrag(p));
+            Execute<IBeginDragHandler, PointerEventData>(drag, p, static (h, p) => h.OnBeginDrag(p));
             if (p.PointerPress is { } press && press != drag)
             {
-                Execute<IPointerUpHandler>(press, h => h.OnPointerUp(p));
+                Execute<IPointerUpHandler, PointerEventData>(press, p, static (h, p) => h.OnPointerUp(p));
                 p.EligibleForClick = false;
                 p.PointerPress = null;
             }
         }
-        if (p.Dragging) Execute<IDragHandler>(drag, h => h.OnDrag(p));
+        if (p.Dragging) Execute<IDragHandler, PointerEventData>(drag, p, static (h, p) => h.OnDrag(p));
     }
 
     private void Up(Vector2 position)
@@ -130,7 +135,7 @@ public sealed class EventSystem
         var hit = m_ui.Raycast(position);
         p.CurrentRaycast = hit;
         var press = p.PointerPress is { IsAlive: true } n ? n : null;
-        if (press is not null) Execute<IPointerUpHandler>(press, h => h.OnPointerUp(p));
+        if (press is not null) Execute<IPointerUpHandler, PointerEventData>(press, p, static (h, p) => h.OnPointerUp(p));
         if (press is not null && p.EligibleForClick && press == FindHandler<IPointerClickHandler>(hit?.Node))
         {
             var now = Engine.Clock.UnscaledTime;
@@ -138,9 +143,9 @@ public sealed class EventSystem
             p.ClickTime = now;
             m_lastClickNode = press;
             m_lastClickTime = now;
-            Execute<IPointerClickHandler>(press, h => h.OnPointerClick(p));
+            Execute<IPointerClickHandler, PointerEventData>(press, p, static (h, p) => h.OnPointerClick(p));
         }
-        if (p.Dragging && p.PointerDrag is { IsAlive: true } drag) Execute<IEndDragHandler>(drag, h => h.OnEndDrag(p));
+        if (p.Dragging && p.PointerDrag is { IsAlive: true } drag) Execute<IEndDragHandler, PointerEventData>(drag, p, static (h, p) => h.OnEndDrag(p));
         Reset();
     }
 
@@ -150,7 +155,7 @@ public sealed class EventSystem
         p.ScrollDelta = delta;
         var hit = m_ui.Raycast(position);
         p.CurrentRaycast = hit;
-        if (FindHandler<IScrollHandler>(hit?.Node) is { } target) Execute<IScrollHandler>(target, h => h.OnScroll(p));
+        if (FindHandler<IScrollHandler>(hit?.Node) is { } target) Execute<IScrollHandler, PointerEventData>(target, p, static (h, p) => h.OnScroll(p));
         p.ScrollDelta = 0;
     }
 
@@ -159,8 +164,8 @@ public sealed class EventSystem
     {
         var p = m_pointer;
         if (!p.IsPressed) return;
-        if (p.PointerPress is { IsAlive: true } press) Execute<IPointerUpHandler>(press, h => h.OnPointerUp(p));
-        if (p.Dragging && p.PointerDrag is { IsAlive: true } drag) Execute<IEndDragHandler>(drag, h => h.OnEndDrag(p));
+        if (p.PointerPress is { IsAlive: true } press) Execute<IPointerUpHandler, PointerEventData>(press, p, static (h, p) => h.OnPointerUp(p));
+        if (p.Dragging && p.PointerDrag is { IsAlive: true } drag) Execute<IEndDragHandler, PointerEventData>(drag, p, static (h, p) => h.OnEndDrag(p));
         Reset();
     }
 
@@ -196,21 +201,24 @@ public sealed class EventSystem
     }
 
     /// <summary>Calls every enabled handler of the kind on one node; a failing handler is logged and the rest still run.</summary>
-    public static bool Execute<T>(Node node, Action<T> call) where T : class
+    public static bool Execute<T>(Node node, Action<T> call) where T : class =>
+        Execute<T, Action<T>>(node, call, static (handler, call) => call(handler));
+
+    /// <summary>As above with the event's argument passed in, so a static lambda serves and an event allocates nothing.</summary>
+    public static bool Execute<T, TArg>(Node node, TArg arg, Action<T, TArg> call) where T : class
     {
         var any = false;
-        foreach (var c in node.Components.ToArray())
+        using var components = new PooledSnapshot<Component>(node.Components);
+        foreach (var c in components.Items)
         {
             if (c is not T handler || !c.IsActiveAndEnabled) continue;
             any = true;
-            Guard(c, () => call(handler));
+            try { call(handler, arg); }
+            catch (Exception ex) { Failed(c, ex); }
         }
         return any;
     }
 
-    private static void Guard(Component c, Action action)
-    {
-        try { action(); }
-        catch (Exception ex) { Engine.Log.Error($"{c.GetType().Name} on {c.Node.Path} failed in a UI event: {ex}"); }
-    }
+    private static void Failed(Component c, Exception ex) =>
+        Engine.Log.Error($"{c.GetType().Name} on {c.Node.Path} failed in a UI event: {ex}");
 }

@@ -197,8 +197,12 @@ public sealed class Animator : Component
     private void TellEnd(int index, AnimatorState state)
     {
         var info = new AnimatorStateInfo(state.Name, index, state.Duration, state.Duration);
-        foreach (var behaviour in state.Behaviours) Guard($"end behaviour of '{state.Name}'", () => behaviour.OnStateEnd(this, info, index));
-        if (StateEnded is { } ended) Guard($"end notice of '{state.Name}'", () => ended(this, info));
+        foreach (var behaviour in state.Behaviours)
+            try { behaviour.OnStateEnd(this, info, index); }
+            catch (Exception ex) { Failed("end behaviour", state, ex); }
+        if (StateEnded is { } ended)
+            try { ended(this, info); }
+            catch (Exception ex) { Failed("end notice", state, ex); }
     }
 
     private AnimatorTransition? FindTriggered(AnimatorLayer definition, AnimatorState current)
@@ -218,9 +222,15 @@ public sealed class Animator : Component
         layer.EndTold = false;
         ShowFrame(layer);
         var info = new AnimatorStateInfo(state.Name, index, 0f, state.Duration);
-        if (state.OnEnter is { } enter) Guard($"entry of '{state.Name}'", () => enter(this));
-        foreach (var behaviour in state.Behaviours) Guard($"behaviour of '{state.Name}'", () => behaviour.OnStateEnter(this, info, index));
-        if (StateEntered is { } entered) Guard($"entry notice of '{state.Name}'", () => entered(this, info));
+        if (state.OnEnter is { } enter)
+            try { enter(this); }
+            catch (Exception ex) { Failed("entry", state, ex); }
+        foreach (var behaviour in state.Behaviours)
+            try { behaviour.OnStateEnter(this, info, index); }
+            catch (Exception ex) { Failed("behaviour", state, ex); }
+        if (StateEntered is { } entered)
+            try { entered(this, info); }
+            catch (Exception ex) { Failed("entry notice", state, ex); }
     }
 
     private void FireEvents(Layer layer, AnimatorState state, float upTo)
@@ -246,14 +256,11 @@ public sealed class Animator : Component
         if ((Renderer ??= Node.GetComponentInChildren<SpriteRenderer>(includeInactive: true)) is { } renderer) renderer.Sprite = sprite;
     }
 
-    private void Guard(string what, Action action)
+    // the hooks run inside try blocks of their own: a guard taking a lambda would allocate one per state change
+    private void Failed(string what, AnimatorState state, Exception ex)
     {
-        try { action(); }
-        catch (Exception ex)
-        {
-            var inner = ex is TargetInvocationException { InnerException: { } cause } ? cause : ex;
-            Engine.Log.Error($"animator on {Node.Path}: {what} failed: {inner}");
-        }
+        var inner = ex is TargetInvocationException { InnerException: { } cause } ? cause : ex;
+        Engine.Log.Error($"animator on {Node.Path}: {what} of '{state.Name}' failed: {inner}");
     }
 
     private void EnsureLayers()

@@ -5,10 +5,11 @@ public sealed class XShopCurrency : XUIObject
 {
     public Orbfall.Platform.Ui.Text? m_currency;
 
+    private readonly XAmountLabel m_label = new();
+
     protected override void Update()
     {
         if (m_currency is null) return;
-        var text = XGame.RoleModel.GetValue(XResKeys.Diamond).ToShow(XFramework.ENumberFormat.RoundDown);
-        if (m_currency.Value != text) m_currency.Value = text;
+        m_currency.Value = m_label.Of(XGame.RoleModel.GetAmount(XResKeys.Diamond));
     }
 }
