@@ -21,15 +21,8 @@ public static class AdviserScreenBench
     [Bench("advisers")]
     public static void OpenAndScroll()
     {
-        if (WindowHost.DisplayProblem() is { } problem)
+        Harness.InWindow(host =>
         {
-            Console.WriteLine($"skipped: {problem}");
-            return;
-        }
-        var data = Directory.CreateTempSubdirectory("orbfall-bench");
-        try
-        {
-            using var host = new WindowHost(new EngineOptions { DataPath = data.FullName, Log = new EngineLog() });
             Engine.Display.TargetFrameRate = 0; // no frame pacing: measure the work
             XGameFacade.Reset();
             XLog.CloseLog(XLog.LogType.All);
@@ -92,8 +85,7 @@ public static class AdviserScreenBench
                 host.Step();
             }, warmup: 0);
             Console.WriteLine($"scroll frame / empty frame: {scrolled / empty:F2}, / the screen at rest: {scrolled / still:F2}   target: under 10 ms ({(scrolled < 10 ? "met" : "missed")})");
-        }
-        finally { data.Delete(recursive: true); }
+        });
     }
 
     /// <summary>Pushes the screen and draws its first frame.</summary>

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Reflection;
+using Orbfall.Platform;
+using Orbfall.Platform.Backends.Raylib;
+using Orbfall.Platform.Core;
 
 namespace Orbfall.Bench;
 
@@ -28,6 +31,26 @@ public static class Harness
         var median = samples[iterations / 2];
         Console.WriteLine($"{label,-60} median {median,9:F4} ms   best {samples[0],9:F4} ms   ({iterations} runs)");
         return median;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="body"/> in a window over a fresh data folder, removed afterwards; without a
+    /// display it says why and runs nothing.
+    /// </summary>
+    public static void InWindow(Action<WindowHost> body)
+    {
+        if (WindowHost.DisplayProblem() is { } problem)
+        {
+            Console.WriteLine($"skipped: {problem}");
+            return;
+        }
+        var data = Directory.CreateTempSubdirectory("orbfall-bench");
+        try
+        {
+            using var host = new WindowHost(new EngineOptions { DataPath = data.FullName, Log = new EngineLog() });
+            body(host);
+        }
+        finally { data.Delete(recursive: true); }
     }
 }
 

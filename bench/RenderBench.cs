@@ -18,15 +18,8 @@ public static class RenderBench
     [Bench("render")]
     public static void Frame()
     {
-        if (WindowHost.DisplayProblem() is { } problem)
+        Harness.InWindow(host =>
         {
-            Console.WriteLine($"skipped: {problem}");
-            return;
-        }
-        var data = Directory.CreateTempSubdirectory("orbfall-bench");
-        try
-        {
-            using var host = new WindowHost(new EngineOptions { DataPath = data.FullName, Log = new EngineLog() });
             Engine.Display.TargetFrameRate = 0; // no frame pacing: measure the work
             GameArt.RegisterAll();
             host.Step(5);
@@ -38,8 +31,7 @@ public static class RenderBench
             var cpu = Harness.Measure("  of which building the draw list", 300, () => Engine.Graphics.BuildFrame());
             Console.WriteLine($"draw commands {Engine.Graphics.Frame.Commands.Count}, vertices {Engine.Graphics.Frame.Vertices.Length}");
             Console.WriteLine($"frame / empty frame: {full / empty:F2}   target: under 8 ms a frame ({(full < 8 ? "met" : "missed")})");
-        }
-        finally { data.Delete(recursive: true); }
+        });
     }
 
     private static void Build()

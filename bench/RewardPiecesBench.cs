@@ -18,15 +18,8 @@ public static class RewardPiecesBench
     [Bench("reward-pieces")]
     public static void PopupIntoPieces()
     {
-        if (WindowHost.DisplayProblem() is { } problem)
+        Harness.InWindow(host =>
         {
-            Console.WriteLine($"skipped: {problem}");
-            return;
-        }
-        var data = Directory.CreateTempSubdirectory("orbfall-bench");
-        try
-        {
-            using var host = new WindowHost(new EngineOptions { DataPath = data.FullName, Log = new EngineLog() });
             // the real start, so the popup and the pop-ins stand on the game's own canvases
             BattleFieldBench.StartBattle(() => host.Step());
             Engine.Display.TargetFrameRate = 0; // the game sets its own rate: measure the work, not the pacing
@@ -68,7 +61,6 @@ public static class RewardPiecesBench
             Console.WriteLine($"tap frame (popup closes, {Pieces} pieces made and launched): mean {tap.Average():F2} ms, worst {tap.Max():F2} ms");
             Console.WriteLine($"flight frame with up to {Pieces} pieces: mean {mean:F2} ms, p95 {p95:F2} ms over {flight.Count} frames");
             Console.WriteLine($"flight frame / empty frame: {mean / empty:F2}   target: under 10 ms ({(p95 < 10 ? "met" : "missed")})");
-        }
-        finally { data.Delete(recursive: true); }
+        });
     }
 }
