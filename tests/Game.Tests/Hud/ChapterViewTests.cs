@@ -45,6 +45,15 @@ public sealed class ChapterViewTests : HudTest
         rows = Open();
         Assert.Equal("tip", Look(rows[0]));
         Assert.Equal("Best: wave 87", rows[0].m_message!.Value);
+
+        // a language switch with the list open speaks the new language in every row
+        XGame.TableMode.UpdateLanguage("de");
+        Frame(2);
+        var german = XGameBase.UIManager!.GetView(XChapterView.ViewName).Node.GetComponentsInChildren<XChapterCell>()
+            .OrderByDescending(c => c.Transform.Position.Y).First();
+        Assert.Equal(XTableBaseModel.I18n.GetValuesByKey("chapter_1_name"), german.m_title!.Value);
+        Assert.NotEqual("Starfall Meadow", german.m_title.Value);
+        XGame.TableMode.UpdateLanguage("en");
     }
 
     [Fact]

@@ -61,6 +61,7 @@ public partial class XTableView : Component
 
     protected override void Awake()
     {
+        XGameBase.RegisterEvent(XFrameworkEvents.UpdateLanguage, OnUpdateLanguage);
         m_scrollRect = Node.GetComponent<ScrollView>();
         if (m_scrollRect is null) return;
         // a clone of a live list already carries its copy of this subscription
@@ -70,7 +71,14 @@ public partial class XTableView : Component
 
     protected override void OnDestroy()
     {
+        XGameBase.RemoveEvent(XFrameworkEvents.UpdateLanguage, OnUpdateLanguage);
         if (m_scrollRect is not null) m_scrollRect.ValueChanged -= OnScrollValueChanged;
+    }
+
+    // Rows set their texts when drawn: a list already shown draws them again in the new language.
+    private void OnUpdateLanguage(XEventParams args)
+    {
+        if (!m_isFirstReloadData) ReloadView();
     }
 
     // A copy lays out its own copies of the rows: none of the bookkeeping is shared.
