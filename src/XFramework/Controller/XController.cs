@@ -100,15 +100,15 @@ public sealed class XController
 
     // ---- commands ----
 
-    public void RegisterCommand<T>() where T : XCommand => RegisterCommand<T>(typeof(T).Name);
+    public void RegisterCommand<T>() where T : XCommand => RegisterCommand<T>(XTypeName<T>.Value);
 
     public void RegisterCommand<T>(string commandName) where T : XCommand => m_commandMap.TryAdd(commandName, typeof(T));
 
     public void RemoveCommand(string commandName) => m_commandMap.Remove(commandName);
 
-    public void RemoveCommand<T>() where T : XCommand => RemoveCommand(typeof(T).Name);
+    public void RemoveCommand<T>() where T : XCommand => RemoveCommand(XTypeName<T>.Value);
 
-    public bool ContainsCommand<T>() where T : XCommand => m_commandMap.ContainsKey(typeof(T).Name);
+    public bool ContainsCommand<T>() where T : XCommand => m_commandMap.ContainsKey(XTypeName<T>.Value);
 
     /// <summary>Runs a new object of the command class registered under the message's name.</summary>
     public void SendCommand(XMessage message)
@@ -127,7 +127,7 @@ public sealed class XController
     /// <summary>Registers the class on first use, then sends it under its short type name.</summary>
     public void SendCommand<T>(params object?[]? body) where T : XCommand
     {
-        var name = typeof(T).Name;
+        var name = XTypeName<T>.Value;
         if (!m_commandMap.ContainsKey(name))
         {
             XLog.Debug("Controller.Register {0} when SendCommand", name);
@@ -143,10 +143,10 @@ public sealed class XController
     /// created inside it. A model whose Init asks for its own class gets an Error line and no second
     /// instance, where the request would otherwise recurse until the stack runs out.
     /// </summary>
-    public void RegisterModel<T>() where T : XModel => RegisterModel(typeof(T).Name, () => (T)Activator.CreateInstance(typeof(T), nonPublic: true)!);
+    public void RegisterModel<T>() where T : XModel => RegisterModel(XTypeName<T>.Value, () => (T)Activator.CreateInstance(typeof(T), nonPublic: true)!);
 
     /// <summary>Registers a model made by the caller (one that needs something handed in, such as tables read ahead).</summary>
-    public void RegisterModel<T>(T model) where T : XModel => RegisterModel(typeof(T).Name, () => model);
+    public void RegisterModel<T>(T model) where T : XModel => RegisterModel(XTypeName<T>.Value, () => model);
 
     private void RegisterModel(string name, Func<XModel> make)
     {
@@ -173,7 +173,7 @@ public sealed class XController
     /// <summary>The model of class T, registered on first request; null inside its own Init.</summary>
     public T GetModel<T>() where T : XModel
     {
-        var name = typeof(T).Name;
+        var name = XTypeName<T>.Value;
         if (!m_modelMap.ContainsKey(name))
         {
             XLog.Debug("Controller.Register {0} when GetModel", name);
@@ -182,5 +182,5 @@ public sealed class XController
         return (m_modelMap.TryGet(name) as T)!;
     }
 
-    public bool ContainsModel<T>() where T : XModel => m_modelMap.ContainsKey(typeof(T).Name);
+    public bool ContainsModel<T>() where T : XModel => m_modelMap.ContainsKey(XTypeName<T>.Value);
 }

@@ -49,7 +49,7 @@ public class XFacade
     /// <summary>The manager of type T, added to the persistent object on first registration.</summary>
     public T RegisterManager<T>() where T : XManager, new()
     {
-        var name = typeof(T).Name;
+        var name = XTypeName<T>.Value;
         if (!m_managerMap!.TryGetValue(name, out var manager))
         {
             // Adding runs the manager's Init before it is in the map.
@@ -59,7 +59,7 @@ public class XFacade
         return (T)manager;
     }
 
-    public T? GetManager<T>() where T : XManager => m_managerMap!.TryGet(typeof(T).Name) as T;
+    public T? GetManager<T>() where T : XManager => m_managerMap!.TryGet(XTypeName<T>.Value) as T;
 
     public T GetModel<T>() where T : XModel => Controller.GetModel<T>();
 }

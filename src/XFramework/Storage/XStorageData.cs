@@ -8,5 +8,5 @@ public abstract class XStorageData
 
     /// <summary>The stored object of T (file named after the type, enciphered), or a new T when there is none.</summary>
     public static T Load<T>() where T : XStorageData, new() =>
-        XGameBase.StorageManager?.Read<T>(typeof(T).Name, true) ?? new T();
+        XGameBase.StorageManager?.Read<T>(XTypeName<T>.Value, true) ?? new T();
 }

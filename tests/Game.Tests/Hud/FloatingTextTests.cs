@@ -51,7 +51,9 @@ public sealed class FloatingTextTests : HudTest
         }
         Burst(); // texts, labels, layouts and tweens are made once
         Host.RunFor(1.4f);
-
+        // after a full collection, as in play: what the runtime keeps only weakly must not be made again
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var before = GC.GetAllocatedBytesForCurrentThread();
         Burst();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

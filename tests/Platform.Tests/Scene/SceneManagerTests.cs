@@ -158,6 +158,9 @@ public class SceneManagerTests : IDisposable
     public void A_numbered_name_reads_as_its_text_and_a_name_set_later_wins()
     {
         var node = new Node("ball");
+        // after a full collection, as in play: what the runtime keeps only weakly must not be made again
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var id = 0; id < 100; id++) node.SetNumberedName("ball-", id); // a pool renaming its object for every use
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

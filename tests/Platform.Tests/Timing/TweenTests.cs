@@ -389,6 +389,9 @@ public class TweenTests : TimingFixture
         var sum = 0f;
         var pulse = Engine.Tweens.Value(0f, 1f, 0.25f, v => sum += v).SetEase(Ease.OutQuad);
         Host.Step(4); // the engine's list and the clock are warm
+        // after a full collection, as in play: what the runtime keeps only weakly must not be made again
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 50; i++)
         {

@@ -83,6 +83,9 @@ public class TextFitTests : UiTestBase
 
         string[] numbers = ["1", "25", "333", "4.4K", "55.5M"];
         foreach (var n in numbers) { original.Value = n; _ = original.Layout; }
+        // after a full collection, as in play: what the runtime keeps only weakly must not be made again
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 50; i++)
         {

@@ -256,6 +256,9 @@ public class EventTests : KernelTest
             if (args.GetArgv<bool>(2)) kept = args.Copy();
         });
         XGameBase.SendEvent("Hit", Vector3.One, 1, false); // the event's argument object and boxes are made
+        // after a full collection, as in play: what the runtime keeps only weakly must not be made again
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++) XGameBase.SendEvent("Hit", new Vector3(i, 0, 0), i, false);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -10,7 +10,9 @@ public class FormattedTextsTests
         string?[] formats = ["f1", "f1", null, "f1", "E2"];
         var first = values.Select((v, i) => Get(texts, v, formats[i])).ToArray();
         Assert.Equal(["12.3", "12.4", "7", "-0.1", "1.00E+021"], first);
-
+        // after a full collection, as in play: what the runtime keeps only weakly must not be made again
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var round = 0; round < 20; round++)
             Assert.Same(first[0], texts.Get(12.34f, "f1"));
