@@ -80,7 +80,7 @@ public static class XBattleEvents
 
     public static void SendQuickKillBoss(int seconds, XNumber gold) => XGameBase.SendEvent(QuickKillBoss, seconds, gold);
     public static (int Seconds, XNumber Gold) ReadQuickKillBoss(XEventParams args) =>
-        (args.GetArgv<int>(0), args.GetArgv<XNumber>(1) ?? XNumber.Zero);
+        (args.GetArgv<int>(0), args.GetArgv<XNumber>(1));
 
     public static void SendMonsterDeath(string? kind) => XGameBase.SendEvent(MonsterDeath, kind);
     public static string? ReadMonsterDeath(XEventParams args) => args.GetArgv<string?>(0);
@@ -117,9 +117,9 @@ public static class XBattleEvents
     public static void SendCreateCardText(XNumber amount) => XGameBase.SendEvent(CreateCardText, amount);
     public static void SendCreateSkillText(XNumber amount) => XGameBase.SendEvent(CreateSkillText, amount);
     public static void SendCreateBallGanSkillText(XNumber amount) => XGameBase.SendEvent(CreateBallGanSkillText, amount);
-    public static XNumber ReadTextAmount(XEventParams args) => args.GetArgv<XNumber>(0) ?? XNumber.Zero;
+    public static XNumber ReadTextAmount(XEventParams args) => args.GetArgv<XNumber>(0);
 
     public static void SendCreateResText(XNumber amount, Vector3 position, string key) => XGameBase.SendEvent(CreateResText, amount, position, key);
     public static (XNumber Amount, Vector3 Position, string? Key) ReadCreateResText(XEventParams args) =>
-        (args.GetArgv<XNumber>(0) ?? XNumber.Zero, args.GetArgv<Vector3>(1), args.GetArgv<string?>(2));
+        (args.GetArgv<XNumber>(0), args.GetArgv<Vector3>(1), args.GetArgv<string?>(2));
 }

@@ -2,21 +2,23 @@ using Orbfall.Platform;
 namespace XFramework;
 
 /// <summary>
-/// A game quantity that outgrows an int: one double and a rounding tag. Operators never change
-/// their operands: each makes a new number with the left operand's tag. Only <see cref="ToRound"/>,
-/// <see cref="SetFormat"/> and <see cref="FormatType"/> change the number itself.
+/// A game quantity that outgrows an int: one double and a rounding tag, a value like a double (damage
+/// is worked out on every hit, so a number is no object to collect). Operators give a new number with
+/// the left operand's tag; <see cref="ToRound"/> and <see cref="SetFormat"/> give a changed copy.
 /// </summary>
-public sealed class XNumber
+public readonly struct XNumber
 {
     // The engine's approximate test against 0 in single precision.
     private const float ZeroTolerance = float.Epsilon * 8f;
 
-    private double m_value;
-    private ENumberFormat m_format = ENumberFormat.RoundDown;
+    private readonly double m_value;
+    // unset (as in a default number) reads as RoundDown, the tag every new number starts with
+    private readonly ENumberFormat? m_format;
 
-    public XNumber() { }
     public XNumber(int value) => m_value = value;
     public XNumber(double value) => m_value = value;
+
+    private XNumber(double value, ENumberFormat? format) => (m_value, m_format) = (value, format);
 
     /// <summary>Copies the value only; the tag starts as RoundDown like every new number.</summary>
     public XNumber(XNumber other) => m_value = other.m_value;
@@ -28,17 +30,14 @@ public sealed class XNumber
     public static XNumber One => new(1);
 
     /// <summary>The same value and the same tag.</summary>
-    public XNumber Clone() => new(m_value) { m_format = m_format };
+    public XNumber Clone() => this;
 
     public double Value => m_value;
 
-    public ENumberFormat FormatType { get => m_format; set => m_format = value; }
+    public ENumberFormat FormatType => m_format ?? ENumberFormat.RoundDown;
 
-    public XNumber SetFormat(ENumberFormat format)
-    {
-        m_format = format;
-        return this;
-    }
+    /// <summary>The same value with another tag.</summary>
+    public XNumber SetFormat(ENumberFormat format) => new(m_value, format);
 
     public bool IsZero => Math.Abs((float)m_value) < ZeroTolerance;
     public bool IsPositive => m_value > 0 && !IsZero;
@@ -51,14 +50,10 @@ public sealed class XNumber
     public float ToFloat() => (float)m_value;
     public double ToDouble() => m_value;
 
-    /// <summary>Replaces the value by its floor (toward negative infinity) and returns this number.</summary>
-    public XNumber ToRound()
-    {
-        m_value = Math.Floor(m_value);
-        return this;
-    }
+    /// <summary>The value's floor (toward negative infinity), with the same tag.</summary>
+    public XNumber ToRound() => With(Math.Floor(m_value));
 
-    private XNumber With(double value) => new(value) { m_format = m_format };
+    private XNumber With(double value) => new(value, m_format);
 
     public static XNumber operator +(XNumber a, XNumber b) => a.With(a.m_value + b.m_value);
     public static XNumber operator +(XNumber a, double b) => a.With(a.m_value + b);

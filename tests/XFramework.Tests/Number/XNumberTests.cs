@@ -120,17 +120,19 @@ public class XNumberTests : KernelTest
     }
 
     [Fact]
-    public void Copies_start_round_down_clones_keep_the_tag_and_round_floors_in_place()
+    public void Copies_start_round_down_clones_keep_the_tag_and_round_gives_the_floor()
     {
         var up = XNumber.Make(2.7).SetFormat(ENumberFormat.RoundUp);
         Assert.Equal(ENumberFormat.RoundDown, new XNumber(up).FormatType);
         Assert.Equal(ENumberFormat.RoundUp, up.Clone().FormatType);
         Assert.Equal(ENumberFormat.RoundDown, XNumber.Zero.FormatType);
+        // a number never set (a missing event argument, an empty field) is a round-down zero
+        Assert.Equal((0.0, ENumberFormat.RoundDown), (default(XNumber).Value, default(XNumber).FormatType));
 
-        Assert.Same(up, up.ToRound());
-        Assert.Equal(2, up.Value);
+        var floor = up.ToRound();
+        Assert.Equal((2.0, ENumberFormat.RoundUp), (floor.Value, floor.FormatType));
+        Assert.Equal(2.7, up.Value); // a value: rounding leaves the number it was asked of alone
         Assert.Equal(-3, XNumber.Make(-2.2).ToRound().Value);
-        Assert.NotSame(XNumber.One, XNumber.One);
     }
 
     [Fact]

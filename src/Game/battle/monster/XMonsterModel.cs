@@ -56,9 +56,9 @@ public sealed class XMonsterModel : XModel
     {
         get
         {
-            if (m_currentHP is not null && !m_currentHP.IsNegative && m_currentHP.Value >= 0) return m_currentHP;
+            if (m_currentHP is { IsNegative: false, Value: >= 0 } hp) return hp;
             m_currentHP = XNumber.Zero;
-            return m_currentHP;
+            return XNumber.Zero;
         }
     }
 

@@ -50,7 +50,7 @@ public sealed partial class XWaveModel
             case EMonsterType.Boss:
                 return unit * cards.GetExpect("attr_boss_wave_gold_drop");
             case EMonsterType.Gold:
-                var factor = XGame.WaveSpecialTable.GetWaveRewards(chapter, waveId).GetValueOrDefault(XResKeys.Gold) ?? XNumber.Zero;
+                var factor = XGame.WaveSpecialTable.GetWaveRewards(chapter, waveId).GetValueOrDefault(XResKeys.Gold);
                 return unit * cards.GetExpect("attr_gold_wave_gold_drop") * factor / GetLootGoldCount(chapter, waveId);
             default:
                 return unit;
@@ -59,7 +59,7 @@ public sealed partial class XWaveModel
 
     public XNumber GetLootUnitValue(int chapter, int wave, string rewardType)
     {
-        var amount = XGame.WaveLootsTable.GetLootCount(chapter, wave).GetValueOrDefault(rewardType) ?? XNumber.Zero;
+        var amount = XGame.WaveLootsTable.GetLootCount(chapter, wave).GetValueOrDefault(rewardType);
         var count = GetLootRewardCount(chapter, wave, rewardType);
         // a currency without drops is worth nothing per drop, not a division by zero
         return count > 0 ? amount / count : XNumber.Zero;
@@ -67,7 +67,7 @@ public sealed partial class XWaveModel
 
     public XNumber GetLootUnitMagicValue(int chapter, int wave)
     {
-        var coins = XGame.WaveSpecialTable.GetWaveRewards(chapter, wave).GetValueOrDefault(XResKeys.MagicCoin) ?? XNumber.Zero;
+        var coins = XGame.WaveSpecialTable.GetWaveRewards(chapter, wave).GetValueOrDefault(XResKeys.MagicCoin);
         var count = GetLootMagicCount(chapter, wave);
         return count > 0 ? coins * XGame.CardSkillModel.GetExpect("attr_material_wave_drop") / count : XNumber.Zero;
     }

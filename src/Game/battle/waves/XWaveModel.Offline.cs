@@ -22,7 +22,7 @@ public sealed partial class XWaveModel
                 result[XResKeys.Gold] = GetLootUnitGold(chapter, wave) * GetLootGoldCount(chapter, wave);
                 break;
             case EMonsterType.Magic:
-                result[XResKeys.MagicCoin] = special.GetWaveRewards(chapter, wave).GetValueOrDefault(XResKeys.MagicCoin) ?? XNumber.Zero;
+                result[XResKeys.MagicCoin] = special.GetWaveRewards(chapter, wave).GetValueOrDefault(XResKeys.MagicCoin);
                 break;
         }
         foreach (var (key, amount) in XGame.WaveLootsTable.GetLootCount(chapter, wave))

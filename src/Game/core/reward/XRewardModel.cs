@@ -44,12 +44,12 @@ public sealed class XRewardModel : XModel
             XResKeys.MagicCoin => waves.GetLootUnitMagicValue(chapter, wave),
             _ => null,
         };
-        if (amount is null) return id;
+        if (amount is not { } reward) return id;
         m_ids[id] = new XRewardData
         {
             ID = id,
             Type = type,
-            Reward = amount,
+            Reward = reward,
             Timestamp = isFull ? FullFieldLifeTime : XGame.GlobalsTable.GoldRewardLifeCycle,
         };
         return id;

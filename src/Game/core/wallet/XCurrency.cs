@@ -71,9 +71,7 @@ public sealed class XCurrency
 
     public void Set(XNumber value)
     {
-        XAssert.NotNull(value, "the res {0} set null.", ResKey);
-        if (value is null) return;
-        m_value = value.Value < 0 ? XNumber.Zero : value.Clone();
+        m_value = value.Value < 0 ? XNumber.Zero : value;
     }
 
     public void Clear() => m_value = XNumber.Zero;
