@@ -128,8 +128,26 @@ public sealed class MonsterAndChapterTests : BattleTest
     public void First_play_and_play_counts_follow_the_play_throughs(string pushes, int wave, bool first, int plays)
     {
         var chapters = XGame.ChapterModel;
-        foreach (var w in pushes.Split(' ')) chapters.PushWave(1, int.Parse(w));
+        foreach (var w in pushes.Split(' '))
+        {
+            chapters.PushWave(1, int.Parse(w));
+            _ = (chapters.IsFirstPlay(1, wave), chapters.GetWavePlayCount(1, wave)); // asked between pushes too, as the badges do
+        }
         Assert.Equal((first, plays), (chapters.IsFirstPlay(1, wave), chapters.GetWavePlayCount(1, wave)));
+    }
+
+    [Fact]
+    public void Asking_for_play_counts_allocates_nothing()
+    {
+        var chapters = XGame.ChapterModel;
+        foreach (var w in new[] { 1, 4, 1, 2 }) chapters.PushWave(1, w);
+        _ = (chapters.IsFirstPlay(1, 2), chapters.GetWavePlayCount(1, 2));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var answers = (chapters.IsFirstPlay(1, 2), chapters.GetWavePlayCount(1, 2), chapters.GetWavePlayCount(1, 3));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((false, 2, 1), answers);
     }
 
     [Fact]

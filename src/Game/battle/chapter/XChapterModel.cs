@@ -45,17 +45,7 @@ public sealed class XChapterModel : XModel
     public int GetChapterClearCount(int chapter) => Find(chapter)?.ClearCount ?? 0;
 
     /// <summary>Play-throughs of the chapter that reached <paramref name="wave"/> or beyond.</summary>
-    public int GetWavePlayCount(int chapter, int wave)
-    {
-        var item = Find(chapter);
-        if (item is null) return 0;
-        var count = 0;
-        foreach (var last in item.WaveMap.Values)
-        {
-            if (last >= wave) count++;
-        }
-        return count;
-    }
+    public int GetWavePlayCount(int chapter, int wave) => PlaysReaching(Find(chapter), wave, except: int.MinValue);
 
     /// <summary>No earlier play-through reached the wave (and the chapter was not cleared twice).</summary>
     public bool IsFirstPlay(int chapter, int wave) =>
@@ -65,17 +55,32 @@ public sealed class XChapterModel : XModel
     /// Play-throughs before the current one that reached <paramref name="wave"/>: the current one's
     /// own record (a jump back pushes the wave it lands on) says nothing about an earlier play.
     /// </summary>
-    private int EarlierPlayCount(int chapter, int wave)
+    private int EarlierPlayCount(int chapter, int wave) =>
+        Find(chapter) is { } item ? PlaysReaching(item, wave, except: item.PlayCount) : 0;
+
+    private int PlaysReaching(ChapterItem? item, int wave, int except)
     {
-        var item = Find(chapter);
         if (item is null) return 0;
-        var current = item.PlayCount.ToString(CultureInfo.InvariantCulture);
+        var plays = Plays(item);
         var count = 0;
-        foreach (var (play, last) in item.WaveMap)
-        {
-            if (play != current && last >= wave) count++;
-        }
+        for (var i = 0; i < plays.Count; i++)
+            if (plays[i].Play != except && plays[i].Last >= wave) count++;
         return count;
+    }
+
+    // The play-throughs of the chapter asked last, copied out of the save's map: the map's enumerators
+    // are objects, and the menu badges ask every second and the loot on every kill.
+    private ChapterItem? m_playsOf;
+    private readonly List<(int Play, int Last)> m_plays = [];
+
+    private List<(int Play, int Last)> Plays(ChapterItem item)
+    {
+        if (ReferenceEquals(m_playsOf, item) && m_plays.Count == item.WaveMap.Count) return m_plays;
+        m_plays.Clear();
+        foreach (var (play, last) in item.WaveMap)
+            m_plays.Add((int.TryParse(play, NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : -1, last));
+        m_playsOf = item;
+        return m_plays;
     }
 
     public string GetRomeNumber(int chapter) => XGame.ChapterTable.GetEntity(chapter)?.RomanNumber ?? "N";
@@ -90,6 +95,7 @@ public sealed class XChapterModel : XModel
             item.Wave = wave;
             if (item.MaxWave < wave) item.MaxWave = wave;
             item.WaveMap[item.PlayCount.ToString(CultureInfo.InvariantCulture)] = wave;
+            m_playsOf = null;
         }
         else
         {
