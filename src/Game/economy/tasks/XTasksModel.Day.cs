@@ -94,14 +94,14 @@ public sealed partial class XTasksModel
     public TaskItem? GetDailyTaskItem(string? taskID)
     {
         XAssert.NotNullOrEmpty(taskID);
-        foreach (var item in m_dayTask.Datas)
+        foreach (var item in m_dayTask.Datas.ByIndex())
             if (item.Id == taskID) return item;
         return null;
     }
 
     public string GetTaskIDBySubTypeInDay(string subType)
     {
-        foreach (var item in m_dayTask.Datas)
+        foreach (var item in m_dayTask.Datas.ByIndex())
             if (Table.Find(item.Id)?.SubType == subType) return item.Id;
         return string.Empty;
     }

@@ -194,7 +194,7 @@ public sealed partial class XTasksModel
 
     private TaskItem? FirstLifeItem(string id)
     {
-        foreach (var item in m_lifeTask.Datas)
+        foreach (var item in m_lifeTask.Datas.ByIndex())
             if (item.Id == id) return item;
         return null;
     }

@@ -88,7 +88,7 @@ public sealed partial class XTasksModel : XModel
     {
         XAssert.NotNullOrEmpty(subType);
         var add = count.ToInt();
-        foreach (var item in m_lifeTask.Datas)
+        foreach (var item in m_lifeTask.Datas.ByIndex())
             if (item.Id == subType) item.Count += add;
     }
 
@@ -100,7 +100,7 @@ public sealed partial class XTasksModel : XModel
         foreach (var id in Table.LifeTaskIDs)
         {
             if (Table.Find(id) is not { SubType: XTaskSubType.GET_CARD_STAR } row || (int)row.Param2 != star) continue;
-            foreach (var item in m_lifeTask.Datas)
+            foreach (var item in m_lifeTask.Datas.ByIndex())
                 if (item.Id == id) item.Count += add;
         }
     }
