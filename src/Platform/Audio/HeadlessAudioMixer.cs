@@ -10,13 +10,11 @@ public readonly record struct PlayRecord(string Clip, bool Loop, float Volume, d
 /// </summary>
 public sealed class HeadlessAudioMixer : IAudioMixer
 {
-    private sealed class Voice
-    {
-        public required AudioClip Clip;
-        public bool Loop;
-        public float Volume;
-        public double StartedAt;
-    }
+    // a value, so a start allocates nothing once the table has room
+    private record struct Voice(AudioClip Clip, bool Loop, float Volume, double StartedAt);
+
+    /// <summary>Starts kept in <see cref="Played"/>: as the silent stand-in a run may be long, so the oldest half goes at this count.</summary>
+    public const int PlayedKept = 4096;
 
     private readonly Dictionary<int, Voice> m_voices = new();
     private readonly List<PlayRecord> m_played = new();
@@ -24,7 +22,7 @@ public sealed class HeadlessAudioMixer : IAudioMixer
 
     public bool HasDevice => false;
 
-    /// <summary>Every start, in order.</summary>
+    /// <summary>Every start, in order (the latest <see cref="PlayedKept"/> at most).</summary>
     public IReadOnlyList<PlayRecord> Played => m_played;
 
     /// <summary>Clips playing now, by name.</summary>
@@ -36,7 +34,8 @@ public sealed class HeadlessAudioMixer : IAudioMixer
     {
         Prune();
         var id = ++m_next;
-        m_voices[id] = new Voice { Clip = clip, Loop = loop, Volume = Math.Clamp(volume, 0f, 1f), StartedAt = Now - Math.Max(0, offsetSeconds) };
+        m_voices[id] = new Voice(clip, loop, Math.Clamp(volume, 0f, 1f), Now - Math.Max(0, offsetSeconds));
+        if (m_played.Count >= PlayedKept) m_played.RemoveRange(0, PlayedKept / 2);
         m_played.Add(new PlayRecord(clip.Name, loop, volume, Now));
         return id;
     }
@@ -58,16 +57,14 @@ public sealed class HeadlessAudioMixer : IAudioMixer
 
     public void SetVolume(int voice, float volume)
     {
-        if (m_voices.TryGetValue(voice, out var v)) v.Volume = Math.Clamp(volume, 0f, 1f);
+        if (m_voices.TryGetValue(voice, out var v)) m_voices[voice] = v with { Volume = Math.Clamp(volume, 0f, 1f) };
     }
 
     public void SetLoop(int voice, bool loop)
     {
         if (!IsPlaying(voice)) return;
-        var v = m_voices[voice];
         // keep the position where it is when a loop is switched off after wrapping
-        v.StartedAt = Now - PositionOf(voice);
-        v.Loop = loop;
+        m_voices[voice] = m_voices[voice] with { StartedAt = Now - PositionOf(voice), Loop = loop };
     }
 
     private void Prune()

@@ -12,7 +12,7 @@ public sealed class SoftwareMixer
     private sealed class Voice
     {
         public int Id;
-        public required float[] Samples;
+        public float[] Samples = [];
         public double Position;
         public double Step;
         public int ClipRate;
@@ -24,6 +24,8 @@ public sealed class SoftwareMixer
 
     private readonly object m_lock = new();
     private readonly List<Voice> m_voices = new();
+    // voices that ended, kept for the next starts: a shot's sound allocates nothing
+    private readonly Stack<Voice> m_ended = new();
     private readonly float m_rampStep;
     private int m_next;
 
@@ -41,21 +43,23 @@ public sealed class SoftwareMixer
     public int Start(AudioClip clip, bool loop, float volume, double offsetSeconds = 0)
     {
         var samples = clip.Samples; // rendered here, not on the device thread
-        var voice = new Voice
-        {
-            Samples = samples,
-            Step = clip.SampleRate / (double)SampleRate,
-            ClipRate = clip.SampleRate,
-            Position = Math.Clamp(offsetSeconds, 0, clip.Length) * clip.SampleRate,
-            Loop = loop,
-            Volume = Math.Clamp(volume, 0f, 1f),
-        };
         lock (m_lock)
         {
-            voice.Id = ++m_next;
-            if (samples.Length > 0) m_voices.Add(voice);
+            var id = ++m_next;
+            if (samples.Length == 0) return id;
+            var voice = m_ended.Count > 0 ? m_ended.Pop() : new Voice();
+            voice.Id = id;
+            voice.Samples = samples;
+            voice.Step = clip.SampleRate / (double)SampleRate;
+            voice.ClipRate = clip.SampleRate;
+            voice.Position = Math.Clamp(offsetSeconds, 0, clip.Length) * clip.SampleRate;
+            voice.Loop = loop;
+            voice.Volume = Math.Clamp(volume, 0f, 1f);
+            voice.Gain = 0f;
+            voice.Stopping = false;
+            m_voices.Add(voice);
+            return id;
         }
-        return voice.Id;
     }
 
     public void Stop(int id)
@@ -103,7 +107,13 @@ public sealed class SoftwareMixer
         lock (m_lock)
         {
             for (var i = m_voices.Count - 1; i >= 0; i--)
-                if (!MixVoice(m_voices[i], mix)) m_voices.RemoveAt(i);
+            {
+                var voice = m_voices[i];
+                if (MixVoice(voice, mix)) continue;
+                m_voices.RemoveAt(i);
+                voice.Samples = []; // the clip's samples are not held by an ended voice
+                m_ended.Push(voice);
+            }
         }
         for (var i = 0; i < output.Length; i++)
             output[i] = (short)(Math.Clamp(mix[i], -1f, 1f) * short.MaxValue);

@@ -94,4 +94,28 @@ public class SoftwareMixerTests
         loud.Start(Constant(0.9f, 1000), false, 1f);
         Assert.Equal(1f, Mix(loud, 200)[100], 1e-3f);
     }
+
+    [Fact]
+    public void A_start_after_a_voice_ended_plays_afresh_without_allocating()
+    {
+        var mixer = new SoftwareMixer(Rate);
+        var shot = Constant(0.5f, 200);
+        var first = mixer.Start(shot, loop: true, volume: 1f);
+        Mix(mixer, 300);
+        mixer.Stop(first);
+        Mix(mixer, 100); // faded out: the voice has ended
+
+        var clip = Constant(0.8f, 1000);
+        _ = clip.Samples;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var next = mixer.Start(clip, loop: false, volume: 0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var output = Mix(mixer, 600);
+        Assert.True(output[0] < 0.05f, $"starts at {output[0]}"); // its own glide, not the old voice's gain
+        Assert.Equal(0.4f, output[500], 1e-3f); // its clip at its volume, not a loop of the old one
+        Assert.NotEqual(first, next);
+        Assert.False(mixer.IsPlaying(first));
+        Assert.True(mixer.IsPlaying(next));
+    }
 }
