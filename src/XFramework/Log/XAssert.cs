@@ -29,6 +29,7 @@ public static class XAssert
     public static void IsFalse(bool param) { if (param) Report(); }
     public static void IsFalse(bool param, string msg, params object?[] args) { if (param) Report(msg, args); }
     public static void IsFalse<T>(bool param, string msg, T arg) { if (param) Report(msg, [arg]); }
+    public static void IsFalse<T1, T2>(bool param, string msg, T1 arg1, T2 arg2) { if (param) Report(msg, [arg1, arg2]); }
 
     public static void False() => Report();
     public static void False(string msg, params object?[] args) => Report(msg, args);
@@ -39,6 +40,7 @@ public static class XAssert
 
     public static void NotNullOrEmpty(string? param) { if (string.IsNullOrEmpty(param)) Report(); }
     public static void NotNullOrEmpty(string? param, string msg, params object?[] args) { if (string.IsNullOrEmpty(param)) Report(msg, args); }
+    public static void NotNullOrEmpty<T>(string? param, string msg, T arg) { if (string.IsNullOrEmpty(param)) Report(msg, [arg]); }
 
     public static void NotNullOrEmpty(ICollection? param) { NotNull(param); NotEmpty(param); }
     public static void NotNullOrEmpty(ICollection? param, string msg, params object?[] args) { NotNull(param, msg, args); NotEmpty(param, msg, args); }
