@@ -40,6 +40,17 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_smaller_record_after_a_bigger_one_leaves_exactly_its_own_bytes()
+    {
+        var big = Sample(12);
+        big.User = new User { GuestId = new string('g', 4000) };
+        m_file.Write(big);
+        m_file.Write(Sample(3)); // written from the buffer the bigger record grew
+        Assert.Equal(Sample(3).CalculateSize(), new FileInfo(m_file.Path).Length);
+        Assert.Equal(Sample(3), m_file.Read());
+    }
+
+    [Fact]
     public void A_folder_in_the_files_place_reads_as_no_record_with_one_clear_line_and_stays()
     {
         Directory.CreateDirectory(m_file.Path);

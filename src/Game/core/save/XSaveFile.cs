@@ -1,3 +1,4 @@
+using Google.Protobuf;
 using Msg;
 using Orbfall.Platform;
 using Orbfall.Platform.Core;
@@ -61,7 +62,17 @@ public sealed class XSaveFile
     }
 
     /// <summary>Replaces the file with the record; raises the I/O error when the write fails.</summary>
-    public void Write(Data data) => AtomicFile.WriteAllBytes(Path, XSaveRecord.Serialize(data));
+    // the record is encoded into one buffer kept for the next write: the game saves after every pickup
+    private byte[] m_buffer = [];
+
+    public void Write(Data data)
+    {
+        var size = data.CalculateSize();
+        if (m_buffer.Length < size) m_buffer = new byte[Math.Max(size, m_buffer.Length * 2)];
+        var record = m_buffer.AsSpan(0, size);
+        data.WriteTo(record);
+        AtomicFile.WriteAllBytes(Path, record);
+    }
 
     public bool Exists => File.Exists(Path);
 
