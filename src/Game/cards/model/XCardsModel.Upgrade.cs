@@ -100,13 +100,15 @@ public sealed partial class XCardsModel
     public XNumber GetCardAttackToShow(int cardId) =>
         GetCardById(cardId) is { } card && BandOf(card) is { } band ? band.GetAtk(card.Level) : XNumber.Zero;
 
-    /// <summary>The card's damage on the current wave: its attack times the ball's basic attack and the skill "new8".</summary>
+    /// <summary>The card's damage on the current wave: its attack times the ball's basic attack, the skill "new8" and the card-attack talent.</summary>
     public XNumber GetCardAttack(int cardId)
     {
         var attack = GetCardAttackToShow(cardId);
         if (!attack.IsPositive) return XNumber.Zero;
-        return attack * XGame.AttackModel.BasicAttack * XGame.SkillModel.GetExpect("new8");
+        return attack * XGame.AttackModel.BasicAttack * XGame.SkillModel.GetExpect("new8") * CardAttackTalent;
     }
+
+    private static XNumber CardAttackTalent => XGame.TalentModel.GetExpect(XTalentKeys.TalentCardAtk);
 
     private static bool IsSpecialWave(int chapter, int wave) =>
         XGame.WaveModel.GetMonsterType(chapter, wave) is EMonsterType.Gold or EMonsterType.Magic;
@@ -123,7 +125,7 @@ public sealed partial class XCardsModel
                * XGame.CardSkillModel.GetExpect(XCardSkillType.ATTR_CARD_CD);
     }
 
-    /// <summary>The equipped cards' table attack per second (what the lobby and the statistics show).</summary>
+    /// <summary>The equipped cards' table attack per second with the card-attack talent (what the lobby and the statistics show).</summary>
     public XNumber GetAttackPerSecond()
     {
         var sum = XNumber.Zero;
@@ -132,7 +134,7 @@ public sealed partial class XCardsModel
             var cd = GetCardCD(id);
             if (cd.IsPositive) sum += GetCardAttackToShow(id) / cd;
         }
-        return sum;
+        return sum * CardAttackTalent;
     }
 
     /// <summary>
@@ -144,7 +146,7 @@ public sealed partial class XCardsModel
     {
         var sum = XNumber.Zero;
         var special = IsSpecialWave(chapter, wave);
-        var strike = special ? XNumber.One : FightingWaveBasicAttack() * XGame.SkillModel.GetExpect("new8");
+        var strike = special ? XNumber.One : FightingWaveBasicAttack() * XGame.SkillModel.GetExpect("new8") * CardAttackTalent;
         foreach (var id in m_equipCardIds)
         {
             var cd = GetCardCD(id);

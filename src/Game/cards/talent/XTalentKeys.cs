@@ -1,6 +1,6 @@
 namespace Orbfall;
 
-/// <summary>The nine talents, in the order of the talent screen's slots.</summary>
+/// <summary>The talents, in the order of the talent screen's slots.</summary>
 public static class XTalentKeys
 {
     public const string TalentAtk = "talent_atk";
@@ -8,7 +8,6 @@ public static class XTalentKeys
     public const string TalentCardAtk = "talent_card_atk";
     public const string TalentCardCd = "talent_card_cd";
     public const string TalentOffline = "talent_offline";
-    public const string TalentBank = "talent_bank";
     public const string TalentAdAward = "talent_ad_award";
     public const string TalentBossHp = "talent_boss_hp";
     public const string TalentSkillCost = "talent_skill_cost";
@@ -16,6 +15,6 @@ public static class XTalentKeys
     public static IReadOnlyList<string> AllKeys { get; } = new[]
     {
         TalentAtk, TalentSuperBallProbability, TalentCardAtk, TalentCardCd, TalentOffline,
-        TalentBank, TalentAdAward, TalentBossHp, TalentSkillCost,
+        TalentAdAward, TalentBossHp, TalentSkillCost,
     };
 }
