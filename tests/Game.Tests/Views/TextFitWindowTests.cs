@@ -24,7 +24,7 @@ public sealed class TextFitWindowTests(ITestOutputHelper output)
     private static readonly string[] Screens =
     [
         XMenuView.ViewName, XLanguageView.ViewName, XDataTableView.ViewName, XSkillTableView.ViewName, XSkillSiphonView.ViewName,
-        XChapterView.ViewName, "Guide1", "Guide2", "Guide3",
+        XChapterView.ViewName, "Guide1", "Guide2", "Guide3", XLoginStampPanel.ViewName, XLoginRewardPanel.ViewName, XTestersView.ViewName,
     ];
 
     [SkippableFact]
@@ -54,6 +54,8 @@ public sealed class TextFitWindowTests(ITestOutputHelper output)
         string[] hudParts = ["GameView", "GeneralMessageView", "TimeOverView"];
         var screens = Screens.Concat(XViewCatalog.Views.Select(v => v.Name)
             .Where(n => XPlaceholderView.IsPlaceholder(XViewCatalog.PathOf(n)) && !hudParts.Contains(n)));
+        // the testers' panel opens for a player the server enabled
+        XGame.ConfigModel.IsOpenDebug = true;
         foreach (var screen in screens.Distinct())
         {
             ui.Push(screen);

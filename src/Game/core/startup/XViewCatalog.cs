@@ -52,5 +52,11 @@ public static class XViewCatalog
         ("DebugView", CanvasTop),
     };
 
+    /// <summary>The testers' own screens, registered after the game's: only the debug screen opens them.</summary>
+    public static readonly (string Name, string Canvas)[] ToolViews =
+    {
+        ("TestersView", CanvasTop),
+    };
+
     public static string PathOf(string viewName) => PathPrefix + viewName;
 }

@@ -33,12 +33,53 @@ public sealed partial class XDebugView : XView
     public InputField? m_wave;
     public InputField? m_story;
     public InputField? m_card;
+    /// <summary>The autoplay button's label: what a press does now.</summary>
+    public XUITextI18N? m_autoplayLabel;
+
+    public const string AutoplayOnKey = "debug_autoplay_on";
+    public const string AutoplayOffKey = "debug_autoplay_off";
 
     public override void OnEnter(XContext context)
     {
         base.OnEnter(context);
         // pushed by name where the gate is shut (a test button, a stale menu): it leaves at once
         if (!XDebugGate.Check("the debug screen")) Engine.Timers.After(0f, Close, unscaled: true, target: this);
+        ShowAutoplay();
+    }
+
+    /// <summary>Opens the panel of every test button.</summary>
+    public void OnTesters()
+    {
+        if (Open) XGameBase.UIManager?.Push(XTestersView.ViewName);
+    }
+
+    /// <summary>Switches the autoplay bot on (and leaves the battle to it) or off.</summary>
+    public void OnAutoplay()
+    {
+        if (!Open) return;
+        if (Robot.XRobot.IsOn)
+        {
+            Robot.XRobot.SwitchOff();
+            ShowAutoplay();
+            return;
+        }
+        Robot.XRobot.SwitchOn();
+        Close();
+    }
+
+    public void OnLoginStamps()
+    {
+        if (Open) XGameBase.UIManager?.Push(XLoginStampPanel.ViewName);
+    }
+
+    public void OnLoginReward()
+    {
+        if (Open) XGameBase.UIManager?.Push(XLoginRewardPanel.ViewName);
+    }
+
+    private void ShowAutoplay()
+    {
+        if (m_autoplayLabel is not null) m_autoplayLabel.TextKey = Robot.XRobot.IsOn ? AutoplayOffKey : AutoplayOnKey;
     }
 
     public void OnAddGold() => AddCurrency(m_gold, XResKeys.Gold, keepText: false);
