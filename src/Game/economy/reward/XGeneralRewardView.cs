@@ -14,7 +14,7 @@ namespace Orbfall;
 /// each crediting its share when it lands. Until the tap the rewards are held by the reward model,
 /// which the save counts as the player's, so a quit in between loses nothing. In card mode it deals
 /// the summoned cards (already in the collection) onto their faces and the tap only closes it. The
-/// back key never closes it.
+/// back key acts as the tap does: nothing until the last entry has appeared, then it pays and closes.
 /// </summary>
 public sealed partial class XGeneralRewardView : XPopupView
 {
@@ -40,7 +40,11 @@ public sealed partial class XGeneralRewardView : XPopupView
     private int m_hold;
     private Routine? m_showing;
 
-    public override bool OnKeyBack() => false;
+    public override bool OnKeyBack()
+    {
+        OnScreenClick();
+        return false;
+    }
 
     public override void OnEnter(XContext context)
     {

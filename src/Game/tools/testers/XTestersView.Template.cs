@@ -43,13 +43,14 @@ public sealed partial class XTestersView
 
         for (var i = 0; i < Entries.Count; i++)
         {
-            var index = i;
             var sprite = Entries[i].ToolType is null ? UiRecipes.ButtonNeutral : UiRecipes.ButtonPrimary;
             var button = XSettingsKit.TextButton("Test" + i, panel.Node, sprite, Entries[i].LabelKey, ButtonSize, ButtonPlace(i), 32);
             var label = button.Node.GetComponentsInChildren<Text>()[0];
             label.Wrap = true;
             XTextFit.Attach(label);
-            button.Clicked += () => view.Press(index);
+            var press = button.Node.AddComponent<XTestersButton>();
+            (press.m_view, press.m_index) = (view, i);
+            button.Clicked += press.OnClick;
         }
         return root;
     }
