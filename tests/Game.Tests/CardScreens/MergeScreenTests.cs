@@ -103,24 +103,24 @@ public sealed class MergeScreenTests : CardScreenTest
             Frame(20);
             Assert.NotEqual(XMergeResultView.ViewName, Ui.GetTopView());
         }
-        Assert.Equal(coins + Paid(back[XResKeys.MagicCoin]), Wallet(XResKeys.MagicCoin), 6);
-        Assert.Equal(material + Paid(back[XResKeys.Material]), Wallet(XResKeys.Material), 6);
-    }
-
-    private static double Paid(double amount)
-    {
-        var (count, each) = XMergeResultView.Pieces(amount);
-        return count * each;
+        Assert.Equal(coins + back[XResKeys.MagicCoin], Wallet(XResKeys.MagicCoin), 6);
+        Assert.Equal(material + back[XResKeys.Material], Wallet(XResKeys.Material), 6);
     }
 
     [Theory]
-    [InlineData(25, 10, 2.5)]
-    [InlineData(7, 7, 1)]
-    [InlineData(2.5, 2, 1.25)]
-    [InlineData(0.5, 0, 0)]
-    public void Handed_back_amounts_fly_as_ten_pieces_above_ten_else_one_piece_a_unit(double amount, int count, double each)
+    [InlineData(25.0, 0.5)]
+    [InlineData(2.5, 0.25)]
+    public void Handed_back_amounts_fly_whole_however_small(double magic, double material)
     {
-        Assert.Equal((count, each), XMergeResultView.Pieces(amount));
+        var id = Add("a", 2, 1);
+        var coins = Wallet(XResKeys.MagicCoin);
+        var had = Wallet(XResKeys.Material);
+        XMergeResultView.Open(id, new Dictionary<string, XNumber> { [XResKeys.MagicCoin] = XNumber.Make(magic), [XResKeys.Material] = XNumber.Make(material) });
+        Frame(20);
+        Ui.GetView<XMergeResultView>(XMergeResultView.ViewName).OnDetermine();
+        Host.RunFor(3);
+        Assert.Equal(coins + magic, Wallet(XResKeys.MagicCoin), 9);
+        Assert.Equal(had + material, Wallet(XResKeys.Material), 9);
     }
 }
 

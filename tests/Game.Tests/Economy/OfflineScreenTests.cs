@@ -149,8 +149,8 @@ public sealed class OfflineScreenTests : BattleTest
     [InlineData(1000, 20, true)]
     [InlineData(25, 10, true)]
     [InlineData(0.6, 20, true)]
-    [InlineData(0.5, 20, false)] // rounds to even: no piece
-    [InlineData(0.4, 10, false)]
+    [InlineData(0.5, 20, true)] // a small amount flies whole
+    [InlineData(0.4, 10, true)]
     [InlineData(0, 20, false)]
     [InlineData(-3, 20, false)]
     public void An_amount_pays_when_it_makes_at_least_one_piece(double amount, int cap, bool pays) =>

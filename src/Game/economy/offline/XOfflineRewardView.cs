@@ -183,11 +183,8 @@ public sealed partial class XOfflineRewardView : XPopupView
         }
     }
 
-    /// <summary>
-    /// Whether an amount makes at least one reward piece: above the cap it is split into the cap's
-    /// pieces, else into its nearest whole number (ties to even), so 0.5 and less make none.
-    /// </summary>
-    public static bool Pays(XNumber amount, int pieceCap) => XGeneralRewardModel.EvenSplit(amount.ToDouble(), pieceCap).Count > 0;
+    /// <summary>Whether an amount makes a reward piece: any amount above 0, a small one flying whole.</summary>
+    public static bool Pays(XNumber amount, int pieceCap) => XGeneralRewardModel.Split(amount, pieceCap).Count > 0;
 
     // Each piece is owed by the reward model from the moment it is made and credited as it lands, so it is paid exactly once.
     private void SendPieces()
@@ -198,7 +195,7 @@ public sealed partial class XOfflineRewardView : XPopupView
         var cap = XGame.GlobalsTable.GeneralRewardMaxCount;
         foreach (var (key, amount) in earnings)
         {
-            var shares = XGeneralRewardModel.EvenShares(amount, key == XResKeys.Material ? MaterialPieceCap : cap);
+            var shares = XGeneralRewardModel.Split(amount, key == XResKeys.Material ? MaterialPieceCap : cap);
             var from = AmountText(key)?.Transform.Position ?? Transform.Position;
             XGeneralRewardView.Fly(pool, key, shares, from, XRewardScatter.Offline);
         }
