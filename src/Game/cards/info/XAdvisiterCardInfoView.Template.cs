@@ -15,6 +15,8 @@ public sealed partial class XAdvisiterCardInfoView
     public const int SkillLines = 4;
     private static readonly Vector2 PanelSize = new(940, 1480);
     private static readonly Color Caption = Palette.Darker(Palette.Panel, 0.55f);
+    /// <summary>Where the level-up starts: over the card's face, far enough in for the swollen text to stay on screen.</summary>
+    private static readonly Vector2 UpgradeTextPlace = new(-130, 500);
 
     public static void RegisterTemplate() => Templates.Register(XViewCatalog.PathOf(ViewName), BuildTemplate);
 
@@ -72,7 +74,7 @@ public sealed partial class XAdvisiterCardInfoView
         view.m_upgradeButton = upgradeButton;
 
         Wallet(root, new Vector2(0, -PanelSize.Y / 2 - 20));
-        UpgradeText(p, view.m_cardInfo.m_card!.Transform.LocalPosition + view.m_cardInfo.Transform.LocalPosition);
+        UpgradeText(p, UpgradeTextPlace);
         return root;
     }
 
@@ -97,16 +99,16 @@ public sealed partial class XAdvisiterCardInfoView
     }
 
     /// <summary>The "level up" over the card's face, with the sparks it bursts from; hidden until an upgrade.</summary>
-    private static XCardUpgradeAnimation UpgradeText(Node panel, Vector3 over)
+    private static XCardUpgradeAnimation UpgradeText(Node panel, Vector2 over)
     {
-        var holder = UiNode.Create("UpgradeAnimation", panel, new Vector2(10, 10), new Vector2(over.X, over.Y)).Node;
+        var holder = UiNode.Create("UpgradeAnimation", panel, new Vector2(10, 10), over).Node;
         var animation = holder.AddComponent<XCardUpgradeAnimation>();
         var text = XSceneKit.LineLabel(holder, "Text", new Vector2(600, 160), Vector2.Zero, XCardUpgradeAnimation.SwellFrom, Palette.CriticalText);
         text.Node.AddComponent<Outline>().Width = 6;
         text.RaycastTarget = false;
         XUITextI18N.Attach(text, "ui_card_level_up");
         animation.m_text = text;
-        var sparks = UiNode.Create("Particle", holder, new Vector2(10, 10), Vector2.Zero).Node;
+        var sparks = UiNode.Create("Particle", holder, new Vector2(10, 10), new Vector2(-155, -30)).Node; // out of the card
         var emitter = UiParticles.Attach(sparks, WorldRecipes.Spark);
         emitter.Loop = false;
         emitter.Rate = 0;

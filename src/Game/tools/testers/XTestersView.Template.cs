@@ -47,6 +47,9 @@ public sealed partial class XTestersView
             var button = XSettingsKit.TextButton("Test" + i, panel.Node, sprite, Entries[i].LabelKey, ButtonSize, ButtonPlace(i), 32);
             var label = button.Node.GetComponentsInChildren<Text>()[0];
             label.Wrap = true;
+            // a margin inside the pill, so a long label shrinks before it touches the rim
+            label.RectTransform.OffsetMin = new Vector2(20, 8);
+            label.RectTransform.OffsetMax = new Vector2(-20, -8);
             XTextFit.Attach(label);
             var press = button.Node.AddComponent<XTestersButton>();
             (press.m_view, press.m_index) = (view, i);
