@@ -19,13 +19,7 @@ public sealed partial class XLoginRewardPanel
     public static Node BuildTemplate()
     {
         GameArt.RegisterAll();
-        var root = XSceneKit.Veil(ViewName);
-        var view = root.AddComponent<XLoginRewardPanel>();
-        var content = UiNode.Create("Content", root, new Vector2(900, 900), new Vector2(0, 20)).Node;
-        view.m_content = content;
-
-        var board = XSceneKit.Picture(content, "Board", ShopRecipes.BoardBack, new Vector2(820, 720), new Vector2(0, -40));
-        board.Type = ImageType.Sliced;
+        var (root, view, content, board) = XEconomyWidgets.BoardPopUp<XLoginRewardPanel>(ViewName, new Vector2(900, 900), new Vector2(0, 20), new Vector2(820, 720), new Vector2(0, -40));
         XEconomyWidgets.RibbonTitle(content, TitleKey, new Vector2(0, 330));
         XSceneKit.Picture(board.Node, "Rays", RewardRecipes.Rays, new Vector2(380, 380), new Vector2(0, 90)).Color = Color.White.WithAlpha(0.5f);
         XSceneKit.Picture(board.Node, "Emblem", HudArtPaths.HudDailyIcon, new Vector2(200, 200), new Vector2(0, 90));

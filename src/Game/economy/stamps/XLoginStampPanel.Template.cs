@@ -27,19 +27,9 @@ public sealed partial class XLoginStampPanel
     public static Node BuildTemplate()
     {
         GameArt.RegisterAll();
-        var root = XSceneKit.Veil(ViewName);
-        var view = root.AddComponent<XLoginStampPanel>();
-        var content = UiNode.Create("Content", root, new Vector2(940, 1300), new Vector2(0, 30)).Node;
-        view.m_content = content;
-
-        var board = XSceneKit.Picture(content, "Card", ShopRecipes.BoardBack, new Vector2(860, 860), new Vector2(0, -30));
-        board.Type = ImageType.Sliced;
+        var (root, view, content, board) = XEconomyWidgets.BoardPopUp<XLoginStampPanel>(ViewName, new Vector2(940, 1300), new Vector2(0, 30), new Vector2(860, 860), new Vector2(0, -30));
         XEconomyWidgets.RibbonTitle(content, TitleKey, new Vector2(0, 500));
-
-        var line = XSceneKit.LineLabel(content, "Desc", new Vector2(840, 64), new Vector2(0, 400), 44, Color.White);
-        line.Node.AddComponent<Outline>().Width = 4;
-        XTextFit.Attach(line);
-        view.m_desc1 = line;
+        view.m_desc1 = XEconomyWidgets.OutlinedLine(content, "Desc", new Vector2(840, 64), new Vector2(0, 400), 44);
 
         view.m_stamps = new XLoginStamp[StampCount];
         for (var i = 0; i < StampCount; i++) view.m_stamps[i] = Stamp(board.Node, i, i == StampCount - 1);
@@ -58,10 +48,7 @@ public sealed partial class XLoginStampPanel
         var stamp = plate.Node.AddComponent<XLoginStamp>();
         stamp.m_dayNumber = index + 1;
 
-        var day = XSceneKit.LineLabel(plate.Node, "Day", new Vector2(210, 56), new Vector2(0, 80), 38, Color.White);
-        day.Node.AddComponent<Outline>().Width = 4;
-        XTextFit.Attach(day);
-        stamp.m_day = day;
+        stamp.m_day = XEconomyWidgets.OutlinedLine(plate.Node, "Day", new Vector2(210, 56), new Vector2(0, 80), 38);
 
         stamp.m_icon = XSceneKit.Picture(plate.Node, "Icon", ShopRecipes.StampSeal, new Vector2(140, 140), new Vector2(0, -22));
         var tick = XSceneKit.Picture(plate.Node, "Collected", TaskRecipes.Done, new Vector2(120, 120), new Vector2(0, -22));

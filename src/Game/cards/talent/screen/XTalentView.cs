@@ -54,6 +54,8 @@ public sealed partial class XTalentView : XMenuPushPopView
             slot.Node.SetActive(slot.m_talentKey.Length > 0);
             slot.Refresh();
         }
+        var shown = Math.Min(rows, m_talents.Length);
+        for (var i = 0; i < shown; i++) m_talents[i].Transform.LocalPosition = new Vector3(SlotPosition(i, shown), 0);
         ShowCount();
         HideTip();
         OnUpdateUI(XEventParams.None);
