@@ -14,7 +14,8 @@ namespace Orbfall;
 /// each crediting its share when it lands. Until the tap the rewards are held by the reward model,
 /// which the save counts as the player's, so a quit in between loses nothing. In card mode it deals
 /// the summoned cards (already in the collection) onto their faces and the tap only closes it. The
-/// back key acts as the tap does: nothing until the last entry has appeared, then it pays and closes.
+/// back key leaves a reward showing (it is taken by the tap); over the summoned cards it acts as the
+/// tap does once the last card is dealt.
 /// </summary>
 public sealed partial class XGeneralRewardView : XPopupView
 {
@@ -42,7 +43,7 @@ public sealed partial class XGeneralRewardView : XPopupView
 
     public override bool OnKeyBack()
     {
-        OnScreenClick();
+        if (!m_isReward) OnScreenClick();
         return false;
     }
 

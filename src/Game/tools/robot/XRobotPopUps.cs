@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Numerics;
+using Orbfall.Platform;
 using Orbfall.Platform.Timing;
 using XFramework;
 
@@ -6,9 +8,10 @@ namespace Orbfall.Robot;
 
 /// <summary>
 /// Closes whatever pop-up or screen stands over the battle once it has stood there a real second,
-/// with the back key a player would press: a reward flies to its counters, a summon result goes,
-/// a check-in takes its prize. Screens that wait on their own animation ignore the key and close
-/// themselves. The testers' own screens are left for the tester.
+/// with the back key a player would press (a summon result goes, a check-in takes its prize), and
+/// where the key does nothing, with a tap in the middle of the screen a second later (a reward
+/// flies to its counters). Screens that wait on their own animation close themselves meanwhile.
+/// The testers' own screens are left for the tester.
 /// </summary>
 public sealed class XRobotPopUps : XRobotBase
 {
@@ -24,26 +27,26 @@ public sealed class XRobotPopUps : XRobotBase
     {
         var seen = string.Empty;
         var since = 0f;
+        var keyPressed = false;
         while (true)
         {
             yield return Wait.RealSeconds(LookSeconds);
             var top = XGameBase.UIManager?.GetTopView() ?? string.Empty;
             // the battle with no view over it: the key would ask to quit
-            if (top.Length == 0 || LeftAlone.Contains(top))
+            if (top.Length == 0 || LeftAlone.Contains(top) || top != seen)
             {
-                seen = string.Empty;
-                continue;
-            }
-            if (top != seen)
-            {
-                seen = top;
+                seen = LeftAlone.Contains(top) ? string.Empty : top;
                 since = 0f;
+                keyPressed = false;
                 continue;
             }
             since += LookSeconds;
             if (since < PatienceSeconds) continue;
             since = 0f;
-            XAndroidKeyBack.OnKeyBack();
+            // the key first; a view that is still there a second later takes a tap
+            if (!keyPressed) XAndroidKeyBack.OnKeyBack();
+            else Engine.Input.Tap(new Vector2(Engine.Display.Width / 2f, Engine.Display.Height / 2f));
+            keyPressed = !keyPressed;
         }
     }
 }
