@@ -32,7 +32,7 @@ public sealed class XTimeOverView : XUIObject
     public bool m_isShow;
     public Vector3 m_originPosition;
 
-    public const string ShopView = "ShopView";
+    public const string ShopView = XViewCatalog.ShopView;
     public const float BackdropAlpha = 0.2f;
 
     private bool m_started;

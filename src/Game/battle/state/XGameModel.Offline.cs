@@ -45,7 +45,7 @@ public sealed partial class XGameModel
             // the time away is offered once: a later start measures from the next trip to the background
             m_offlineStartTimestamp = 0;
             XGame.StorageModel.Save();
-            XGameBase.UIManager?.Push("OfflineRewardView", bundle);
+            XGameBase.UIManager?.Push(XViewCatalog.OfflineRewardView, bundle);
             return;
         }
         if (XGame.LoginModel.IsFirstLoginToday && !XGame.WaveModel.CurrentIsBoss) XGameModel.OfferDailyCheckIn();

@@ -14,7 +14,7 @@ namespace Orbfall.Cards;
 public sealed partial class XAdvisterView : XMenuPushPopView
 {
     public const string ViewName = XCardsContent.AdviserView;
-    public const string MergeView = "AdvisterMergeView";
+    public const string MergeView = XViewCatalog.AdvisterMergeView;
     public const float RowHeight = 270f;
     public const int PerRow = 5;
 

@@ -17,7 +17,7 @@ namespace Orbfall.Cards;
 /// </summary>
 public sealed class XEquipCardView : XUIObject
 {
-    public const string InfoView = "AdvisterInfoView";
+    public const string InfoView = XViewCatalog.AdvisterInfoView;
     public const string CardIdKey = "CardID";
 
     public Image? m_head;

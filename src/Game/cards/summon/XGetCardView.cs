@@ -12,8 +12,8 @@ namespace Orbfall.Cards;
 /// </summary>
 public sealed partial class XGetCardView : XMenuPushPopView
 {
-    public const string ViewName = "GetCardView";
-    public const string AnimationView = "GetCardAnimationView";
+    public const string ViewName = XViewCatalog.GetCardView;
+    public const string AnimationView = XViewCatalog.GetCardAnimationView;
 
     public XGetFreeCardView? m_getFreeCard;
     public XGetDiamondCardView? m_getNormalCard;
@@ -33,7 +33,10 @@ public sealed partial class XGetCardView : XMenuPushPopView
         ShowCells();
     }
 
-    public void OnDiamondUpdate(XEventParams args) => ShowCells();
+    public void OnDiamondUpdate(XEventParams args)
+    {
+        if (Node.ActiveInHierarchy) ShowCells();
+    }
 
     private void ShowCells()
     {

@@ -18,7 +18,7 @@ namespace Orbfall.Economy;
 /// </summary>
 public sealed partial class XOfflineRewardView : XPopupView
 {
-    public const string ViewName = "OfflineRewardView";
+    public const string ViewName = XViewCatalog.OfflineRewardView;
     public const string TimeFormatKey = "ui_offline_time_format";
     public const int MaterialPieceCap = 10;
 

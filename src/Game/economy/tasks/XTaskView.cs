@@ -15,7 +15,7 @@ namespace Orbfall.Economy;
 /// </summary>
 public sealed partial class XTaskView : XMenuPushPopView
 {
-    public const string ViewName = "TaskView";
+    public const string ViewName = XViewCatalog.TaskView;
     public const float CellHeight = 240f;
     public const float TimerSeconds = 0.5f;
 

@@ -16,8 +16,8 @@ namespace Orbfall.Online;
 /// </summary>
 public sealed partial class XRankView : XPopupView
 {
-    public const string ViewName = "RankView";
-    public const string NickNameViewName = "NickNameView";
+    public const string ViewName = XViewCatalog.RankView;
+    public const string NickNameViewName = XViewCatalog.NickNameView;
     /// <summary>Seconds between two writes of the countdown.</summary>
     public const float CountdownStep = 0.5f;
 

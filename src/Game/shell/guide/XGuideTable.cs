@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using XFramework;
+using Orbfall.Core;
 
 namespace Orbfall.Shell;
 
@@ -26,7 +27,7 @@ public static class XGuideKeys
 
 public sealed class XGuideEntity : XTsvEntity
 {
-    /// <summary>Which overlay: 1 "Guide1", 2 "Guide2", 3 "Guide3".</summary>
+    /// <summary>Which overlay: 1 XViewCatalog.Guide1, 2 XViewCatalog.Guide2, 3 XViewCatalog.Guide3.</summary>
     public int Index { get; private set; }
     public int Chapter { get; private set; }
     public int Wave { get; private set; }

@@ -12,7 +12,7 @@ namespace Orbfall.Shell;
 /// </summary>
 public sealed class XMenusButtons : XView
 {
-    public const string MenuViewName = "MenuView";
+    public const string MenuViewName = XViewCatalog.MenuView;
     public const float BarHeight = 185f;
     public const float StripHeight = 37f;
     public const float NotchBarHeight = 275f;
@@ -21,8 +21,8 @@ public sealed class XMenusButtons : XView
     /// <summary>The six entries by index: unlock key (table "unlocks") and view.</summary>
     public static readonly (string Key, string View)[] Entries =
     [
-        ("skill", "SkillTableView"), ("card", "AdviserView"), ("talnent", "TalentView"),
-        ("task", "TaskView"), ("summon", "GetCardView"), ("shop", "ShopView"),
+        ("skill", XViewCatalog.SkillTableView), ("card", XViewCatalog.AdviserView), ("talnent", XViewCatalog.TalentView),
+        ("task", XViewCatalog.TaskView), ("summon", XViewCatalog.GetCardView), ("shop", XViewCatalog.ShopView),
     ];
 
     public XMenuButton[] m_buttons = Array.Empty<XMenuButton>();

@@ -1,12 +1,13 @@
 using Orbfall.Battle;
 using XFramework;
+using Orbfall.Core;
 
 namespace Orbfall.Tools;
 
 /// <summary>Opens the offline-earnings screen with the waves, time and amounts set on it.</summary>
 public sealed class XTestOfflineReward : XTestButton
 {
-    public const string ViewName = "OfflineRewardView";
+    public const string ViewName = XViewCatalog.OfflineRewardView;
 
     public int m_offlineWave;
     public int m_offline;

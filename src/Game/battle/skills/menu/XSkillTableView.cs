@@ -13,7 +13,7 @@ namespace Orbfall.Battle;
 /// </summary>
 public sealed partial class XSkillTableView : XMenuPushPopView
 {
-    public const string ViewName = "SkillTableView";
+    public const string ViewName = XViewCatalog.SkillTableView;
     public const string AtkKey = "Atk";
     public const string SiphonKey = "Siphon";
     public const float RowHeight = 225f;
@@ -25,6 +25,9 @@ public sealed partial class XSkillTableView : XMenuPushPopView
     {
         base.InitUI();
         XGameBase.RegisterEvent(XBattleEvents.ReloadSkillTable, OnReload);
+        // the prices it can pay change with the gold
+        XGameBase.RegisterEvent(XCoreEvents.ResAdd, OnReload);
+        XGameBase.RegisterEvent(XCoreEvents.ResConsume, OnReload);
         // an open sheet's rows are re-texted when the language switches under it
         XGameBase.RegisterEvent(XFrameworkEvents.UpdateLanguage, OnReload);
     }

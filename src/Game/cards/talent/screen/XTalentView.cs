@@ -15,7 +15,7 @@ namespace Orbfall.Cards;
 /// </summary>
 public sealed partial class XTalentView : XMenuPushPopView
 {
-    public const string ViewName = "TalentView";
+    public const string ViewName = XViewCatalog.TalentView;
     public const string CountKey = "ui_upgrade_talent_count";
     public const string UnlockKey = "ui_talent_unlock_desc";
     public const string RotationTrigger = "rotation";
@@ -36,7 +36,7 @@ public sealed partial class XTalentView : XMenuPushPopView
     public override void InitUI()
     {
         base.InitUI();
-        XGameBase.RegisterEvent(XCoreEvents.RedDiamondUpdate, OnUpdateUI);
+        XGameBase.RegisterEvent(XCoreEvents.RedDiamondUpdate, OnRedDiamondUpdate);
         XGameBase.RegisterEvent(XCardEvents.UpdateTalent, OnUpdateTalent);
         XGameBase.RegisterEvent(XCardEvents.TestOperateTalent, OnTestOperateTalent);
     }
@@ -58,6 +58,11 @@ public sealed partial class XTalentView : XMenuPushPopView
         ShowCount();
         HideTip();
         OnUpdateUI(XEventParams.None);
+    }
+
+    private void OnRedDiamondUpdate(XEventParams args)
+    {
+        if (Node.ActiveInHierarchy) OnUpdateUI(args);
     }
 
     public void OnUpdateUI(XEventParams args)

@@ -14,7 +14,7 @@ namespace Orbfall.Economy;
 /// </summary>
 public sealed partial class XShopView : XMenuPushPopView
 {
-    public const string ViewName = "ShopView";
+    public const string ViewName = XViewCatalog.ShopView;
     public const string AmountKey = "ui_shop_diamond_amount";
     public const string TodayLeftKey = "ui_today_free_count_left";
     public const string FreeUsedUpKey = "ui_shop_free_used_up";
