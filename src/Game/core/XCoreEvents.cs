@@ -12,9 +12,9 @@ public static class XCoreEvents
     public const string ResAdd = "ResAdd";
     /// <summary>(currency key): an amount was spent.</summary>
     public const string ResConsume = "ResConsume";
-    /// <summary>The diamonds changed: an open summon screen refreshes its price buttons.</summary>
+    /// <summary>The diamonds changed while the summon screen is open: it refreshes its price buttons.</summary>
     public const string OnDiamondUpdate = "OnDiamondUpdate";
-    /// <summary>The red diamonds changed: an open talent screen refreshes its draw gate.</summary>
+    /// <summary>The red diamonds changed while the talent screen is open: it refreshes its draw gate.</summary>
     public const string RedDiamondUpdate = "RedDiamondUpdate";
     /// <summary>Every pending reward piece starts its flight to its counter.</summary>
     public const string FireRes = "FireRes";

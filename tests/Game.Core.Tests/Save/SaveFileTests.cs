@@ -5,27 +5,22 @@ using Orbfall.Platform.Core;
 
 namespace Game.Tests.Save;
 
-public sealed class SaveFileTests : IDisposable
+public sealed class SaveFileTests : HostedTest
 {
-    private readonly MemoryLogSink m_log = new();
-    private readonly HeadlessHost m_host;
     private readonly XSaveFile m_file;
 
     public SaveFileTests()
     {
-        var log = new EngineLog();
-        log.AddSink(m_log);
-        m_host = HeadlessHost.ForTests(log: log);
         m_file = XSaveFile.InDataFolder();
     }
 
-    public void Dispose() => m_host.Dispose();
+    
 
     private static Data Sample(int wave) => new() { Game = new Msg.Game { Wave = wave }, RecordTimestamp = 7 };
 
     [Fact]
     public void The_file_is_data_v13_in_the_data_folder() =>
-        Assert.Equal(Path.Combine(m_host.DataPath, "data-v13"), m_file.Path);
+        Assert.Equal(Path.Combine(Host.DataPath, "data-v13"), m_file.Path);
 
     [Fact]
     public void No_file_reads_as_no_record() => Assert.Null(m_file.Read());
@@ -57,7 +52,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Null(m_file.Read());
 
         Assert.True(Directory.Exists(m_file.Path));
-        var error = Assert.Single(m_log.Entries, e => e.Severity == LogSeverity.Error);
+        var error = Assert.Single(Log.Entries, e => e.Severity == LogSeverity.Error);
         Assert.Contains("data-v13", error.Text);
         Assert.Contains("folder", error.Text);
     }
@@ -73,7 +68,7 @@ public sealed class SaveFileTests : IDisposable
         var aside = m_file.Path + ".corrupt-" + Engine.Clock.UnixSeconds;
         Assert.False(File.Exists(m_file.Path));
         Assert.Equal(broken, File.ReadAllBytes(aside));
-        Assert.Contains(m_log.Entries, e => e.Severity == LogSeverity.Error && e.Text.Contains("Storage.Parse error"));
+        Assert.Contains(Log.Entries, e => e.Severity == LogSeverity.Error && e.Text.Contains("Storage.Parse error"));
     }
 
     [Fact]

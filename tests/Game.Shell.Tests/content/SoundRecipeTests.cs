@@ -5,20 +5,15 @@ using Orbfall.Platform.Core;
 
 namespace Game.Tests.content;
 
-public class SoundRecipeTests : IDisposable
+public class SoundRecipeTests : HostedTest
 {
-    private readonly MemoryLogSink m_log = new();
-    private readonly HeadlessHost m_host;
 
     public SoundRecipeTests()
     {
-        var log = new EngineLog();
-        log.AddSink(m_log);
-        m_host = HeadlessHost.ForTests(log: log);
         SoundRecipes.Register();
     }
 
-    public void Dispose() => m_host.Dispose();
+    
 
     public static TheoryData<string, double, double> Lengths => new()
     {
@@ -45,7 +40,7 @@ public class SoundRecipeTests : IDisposable
         var peak = samples.Max(MathF.Abs);
         Assert.InRange(peak, 0.1f, 0.36f); // between about -20 and -9 dBFS
         Assert.True(Rms(samples) > peak * 0.05f, $"{path} is nearly silent");
-        Assert.DoesNotContain(m_log.Entries, e => e.Severity >= LogSeverity.Error);
+        Assert.DoesNotContain(Log.Entries, e => e.Severity >= LogSeverity.Error);
     }
 
     [Theory]

@@ -5,26 +5,19 @@ using XFramework;
 namespace Game.Tests.Startup;
 
 /// <summary>A fresh headless engine, facade and open log levels for every test, with the log read back.</summary>
-public abstract class StartupTest : IDisposable
+public abstract class StartupTest : HostedTest
 {
-    protected readonly MemoryLogSink Log = new();
-    protected readonly HeadlessHost Host;
-
     protected StartupTest()
     {
-        var log = new EngineLog();
-        log.AddSink(Log);
-        Host = HeadlessHost.ForTests(log: log);
         XGameFacade.Reset();
         XLog.OpenLog(XLog.LogType.All);
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         XLog.OpenLog(XLog.LogType.All);
         XGameFacade.Reset();
-        Host.Dispose();
-        GC.SuppressFinalize(this);
+        base.Dispose();
     }
 
     /// <summary>Runs frames until the condition holds, waiting real time for the loopback server.</summary>
@@ -33,6 +26,4 @@ public abstract class StartupTest : IDisposable
 
     /// <summary>Runs frames for a while, long enough for a late or second answer to arrive.</summary>
     protected void Settle(double seconds = 0.15) => Host.RunUntil(() => false, TimeSpan.FromSeconds(seconds));
-
-    protected int Count(string fragment) => Log.Texts.Count(t => t.Contains(fragment, StringComparison.Ordinal));
 }

@@ -24,7 +24,7 @@ public sealed partial class XAdvisterView : XMenuPushPopView
     public Button? m_mergeButton;
     public Text? m_sortName;
 
-    private static int MenuIndex => XMenusButtons.IndexOfView(ViewName);
+    protected override string MenuView => ViewName;
 
     public override void InitUI()
     {
@@ -79,17 +79,6 @@ public sealed partial class XAdvisterView : XMenuPushPopView
         XGameBase.UIManager?.Push(MergeView, bundle);
     }
 
-    public void OnClose()
-    {
-        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
-        PopView();
-    }
-
-    public override void PopView()
-    {
-        base.PopView();
-        XShellEvents.SendCloseMenu(MenuIndex);
-    }
 }
 
 /// <summary>The grid's rows: the unequipped owned cards, five to a row.</summary>

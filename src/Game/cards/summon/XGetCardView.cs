@@ -19,7 +19,7 @@ public sealed partial class XGetCardView : XMenuPushPopView
     public XGetDiamondCardView? m_getNormalCard;
     public XGetDiamondCardView? m_getSuperCard;
 
-    private static int MenuIndex => XMenusButtons.IndexOfView(ViewName);
+    protected override string MenuView => ViewName;
 
     public override void InitUI()
     {
@@ -33,27 +33,12 @@ public sealed partial class XGetCardView : XMenuPushPopView
         ShowCells();
     }
 
-    public void OnDiamondUpdate(XEventParams args)
-    {
-        if (Node.ActiveInHierarchy) ShowCells();
-    }
+    public void OnDiamondUpdate(XEventParams args) => ShowCells();
 
     private void ShowCells()
     {
         m_getNormalCard?.Show();
         m_getSuperCard?.Show();
-    }
-
-    public void OnClose()
-    {
-        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
-        PopView();
-    }
-
-    public override void PopView()
-    {
-        base.PopView();
-        XShellEvents.SendCloseMenu(MenuIndex);
     }
 
     /// <summary>

@@ -25,13 +25,24 @@ public sealed class XRoleModel : XModel
     {
         base.Init();
         var user = XGame.StorageModel.User;
-        // the screens that show an amount hear its change (gold: "ResAdd" and "ResConsume") and refresh while they are open
-        Gold = new XCurrency(XResKeys.Gold, user.Gold, null);
-        Diamond = new XCurrency(XResKeys.Diamond, user.BlueDiamond, _ => XGameBase.SendEvent(XCoreEvents.OnDiamondUpdate));
+        Gold = new XCurrency(XResKeys.Gold, user.Gold, _ =>
+        {
+            if (IsOpen(XViewCatalog.SkillTableView)) XGameBase.SendEvent(XBattleEvents.ReloadSkillTable);
+        });
+        Diamond = new XCurrency(XResKeys.Diamond, user.BlueDiamond, _ =>
+        {
+            if (IsOpen(XViewCatalog.GetCardView)) XGameBase.SendEvent(XCoreEvents.OnDiamondUpdate);
+        });
         MagicCoin = new XCurrency(XResKeys.MagicCoin, user.MagicCoin, null);
-        RedDiamond = new XCurrency(XResKeys.RedDiamond, user.RedDiamond, _ => XGameBase.SendEvent(XCoreEvents.RedDiamondUpdate));
+        RedDiamond = new XCurrency(XResKeys.RedDiamond, user.RedDiamond, _ =>
+        {
+            if (IsOpen(XViewCatalog.TalentView)) XGameBase.SendEvent(XCoreEvents.RedDiamondUpdate);
+        });
         Material = new XCurrency(XResKeys.Material, user.Material, null);
     }
+
+    /// <summary>Screens that show an amount refresh only while they are open.</summary>
+    private static bool IsOpen(string viewName) => XGameBase.UIManager?.IsOpen(viewName) == true;
 
     private XCurrency? Find(string? type) => type switch
     {

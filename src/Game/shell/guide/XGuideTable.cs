@@ -49,9 +49,9 @@ public sealed class XGuideEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        Index = element.ReadTag<int>("index", "int");
-        Chapter = element.ReadTag<int>("chapter", "int");
-        Wave = element.ReadTag<int>("wave", "int");
+        Index = element.ReadTag<int>("index");
+        Chapter = element.ReadTag<int>("chapter");
+        Wave = element.ReadTag<int>("wave");
         Desc = Optional(element, "desc");
         Target = Optional(element, "target");
         TipKey = Optional(element, "tip_key");
@@ -59,7 +59,7 @@ public sealed class XGuideEntity : XTsvEntity
     }
 
     private static string Optional(XCSVElement element, string column) =>
-        element.ContainsKey(column) ? element.ReadTag<string>(column, "string") ?? string.Empty : string.Empty;
+        element.ContainsKey(column) ? element.ReadTag<string>(column) ?? string.Empty : string.Empty;
 
     /// <summary>Four numbers separated by commas; anything else is logged and gives a hole over the field's middle.</summary>
     public static Vector4 ParseHole(string text)

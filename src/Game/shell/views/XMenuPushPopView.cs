@@ -47,6 +47,22 @@ public class XMenuPushPopView : XAdaptView
         return rest.Y - (topAboveBottom - HiddenTop);
     }
 
+    /// <summary>The screen's name in the bottom menu, whose button lowers again when the screen closes; none for a screen the menu does not open.</summary>
+    protected virtual string? MenuView => null;
+
+    /// <summary>The screen's close button (and the back key): the button's sound, then the screen closes.</summary>
+    public virtual void OnClose()
+    {
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
+        PopView();
+    }
+
+    public override void PopView()
+    {
+        base.PopView();
+        if (MenuView is { } view) XShellEvents.SendCloseMenu(XMenusButtons.IndexOfView(view));
+    }
+
     public override void OnEnter(XContext context)
     {
         // a screen reopened during its slide-out stays open (the slide-out would hide it)

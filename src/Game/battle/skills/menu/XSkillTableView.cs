@@ -25,9 +25,6 @@ public sealed partial class XSkillTableView : XMenuPushPopView
     {
         base.InitUI();
         XGameBase.RegisterEvent(XBattleEvents.ReloadSkillTable, OnReload);
-        // the prices it can pay change with the gold
-        XGameBase.RegisterEvent(XCoreEvents.ResAdd, OnReload);
-        XGameBase.RegisterEvent(XCoreEvents.ResConsume, OnReload);
         // an open sheet's rows are re-texted when the language switches under it
         XGameBase.RegisterEvent(XFrameworkEvents.UpdateLanguage, OnReload);
     }
@@ -53,11 +50,6 @@ public sealed partial class XSkillTableView : XMenuPushPopView
         XShellEvents.SendCloseMenu(0);
     }
 
-    public void OnClose()
-    {
-        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
-        PopView();
-    }
 }
 
 /// <summary>The menu's rows: the attack, one per owned skill, and the draw while a slot is free.</summary>

@@ -31,12 +31,12 @@ public sealed partial class XTalentView : XMenuPushPopView
     public XTalentUpgradeButton? m_upgradeButton;
     public int m_messageIndex = -1;
 
-    private static int MenuIndex => XMenusButtons.IndexOfView(ViewName);
+    protected override string MenuView => ViewName;
 
     public override void InitUI()
     {
         base.InitUI();
-        XGameBase.RegisterEvent(XCoreEvents.RedDiamondUpdate, OnRedDiamondUpdate);
+        XGameBase.RegisterEvent(XCoreEvents.RedDiamondUpdate, OnUpdateUI);
         XGameBase.RegisterEvent(XCardEvents.UpdateTalent, OnUpdateTalent);
         XGameBase.RegisterEvent(XCardEvents.TestOperateTalent, OnTestOperateTalent);
     }
@@ -58,11 +58,6 @@ public sealed partial class XTalentView : XMenuPushPopView
         ShowCount();
         HideTip();
         OnUpdateUI(XEventParams.None);
-    }
-
-    private void OnRedDiamondUpdate(XEventParams args)
-    {
-        if (Node.ActiveInHierarchy) OnUpdateUI(args);
     }
 
     public void OnUpdateUI(XEventParams args)
@@ -142,18 +137,6 @@ public sealed partial class XTalentView : XMenuPushPopView
     }
 
     public void OnScreenClick() => HideTip();
-
-    public void OnClose()
-    {
-        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
-        PopView();
-    }
-
-    public override void PopView()
-    {
-        base.PopView();
-        XShellEvents.SendCloseMenu(MenuIndex);
-    }
 
     private void HideTip()
     {

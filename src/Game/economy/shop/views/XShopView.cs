@@ -25,24 +25,12 @@ public sealed partial class XShopView : XMenuPushPopView
     public Node? m_contet;
     public XShopGold? m_shopGold;
 
-    private static int MenuIndex => XMenusButtons.IndexOfView(ViewName);
+    protected override string MenuView => ViewName;
 
     public override void OnEnter(XContext context)
     {
         base.OnEnter(context);
         m_shopGold?.Show();
-    }
-
-    public void OnClose()
-    {
-        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
-        PopView();
-    }
-
-    public override void PopView()
-    {
-        base.PopView();
-        XShellEvents.SendCloseMenu(MenuIndex);
     }
 
     /// <summary>Hands rewards to the common reward popup, which pays them at its tap.</summary>
