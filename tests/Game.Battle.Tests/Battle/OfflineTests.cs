@@ -14,6 +14,22 @@ public sealed class OfflineTests : BattleTest
     private static XNumber TenPerSecond(int chapter, int wave) => XNumber.Make(10);
 
     [Fact]
+    public void The_earnings_reach_the_screen_whole_and_a_bundle_without_them_offers_nothing()
+    {
+        var sent = new XGameModel.OfflineEarnings
+        {
+            Waves = 12, AwaySeconds = 7200, Gold = XNumber.Make(3.39e6), Red = XNumber.Make(4), Blue = XNumber.Make(2),
+            Magic = XNumber.Make(80), Mat = XNumber.Make(30),
+        };
+        var read = XGameModel.OfflineEarnings.FromBundle(sent.ToBundle());
+        Assert.Equal((12, 7200, 3.39e6, 4.0, 2.0, 80.0, 30.0),
+            (read.Waves, read.AwaySeconds, read.Gold.Value, read.Red.Value, read.Blue.Value, read.Magic.Value, read.Mat.Value));
+
+        var none = XGameModel.OfflineEarnings.FromBundle(null);
+        Assert.Equal((0, 0, 0.0), (none.Waves, none.AwaySeconds, none.Gold.Value + none.Mat.Value));
+    }
+
+    [Fact]
     public void Waves_count_while_the_cards_total_time_stays_within_the_time_away()
     {
         var earnings = XGame.GameModel.ComputeOffline(320, TenPerSecond);

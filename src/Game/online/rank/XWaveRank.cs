@@ -60,9 +60,7 @@ public sealed class XRankRetry : XUIObject
     public void OnRetry()
     {
         XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
-        var bundle = XBundle.Create();
-        bundle.SetEnum(XRequestRankCommand.TypeField, XGame.RankModel.Type);
-        XGameBase.SendCommand<XRequestRankCommand>(bundle);
+        XGameBase.SendCommand<XRequestRankCommand>(XRequestRankCommand.For(XGame.RankModel.Type));
         Retried();
     }
 
