@@ -1,7 +1,9 @@
+using Orbfall.Core;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The wallet's magic coins and material beside the upgrade costs, followed every frame.</summary>
 public sealed class XCardCurrencys : XUIObject

@@ -6,7 +6,7 @@ using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>One stamp of the login stamp card: its day, the seal that waits for it and, once collected, the tick.</summary>
 public sealed class XLoginStamp : Component

@@ -1,7 +1,9 @@
+using Orbfall.Core;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// The login stamp card: one stamp a check-in, nine to a card. Today's stamp comes down, the ones

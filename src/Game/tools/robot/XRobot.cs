@@ -1,7 +1,7 @@
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall.Robot;
+namespace Orbfall.Tools.Robot;
 
 /// <summary>
 /// The autoplay bot's root: it taps balls, buys attack levels and skills, takes revenge after a
@@ -9,7 +9,7 @@ namespace Orbfall.Robot;
 /// from the debug screen; a benchmark or a test may call <see cref="SwitchOn"/> directly. It lives
 /// on one object kept across scene loads, so a story or a return to the lobby does not stop it.
 /// </summary>
-public sealed class XRobot : XSingleton<XRobot>
+public sealed class XRobot : Orbfall.Core.XSingleton<XRobot>
 {
     private static XRobot? s_running;
 

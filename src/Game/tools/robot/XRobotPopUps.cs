@@ -2,9 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Orbfall.Platform;
 using Orbfall.Platform.Timing;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall.Robot;
+namespace Orbfall.Tools.Robot;
 
 /// <summary>
 /// Closes whatever pop-up or screen stands over the battle once it has stood there a real second,

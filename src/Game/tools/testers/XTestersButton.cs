@@ -1,6 +1,6 @@
 using Orbfall.Platform.Scene;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>One button of the testers' panel: which entry it presses. A component, so a copy of the panel presses its own copy.</summary>
 public sealed class XTestersButton : Component

@@ -1,8 +1,11 @@
+using Orbfall.Battle;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>
 /// The testers' panel: every test button of the game on one screen, each running one flow (a free

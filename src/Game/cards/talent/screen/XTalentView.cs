@@ -1,20 +1,22 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Animation;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
-/// The talent screen of the bottom menu: nine slots, the draws made, the draw button with its price
+/// The talent screen of the bottom menu: a slot for each talent, the draws made, the draw button with its price
 /// and, while the chapter holds further draws back, the chapter that opens them. A draw is made and
 /// paid at once; the roll then runs over the slots and stops on the drawn talent, which only then
 /// shows its new level. A tapped slot opens a tip with its bonus.
 /// </summary>
 public sealed partial class XTalentView : XMenuPushPopView
 {
-    public const string ViewName = "TalentView";
+    public const string ViewName = XViewCatalog.TalentView;
     public const string CountKey = "ui_upgrade_talent_count";
     public const string UnlockKey = "ui_talent_unlock_desc";
     public const string RotationTrigger = "rotation";
@@ -30,7 +32,7 @@ public sealed partial class XTalentView : XMenuPushPopView
     public XTalentUpgradeButton? m_upgradeButton;
     public int m_messageIndex = -1;
 
-    private static int MenuIndex => XMenusButtons.IndexOfView(ViewName);
+    protected override string MenuView => ViewName;
 
     public override void InitUI()
     {
@@ -138,18 +140,6 @@ public sealed partial class XTalentView : XMenuPushPopView
     }
 
     public void OnScreenClick() => HideTip();
-
-    public void OnClose()
-    {
-        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
-        PopView();
-    }
-
-    public override void PopView()
-    {
-        base.PopView();
-        XShellEvents.SendCloseMenu(MenuIndex);
-    }
 
     private void HideTip()
     {
