@@ -10,7 +10,7 @@ namespace Orbfall.Economy;
 /// </summary>
 public sealed partial class XLoginRewardPanel : XPopupView
 {
-    public const string ViewName = "LoginRewardPanel";
+    public const string ViewName = XViewCatalog.LoginRewardPanel;
     public const string RouletteView = "RewardRoulettePanel";
     public const string NoRouletteKey = "ui_login_reward_no_roulette";
 

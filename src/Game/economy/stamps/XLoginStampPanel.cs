@@ -12,7 +12,7 @@ namespace Orbfall.Economy;
 /// </summary>
 public sealed partial class XLoginStampPanel : XPopupView
 {
-    public const string ViewName = "LoginStampView";
+    public const string ViewName = XViewCatalog.LoginStampView;
     public const string LeftKey = "ui_login_stamp_left";
 
     public XLoginStamp[] m_stamps = Array.Empty<XLoginStamp>();

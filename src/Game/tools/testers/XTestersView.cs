@@ -14,7 +14,7 @@ namespace Orbfall.Tools;
 /// </summary>
 public sealed partial class XTestersView : XView
 {
-    public const string ViewName = "TestersView";
+    public const string ViewName = XViewCatalog.TestersView;
 
     /// <summary>One button of the panel: its label, the test component it presses (none for the ad-sound run) and how.</summary>
     public sealed record Entry(string LabelKey, Type? ToolType, Action<XTestersView> Press);
