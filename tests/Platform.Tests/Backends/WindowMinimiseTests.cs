@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using System.Globalization;
+using Orbfall.Platform.Backends.Raylib;
+using Orbfall.Platform.Core;
+using Orbfall.Platform.Scene;
+using Orbfall.Tests.Shared;
+
+namespace Orbfall.Platform.Tests.Backends;
+
+/// <summary>
+/// A window minimised through a real window manager is the app in the background: the pause notice
+/// at once, no frame while away, next to no CPU, a quit answered within a second, and frames again
+/// with the resume notice on return.
+/// </summary>
+public class WindowMinimiseTests
+{
+    private sealed class Notices : Component
+    {
+        public readonly List<bool> Pauses = new();
+        public int Updates, Quits;
+        protected internal override void Update() => Updates++;
+        protected internal override void OnApplicationPause(bool paused) => Pauses.Add(paused);
+        protected internal override void OnApplicationQuit() => Quits++;
+    }
+
+    [SkippableFact]
+    public void Minimised_the_run_pauses_at_once_costs_next_to_nothing_answers_a_quit_and_plays_on_when_back()
+    {
+        Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
+        using var wm = XWindowManager.TryOpen(out var why);
+        Skip.If(wm is null, why);
+        var dir = Directory.CreateTempSubdirectory("orbfall-minimise");
+        try
+        {
+            using var host = new WindowHost(new EngineOptions { DataPath = dir.FullName, Log = new EngineLog() },
+                new WindowSettings { Width = XTestInput.WindowWidth, Height = XTestInput.WindowHeight, Resizable = false });
+            var notices = new Node("notices").AddComponent<Notices>();
+            host.Step(3);
+            var window = wm!.WindowOf(Environment.ProcessId);
+            Assert.NotEqual(0, window);
+
+            wm.Minimise(window);
+            // a run that sleeps in the window library's event wait would stay there until the window is back
+            var rescue = RestoreLater(window, TimeSpan.FromSeconds(5));
+            var away = Stopwatch.StartNew();
+            while (!host.IsHidden && away.Elapsed < TimeSpan.FromSeconds(10)) host.Turn();
+            rescue.Dispose();
+            Assert.True(host.IsHidden && away.Elapsed < TimeSpan.FromSeconds(1), $"the minimise was seen after {away.Elapsed.TotalSeconds:0.0} s");
+            Assert.True(wm.IsMinimised(window));
+            Assert.Equal(new[] { true }, notices.Pauses);
+
+            var updates = notices.Updates;
+            var cpuBefore = ThreadCpuSeconds();
+            var wall = Stopwatch.StartNew();
+            var longestTurn = TimeSpan.Zero;
+            for (var i = 0; i < 20; i++)
+            {
+                var turn = Stopwatch.StartNew();
+                Assert.Equal(HostTurn.Hidden, host.Turn());
+                if (turn.Elapsed > longestTurn) longestTurn = turn.Elapsed;
+            }
+            var cpu = ThreadCpuSeconds() - cpuBefore;
+            Assert.Equal(updates, notices.Updates);
+            Assert.True(longestTurn < TimeSpan.FromMilliseconds(500), $"a turn while minimised took {longestTurn.TotalMilliseconds:0} ms");
+            Assert.True(cpu < 0.05 * wall.Elapsed.TotalSeconds, $"{cpu:0.00} s of CPU in {wall.Elapsed.TotalSeconds:0.0} s minimised");
+
+            wm.Restore(window);
+            var back = Stopwatch.StartNew();
+            while (host.Turn() != HostTurn.Frame && back.Elapsed < TimeSpan.FromSeconds(5)) { }
+            Assert.False(host.IsHidden, "the window did not come back");
+            host.Step(2);
+            Assert.Equal(new[] { true, false }, notices.Pauses);
+            Assert.True(notices.Updates > updates);
+
+            // a signal's quit request arrives on another thread while the run is in the background
+            wm.Minimise(window);
+            while (!host.IsHidden && back.Elapsed < TimeSpan.FromSeconds(10)) host.Turn();
+            Assert.True(host.IsHidden);
+            var asked = new Stopwatch();
+            using var signal = new Timer(_ => { asked.Start(); Engine.App.Quit(); }, null, 300, Timeout.Infinite);
+            host.Run();
+            Assert.True(asked.IsRunning && asked.Elapsed < TimeSpan.FromSeconds(1), $"the quit was answered after {asked.Elapsed.TotalSeconds:0.0} s");
+            Assert.Equal(1, notices.Quits);
+        }
+        finally { TestShots.CleanUp(dir.FullName); }
+    }
+
+    /// <summary>Brings the window back after a while on a connection of its own, unless disposed first.</summary>
+    private static IDisposable RestoreLater(nint window, TimeSpan after) => new Timer(_ =>
+    {
+        using var wm = XWindowManager.TryOpen(out var _);
+        wm?.Restore(window);
+    }, null, after, Timeout.InfiniteTimeSpan);
+
+    /// <summary>CPU seconds the calling thread has used (user and system), from /proc.</summary>
+    private static double ThreadCpuSeconds()
+    {
+        var stat = File.ReadAllText("/proc/thread-self/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        // utime and stime are the 14th and 15th fields, in clock ticks of 1/100 s
+        return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
+    }
+}
