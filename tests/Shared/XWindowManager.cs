@@ -9,6 +9,12 @@ namespace Orbfall.Tests.Shared;
 /// </summary>
 public sealed class XWindowManager : IDisposable
 {
+    /// <summary>
+    /// The trait of the tests that CI runs a second time with a window manager (players have one):
+    /// real input and minimising. Those that need one skip without it.
+    /// </summary>
+    public const string TraitName = "Display", TraitValue = "WindowManager";
+
     private const string X11 = "libX11.so.6";
     private const int IconicState = 3;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
@@ -24,6 +23,7 @@ public class WindowMinimiseTests
     }
 
     [SkippableFact]
+    [Trait(XWindowManager.TraitName, XWindowManager.TraitValue)]
     public void Minimised_the_run_pauses_at_once_costs_next_to_nothing_answers_a_quit_and_plays_on_when_back()
     {
         Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
@@ -50,7 +50,7 @@ public class WindowMinimiseTests
             Assert.Equal(new[] { true }, notices.Pauses);
 
             var updates = notices.Updates;
-            var cpuBefore = ThreadCpuSeconds();
+            var cpuBefore = CpuTime.OfThisThread();
             var wall = Stopwatch.StartNew();
             var longestTurn = TimeSpan.Zero;
             for (var i = 0; i < 20; i++)
@@ -59,7 +59,7 @@ public class WindowMinimiseTests
                 Assert.Equal(HostTurn.Hidden, host.Turn());
                 if (turn.Elapsed > longestTurn) longestTurn = turn.Elapsed;
             }
-            var cpu = ThreadCpuSeconds() - cpuBefore;
+            var cpu = CpuTime.OfThisThread() - cpuBefore;
             Assert.Equal(updates, notices.Updates);
             Assert.True(longestTurn < TimeSpan.FromMilliseconds(500), $"a turn while minimised took {longestTurn.TotalMilliseconds:0} ms");
             Assert.True(cpu < 0.05 * wall.Elapsed.TotalSeconds, $"{cpu:0.00} s of CPU in {wall.Elapsed.TotalSeconds:0.0} s minimised");
@@ -91,13 +91,4 @@ public class WindowMinimiseTests
         using var wm = XWindowManager.TryOpen(out var _);
         wm?.Restore(window);
     }, null, after, Timeout.InfiniteTimeSpan);
-
-    /// <summary>CPU seconds the calling thread has used (user and system), from /proc.</summary>
-    private static double ThreadCpuSeconds()
-    {
-        var stat = File.ReadAllText("/proc/thread-self/stat");
-        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-        // utime and stime are the 14th and 15th fields, in clock ticks of 1/100 s
-        return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
-    }
 }

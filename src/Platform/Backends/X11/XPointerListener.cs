@@ -107,12 +107,16 @@ internal sealed unsafe class XPointerListener : IDisposable
         return true;
     }
 
-    private static void Deliver(int type, XLib.XIDeviceEvent* e, InputState input)
+    /// <summary>Where the last move or press put the pointer; NaN before the first.</summary>
+    private Vector2 m_last = new(float.NaN);
+
+    private void Deliver(int type, XLib.XIDeviceEvent* e, InputState input)
     {
         var position = new Vector2((float)e->EventX, (float)e->EventY);
         switch (type)
         {
             case XLib.XI_Motion:
+                m_last = position;
                 input.PointerMove(position);
                 break;
             case XLib.XI_ButtonPress when e->Detail is 4 or 5:
@@ -120,10 +124,16 @@ internal sealed unsafe class XPointerListener : IDisposable
                 input.InjectPointer(new PointerEvent(PointerEventKind.Wheel, position, e->Detail == 4 ? 1f : -1f));
                 break;
             case XLib.XI_ButtonPress when e->Detail == 1:
+                m_last = position;
                 input.PointerDown(position);
                 break;
             case XLib.XI_ButtonRelease when e->Detail == 1:
-                input.PointerUp(position);
+                // A window manager that raises or focuses on a click holds the pointer's events while
+                // it looks at the press; a release held back then carries where the pointer is by the
+                // time it is let through, which may be the next tap's place, and the tap missed its
+                // button. While the button is down every move comes to us first, so the release is
+                // where the last move or the press left the pointer.
+                input.PointerUp(float.IsNaN(m_last.X) ? position : m_last);
                 break;
         }
     }
