@@ -92,6 +92,16 @@ public sealed class XWindowManager : IDisposable
         XSync(m_display, 0);
     }
 
+    /// <summary>
+    /// Brings the window back after a while on a connection of its own, unless disposed first: a run
+    /// that sleeps in the window library's event wait while minimised then fails its test instead of hanging it.
+    /// </summary>
+    public static IDisposable RestoreLater(nint window, TimeSpan after) => new Timer(_ =>
+    {
+        using var wm = TryOpen(out var _);
+        wm?.Restore(window);
+    }, null, after, Timeout.InfiniteTimeSpan);
+
     /// <summary>Whether the window manager shows the window as minimised (its ICCCM state is iconic).</summary>
     public bool IsMinimised(nint window) => WindowProperty(window, "WM_STATE") == IconicState;
 

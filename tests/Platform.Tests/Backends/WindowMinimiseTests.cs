@@ -41,7 +41,7 @@ public class WindowMinimiseTests
 
             wm.Minimise(window);
             // a run that sleeps in the window library's event wait would stay there until the window is back
-            var rescue = RestoreLater(window, TimeSpan.FromSeconds(5));
+            var rescue = XWindowManager.RestoreLater(window, TimeSpan.FromSeconds(5));
             var away = Stopwatch.StartNew();
             while (!host.IsHidden && away.Elapsed < TimeSpan.FromSeconds(10)) host.Turn();
             rescue.Dispose();
@@ -84,11 +84,4 @@ public class WindowMinimiseTests
         }
         finally { TestShots.CleanUp(dir.FullName); }
     }
-
-    /// <summary>Brings the window back after a while on a connection of its own, unless disposed first.</summary>
-    private static IDisposable RestoreLater(nint window, TimeSpan after) => new Timer(_ =>
-    {
-        using var wm = XWindowManager.TryOpen(out var _);
-        wm?.Restore(window);
-    }, null, after, Timeout.InfiniteTimeSpan);
 }
