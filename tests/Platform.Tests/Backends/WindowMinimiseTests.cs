@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Orbfall.Platform.Audio;
 using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
@@ -8,8 +9,8 @@ namespace Orbfall.Platform.Tests.Backends;
 
 /// <summary>
 /// A window minimised through a real window manager is the app in the background: the pause notice
-/// at once, no frame while away, next to no CPU, a quit answered within a second, and frames again
-/// with the resume notice on return.
+/// at once, no frame and no sound while away, next to no CPU, a quit answered within a second, and
+/// frames and sound again with the resume notice on return.
 /// </summary>
 public class WindowMinimiseTests
 {
@@ -35,7 +36,13 @@ public class WindowMinimiseTests
             using var host = new WindowHost(new EngineOptions { DataPath = dir.FullName, Log = new EngineLog() },
                 new WindowSettings { Width = XTestInput.WindowWidth, Height = XTestInput.WindowHeight, Resizable = false });
             var notices = new Node("notices").AddComponent<Notices>();
+            var music = new Node("music").AddComponent<AudioSource>();
+            // longer than the test, so a position that moved never wraps back to where it stood
+            music.Clip = new AudioClip("tone", 44100, Enumerable.Range(0, 10 * 44100).Select(i => 0.1f * MathF.Sin(i * 0.05f)).ToArray());
+            music.Loop = true;
+            music.Play();
             host.Step(3);
+            var withSound = ((RaylibAudioMixer)Engine.Audio.Mixer).HasDevice;
             var window = wm!.WindowOf(Environment.ProcessId);
             Assert.NotEqual(0, window);
 
@@ -50,6 +57,8 @@ public class WindowMinimiseTests
             Assert.Equal(new[] { true }, notices.Pauses);
 
             var updates = notices.Updates;
+            Thread.Sleep(100); // the device's last buffer
+            var heard = music.PlaybackTime;
             var cpuBefore = CpuTime.OfThisThread();
             var wall = Stopwatch.StartNew();
             var longestTurn = TimeSpan.Zero;
@@ -61,6 +70,8 @@ public class WindowMinimiseTests
             }
             var cpu = CpuTime.OfThisThread() - cpuBefore;
             Assert.Equal(updates, notices.Updates);
+            // the background is silent: the sound device stands still with the frames
+            Assert.Equal(heard, music.PlaybackTime);
             Assert.True(longestTurn < TimeSpan.FromMilliseconds(500), $"a turn while minimised took {longestTurn.TotalMilliseconds:0} ms");
             Assert.True(cpu < 0.05 * wall.Elapsed.TotalSeconds, $"{cpu:0.00} s of CPU in {wall.Elapsed.TotalSeconds:0.0} s minimised");
 
@@ -71,6 +82,7 @@ public class WindowMinimiseTests
             host.Step(2);
             Assert.Equal(new[] { true, false }, notices.Pauses);
             Assert.True(notices.Updates > updates);
+            if (withSound) Assert.True(SpinWait.SpinUntil(() => music.PlaybackTime != heard, 2000), "the sound did not come back");
 
             // a signal's quit request arrives on another thread while the run is in the background
             wm.Minimise(window);

@@ -98,6 +98,25 @@ public sealed unsafe class RaylibAudioMixer : IAudioMixer
         else output.Clear();
     }
 
+    /// <summary>
+    /// Whether the device is held still: the app in the background is silent as on a phone, and
+    /// every voice goes on from where it stood when the device plays again.
+    /// </summary>
+    public bool Suspended
+    {
+        get => m_suspended;
+        set
+        {
+            if (value == m_suspended || m_disposed) return;
+            m_suspended = value;
+            if (m_mixer is null) return;
+            if (value) Raylib_cs.Raylib.PauseAudioStream(m_stream);
+            else Raylib_cs.Raylib.ResumeAudioStream(m_stream);
+        }
+    }
+
+    private bool m_suspended;
+
     public int Start(AudioClip clip, bool loop, float volume, double offsetSeconds = 0)
     {
         return m_mixer?.Start(clip, loop, volume, offsetSeconds) ?? m_silent!.Start(clip, loop, volume, offsetSeconds);

@@ -32,6 +32,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowSettings m_settings;
     private readonly RaylibRenderer m_renderer;
     private readonly RaylibInput m_input = new();
+    private readonly RaylibAudioMixer m_audio;
     private readonly Stopwatch m_clock = Stopwatch.StartNew();
     private double m_lastFrame;
     private int m_targetFps;
@@ -84,7 +85,8 @@ public sealed class WindowHost : IDisposable
         m_focused = RL.IsWindowFocused();
         m_input.AttachPointerListener();
         ApplyTargetFrameRate();
-        Engine.Audio.UseMixer(new RaylibAudioMixer());
+        m_audio = new RaylibAudioMixer();
+        Engine.Audio.UseMixer(m_audio);
     }
 
     /// <summary>Why a window cannot open here, or null when a display is available.</summary>
@@ -171,6 +173,7 @@ public sealed class WindowHost : IDisposable
         if (hidden == m_hidden) return hidden;
         m_hidden = hidden;
         FrameLoop.SendPause(hidden);
+        m_audio.Suspended = hidden;
         // the first frame back is a normal frame, not the whole time away
         if (!hidden) m_lastFrame = 0;
         return hidden;
@@ -269,7 +272,8 @@ public sealed class WindowHost : IDisposable
     {
         if (m_closed) return;
         m_closed = true;
-        Engine.Audio.UseMixer(new HeadlessAudioMixer()); // closes the device
+        Engine.Audio.UseMixer(new HeadlessAudioMixer());
+        m_audio.Dispose(); // closes the device (a no-op when the engine's switch already did)
         m_input.Dispose();
         m_renderer.Dispose();
         Engine.Graphics.Backend = null;
