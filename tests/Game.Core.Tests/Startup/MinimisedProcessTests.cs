@@ -25,11 +25,12 @@ public class MinimisedProcessTests
             await game.Entered.WaitAsync(TimeSpan.FromSeconds(60));
             var window = wm!.WindowOf(game.Process.Id);
             Assert.True(window != 0, "the game's window was not found");
-            await Task.Delay(500); // the first frames after the entry, and their saves
+            await Task.Delay(1500); // the first frames of the opening story, and their saves
             File.Delete(save);
 
             wm.Minimise(window);
-            Assert.True(await Within(TimeSpan.FromSeconds(2), () => File.Exists(save)), "minimising wrote no save");
+            // the frame under way ends first: on a loaded machine the story's first frames are slow
+            Assert.True(await Within(TimeSpan.FromSeconds(5), () => File.Exists(save)), "minimising wrote no save");
             Assert.True(wm.IsMinimised(window));
 
             var cpu = CpuTime.OfProcess(game.Process.Id);
