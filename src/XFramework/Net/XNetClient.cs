@@ -51,6 +51,8 @@ public sealed class XNetClient : IUpdate, INetSocketListener
     public int MsgDataQueneCount => m_msgDatas.Count;
     public bool MsgQueneEmpty => m_msgDatas.Count == 0;
     public ushort FirstMsgType => m_msgDatas.Count == 0 ? NoMsgType : m_msgDatas[0].Type;
+    /// <summary>Connections in a row that ended on a message over the socket's bound; any other end starts the count again.</summary>
+    public int TooLargeEnds { get; private set; }
 
     private static long NowMS => Engine.Clock.UnixMilliseconds;
 
@@ -122,9 +124,24 @@ public sealed class XNetClient : IUpdate, INetSocketListener
         NetStrategy?.OnConnected();
     }
 
-    public void OnSocketClose(string message) => OnSocketFailed("<Net> Socket closed ", s => s.OnDisConnect(FirstMsgType));
+    public void OnSocketClose(string message)
+    {
+        TooLargeEnds = 0;
+        OnSocketFailed("<Net> Socket closed ", s => s.OnDisConnect(FirstMsgType));
+    }
 
-    public void OnConnectError(string message) => OnSocketFailed("<Net> ConnectError on ", s => s.OnConnectError(FirstMsgType));
+    public void OnConnectError(string message)
+    {
+        TooLargeEnds = 0;
+        OnSocketFailed("<Net> ConnectError on ", s => s.OnConnectError(FirstMsgType));
+    }
+
+    // the socket said so at Error already; the waiting request fails as on a lost connection
+    public void OnMessageTooLarge(long limit)
+    {
+        TooLargeEnds++;
+        OnSocketFailed("<Net> a message over " + limit + " bytes ended the connection to ", s => s.OnConnectError(FirstMsgType));
+    }
 
     public void OnMessageReceived(byte[] bytes)
     {
