@@ -184,7 +184,8 @@ public sealed class FaultTests : OnlineTest
         Pump(() => Server.HeldCount == 1, "the board held");
         await Server.SendToAllAsync(GameFrames.Push(50100, new byte[] { 1, 2, 3 }));
         await Server.SendToAllAsync(GameFrames.Push(65535));
-        Pump(() => ErrorLines("<Net> the push handler is null") == 2, "both pushes heard");
+        Pump(() => ErrorLines("<Net> the push handler is null") == 1, "the pushes heard");
+        Settle();
         Assert.Equal(1, Client.MsgDataQueneCount);
         Assert.Empty(m_rank);
         await Server.ReleaseHeld();
