@@ -239,6 +239,7 @@ public sealed class XStorageModel : XModel, IUpdate
         user.LastLoginTimestamp = login.LastLoginTimestamp;
         var game = XGame.GameModel;
         user.OfflineStartTimestamp = game.OfflineStartTimestamp;
+        user.OfflinePaidUntilTimestamp = game.OfflinePaidUntil;
         user.RealGameTimestamp = game.RealGameTimestamp;
         user.GameTimestamp = (long)game.GameTimeStamp;
         user.GameUnscaleTimestamp = (long)game.GameUnScaleTimeStamp;
