@@ -2,13 +2,12 @@ using Msg;
 
 namespace Orbfall;
 
-// The counters of summons, the shop and the tasks never go below zero, and a cool-down or daily
-// reset saved further ahead than its own length (a hand-edited time, a clock once far ahead) is
-// brought back to that length from now: it still comes, but it cannot lock an offer for years.
+// The counters of summons, the shop and the tasks never go below zero, and a cool-down saved further
+// ahead than its own length, or a daily reset further than the free offers' clock keeps one (a
+// hand-edited time, a clock once far ahead), is brought back: it still comes, but it cannot lock an
+// offer for years.
 public static partial class XSaveSanity
 {
-    private const uint Day = 24 * 3600;
-
     private static int RepairCounters(Data data, XGlobalsTable globals, uint now)
     {
         var fixes = 0;
@@ -19,8 +18,8 @@ public static partial class XSaveSanity
             summon.AdvancedCarCount = Count("summon.advancedCarCount", summon.AdvancedCarCount, ref fixes);
             summon.Normal10CardCount = Count("summon.normal10CardCount", summon.Normal10CardCount, ref fixes);
             summon.Advanced10CardCount = Count("summon.advanced10CardCount", summon.Advanced10CardCount, ref fixes);
-            summon.NextGetCardTimestamp = NotBeyond("summon.nextGetCardTimestamp", summon.NextGetCardTimestamp, now, globals.GetCardAdCd, ref fixes);
-            summon.NextRefershTimestamp = NotBeyond("summon.nextRefershTimestamp", summon.NextRefershTimestamp, now, Day, ref fixes);
+            summon.NextGetCardTimestamp = NotBeyond("summon.nextGetCardTimestamp", summon.NextGetCardTimestamp, now, globals.GetCardAdCd, globals.GetCardAdCd, ref fixes);
+            summon.NextRefershTimestamp = NotBeyond("summon.nextRefershTimestamp", summon.NextRefershTimestamp, now, XFreeOfferClock.MaxAhead, XFreeOfferClock.Day, ref fixes);
         }
         if (data.Shop is { } shop)
         {
@@ -30,9 +29,9 @@ public static partial class XSaveSanity
             shop.ChestAdvancedCount = Count("shop.chestAdvancedCount", shop.ChestAdvancedCount, ref fixes);
             for (var i = 0; i < shop.Items.Count; i++)
                 shop.Items[i].Count = Count($"shop.items[{i}].count", shop.Items[i].Count, ref fixes);
-            shop.NextGetDiamondTimestamp = NotBeyond("shop.nextGetDiamondTimestamp", shop.NextGetDiamondTimestamp, now, globals.DiamondFreeCd, ref fixes);
-            shop.NextGetChestTimestamp = NotBeyond("shop.nextGetChestTimestamp", shop.NextGetChestTimestamp, now, globals.ChestFreeCd, ref fixes);
-            shop.NextRefreshTimestamp = NotBeyond("shop.nextRefreshTimestamp", shop.NextRefreshTimestamp, now, Day, ref fixes);
+            shop.NextGetDiamondTimestamp = NotBeyond("shop.nextGetDiamondTimestamp", shop.NextGetDiamondTimestamp, now, globals.DiamondFreeCd, globals.DiamondFreeCd, ref fixes);
+            shop.NextGetChestTimestamp = NotBeyond("shop.nextGetChestTimestamp", shop.NextGetChestTimestamp, now, globals.ChestFreeCd, globals.ChestFreeCd, ref fixes);
+            shop.NextRefreshTimestamp = NotBeyond("shop.nextRefreshTimestamp", shop.NextRefreshTimestamp, now, XFreeOfferClock.MaxAhead, XFreeOfferClock.Day, ref fixes);
         }
         if (data.Task is { } task)
         {
@@ -52,12 +51,11 @@ public static partial class XSaveSanity
         }
     }
 
-    /// <summary>A time at most <paramref name="length"/> seconds after now; one further ahead is read as now plus that length.</summary>
-    private static uint NotBeyond(string field, uint time, uint now, long length, ref int fixes)
+    /// <summary>A time at most <paramref name="ahead"/> seconds after now; one further ahead is read as now plus <paramref name="length"/>.</summary>
+    private static uint NotBeyond(string field, uint time, uint now, long ahead, long length, ref int fixes)
     {
-        var bound = now + (ulong)Math.Max(0, length);
-        if (time <= bound) return time;
-        var pulled = (uint)Math.Min(bound, uint.MaxValue);
+        if (time <= now + (ulong)Math.Max(0, ahead)) return time;
+        var pulled = (uint)Math.Min(now + (ulong)Math.Max(0, length), uint.MaxValue);
         Warn(field, time, pulled);
         fixes++;
         return pulled;
