@@ -138,10 +138,14 @@ public sealed class SaveSanityTests : GameTest
     public void A_collection_value_that_cannot_be_loads_neutral_with_one_warning_and_is_written_back_so(
         string _, string field, Action<Data> spoil, Func<Data, string> read, string expected)
     {
-        File.WriteAllBytes(SavePath, XSaveRecord.Serialize(Record(spoil)));
+        var spoiled = XSaveRecord.Serialize(Record(spoil));
+        File.WriteAllBytes(SavePath, spoiled);
         StartModels();
 
         Assert.Equal(expected, read(XGame.StorageModel.Data));
+        // the file as it was read stays beside the one the game writes
+        var copy = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(SavePath)!, "data-v13.repaired-*"));
+        Assert.Equal(spoiled, File.ReadAllBytes(copy));
         var warned = Assert.Single(Texts(LogSeverity.Warning), t => t.Contains("the save's", StringComparison.Ordinal));
         Assert.Contains("the save's " + field + " ", warned);
         Assert.Equal(7, XGame.StorageModel.Data.User.RedDiamond);
@@ -171,6 +175,7 @@ public sealed class SaveSanityTests : GameTest
         StartModels();
 
         Assert.DoesNotContain(Texts(LogSeverity.Warning), t => t.Contains("the save's", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(SavePath)!, "data-v13.repaired-*"));
         Assert.Equal((3, 3), (XGame.CardModel.CardCount, XGame.CardModel.EquipCount));
         Assert.Equal(1e250, XGame.RoleModel.GetValue(XResKeys.Gold).ToDouble());
         Assert.Equal((2500, 900), (XGame.WaveModel.WaveID, XGame.AttackModel.AtkLevel));
