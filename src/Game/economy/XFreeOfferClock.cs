@@ -1,4 +1,6 @@
-namespace Orbfall;
+using Orbfall.Core;
+
+namespace Orbfall.Economy;
 
 /// <summary>
 /// The daily reset and cool-downs of the free offers (videos for diamonds, chests and cards). The
@@ -10,6 +12,7 @@ namespace Orbfall;
 /// own: they are worked out again from the same record at every start, and the next change the
 /// player makes saves them with the rest.
 /// </summary>
+[XSeam("free summons keep the same daily clock as the free shop offers")]
 public static class XFreeOfferClock
 {
     public const uint Day = 24 * 3600;

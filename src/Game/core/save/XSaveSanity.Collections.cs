@@ -1,7 +1,8 @@
 using Msg;
+using Orbfall.Cards;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 // The advisers and talents of a record: one that cannot exist is set aside, a level past its row's
 // bounds is brought within them, and the equipped slots hold at most the slots the game has.

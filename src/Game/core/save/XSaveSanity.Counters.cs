@@ -1,6 +1,7 @@
 using Msg;
+using Orbfall.Economy;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 // The counters of summons, the shop and the tasks never go below zero, and a cool-down saved further
 // ahead than its own length, or a daily reset further than the free offers' clock keeps one (a
