@@ -151,6 +151,8 @@ public sealed class XStorageModel : XModel, IUpdate
     /// <summary>Requests a write at the next frame; requests in between fold into it.</summary>
     public void Save()
     {
+        // many requests can come in one frame (a reward's every piece): the line says the first
+        if (m_saveFlag) return;
         XLog.Debug("storage.save. ");
         m_saveFlag = true;
     }
