@@ -28,7 +28,7 @@ public abstract class XNetClientBaseCommand : XNetClientCommand
     /// <summary>
     /// A reply that does not parse, or whose handling fails in any other way, takes the failure
     /// path with code 10 rather than leaving the sender waiting for a success that will never be
-    /// applied; a request that already told its end (<see cref="End"/>) is not ended twice.
+    /// applied; a request that already told its end (<see cref="TryEnd"/>) is not ended twice.
     /// </summary>
     public override void OnReceived(ushort errorId, XByteBuffer reqMsg, XByteBuffer repMsg)
     {
@@ -49,12 +49,15 @@ public abstract class XNetClientBaseCommand : XNetClientCommand
         }
     }
 
-    /// <summary>Tells a waiting screen how its request finally ended, once: a second end of the same request is dropped.</summary>
-    protected void End(string eventName)
+    /// <summary>
+    /// True the first time only: a command tells its waiting screen how the request finally ended
+    /// when this allows it, so a second end of the same request is dropped.
+    /// </summary>
+    protected bool TryEnd()
     {
-        if (m_ended) return;
+        if (m_ended) return false;
         m_ended = true;
-        XGameBase.SendEvent(eventName);
+        return true;
     }
 
     public override void OnError(ushort errorId, XByteBuffer reqMsg, XByteBuffer repMsg)
