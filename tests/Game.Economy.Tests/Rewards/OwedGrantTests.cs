@@ -14,7 +14,7 @@ namespace Game.Tests.Rewards;
 /// </summary>
 public sealed class OwedGrantTests : GameTest
 {
-    public enum Source { GiftCode, TaskClaim, CheckIn, Chest, Merge, OfflineEarnings }
+    public enum Source { GiftCode, TaskClaim, CheckIn, Chest, ShopGold, Merge, OfflineEarnings, Summon, Talent }
 
     public enum Moment { BeforeTheTap, PiecesInFlight, PiecesLanded }
 
@@ -29,8 +29,10 @@ public sealed class OwedGrantTests : GameTest
         var kills = new TheoryData<Source, Moment>();
         foreach (var source in Enum.GetValues<Source>())
             foreach (var moment in Enum.GetValues<Moment>())
-                // the offline earnings are granted at the take, which is their tap: nothing is owed before it
-                if (source != Source.OfflineEarnings || moment != Moment.BeforeTheTap) kills.Add(source, moment);
+                // the offline earnings are granted at the take, which is their tap: nothing is owed before it;
+                // a summon and a talent draw deliver at once, no piece flies
+                if (source == Source.OfflineEarnings ? moment != Moment.BeforeTheTap : source is not (Source.Summon or Source.Talent) || moment == Moment.BeforeTheTap)
+                    kills.Add(source, moment);
         return kills;
     }
 
@@ -40,6 +42,7 @@ public sealed class OwedGrantTests : GameTest
     {
         var save = GameStartTest.SeasonedSave(wave: 25);
         save.User.BlueDiamond = 5000;
+        save.User.RedDiamond = 5000;
         if (source == Source.CheckIn) save.User.LastLoginTimestamp -= 86_400;
         if (source == Source.OfflineEarnings) save.User.OfflineStartTimestamp = Engine.Clock.UnixSeconds - 3 * 3600;
         if (source is Source.OfflineEarnings) save.Card = new Card { OwdedCards = { new CardItem { CardID = 1, CardKey = "wren", Star = 2, Level = 10 } }, EquipCardIds = { 1 } };
@@ -69,7 +72,14 @@ public sealed class OwedGrantTests : GameTest
 
     private static XGeneralRewardView Popup => Ui.GetView<XGeneralRewardView>(XGeneralRewardView.ViewName);
 
-    private static Dictionary<string, double> Wallet() => Keys.ToDictionary(k => k, k => Math.Round(XGame.RoleModel.GetAmount(k), 6));
+    /// <summary>The wallet, and what a summon or a talent draw delivers: the advisers owned and the talents' levels.</summary>
+    private static Dictionary<string, double> Wallet()
+    {
+        var state = Keys.ToDictionary(k => k, k => Math.Round(XGame.RoleModel.GetAmount(k), 6));
+        state["advisers"] = XGame.CardModel.CardCount;
+        state["talent levels"] = XGame.TalentModel.Build().Talents.Sum(t => t.Level);
+        return state;
+    }
 
     private void Grant(Source source)
     {
@@ -101,6 +111,17 @@ public sealed class OwedGrantTests : GameTest
                 Frame(2);
                 Engine.Scenes.FindObjectsOfType<XShopChest>().First(c => !c.m_advanced).OnOpenChest();
                 break;
+            case Source.ShopGold:
+                Ui.Push(XShopView.ViewName);
+                Frame(2);
+                Engine.Scenes.FindObjectsOfType<XShopGoldView>().First().OnBuyGold();
+                break;
+            case Source.Summon:
+                Assert.NotEqual(0, XGame.GetCardModel.GetSingleCard(XGetCardType.GET_CARD_NORMAL));
+                break;
+            case Source.Talent:
+                Assert.NotEqual(string.Empty, XGame.TalentModel.OperateTalent());
+                break;
             case Source.Merge:
                 XMergeResultView.Open(XGame.CardModel.AddCard("wren", 2, 1), new Dictionary<string, XNumber>(StringComparer.Ordinal)
                 {
@@ -122,6 +143,8 @@ public sealed class OwedGrantTests : GameTest
                 break;
             case Source.OfflineEarnings:
                 Ui.GetView<XOfflineRewardView>(XOfflineRewardView.ViewName).OnReceive();
+                break;
+            case Source.Summon or Source.Talent:
                 break;
             default:
                 Assert.True(Host.RunUntil(() => Ui.GetTopView() == XGeneralRewardView.ViewName && Popup.m_screenClick!.Interactable, 300), "the reward pop-up is ready");
