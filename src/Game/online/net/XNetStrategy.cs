@@ -8,8 +8,8 @@ namespace Orbfall.Online;
 /// The game's one connection to the game server: makes the client on first use, logs the
 /// connection's life and reconnects 3 s after a close or a connect error. Failures that come
 /// close together lead to one reconnect. A server that keeps sending messages over the socket's
-/// bound is tried again later each time, twice as long up to a minute. Without a usable server address, or after the server
-/// refused the login, there is no client and the game plays offline.
+/// bound is tried again later each time, twice as long up to a minute. Without a usable server
+/// address, or after the server refused the login, there is no client and the game plays offline.
 /// </summary>
 public sealed class XNetStrategy : Orbfall.Core.XSingleton<XNetStrategy>, INetStrategy
 {
