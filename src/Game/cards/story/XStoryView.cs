@@ -164,10 +164,22 @@ public sealed class XStoryView : XGameObject
         Next(0);
     }
 
+    /// <summary>Enter or Space: what a tap on the screen does, while the screen takes taps.</summary>
+    public void OnKeyConfirm()
+    {
+        if (m_screenButton is { } screen && screen.IsInteractable()) OnScreenClicK();
+    }
+
+    /// <summary>The back key skips where Skip is offered; elsewhere in a story it is ignored.</summary>
+    public void OnKeyBack()
+    {
+        if (m_skipButton is { CanPress: true }) OnSkip();
+    }
+
     /// <summary>Choice button <paramref name="index"/> (0 or 1).</summary>
     public void OnButtonClick(int index)
     {
-        if (!Model.IsChooseItem(m_autoId) || m_buttonBox is { ActiveSelf: false }) return;
+        if (!Model.IsChooseItem(m_autoId) || m_buttonBox is not { ActiveSelf: true } || index >= m_buttons.Length || !m_buttons[index].IsInteractable()) return;
         Next(index);
     }
 

@@ -1,3 +1,4 @@
+using Orbfall.Platform.Ui;
 using XFramework;
 
 namespace Orbfall;
@@ -10,6 +11,12 @@ public class XBaseView : XView
 
     /// <summary>Whether the back key may close this view.</summary>
     public virtual bool OnKeyBack() => true;
+
+    /// <summary>Closes a layer inside the view (a tip) before the back key may close the view; true when one was closed.</summary>
+    public virtual bool CloseInnerLayer() => false;
+
+    /// <summary>The button Enter and Space press while this view is on top; none by default.</summary>
+    public virtual Button? DefaultButton => null;
 
     public virtual void PopView() => XGameBase.UIManager?.Pop();
 }
