@@ -70,7 +70,8 @@ public static class Program
         // A player's links (privacy policy, feedback mail) open in the desktop's own programs. The
         // content and the first scene are made while the window opens.
         var entered = false;
-        using var host = new WindowHost(new EngineOptions { LaunchExternalPrograms = true }, whileOpening: () =>
+        var window = new WindowSettings { RememberPlacement = true, Icon = Content.Art.WorldRecipes.AppIcon };
+        using var host = new WindowHost(new EngineOptions { LaunchExternalPrograms = true }, window, whileOpening: () =>
         {
             Start(timings, () => entered = true);
             Painter.Prepare();

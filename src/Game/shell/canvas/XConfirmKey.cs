@@ -17,7 +17,8 @@ public sealed class XConfirmKey : Component
     protected override void Update()
     {
         var input = Engine.Input;
-        if (input.TextEntryActive) return;
+        // Alt+Enter is the window's, switching the whole screen
+        if (input.TextEntryActive || input.WasKeyDownInFrame(Key.LeftAlt) || input.WasKeyDownInFrame(Key.RightAlt)) return;
         if (input.WasKeyReleased(Key.Enter) || input.WasKeyReleased(Key.Space)) OnKeyConfirm();
         for (var i = 0; i < ChoiceKeys.Length; i++)
             if (input.WasKeyReleased(ChoiceKeys[i])) XScreenCover.Story?.OnButtonClick(i);
