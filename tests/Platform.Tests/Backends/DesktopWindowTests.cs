@@ -36,13 +36,16 @@ public class DesktopWindowTests
         using var x = XTestInput.TryOpen(out var why);
         Skip.If(x is null, why);
         var dir = Directory.CreateTempSubdirectory("orbfall-placement");
+        // away from the screen's edges and from where a window opens by itself (centred, or a window manager's corner)
+        var placed = new Vector2(700, 300);
+        var closedAt = Vector2.Zero;
         var settings = new WindowSettings { Width = XTestInput.WindowWidth, Height = XTestInput.WindowHeight, RememberPlacement = true };
         try
         {
             using (var host = new WindowHost(new EngineOptions { DataPath = dir.FullName, Log = new EngineLog() }, settings))
             {
                 host.Step(2);
-                host.ScreenPosition = new Vector2(1280 - 400, 0);
+                host.ScreenPosition = placed;
                 Raylib_cs.Raylib.SetWindowSize(400, 700);
                 host.Step(3);
 
@@ -53,13 +56,19 @@ public class DesktopWindowTests
                 x.Key("Return", "Alt_L");
                 Assert.True(StepUntil(host, () => !host.IsFullscreen), "Alt+Enter did not give the window back");
                 host.Step(3);
+                closedAt = host.ScreenPosition;
             }
-            using (var host = new WindowHost(new EngineOptions { DataPath = dir.FullName, Log = new EngineLog() }, settings))
+            // run after run it opens where the last one closed, without creeping by a frame's width each time
+            for (var run = 0; run < 3; run++)
             {
+                using var host = new WindowHost(new EngineOptions { DataPath = dir.FullName, Log = new EngineLog() }, settings);
                 host.Step(3);
-                Assert.Equal(new Vector2(1280 - 400, 0), host.ScreenPosition);
+                // a window manager may shift a window by its frame when it places it
+                Assert.True(Vector2.Distance(closedAt, host.ScreenPosition) < (run == 0 ? 40 : 2), $"run {run}: closed at {closedAt}, opened at {host.ScreenPosition}");
                 Assert.Equal((400, 700), (Engine.Display.Width, Engine.Display.Height));
+                closedAt = host.ScreenPosition;
             }
+            Assert.True(Vector2.Distance(placed, closedAt) < 40, $"placed at {placed}, last closed at {closedAt}");
         }
         finally
         {
