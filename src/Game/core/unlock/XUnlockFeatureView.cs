@@ -1,15 +1,16 @@
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
-/// The pop-up "UnlockFeatures" that names the features just opened. Confirming records them as
+/// The pop-up XViewCatalog.UnlockFeatures that names the features just opened. Confirming records them as
 /// announced, so each is named once per save, and lets their menu buttons sparkle.
 /// </summary>
 public sealed partial class XUnlockFeatureView : XPopupView
 {
-    public const string ViewName = "UnlockFeatures";
+    public const string ViewName = XViewCatalog.UnlockFeatures;
     public const string NewFeaturesKey = "NewFeatures";
 
     public XUnlockItems? m_unlockItems;

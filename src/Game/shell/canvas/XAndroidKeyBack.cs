@@ -1,9 +1,10 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Input;
 using Orbfall.Platform.Scene;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// The back key (Escape): it closes the top layer only: a layer inside the top view (a tip) first,
@@ -26,11 +27,7 @@ public sealed class XAndroidKeyBack : Component
     {
         var ui = XGameBase.UIManager;
         if (ui is null) return;
-        if (XScreenCover.IsCovered)
-        {
-            XScreenCover.Story?.OnKeyBack();
-            return;
-        }
+        if (XScreenCover.Take(layer => layer.OnKeyBack())) return;
         var top = ui.GetTopView();
         if (top.Length == 0)
         {

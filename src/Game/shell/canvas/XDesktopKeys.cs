@@ -4,7 +4,7 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// The keys a desktop player expects beside the back key: Enter and Space press the top view's
@@ -25,7 +25,10 @@ public sealed class XDesktopKeys : Component
         if (input.TextEntryActive || input.WasKeyDownInFrame(Key.LeftAlt) || input.WasKeyDownInFrame(Key.RightAlt)) return;
         if (input.WasKeyReleased(Key.Enter) || input.WasKeyReleased(Key.Space)) OnKeyConfirm();
         for (var i = 0; i < ChoiceKeys.Length; i++)
-            if (input.WasKeyReleased(ChoiceKeys[i])) XScreenCover.Story?.OnButtonClick(i);
+        {
+            var index = i;
+            if (input.WasKeyReleased(ChoiceKeys[i])) XScreenCover.Take(layer => layer.OnChoiceKey(index));
+        }
         if (input.WasKeyPressed(Key.Up)) ScrollTopList(ArrowScrollSteps);
         if (input.WasKeyPressed(Key.Down)) ScrollTopList(-ArrowScrollSteps);
     }
@@ -52,11 +55,7 @@ public sealed class XDesktopKeys : Component
 
     public static void OnKeyConfirm()
     {
-        if (XScreenCover.IsCovered)
-        {
-            XScreenCover.Story?.OnKeyConfirm();
-            return;
-        }
+        if (XScreenCover.Take(layer => layer.OnKeyConfirm())) return;
         if (TopView() is not { } view) return;
         // the key is a tap on the button: it counts only where a tap would
         if (view.DefaultButton is { } button && button.Node.ActiveInHierarchy && button.IsInteractable() && !Engine.Ui.Events.Blocked)

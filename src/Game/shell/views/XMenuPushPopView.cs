@@ -3,7 +3,7 @@ using Orbfall.Platform;
 using Orbfall.Platform.Timing;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// A feature screen of the bottom menu: it slides up from below the bar when opened over the
@@ -45,6 +45,22 @@ public class XMenuPushPopView : XAdaptView
         var parentHeight = Node.Parent?.GetComponent<Orbfall.Platform.Ui.RectTransform>()?.Rect.Height ?? height;
         var topAboveBottom = parentHeight / 2f + rest.Y + top;
         return rest.Y - (topAboveBottom - HiddenTop);
+    }
+
+    /// <summary>The screen's name in the bottom menu, whose button lowers again when the screen closes; none for a screen the menu does not open.</summary>
+    protected virtual string? MenuView => null;
+
+    /// <summary>The screen's close button (and the back key): the button's sound, then the screen closes.</summary>
+    public virtual void OnClose()
+    {
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
+        PopView();
+    }
+
+    public override void PopView()
+    {
+        base.PopView();
+        if (MenuView is { } view) XShellEvents.SendCloseMenu(XMenusButtons.IndexOfView(view));
     }
 
     public override void OnEnter(XContext context)
