@@ -71,13 +71,14 @@ public sealed class OpeningStoryTests : GameStartTest
         Assert.True(Host.RunUntil(() => Entered, 600), "the game was not entered");
         var lines = new List<string>();
         XGameBase.RegisterEvent(XStoryEvents.OnTalk, _ => lines.Add(StoryReader.View?.AutoId ?? ""));
+        Assert.True(Host.RunUntil(() => StoryReader.View is not null, 600), "the opening never showed");
         var reader = new StoryReader { ByKeys = true, Choice = 1 };
         var escapes = 0;
         for (var frame = 0; frame < 3000 && StoryReader.IsShowing; frame++)
         {
             if (frame % 4 == 0) reader.Act();
             // the opening offers no skip: the back key is ignored, and no quit question opens under the story
-            if (frame % 10 == 5)
+            if (frame % 4 == 2)
             {
                 Engine.Input.PressKey(Orbfall.Platform.Input.Key.Escape);
                 escapes++;
@@ -86,7 +87,7 @@ public sealed class OpeningStoryTests : GameStartTest
             Assert.False(XGameBase.UIManager!.IsOpen(XDialogView.ViewName), $"a dialog opened under the story on page {StoryReader.View?.AutoId}");
         }
         Assert.False(StoryReader.IsShowing, $"the opening never ended: {reader.Taps} key taps, page {StoryReader.View?.AutoId}");
-        Assert.True(escapes > 10);
+        Assert.True(escapes > 10, $"{escapes} presses of the back key");
         Assert.Equal(1, reader.Choices);
         Assert.Contains("opening_6", lines);
         Assert.DoesNotContain("opening_5", lines);
