@@ -18,17 +18,10 @@ public sealed class RealInputWindowTests
     [SkippableFact]
     public void Taps_sent_in_one_batch_agree_to_the_consent_and_shoot_twenty_of_twenty_balls()
     {
-        var problem = WindowHost.DisplayProblem();
-        Skip.If(problem is not null, problem);
-        using var x = XTestInput.TryOpen(out var why);
-        Skip.If(x is null, why);
-        using var window = new TestWindow("orbfall-real-input",
-            settings: new WindowSettings { Width = XTestInput.WindowWidth, Height = XTestInput.WindowHeight, Resizable = false });
+        using var x = OpenInput();
+        using var window = FirstRun("orbfall-real-input");
         var host = window.Host;
         Assert.True(host.HasPointerEvents, "the X pointer listener did not attach");
-        host.ScreenPosition = Vector2.Zero; // the top-left corner: other windows open centred
-        window.StartGame(consented: false);
-        Assert.True(window.Run(() => Top == XLoginView.PrivacyViewName, 1800), "no privacy statement on the first run");
         window.Step(30);
         Assert.Equal(XGameScenes.FrameRate, Engine.Display.TargetFrameRate);
 
@@ -59,16 +52,9 @@ public sealed class RealInputWindowTests
     [SkippableFact]
     public void The_keyboard_alone_agrees_reads_the_opening_and_asks_to_quit_only_where_the_question_shows()
     {
-        var problem = WindowHost.DisplayProblem();
-        Skip.If(problem is not null, problem);
-        using var x = XTestInput.TryOpen(out var why);
-        Skip.If(x is null, why);
-        using var window = new TestWindow("orbfall-real-keys",
-            settings: new WindowSettings { Width = XTestInput.WindowWidth, Height = XTestInput.WindowHeight, Resizable = false });
+        using var x = OpenInput();
+        using var window = FirstRun("orbfall-real-keys");
         var host = window.Host;
-        host.ScreenPosition = Vector2.Zero;
-        window.StartGame(consented: false);
-        Assert.True(window.Run(() => Top == XLoginView.PrivacyViewName, 1800), "no privacy statement on the first run");
         window.RunFor(0.5);
         host.Raise();
         x!.Key("Return");
@@ -99,6 +85,34 @@ public sealed class RealInputWindowTests
         x.Key("Escape");
         Assert.True(window.Run(() => Top.Length == 0, 60), "a second Esc did not close the question");
         Assert.False(Engine.App.QuitRequested);
+    }
+
+    /// <summary>The X test input, or the test skips with the reason (no display, no test extension).</summary>
+    private static XTestInput OpenInput()
+    {
+        var problem = WindowHost.DisplayProblem();
+        Skip.If(problem is not null, problem);
+        var x = XTestInput.TryOpen(out var why);
+        Skip.If(x is null, why);
+        return x!;
+    }
+
+    /// <summary>A new player's game in a small window in the top-left corner (other windows open centred), at the consent.</summary>
+    private static TestWindow FirstRun(string name)
+    {
+        var window = new TestWindow(name, settings: new WindowSettings { Width = XTestInput.WindowWidth, Height = XTestInput.WindowHeight, Resizable = false });
+        try
+        {
+            window.Host.ScreenPosition = Vector2.Zero;
+            window.StartGame(consented: false);
+            Assert.True(window.Run(() => Top == XLoginView.PrivacyViewName, 1800), "no privacy statement on the first run");
+            return window;
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
     }
 
     private static string Top => XGameBase.UIManager?.GetTopView() ?? "";
