@@ -5,21 +5,8 @@ using XFramework;
 namespace Game.Tests.Startup;
 
 /// <summary>A fresh headless engine, facade and open log levels for every test, with the log read back.</summary>
-public abstract class StartupTest : HostedTest
+public abstract class StartupTest : KernelTest
 {
-    protected StartupTest()
-    {
-        XGameFacade.Reset();
-        XLog.OpenLog(XLog.LogType.All);
-    }
-
-    public override void Dispose()
-    {
-        XLog.OpenLog(XLog.LogType.All);
-        XGameFacade.Reset();
-        base.Dispose();
-    }
-
     /// <summary>Runs frames until the condition holds, waiting real time for the loopback server.</summary>
     protected void Pump(Func<bool> condition, string what, double seconds = 10) =>
         Assert.True(Host.RunUntil(condition, TimeSpan.FromSeconds(seconds)), "timed out waiting until " + what);

@@ -142,9 +142,7 @@ public sealed class XTimeOverView : XUIObject
         }
         var ui = XGameBase.UIManager;
         if (ui is null || ui.IsOpen(ShopView)) return;
-        var bundle = XBundle.Create();
-        bundle.SetBool("IsAnimation", true);
-        ui.Push(ShopView, bundle);
+        ui.Push(ShopView, XMenuPushPopView.Opening(slideIn: true));
         XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
     }
 

@@ -74,9 +74,7 @@ public sealed partial class XAdvisterView : XMenuPushPopView
     public void OnMerge()
     {
         XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
-        var bundle = XBundle.Create();
-        bundle.SetBool(IsAnimationKey, true);
-        XGameBase.UIManager?.Push(MergeView, bundle);
+        XGameBase.UIManager?.Push(MergeView, Opening(slideIn: true));
     }
 
 }

@@ -83,9 +83,7 @@ public sealed class XEquipCardView : XUIObject
     public void OnClick()
     {
         if (m_cardID == XCardsModel.EmptySlot) return;
-        var bundle = XBundle.Create();
-        bundle.SetInt(CardIdKey, m_cardID);
-        XGameBase.UIManager?.Push(InfoView, bundle);
+        XGameBase.UIManager?.Push(InfoView, XAdvisiterCardInfoView.For(m_cardID));
         XFrameworkEvents.SendPlayEffect("button_on");
     }
 }

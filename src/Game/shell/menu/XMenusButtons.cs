@@ -59,7 +59,6 @@ public sealed class XMenusButtons : XView
         var (key, viewName) = Entries[index];
         var ui = XGameBase.UIManager!;
         var top = ui.GetTopView();
-        var bundle = XBundle.Create();
         if (!IsUnlock(key)) return;
         if (ui.IsOpen(viewName))
         {
@@ -70,13 +69,10 @@ public sealed class XMenusButtons : XView
         }
         else
         {
-            if (top.Length == 0) bundle.SetBool(XMenuPushPopView.IsAnimationKey, true);
-            else
-            {
-                bundle.SetBool(XMenuPushPopView.IsAnimationKey, false);
-                PopToGame();
-            }
-            ui.Push(viewName, bundle);
+            // over the bare battle the screen slides up; over another screen it takes that one's place
+            var slideIn = top.Length == 0;
+            if (!slideIn) PopToGame();
+            ui.Push(viewName, XMenuPushPopView.Opening(slideIn));
             XFrameworkEvents.SendPlayEffect("button_on");
             Button(index)?.OnSelect();
             XUIStat.OpenView(viewName);

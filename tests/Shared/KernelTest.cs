@@ -1,9 +1,8 @@
-using Orbfall.Platform.Backends.Headless;
-using Orbfall.Platform.Core;
+using XFramework;
 
-namespace XFramework.Tests;
+namespace Orbfall.Tests.Shared;
 
-/// <summary>A fresh engine with a captured log and a fresh facade for every test.</summary>
+/// <summary>A fresh engine with a captured log, a fresh facade and every log level open for every test.</summary>
 public abstract class KernelTest : HostedTest
 {
     protected KernelTest()
