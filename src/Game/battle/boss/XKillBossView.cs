@@ -119,9 +119,6 @@ public sealed class XKillBossView : XBaseView
 
     public bool CanConfirm => m_confirmButton is { } b && b.Node.ActiveInHierarchy && b.Interactable;
 
-    /// <summary>Enter and Space go on, once the button has come in.</summary>
-    public override Button? DefaultButton => m_confirmButton;
-
     public void OnNext()
     {
         XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
