@@ -21,7 +21,7 @@ public class MinimisedWindowTests
         Skip.If(wm is null, why);
         using var window = new TestWindow("orbfall-minimised-game",
             settings: new WindowSettings { Width = XTestInput.WindowWidth, Height = XTestInput.WindowHeight, Resizable = false });
-        GameStartTest.WriteSeasonedSave(window.DataPath, wave: 20);
+        File.WriteAllBytes(Path.Combine(window.DataPath, XSaveFile.FileName), XSaveRecord.Serialize(GameStartTest.SeasonedSave(wave: 20)));
         window.StartGame();
         Assert.True(window.Run(() => Engine.Scenes.ActiveScene.Name == XGameScenes.Lobby && XGameBattle.Instance.Status == EGameStatus.Playing
             && XGameBase.UIManager!.GetTopView().Length == 0, 1200), "the boss battle never played");
