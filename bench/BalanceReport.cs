@@ -41,7 +41,7 @@ public static class BalanceReport
             var inside = normal.Count(r => r.Seconds >= 2 && r.Seconds <= 20);
             o.Line($"normal waves 2-20 s: {100.0 * inside / normal.Count:F0} % of {normal.Count} (under 2 s {100.0 * normal.Count(r => r.Seconds < 2) / normal.Count:F0} %, over 20 s {100.0 * normal.Count(r => r.Seconds > 20) / normal.Count:F0} %)");
         }
-        o.Line($"bosses   waves | beaten | retries | most on one | minutes on one (most) | median time left s");
+        o.Line($"bosses   waves | beaten | retries | most on one | minutes on one (most) | median time left s | normal waves: median s");
         var from = 1;
         foreach (var end in BandEnds)
         {
@@ -49,7 +49,8 @@ public static class BalanceReport
             if (band.Count > 0)
             {
                 var left = band.Select(b => b.TimeLeft).OrderBy(v => v).ToList();
-                o.Line($"  {from,5}-{(end == int.MaxValue ? "" : end.ToString(CultureInfo.InvariantCulture)),-5} | {band.Count,6} | {band.Sum(b => b.Retries),7} | {band.Max(b => b.Retries),11} | {band.Max(b => b.Minutes),21:F1} | {left[left.Count / 2],5:F1}");
+                var kills = run.Rows.Where(r => r.Kind == EMonsterType.Normal && r.Wave >= from && r.Wave <= end).Select(r => r.Seconds).OrderBy(v => v).ToList();
+                o.Line($"  {from,5}-{(end == int.MaxValue ? "" : end.ToString(CultureInfo.InvariantCulture)),-5} | {band.Count,6} | {band.Sum(b => b.Retries),7} | {band.Max(b => b.Retries),11} | {band.Max(b => b.Minutes),21:F1} | {left[left.Count / 2],18:F1} | {(kills.Count > 0 ? kills[kills.Count / 2] : 0),5:F1}");
             }
             from = end + 1;
         }
@@ -135,9 +136,11 @@ public static class BalanceReport
             o.Line($"  normal waves 2-20 s: {inside:F0} % (target at least 80 %)");
             o.Line($"  bosses from wave 60: {retried} of {walls.Count} needed retries, at most {walls.Select(b => b.Retries).DefaultIfEmpty(0).Max()}; the longest held {LongestWall(run):F1} min (target a few retries, none over 10 min)");
             o.Line($"  longest damage stall: {Stall(run):F0} min (target at most 20)");
-            var worst = BalanceLedger.Currencies.Select(c => (c, run.Ledger.Hours.Skip(1).Select(h => h.EarnedOf(c) > 0 ? h.Left[c] / h.EarnedOf(c) : 0).DefaultIfEmpty(0).Max()))
-                .Where(x => x.Item2 > 0).Select(x => $"{BalanceLedger.Names[x.c]} {x.Item2:F1} h");
-            o.Line($"  most left unspent from hour 2, in hours of that hour's income: {string.Join(", ", worst)} (target a few hours)");
+            // a currency this player never spends (the tapper's diamonds) says nothing about the tables' sinks
+            var worst = BalanceLedger.Currencies.Where(c => run.Ledger.Hours.Any(h => h.SpentOf(c) > 0))
+                .Select(c => (c, run.Ledger.Hours.Skip(1).Select(h => h.EarnedOf(c) > 0 ? h.Left[c] / h.EarnedOf(c) : 0).DefaultIfEmpty(0).Max()))
+                .Select(x => $"{BalanceLedger.Names[x.c]} {x.Item2:F1} h");
+            o.Line($"  most left unspent from hour 2, in hours of that hour's income, of what it spends: {string.Join(", ", worst)} (target a few hours)");
             if (run.Player.Economy)
             {
                 var hours = run.Ledger.Hours;

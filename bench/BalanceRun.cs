@@ -83,18 +83,24 @@ public sealed class BalanceRun
         while (seconds < hours * 3600)
         {
             var wave = waves.WaveID;
+            var tap = false;
             if (battle.Status == EGameStatus.Playing)
             {
                 if (playStart < 0) playStart = seconds;
                 firstSeen.TryAdd(wave, seconds);
                 if (Player.Taps && seconds >= nextTap)
                 {
-                    stage.Tap();
+                    tap = true;
                     nextTap = seconds + TapInterval;
                 }
             }
             var bossLeft = waves.BossLeftTime;
-            Ledger.Track("battle", () => rig.Host.Step());
+            // a tap may kill (and collect the loot) at once, so it counts with the frame as the battle's
+            Ledger.Track("battle", () =>
+            {
+                if (tap) stage.Tap();
+                rig.Host.Step();
+            });
             seconds += frame;
             advisers?.Step();
             if (skills is not null) Ledger.Track("attack & skills", skills.Step);
@@ -187,15 +193,18 @@ public sealed class BalanceRun
     }
 
     /// <summary>
-    /// The damage per second on the next normal wave: three taps a second of a ball's damage (for a
-    /// tapping player) and the equipped advisers by the game's own count.
+    /// The lasting damage per second on the next normal wave: three taps a second of a ball's damage
+    /// (for a tapping player) and the equipped advisers by the game's own count, without the
+    /// multipliers of skills whose effect runs out (their spikes would hide a stall).
     /// </summary>
     private double DamagePerSecond()
     {
         var chapter = XGame.GameModel.Chapter;
         var wave = XGame.WaveModel.WaveID;
         while (XGame.WaveModel.GetMonsterType(chapter, wave) != EMonsterType.Normal) wave++;
-        var taps = Player.Taps ? XGame.AttackModel.BallDamage.ToDouble() / TapInterval : 0;
-        return taps + XGame.CardModel.GetAttackPerSondByWave(chapter, wave).ToDouble();
+        var skills = XGame.SkillModel;
+        var timed = skills.GetExpect("new9").ToDouble();
+        var taps = Player.Taps ? XGame.AttackModel.BallDamage.ToDouble() / timed / TapInterval : 0;
+        return taps + XGame.CardModel.GetAttackPerSondByWave(chapter, wave).ToDouble() / timed / skills.GetExpect("new8").ToDouble();
     }
 }

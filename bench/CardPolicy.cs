@@ -7,7 +7,7 @@ namespace Orbfall.Bench;
 /// <summary>
 /// The balance player's advisers, through the game's own summon, merge and upgrade models: the free
 /// video summon whenever its daily count and cool-down allow, the normal summon at the price the
-/// shop table gives (a ten-draw when it is affordable, single draws for the first ten), every full
+/// shop table gives (a ten-draw when it is affordable, else a single draw), every full
 /// set merged, the strongest advisers equipped and the magic coins spent on the cheapest upgrade of
 /// an equipped one. The battle's own card slots make the attacks.
 /// </summary>
@@ -71,7 +71,7 @@ public sealed class CardPolicy
                 if (ids.Count == 0) return any;
                 Summons += ids.Count;
             }
-            else if (Summons < 10 && role.CanConsume(XResKeys.Diamond, summon.GetSingleCardCost(normal)))
+            else if (role.CanConsume(XResKeys.Diamond, summon.GetSingleCardCost(normal)))
             {
                 if (summon.GetSingleCard(normal) == 0) return any;
                 Summons++;
