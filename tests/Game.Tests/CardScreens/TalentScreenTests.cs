@@ -122,7 +122,7 @@ public sealed class TalentScreenTests : CardScreenTest
         View.OnTalentClick(0);
         Assert.True(tip.Node.ActiveSelf);
         Assert.Equal(Talents.GetTalentName("talent_atk"), tip.m_talentName!.Value);
-        Assert.Equal(Text("talent_desc_atk", "10"), tip.m_talentMessage!.Value);
+        Assert.Equal(Text("talent_desc_atk", "7"), tip.m_talentMessage!.Value);
         View.OnTalentClick(0);
         Assert.False(tip.Node.ActiveSelf);
 
