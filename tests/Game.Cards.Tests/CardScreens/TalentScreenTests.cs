@@ -9,6 +9,9 @@ namespace Game.Tests.CardScreens;
 public sealed class TalentScreenTests : CardScreenTest
 {
     private static XTalentView View => Ui.GetView<XTalentView>(XTalentView.ViewName);
+
+    /// <summary>The slots the table in force fills: the roll laps these only.</summary>
+    private static int Shown => View.m_talents.Count(t => t.Node.ActiveSelf);
     private static XTalentModel Talents => XGame.TalentModel;
     private static XTalentRandom Roll => View.Node.GetComponentInChildren<XTalentRandom>()!;
     private static string Text(string key, params object[] args) => XGame.I18nTable.GetValuesByKey(key, args);
@@ -66,8 +69,8 @@ public sealed class TalentScreenTests : CardScreenTest
             return;
         }
         Assert.Equal(new[] { slot }, updated);
-        Assert.Equal(4 * XTalentView.SlotCount + slot + 1, ticks);
-        var steps = XTalentRandom.RollSteps(XTalentView.SlotCount, slot);
+        Assert.Equal(4 * Shown + slot + 1, ticks);
+        var steps = XTalentRandom.RollSteps(Shown, slot);
         Assert.InRange(frames, steps - 2, steps + 2);
         Assert.Equal(slot, Roll.Current);
         Assert.Equal(View.m_talents[slot].Transform.LocalPosition, Roll.Transform.LocalPosition);
@@ -167,9 +170,9 @@ public sealed class TalentScreenTests : CardScreenTest
         Host.FrameDelta = XTalentRandom.Step;
         XCardEvents.SendTestOperateTalent("talent_skill_cost");
         // a third of the way: the frame is lapping the slots, on one that is locked now
-        Frame(XTalentRandom.RollSteps(XTalentView.SlotCount, 8) / 3);
+        Frame(XTalentRandom.RollSteps(Shown, 7) / 3);
         Assert.True(Roll.IsRolling);
-        Assert.DoesNotContain(Roll.Current, new[] { 0, 8 });
+        Assert.DoesNotContain(Roll.Current, new[] { 0, 7 });
 
         BackKey();
         Assert.Equal(string.Empty, Ui.GetTopView());
@@ -177,8 +180,8 @@ public sealed class TalentScreenTests : CardScreenTest
         Assert.False(Engine.Ui.Events.Blocked);
         Open();
         Frame(2);
-        Assert.Equal(8, Roll.Current);
-        Assert.Equal(View.m_talents[8].Transform.LocalPosition, Roll.Transform.LocalPosition);
+        Assert.Equal(7, Roll.Current);
+        Assert.Equal(View.m_talents[7].Transform.LocalPosition, Roll.Transform.LocalPosition);
         Assert.False(Roll.m_select!.ActiveSelf);
     }
 
