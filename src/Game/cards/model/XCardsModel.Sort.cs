@@ -38,6 +38,7 @@ public sealed partial class XCardsModel
             return;
         }
         StableSort(m_ownedCards, order);
+        Changed();
     }
 
     /// <summary>Moves to the next mode (Type wraps to Star) and sorts.</summary>
@@ -66,6 +67,7 @@ public sealed partial class XCardsModel
         }
         m_ownedCards.Clear();
         foreach (var best in m_cardTypes) m_ownedCards.AddRange(SortCardsByType(CurrentSort, groups[best.CardKey]));
+        Changed();
     }
 
     /// <summary>One card per key, the first met of the highest star and then level, keys in order of first appearance; then sorted.</summary>
@@ -120,18 +122,8 @@ public sealed partial class XCardsModel
     public List<int> GetCellData(int row)
     {
         var ids = new List<int>(5);
-        var skip = 5 * row;
-        foreach (var card in m_ownedCards)
-        {
-            if (IsEquipCard(card.CardID)) continue;
-            if (skip > 0)
-            {
-                skip--;
-                continue;
-            }
-            ids.Add(card.CardID);
-            if (ids.Count == 5) break;
-        }
+        var free = UnequippedIds;
+        for (var i = Math.Max(0, 5 * row); i < free.Count && ids.Count < 5; i++) ids.Add(free[i]);
         return ids;
     }
 
