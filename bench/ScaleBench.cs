@@ -27,6 +27,8 @@ public static partial class ScaleBench
         var kinds = CardKinds();
         SortsAndMerge(kinds);
         SaveWrite(kinds);
+        RankBoard(window);
+        BulletComments(window);
         BattleAndStart(kinds, window);
     }
 
