@@ -25,6 +25,7 @@ public sealed partial class XCardsModel : XModel
     private readonly List<int> m_unequipped = new();
     private int m_unequippedVersion = -1;
     private XCardIterator m_cardIterator = new(1);
+    private readonly XCardPartEncoder m_encoder = new();
 
     public override void Init()
     {
@@ -68,6 +69,9 @@ public sealed partial class XCardsModel : XModel
         card.EquipCardIds.AddRange(m_equipCardIds);
         return card;
     }
+
+    /// <summary>The card part <see cref="Build"/> copies, as wire bytes made without copying a card; valid until the next call.</summary>
+    public ReadOnlySpan<byte> EncodePart() => m_encoder.Encode(this);
 
     // ---- collection
 

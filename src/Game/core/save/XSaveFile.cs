@@ -68,10 +68,37 @@ public sealed class XSaveFile
     public void Write(Data data)
     {
         var size = data.CalculateSize();
-        if (m_buffer.Length < size) m_buffer = new byte[Math.Max(size, m_buffer.Length * 2)];
-        var record = m_buffer.AsSpan(0, size);
+        var record = Buffer(size);
         data.WriteTo(record);
         AtomicFile.WriteAllBytes(Path, record);
+    }
+
+    /// <summary>
+    /// Replaces the file with the record whose card part is <paramref name="cards"/>, that part's wire
+    /// bytes (the record's own card part is left out and stays as it is); the file reads back as
+    /// the record with that part. Raises the I/O error when the write fails.
+    /// </summary>
+    public void Write(Data data, ReadOnlySpan<byte> cards)
+    {
+        var own = data.Card;
+        data.Card = null;
+        try
+        {
+            var rest = data.CalculateSize();
+            var record = Buffer(rest + XWireBytes.FieldSize(Data.CardFieldNumber, cards.Length));
+            data.WriteTo(record[..rest]);
+            // a field may come in any order on the wire: the part goes last
+            var at = XWireBytes.Head(record, rest, Data.CardFieldNumber, cards.Length);
+            cards.CopyTo(record[at..]);
+            AtomicFile.WriteAllBytes(Path, record);
+        }
+        finally { data.Card = own; }
+    }
+
+    private Span<byte> Buffer(int size)
+    {
+        if (m_buffer.Length < size) m_buffer = new byte[Math.Max(size, m_buffer.Length * 2)];
+        return m_buffer.AsSpan(0, size);
     }
 
     public bool Exists => File.Exists(Path);

@@ -26,7 +26,7 @@ public sealed class XStorageModel : XModel, IUpdate
 
     public string DataPath => m_file.Path;
 
-    /// <summary>The live record as the file was last written from it.</summary>
+    /// <summary>The live record as the file was last written from it; its card part is the one last read or uploaded (the file takes the cards model's own encoding).</summary>
     public Data Data => m_data;
 
     /// <summary>The player's rank from the last wave sync (the time-over panel shows it); null when it failed or none came.</summary>
@@ -176,11 +176,12 @@ public sealed class XStorageModel : XModel, IUpdate
             XLog.Warn("save exit, data is not init over");
             return;
         }
-        PullParts();
+        PullParts(cards: false);
         m_data.RecordTimestamp = (uint)Engine.Clock.UnixSeconds;
         try
         {
-            m_file.Write(m_data);
+            // the card part is the one that grows with the player: written from the model's own encoding, not a copy
+            m_file.Write(m_data, XGame.CardModel.EncodePart());
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -202,7 +203,8 @@ public sealed class XStorageModel : XModel, IUpdate
         XShellEvents.SendShowMessageKey(WriteFailedKey);
     }
 
-    private void PullParts()
+    /// <summary>Every model's part into the record; the card part only when asked (the file write takes it encoded).</summary>
+    private void PullParts(bool cards = true)
     {
         PullUser(m_data.User);
         m_data.Game = XGame.GameModel.Build();
@@ -211,7 +213,7 @@ public sealed class XStorageModel : XModel, IUpdate
         m_data.Skill = XGame.SkillModel.Build();
         m_data.Chapter = XGame.ChapterModel.Build();
         m_data.Talent = XGame.TalentModel.Build();
-        m_data.Card = XGame.CardModel.Build();
+        if (cards) m_data.Card = XGame.CardModel.Build();
         m_data.Shop = XGame.ShopModel.Build();
         m_data.Stroy = XGame.StoryModel.Build();
         m_data.Guide = XGame.GuideModel.Build();
