@@ -25,6 +25,7 @@ public static partial class ScaleBench
     {
         var window = WindowHost.DisplayProblem() is not { } problem ? true : Skip(problem);
         var kinds = CardKinds();
+        AdviserScreen(kinds, window);
         SortsAndMerge(kinds);
         SaveWrite(kinds);
         RankBoard(window);
