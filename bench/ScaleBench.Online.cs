@@ -16,18 +16,11 @@ public static partial class ScaleBench
     /// <summary>The real game started in a window (or headless without a display) moved on to wave 55, where every feature is open.</summary>
     private static void InGame(bool window, Action<Action> body)
     {
-        var data = Directory.CreateTempSubdirectory("orbfall-scale-online");
-        try
+        var record = XSaveRecord.CreateDefault(Guid.NewGuid().ToString());
+        record.User.Name = "bench";
+        record.Config = new Config { IsOpenDanmaku = true };
+        Started(window, record, (step, _) =>
         {
-            var options = new EngineOptions { DataPath = data.FullName, Log = new EngineLog() };
-            using IDisposable host = window ? new WindowHost(options) : new HeadlessHost(options);
-            Action step = host is WindowHost w ? () => w.Step() : () => ((HeadlessHost)host).Step();
-            var record = XSaveRecord.CreateDefault(Guid.NewGuid().ToString());
-            record.User.Name = "bench";
-            record.Config = new Config { IsOpenDanmaku = true };
-            XSaveFile.InDataFolder().Write(record);
-            BattleFieldBench.StartBattle(step);
-            Engine.Display.TargetFrameRate = 0; // measure the work, not the pacing
             XGame.WaveModel.SetWave(55);
             var ui = XGameBase.UIManager!;
             for (var i = 0; i < 60; i++)
@@ -36,12 +29,7 @@ public static partial class ScaleBench
                 if (ui.GetTopView().Length > 0) ui.Pop();
             }
             body(step);
-        }
-        finally
-        {
-            XGameFacade.Reset();
-            data.Delete(recursive: true);
-        }
+        });
     }
 
     private static void RankBoard(bool window)
@@ -58,13 +46,7 @@ public static partial class ScaleBench
             var empty = Median(200, step);
             Deliver(RankRows);
             var fullBytes = Heap();
-            var frame = 0;
-            var scrolled = Median(300, () =>
-            {
-                frame++;
-                scroll.VerticalNormalizedPosition = 1f - frame % 300 / 300f;
-                step();
-            });
+            var scrolled = ScrollFrame(scroll, step);
             var where = window ? "window" : "headless";
             Console.WriteLine($"  rank board rows kept: {XGame.RankModel.RankCount(RankType.ThisWeek)} of {RankRows:N0} sent");
             Under($"managed heap with a {RankRows:N0}-row rank board (floor: empty board)", fullBytes / 1048576.0, emptyBytes / 1048576.0, emptyBytes / 1048576.0 + 20, "MB");

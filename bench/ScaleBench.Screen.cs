@@ -29,13 +29,7 @@ public static partial class ScaleBench
             var view = ui.GetView<XAdvisterView>(XAdvisterView.ViewName);
             var scroll = view.m_tableView!.Node.GetComponent<ScrollView>()!;
             var still = Median(200, step);
-            var frame = 0;
-            var scrolled = Median(300, () =>
-            {
-                frame++;
-                scroll.VerticalNormalizedPosition = 1f - frame % 300 / 300f;
-                step();
-            });
+            var scrolled = ScrollFrame(scroll, step);
             var where = window ? "window" : "headless";
             Under($"{where}: first opening of the adviser screen, {Collection:N0} advisers (floor: a battle frame)", open, empty, 150);
             Ratio($"{where}: adviser screen scroll frame, {Collection:N0} advisers (floor: a battle frame)", scrolled, empty, 1.3);

@@ -106,31 +106,57 @@ public static partial class ScaleBench
 
     private static BattleRun Battle(List<(string Key, int Star, int MaxLevel)> kinds, int advisers, bool window)
     {
+        var record = XSaveRecord.CreateDefault(Guid.NewGuid().ToString());
+        record.Card = SavedCards(kinds, advisers);
+        var run = default(BattleRun);
+        Started(window, record, (step, start) =>
+        {
+            if (XGame.CardModel.CardCount < advisers) throw new InvalidOperationException($"the save held {XGame.CardModel.CardCount} advisers, not {advisers}");
+            for (var i = 0; i < 60; i++) step();
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < BattleFrames; i++) step();
+            var frame = clock.Elapsed.TotalMilliseconds / BattleFrames;
+            Console.WriteLine($"  {(window ? "window" : "headless")}, {advisers,7:N0} advisers: start to the battle {start,7:F0} ms, frame {frame:F3} ms");
+            run = new BattleRun(start, frame);
+        });
+        return run;
+    }
+
+    /// <summary>
+    /// The real game in a window (headless without one) over a data folder holding <paramref name="record"/>,
+    /// started to its battle; the body gets the frame step and the milliseconds the start took.
+    /// </summary>
+    private static void Started(bool window, Data record, Action<Action, double> body)
+    {
         var data = Directory.CreateTempSubdirectory("orbfall-scale-bench");
         try
         {
             var options = new EngineOptions { DataPath = data.FullName, Log = new EngineLog() };
             using IDisposable host = window ? new WindowHost(options) : new HeadlessHost(options);
             Action step = host is WindowHost w ? () => w.Step() : () => ((HeadlessHost)host).Step();
-            var record = XSaveRecord.CreateDefault(Guid.NewGuid().ToString());
-            record.Card = SavedCards(kinds, advisers);
             XSaveFile.InDataFolder().Write(record);
             var clock = Stopwatch.StartNew();
             BattleFieldBench.StartBattle(step);
             var start = clock.Elapsed.TotalMilliseconds;
             Engine.Display.TargetFrameRate = 0; // the game sets its own rate: measure the work, not the pacing
-            if (XGame.CardModel.CardCount < advisers) throw new InvalidOperationException($"the save held {XGame.CardModel.CardCount} advisers, not {advisers}");
-            for (var i = 0; i < 60; i++) step();
-            clock.Restart();
-            for (var i = 0; i < BattleFrames; i++) step();
-            var frame = clock.Elapsed.TotalMilliseconds / BattleFrames;
-            Console.WriteLine($"  {(window ? "window" : "headless")}, {advisers,7:N0} advisers: start to the battle {start,7:F0} ms, frame {frame:F3} ms");
-            return new BattleRun(start, frame);
+            body(step, start);
         }
         finally
         {
             XGameFacade.Reset();
             data.Delete(recursive: true);
         }
+    }
+
+    /// <summary>The median frame while the scroll view moves from top to bottom over 300 frames.</summary>
+    private static double ScrollFrame(Orbfall.Platform.Ui.ScrollView scroll, Action step)
+    {
+        var frame = 0;
+        return Median(300, () =>
+        {
+            frame++;
+            scroll.VerticalNormalizedPosition = 1f - frame % 300 / 300f;
+            step();
+        });
     }
 }
