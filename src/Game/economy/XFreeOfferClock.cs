@@ -1,4 +1,6 @@
-namespace Orbfall;
+using Orbfall.Core;
+
+namespace Orbfall.Economy;
 
 /// <summary>
 /// The daily reset and cool-downs of the free offers (videos for diamonds, chests and cards). A
@@ -7,6 +9,7 @@ namespace Orbfall;
 /// The change needs no save of its own: it is worked out again from the same record at every start,
 /// and the next change the player makes saves it with the rest.
 /// </summary>
+[XSeam("free summons keep the same daily clock as the free shop offers")]
 public static class XFreeOfferClock
 {
     public const uint Day = 24 * 3600;

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Msg;
+using Orbfall.Core;
+using Orbfall.Online;
 using Orbfall.Platform;
 using Orbfall.Platform.Timing;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// Battle progress and the game clocks: the current chapter (only ever from the save), the scaled
@@ -115,7 +117,7 @@ public sealed partial class XGameModel : XModel, IUpdate
         }
     }
 
-    public const string DailyCheckInView = "DailyCheckInView";
+    public const string DailyCheckInView = XViewCatalog.DailyCheckInView;
 
     /// <summary>
     /// Offers the daily check-in, once while it is open. A stand-in screen that cannot record a
@@ -135,7 +137,7 @@ public sealed partial class XGameModel : XModel, IUpdate
     {
         var ui = XGameBase.UIManager;
         var top = ui?.GetTopView() ?? string.Empty;
-        if (top is "DailyCheckInView" or "SceneTransition") ui!.Pop();
+        if (top is XViewCatalog.DailyCheckInView or XViewCatalog.SceneTransition) ui!.Pop();
         m_offlineStartTimestamp = Engine.Clock.UnixSeconds;
         XGame.StorageModel.SaveImmediately();
         XLog.Warn("进入后台");

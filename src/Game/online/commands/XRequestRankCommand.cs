@@ -1,12 +1,21 @@
 using Msg;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>Asks for one rank board (the bundle's enumeration "Type"); a failed request is dropped.</summary>
 public sealed class XRequestRankCommand : XNetClientBaseCommand
 {
     public const string TypeField = "Type";
+
+    /// <summary>What a request for the board is sent with.</summary>
+    public static XBundle For(RankType type)
+    {
+        var bundle = XBundle.Create();
+        bundle.SetEnum(TypeField, type);
+        return bundle;
+    }
 
     public override ushort Type => (ushort)MsgType.GetRank;
     public override bool IsRetry => false;
