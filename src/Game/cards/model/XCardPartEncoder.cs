@@ -1,7 +1,8 @@
 using Google.Protobuf;
 using Msg;
+using Orbfall.Core;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The save's card part as wire bytes, the same message <see cref="XCardsModel.Build"/> copies, made
@@ -19,6 +20,7 @@ public sealed class XCardPartEncoder
     // the equipped cards in list order, each with the place in the bulk bytes where it stands
     private readonly List<(int At, CardItem Card)> m_equipped = new();
     private byte[] m_part = [];
+    private int[] m_sizes = [];
 
     /// <summary>The encoded card part of the model as it is now; valid until the next call.</summary>
     public ReadOnlySpan<byte> Encode(XCardsModel cards)
@@ -53,16 +55,29 @@ public sealed class XCardPartEncoder
     private void EncodeBulk(XCardsModel cards)
     {
         var owned = cards.OwnedCards;
+        // each card's size is worked out once: the bulk is sized by them and each card's length head written from them
+        if (m_sizes.Length < owned.Count) m_sizes = new int[owned.Count];
         var size = 0;
-        foreach (var card in owned)
-            if (!cards.IsEquipCard(card.CardID)) size += XWireBytes.FieldSize(Card.OwdedCardsFieldNumber, card.CalculateSize());
+        for (var i = 0; i < owned.Count; i++)
+        {
+            if (cards.IsEquipCard(owned[i].CardID)) continue;
+            m_sizes[i] = owned[i].CalculateSize();
+            size += XWireBytes.FieldSize(Card.OwdedCardsFieldNumber, m_sizes[i]);
+        }
         if (m_bulk.Length < size) m_bulk = new byte[size];
         m_equipped.Clear();
         var at = 0;
-        foreach (var card in owned)
+        for (var i = 0; i < owned.Count; i++)
         {
-            if (cards.IsEquipCard(card.CardID)) m_equipped.Add((at, card));
-            else at = Item(m_bulk, at, card);
+            var card = owned[i];
+            if (cards.IsEquipCard(card.CardID))
+            {
+                m_equipped.Add((at, card));
+                continue;
+            }
+            at = XWireBytes.Head(m_bulk, at, Card.OwdedCardsFieldNumber, m_sizes[i]);
+            card.WriteTo(m_bulk.AsSpan(at, m_sizes[i]));
+            at += m_sizes[i];
         }
         m_bulkLength = at;
         m_version = cards.Version;

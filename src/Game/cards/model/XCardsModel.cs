@@ -36,16 +36,16 @@ public sealed partial class XCardsModel : XModel
         var highest = 0;
         foreach (var item in card.OwdedCards) highest = Math.Max(highest, item.CardID);
         m_cardIterator = new XCardIterator(highest + 1);
-        var seen = new HashSet<int>();
+        m_ownedCards.Capacity = card.OwdedCards.Count;
+        m_byId.EnsureCapacity(card.OwdedCards.Count);
         foreach (var item in card.OwdedCards)
         {
             // a record whose id another card already holds would make both answer as one: it gets a new id
-            if (!seen.Add(item.CardID))
+            if (m_byId.ContainsKey(item.CardID))
             {
                 var id = m_cardIterator.CreateCard(item.CardKey, item.Star, item.Level).CardID;
                 XLog.Error("card id {0} is held by two saved cards: the later one, of key {1}, becomes card {2}", item.CardID, item.CardKey, id);
                 item.CardID = id;
-                seen.Add(id);
             }
             Own(item);
         }

@@ -1,6 +1,6 @@
 using Google.Protobuf;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>The few wire-format pieces a part encoded apart needs: a length-delimited field's head and a varint.</summary>
 public static class XWireBytes
