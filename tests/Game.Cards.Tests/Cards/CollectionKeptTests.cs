@@ -5,7 +5,7 @@ namespace Game.Tests.Cards;
 
 /// <summary>
 /// What the cards model keeps beside its list (the map by id, the unequipped ids of the grid, the
-/// counts behind the red dot, the encoded save part) stays what a walk over the list gives, through
+/// counts behind the red dot and the kinds the pictures are painted for, the encoded save part) stays what a walk over the list gives, through
 /// every kind of change.
 /// </summary>
 public sealed class CollectionKeptTests : CardTest
@@ -50,6 +50,7 @@ public sealed class CollectionKeptTests : CardTest
             change();
             var owned = Model.OwnedCards;
             foreach (var card in owned) Assert.Same(card, Model.GetCardById(card.CardID));
+            Assert.Equal(owned.Select(c => (c.CardKey, c.Star)).Distinct().Order(), Model.OwnedKinds().Order());
             var free = owned.Where(c => !Model.IsEquipCard(c.CardID)).Select(c => c.CardID).ToList();
             var rows = Enumerable.Range(0, (free.Count + 4) / 5 + 1).SelectMany(Model.GetCellData).ToList();
             Assert.True(free.SequenceEqual(rows), $"after '{name}' the grid shows [{string.Join(",", rows)}], the list has [{string.Join(",", free)}]");

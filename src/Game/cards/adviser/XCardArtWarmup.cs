@@ -32,7 +32,7 @@ public sealed class XCardArtWarmup : XGameObject
         {
             m_version = cards.Version;
             m_kinds.Clear();
-            m_kinds.AddRange(cards.OwnedKinds);
+            m_kinds.AddRange(cards.OwnedKinds());
             m_next = 0;
             m_path = 0;
         }

@@ -20,8 +20,7 @@ public sealed partial class XCardsModel : XModel
     private readonly List<CardItem> m_ownedCards = new();
     private readonly Dictionary<int, CardItem> m_byId = new();
     private readonly HashSet<int> m_newCards = new();
-    // owned cards counted by key and star (what the pictures depend on) and by key, star and level (what an upgrade depends on)
-    private readonly Dictionary<(string Key, int Star), int> m_kinds = new();
+    // owned cards counted by key, star and level: what an upgrade and the pictures depend on
     private readonly Dictionary<(string Key, int Star, int Level), int> m_grades = new();
     // the unequipped ids in list order, made again only after a change
     private readonly List<int> m_unequipped = new();
@@ -94,7 +93,6 @@ public sealed partial class XCardsModel : XModel
     {
         if (!m_byId.Remove(cardId, out var card)) return;
         m_ownedCards.Remove(card);
-        Count(m_kinds, (card.CardKey, card.Star), -1);
         Count(m_grades, (card.CardKey, card.Star, card.Level), -1);
         Changed();
     }
@@ -103,7 +101,6 @@ public sealed partial class XCardsModel : XModel
     {
         m_ownedCards.Add(card);
         m_byId[card.CardID] = card;
-        Count(m_kinds, (card.CardKey, card.Star), 1);
         Count(m_grades, (card.CardKey, card.Star, card.Level), 1);
         Changed();
     }
@@ -131,8 +128,8 @@ public sealed partial class XCardsModel : XModel
 
     public CardItem? GetCardById(int cardId) => m_byId.GetValueOrDefault(cardId);
 
-    /// <summary>The key and star of every owned card, each once.</summary>
-    public IReadOnlyCollection<(string Key, int Star)> OwnedKinds => m_kinds.Keys;
+    /// <summary>The key and star of every owned card, each once (a new list: callers take it once per <see cref="Version"/>).</summary>
+    public List<(string Key, int Star)> OwnedKinds() => m_grades.Keys.Select(g => (g.Key, g.Star)).Distinct().ToList();
 
     /// <summary>The key, star and level of every owned card, each once.</summary>
     public IReadOnlyCollection<(string Key, int Star, int Level)> OwnedGrades => m_grades.Keys;
