@@ -38,8 +38,47 @@ public sealed partial class XCardsModel
             XAssert.False("Sort card type {0} not found", mode);
             return;
         }
-        StableSort(m_ownedCards, order);
+        if (!SortByKeys(m_ownedCards, mode)) StableSort(m_ownedCards, order);
         Changed();
+    }
+
+    private const int StarBits = 8, LevelBits = 20, TypeBits = 12, IndexBits = 20;
+
+    /// <summary>
+    /// The mode's order as one number a card (star, level, the type's place among the types and the
+    /// card's place in the list, so equal cards keep their order) sorted by the base library: a
+    /// collection of a hundred thousand cards sorts in milliseconds. False, with nothing moved, when
+    /// a value does not fit its bits; the caller then sorts by comparing.
+    /// </summary>
+    private static bool SortByKeys(List<CardItem> list, ECardSort mode)
+    {
+        if (list.Count >= 1 << IndexBits) return false;
+        var types = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var card in list) types.TryAdd(card.TypeKey, 0);
+        if (types.Count >= 1 << TypeBits) return false;
+        var names = types.Keys.ToArray();
+        Array.Sort(names, StringComparer.Ordinal);
+        for (var i = 0; i < names.Length; i++) types[names[i]] = i;
+        var items = list.ToArray();
+        var keys = new ulong[items.Length];
+        for (var i = 0; i < items.Length; i++)
+        {
+            var card = items[i];
+            if ((uint)card.Star >= 1 << StarBits || (uint)card.Level >= 1 << LevelBits) return false;
+            // every field sorts descending: the key holds its distance from the top
+            var star = (ulong)((1 << StarBits) - 1 - card.Star);
+            var level = (ulong)((1 << LevelBits) - 1 - card.Level);
+            var type = (ulong)((1 << TypeBits) - 1 - types[card.TypeKey]);
+            keys[i] = (uint)i | mode switch
+            {
+                ECardSort.Level => level << 40 | star << 32 | type << 20,
+                ECardSort.Type => type << 48 | star << 40 | level << 20,
+                _ => star << 52 | level << 32 | type << 20,
+            };
+        }
+        Array.Sort(keys, items);
+        for (var i = 0; i < items.Length; i++) list[i] = items[i];
+        return true;
     }
 
     /// <summary>Moves to the next mode (Type wraps to Star) and sorts.</summary>
