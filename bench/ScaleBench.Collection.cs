@@ -91,10 +91,10 @@ public static partial class ScaleBench
         {
             using var host = ModelsWithCollection(kinds, Collection, data.FullName);
             var storage = XGame.StorageModel;
-            var write = Median(100, storage.SaveImmediately);
+            storage.SaveImmediately();
             var bytes = File.ReadAllBytes(storage.DataPath);
             var path = Path.Combine(data.FullName, "floor.bin");
-            var floor = Median(100, () =>
+            void Floor()
             {
                 var temp = path + ".tmp";
                 using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
@@ -103,7 +103,24 @@ public static partial class ScaleBench
                     stream.Flush(true);
                 }
                 File.Move(temp, path, overwrite: true);
-            });
+            }
+            // the game's write and the floor alternate, so a disk or a machine busy for a moment weighs on both alike;
+            // every save follows a change of an equipped card, as in a battle
+            var (writes, floors) = (new double[100], new double[100]);
+            var clock = new Stopwatch();
+            for (var i = 0; i < writes.Length; i++)
+            {
+                XGame.CardModel.GetEquipCardAt(0)!.LastAttackTimeStamp = 1_760_000_000_000 + i;
+                clock.Restart();
+                storage.SaveImmediately();
+                writes[i] = clock.Elapsed.TotalMilliseconds;
+                clock.Restart();
+                Floor();
+                floors[i] = clock.Elapsed.TotalMilliseconds;
+            }
+            Array.Sort(writes);
+            Array.Sort(floors);
+            var (write, floor) = (writes[50], floors[50]);
             Under($"save write with {Collection:N0} advisers ({bytes.Length / 1024.0:F0} KB)", write, floor, 10);
         }
         finally
