@@ -40,13 +40,12 @@ public static partial class ScaleBench
             ui.Push(XRankView.ViewName);
             for (var i = 0; i < 30; i++) step();
             var view = ui.GetView<XRankView>(XRankView.ViewName);
-            var scroll = view.m_rankTable!.Node.GetComponent<ScrollView>()!;
             Deliver(0);
             var emptyBytes = Heap();
             var empty = Median(200, step);
             Deliver(RankRows);
             var fullBytes = Heap();
-            var scrolled = ScrollFrame(scroll, step);
+            var scrolled = ScrollFrame(view.m_rankTable!, XRankTableData.RowHeight, step);
             var where = window ? "window" : "headless";
             Console.WriteLine($"  rank board rows kept: {XGame.RankModel.RankCount(RankType.ThisWeek)} of {RankRows:N0} sent");
             Under($"managed heap with a {RankRows:N0}-row rank board (floor: empty board)", fullBytes / 1048576.0, emptyBytes / 1048576.0, emptyBytes / 1048576.0 + 20, "MB");

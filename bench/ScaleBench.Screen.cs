@@ -27,9 +27,8 @@ public static partial class ScaleBench
             var open = clock.Elapsed.TotalMilliseconds;
             for (var i = 0; i < 30; i++) step();
             var view = ui.GetView<XAdvisterView>(XAdvisterView.ViewName);
-            var scroll = view.m_tableView!.Node.GetComponent<ScrollView>()!;
             var still = Median(200, step);
-            var scrolled = ScrollFrame(scroll, step);
+            var scrolled = ScrollFrame(view.m_tableView!, XAdvisterView.RowHeight, step);
             var where = window ? "window" : "headless";
             Under($"{where}: first opening of the adviser screen, {Collection:N0} advisers (floor: a battle frame)", open, empty, 150);
             Ratio($"{where}: adviser screen scroll frame, {Collection:N0} advisers (floor: a battle frame)", scrolled, empty, 1.3);

@@ -148,14 +148,20 @@ public static partial class ScaleBench
         }
     }
 
-    /// <summary>The median frame while the scroll view moves from top to bottom over 300 frames.</summary>
-    private static double ScrollFrame(Orbfall.Platform.Ui.ScrollView scroll, Action step)
+    /// <summary>
+    /// The median frame while the list scrolls down one row a frame (a fast fling: about 8,000 canvas
+    /// units a second at the game's 30 frames), from the top again at the end.
+    /// </summary>
+    private static double ScrollFrame(XTableView table, float rowHeight, Action step)
     {
-        var frame = 0;
+        var scroll = table.Node.GetComponent<Orbfall.Platform.Ui.ScrollView>()!;
+        var distance = MathF.Max(1f, table.Layout.TotalScrollDistance);
+        var position = 1f;
         return Median(300, () =>
         {
-            frame++;
-            scroll.VerticalNormalizedPosition = 1f - frame % 300 / 300f;
+            position -= rowHeight / distance;
+            if (position < 0f) position = 1f;
+            scroll.VerticalNormalizedPosition = position;
             step();
         });
     }
