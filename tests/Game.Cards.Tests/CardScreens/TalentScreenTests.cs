@@ -132,6 +132,49 @@ public sealed class TalentScreenTests : CardScreenTest
         Assert.Equal(-1, View.m_messageIndex);
     }
 
+    private void BackKey()
+    {
+        Engine.Input.PressKey(Orbfall.Platform.Input.Key.Escape);
+        Frame();
+    }
+
+    [Fact]
+    public void The_back_key_closes_an_open_tip_first_and_only_then_the_screen()
+    {
+        Open();
+        Host.RunFor(0.5);
+        View.OnTalentClick(2);
+        BackKey();
+        Assert.False(View.m_messageBox!.Node.ActiveSelf);
+        Assert.Equal(XTalentView.ViewName, Ui.GetTopView());
+        BackKey();
+        Assert.Equal(string.Empty, Ui.GetTopView());
+    }
+
+    [Fact]
+    public void A_roll_cut_short_by_the_back_key_leaves_the_frame_on_the_drawn_slot_and_the_ui_listening()
+    {
+        Talents.AddTalent("talent_atk", 1);
+        Talents.AddTalent("talent_skill_cost", 1);
+        Open();
+        Host.FrameDelta = XTalentRandom.Step;
+        XCardEvents.SendTestOperateTalent("talent_skill_cost");
+        // a third of the way: the frame is lapping the slots, on one that is locked now
+        Frame(XTalentRandom.RollSteps(XTalentView.SlotCount, 8) / 3);
+        Assert.True(Roll.IsRolling);
+        Assert.DoesNotContain(Roll.Current, new[] { 0, 8 });
+
+        BackKey();
+        Assert.Equal(string.Empty, Ui.GetTopView());
+        Frame(30);
+        Assert.False(Engine.Ui.Events.Blocked);
+        Open();
+        Frame(2);
+        Assert.Equal(8, Roll.Current);
+        Assert.Equal(View.m_talents[8].Transform.LocalPosition, Roll.Transform.LocalPosition);
+        Assert.False(Roll.m_select!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1.25, 25)]
     [InlineData(0.75, 25)]

@@ -36,18 +36,18 @@ public sealed class XRequestRankCommand : XNetClientBaseCommand
             while (reply.Items.Count > XRankModel.MaxRows) reply.Items.RemoveAt(reply.Items.Count - 1);
         }
         XLog.Warn("request rank command {0} response {1} <<< rank command", type, Json(reply));
-        XGameBase.SendEvent(XOnlineEvents.RequestRankSuccess);
+        if (TryEnd()) XGameBase.SendEvent(XOnlineEvents.RequestRankSuccess);
     }
 
     public override void OnError(ushort errorId, XByteBuffer reqMsg, XByteBuffer repMsg)
     {
         base.OnError(errorId, reqMsg, repMsg);
-        XGameBase.SendEvent(XOnlineEvents.RequestRankFailed);
+        if (TryEnd()) XGameBase.SendEvent(XOnlineEvents.RequestRankFailed);
     }
 
     protected override void OnOffline(XMessage? message)
     {
         base.OnOffline(message);
-        XGameBase.SendEvent(XOnlineEvents.RequestRankFailed);
+        if (TryEnd()) XGameBase.SendEvent(XOnlineEvents.RequestRankFailed);
     }
 }
