@@ -53,14 +53,13 @@ public static partial class ScaleBench
         });
     }
 
-    /// <summary>A board of <paramref name="rows"/> players with the player's own entry, handled as the socket's reply.</summary>
+    /// <summary>A board of <paramref name="rows"/> players with the player's own entry, handled as the socket's reply (which tells the screen).</summary>
     private static void Deliver(int rows)
     {
         var reply = new GetRankRP { Self = new RankItem { Rank = 4321, NickName = "bench", Chapter = 2, Wave = 2, UserID = "self" } };
         for (var i = 0; i < rows; i++)
             reply.Items.Add(new RankItem { Rank = i, NickName = "player " + i, Chapter = 1 + i % 30, Wave = 1 + i % 99, UserID = "u" + i });
         new XRequestRankCommand().OnResponse(XByteBuffer.Create(new GetRankRQ { Type = RankType.ThisWeek }), XByteBuffer.Create(reply));
-        XGameBase.SendEvent(XOnlineEvents.RequestRankSuccess);
     }
 
     private static long Heap()
