@@ -61,17 +61,25 @@ public sealed class XSaveFile
         XLog.Error("Storage.Parse error {0}; the file is kept as {1}", reason, aside ?? "(move failed)");
     }
 
-    /// <summary>Replaces the file with the record; raises the I/O error when the write fails.</summary>
     // the record is encoded into one buffer kept for the next write: the game saves after every pickup
     private byte[] m_buffer = [];
 
-    public void Write(Data data)
+    /// <summary>Replaces the file with the record now; raises the I/O error when the write fails.</summary>
+    public void Write(Data data) => AtomicFile.WriteAllBytes(Path, Encode(data));
+
+    /// <summary>
+    /// Encodes the record now and hands the bytes to the engine's file writes, which replace the file
+    /// off the main thread in a window; <paramref name="failed"/> hears a failed write on the main thread.
+    /// </summary>
+    public void WriteInBackground(Data data, Action<Exception> failed) => Engine.Files.Write(Path, Encode(data), failed);
+
+    private ReadOnlySpan<byte> Encode(Data data)
     {
         var size = data.CalculateSize();
         if (m_buffer.Length < size) m_buffer = new byte[Math.Max(size, m_buffer.Length * 2)];
         var record = m_buffer.AsSpan(0, size);
         data.WriteTo(record);
-        AtomicFile.WriteAllBytes(Path, record);
+        return record;
     }
 
     public bool Exists => File.Exists(Path);

@@ -17,6 +17,10 @@ public sealed class XStorageModel : XModel, IUpdate
     private bool m_saveFlag;
     private string? m_reportedWriteError;
     private bool m_toldWriteFailed;
+    private readonly Action<Exception> m_writeFailed;
+    private (int Frame, long Second) m_lastWrite = (-1, -1);
+
+    public XStorageModel() => m_writeFailed = WriteFailed;
 
     /// <summary>The text key of the toast that tells the player a save did not reach the disk.</summary>
     public const string WriteFailedKey = "save_write_failed";
@@ -148,8 +152,16 @@ public sealed class XStorageModel : XModel, IUpdate
         if (m_saveFlag) Write();
     }
 
-    /// <summary>Writes now (the application is going to the background).</summary>
-    public void SaveImmediately() => Write();
+    /// <summary>
+    /// Writes now (the application is going to the background or quitting). Asked again in the frame
+    /// and second of the last write with no save asked since, as quitting a visible window does
+    /// after its pause notice, it would write the same record again: the write stands.
+    /// </summary>
+    public void SaveImmediately()
+    {
+        if (!m_saveFlag && m_lastWrite == (Engine.Clock.FrameCount, Engine.Clock.UnixSeconds)) return;
+        Write();
+    }
 
     /// <summary>Wipes the save for good and quits; nothing is written afterwards.</summary>
     public void Clear()
@@ -178,20 +190,21 @@ public sealed class XStorageModel : XModel, IUpdate
         }
         PullParts();
         m_data.RecordTimestamp = (uint)Engine.Clock.UnixSeconds;
-        try
-        {
-            m_file.Write(m_data);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // the previous file stays whole; the next save request tries again with the whole record
-            XLog.Error("save data error : {0}", ex.Message);
-            // one crash report per distinct failure: a save that keeps failing must not fill the crash log
-            if (m_reportedWriteError != ex.Message) XGameBase.PluginsSDK?.ReportException("save data error", ex.Message);
-            m_reportedWriteError = ex.Message;
-            TellWriteFailedOnce();
-        }
+        m_lastWrite = (Engine.Clock.FrameCount, Engine.Clock.UnixSeconds);
+        // the main thread pulls and encodes; the disk's waits are the file writes' worker's
+        m_file.WriteInBackground(m_data, m_writeFailed);
         XLog.Debug("save data end <<< storage model");
+    }
+
+    private void WriteFailed(Exception ex)
+    {
+        // the previous file stays whole; the next save request tries again with the whole record
+        m_lastWrite = (-1, -1);
+        XLog.Error("save data error : {0}", ex.Message);
+        // one crash report per distinct failure: a save that keeps failing must not fill the crash log
+        if (m_reportedWriteError != ex.Message) XGameBase.PluginsSDK?.ReportException("save data error", ex.Message);
+        m_reportedWriteError = ex.Message;
+        TellWriteFailedOnce();
     }
 
     // once a run: a disk that stays full would otherwise toast at every wave
