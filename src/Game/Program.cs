@@ -1,9 +1,11 @@
 using System.Diagnostics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Backends.Headless;
 using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Core;
+using Orbfall.Shell;
 using XFramework;
 
 namespace Orbfall;

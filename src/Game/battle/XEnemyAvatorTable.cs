@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The "enemy_avator" table: the look of each monster. Per chapter and kind its rows are used in

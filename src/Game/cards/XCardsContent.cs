@@ -1,10 +1,6 @@
-using System.Numerics;
 using Orbfall.Content.Art;
-using Orbfall.Platform.Assets;
-using Orbfall.Platform.Scene;
-using Orbfall.Platform.Ui;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The cards' content: their sprites and the card and talent screens' templates.</summary>
 public static class XCardsContent

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Orbfall.Battle;
 using Orbfall.Content.Art;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>Builds the star rows of card views: five star images around a reference position.</summary>
 public static class XStarRows

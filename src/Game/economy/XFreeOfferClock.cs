@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// The daily reset and cool-downs of the free offers (videos for diamonds, chests and cards). A

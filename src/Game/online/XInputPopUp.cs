@@ -1,12 +1,12 @@
 using System.Numerics;
 using Orbfall.Content.Art;
-using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>The parts of a one-field pop-up that its view wires up.</summary>
 public sealed record XInputPopUpParts(Node Root, Image Panel, InputField Field, Text Counter, Button Confirm, Text ConfirmLabel, XImageEffect ConfirmEffect);

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// The shell's events: music and effects, the toast, the language, the bottom menu, the canvases'

@@ -1,6 +1,8 @@
+using Orbfall.Core;
+using Orbfall.Online;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>
 /// Who may use the debug screen and the test buttons: a player whose login reply enabled debug,

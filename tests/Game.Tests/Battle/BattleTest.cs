@@ -1,6 +1,5 @@
 using Game.Tests.Core;
 using Game.Tests.Startup;
-using Orbfall;
 using Orbfall.Platform;
 using XFramework;
 

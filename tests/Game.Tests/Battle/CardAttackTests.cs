@@ -1,4 +1,3 @@
-using Orbfall;
 using Orbfall.Platform;
 using XFramework;
 

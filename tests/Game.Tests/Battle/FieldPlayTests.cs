@@ -1,5 +1,4 @@
 using Game.Tests.Startup;
-using Orbfall;
 using Orbfall.Platform;
 using Xunit.Abstractions;
 using XFramework;

@@ -1,4 +1,3 @@
-using Orbfall;
 using Orbfall.Platform;
 using Game.Tests.Views;
 using Xunit.Abstractions;

@@ -1,5 +1,4 @@
 using Game.Tests.Core;
-using Orbfall;
 using Orbfall.Platform.Core;
 using XFramework;
 

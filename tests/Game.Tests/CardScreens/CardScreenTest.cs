@@ -1,5 +1,4 @@
 using Game.Tests.Cards;
-using Orbfall;
 using Orbfall.Platform;
 using XFramework;
 

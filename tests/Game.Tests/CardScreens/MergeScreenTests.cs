@@ -1,4 +1,3 @@
-using Orbfall;
 using XFramework;
 
 namespace Game.Tests.CardScreens;

@@ -1,5 +1,4 @@
 using Msg;
-using Orbfall;
 using XFramework;
 
 namespace Game.Tests.Cards;

@@ -1,5 +1,4 @@
 using Game.Tests.Views;
-using Orbfall;
 using SkiaSharp;
 using XFramework;
 

@@ -2,7 +2,6 @@ using System.Reflection;
 using System.Text.RegularExpressions;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
-using Orbfall;
 using XFramework;
 
 namespace Game.Tests.Code;
@@ -135,7 +134,7 @@ public sealed partial class EventScan
         _ => string.Empty,
     };
 
-    /// <summary>The class a member is read from: "XBattleEvents" in XBattleEvents.X and in Orbfall.XBattleEvents.X.</summary>
+    /// <summary>The class a member is read from: "XBattleEvents" in XBattleEvents.X and in Orbfall.Battle.XBattleEvents.X.</summary>
     private static string? OwnerName(ExpressionSyntax owner) => owner switch
     {
         IdentifierNameSyntax name => name.Identifier.Text,

@@ -1,11 +1,10 @@
-using Orbfall;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using XFramework;
 
 namespace Game.Tests.Core;
 
-public sealed class Announcer : Orbfall.XSingleton<Announcer> { public int Inits; public override void Init() => Inits++; }
+public sealed class Announcer : Orbfall.Core.XSingleton<Announcer> { public int Inits; public override void Init() => Inits++; }
 
 public sealed class Listener : XGameObject
 {

@@ -1,7 +1,6 @@
 using Game.Tests.Cards;
 using Game.Tests.Core;
 using Game.Tests.Startup;
-using Orbfall;
 using Orbfall.Platform;
 using XFramework;
 

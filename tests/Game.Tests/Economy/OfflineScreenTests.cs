@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.Battle;
-using Orbfall;
 using Orbfall.Platform;
 using Orbfall.Platform.Input;
 using Orbfall.Platform.Scene;

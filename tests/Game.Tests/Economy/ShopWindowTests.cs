@@ -1,5 +1,4 @@
 using Game.Tests.Views;
-using Orbfall;
 using Orbfall.Platform.Ui;
 using XFramework;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Orbfall;
 using XFramework;
 
 namespace Game.Tests.Hud;

@@ -1,5 +1,4 @@
 using Game.Tests.Battle;
-using Orbfall;
 using Orbfall.Platform;
 using Orbfall.Platform.Ui;
 using XFramework;

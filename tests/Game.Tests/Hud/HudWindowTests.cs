@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Tests.Battle;
 using Game.Tests.Views;
-using Orbfall;
 using Orbfall.Platform;
 using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Core;

@@ -1,7 +1,6 @@
 using Game.Tests.Battle;
 using Game.Tests.Hud;
 using Msg;
-using Orbfall;
 using Orbfall.Platform;
 using Orbfall.TestServers.Game;
 using XFramework;

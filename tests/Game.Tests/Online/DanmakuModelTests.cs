@@ -1,6 +1,5 @@
 using Game.Tests.Core;
 using Msg;
-using Orbfall;
 
 namespace Game.Tests.Online;
 

@@ -1,6 +1,5 @@
 using Google.Protobuf;
 using Msg;
-using Orbfall;
 using Orbfall.TestServers.Game;
 using XFramework;
 

@@ -1,5 +1,4 @@
 using Game.Tests.Shell;
-using Orbfall;
 using XFramework;
 
 namespace Game.Tests.Online;

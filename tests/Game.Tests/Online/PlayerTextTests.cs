@@ -1,6 +1,5 @@
 using Game.Tests.Shell;
 using Msg;
-using Orbfall;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;

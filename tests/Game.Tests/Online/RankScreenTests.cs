@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Msg;
-using Orbfall;
 using Orbfall.Content.Art;
 using Orbfall.TestServers.Game;
 using XFramework;

@@ -1,5 +1,4 @@
 using Msg;
-using Orbfall;
 using Orbfall.Platform;
 using Orbfall.TestServers.Game;
 using XFramework;

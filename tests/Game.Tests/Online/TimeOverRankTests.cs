@@ -1,6 +1,5 @@
 using Game.Tests.Hud;
 using Msg;
-using Orbfall;
 using Orbfall.TestServers.Game;
 using XFramework;
 

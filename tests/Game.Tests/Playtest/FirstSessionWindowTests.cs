@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.Views;
-using Orbfall;
 using Orbfall.Platform;
 using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Core;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.Core;
-using Orbfall;
 using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;

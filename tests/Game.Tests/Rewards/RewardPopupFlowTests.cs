@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.Startup;
-using Orbfall;
 using Orbfall.Platform;
 using XFramework;
 

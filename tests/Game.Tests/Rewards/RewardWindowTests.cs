@@ -1,6 +1,5 @@
 using Game.Tests.Views;
 using Msg;
-using Orbfall;
 using Orbfall.Platform;
 using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Core;

@@ -1,6 +1,5 @@
 using Google.Protobuf;
 using Msg;
-using Orbfall;
 
 namespace Game.Tests.Save;
 

@@ -1,6 +1,5 @@
 using Game.Tests.Core;
 using Msg;
-using Orbfall;
 using Orbfall.Platform;
 using Orbfall.Platform.Core;
 using XFramework;

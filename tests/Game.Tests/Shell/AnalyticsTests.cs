@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Game.Tests.Core;
-using Orbfall;
 using Orbfall.Platform;
 using Orbfall.Platform.Core;
 using XFramework;

@@ -1,9 +1,8 @@
 using Game.Tests.Core;
-using Orbfall;
 using Orbfall.Platform;
 using Orbfall.Platform.Audio;
 using XFramework;
-using XSoundController = Orbfall.XSoundController;
+using XSoundController = Orbfall.Shell.XSoundController;
 
 namespace Game.Tests.Shell;
 

@@ -1,8 +1,7 @@
-using Orbfall;
 using Orbfall.Platform;
 using Orbfall.TestServers.Http;
 using XFramework;
-using static Orbfall.XConfigAndTableLoader.ELoaderResult;
+using static Orbfall.Core.XConfigAndTableLoader.ELoaderResult;
 
 namespace Game.Tests.Startup;
 

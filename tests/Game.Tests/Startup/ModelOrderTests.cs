@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Google.Protobuf;
 using Msg;
-using Orbfall;
 
 namespace Game.Tests.Startup;
 

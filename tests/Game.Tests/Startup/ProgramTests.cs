@@ -66,7 +66,7 @@ public class ProgramTests
             {
                 // the first game: it holds the folder with its save in it
                 held = Orbfall.Platform.Core.DataFolderLock.TryAcquire(data, out _);
-                File.WriteAllBytes(Path.Combine(data, Orbfall.XSaveFile.FileName), new byte[] { 0x08, 0x01 });
+                File.WriteAllBytes(Path.Combine(data, Orbfall.Core.XSaveFile.FileName), new byte[] { 0x08, 0x01 });
                 before = Files(data);
             }, data => after = Files(data));
 

@@ -1,6 +1,5 @@
 using Game.Tests.Battle;
 using Game.Tests.Startup;
-using Orbfall;
 using Orbfall.Platform;
 using XFramework;
 

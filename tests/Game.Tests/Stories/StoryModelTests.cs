@@ -1,5 +1,4 @@
 using Game.Tests.Battle;
-using Orbfall;
 using XFramework;
 
 namespace Game.Tests.Stories;

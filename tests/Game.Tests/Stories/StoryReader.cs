@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orbfall;
 using Orbfall.Platform;
 using Orbfall.Platform.Ui;
 

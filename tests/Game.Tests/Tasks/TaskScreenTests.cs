@@ -1,4 +1,3 @@
-using Orbfall;
 using Orbfall.Content.Art;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;

@@ -1,7 +1,6 @@
 using Game.Tests.Battle;
 using Game.Tests.Playtest;
 using Msg;
-using Orbfall;
 using Orbfall.Platform;
 using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Core;

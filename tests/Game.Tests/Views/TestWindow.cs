@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.Battle;
-using Orbfall;
 using Orbfall.Platform;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Backends.Raylib;

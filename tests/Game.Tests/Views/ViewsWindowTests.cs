@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orbfall;
 using Orbfall.Content.Art;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Game.Tests.Code;
-using Orbfall;
 using Orbfall.Content.Art;
 using Orbfall.Platform.Art;
 

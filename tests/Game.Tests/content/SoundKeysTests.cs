@@ -1,5 +1,4 @@
 using Game.Tests.Core;
-using Orbfall;
 using Orbfall.Platform.Audio;
 using Orbfall.Platform.Core;
 

@@ -1,6 +1,5 @@
-using Orbfall;
 using Orbfall.Platform.Scene;
-using Orbfall.Robot;
+using Orbfall.Tools.Robot;
 using XFramework;
 
 namespace Game.Tests.Tools;

@@ -1,4 +1,3 @@
-using Orbfall;
 
 namespace Game.Tests.Tools;
 

@@ -1,5 +1,4 @@
 using Game.Tests.Startup;
-using Orbfall;
 using XFramework;
 
 namespace Game.Tests.Tools;

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The "attacks" table: per band of attack levels, the formulas of a ball's base damage and of the level's gold price.</summary>
 public sealed class XAttacksTable : XTsvTable<XAttacksEntity>

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The "boss_names" table: the language key of each boss by chapter and wave.</summary>
 public sealed class XBossNamesTable : XTsvTable<XBossNamesEntity>

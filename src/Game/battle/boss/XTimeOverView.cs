@@ -1,12 +1,14 @@
 using System.Numerics;
+using Orbfall.Core;
+using Orbfall.Online;
 using Orbfall.Platform;
-using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The time-over panel of a lost boss wave: a banner drops, springs and settles at the top, then the

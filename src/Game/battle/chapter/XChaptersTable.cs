@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The "chapters" table, keyed by the chapter number: its wave count and what the chapter list shows.</summary>
 public sealed class XChaptersTable : XTsvTable<XChaptersEntity>

@@ -1,14 +1,18 @@
 using System.Numerics;
+using Orbfall.Cards;
 using Orbfall.Content.Art;
+using Orbfall.Core;
+using Orbfall.Online;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Animation;
+using Orbfall.Shell;
 using XFramework;
-using static Orbfall.XHudKit;
+using static Orbfall.Battle.XHudKit;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The battle HUD on the game canvas (canvas units of the 1080 x 1920 layout): the wave strip, the

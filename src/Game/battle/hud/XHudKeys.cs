@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The language keys of the battle HUD's own texts.</summary>
 public static class XHudKeys

@@ -4,9 +4,10 @@ using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The few building blocks the HUD's templates share: a painted sprite, an outlined label, a button with an icon.</summary>
 public static class XHudKit

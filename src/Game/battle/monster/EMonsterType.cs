@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>Monster kinds, the same texts as the wave kinds.</summary>
 public static class EMonsterType

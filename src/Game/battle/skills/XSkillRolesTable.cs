@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The "skill_roles" table: which skills the draw of the n-th skill may offer.</summary>
 public sealed class XSkillRolesTable : XTsvTable<XSkillRolesEntity>

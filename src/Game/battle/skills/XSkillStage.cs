@@ -4,7 +4,7 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.World;
 using Orbfall.Platform.World.Particles;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The skills' scene pieces of a battle: the gun and the cannon parked beside the field and the throw objects.</summary>
 public static class XSkillStage

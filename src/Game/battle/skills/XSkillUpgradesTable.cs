@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The "skill_upgrades" table: the gold price of a new slot (level 1) and of each level, by slot.</summary>
 public sealed class XSkillUpgradesTable : XTsvTable<XSkillUpgradesEntity>

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The "skills" table: one row per skill with its unlock point, timings, level curve and sprites.</summary>
 public sealed class XSkillsTable : XTsvTable<XSkillsEntity>

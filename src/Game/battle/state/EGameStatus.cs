@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The steps of one wave. <see cref="Pause"/> is only ever derived, never stored.</summary>
 public enum EGameStatus

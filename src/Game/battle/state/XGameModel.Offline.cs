@@ -1,7 +1,8 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 // The offline earnings: the waves the equipped cards would have cleared while the player was away.
 public sealed partial class XGameModel

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Msg;
+using Orbfall.Core;
+using Orbfall.Online;
 using Orbfall.Platform;
 using Orbfall.Platform.Timing;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// Battle progress and the game clocks: the current chapter (only ever from the save), the scaled

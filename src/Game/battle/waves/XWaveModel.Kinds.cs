@@ -1,6 +1,8 @@
+using Orbfall.Core;
+using Orbfall.Economy;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 // Wave kinds, hit points and the steps from wave to wave.
 public sealed partial class XWaveModel

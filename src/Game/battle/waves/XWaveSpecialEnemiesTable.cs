@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The "wave_special_enemies" table: single waves made gold or magic waves, with their reward.</summary>
 public sealed class XWaveSpecialEnemiesTable : XChapterWaveTable<XWaveSpecialEnemiesEntity>

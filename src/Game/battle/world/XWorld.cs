@@ -1,9 +1,11 @@
 using System.Numerics;
+using Orbfall.Core;
+using Orbfall.Economy;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The battle world: the background map, the pools of balls, shots, drops, flying rewards and the

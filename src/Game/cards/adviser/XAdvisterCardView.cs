@@ -1,9 +1,11 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>One card of the adviser grid: its face and badges; a tap opens its info pop-up.</summary>
 public sealed class XAdvisterCardView : XUIObject

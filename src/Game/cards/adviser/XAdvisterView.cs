@@ -1,8 +1,10 @@
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The adviser screen of the bottom menu: the equipped strip over the owned, unequipped cards five

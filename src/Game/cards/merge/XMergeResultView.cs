@@ -1,9 +1,12 @@
 using System.Numerics;
-using Orbfall.Platform.Core;
+using Orbfall.Battle;
+using Orbfall.Core;
+using Orbfall.Economy;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The merge result pop-up: the new card, its highest level and attack, and the magic coins and

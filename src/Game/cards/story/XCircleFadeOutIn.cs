@@ -1,8 +1,10 @@
+using Orbfall.Battle;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The game-side wipe of the battle scene: it closes the game view before a story and loads the

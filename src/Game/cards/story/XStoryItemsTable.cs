@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The pages of every story, one row per page: who speaks, the line, the avatar and what follows.</summary>
 public sealed class XStoryItemsTable : XTsvTable<XStoryItemsEntity>

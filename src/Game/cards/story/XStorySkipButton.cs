@@ -1,7 +1,8 @@
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The skip control: shown where the story, and then each page, allows skipping.</summary>
 public sealed class XStorySkipButton : XGameObject

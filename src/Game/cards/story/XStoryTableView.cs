@@ -1,8 +1,11 @@
+using Orbfall.Battle;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The story list "StoryView": the stories reached so far, each replayable over the battle, and a last cell for those ahead.</summary>
 public sealed class XStoryTableView : XPopupView

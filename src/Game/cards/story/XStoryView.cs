@@ -1,11 +1,13 @@
 using System.Collections;
-using Orbfall.Platform;
+using Orbfall.Battle;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The dialogue of the story scene: the other speaker's lines type in one box, the player's in

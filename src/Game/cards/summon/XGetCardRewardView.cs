@@ -1,10 +1,10 @@
-using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
-using XFramework;
+using Orbfall.Shell;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// A summoned card as the reward popup deals it: the portrait on the card's summon background, its

@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The summon kinds; also the types of the summon rows of "shops".</summary>
 public static class XGetCardType

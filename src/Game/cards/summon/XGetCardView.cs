@@ -1,6 +1,9 @@
+using Orbfall.Core;
+using Orbfall.Economy;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The summon screen of the bottom menu: the free cell (one adviser per watched video) over the two

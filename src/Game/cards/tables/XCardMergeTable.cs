@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The "card_merge" table: how many cards a merge into each star consumes.</summary>
 public sealed class XCardMergeTable : XTsvTable<XCardMergeEntity>

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The "card_skills" table: the attribute multipliers a card key carries, each from its unlock level.</summary>
 public sealed class XCardSkillsTable : XTsvTable<XCardSkillsEntity>

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The "card_types" table: the name and icon of each card type.</summary>
 public sealed class XCardTypesTable : XTsvTable<XCardTypesEntity>

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The "card_upgrades" table: level bands of a card key and star, each with its attack, upgrade-cost and

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The "cards" table: one row per card key and star, with the card's type, level cap, cool-down and sprites.</summary>
 public sealed class XCardsTable : XTsvTable<XCardsEntity>

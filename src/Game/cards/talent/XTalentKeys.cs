@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The nine talents, in the order of the talent screen's slots.</summary>
 public static class XTalentKeys

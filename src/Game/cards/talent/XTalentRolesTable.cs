@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The "talent_roles" table: the pool a talent draw picks from, by draw number.</summary>
 public sealed class XTalentRolesTable : XTsvTable<XTalentRolesEntity>

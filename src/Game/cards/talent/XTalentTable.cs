@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The "talent" table: one row per talent, in the order of the talent screen's slots.</summary>
 public sealed class XTalentTable : XTsvTable<XTalentEntity>

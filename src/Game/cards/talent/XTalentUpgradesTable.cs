@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The "talent_upgrades" table: the price of a draw and the chapter that opens it, by draw number.</summary>
 public sealed class XTalentUpgradesTable : XTsvTable<XTalentUpgradesEntity>

@@ -1,9 +1,8 @@
 using System.Globalization;
 using Orbfall.Platform.Art;
-using Orbfall.Platform.Core;
 using SkiaSharp;
-using Color = Orbfall.Platform.Core.Color;
 using static Orbfall.Content.Art.MonsterRecipes;
+using Color = Orbfall.Platform.Core.Color;
 
 namespace Orbfall.Content.Art;
 

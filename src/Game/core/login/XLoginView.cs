@@ -4,10 +4,11 @@ using Orbfall.Platform;
 using Orbfall.Platform.Audio;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
-using static Orbfall.XConfigAndTableLoader;
+using static Orbfall.Core.XConfigAndTableLoader;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The login screen: asks for the privacy consent on the first run, then runs the remote

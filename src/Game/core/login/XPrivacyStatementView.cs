@@ -4,9 +4,10 @@ using Orbfall.Platform;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The privacy statement asked for on the first run. Agreeing is remembered in the preferences, so

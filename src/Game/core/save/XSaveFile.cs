@@ -4,7 +4,7 @@ using Orbfall.Platform;
 using Orbfall.Platform.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The save file on disk: exactly one serialised record. Writes go through a flushed temp file

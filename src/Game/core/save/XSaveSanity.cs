@@ -1,7 +1,8 @@
 using Msg;
+using Orbfall.Battle;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// Checks a loaded record against what its values mean: a hand-edited or damaged save can hold

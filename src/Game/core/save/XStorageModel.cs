@@ -1,8 +1,9 @@
 using Msg;
 using Orbfall.Platform;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// Owner of the save record. Models read their part once and ask for saves; the write happens at

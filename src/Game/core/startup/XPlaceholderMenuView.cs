@@ -2,9 +2,10 @@ using System.Numerics;
 using Orbfall.Content.Art;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The stand-in of a bottom-menu screen that is not built yet: a full screen above the bar that

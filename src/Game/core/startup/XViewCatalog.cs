@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>Every view of the game by name, with the canvas it shows on, in registration order.</summary>
 public static class XViewCatalog

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>The "res" table: the icons of each resource key for reward lists, tasks and the check-in.</summary>
 public sealed class XResTable : XTsvTable<XResEntity>

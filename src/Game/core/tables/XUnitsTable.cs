@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>The "units" table: the suffixes of big quantities, used by position in text order.</summary>
 public sealed class XUnitsTable : XTsvTable<XUnitsEntity>

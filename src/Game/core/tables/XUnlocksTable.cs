@@ -1,7 +1,7 @@
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>The "unlocks" table: the chapter and wave at which each feature opens, its name and its closed tip.</summary>
 public sealed class XUnlocksTable : XTsvTable<XUnlocksEntity>

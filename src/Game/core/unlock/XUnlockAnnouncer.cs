@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// Announces the features whose gate is exactly at a chapter and wave: the battle's new-wave handler

@@ -1,7 +1,8 @@
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The pop-up "UnlockFeatures" that names the features just opened. Confirming records them as

@@ -1,6 +1,7 @@
+using Orbfall.Battle;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The player profile and the wallet of five currencies. Every gain and spend goes through

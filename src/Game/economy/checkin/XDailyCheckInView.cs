@@ -1,11 +1,13 @@
 using System.Collections;
-using Orbfall.Platform;
+using Orbfall.Battle;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// The daily check-in board: the light runs round the cells, slows down and stops on the drawn

@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The "daily_reward_roles" table: the wheel's reward ids by day index.</summary>
 public sealed class XDailyRewardRolesTable : XTsvTable<XDailyRewardRolesEntity>

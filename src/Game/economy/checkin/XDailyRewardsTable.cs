@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The "daily_rewards" table: what one wheel cell of the daily check-in gives.</summary>
 public sealed class XDailyRewardsTable : XTsvTable<XDailyRewardsEntity>

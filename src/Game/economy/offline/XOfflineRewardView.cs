@@ -1,9 +1,13 @@
 using System.Globalization;
+using Orbfall.Battle;
+using Orbfall.Cards;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// The earnings of the time away: the time, the waves the advisers won and five amounts, taken as

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Orbfall.Battle;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The pool of flying reward pieces the battle world holds: each piece made registers what it will credit when it lands.</summary>
 public sealed class XGeneralRewardFactory : XFactory<XReward>

@@ -1,12 +1,15 @@
 using System.Collections;
 using System.Numerics;
-using Orbfall.Platform;
+using Orbfall.Battle;
+using Orbfall.Cards;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// The common reward popup. In reward mode it shows each currency and amount one by one; the tap

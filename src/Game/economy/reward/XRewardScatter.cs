@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbfall.Platform;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// How reward pieces leave the widget they were made on before their flight: each drifts a random

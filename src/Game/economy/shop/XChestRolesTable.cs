@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The "chest_roles" table: which chests a kind can give, by how many of that kind were opened.</summary>
 public sealed class XChestRolesTable : XTsvTable<XChestRolesEntity>

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The "chests" table: one possible chest content per row, up to three reward slots.</summary>
 public sealed class XChestsTable : XTsvTable<XChestsEntity>

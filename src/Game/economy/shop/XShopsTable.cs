@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The conventional row ids of "shops".</summary>
 public static class XShopsKeys

@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The kinds of behaviour a task counts: rows name them, feeding code passes them, each has one rule.</summary>
 public static class XTaskSubType

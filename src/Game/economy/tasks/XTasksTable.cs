@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// The "tasks" table: day rows, of which the day set is drawn, and life rows, whose rows of one sub

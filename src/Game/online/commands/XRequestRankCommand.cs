@@ -1,7 +1,8 @@
 using Msg;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>Asks for one rank board (the bundle's enumeration "Type"); a failed request is dropped.</summary>
 public sealed class XRequestRankCommand : XNetClientBaseCommand

@@ -1,6 +1,9 @@
+using Orbfall.Core;
+using Orbfall.Economy;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>
 /// Redeems the gift code in the bundle's "code" at the gift server (over HTTP, not the game

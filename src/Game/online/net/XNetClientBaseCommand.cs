@@ -1,7 +1,7 @@
 using Google.Protobuf;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>
 /// Base of the game's server requests: the one client of the run, and the common failure

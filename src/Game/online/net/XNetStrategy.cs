@@ -1,7 +1,8 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>
 /// The game's one connection to the game server: makes the client on first use, logs the
@@ -9,7 +10,7 @@ namespace Orbfall;
 /// close together lead to one reconnect. Without a usable server address, or after the server
 /// refused the login, there is no client and the game plays offline.
 /// </summary>
-public sealed class XNetStrategy : XSingleton<XNetStrategy>, INetStrategy
+public sealed class XNetStrategy : Orbfall.Core.XSingleton<XNetStrategy>, INetStrategy
 {
     private const string ReConnectTimer = "XNetStrategy.ReConnect", RetryLoginTimer = "XNetStrategy.RetryLogin";
 

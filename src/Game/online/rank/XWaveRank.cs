@@ -1,12 +1,15 @@
 using System.Globalization;
 using System.Numerics;
+using Orbfall.Battle;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>The player's rank from the last wave sync: place as sent, the change as its size, and the arrow.</summary>
 public sealed class XWaveRank : XUIObject

@@ -1,7 +1,7 @@
 using Orbfall.Platform.Audio;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>The "sounds" table: the audio clip of each sound key.</summary>
 public sealed class XSoundsTable : XTsvTable<XSoundsEntity>

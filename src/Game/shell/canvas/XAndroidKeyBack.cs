@@ -1,9 +1,10 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Input;
 using Orbfall.Platform.Scene;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// The back key (Escape): it closes the top view when that view allows it, and with no view open

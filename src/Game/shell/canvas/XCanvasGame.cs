@@ -1,11 +1,12 @@
+using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Assets;
-using Orbfall.Platform.Ui;
-using System.Numerics;
 using Orbfall.Platform.Scene;
+using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// The game canvas "Canvas Game" (the battle, its HUD and the bottom-menu screens): it loads the

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>The "guide" table: which tutorial overlay opens at which chapter and wave, and what it points at.</summary>
 public sealed class XGuideTable : XTsvTable<XGuideEntity>

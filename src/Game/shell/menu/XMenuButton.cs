@@ -3,7 +3,7 @@ using Orbfall.Platform.Core;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Animation;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>The look of one bottom-menu button: selected while its screen is open, idle otherwise.</summary>
 public sealed class XMenuButton : XUIObject

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// The bar of six feature buttons at the bottom of the battle and the settings button. A button

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Orbfall.Cards;
 using Orbfall.Content.Art;
+using Orbfall.Core;
+using Orbfall.Economy;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
@@ -9,7 +12,7 @@ using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Animation;
 using Orbfall.Platform.World.Particles;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>The bar's layout: six tiles across the bottom edge on a layer of their own above the feature screens, and the settings gear.</summary>
 public static class XMenusButtonsBuilder

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>The "datas" table: the rows of the statistics screen, their section and their title.</summary>
 public sealed class XDatasTable : XTsvTable<XDatasEntity>

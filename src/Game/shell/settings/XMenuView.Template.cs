@@ -1,5 +1,7 @@
 using System.Numerics;
 using Orbfall.Content.Art;
+using Orbfall.Core;
+using Orbfall.Online;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Core;
@@ -7,7 +9,7 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 public sealed partial class XMenuView
 {

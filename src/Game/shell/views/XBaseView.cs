@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>Base of every stacked screen: what the back key may do while it is on top.</summary>
 public class XBaseView : XView

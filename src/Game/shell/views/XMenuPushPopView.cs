@@ -3,7 +3,7 @@ using Orbfall.Platform;
 using Orbfall.Platform.Timing;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// A feature screen of the bottom menu: it slides up from below the bar when opened over the

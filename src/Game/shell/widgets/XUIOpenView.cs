@@ -2,7 +2,7 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>A button that opens the screen named on it, with its click sound and the screen's opening logged (not for the debug screen).</summary>
 public sealed class XUIOpenView : Component

@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using Orbfall.Content.Art;
 using Orbfall.Platform;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>
 /// Turns the text on its object into a frame-rate read-out: every interval of game time it shows the

@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>Opens the daily check-in whatever the day.</summary>
 public sealed class XTestDailyCheckIn : XTestButton

@@ -1,6 +1,9 @@
+using Orbfall.Cards;
+using Orbfall.Core;
+using Orbfall.Economy;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>The flows that several test buttons share: a free card, free diamonds and a free chest, as after a watched video.</summary>
 public static class XTestFlows

@@ -1,7 +1,8 @@
 using Msg;
+using Orbfall.Online;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>Sends the server requests on demand: the wallet sync, the wave sync and a rank board.</summary>
 public sealed class XTestNetCommand : XTestButton

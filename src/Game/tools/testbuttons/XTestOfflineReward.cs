@@ -1,6 +1,7 @@
+using Orbfall.Battle;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>Opens the offline-earnings screen with the waves, time and amounts set on it.</summary>
 public sealed class XTestOfflineReward : XTestButton

@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>Plays the change of battle background.</summary>
 public sealed class XTestSceneTransition : XTestButton

@@ -1,4 +1,5 @@
-namespace Orbfall;
+using Orbfall.Core;
+namespace Orbfall.Tools;
 
 /// <summary>Announces three features at once: skills, tasks and summons.</summary>
 public sealed class XTestUnlockFeatures : XTestButton

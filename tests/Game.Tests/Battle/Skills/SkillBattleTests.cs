@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orbfall;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using XFramework;

@@ -7,6 +7,6 @@ public sealed class SkillStartCheckTests() : BattleTest(("skills", SkillTest.Ski
     public void A_row_without_a_skill_class_is_reported_at_start()
     {
         Assert.Equal(1, Count("skill new11 is not implements"));
-        Assert.Null(Orbfall.XGame.SkillModel.GetSkill("new11"));
+        Assert.Null(Orbfall.Core.XGame.SkillModel.GetSkill("new11"));
     }
 }

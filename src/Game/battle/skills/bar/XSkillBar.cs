@@ -1,13 +1,14 @@
 using System.Numerics;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
-using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Particles;
+using Orbfall.Shell;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The skill bar under the field: a backing and one button per slot (canvas units of the 1080 x 1920 layout).</summary>
 public static class XSkillBar

@@ -1,6 +1,7 @@
 using Orbfall.Platform;
+using Orbfall.Shell;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// A free video offer of the shop: it refreshes itself every half second from the shop model, also

@@ -1,6 +1,7 @@
-using XFramework;
+using Orbfall.Core;
+using Orbfall.Shell;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The six fixed places of the gold offers: the table's gold rows in order, the places left over hidden.</summary>
 public sealed class XShopGold : XUIObject

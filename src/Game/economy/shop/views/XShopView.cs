@@ -1,9 +1,11 @@
+using Orbfall.Core;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// The shop of the bottom menu: the diamond balance, the free video offers, the two chests and the
