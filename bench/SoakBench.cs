@@ -86,28 +86,24 @@ public static class SoakBench
 
     private static (Action Step, Action Dispose) Host(string data, bool windowed)
     {
-        if (windowed)
-        {
-            var window = new WindowHost(new EngineOptions { DataPath = data, Log = new EngineLog() });
-            // what the window holds on the GPU: pages painted again or never freed show here first
-            s_textures = () =>
-            {
-                var sizes = window.TextureSizes.ToList();
-                var pages = Orbfall.Platform.Rendering.TextureAtlas.Shared.Pages;
-                // a group's pages count only while the window holds them: freed ones are painted again on return
-                var groups = Orbfall.Platform.Art.Sprites.GroupAtlases
-                    .Select(a => (a, pages: a.Pages.Where(p => window.Holds(p.Texture)).ToList()))
-                    .Where(g => g.pages.Count > 0)
-                    .Select(g => $"{g.a.Name} {string.Join(" ", g.pages.Select(p => $"{p.Texture.Width}x{p.Texture.Height}"))}");
-                return $", {sizes.Count} textures {sizes.Sum(t => (double)t.Width * t.Height * 4) / 1048576.0:F0} MB (atlas pages {string.Join(" ", pages.Select(p => $"{p.Texture.Width}x{p.Texture.Height}"))}" +
-                       $"{string.Concat(groups.Select(g => "; " + g))}; {window.FreedIdleTextures} idle freed)" +
-                       $", large-object heap {GC.GetGCMemoryInfo().GenerationInfo[3].SizeAfterBytes / 1048576.0:F0} MB, heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F0} MB, {Engine.Memory.Runs} compactions";
-            };
-            return (() => window.Step(), window.Dispose);
-        }
-        var host = new HeadlessHost(new EngineOptions { DataPath = data, Log = new EngineLog() }, 1f / Fps);
-        s_textures = () => "";
-        return (() => host.Step(), host.Dispose);
+        var host = BenchHost.Open(data, windowed, Fps);
+        s_textures = host.Window is { } window ? () => Textures(window) : () => "";
+        return (host.Step, host.Dispose);
+    }
+
+    /// <summary>What the window holds on the GPU: pages painted again or never freed show here first.</summary>
+    private static string Textures(WindowHost window)
+    {
+        var sizes = window.TextureSizes.ToList();
+        var pages = Orbfall.Platform.Rendering.TextureAtlas.Shared.Pages;
+        // a group's pages count only while the window holds them: freed ones are painted again on return
+        var groups = Orbfall.Platform.Art.Sprites.GroupAtlases
+            .Select(a => (a, pages: a.Pages.Where(p => window.Holds(p.Texture)).ToList()))
+            .Where(g => g.pages.Count > 0)
+            .Select(g => $"{g.a.Name} {string.Join(" ", g.pages.Select(p => $"{p.Texture.Width}x{p.Texture.Height}"))}");
+        return $", {sizes.Count} textures {sizes.Sum(t => (double)t.Width * t.Height * 4) / 1048576.0:F0} MB (atlas pages {string.Join(" ", pages.Select(p => $"{p.Texture.Width}x{p.Texture.Height}"))}" +
+               $"{string.Concat(groups.Select(g => "; " + g))}; {window.FreedIdleTextures} idle freed)" +
+               $", large-object heap {GC.GetGCMemoryInfo().GenerationInfo[3].SizeAfterBytes / 1048576.0:F0} MB, heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F0} MB, {Engine.Memory.Runs} compactions";
     }
 
     private static (double Rss, double Heap) Mb()

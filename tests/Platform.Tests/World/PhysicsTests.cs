@@ -260,6 +260,10 @@ public class PhysicsTests : IDisposable
     public void Steps_of_a_pile_with_balls_falling_into_it_allocate_nothing()
     {
         PhysicsScene.Walls();
+        // a tap area over the whole field, found by point queries and listened to by no one
+        var area = new Node("area").AddComponent<BoxCollider>();
+        area.Size = new Vector2(2 * PhysicsScene.HalfWidth, 30f);
+        area.IsTrigger = true;
         var balls = new List<RigidBody>();
         for (var i = 0; i < 20; i++) balls.Add(PhysicsScene.Ball(new Vector2(-4f + i % 10 * 0.9f, PhysicsScene.Floor + 0.5f + i / 10 * 0.9f)));
         var dropped = 0;

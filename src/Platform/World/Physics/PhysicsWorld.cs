@@ -42,6 +42,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         m_queryReport = ReportQueryHit;
         m_world.ContactManager.BeginContact = contact => { Note(contact, begin: true); return true; };
         m_world.ContactManager.EndContact = contact => Note(contact, begin: false);
+        m_world.ContactManager.ContactFilter = TracksPair;
         m_iterations = new SolverIterations
         {
             VelocityIterations = 8,
@@ -159,6 +160,22 @@ public sealed class PhysicsWorld : IFixedStepSystem
         var steps = 1f;
         foreach (var body in m_bodies) steps = MathF.Max(steps, body.Travel(dt) * 2f);
         return (int)MathF.Min(MaxSubSteps + 1, MathF.Ceiling(steps));
+    }
+
+    /// <summary>
+    /// Solid pairs always make contacts; a pair with a trigger only when one of its nodes listens for
+    /// touches, as the library tests such a pair's overlap anew every step with fresh arrays (a trigger
+    /// under the whole pile, found by point queries only, would cost that for every awake ball). A
+    /// listener added while its pair already overlaps hears of it once either side moves.
+    /// </summary>
+    private static bool TracksPair(Fixture a, Fixture b) => !(a.IsSensor || b.IsSensor) || Listens(a) || Listens(b);
+
+    private static bool Listens(Fixture fixture)
+    {
+        if (fixture.Tag is not Collider { Node: var node }) return false;
+        foreach (var component in node.Components)
+            if (component is IContactHandler) return true;
+        return false;
     }
 
     /// <summary>Touches are told after the step (and after poses are written back), never inside the solver.</summary>
