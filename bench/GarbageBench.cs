@@ -150,11 +150,6 @@ public static class GarbageBench
             var physicsBefore = physicsStart.Total;
             if (wasSteady) StepSteady(host); else StepOther(host);
             var bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
-            if (i % 300 == 0 && Environment.GetEnvironmentVariable("DBG") is not null)
-            {
-                var ph = Engine.World.Physics;
-                Console.WriteLine($"DBG frame {i} tap={tap} awake={ph.Bodies.Count(b => b.IsAwake)} of {ph.Bodies.Count} sub={ph.LastSubSteps} awakeNames={string.Join(",", ph.Bodies.Where(b => b.IsAwake).Select(b => b.Name).Distinct().Take(5))} contacts={ph.Native.ContactCount}");
-            }
             var inPhysics = physicsStart.Total - physicsBefore;
             if (wasSteady && IsSteady())
             {
