@@ -90,12 +90,17 @@ public static class GarbageBench
         }
     }
 
+    // what the sampler itself allocates for each event it hears (every thread is counted, its own too)
+    private static readonly HashSet<string> s_samplersOwn =
+        ["System.Diagnostics.Tracing.EventWrittenEventArgs", "MoreEventInfo", "System.Collections.ObjectModel.ReadOnlyCollection`1[System.Object]", "System.UInt16", "System.UInt32", "System.UInt64"];
+
     private static void Print(string phase, TypeSampler? sampler)
     {
         if (sampler is null) return;
-        Console.WriteLine($"  types allocated {phase} (sampled every 100 KB):");
+        Console.WriteLine($"  types allocated {phase} (sampled every 100 KB; the sampler's own left out, its bytes in the figures above):");
         lock (sampler.Bytes)
-            foreach (var (type, bytes) in sampler.Bytes.OrderByDescending(p => p.Value).Take(15)) Console.WriteLine($"    ~{bytes / 1024,7} KB  {type}");
+            foreach (var (type, bytes) in sampler.Bytes.Where(p => !s_samplersOwn.Contains(p.Key)).OrderByDescending(p => p.Value).Take(15))
+                Console.WriteLine($"    ~{bytes / 1024,7} KB  {type}");
     }
 
     private static double Floor(string data, bool windowed)

@@ -8,7 +8,9 @@ public readonly record struct DrawBatch(Texture Texture, int FirstVertex, int Ve
 /// <summary>
 /// A frame's commands grouped by texture and state, for the GPU: a command moves back to join the
 /// latest earlier batch of its state when nothing drawn in between overlaps it, so the picture is the
-/// same as drawing the commands in their order. The vertices are copied into the batches' order.
+/// same as drawing the commands in their order. A command wholly under an opaque area the list was
+/// told of (<see cref="DrawList.Occlude"/>) is left out, one partly under it is drawn around it. The
+/// vertices are copied into the batches' order.
 /// </summary>
 public sealed class DrawBatches
 {
@@ -19,6 +21,9 @@ public sealed class DrawBatches
     private readonly List<Gathering> m_groups = new();
     private readonly List<DrawBatch> m_batches = new();
     private int[] m_next = new int[256];
+    // each command's hole as drawn: its own, or the opaque area above it that it reaches into
+    private PixelRect?[] m_holes = new PixelRect?[256];
+    private bool[] m_hidden = new bool[256];
     private int m_vertexCount;
 
     /// <summary>One batch being gathered: its commands as a chain through <see cref="m_next"/>, and where they lie.</summary>
@@ -38,12 +43,18 @@ public sealed class DrawBatches
         var commands = list.Commands;
         m_groups.Clear();
         m_batches.Clear();
-        if (m_next.Length < commands.Count) m_next = new int[Math.Max(commands.Count, m_next.Length * 2)];
+        if (m_next.Length < commands.Count)
+        {
+            var size = Math.Max(commands.Count, m_next.Length * 2);
+            (m_next, m_holes, m_hidden) = (new int[size], new PixelRect?[size], new bool[size]);
+        }
+        Occlusion(list);
         for (var i = 0; i < commands.Count; i++)
         {
-            var command = commands[i];
-            var target = Target(commands, command);
             m_next[i] = -1;
+            if (m_hidden[i]) continue;
+            var command = commands[i];
+            var target = Target(commands, i);
             if (target < 0)
             {
                 m_groups.Add(new Gathering { First = i, Last = i, Vertices = command.VertexCount, Bounds = command.Bounds });
@@ -60,14 +71,14 @@ public sealed class DrawBatches
     }
 
     /// <summary>The latest batch of the command's state it can join without passing over anything it overlaps; -1 for none.</summary>
-    private int Target(IReadOnlyList<DrawCommand> commands, in DrawCommand command)
+    private int Target(IReadOnlyList<DrawCommand> commands, int index)
     {
+        var command = commands[index];
         var stop = Math.Max(0, m_groups.Count - Lookback);
         for (var g = m_groups.Count - 1; g >= stop; g--)
         {
             var group = m_groups[g];
-            var head = commands[group.First];
-            if (SameState(head, command)) return g;
+            if (SameState(commands, group.First, index)) return g;
             if (!Overlap(group.Bounds, command.Bounds)) continue;
             for (var member = group.First; member >= 0; member = m_next[member])
                 if (Overlap(commands[member].Bounds, command.Bounds)) return -1;
@@ -84,7 +95,7 @@ public sealed class DrawBatches
         foreach (var group in m_groups)
         {
             var head = commands[group.First];
-            m_batches.Add(new DrawBatch(head.Texture, at, group.Vertices, head.Clip, head.Exclude, head.Grey));
+            m_batches.Add(new DrawBatch(head.Texture, at, group.Vertices, head.Clip, m_holes[group.First], head.Grey));
             for (var member = group.First; member >= 0; member = m_next[member])
             {
                 var command = commands[member];
@@ -95,8 +106,44 @@ public sealed class DrawBatches
         m_vertexCount = at;
     }
 
-    private static bool SameState(in DrawCommand a, in DrawCommand b) =>
-        ReferenceEquals(a.Texture, b.Texture) && a.Clip == b.Clip && a.Exclude == b.Exclude && a.Grey == b.Grey;
+    private bool SameState(IReadOnlyList<DrawCommand> commands, int i, int j)
+    {
+        var (a, b) = (commands[i], commands[j]);
+        return ReferenceEquals(a.Texture, b.Texture) && a.Clip == b.Clip && m_holes[i] == m_holes[j] && a.Grey == b.Grey;
+    }
+
+    /// <summary>Which commands an opaque area above them hides wholly, and the hole each of the others is drawn around.</summary>
+    private void Occlusion(DrawList list)
+    {
+        var commands = list.Commands;
+        var occluders = list.Occluders;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var command = commands[i];
+            m_hidden[i] = false;
+            m_holes[i] = command.Exclude;
+            if (command.Exclude is not null) continue;
+            var best = 0L;
+            for (var o = 0; o < occluders.Count; o++)
+            {
+                var (rect, above) = occluders[o];
+                if (above <= i) continue;
+                var b = command.Bounds;
+                if (rect.X <= b.XMin && rect.Y <= b.YMin && rect.Right >= b.XMax && rect.Bottom >= b.YMax)
+                {
+                    m_hidden[i] = true;
+                    break;
+                }
+                // the largest area it reaches into: one hole a command
+                var area = (long)rect.Width * rect.Height;
+                if (area > best && Overlap(new Rect(rect.X, rect.Y, rect.Width, rect.Height), b))
+                {
+                    best = area;
+                    m_holes[i] = rect;
+                }
+            }
+        }
+    }
 
     // quads that only touch share no pixel: the rasteriser gives an edge's pixels to one side
     private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;

@@ -11,7 +11,7 @@ public class DrawBatchTests
     private static readonly PixelRect Screen = new(0, 0, 1000, 1000);
 
     /// <summary>A square command; its colour names it, so the batches' order can be read back.</summary>
-    public record Square(int Texture, float X, float Y, float Size = 50f, bool Grey = false, bool Clipped = false);
+    public record Square(int Texture, float X, float Y, float Size = 50f, bool Grey = false, bool Clipped = false, bool Opaque = false);
 
     private static DrawList List(IReadOnlyList<Square> squares)
     {
@@ -23,6 +23,7 @@ public class DrawBatchTests
             list.Clip = s.Clipped ? new PixelRect(0, 0, 500, 500) : Screen;
             list.AddRect(Textures[s.Texture], Matrix3x2.Identity, new Rect(s.X, s.Y, s.Size, s.Size), new Rect(0, 0, 4, 4),
                 new Color((i + 1) / 255f, 0f, 0f, 1f), owner: null, grey: s.Grey);
+            if (s.Opaque) list.Occlude(new PixelRect((int)s.X, (int)s.Y, (int)s.Size, (int)s.Size), below: i);
         }
         return list;
     }
@@ -53,6 +54,27 @@ public class DrawBatchTests
         var batches = new DrawBatches();
         batches.Group(List(squares));
         Assert.True(expected == batches.Count, $"{why}: {batches.Count} batches");
+    }
+
+    [Fact]
+    public void What_an_opaque_area_hides_is_left_out_and_what_reaches_under_it_is_drawn_around_it()
+    {
+        Square[] squares =
+        [
+            new(0, 120, 120, 40), // wholly under the panel
+            new(1, 80, 150, 100), // half under it
+            new(2, 600, 600), // beside it
+            new(0, 100, 100, 300, Opaque: true), // the panel
+            new(1, 150, 150), // on the panel
+        ];
+        var batches = new DrawBatches();
+        batches.Group(List(squares));
+
+        Assert.Equal([1, 2, 3, 4], DrawnOrder(batches));
+        var hole = new PixelRect(100, 100, 300, 300);
+        var holes = Enumerable.Range(0, batches.Count).Select(b => batches[b])
+            .SelectMany(b => Enumerable.Repeat(b.Exclude, b.VertexCount / 4)).ToList();
+        Assert.Equal([hole, null, null, null], holes);
     }
 
     [Fact]
