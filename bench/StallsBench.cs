@@ -37,7 +37,6 @@ public static class StallsBench
             ui.Push(XGetCardView.ViewName);
             host.Step(60);
             var summon = Median(Frames(host, 180));
-            if (Environment.GetEnvironmentVariable("SHOT") is { } shot) Raylib_cs.Raylib.TakeScreenshot(shot);
             Console.WriteLine($"summon screen at rest: {summon:F2} ms a frame = {summon / battle:F2} x the battle, {Drawn()}   goal at most 1.0: {(summon <= battle * 1.05 ? "met" : "missed")}");
 
             var draws = new List<double>();
