@@ -1,11 +1,12 @@
 using Orbfall.Content.Art;
+using Orbfall.Core;
 
 namespace Orbfall.Cards;
 
 /// <summary>The cards' content: their sprites and the card and talent screens' templates.</summary>
 public static class XCardsContent
 {
-    public const string AdviserView = "AdviserView";
+    public const string AdviserView = XViewCatalog.AdviserView;
 
     public static void Register()
     {

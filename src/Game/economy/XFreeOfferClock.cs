@@ -1,3 +1,5 @@
+using Orbfall.Core;
+
 namespace Orbfall.Economy;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Orbfall.Economy;
 /// The change needs no save of its own: it is worked out again from the same record at every start,
 /// and the next change the player makes saves it with the rest.
 /// </summary>
+[XSeam("free summons keep the same daily clock as the free shop offers")]
 public static class XFreeOfferClock
 {
     public const uint Day = 24 * 3600;

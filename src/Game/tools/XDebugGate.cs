@@ -10,6 +10,7 @@ namespace Orbfall.Tools;
 /// is believed only by a debug build; a release build ignores it, so nobody between a player and a
 /// server can switch a cheat screen with a save wipe on.
 /// </summary>
+[XSeam("the login reply opens the testers' tools")]
 public static class XDebugGate
 {
 #if DEBUG

@@ -131,9 +131,9 @@ public class EventSystemTests : UiTestBase
         EventProbe.Journal.Clear();
         var other = Box("Elsewhere", canvas.Node, 100, 100, 0, 300);
         Engine.Input.PointerDown(ScreenOf(button.RectTransform, new Vector2(95, 0)));
-        m_host.Step();
+        Host.Step();
         Engine.Input.PointerUp(ScreenOf(other.RectTransform));
-        m_host.Step();
+        Host.Step();
         Assert.Equal(new[] { "Button.down", "Button.up" }, EventProbe.Journal);
     }
 
@@ -161,10 +161,10 @@ public class EventSystemTests : UiTestBase
         var button = Probed("Button", canvas.Node);
         var point = ScreenOf(button.RectTransform);
         Engine.Input.PointerDown(point);
-        m_host.Step();
+        Host.Step();
         Engine.Ui.Events.Blocked = true;
         Engine.Input.PointerUp(point);
-        m_host.Step();
+        Host.Step();
         Tap(point);
         Assert.Equal(new[] { "Button.down", "Button.up" }, EventProbe.Journal);
         Engine.Ui.Events.Blocked = false;
@@ -185,7 +185,7 @@ public class EventSystemTests : UiTestBase
         var point = ScreenOf(image.RectTransform);
         Tap(point);
         Assert.Equal(11, clicks);
-        Assert.Contains(m_log.Texts, t => t.Contains("a broken handler"));
+        Assert.Contains(Log.Texts, t => t.Contains("a broken handler"));
 
         button.Interactable = false;
         Tap(point);
@@ -203,18 +203,18 @@ public class EventSystemTests : UiTestBase
         var button = image.Node.AddComponent<Button>();
         button.PressedScale = 0.9f;
         var point = ScreenOf(image.RectTransform);
-        m_host.Step();
+        Host.Step();
         var restWidth = DrawnWidth(image);
         Engine.Input.PointerDown(point);
-        m_host.Step();
+        Host.Step();
         Assert.Equal(restWidth * 0.9f, DrawnWidth(image), 2);
-        Assert.Equal(button.PressedTint.R, m_host.Renderer.LastFrame!.ColorOf(Command(image)).R, 2);
+        Assert.Equal(button.PressedTint.R, Host.Renderer.LastFrame!.ColorOf(Command(image)).R, 2);
         Engine.Input.PointerUp(point);
-        m_host.Step();
+        Host.Step();
         Assert.Equal(restWidth, DrawnWidth(image), 2);
     }
 
-    private Orbfall.Platform.Rendering.DrawCommand Command(object owner) => m_host.Renderer.LastFrame!.Commands.Single(c => c.Owner == owner);
+    private Orbfall.Platform.Rendering.DrawCommand Command(object owner) => Host.Renderer.LastFrame!.Commands.Single(c => c.Owner == owner);
     private float DrawnWidth(object owner) => Command(owner).Bounds.Width;
 
     [Fact]
@@ -224,9 +224,9 @@ public class EventSystemTests : UiTestBase
         var list = Probed("List", canvas.Node, 300, 300);
         Box("Row", list.Node, 200, 50);
         Engine.Input.PointerMove(ScreenOf(list.RectTransform));
-        m_host.Step();
+        Host.Step();
         Engine.Input.Wheel(-1);
-        m_host.Step();
+        Host.Step();
         Assert.Equal(new[] { "List.scroll -1" }, EventProbe.Journal);
     }
 }

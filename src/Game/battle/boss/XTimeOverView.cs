@@ -32,7 +32,7 @@ public sealed class XTimeOverView : XUIObject
     public bool m_isShow;
     public Vector3 m_originPosition;
 
-    public const string ShopView = "ShopView";
+    public const string ShopView = XViewCatalog.ShopView;
     public const float BackdropAlpha = 0.2f;
 
     private bool m_started;
@@ -142,9 +142,7 @@ public sealed class XTimeOverView : XUIObject
         }
         var ui = XGameBase.UIManager;
         if (ui is null || ui.IsOpen(ShopView)) return;
-        var bundle = XBundle.Create();
-        bundle.SetBool("IsAnimation", true);
-        ui.Push(ShopView, bundle);
+        ui.Push(ShopView, XMenuPushPopView.Opening(slideIn: true));
         XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
     }
 

@@ -102,6 +102,7 @@ public sealed class XGameEquipAdvisiterView : XUIObject
 }
 
 /// <summary>The star row of a battle slot, centred on its reference star.</summary>
+[XSeam("card screens draw stars as the battle slots do")]
 public sealed class XGameAdvisitersStars : XUIObject
 {
     public const float Step = 0.24f;

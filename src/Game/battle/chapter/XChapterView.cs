@@ -10,7 +10,7 @@ namespace Orbfall.Battle;
 /// <summary>The chapter list: one row per "chapters" row, locked until a wave of the chapter is won.</summary>
 public sealed class XChapterView : XPopupView
 {
-    public const string ViewName = "ChapterView";
+    public const string ViewName = XViewCatalog.ChapterView;
     public const float RowHeight = 322f;
 
     public XTableView? m_tableView;

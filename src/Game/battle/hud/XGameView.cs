@@ -81,13 +81,13 @@ public sealed class XGameView : XBaseView
         rect.Transform.LocalPosition = new Vector3(p.X, y, p.Z);
     }
 
-    public void OnSendDanmaku() => Open("DanmakuView");
+    public void OnSendDanmaku() => Open(XViewCatalog.DanmakuView);
 
-    public void OnRank() => Open("RankView");
+    public void OnRank() => Open(XViewCatalog.RankView);
 
-    public void OnDailyReward() => Open("DailyCheckInView");
+    public void OnDailyReward() => Open(XViewCatalog.DailyCheckInView);
 
-    public void OnStory() => Open("StoryView");
+    public void OnStory() => Open(XViewCatalog.StoryView);
 
     private static void Open(string view)
     {

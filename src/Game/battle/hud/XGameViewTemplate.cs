@@ -36,7 +36,7 @@ public static class XGameViewTemplate
     /// <summary>Builds the HUD under the game canvas; <paramref name="progress"/> is the monster's health bar, which time-over hides too.</summary>
     public static XGameView Build(Node canvas, Node? progress)
     {
-        var root = UiNode.Create("GameView", canvas);
+        var root = UiNode.Create(XViewCatalog.GameView, canvas);
         root.Stretch();
         // built asleep: every component wakes with its fields set
         root.Node.SetActive(false);

@@ -31,7 +31,7 @@ public sealed class XSkillRolesEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        CountCondition = element.ReadTag<int>("count_condition", "int");
-        SkillKeys = element.ReadTag<string[]>("skill_keys", "string[]") ?? Array.Empty<string>();
+        CountCondition = element.ReadTag<int>("count_condition");
+        SkillKeys = element.ReadTag<string[]>("skill_keys") ?? Array.Empty<string>();
     }
 }

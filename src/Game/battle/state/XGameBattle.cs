@@ -9,10 +9,11 @@ namespace Orbfall.Battle;
 /// while a view other than the skills menu covers the battle, or a story is open, the state reads
 /// Pause, and everything that must stand still asks for the state each frame.
 /// </summary>
+[XSeam("screens over the battle ask its state and resume it")]
 public sealed class XGameBattle : Orbfall.Core.XSingleton<XGameBattle>
 {
-    public const string SkillTableView = "SkillTableView";
-    public const string BossAppearView = "BossAppearView";
+    public const string SkillTableView = XViewCatalog.SkillTableView;
+    public const string BossAppearView = XViewCatalog.BossAppearView;
 
     private EGameStatus m_status = EGameStatus.None;
 

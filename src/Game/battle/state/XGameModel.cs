@@ -117,7 +117,7 @@ public sealed partial class XGameModel : XModel, IUpdate
         }
     }
 
-    public const string DailyCheckInView = "DailyCheckInView";
+    public const string DailyCheckInView = XViewCatalog.DailyCheckInView;
 
     /// <summary>
     /// Offers the daily check-in, once while it is open. A stand-in screen that cannot record a
@@ -137,7 +137,7 @@ public sealed partial class XGameModel : XModel, IUpdate
     {
         var ui = XGameBase.UIManager;
         var top = ui?.GetTopView() ?? string.Empty;
-        if (top is "DailyCheckInView" or "SceneTransition") ui!.Pop();
+        if (top is XViewCatalog.DailyCheckInView or XViewCatalog.SceneTransition) ui!.Pop();
         m_offlineStartTimestamp = Engine.Clock.UnixSeconds;
         XGame.StorageModel.SaveImmediately();
         XLog.Warn("进入后台");

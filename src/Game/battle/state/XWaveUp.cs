@@ -27,7 +27,7 @@ public sealed class XWaveUp : XGameObject
         var guide = XGame.GuideModel;
         if (guide.CanOpenGuide)
         {
-            var view = guide.GuideIndex switch { 1 => "Guide1", 2 => "Guide2", 3 => "Guide3", _ => null };
+            var view = guide.GuideIndex switch { 1 => XViewCatalog.Guide1, 2 => XViewCatalog.Guide2, 3 => XViewCatalog.Guide3, _ => null };
             if (view is not null) OpenWhenMonsterStands(view, wave);
             return;
         }

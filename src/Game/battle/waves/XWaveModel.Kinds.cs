@@ -108,7 +108,7 @@ public sealed partial class XWaveModel
     /// <summary>The next map shown announces an arrival again (the wave begins anew).</summary>
     public void ForgetArrival() => m_arrivedWave = 0;
 
-    public const string KillBossView = "KillBossView";
+    public const string KillBossView = XViewCatalog.KillBossView;
 
     public void OpenKillBoss()
     {

@@ -15,7 +15,7 @@ namespace Orbfall.Battle;
 /// </summary>
 public sealed class XSceneTransitionView : XBaseView
 {
-    public const string ViewName = "SceneTransition";
+    public const string ViewName = XViewCatalog.SceneTransition;
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
     public const float OpenSeconds = 0.3f, HoldUntil = 1.5f, CloseSeconds = 0.3f;
 

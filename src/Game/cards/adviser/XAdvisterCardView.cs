@@ -37,9 +37,7 @@ public sealed class XAdvisterCardView : XUIObject
     public void OnClick()
     {
         if (m_cardID == XCardsModel.EmptySlot) return;
-        var bundle = XBundle.Create();
-        bundle.SetInt(XEquipCardView.CardIdKey, m_cardID);
-        XGameBase.UIManager?.Push(XEquipCardView.InfoView, bundle);
+        XGameBase.UIManager?.Push(XEquipCardView.InfoView, XAdvisiterCardInfoView.For(m_cardID));
         XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class XAdvisterView
         var root = XSceneKit.MenuScreen(ViewName);
         var view = root.AddComponent<XAdvisterView>();
 
-        var body = XMenuScreenFrame.Build(root, XMenusButtons.TitleKeyOf(MenuIndex), view.OnClose);
+        var body = XMenuScreenFrame.Build(root, XMenusButtons.TitleKeyOf(XMenusButtons.IndexOfView(ViewName)), view.OnClose);
         static float Top(float fromTop) => XMenuScreenFrame.Top(fromTop);
 
         XEquipCardsViewTemplate.Build(body, new Vector2(0, Top(300)));

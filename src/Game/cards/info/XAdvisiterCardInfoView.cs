@@ -17,6 +17,17 @@ public sealed partial class XAdvisiterCardInfoView : XPopupView
     public const string ViewName = XEquipCardView.InfoView;
     public const string CardIdKey = XEquipCardView.CardIdKey;
 
+    /// <summary>What the card info opens with: the card shown.</summary>
+    public static XBundle For(int cardId)
+    {
+        var bundle = XBundle.Create();
+        bundle.SetInt(CardIdKey, cardId);
+        return bundle;
+    }
+
+    private static int CardIdOf(XBundle? bundle) =>
+        bundle?.ContainsKey(CardIdKey) == true ? bundle.GetInt(CardIdKey) : XCardsModel.EmptySlot;
+
     public Button? m_cardButton;
     public Text? m_cardText;
     public Text? m_cardName;
@@ -40,7 +51,7 @@ public sealed partial class XAdvisiterCardInfoView : XPopupView
     public override void OnEnter(XContext context)
     {
         base.OnEnter(context);
-        m_cardID = context.Bundle?.ContainsKey(CardIdKey) == true ? context.Bundle.GetInt(CardIdKey) : XCardsModel.EmptySlot;
+        m_cardID = CardIdOf(context.Bundle);
         if (m_upgradeButton is not null) m_upgradeButton.m_cardID = m_cardID;
         var cards = XGame.CardModel;
         var equipped = cards.IsEquipCard(m_cardID);

@@ -17,7 +17,7 @@ namespace Orbfall.Cards;
 /// </summary>
 public sealed class XEquipCardView : XUIObject
 {
-    public const string InfoView = "AdvisterInfoView";
+    public const string InfoView = XViewCatalog.AdvisterInfoView;
     public const string CardIdKey = "CardID";
 
     public Image? m_head;
@@ -83,9 +83,7 @@ public sealed class XEquipCardView : XUIObject
     public void OnClick()
     {
         if (m_cardID == XCardsModel.EmptySlot) return;
-        var bundle = XBundle.Create();
-        bundle.SetInt(CardIdKey, m_cardID);
-        XGameBase.UIManager?.Push(InfoView, bundle);
+        XGameBase.UIManager?.Push(InfoView, XAdvisiterCardInfoView.For(m_cardID));
         XFrameworkEvents.SendPlayEffect("button_on");
     }
 }

@@ -42,12 +42,11 @@ public sealed partial class XAdvisterMergeView : XMenuPushPopView
 
     public void OnReladTable(XEventParams args) => m_tableView?.ReloadView();
 
-    public void OnClose()
+    public override void OnClose()
     {
         XUIStat.CloseView(ViewName);
-        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
         XGame.CardModel.SortCard();
-        PopView();
+        base.OnClose();
     }
 
     public void OnSynthesis()

@@ -17,7 +17,7 @@ namespace Orbfall.Cards;
 /// </summary>
 public sealed partial class XMergeResultView : XPopupView
 {
-    public const string ViewName = "MergeResultView";
+    public const string ViewName = XViewCatalog.MergeResultView;
     public const string CardIdKey = "CardID";
     public const string MaterialsKey = "Materials";
     public const int PiecesOverTen = 10;

@@ -20,6 +20,7 @@ namespace Orbfall.Cards;
 /// a tap a message box saying so for 3 s. It is refreshed at every wave start and keeps listening
 /// while hidden, so it comes back when a story lies ahead again.
 /// </summary>
+[XSeam("the HUD opens the story list from its book")]
 public sealed class XStoryLine : XGameObject
 {
     public const string MessageKey = "ui_next_story_open";

@@ -19,6 +19,7 @@ namespace Orbfall.Cards;
 /// canvas above the game's. Loaded alone it also holds what every scene with views needs; over the
 /// battle it holds the story alone, and the battle stands still beneath it until the wipe back.
 /// </summary>
+[XSeam("the battle opens a due story over itself")]
 public static class XStoryScene
 {
     public const string CanvasName = "Canvas Story";

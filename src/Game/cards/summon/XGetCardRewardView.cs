@@ -10,6 +10,7 @@ namespace Orbfall.Cards;
 /// A summoned card as the reward popup deals it: the portrait on the card's summon background, its
 /// stars, name and type, under a flash. A card of four stars or more also gets turning rays behind it.
 /// </summary>
+[XSeam("the reward pop-up shows granted cards")]
 public sealed partial class XGetCardRewardView : XUIObject
 {
     public const int GoodStar = 4;

@@ -22,7 +22,7 @@ public sealed partial class XGetCardView
         GameArt.RegisterAll();
         var root = XSceneKit.MenuScreen(ViewName);
         var view = root.AddComponent<XGetCardView>();
-        var body = XMenuScreenFrame.Build(root, XMenusButtons.TitleKeyOf(MenuIndex), view.OnClose);
+        var body = XMenuScreenFrame.Build(root, XMenusButtons.TitleKeyOf(XMenusButtons.IndexOfView(ViewName)), view.OnClose);
         static float Top(float fromTop) => XMenuScreenFrame.Top(fromTop);
 
         // under the close button: the bar's settings gear keeps the top right, the currency pop-ins the right edge

@@ -40,10 +40,10 @@ public sealed class XCardSkillsEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        CardKey = element.ReadTag<string>("card_key", "string") ?? string.Empty;
-        DescKey = element.ReadTag<string>("desc_key", "string") ?? string.Empty;
-        AttrKey = element.ReadTag<string>("attr_key", "string") ?? string.Empty;
-        Param = element.ReadTag<double>("param", "double");
-        UnlockLevel = element.ReadTag<int>("unlock_level", "int");
+        CardKey = element.ReadTag<string>("card_key") ?? string.Empty;
+        DescKey = element.ReadTag<string>("desc_key") ?? string.Empty;
+        AttrKey = element.ReadTag<string>("attr_key") ?? string.Empty;
+        Param = element.ReadTag<double>("param");
+        UnlockLevel = element.ReadTag<int>("unlock_level");
     }
 }

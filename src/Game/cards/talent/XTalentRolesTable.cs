@@ -23,7 +23,7 @@ public sealed class XTalentRolesEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        CountCondition = element.ReadTag<int>("count_condition", "int");
-        TalentKeys = element.ReadTag<string[]>("talent_keys", "string[]") ?? Array.Empty<string>();
+        CountCondition = element.ReadTag<int>("count_condition");
+        TalentKeys = element.ReadTag<string[]>("talent_keys") ?? Array.Empty<string>();
     }
 }

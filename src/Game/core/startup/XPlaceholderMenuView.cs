@@ -16,12 +16,6 @@ public sealed class XPlaceholderMenuView : XMenuPushPopView
     public int m_menuIndex = -1;
     public Text? m_message;
 
-    public void OnClose()
-    {
-        XFrameworkEvents.SendPlayEffect("button_off");
-        PopView();
-    }
-
     public override void PopView()
     {
         base.PopView();

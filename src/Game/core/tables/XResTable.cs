@@ -34,7 +34,7 @@ public sealed class XResEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        SmallPath = element.ReadTag<string>("small_path", "string");
-        Path = element.ReadTag<string>("path", "string");
+        SmallPath = element.ReadTag<string>("small_path");
+        Path = element.ReadTag<string>("path");
     }
 }

@@ -68,9 +68,9 @@ public sealed class XUnlocksEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        NameKey = element.ReadTag<string>("name_key", "string");
-        LockTipKey = element.ReadTag<string>("lock_tip_key", "string");
-        Chapter = element.ReadTag<int>("chapter", "int");
-        Wave = element.ReadTag<int>("wave", "int");
+        NameKey = element.ReadTag<string>("name_key");
+        LockTipKey = element.ReadTag<string>("lock_tip_key");
+        Chapter = element.ReadTag<int>("chapter");
+        Wave = element.ReadTag<int>("wave");
     }
 }

@@ -17,7 +17,7 @@ namespace Orbfall.Economy;
 /// </summary>
 public sealed partial class XDailyCheckInView : XPopupView
 {
-    public const string ViewName = "DailyCheckInView";
+    public const string ViewName = XViewCatalog.DailyCheckInView;
     public const string DayKey = "ui_login_stamp_desc1";
     public const string DoneKey = "ui_checkin_done";
     public const float Step = 1f / 60f;

@@ -27,7 +27,7 @@ public sealed class XDailyRewardRolesEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        CountCondition = element.ReadTag<int>("count_condition", "int");
-        DailyRewardIds = element.ReadTag<string[]>("daily_reward_ids", "string[]") ?? Array.Empty<string>();
+        CountCondition = element.ReadTag<int>("count_condition");
+        DailyRewardIds = element.ReadTag<string[]>("daily_reward_ids") ?? Array.Empty<string>();
     }
 }

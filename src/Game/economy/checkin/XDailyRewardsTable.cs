@@ -19,7 +19,7 @@ public sealed class XDailyRewardsEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        RewardType = element.ReadTag<string>("reward_type", "string");
-        RewardCount = element.ReadTag<double>("reward_count", "double");
+        RewardType = element.ReadTag<string>("reward_type");
+        RewardCount = element.ReadTag<double>("reward_count");
     }
 }

@@ -14,7 +14,7 @@ namespace Orbfall.Economy;
 /// </summary>
 public sealed partial class XGetCurrencyResourcesView : XAdaptView
 {
-    public const string ViewName = "GetCurrencyResources";
+    public const string ViewName = XViewCatalog.GetCurrencyResources;
     public const int RewardOrder = 9;
     public const int DropOrder = 104;
 

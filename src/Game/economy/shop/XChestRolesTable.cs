@@ -44,8 +44,8 @@ public sealed class XChestRolesEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        Type = element.ReadTag<string>("type", "string");
-        CountCondition = element.ReadTag<int>("count_condition", "int");
-        ChestIds = element.ReadTag<string[]>("chest_ids", "string[]") ?? Array.Empty<string>();
+        Type = element.ReadTag<string>("type");
+        CountCondition = element.ReadTag<int>("count_condition");
+        ChestIds = element.ReadTag<string[]>("chest_ids") ?? Array.Empty<string>();
     }
 }

@@ -9,6 +9,14 @@ public sealed class XRequestRankCommand : XNetClientBaseCommand
 {
     public const string TypeField = "Type";
 
+    /// <summary>What a request for the board is sent with.</summary>
+    public static XBundle For(RankType type)
+    {
+        var bundle = XBundle.Create();
+        bundle.SetEnum(TypeField, type);
+        return bundle;
+    }
+
     public override ushort Type => (ushort)MsgType.GetRank;
     public override bool IsRetry => false;
 

@@ -18,6 +18,7 @@ namespace Orbfall.Online;
 /// battle's start and on reaching waves 1, 11, 21, …, and starts the head of the queue at a random
 /// height whenever comments may show and more than <see cref="m_delta"/> seconds passed since the last.
 /// </summary>
+[XSeam("bullet comments scroll over the battle field")]
 public sealed class XDanmakuArea : XUIObject
 {
     public Transform? m_topTarget;

@@ -14,7 +14,7 @@ namespace Orbfall.Online;
 /// </summary>
 public sealed class XDanmakuView : XPopupView
 {
-    public const string ViewName = "DanmakuView";
+    public const string ViewName = XViewCatalog.DanmakuView;
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
 
     public Text? m_textNumber;

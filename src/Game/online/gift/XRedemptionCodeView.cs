@@ -14,7 +14,7 @@ namespace Orbfall.Online;
 /// </summary>
 public sealed class XRedemptionCodeView : XPopupView
 {
-    public const string ViewName = "RedemptionCode";
+    public const string ViewName = XViewCatalog.RedemptionCode;
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
     public const string ConfirmKey = "ui_confirm", RequestKey = "ui_exchange_request", EmptyKey = "ui_exchange_code_empty";
 

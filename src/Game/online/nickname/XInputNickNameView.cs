@@ -14,7 +14,7 @@ namespace Orbfall.Online;
 /// </summary>
 public sealed class XInputNickNameView : XPopupView
 {
-    public const string ViewName = "NickNameView";
+    public const string ViewName = XViewCatalog.NickNameView;
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
     public const string InvalidKey = "ui_nickname_invalid";
 

@@ -26,6 +26,6 @@ public sealed class XSoundsEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        Path = element.ReadTag<string>("path", "string");
+        Path = element.ReadTag<string>("path");
     }
 }

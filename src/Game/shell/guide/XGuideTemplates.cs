@@ -13,7 +13,7 @@ namespace Orbfall.Shell;
 /// <summary>The templates "Prefabs/Guide1" to "Prefabs/Guide3": one layout, placed over its control when it opens.</summary>
 public static class XGuideTemplates
 {
-    public static readonly string[] ViewNames = { "Guide1", "Guide2", "Guide3" };
+    public static readonly string[] ViewNames = { XViewCatalog.Guide1, XViewCatalog.Guide2, XViewCatalog.Guide3 };
 
     public static void Register()
     {

@@ -15,14 +15,14 @@ public enum EDialogType
 }
 
 /// <summary>
-/// The one shared modal dialog "DialogView": a title row (hidden when the title is empty), a
+/// The one shared modal dialog XViewCatalog.DialogView: a title row (hidden when the title is empty), a
 /// message and either two buttons (cancel, determine) or one (confirm), each with the caller's
 /// action. A button closes the dialog first when asked to, so its action runs while the dialog
 /// bounces out.
 /// </summary>
 public sealed class XDialogView : XPopupView
 {
-    public const string ViewName = "DialogView";
+    public const string ViewName = XViewCatalog.DialogView;
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
     private const float MessageY = 29f;
     private const float MessageYAlone = 72f;

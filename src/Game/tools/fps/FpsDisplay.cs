@@ -6,6 +6,7 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
 using Orbfall.Shell;
+using Orbfall.Core;
 
 namespace Orbfall.Tools;
 
@@ -14,6 +15,7 @@ namespace Orbfall.Tools;
 /// plain mean of the per-frame rates since the last read-out, each frame's rate being the time
 /// scale over the frame's game duration (frames a real second at any positive scale).
 /// </summary>
+[XSeam("the battle scene carries the testers' frame-rate label")]
 public sealed class FpsDisplay : Component
 {
     public const string Prefix = "FrameRate = ";

@@ -22,8 +22,6 @@ public sealed class XTestNetCommand : XTestButton
     public void GetRank()
     {
         if (!Allowed) return;
-        var bundle = XBundle.Create();
-        bundle.SetEnum(XRequestRankCommand.TypeField, m_rankType);
-        XGameBase.SendCommand<XRequestRankCommand>(bundle);
+        XGameBase.SendCommand<XRequestRankCommand>(XRequestRankCommand.For(m_rankType));
     }
 }

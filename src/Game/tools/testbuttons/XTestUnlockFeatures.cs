@@ -8,6 +8,6 @@ public sealed class XTestUnlockFeatures : XTestButton
 
     public void UnlockFeatures()
     {
-        if (Allowed) Push(XUnlockFeatureView.ViewName, BundleOf(XUnlockFeatureView.NewFeaturesKey, Features));
+        if (Allowed) Push(XUnlockFeatureView.ViewName, XUnlockFeatureView.For(Features));
     }
 }

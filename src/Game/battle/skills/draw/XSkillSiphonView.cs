@@ -18,7 +18,7 @@ namespace Orbfall.Battle;
 /// </summary>
 public sealed partial class XSkillSiphonView : XBaseView
 {
-    public const string ViewName = "SkillSiphonView";
+    public const string ViewName = XViewCatalog.SkillSiphonView;
     public const string StatName = "SkillSiponView";
 
     public XSkillCoroutine? m_skillCoroutine;

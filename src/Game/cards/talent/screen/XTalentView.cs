@@ -15,7 +15,7 @@ namespace Orbfall.Cards;
 /// </summary>
 public sealed partial class XTalentView : XMenuPushPopView
 {
-    public const string ViewName = "TalentView";
+    public const string ViewName = XViewCatalog.TalentView;
     public const string CountKey = "ui_upgrade_talent_count";
     public const string UnlockKey = "ui_talent_unlock_desc";
     public const string RotationTrigger = "rotation";
@@ -31,7 +31,7 @@ public sealed partial class XTalentView : XMenuPushPopView
     public XTalentUpgradeButton? m_upgradeButton;
     public int m_messageIndex = -1;
 
-    private static int MenuIndex => XMenusButtons.IndexOfView(ViewName);
+    protected override string MenuView => ViewName;
 
     public override void InitUI()
     {
@@ -137,18 +137,6 @@ public sealed partial class XTalentView : XMenuPushPopView
     }
 
     public void OnScreenClick() => HideTip();
-
-    public void OnClose()
-    {
-        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
-        PopView();
-    }
-
-    public override void PopView()
-    {
-        base.PopView();
-        XShellEvents.SendCloseMenu(MenuIndex);
-    }
 
     private void HideTip()
     {

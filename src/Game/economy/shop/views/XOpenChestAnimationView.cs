@@ -16,7 +16,7 @@ namespace Orbfall.Economy;
 /// </summary>
 public sealed partial class XOpenChestAnimationView : XBaseView
 {
-    public const string ViewName = "OpenChestAnimationView";
+    public const string ViewName = XViewCatalog.OpenChestAnimationView;
     public const string TypeKey = "type";
     public const string Normal = "normal";
     public const string Advanced = "advanced";
