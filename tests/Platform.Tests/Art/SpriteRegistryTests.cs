@@ -90,11 +90,11 @@ public class SpriteRegistryTests : UiTestBase
             foreach (var path in paths) Sprites.PaintAheadSoon(path);
             Assert.Empty(painted);
 
-            m_host.Step();
+            Host.Step();
             Assert.Equal([paths[0]], painted);
-            m_host.Step();
+            Host.Step();
             Assert.Equal([paths[0], paths[2]], painted);
-            m_host.Step(3);
+            Host.Step(3);
             Assert.Equal(2, painted.Count);
         }
         finally { Engine.Graphics.Backend = backend; }

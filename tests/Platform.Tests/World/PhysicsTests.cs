@@ -242,7 +242,7 @@ public class PhysicsTests : HostedTest
         var ball = PhysicsScene.Ball(new Vector2(1f, 6f), radius);
         ball.Velocity = new Vector2(0f, speed);
 
-        m_host.RunFor(2.0);
+        Host.RunFor(2.0);
 
         Assert.Equal(PhysicsScene.Floor + radius, ball.Pos().Y, 0.05f);
     }
