@@ -32,6 +32,7 @@ public static class XInputPopUp
         view.m_content = parts.Panel.Node;
         fields(view, parts);
         parts.Confirm.Clicked += onConfirm(view);
+        view.m_defaultButton = parts.Confirm;
         XSettingsKit.CloseButton(parts.Panel, onClose(view));
         return parts.Root;
     }

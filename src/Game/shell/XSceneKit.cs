@@ -16,8 +16,8 @@ public static class XSceneKit
 {
     /// <summary>
     /// The deep background, the two canvases the views are shown on (the overlay one with the
-    /// toast), the back key, the registration component that starts the scene with an empty
-    /// view map and stack, and the scene's music and effects.
+    /// toast), the back key and the other desktop keys, the registration component that starts the
+    /// scene with an empty view map and stack, and the scene's music and effects.
     /// </summary>
     public static (Canvas Game, Canvas Top) Build()
     {
@@ -30,6 +30,7 @@ public static class XSceneKit
         new Node("UIRegister").AddComponent<XUIRegister>();
         XGameAudio.Build();
         new Node("KeyBack").AddComponent<XAndroidKeyBack>();
+        new Node("DesktopKeys").AddComponent<XDesktopKeys>();
         return (game, top);
     }
 

@@ -86,4 +86,41 @@ public sealed class OfflineTests : BattleTest
         Assert.Equal(8 + waves, XGame.WaveModel.WaveID);
         Assert.Equal(EGameStatus.Over, Battle.StoredStatus);
     }
+
+    private const long Hour = 3600, Day = 24 * Hour;
+
+    public static TheoryData<string, long[], long[]> ClockMoves => new()
+    {
+        // moves of the clock, each with the game in the background and followed by the return to it;
+        // then the time away each return offered
+        { "forward, back and forward again pays the same hours once", new[] { 8 * Hour, -8 * Hour, 8 * Hour }, new[] { 8 * Hour } },
+        { "put back first, then forward", new[] { -2 * Hour, 3 * Hour }, new[] { 3 * Hour } },
+        { "far ahead then back holds the next earnings for at most a day", new[] { 30 * Day, -30 * Day, 2 * Hour, 25 * Hour }, new[] { 30 * Day, 3 * Hour } },
+        { "an ordinary day away after a day away", new[] { Day, Day }, new[] { Day, Day } },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClockMoves))]
+    public void Time_away_under_a_moved_clock_is_offered_once_for_the_same_time(string _, long[] moves, long[] expected)
+    {
+        XGame.WaveModel.SetWave(8);
+        var ui = XGameBase.UIManager!;
+        var offered = new List<long>();
+        foreach (var move in moves)
+        {
+            XGame.GameModel.OnAppPause(XEventParams.None);
+            Engine.Clock.SkipWall(TimeSpan.FromSeconds(move));
+            if (!XGame.GameModel.HasOfflineReward) continue;
+            XGame.GameModel.OnOffline(TenPerSecond);
+            Assert.Equal("OfflineRewardView", ui.GetTopView());
+            offered.Add(ui.Context.GetPeekContext()!.Bundle!.GetInt("time"));
+            ui.Pop();
+            Frame();
+        }
+        Assert.Equal(expected, offered);
+
+        // the mark survives a restart
+        Reboot();
+        Assert.False(XGame.GameModel.HasOfflineReward);
+    }
 }

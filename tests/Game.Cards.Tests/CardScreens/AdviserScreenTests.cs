@@ -1,3 +1,8 @@
+using System.Numerics;
+using Orbfall.Platform;
+using Orbfall.Platform.Input;
+using Orbfall.Platform.Scene;
+using Orbfall.Platform.Ui;
 using XFramework;
 
 namespace Game.Tests.CardScreens;
@@ -126,6 +131,51 @@ public sealed class AdviserScreenTests : CardScreenTest
         Fill(XResKeys.MagicCoin, 0);
         Host.RunFor(1.1);
         Assert.False(tip.m_tip.ActiveSelf);
+    }
+
+    private static Vector2 Centre(Component c) => c.GetComponent<RectTransform>()!.ScreenBounds().Center;
+
+    [Fact]
+    public void A_double_click_on_Equip_equips_once_and_its_second_click_opens_no_card_beneath()
+    {
+        var ids = Own(30, 0);
+        Open();
+        Host.RunFor(0.5);
+        // the card whose info's Equip button lies over another card of the grid
+        var info = Ui.GetView<XAdvisiterCardInfoView>(XAdvisiterCardInfoView.ViewName);
+        var cells = View.Node.GetComponentsInChildren<XAdvisterCardView>().Where(c => c.m_cardID != XCardsModel.EmptySlot).ToList();
+        Engine.Input.Tap(Centre(cells[0]));
+        Frame();
+        Assert.Equal(XAdvisiterCardInfoView.ViewName, Ui.GetTopView());
+        Host.RunFor(0.5);
+        var equip = info.Node.GetComponentsInChildren<Button>().Single(b => b.Name == "Equip");
+        var at = Centre(equip);
+        Assert.Contains(cells, c => c.GetComponent<RectTransform>()!.ScreenBounds().Contains(at));
+
+        Engine.Input.Tap(at);
+        Frame(4);
+        Engine.Input.Tap(at); // the second click of the double click, 4 frames later
+        Frame(30);
+        Assert.Equal(XAdvisterView.ViewName, Ui.GetTopView());
+        Assert.Single(ids, Model.IsEquipCard);
+    }
+
+    [Fact]
+    public void The_arrow_keys_scroll_the_grid_as_the_wheel_does_and_stop_at_its_top()
+    {
+        Own(60, 0);
+        Open();
+        var content = View.Node.GetComponentInChildren<ScrollView>()!.Content!;
+        var top = content.AnchoredPosition.Y;
+        Engine.Input.PressKey(Key.Down);
+        Frame();
+        Assert.True(content.AnchoredPosition.Y > top + 50, "↓ did not scroll the grid");
+        for (var i = 0; i < 3; i++)
+        {
+            Engine.Input.PressKey(Key.Up);
+            Frame();
+        }
+        Assert.Equal(top, content.AnchoredPosition.Y, 1);
     }
 
     [Theory]

@@ -62,6 +62,37 @@ public sealed class OpeningStoryTests : GameStartTest
         }, 600), "the battle never started after the story");
         Assert.DoesNotContain(Log.Entries, e => e.Severity >= Orbfall.Platform.Core.LogSeverity.Error);
     }
+
+    [Fact]
+    public void The_keys_alone_read_the_opening_and_the_back_key_neither_skips_it_nor_asks_to_quit_under_it()
+    {
+        GiveConsent();
+        Boot();
+        Assert.True(Host.RunUntil(() => Entered, 600), "the game was not entered");
+        var lines = new List<string>();
+        XGameBase.RegisterEvent(XStoryEvents.OnTalk, _ => lines.Add(StoryReader.View?.AutoId ?? ""));
+        Assert.True(Host.RunUntil(() => StoryReader.View is not null, 600), "the opening never showed");
+        var reader = new StoryReader { ByKeys = true, Choice = 1 };
+        var escapes = 0;
+        for (var frame = 0; frame < 3000 && StoryReader.IsShowing; frame++)
+        {
+            if (frame % 4 == 0) reader.Act();
+            // the opening offers no skip: the back key is ignored, and no quit question opens under the story
+            if (frame % 4 == 2)
+            {
+                Engine.Input.PressKey(Orbfall.Platform.Input.Key.Escape);
+                escapes++;
+            }
+            Host.Step();
+            Assert.False(XGameBase.UIManager!.IsOpen(XDialogView.ViewName), $"a dialog opened under the story on page {StoryReader.View?.AutoId}");
+        }
+        Assert.False(StoryReader.IsShowing, $"the opening never ended: {reader.Taps} key taps, page {StoryReader.View?.AutoId}");
+        Assert.True(escapes > 10, $"{escapes} presses of the back key");
+        Assert.Equal(1, reader.Choices);
+        Assert.Contains("opening_6", lines);
+        Assert.DoesNotContain("opening_5", lines);
+        Assert.Equal(1, XGame.StoryModel.CompletedCount("opening"));
+    }
 }
 
 /// <summary>
@@ -146,6 +177,38 @@ public sealed class OverlayStoryTests : GameStartTest
         Assert.Equal(1, sent.Count(e => e == XStoryEvents.FadeInGame));
         Assert.Equal(1, XGame.StoryModel.CompletedCount("first_crown"));
         Assert.Equal(1, Count("open story <<< kill boss"));
+    }
+
+    [Fact]
+    public void Over_the_battle_Enter_turns_the_pages_and_the_back_key_skips_where_skip_is_offered_never_opening_a_hidden_dialog()
+    {
+        BeatBossTen();
+        var ui = XGameBase.UIManager!;
+        // the back key while the wipe closes the battle and the story scene loads: nothing opens beneath
+        for (var i = 0; i < 120 && StoryReader.View?.m_skipButton?.CanPress != true; i++)
+        {
+            if (i % 7 == 0) Engine.Input.PressKey(Orbfall.Platform.Input.Key.Escape);
+            Host.Step();
+            Assert.Equal(string.Empty, ui.GetTopView());
+        }
+        var view = StoryReader.View!;
+        Assert.True(view.m_skipButton!.CanPress, "the story offers no skip");
+        var firstPage = view.AutoId;
+        var reader = new StoryReader { ByKeys = true };
+        Assert.True(Host.RunUntil(() =>
+        {
+            if (Engine.Clock.FrameCount % 4 == 0) reader.Act();
+            return view.AutoId != firstPage;
+        }, 600), "Enter and Space never turned the page");
+        Assert.Equal(0, XGame.StoryModel.CompletedCount("first_crown"));
+
+        Engine.Input.PressKey(Orbfall.Platform.Input.Key.Escape);
+        Host.Step();
+        Assert.Equal(1, XGame.StoryModel.CompletedCount("first_crown"));
+        Assert.True(Host.RunUntil(() => !StoryReader.IsShowing, 60), "the skip did not end the story");
+        Assert.Equal(string.Empty, ui.GetTopView());
+        Assert.True(Play(() => Battle.IsPlaying, 300), "the battle did not play on");
+        Assert.DoesNotContain(Log.Texts, t => t.Contains("Push : " + XDialogView.ViewName));
     }
 
     [Fact]

@@ -318,9 +318,9 @@ public sealed class StorageModelTests : GameTest
         {
             OwdedCards =
             {
-                new CardItem { CardID = 3, TypeKey = "b" },
-                new CardItem { CardID = 2, TypeKey = "a" },
-                new CardItem { CardID = 1, TypeKey = "b" },
+                new CardItem { CardID = 3, CardKey = "wren", Star = 2, Level = 1, TypeKey = "b" },
+                new CardItem { CardID = 2, CardKey = "wren", Star = 2, Level = 1, TypeKey = "a" },
+                new CardItem { CardID = 1, CardKey = "wren", Star = 2, Level = 1, TypeKey = "b" },
             },
             EquipCardIds = { 1, 5, 3 },
         };

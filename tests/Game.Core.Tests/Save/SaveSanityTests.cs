@@ -69,6 +69,92 @@ public sealed class SaveSanityTests : GameTest
         Assert.Equal(neutral, read(ReadSave()));
     }
 
+    private static CardItem Adviser(int id, string key = "wren", int star = 2, int level = 10) => new() { CardID = id, CardKey = key, Star = star, Level = level };
+
+    private static void Advisers(Data d, params CardItem[] cards)
+    {
+        d.Card = new Card();
+        d.Card.OwdedCards.Add(Adviser(1));
+        d.Card.OwdedCards.Add(cards);
+    }
+
+    private static void Talents(Data d, params TalentItem[] talents)
+    {
+        d.Talent = new Talent { Talents = { new TalentItem { Key = "talent_atk", Level = 3 } }, UnlockCount = 4 };
+        d.Talent.Talents.Add(talents);
+    }
+
+    private const uint Now = 1767614400; // the test clock's start
+
+    /// <summary>The record's advisers in a form a case can compare: id, key and star, level.</summary>
+    private static string Owned(Data d) => string.Join(" ", d.Card.OwdedCards.Select(c => $"{c.CardID}:{c.CardKey}{c.Star}:{c.Level}"));
+
+    public static TheoryData<string, string, Action<Data>, Func<Data, string>, string> NewFields => new()
+    {
+        // an adviser that cannot exist is set aside; one whose level is out of its row's bounds keeps its card
+        { "adviser star 99", "card.owdedCards[1]", d => Advisers(d, Adviser(2, star: 99)), Owned, "1:wren2:10" },
+        { "adviser star -1", "card.owdedCards[1]", d => Advisers(d, Adviser(2, star: -1)), Owned, "1:wren2:10" },
+        { "unknown adviser", "card.owdedCards[1]", d => Advisers(d, Adviser(2, key: "nobody")), Owned, "1:wren2:10" },
+        { "adviser without a key", "card.owdedCards[1]", d => Advisers(d, Adviser(2, key: "")), Owned, "1:wren2:10" },
+        { "negative adviser id", "card.owdedCards[1]", d => Advisers(d, Adviser(-7)), Owned, "1:wren2:10" },
+        { "adviser level 999,999", "card.owdedCards[1].level", d => Advisers(d, Adviser(2, level: 999_999)), Owned, "1:wren2:10 2:wren2:1" },
+        { "adviser level -3", "card.owdedCards[1].level", d => Advisers(d, Adviser(2, level: -3)), Owned, "1:wren2:10 2:wren2:1" },
+        { "more equipped than slots", "card.equipCardIds", d =>
+            {
+                Advisers(d, Enumerable.Range(2, 8).Select(i => Adviser(i)).ToArray());
+                d.Card.EquipCardIds.Add(Enumerable.Range(1, 9));
+            }, d => string.Join(",", d.Card.EquipCardIds), "1,2,3,4,5,6" },
+        { "talent level 9,999", "talent.talents[1].level", d => Talents(d, new TalentItem { Key = "talent_super_ball_probability", Level = 9999 }),
+            d => string.Join(" ", d.Talent.Talents.Select(t => t.Key + ":" + t.Level)), "talent_atk:3 talent_super_ball_probability:1" },
+        { "talent level -5", "talent.talents[0].level", d => d.Talent = new Talent { Talents = { new TalentItem { Key = "talent_atk", Level = -5 } } },
+            d => string.Join(" ", d.Talent.Talents.Select(t => t.Key + ":" + t.Level)), "talent_atk:1" },
+        { "talent twice", "talent.talents[1]", d => Talents(d, new TalentItem { Key = "talent_atk", Level = 20 }),
+            d => string.Join(" ", d.Talent.Talents.Select(t => t.Key + ":" + t.Level)), "talent_atk:3" },
+        { "unknown talent", "talent.talents[1]", d => Talents(d, new TalentItem { Key = "talent_flight", Level = 2 }),
+            d => string.Join(" ", d.Talent.Talents.Select(t => t.Key + ":" + t.Level)), "talent_atk:3" },
+        { "negative unlock count", "talent.unlockCount", d => d.Talent = new Talent { UnlockCount = -2 }, d => d.Talent.UnlockCount.ToString(), "0" },
+        { "negative summons", "summon.normalCardCount", d => d.Summon = new Summon { NormalCardCount = -9 }, d => d.Summon.NormalCardCount.ToString(), "0" },
+        { "negative free summons", "summon.dailyFreeCardCout", d => d.Summon = new Summon { DailyFreeCardCout = -9 }, d => d.Summon.DailyFreeCardCout.ToString(), "0" },
+        { "negative chests", "shop.chestAdvancedCount", d => d.Shop = new Shop { ChestAdvancedCount = -1 }, d => d.Shop.ChestAdvancedCount.ToString(), "0" },
+        { "negative purchases", "shop.items[0].count", d => d.Shop = new Shop { Items = { new ShopItem { ShopId = "gold_1", Count = -3 } } }, d => d.Shop.Items[0].Count.ToString(), "0" },
+        { "negative task count", "task.day.datas[0].count", d => d.Task = new Msg.Task { Day = new DayTask { NextDailyTimestamp = Now + 3600, Datas = { new TaskItem { Id = "d_kill_enemy_1", Count = -40 } } } },
+            d => d.Task.Day.Datas[0].Count.ToString(), "0" },
+        { "negative chain claims", "task.life.datas[0].receiveCount", d => d.Task = new Msg.Task { Life = new LifeTask { Datas = { new TaskItem { Id = "kill_enemy", ReceiveCount = -1 } } } },
+            d => d.Task.Life.Datas[0].ReceiveCount.ToString(), "0" },
+        // cool-downs and resets saved years ahead come back to their own length from now
+        { "free summon cool-down at the end of time", "summon.nextGetCardTimestamp", d => d.Summon = new Summon { NextGetCardTimestamp = uint.MaxValue },
+            d => (d.Summon.NextGetCardTimestamp - Now).ToString(), "3600" },
+        { "free diamonds cool-down at the end of time", "shop.nextGetDiamondTimestamp", d => d.Shop = new Shop { NextGetDiamondTimestamp = uint.MaxValue },
+            d => (d.Shop.NextGetDiamondTimestamp - Now).ToString(), "120" },
+        { "free chest cool-down at the end of time", "shop.nextGetChestTimestamp", d => d.Shop = new Shop { NextGetChestTimestamp = uint.MaxValue },
+            d => (d.Shop.NextGetChestTimestamp - Now).ToString(), "120" },
+        { "shop reset at the end of time", "shop.nextRefreshTimestamp", d => d.Shop = new Shop { NextRefreshTimestamp = uint.MaxValue },
+            d => (d.Shop.NextRefreshTimestamp - Now).ToString(), "86400" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NewFields))]
+    public void A_collection_value_that_cannot_be_loads_neutral_with_one_warning_and_is_written_back_so(
+        string _, string field, Action<Data> spoil, Func<Data, string> read, string expected)
+    {
+        var spoiled = XSaveRecord.Serialize(Record(spoil));
+        File.WriteAllBytes(SavePath, spoiled);
+        StartModels();
+
+        Assert.Equal(expected, read(XGame.StorageModel.Data));
+        // the file as it was read stays beside the one the game writes
+        var copy = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(SavePath)!, "data-v13.repaired-*"));
+        Assert.Equal(spoiled, File.ReadAllBytes(copy));
+        var warned = Assert.Single(Texts(LogSeverity.Warning), t => t.Contains("the save's", StringComparison.Ordinal));
+        Assert.Contains("the save's " + field + " ", warned);
+        Assert.Equal(7, XGame.StorageModel.Data.User.RedDiamond);
+
+        EnterGame();
+        XGame.StorageModel.Save();
+        Frame();
+        Assert.Equal(expected, read(ReadSave()));
+    }
+
     [Fact]
     public void Sound_values_load_without_a_warning()
     {
@@ -79,10 +165,17 @@ public sealed class SaveSanityTests : GameTest
             d.Game.AttactLevel = 900;
             d.Game.PendingLoot["gold"] = 30;
             d.Skill = new Skill { Skills = { new SkillItem { Id = "ball_carnival", Level = 40 } } };
+            Advisers(d, Adviser(2, level: 45), Adviser(3, star: 1, level: 1));
+            d.Card.EquipCardIds.Add(new[] { 1, 2, 3 });
+            Talents(d, new TalentItem { Key = "talent_super_ball_probability", Level = 10 });
+            d.Summon = new Summon { NormalCardCount = 12, NextGetCardTimestamp = Now + 3600, NextRefershTimestamp = Now + 86_400 };
+            d.Shop = new Shop { ChestNormalCount = 3, NextGetChestTimestamp = Now + 120 };
         })));
         StartModels();
 
-        Assert.DoesNotContain(Texts(LogSeverity.Warning), t => t.Contains("impossible value", StringComparison.Ordinal));
+        Assert.DoesNotContain(Texts(LogSeverity.Warning), t => t.Contains("the save's", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(SavePath)!, "data-v13.repaired-*"));
+        Assert.Equal((3, 3), (XGame.CardModel.CardCount, XGame.CardModel.EquipCount));
         Assert.Equal(1e250, XGame.RoleModel.GetValue(XResKeys.Gold).ToDouble());
         Assert.Equal((2500, 900), (XGame.WaveModel.WaveID, XGame.AttackModel.AtkLevel));
     }

@@ -96,6 +96,41 @@ public sealed class CheckInScreenTests : EconomyScreenTest
         Assert.Equal("Check-in day 2", board.m_message!.Value);
     }
 
+    public static TheoryData<double[], int> ClockMoves => new()
+    {
+        // hours the clock moves after the first check-in, the board opened after each; days stamped in all
+        { new[] { -24.0 }, 1 },
+        { new[] { -48.0, 47.0 }, 1 },
+        { new[] { 24.0, -24.0, 24.0 }, 2 },
+        { new[] { 24.0, 24.0 }, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClockMoves))]
+    public void The_board_under_a_moved_clock_pays_once_per_calendar_day(double[] hours, int stamped)
+    {
+        Open();
+        BackKey();
+        TakeRewardPopup();
+        foreach (var move in hours)
+        {
+            Skip(move * 3600);
+            var board = Open();
+            if (board.IsReady)
+            {
+                BackKey();
+                TakeRewardPopup();
+            }
+            else
+            {
+                Assert.True(board.m_closeButton!.ActiveSelf);
+                BackKey();
+                Run(0.5);
+            }
+        }
+        Assert.Equal(stamped, XGame.LoginModel.StampDay);
+    }
+
     [Fact]
     public void The_back_key_while_the_light_runs_is_ignored()
     {

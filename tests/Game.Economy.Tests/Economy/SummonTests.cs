@@ -67,7 +67,7 @@ public class SummonTests : EconomyTest
     }
 
     [Fact]
-    public void Free_draws_run_out_after_five_and_come_back_once_at_the_day_change_also_when_the_clock_goes_back()
+    public void Free_draws_run_out_after_five_and_come_back_once_at_the_day_change_not_earlier_when_the_clock_goes_back()
     {
         Frame(); // the first frame of a new save sets the next reset
         var reset = Summon.Build().NextRefershTimestamp;
@@ -83,17 +83,17 @@ public class SummonTests : EconomyTest
         }
         Assert.Equal(0, Summon.GetCardFreeCount);
 
-        // a clock set back two days neither resets the day nor leaves the next reset two days away
+        // a clock set back two days neither resets the day nor gives the day it meets again: the reset stays
         var back = Engine.Clock.UtcNow.AddDays(-2);
         SetClock(back);
         Frame();
         Assert.Equal(0, Summon.GetCardFreeCount);
-        Assert.Equal(Now + XFreeOfferClock.Day, Summon.Build().NextRefershTimestamp);
+        Assert.Equal(reset, Summon.Build().NextRefershTimestamp);
         Summon.Build().NextGetCardTimestamp = Now + 10 * 3600; // a cool-down started before the clock went back
         Frame();
         Assert.Equal(3600, Summon.GetCDLeftSeconds);
 
-        Skip(XFreeOfferClock.Day - 1);
+        Skip(reset - Now - 1);
         Frame();
         Assert.Equal(0, Summon.GetCardFreeCount);
         Skip(1);

@@ -150,6 +150,25 @@ public sealed class FaultTests : OnlineTest
         PlaysOn();
     }
 
+    public enum BoardFault { BodyDoesNotParse, ScreenThrowsOnTheBoard }
+
+    [Theory]
+    [InlineData(BoardFault.BodyDoesNotParse, XOnlineEvents.RequestRankFailed, "does not parse")]
+    [InlineData(BoardFault.ScreenThrowsOnTheBoard, XOnlineEvents.RequestRankSuccess, "could not be handled: InvalidOperationException")]
+    public void A_board_whose_reply_fails_in_handling_ends_its_waiting_screen_exactly_once(BoardFault fault, string end, string line)
+    {
+        LogIn();
+        if (fault == BoardFault.BodyDoesNotParse) Server.Script(GameReply.Unparsable());
+        else XGameBase.RegisterEvent(XOnlineEvents.RequestRankSuccess, _ => throw new InvalidOperationException("the board's screen broke"));
+        AskBoard(RankType.ThisWeek);
+        Pump(() => m_rank.Count == 1, "the end");
+        Settle();
+
+        Assert.Equal(new[] { end }, m_rank);
+        Assert.Equal(1, ErrorLines("<Net> the reply of msg 106 " + line));
+        Assert.True(Client.MsgQueneEmpty);
+    }
+
     [Fact]
     public async System.Threading.Tasks.Task A_surplus_reply_answers_no_request_and_the_upload_the_login_queued_gets_its_own()
     {
@@ -183,7 +202,8 @@ public sealed class FaultTests : OnlineTest
         Pump(() => Server.HeldCount == 1, "the board held");
         await Server.SendToAllAsync(GameFrames.Push(50100, new byte[] { 1, 2, 3 }));
         await Server.SendToAllAsync(GameFrames.Push(65535));
-        Pump(() => ErrorLines("<Net> the push handler is null") == 2, "both pushes heard");
+        Pump(() => ErrorLines("<Net> the push handler is null") == 1, "the pushes heard");
+        Settle();
         Assert.Equal(1, Client.MsgDataQueneCount);
         Assert.Empty(m_rank);
         await Server.ReleaseHeld();

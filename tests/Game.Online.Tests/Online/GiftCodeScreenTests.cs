@@ -77,6 +77,20 @@ public sealed class GiftCodeScreenTests : OnlineScreenTest
         Assert.Empty(toasts.Skip(1));
     }
 
+    [Fact]
+    public void A_grant_that_names_a_currency_twice_pays_the_last_amount_and_readies_the_pop_up()
+    {
+        m_gift.Gift.Add("TWICE", GiftOutcome.Reward("{\"G\":100,\"G\":200}"));
+        Ui.Push(XRedemptionCodeView.ViewName);
+        Frame();
+        Confirm("TWICE");
+        Pump(() => Ui.GetTopView() == XGeneralRewardView.ViewName, "the reward pop-up");
+
+        var rewards = Ui.GetView<XGeneralRewardView>(XGeneralRewardView.ViewName).m_rewardNumber;
+        Assert.Equal(("G", 200d), rewards.Select(r => (r.Key, r.Value.ToDouble())).Single());
+        Assert.False(Gift.IsWaiting);
+    }
+
     public static TheoryData<string, string> Refusals => new()
     {
         { "unknown", "net_error_giftInvalid" },

@@ -1,4 +1,5 @@
 using Msg;
+using Orbfall.Platform;
 using XFramework;
 
 namespace Game.Tests.Online;
@@ -20,6 +21,26 @@ public sealed class NicknameTests : OnlineScreenTest
     [InlineData("moron", "*****")] // a sensitive word is starred, not refused
     public void A_name_is_kept_trimmed_and_starred_when_its_length_is_allowed(string typed, string? kept) =>
         Assert.Equal(kept, XInputNickNameView.Accept(typed));
+
+    [Fact]
+    public void Enter_in_the_field_leaves_it_and_sends_the_typed_name_as_the_button_does()
+    {
+        LogIn();
+        Ui.Push(XInputNickNameView.ViewName);
+        Host.RunFor(0.5);
+        Nick.m_nickName!.Focus();
+        Engine.Input.TypeText("Jo ");
+        Engine.Input.PressKey(Orbfall.Platform.Input.Key.Space); // a space typed is no press of the button
+        Frame();
+        Assert.Equal(XInputNickNameView.ViewName, Ui.GetTopView());
+        Engine.Input.KeyDown(Orbfall.Platform.Input.Key.Enter);
+        Frame();
+        Engine.Input.KeyUp(Orbfall.Platform.Input.Key.Enter);
+        Frame();
+        Assert.False(Ui.IsOpen(XInputNickNameView.ViewName));
+        Pump(() => Of(MsgType.SetNickName).Any() && Client.MsgQueneEmpty, "the name sent");
+        Assert.Equal("Jo", SetNickNameRQ.Parser.ParseFrom(Of(MsgType.SetNickName).Single().Body).NickName);
+    }
 
     [Fact]
     public void A_refused_name_shows_the_toast_and_sends_nothing_a_kept_one_reaches_the_server_save_and_board()

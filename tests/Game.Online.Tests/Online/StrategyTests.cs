@@ -1,6 +1,7 @@
 using Msg;
 using Orbfall.Platform;
 using Orbfall.TestServers.Game;
+using Orbfall.Tests.Shared;
 using XFramework;
 
 namespace Game.Tests.Online;
@@ -70,5 +71,34 @@ public sealed class StrategyTests : OnlineTest
         Assert.Equal(new[] { ("ENet", "0"), ("EConnect", "107"), ("EConnect", "65535") },
             Plugins.Events.Select(e => (e.name, (string)e.parameters["key"])));
         Assert.Equal("13", Plugins.Events[0].parameters["value"]);
+    }
+
+    [Fact]
+    public void A_server_that_keeps_sending_messages_over_the_bound_is_reconnected_to_later_each_time()
+    {
+        RunSettings.Server(s => s with { MaxMessageBytes = 64 * 1024 });
+        LogIn();
+        Server.Handle((ushort)MsgType.SyncWave, _ => GameReply.Hold());
+        var oversized = GameFrames.Push(GameFrames.FirstPushCode, new byte[128 * 1024]);
+        XGameBase.SendCommand<XSyncWaveCommand>();
+
+        var gaps = new List<double>();
+        for (var strike = 1; strike <= 4; strike++)
+        {
+            Pump(() => Of(MsgType.SyncWave).Count() == strike, "wave sync " + strike);
+            _ = Server.SendToAllAsync(oversized);
+            Pump(() => Client.TooLargeEnds == strike, "the connection ended on the message");
+            var endedAt = Engine.Clock.UnscaledTime;
+            Pump(() => Of(MsgType.SyncWave).Count() == strike + 1, "the reconnect");
+            gaps.Add(Engine.Clock.UnscaledTime - endedAt);
+        }
+
+        Assert.Equal(new[] { 3.0, 6.0, 12.0, 24.0 }, gaps.Select(g => Math.Round(g)));
+        Assert.Equal(4, ErrorLines("passed 65536 bytes"));
+        // a connection that ends otherwise starts the count again
+        Server.Script(GameReply.Close());
+        Server.Handle((ushort)MsgType.SyncWave, _ => GameReply.Close());
+        Pump(() => Client.TooLargeEnds == 0, "an ordinary close");
+        Assert.Equal(3f, XNetStrategy.Instance.ReConnectSeconds);
     }
 }

@@ -21,6 +21,8 @@ public sealed class LayeringTests
         ["src/Game/core/locator/XGame.cs"] = "the locator hands out every model and table",
         ["src/Game/core/registry/XTableModel.cs"] = "the table registry loads every subsystem's tables",
         ["src/Game/core/save/XSaveSanity.cs"] = "the save holds every feature's part and is checked against their tables once they load",
+        ["src/Game/core/save/XSaveSanity.Collections.cs"] = "the save's advisers and talents are checked against their tables",
+        ["src/Game/core/save/XSaveSanity.Counters.cs"] = "the save's counters and cool-downs are checked against the offers' own clock",
         ["src/Game/core/reward/XReward.cs"] = "a flying reward piece is a ball of the battle world",
         ["src/Game/shell/menu/XMenusButtonsBuilder.cs"] = "the bottom menu opens the features' screens and shows their badges",
         ["src/Game/shell/ads/XAdsModel.cs"] = "a watched video counts toward its task",

@@ -8,13 +8,13 @@ namespace Game.Tests.Shell;
 
 public sealed class BackKeyAndDialogTests : ShellTest
 {
-    /// <summary>A guide-like view over which the back key offers to quit.</summary>
+    /// <summary>A view over which the back key offers to quit, as the consent does.</summary>
     private sealed class QuitOfferingView : XPopupView
     {
         public override bool OnExitGame() => true;
     }
 
-    private const string GuideName = "TestGuide";
+    private const string GuideName = "TestQuitOffering";
 
     public BackKeyAndDialogTests()
     {
@@ -158,6 +158,48 @@ public sealed class BackKeyAndDialogTests : ShellTest
         Assert.Equal((cancels, determines), (cancel, determine));
         Assert.Equal("MenuView", Ui.GetTopView());
         Assert.False(Dialog.Node.ActiveSelf);
+    }
+
+    [Theory]
+    // the key; the dialog's buttons; real seconds between opening and the key: cancels, determines, confirms
+    [InlineData("Enter", 2, 0.5, 0, 1, 0)]
+    [InlineData("Space", 2, 0.5, 0, 1, 0)]
+    [InlineData("Enter", 1, 0.5, 0, 0, 1)]
+    [InlineData("Enter", 2, 0.1, 0, 0, 0)] // still bouncing in: a key aimed at what was there before presses nothing
+    public void Enter_and_Space_press_the_dialogs_default_button_once(string key, int buttons, double wait, int cancels, int determines, int confirms)
+    {
+        var (cancel, determine, confirm) = (0, 0, 0);
+        if (buttons == 2) XDialogView.OpenChooseDialog("", "Sure?", "No", "Yes", () => cancel++, () => determine++, true);
+        else XDialogView.OpenConfirmDialog("", "Saved.", "OK", () => confirm++, true);
+        Host.RunFor(wait);
+        var pressed = Enum.Parse<Orbfall.Platform.Input.Key>(key);
+        Engine.Input.PressKey(pressed);
+        Frame();
+        Engine.Input.PressKey(pressed); // held down: a repeat while the dialog bounces out
+        Frame(6);
+        Assert.Equal((cancels, determines, confirms), (cancel, determine, confirm));
+        Assert.Equal(determines + confirms > 0 ? string.Empty : XDialogView.ViewName, Ui.GetTopView());
+    }
+
+    [Fact]
+    public void A_focused_text_field_keeps_Space_and_Enter_only_leaves_it_before_it_presses()
+    {
+        var determine = 0;
+        XDialogView.OpenChooseDialog("", "Name?", "No", "Yes", null, () => determine++, true);
+        Host.RunFor(0.5);
+        var field = UiNode.Create<InputField>("Field", Dialog.Node, new(300, 80), default);
+        field.Focus();
+        Engine.Input.PressKey(Orbfall.Platform.Input.Key.Space);
+        Engine.Input.TypeText(" ");
+        Frame(2);
+        Assert.Equal((0, " "), (determine, field.Value));
+        Engine.Input.KeyDown(Orbfall.Platform.Input.Key.Enter);
+        Frame();
+        Assert.False(field.IsFocused);
+        Assert.Equal(0, determine);
+        Engine.Input.KeyUp(Orbfall.Platform.Input.Key.Enter);
+        Frame();
+        Assert.Equal(1, determine);
     }
 
     [Fact]

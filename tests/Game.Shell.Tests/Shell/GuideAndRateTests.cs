@@ -79,14 +79,11 @@ public sealed class GuideAndRateTests : BattleTest
         Assert.Equal(new Vector2(600, 500), field.m_hole.SizeDelta);
         Assert.Equal(XGame.I18nTable.GetValuesByKey("guide_tip_1"), field.m_tip!.GetComponent<Text>()!.Value);
         Assert.True(Battle.IsPause);
-        // the back key offers to quit over the overlay instead of closing it
+        // the back key neither closes the overlay nor asks to quit over it
         Engine.Input.PressKey(Orbfall.Platform.Input.Key.Escape);
-        Frame();
-        Assert.Equal(XDialogView.ViewName, Ui.GetTopView());
-        Assert.True(Ui.IsOpen("Guide1"));
-        Dialog.OnCancel();
         Frame(4);
         Assert.Equal("Guide1", Ui.GetTopView());
+        Assert.False(Ui.IsOpen(XDialogView.ViewName));
         Assert.False(XGame.GuideModel.IsShown(2));
         field.OnClose();
         Frame(2);

@@ -67,6 +67,7 @@ public class ScreenAdOverlayTests : IDisposable
 
         m_host.Step();
         Assert.Null(AdCanvas);
+        m_host.RunFor(0.4); // past a double click, whose second half would belong to the close button
         Tap(close); // with the ad gone, the pop-up below takes taps again
         Assert.Equal(1, m_underneathClicks);
         Assert.Single(m_outcomes);

@@ -1,3 +1,4 @@
+using Orbfall.Platform;
 using Orbfall.Platform.Ui;
 using XFramework;
 
@@ -150,6 +151,18 @@ public class DebugScreenTests : ToolsTest
         Assert.All(cards.Skip(before), c => Assert.Contains(free.CardIds, id => XGame.CardTable.GetEntity(id) is { } row && row.CardKey == c.CardKey && row.Star == c.Star));
         Assert.All(cards.Skip(before), c => Assert.Equal(1, c.Level));
         Assert.Equal(openAfter, DebugOpen);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_screen_as_its_close_button_does_and_the_battle_plays_on()
+    {
+        PlayLobby();
+        OpenDebug();
+        Host.Step(30);
+        Engine.Input.PressKey(Orbfall.Platform.Input.Key.Escape);
+        Host.Step();
+        Assert.Equal(string.Empty, Ui.GetTopView());
+        Pump(() => Playing, "the battle plays on");
     }
 
     [Fact]

@@ -38,6 +38,13 @@ public abstract class GameStartTest : StartupTest
     /// <summary>A player well into the game: no tutorial, no story or check-in due.</summary>
     protected void SeasonedPlayer(int wave = 12)
     {
+        File.WriteAllBytes(Path.Combine(Host.DataPath, XSaveFile.FileName), XSaveRecord.Serialize(SeasonedSave(wave)));
+        GiveConsent();
+    }
+
+    /// <summary>The save of <see cref="SeasonedPlayer"/>.</summary>
+    public static Data SeasonedSave(int wave = 12)
+    {
         var data = XSaveRecord.CreateDefault("guest-1");
         data.User.IsNewPlayer = false;
         data.Game.Wave = wave;
@@ -46,8 +53,7 @@ public abstract class GameStartTest : StartupTest
         // checked in today: the daily wheel does not open over the battle
         data.User.LoginDay = 3;
         data.User.LastLoginTimestamp = Engine.Clock.UnixSeconds;
-        File.WriteAllBytes(Path.Combine(Host.DataPath, XSaveFile.FileName), XSaveRecord.Serialize(data));
-        GiveConsent();
+        return data;
     }
 
     protected static bool Playing => XGameBattle.Instance.Status == EGameStatus.Playing;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbfall.Platform;
+using Orbfall.Platform.Input;
 using Orbfall.Platform.Ui;
 
 namespace Game.Tests.Stories;
@@ -12,6 +13,9 @@ public sealed class StoryReader
 {
     /// <summary>The answer taken at every choice (0 or 1).</summary>
     public int Choice { get; set; }
+
+    /// <summary>Reads by the keyboard instead: Enter and Space alternately for a tap, 1 or 2 for an answer.</summary>
+    public bool ByKeys { get; init; }
 
     public int Taps { get; private set; }
     public int Choices { get; private set; }
@@ -51,13 +55,15 @@ public sealed class StoryReader
         if (View is not { } view) return;
         if (view.m_buttonBox is { ActiveInHierarchy: true } && view.m_buttons.Length > Choice && view.m_buttons[Choice].IsInteractable())
         {
-            Tap(view.m_buttons[Choice]);
+            if (ByKeys) Engine.Input.PressKey(Key.Digit1 + Choice);
+            else Tap(view.m_buttons[Choice]);
             Choices++;
             return;
         }
         if (view.m_screenButton is { } screen && screen.IsInteractable())
         {
-            Tap(screen);
+            if (ByKeys) Engine.Input.PressKey(Taps % 2 == 0 ? Key.Enter : Key.Space);
+            else Tap(screen);
             Taps++;
         }
     }

@@ -28,6 +28,16 @@ public sealed class HoleFilter : Mask
     public override bool IsRaycastLocationValid(Vector2 screenPoint) => !IsActiveAndEnabled || !RectTransform.ContainsScreenPoint(screenPoint);
 }
 
+/// <summary>A close button: its click hides the panel it is on.</summary>
+public sealed class ClosesParent : Component, IPointerClickHandler
+{
+    public void OnPointerClick(PointerEventData e)
+    {
+        EventProbe.Journal.Add($"{Name}.click");
+        Node.Parent!.SetActive(false);
+    }
+}
+
 public class EventSystemTests : UiTestBase
 {
     public EventSystemTests() => EventProbe.Journal.Clear();
@@ -135,6 +145,37 @@ public class EventSystemTests : UiTestBase
         Engine.Input.PointerUp(ScreenOf(other.RectTransform));
         Host.Step();
         Assert.Equal(new[] { "Button.down", "Button.up" }, EventProbe.Journal);
+    }
+
+    [Theory]
+    // seconds between the taps; whether the second lands elsewhere: what it reaches
+    [InlineData(0.1, false, "")]           // a double click: its second half is the close button's, now gone
+    [InlineData(0.1, true, "Far.click")]   // a quick tap elsewhere is a tap of its own
+    [InlineData(0.5, false, "Card.click")] // a tap after the double-click time is for what lies there now
+    public void The_second_tap_of_a_double_click_that_closed_a_panel_reaches_nothing_beneath(double gap, bool elsewhere, string reached)
+    {
+        var canvas = NewCanvas();
+        var card = Probed("Card", canvas.Node, 600, 600);
+        var far = Probed("Far", canvas.Node, 200, 200, 0, 500);
+        var panel = Box("Panel", canvas.Node, 400, 400);
+        var close = Box("Close", panel.Node, 100, 100);
+        close.Node.AddComponent<ClosesParent>();
+        var at = ScreenOf(close.RectTransform);
+        var second = elsewhere ? ScreenOf(far.RectTransform) : at;
+        Tap(at);
+        Assert.False(panel.Node.ActiveSelf);
+        Host.RunFor(gap);
+        EventProbe.Journal.Clear();
+        Tap(second);
+        Assert.Equal(reached.Length == 0 ? [] : new[] { reached }, EventProbe.Journal.Where(e => e.EndsWith(".click")));
+
+        // the button that stays under the pointer takes both halves of a double click
+        EventProbe.Journal.Clear();
+        Host.RunFor(0.5);
+        var stays = ScreenOf(card.RectTransform);
+        Tap(stays);
+        Tap(stays);
+        Assert.Equal(new[] { "Card.click", "Card.click" }, EventProbe.Journal.Where(e => e.EndsWith(".click")));
     }
 
     [Fact]

@@ -100,6 +100,29 @@ public class InputFieldTests : UiTestBase
         Assert.Equal(expected, m_field.Value);
     }
 
+    [Theory]
+    // a scripted chord: every press and release between two frames; a held one; Ctrl let go a frame before V
+    [InlineData("quick", "Ann")]
+    [InlineData("held", "Ann")]
+    [InlineData("released before", "")]
+    public void Ctrl_V_pastes_however_quickly_the_chord_comes(string how, string expected)
+    {
+        Focus();
+        Engine.Input.ClipboardText = "Ann";
+        var input = Engine.Input;
+        input.KeyDown(Key.LeftControl);
+        if (how != "quick") Host.Step();
+        if (how == "released before")
+        {
+            input.KeyUp(Key.LeftControl);
+            Host.Step();
+        }
+        input.PressKey(Key.V);
+        if (how != "released before") input.KeyUp(Key.LeftControl);
+        Host.Step();
+        Assert.Equal(expected, m_field.Value);
+    }
+
     [Fact]
     public void Enter_or_a_press_elsewhere_ends_the_edit_once()
     {

@@ -92,6 +92,7 @@ public static class XBossViewTemplates
         XUITextI18N.Attach(label, XHudKeys.BossOnward);
         button.Clicked += view.OnNext;
         view.m_confirmButton = button;
+        view.m_defaultButton = button; // Enter and Space go on, once the button has come in
         return root;
     }
 

@@ -63,13 +63,15 @@ public sealed partial class XGameModel
     public void OnOffline(Func<int, int, XNumber>? damagePerSecond = null)
     {
         var now = Engine.Clock.UnixSeconds;
-        var earnings = ComputeOffline(now - m_offlineStartTimestamp, damagePerSecond);
+        var earnings = ComputeOffline(now - OfflineFrom, damagePerSecond);
         if (earnings.Gold.IsPositive || earnings.Magic.IsPositive)
         {
             var bundle = earnings.ToBundle();
             if (XGame.MonsterModel.Monster is not null) XGame.MonsterModel.Survive();
-            // the time away is offered once: a later start measures from the next trip to the background
+            // the time away is offered once: a later start measures from the next trip to the background,
+            // and never from before now, where the clock may be put back to
             m_offlineStartTimestamp = 0;
+            m_offlinePaidUntil = Math.Max(OfflinePaidUntil, now);
             XGame.StorageModel.Save();
             XGameBase.UIManager?.Push(XViewCatalog.OfflineRewardView, bundle);
             return;

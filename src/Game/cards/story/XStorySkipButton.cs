@@ -36,4 +36,7 @@ public sealed class XStorySkipButton : XGameObject
     }
 
     public bool IsShown => m_skip is { ActiveSelf: true };
+
+    /// <summary>Shown and taking presses: what the back key may skip with.</summary>
+    public bool CanPress => IsShown && m_skipButton is { } button && button.IsInteractable();
 }

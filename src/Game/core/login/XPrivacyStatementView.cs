@@ -78,6 +78,7 @@ public sealed class XPrivacyStatementView : XPopupView
         view.m_privacyLink = Link("PrivacyLink", panel.Node, new Vector2(0, -158), "privacy_link");
         view.m_termLink = Link("TermLink", panel.Node, new Vector2(0, -245), "terms_link");
         var (agree, label) = XSceneKit.Button("Agree", panel.Node, UiRecipes.ButtonPrimary, new Vector2(432, 150), new Vector2(0, -403));
+        view.m_defaultButton = agree;
         view.m_agreeLabel = label;
         XUITextI18N.Attach(label, "privacy_agree");
         agree.Clicked += view.OnAgree;

@@ -55,6 +55,22 @@ public sealed class XSaveFile
         }
     }
 
+    /// <summary>Copies the file as it is to "data-v13" + <paramref name="suffix"/>; the copy's path, or null when it could not be made.</summary>
+    public string? KeepCopy(string suffix)
+    {
+        var copy = Path + suffix;
+        try
+        {
+            File.Copy(Path, copy, overwrite: true);
+            return copy;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            XLog.Error("the save could not be copied to {0}: {1}", copy, ex.Message);
+            return null;
+        }
+    }
+
     private void KeepAside(string reason)
     {
         var aside = AtomicFile.KeepAside(Path, ".corrupt-" + Engine.Clock.UnixSeconds);

@@ -29,18 +29,18 @@ public sealed class XRequestRankCommand : XNetClientBaseCommand
         var type = Read(GetRankRQ.Parser, reqMsg).Type;
         XLog.Warn("request rank command {0} response {1} <<< rank command", type, Json(reply));
         XGame.RankModel.SetRankData(type, reply);
-        XGameBase.SendEvent(XOnlineEvents.RequestRankSuccess);
+        if (TryEnd()) XGameBase.SendEvent(XOnlineEvents.RequestRankSuccess);
     }
 
     public override void OnError(ushort errorId, XByteBuffer reqMsg, XByteBuffer repMsg)
     {
         base.OnError(errorId, reqMsg, repMsg);
-        XGameBase.SendEvent(XOnlineEvents.RequestRankFailed);
+        if (TryEnd()) XGameBase.SendEvent(XOnlineEvents.RequestRankFailed);
     }
 
     protected override void OnOffline(XMessage? message)
     {
         base.OnOffline(message);
-        XGameBase.SendEvent(XOnlineEvents.RequestRankFailed);
+        if (TryEnd()) XGameBase.SendEvent(XOnlineEvents.RequestRankFailed);
     }
 }

@@ -52,9 +52,21 @@ public sealed class XVerifyCodeCommand : XCommand, IGift
 
     public void OnResponse(Dictionary<string, object?> data)
     {
+        // read before the pop-up is told anything: a reply that breaks here takes the failure path once
+        Dictionary<string, XNumber> rewards;
+        try
+        {
+            rewards = Rewards(data.GetValueOrDefault("data"));
+        }
+        catch (Exception ex)
+        {
+            XLog.Error("the gift reward could not be read: {0}: {1}", ex.GetType().Name, ex.Message);
+            OnError(XGift.ResponseInvalid);
+            return;
+        }
         XOnlineEvents.SendVerifyNetResponse(true);
         var bundle = XBundle.Create();
-        bundle.SetValue(XGeneralRewardView.RewardKey, Rewards(data.GetValueOrDefault("data")));
+        bundle.SetValue(XGeneralRewardView.RewardKey, rewards);
         XGameBase.UIManager?.Push(XGeneralRewardView.ViewName, bundle);
     }
 

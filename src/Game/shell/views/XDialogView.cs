@@ -39,6 +39,9 @@ public sealed class XDialogView : XPopupView
     public bool m_closeOnSide;
     public bool m_isClose;
 
+    /// <summary>The answer the question asks for: determine of two buttons, or the one confirm button.</summary>
+    public override Button? DefaultButton => m_determineButton is { Node.ActiveSelf: true } ? m_determineButton : m_confirmButton;
+
     /// <summary>The two-button dialog: <paramref name="buttonInfo1"/> and <paramref name="callback1"/> are the cancel button's, the others the determine button's.</summary>
     public static void OpenChooseDialog(string title, string message, string buttonInfo1, string buttonInfo2,
         Callback? callback1, Callback? callback2, bool isClose) =>

@@ -13,7 +13,7 @@ namespace Orbfall.Tools;
 /// summon, jumps to a wave, ends every skill cool-down and wipes the save. It acts only where the
 /// debug gate is open; a text that does not read shows why in a toast and changes nothing.
 /// </summary>
-public sealed partial class XDebugView : XView
+public sealed partial class XDebugView : XBaseView
 {
     public const string ViewName = XUIOpenView.DebugViewName;
 
@@ -144,6 +144,9 @@ public sealed partial class XDebugView : XView
         XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
         Close();
     }
+
+    /// <summary>The back key closes it as its close button does.</summary>
+    public override void PopView() => OnClose();
 
     private static bool Open => XDebugGate.Check("the debug screen");
 

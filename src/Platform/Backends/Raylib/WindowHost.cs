@@ -5,6 +5,9 @@ using RL = Raylib_cs.Raylib;
 
 namespace Orbfall.Platform.Backends.Raylib;
 
+/// <summary>What one turn of <see cref="WindowHost.Turn"/> did.</summary>
+public enum HostTurn { Frame, Hidden, Ended }
+
 /// <summary>How the window opens.</summary>
 public sealed record WindowSettings
 {
@@ -12,6 +15,10 @@ public sealed record WindowSettings
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Orbfall";
     public bool Resizable { get; init; } = true;
+    /// <summary>Whether the window's place and size are kept in the preferences and brought back at the next start.</summary>
+    public bool RememberPlacement { get; init; }
+    /// <summary>Paints the window's icon: straight (not premultiplied) RGBA pixels of a square of the given side.</summary>
+    public Func<int, byte[]>? Icon { get; init; }
 }
 
 /// <summary>
@@ -29,11 +36,13 @@ public sealed class WindowHost : IDisposable
     private readonly WindowSettings m_settings;
     private readonly RaylibRenderer m_renderer;
     private readonly RaylibInput m_input = new();
+    private readonly RaylibAudioMixer m_audio;
+    private readonly DesktopWindow m_desktop;
     private readonly Stopwatch m_clock = Stopwatch.StartNew();
     private double m_lastFrame;
     private int m_targetFps;
     private bool m_focused;
-    private bool m_stopRequested;
+    private volatile bool m_stopRequested;
     private bool m_closed;
     private string? m_screenshotPath;
     private bool m_screenshotWritten;
@@ -60,7 +69,9 @@ public sealed class WindowHost : IDisposable
         // textures freed while playing (art of a theme left behind) must leave the process
         Core.NativeHeap.ReturnLargeBlocks();
         if (OperatingSystem.IsLinux()) X11Display.KeepGlLoaded();
-        if (m_settings.Resizable) RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // without "always run" the window library sleeps in its event wait while the window is
+        // minimised, so the loop below never saw the minimise: no pause, no save, no signal answered
+        RL.SetConfigFlags(ConfigFlags.AlwaysRunWindow | (m_settings.Resizable ? ConfigFlags.ResizableWindow : 0));
         RL.InitWindow(m_settings.Width, m_settings.Height, m_settings.Title);
         if (beside?.Finish() is { } failure)
         {
@@ -69,7 +80,9 @@ public sealed class WindowHost : IDisposable
         }
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        RL.SetWindowMinSize(180, 320);
+        RL.SetWindowMinSize(MinWidth, MinHeight);
+        m_desktop = new DesktopWindow(m_settings);
+        m_desktop.Open();
         Engine.Display.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         m_renderer = new RaylibRenderer();
         Engine.Graphics.Backend = m_renderer;
@@ -79,8 +92,15 @@ public sealed class WindowHost : IDisposable
         m_focused = RL.IsWindowFocused();
         m_input.AttachPointerListener();
         ApplyTargetFrameRate();
-        Engine.Audio.UseMixer(new RaylibAudioMixer());
+        m_audio = new RaylibAudioMixer();
+        Engine.Audio.UseMixer(m_audio);
     }
+
+    /// <summary>The smallest the window may be made.</summary>
+    public const int MinWidth = 180, MinHeight = 320;
+
+    /// <summary>Whether the window fills the whole screen (F11 or Alt+Enter switch it).</summary>
+    public bool IsFullscreen => m_desktop.IsFullscreen;
 
     /// <summary>Why a window cannot open here, or null when a display is available.</summary>
     public static string? DisplayProblem()
@@ -121,35 +141,52 @@ public sealed class WindowHost : IDisposable
         var frames = 0;
         while (!m_stopRequested && frames < maxFrames)
         {
-            if (RL.WindowShouldClose() || Engine.App.QuitRequested)
-            {
-                // closing is a pause followed by the end, so the game saves on the way out
-                FrameLoop.SendQuit();
-                break;
-            }
-            if (TrackHidden())
-            {
-                // a minimised window is an app in the background: no frames, so no clock of the game moves
-                RL.PollInputEvents();
-                Thread.Sleep(HiddenPollMilliseconds);
-                continue;
-            }
-            RunFrame();
-            frames++;
+            var turn = Turn();
+            if (turn == HostTurn.Ended) break;
+            if (turn == HostTurn.Frame) frames++;
         }
         return frames;
     }
 
-    private const int HiddenPollMilliseconds = 50;
+    /// <summary>
+    /// One turn of the run loop: the end when the window closed or the game quits (after the quit
+    /// notice), else a frame, or while the window is minimised or hidden a wait of
+    /// <see cref="HiddenPollMilliseconds"/> and a look at the window's events. A minimised window is
+    /// an app in the background: nothing is drawn and no clock of the game moves.
+    /// </summary>
+    public HostTurn Turn()
+    {
+        if (RL.WindowShouldClose() || Engine.App.QuitRequested)
+        {
+            // closing is a pause followed by the end, so the game saves on the way out
+            FrameLoop.SendQuit();
+            return HostTurn.Ended;
+        }
+        if (TrackHidden())
+        {
+            Thread.Sleep(HiddenPollMilliseconds);
+            RL.PollInputEvents();
+            return HostTurn.Hidden;
+        }
+        RunFrame();
+        return HostTurn.Frame;
+    }
+
+    /// <summary>How long a turn waits while the window is minimised: few wake-ups, and a signal or the window's return answered well within a second.</summary>
+    public const int HiddenPollMilliseconds = 100;
     private bool m_hidden;
 
-    /// <summary>Whether the window is minimised or hidden; a change is a pause notice (hidden) or a resume.</summary>
+    /// <summary>Whether the window is minimised or hidden (the app is in the background).</summary>
+    public bool IsHidden => m_hidden;
+
+    /// <summary>Whether the window is minimised or hidden now; a change is a pause notice (hidden) or a resume.</summary>
     private bool TrackHidden()
     {
         var hidden = RL.IsWindowMinimized() || RL.IsWindowHidden();
         if (hidden == m_hidden) return hidden;
         m_hidden = hidden;
         FrameLoop.SendPause(hidden);
+        m_audio.Suspended = hidden;
         // the first frame back is a normal frame, not the whole time away
         if (!hidden) m_lastFrame = 0;
         return hidden;
@@ -161,6 +198,7 @@ public sealed class WindowHost : IDisposable
         for (var i = 0; i < frames; i++) RunFrame();
     }
 
+    /// <summary>Ends <see cref="Run"/> after the current turn; callable from any thread.</summary>
     public void Stop() => m_stopRequested = true;
 
     /// <summary>Whether every pointer event reaches the game through our own listener, not only the window's state.</summary>
@@ -217,6 +255,7 @@ public sealed class WindowHost : IDisposable
             m_focused = focused;
             FrameLoop.SendFocus(focused);
         }
+        m_desktop.ReadKeys(Engine.Input); // the keys of the frame just run
         m_input.Poll(Engine.Input);
         var now = m_clock.Elapsed.TotalSeconds;
         var delta = m_lastFrame == 0 ? 1.0 / Math.Max(1, m_targetFps) : now - m_lastFrame;
@@ -247,7 +286,9 @@ public sealed class WindowHost : IDisposable
     {
         if (m_closed) return;
         m_closed = true;
-        Engine.Audio.UseMixer(new HeadlessAudioMixer()); // closes the device
+        Engine.Audio.UseMixer(new HeadlessAudioMixer());
+        m_audio.Dispose(); // closes the device (a no-op when the engine's switch already did)
+        m_desktop.Remember();
         m_input.Dispose();
         m_renderer.Dispose();
         Engine.Graphics.Backend = null;

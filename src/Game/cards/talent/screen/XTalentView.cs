@@ -138,6 +138,14 @@ public sealed partial class XTalentView : XMenuPushPopView
 
     public void OnScreenClick() => HideTip();
 
+    /// <summary>An open tip is the top layer: the back key closes it and leaves the screen open.</summary>
+    public override bool CloseInnerLayer()
+    {
+        if (m_messageIndex < 0 && m_messageBox is not { Node.ActiveSelf: true }) return false;
+        HideTip();
+        return true;
+    }
+
     private void HideTip()
     {
         m_messageIndex = -1;
