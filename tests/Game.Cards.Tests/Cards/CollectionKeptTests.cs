@@ -57,6 +57,8 @@ public sealed class CollectionKeptTests : CardTest
             var dot = (Model.EquipCount < XGame.GlobalsTable.CardGorupCount && Model.EquipCount < Model.CardCount) || owned.Any(c => Model.CanUpgradeCard(c.CardID));
             Assert.True(dot == Model.CanUpgradeOrEquipCard, $"after '{name}' the red dot is {Model.CanUpgradeOrEquipCard}");
 
+            // a change asks for a save, as the game's do; a second write in one frame needs the ask
+            XGame.StorageModel.Save();
             XGame.StorageModel.SaveImmediately();
             var saved = XSaveRecord.Parse(File.ReadAllBytes(SavePath)).Card;
             Assert.True(Model.Build().Equals(saved), $"after '{name}' the file holds {saved}");

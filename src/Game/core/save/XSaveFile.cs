@@ -77,16 +77,19 @@ public sealed class XSaveFile
         XLog.Error("Storage.Parse error {0}; the file is kept as {1}", reason, aside ?? "(move failed)");
     }
 
-    /// <summary>Replaces the file with the record; raises the I/O error when the write fails.</summary>
     // the record is encoded into one buffer kept for the next write: the game saves after every pickup
     private byte[] m_buffer = [];
 
-    public void Write(Data data)
+    /// <summary>Replaces the file with the record now; raises the I/O error when the write fails.</summary>
+    public void Write(Data data) => AtomicFile.WriteAllBytes(Path, Encode(data));
+
+
+    private ReadOnlySpan<byte> Encode(Data data)
     {
         var size = data.CalculateSize();
         var record = Buffer(size);
         data.WriteTo(record);
-        AtomicFile.WriteAllBytes(Path, record);
+        return record;
     }
 
     /// <summary>
@@ -94,7 +97,17 @@ public sealed class XSaveFile
     /// bytes (the record's own card part is left out and stays as it is); the file reads back as
     /// the record with that part. Raises the I/O error when the write fails.
     /// </summary>
-    public void Write(Data data, ReadOnlySpan<byte> cards)
+    public void Write(Data data, ReadOnlySpan<byte> cards) => AtomicFile.WriteAllBytes(Path, Encode(data, cards));
+
+    /// <summary>
+    /// Encodes the record with its card part as <see cref="Write(Data, ReadOnlySpan{byte})"/> does, now,
+    /// and hands the bytes to the engine's file writes, which take a copy and replace the file off the
+    /// main thread in a window; <paramref name="failed"/> hears a failed write on the main thread.
+    /// </summary>
+    public void WriteInBackground(Data data, ReadOnlySpan<byte> cards, Action<Exception> failed) =>
+        Engine.Files.Write(Path, Encode(data, cards), failed);
+
+    private Span<byte> Encode(Data data, ReadOnlySpan<byte> cards)
     {
         var own = data.Card;
         data.Card = null;
@@ -106,7 +119,7 @@ public sealed class XSaveFile
             // a field may come in any order on the wire: the part goes last
             var at = XWireBytes.Head(record, rest, Data.CardFieldNumber, cards.Length);
             cards.CopyTo(record[at..]);
-            AtomicFile.WriteAllBytes(Path, record);
+            return record;
         }
         finally { data.Card = own; }
     }
