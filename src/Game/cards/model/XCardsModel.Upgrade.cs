@@ -33,14 +33,16 @@ public sealed partial class XCardsModel
     /// <summary>The resource of the band of the level; callers pass level 1, the key and star's breakthrough resource.</summary>
     public string GetBreakThroughType(string cardKey, int star, int level) => Band(cardKey, star, level)?.ResType ?? string.Empty;
 
-    public bool CanUpgradeCard(int cardId)
+    public bool CanUpgradeCard(int cardId) => GetCardById(cardId) is { } card && CanUpgrade(card.CardKey, card.Star, card.Level);
+
+    /// <summary>Whether a card of the key and star at the level is below its cap and its price is in the wallet.</summary>
+    private bool CanUpgrade(string cardKey, int star, int level)
     {
-        if (GetCardById(cardId) is not { } card) return false;
-        if (card.Level >= GetCardMaxLevel(cardId)) return false;
+        if (level >= (XGame.CardTable.GetEntityByCardKeyAndStar(cardKey, star)?.MaxLevel ?? 0)) return false;
         var role = XGame.RoleModel;
-        if (!role.MagicCoin.CanConsume(GetUpgradeCost(card.CardKey, card.Star, card.Level))) return false;
-        if (!IsBreakThrough(card.Level)) return true;
-        return role.CanConsume(GetBreakThroughType(card.CardKey, card.Star, 1), GetBreakThroughCost(card.CardKey, card.Star, card.Level));
+        if (!role.MagicCoin.CanConsume(GetUpgradeCost(cardKey, star, level))) return false;
+        if (!IsBreakThrough(level)) return true;
+        return role.CanConsume(GetBreakThroughType(cardKey, star, 1), GetBreakThroughCost(cardKey, star, level));
     }
 
     /// <summary>Pays (the breakthrough first) and raises the card one level; the caller has asked <see cref="CanUpgradeCard"/>.</summary>
@@ -51,7 +53,7 @@ public sealed partial class XCardsModel
         if (IsBreakThrough(card.Level))
             role.Consume(GetBreakThroughType(card.CardKey, card.Star, 1), GetBreakThroughCost(card.CardKey, card.Star, card.Level));
         role.Consume(UpgradeType, GetUpgradeCost(card.CardKey, card.Star, card.Level));
-        card.Level += 1;
+        RaiseLevel(card);
         XCardStat.Upgrade(card.CardKey, card.Level);
         XGame.TaskModel.AddBeahvior(XTaskSubType.UPGRADE_CARD);
         XGame.StorageModel.Save();
@@ -190,14 +192,17 @@ public sealed partial class XCardsModel
 
     public bool IsUnlock => XGame.UnlockTable.IsUnlock("card", XGame.GameModel.Chapter, XGame.GameModel.WaveId);
 
-    /// <summary>The advisers button's red dot: a free slot with an unequipped card, or any card that can be upgraded.</summary>
+    /// <summary>
+    /// The advisers button's red dot: a free slot with an unequipped card, or any card that can be
+    /// upgraded; cards alike in key, star and level are asked once.
+    /// </summary>
     public bool CanUpgradeOrEquipCard
     {
         get
         {
             if (EquipCount < XGame.GlobalsTable.CardGorupCount && EquipCount < CardCount) return true;
-            foreach (var card in m_ownedCards)
-                if (CanUpgradeCard(card.CardID)) return true;
+            foreach (var (key, star, level) in m_grades.Keys)
+                if (CanUpgrade(key, star, level)) return true;
             return false;
         }
     }
