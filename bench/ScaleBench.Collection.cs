@@ -19,10 +19,7 @@ public static partial class ScaleBench
         var record = XSaveRecord.CreateDefault(Guid.NewGuid().ToString());
         record.Card = SavedCards(kinds, advisers);
         XSaveFile.InDataFolder().Write(record);
-        XGameFacade.Reset();
-        XLog.CloseLog(XLog.LogType.All);
-        XGameBase.InitManager();
-        XGameStartCommand.InitModels();
+        Harness.StartModels();
         XGame.StorageModel.IsDataInitOver = true;
         return host;
     }

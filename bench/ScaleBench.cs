@@ -79,11 +79,7 @@ public static partial class ScaleBench
     internal static List<(string Key, int Star, int MaxLevel)> CardKinds()
     {
         using var host = HeadlessHost.ForTests();
-        TextResources.AddAssembly(typeof(XGame).Assembly);
-        XGameFacade.Reset();
-        XLog.CloseLog(XLog.LogType.All);
-        XGameBase.InitManager();
-        XGameStartCommand.InitModels();
+        Harness.StartModels();
         var kinds = XGame.CardTable.Entities.Cast<XCardsEntity>().Select(r => (r.CardKey, r.Star, r.MaxLevel)).ToList();
         XGameFacade.Reset();
         return kinds;
