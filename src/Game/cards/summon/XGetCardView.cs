@@ -69,8 +69,6 @@ public sealed partial class XGetCardView : XMenuPushPopView
             Sprites.PaintAheadSoon(cards.GetCardAvatar(id));
             Sprites.PaintAheadSoon(cards.GetBackgroundPath(id));
         }
-        var bundle = XBundle.Create();
-        bundle.SetValue<IList<int>>(XGeneralRewardType.CARD, ids);
-        XGameBase.UIManager?.Push(AnimationView, bundle);
+        XGameBase.UIManager?.Push(AnimationView, XGeneralRewardView.ForCards(ids));
     }
 }

@@ -249,6 +249,22 @@ public sealed partial class XGeneralRewardView : XPopupView
     /// are held from this moment, so a save written in between counts them and a quit loses nothing;
     /// the popup then takes over the same ticket.
     /// </summary>
+    /// <summary>What the popup opens with to show rewards that its tap pays.</summary>
+    public static XBundle ForRewards(IDictionary<string, XNumber> rewards)
+    {
+        var bundle = XBundle.Create();
+        bundle.SetValue(RewardKey, rewards);
+        return bundle;
+    }
+
+    /// <summary>What the popup, or the summon animation that hands on to it, opens with to show cards drawn.</summary>
+    public static XBundle ForCards(IList<int> cards)
+    {
+        var bundle = XBundle.Create();
+        bundle.SetValue(CardKey, cards);
+        return bundle;
+    }
+
     public static XBundle OwedBundle(IDictionary<string, XNumber> rewards)
     {
         var bundle = XBundle.Create();
@@ -266,7 +282,6 @@ public sealed partial class XGeneralRewardView : XPopupView
 }
 
 /// <summary>The two bundle keys of the reward popup.</summary>
-[XSeam("what the common reward pop-up is opened for")]
 public static class XGeneralRewardType
 {
     public const string CARD = "card_type";
