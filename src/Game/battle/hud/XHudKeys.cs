@@ -15,6 +15,8 @@ public static class XHudKeys
 
     public const string BossIncoming = "hud_boss_incoming";
     public const string BossDefeated = "hud_boss_defeated";
+    public const string GoldWaveComing = "hud_gold_wave_coming";
+    public const string MagicWaveComing = "hud_magic_wave_coming";
     public const string BossOnward = "hud_boss_onward";
     public const string TimeOver = "hud_time_over";
     public const string TimeOverHint = "hud_time_over_hint";
