@@ -1,4 +1,5 @@
 using Orbfall.Platform;
+using XFramework;
 
 namespace Orbfall;
 
@@ -12,7 +13,11 @@ public abstract class XFreeOffer : XUIObject
 
     public XAdsButton? m_adsButton;
 
-    protected override void Start() => Engine.Timers.Every(RefreshSeconds, _ => Show(), unscaled: true, target: this);
+    protected override void Start()
+    {
+        Engine.Timers.Every(RefreshSeconds, _ => Show(), unscaled: true, target: this);
+        XGameBase.RegisterEvent(XFrameworkEvents.UpdateLanguage, _ => Show()); // at once, not at the next refresh
+    }
 
     protected override void OnEnable()
     {

@@ -7,6 +7,8 @@ public sealed class XShopGold : XUIObject
 {
     public XShopGoldView[] m_golds = Array.Empty<XShopGoldView>();
 
+    protected override void Start() => XGameBase.RegisterEvent(XFrameworkEvents.UpdateLanguage, _ => Show());
+
     public void Show()
     {
         var ids = XGame.ShopTable.BuyGolds;
