@@ -22,7 +22,6 @@ public static class XHudKeys
     public const string TimeOverHint = "hud_time_over_hint";
     public const string Revenge = "hud_revenge";
     public const string Shop = "hud_shop";
-    public const string WatchAd = "hud_watch_ad";
     public const string RankPlace = "hud_rank_place";
     public const string RankRetry = "hud_rank_retry";
     public const string ChapterTitle = "hud_chapter_title";
