@@ -151,18 +151,21 @@ public sealed class OfflineScreenTests : BattleTest
         Assert.Equal(pays, XOfflineRewardView.Pays(XNumber.Make(amount), cap));
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Taking_the_earnings_brings_up_a_due_check_in_a_moment_later(bool due)
+    [InlineData(true, 1)]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)] // on to the boss of wave 10, where a player may be held for days
+    public void Taking_the_earnings_brings_up_a_due_check_in_a_moment_later(bool due, int wavesWon)
     {
         ComeBack(due ? TimeSpan.FromDays(2) : null);
         Assert.Equal(due, XGame.LoginModel.IsFirstLoginToday);
-        View.m_wave = 1; // on to wave 9, not a boss
+        View.m_wave = wavesWon;
 
         View.OnReceive();
         Host.RunFor(1.0);
         Assert.NotEqual(XDailyCheckInView.ViewName, Ui.GetTopView());
+        // before a boss the entrance plays first; the board waits for it
         Host.RunFor(1.0);
+        if (due && wavesWon == 2) Host.RunUntil(() => Ui.GetTopView() == XDailyCheckInView.ViewName, 300);
 
         Assert.Equal(due, Ui.GetTopView() == XDailyCheckInView.ViewName);
     }

@@ -134,7 +134,8 @@ public sealed partial class XOfflineRewardView : XPopupView
         XGameBase.UIManager?.Pop();
         XGame.WaveModel.OfflineWinWave(m_wave);
         RestartStoppedBattle();
-        if (XGame.LoginModel.IsFirstLoginToday && !XGame.WaveModel.CurrentIsBoss) XGameBase.SendCommand<XOfflinePushDailyCheckInCommand>();
+        // on a boss wave too: a player held at a boss wall would otherwise never be offered the day's check-in
+        if (XGame.LoginModel.IsFirstLoginToday) XGameBase.SendCommand<XOfflinePushDailyCheckInCommand>();
         XGame.TaskModel.AddBeahvior(XTaskSubType.GET_OFFLINE_REWARD);
         XUIStat.CloseView(ViewName);
         XGame.StorageModel.Save();
