@@ -64,6 +64,9 @@ public class ShellWindowTests
             TestWindow.Near(Palette.Primary, At(determine, new Vector2(-120, -20)), 45);
             TestWindow.Near(Palette.Panel, At(panel, new Vector2(-380, 150)), 25);
             Assert.True(TestWindow.Ink(shot, dialog.m_message!.RectTransform.ScreenBounds(), c => c.Red < 90 && c.Blue < 90) > 200, "dialog message");
+            // the quit question says what it is about at its top
+            Assert.True(dialog.m_titleObject!.ActiveSelf, "the quit dialog has a title");
+            Assert.True(TestWindow.Ink(shot, dialog.m_title!.RectTransform.ScreenBounds(), c => c.Red < 90 && c.Blue < 90) > 200, "the quit dialog's title");
             // the lobby shows through the veils of both pop-ups
             var dimmed = shot.GetPixel(30, shot.Height / 4);
             var (r, _, b, _) = Palette.BackgroundMid.ToBytes();
