@@ -29,7 +29,8 @@ public sealed class XCardDetail : XUIObject
         var cards = XGame.CardModel;
         if (cards.GetCardById(cardID) is not { } card) return;
         if (m_level is not null) m_level.Value = card.Level + "/" + cards.GetCardMaxLevel(cardID);
-        if (m_attack is not null) m_attack.Value = cards.GetCardAttackToShow(cardID).ToShow(ENumberFormat.None);
+        // a hit as it floats up on the field
+        if (m_attack is not null) m_attack.Value = cards.GetCardAttack(cardID).ToShow(ENumberFormat.RoundDown);
         if (m_interval is not null) m_interval.Value = cards.GetCardCD(cardID).ToShow(ENumberFormat.None);
         ShowSkills(card.CardKey, card.Level);
         ShowCosts(card.CardKey, card.Star, card.Level);

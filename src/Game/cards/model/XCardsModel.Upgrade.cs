@@ -123,14 +123,20 @@ public sealed partial class XCardsModel
                * XGame.CardSkillModel.GetExpect(XCardSkillType.ATTR_CARD_CD);
     }
 
-    /// <summary>The equipped cards' table attack per second (what the lobby and the statistics show).</summary>
+    /// <summary>
+    /// The equipped cards' damage per second on the current wave, in the units of the numbers their
+    /// hits float up with (what the lobby and the statistics show): the table attack alone is a
+    /// multiplier nobody sees on the field.
+    /// </summary>
     public XNumber GetAttackPerSecond()
     {
         var sum = XNumber.Zero;
+        var chapter = XGame.GameModel.Chapter;
+        var wave = XGame.WaveModel.WaveId;
         foreach (var id in m_equipCardIds)
         {
             var cd = GetCardCD(id);
-            if (cd.IsPositive) sum += GetCardAttackToShow(id) / cd;
+            if (cd.IsPositive) sum += GetCardAttackByWave(chapter, wave, id) / cd;
         }
         return sum;
     }
