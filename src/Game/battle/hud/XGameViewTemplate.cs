@@ -97,7 +97,8 @@ public static class XGameViewTemplate
     {
         var image = Sprite(parent, HudArtPaths.WaveNormalSmall, position, new Vector2(size, size), name);
         image.Type = ImageType.Simple;
-        var text = Label(image.Node, "Wave", new Vector2(0, -size * 0.04f), fontSize, Color.White, size * 1.2f, outline: fontSize > 40 ? 4 : 3);
+        // inside the disc: a wave past 999 shrinks to fit it instead of spilling over the strip's edge
+        var text = Label(image.Node, "Wave", new Vector2(0, -size * 0.04f), fontSize, Color.White, size * 0.86f, outline: fontSize > 40 ? 4 : 3);
         return (image, text);
     }
 

@@ -27,6 +27,7 @@ public sealed class XMergeCardView : XUIObject
         XGameBase.RegisterEvent(XCardEvents.MergeCardChange, OnChangeCard);
         XGameBase.RegisterEvent(XCardEvents.BeginMergeCard, OnBeginMergeCard);
         XGameBase.RegisterEvent(XCardEvents.EndMergeCard, OnEndMergeCard);
+        XGameBase.RegisterEvent(XFrameworkEvents.UpdateLanguage, _ => ShowCards()); // the chosen cards' levels re-text
         UpdateUI();
     }
 
@@ -35,14 +36,22 @@ public sealed class XMergeCardView : XUIObject
     public void UpdateUI()
     {
         var merge = XGame.MergeModel;
+        var count = ShowCards();
+        SetButton(count > 0 && count == merge.MergeNeedCard);
+        ResetPosition();
+    }
+
+    /// <summary>The chosen cards in their slots, the others empty; how many are chosen.</summary>
+    private int ShowCards()
+    {
+        var merge = XGame.MergeModel;
         var count = merge.AddMergeCount;
         for (var i = 0; i < m_mergeCards.Length; i++)
         {
             if (i < count) m_mergeCards[i].Show(merge.GetMergeCardID(i));
             else m_mergeCards[i].Empty();
         }
-        SetButton(count > 0 && count == merge.MergeNeedCard);
-        ResetPosition();
+        return count;
     }
 
     /// <summary>The x of slot <paramref name="index"/> of a merge of <paramref name="need"/> cards.</summary>
