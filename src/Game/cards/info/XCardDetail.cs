@@ -9,7 +9,8 @@ namespace Orbfall;
 /// <summary>The numbers of the card info pop-up: level of maximum, attack, cool-down, skill lines and the next level's costs with what the player owns.</summary>
 public sealed class XCardDetail : XUIObject
 {
-    public const float CostSpacing = 107f;
+    /// <summary>Half the distance between two costs: their "owned" lines below must not run together.</summary>
+    public const float CostSpacing = 150f;
     public static readonly Color LockedSkill = Color.FromBytes(142, 141, 147);
     public static readonly Color OpenSkill = Color.FromBytes(52, 52, 52);
     public static readonly Color Enough = Color.FromBytes(49, 202, 45);
