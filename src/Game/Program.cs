@@ -1,9 +1,11 @@
 using System.Diagnostics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Backends.Headless;
 using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Core;
+using Orbfall.Shell;
 using XFramework;
 
 namespace Orbfall;
@@ -20,6 +22,9 @@ public static class Program
     /// <summary>Exit code of a start on a data folder that another running game holds.</summary>
     public const int FolderInUseExitCode = 3;
 
+    /// <summary>Exit code of a start with no data folder to keep the save in.</summary>
+    public const int NoDataFolderExitCode = 4;
+
     public static int Main(string[] args)
     {
         // an exception nothing caught still reaches the crash log before the process ends
@@ -30,6 +35,11 @@ public static class Program
             else new XFileCrashReporter().Report("unhandled", ex.ToString());
         };
         var timings = args.Contains("--timings");
+        if (AppInfo.DataPathProblem() is { } dataProblem)
+        {
+            Console.Error.WriteLine($"Orbfall cannot start: {dataProblem}; set {AppInfo.DataDirVariable} to a folder for the save.");
+            return NoDataFolderExitCode;
+        }
         // before anything is read or written: a second game on the folder would overwrite this one's save
         using var folderLock = DataFolderLock.TryAcquire(AppInfo.DefaultDataPath(), out var lockProblem);
         if (folderLock is null)
@@ -62,7 +72,8 @@ public static class Program
         // A player's links (privacy policy, feedback mail) open in the desktop's own programs. The
         // content and the first scene are made while the window opens.
         var entered = false;
-        using var host = new WindowHost(new EngineOptions { LaunchExternalPrograms = true }, whileOpening: () =>
+        var window = new WindowSettings { RememberPlacement = true, Icon = Content.Art.WorldRecipes.AppIcon };
+        using var host = new WindowHost(new EngineOptions { LaunchExternalPrograms = true }, window, whileOpening: () =>
         {
             Start(timings, () => entered = true);
             Painter.Prepare();

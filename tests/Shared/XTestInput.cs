@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Orbfall.Tests.Shared;
 
 /// <summary>
-/// Real pointer input sent through the X server's test extension, as a remote-desktop client or
-/// a scripting tool sends it: a press and its release back to back, flushed as one batch.
+/// Real pointer and key input sent through the X server's test extension, as a remote-desktop
+/// client or a scripting tool sends it: a press and its release back to back, flushed as one batch.
 /// </summary>
 public sealed class XTestInput : IDisposable
 {
@@ -54,6 +54,31 @@ public sealed class XTestInput : IDisposable
         XSync(m_display, 0);
     }
 
+    /// <summary>
+    /// Presses and releases a key (an X key name: "Return", "space", "Escape", "F11", "1"), with
+    /// modifiers ("Control_L", "Alt_L") held around it, all in one batch as a scripting tool sends
+    /// them: every press and release may arrive between two frames of the game.
+    /// </summary>
+    public void Key(string key, params string[] modifiers)
+    {
+        var codes = new uint[modifiers.Length];
+        for (var i = 0; i < modifiers.Length; i++) codes[i] = Code(modifiers[i]);
+        var code = Code(key);
+        foreach (var m in codes) XTestFakeKeyEvent(m_display, m, 1, 0);
+        XTestFakeKeyEvent(m_display, code, 1, 0);
+        XTestFakeKeyEvent(m_display, code, 0, 0);
+        for (var i = codes.Length - 1; i >= 0; i--) XTestFakeKeyEvent(m_display, codes[i], 0, 0);
+        XSync(m_display, 0);
+    }
+
+    private uint Code(string keyName)
+    {
+        var sym = XStringToKeysym(keyName);
+        uint code = sym == 0 ? 0u : XKeysymToKeycode(m_display, sym);
+        if (code == 0) throw new ArgumentException($"no key {keyName} on this display", nameof(keyName));
+        return code;
+    }
+
     public void Dispose() => XCloseDisplay(m_display);
 
     /// <summary>
@@ -69,5 +94,8 @@ public sealed class XTestInput : IDisposable
     [DllImport(X11)] private static extern int XUngrabServer(nint display);
     [DllImport(Xtst)] private static extern int XTestQueryExtension(nint display, out int eventBase, out int errorBase, out int major, out int minor);
     [DllImport(Xtst)] private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
+    [DllImport(X11)] private static extern nuint XStringToKeysym(string name);
+    [DllImport(X11)] private static extern byte XKeysymToKeycode(nint display, nuint keysym);
+    [DllImport(Xtst)] private static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
     [DllImport(Xtst)] private static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
 }

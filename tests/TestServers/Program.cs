@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Orbfall.TestServers.Game;
 
 namespace Orbfall.TestServers;
@@ -6,7 +7,7 @@ namespace Orbfall.TestServers;
 /// <summary>
 /// Runs a loopback server by hand, so the online screens can be tried against it:
 /// <c>dotnet run --project tests/TestServers -- game [port]</c>, then start the game with the
-/// printed ORBFALL_SERVER_URL. Ctrl+C stops it.
+/// printed ORBFALL_SERVER_URL. Ctrl+C or SIGTERM stops it (exit code 0).
 /// </summary>
 public static class Program
 {
@@ -27,9 +28,16 @@ public static class Program
         var desk = GameDesk.Serve(server);
         desk.OpenDebug = true;
         Console.WriteLine($"ORBFALL_SERVER_URL={server.Url}");
-        Console.WriteLine("game server running; Ctrl+C stops it");
+        Console.WriteLine("game server running; Ctrl+C or SIGTERM stops it");
         using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
+        // a polite stop (a supervisor, a script's kill) ends the loop as Ctrl+C does, so the server closes its sockets
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        }
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         var seen = 0;
         while (!stop.IsCancellationRequested)
         {
@@ -38,10 +46,10 @@ public static class Program
             var requests = server.Requests;
             for (; seen < requests.Count; seen++)
             {
-                var r = requests[seen];
-                Console.WriteLine($"#{r.Connection} type {r.Type} id {r.RequestId} {r.Body.Length} bytes{(r.Problem is null ? string.Empty : " - " + r.Problem)}");
+                Console.WriteLine(requests[seen].Describe());
             }
         }
+        Console.WriteLine("game server stopped");
         return 0;
     }
 }

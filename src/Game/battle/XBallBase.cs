@@ -1,4 +1,5 @@
-namespace Orbfall;
+using Orbfall.Core;
+namespace Orbfall.Battle;
 
 /// <summary>Base of the battle's flying objects: the id of what they carry, a start and a flight.</summary>
 public abstract class XBallBase : XGameCoreObject

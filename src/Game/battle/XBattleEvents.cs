@@ -2,7 +2,7 @@ using System.Numerics;
 using Orbfall.Platform.Scene;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The battle's events: the state machine's steps, the field's taps and hits, the monster's life,

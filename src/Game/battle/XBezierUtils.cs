@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbfall.Platform;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 public static class XBezierUtils
 {

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The "enemy_avator" table: the look of each monster. Per chapter and kind its rows are used in
@@ -51,10 +51,10 @@ public sealed class XEnemyAvatorEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        Type = element.ReadTag<string>("type", "string");
-        Chapter = element.ReadTag<int>("chapter", "int");
-        IdleAvator = element.ReadTag<string>("idle_avator", "string");
-        AttackAvator = element.ReadTag<string>("attack_avator", "string");
-        ScaleSize = element.ReadTag<double>("scale_size", "double");
+        Type = element.ReadTag<string>("type");
+        Chapter = element.ReadTag<int>("chapter");
+        IdleAvator = element.ReadTag<string>("idle_avator");
+        AttackAvator = element.ReadTag<string>("attack_avator");
+        ScaleSize = element.ReadTag<double>("scale_size");
     }
 }

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The "scenes" table: each chapter divided into wave ranges, each naming a background template and
@@ -39,9 +39,9 @@ public sealed class XScenesEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        Chapter = element.ReadTag<int>("chapter", "int");
-        WaveCondition = element.ReadTag<int>("wave_condition", "int");
-        Path = element.ReadTag<string>("path", "string");
-        TransitionPath = element.ReadTag<string>("transition_path", "string");
+        Chapter = element.ReadTag<int>("chapter");
+        WaveCondition = element.ReadTag<int>("wave_condition");
+        Path = element.ReadTag<string>("path");
+        TransitionPath = element.ReadTag<string>("transition_path");
     }
 }

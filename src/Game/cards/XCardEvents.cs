@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The card and talent screens' events. The card screens' carry no arguments; the cards, merge and

@@ -1,15 +1,12 @@
-using System.Numerics;
 using Orbfall.Content.Art;
-using Orbfall.Platform.Assets;
-using Orbfall.Platform.Scene;
-using Orbfall.Platform.Ui;
+using Orbfall.Core;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The cards' content: their sprites and the card and talent screens' templates.</summary>
 public static class XCardsContent
 {
-    public const string AdviserView = "AdviserView";
+    public const string AdviserView = XViewCatalog.AdviserView;
 
     public static void Register()
     {

@@ -1,12 +1,15 @@
 using System.Numerics;
+using Orbfall.Battle;
 using Orbfall.Content.Art;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Core;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>Builds the star rows of card views: five star images around a reference position.</summary>
+[XSeam("the battle's card slots draw a card's stars")]
 public static class XStarRows
 {
     public const int MaxStars = 5;

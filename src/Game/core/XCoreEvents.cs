@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The core's events: the wallet's changes, the rewards' flights, the unlock pop-up and the login.

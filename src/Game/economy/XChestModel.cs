@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>Chest contents.</summary>
 public sealed class XChestModel : XModel { }

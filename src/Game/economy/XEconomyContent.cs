@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The screens of the shop, rewards and tasks, registered with the game's templates.</summary>
 public static class XEconomyContent

@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The events of the shop, rewards and tasks; none carries arguments yet.</summary>
 public static class XEconomyEvents

@@ -3,9 +3,10 @@ using Orbfall.Content.Art;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>Pieces the economy's pop-ups share in their templates.</summary>
 public static class XEconomyWidgets

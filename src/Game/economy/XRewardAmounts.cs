@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>Turns a table's reward cell into what the wallet receives: "GF" is gold in loot units of the current wave.</summary>
 public static class XRewardAmounts

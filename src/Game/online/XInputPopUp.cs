@@ -1,12 +1,12 @@
 using System.Numerics;
 using Orbfall.Content.Art;
-using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>The parts of a one-field pop-up that its view wires up.</summary>
 public sealed record XInputPopUpParts(Node Root, Image Panel, InputField Field, Text Counter, Button Confirm, Text ConfirmLabel, XImageEffect ConfirmEffect);
@@ -32,6 +32,7 @@ public static class XInputPopUp
         view.m_content = parts.Panel.Node;
         fields(view, parts);
         parts.Confirm.Clicked += onConfirm(view);
+        view.m_defaultButton = parts.Confirm;
         XSettingsKit.CloseButton(parts.Panel, onClose(view));
         return parts.Root;
     }

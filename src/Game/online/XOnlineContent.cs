@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>The screens of the online side, registered with the game's templates.</summary>
 public static class XOnlineContent

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>Events of the game-server features; none but "VerifyNetResponse" and "RecycleDanmaku" carries arguments.</summary>
 public static class XOnlineEvents

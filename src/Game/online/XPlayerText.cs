@@ -1,7 +1,8 @@
+using Orbfall.Core;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>
 /// Texts that players wrote (nicknames, bullet comments), whether typed here or sent by the

@@ -6,7 +6,7 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>The deep panel of the bottom menu's screens above the bar: the title ribbon, the close button and a body laid out from the panel's top edge.</summary>
 public static class XMenuScreenFrame

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
@@ -8,15 +9,15 @@ using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>What every scene with views holds, and the few widgets that the start-up screens share.</summary>
 public static class XSceneKit
 {
     /// <summary>
     /// The deep background, the two canvases the views are shown on (the overlay one with the
-    /// toast), the back key, the registration component that starts the scene with an empty
-    /// view map and stack, and the scene's music and effects.
+    /// toast), the back key and the other desktop keys, the registration component that starts the
+    /// scene with an empty view map and stack, and the scene's music and effects.
     /// </summary>
     public static (Canvas Game, Canvas Top) Build()
     {
@@ -29,6 +30,7 @@ public static class XSceneKit
         new Node("UIRegister").AddComponent<XUIRegister>();
         XGameAudio.Build();
         new Node("KeyBack").AddComponent<XAndroidKeyBack>();
+        new Node("DesktopKeys").AddComponent<XDesktopKeys>();
         return (game, top);
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// The shell's events: music and effects, the toast, the language, the bottom menu, the canvases'

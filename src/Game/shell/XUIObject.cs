@@ -1,7 +1,7 @@
 using Orbfall.Platform.Scene;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>Base of the game's small UI behaviours: its event registrations go when it is destroyed.</summary>
 public abstract class XUIObject : Component

@@ -1,6 +1,8 @@
+using Orbfall.Core;
+using Orbfall.Online;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>
 /// Who may use the debug screen and the test buttons: a player whose login reply enabled debug,
@@ -8,6 +10,7 @@ namespace Orbfall;
 /// is believed only by a debug build; a release build ignores it, so nobody between a player and a
 /// server can switch a cheat screen with a save wipe on.
 /// </summary>
+[XSeam("the login reply opens the testers' tools")]
 public static class XDebugGate
 {
 #if DEBUG

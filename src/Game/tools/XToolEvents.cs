@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>
 /// The events of the debug and test tools. They own none: every flow they drive goes through the

@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>The screens of the debug and test tools, registered with the game's templates.</summary>
 public static class XToolsContent

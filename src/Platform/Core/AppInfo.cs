@@ -29,8 +29,11 @@ public sealed class AppInfo
     /// <summary>The system language as a culture name ("en-US", "zh-Hans-CN"); tests set it.</summary>
     public string SystemLanguage { get; set; } = CultureInfo.CurrentUICulture.Name is { Length: > 0 } n ? n : "en";
 
-    /// <summary>The persistent data folder, created on first use.</summary>
-    public string PersistentDataPath { get; init; } = DefaultDataPath();
+    /// <summary>
+    /// The persistent data folder, created on first use. The engine's install sets it; before that
+    /// (and where the environment names none) it is a folder of the temporary folder, never the working one.
+    /// </summary>
+    public string PersistentDataPath { get; init; } = EnvironmentDataPath() ?? Path.Combine(Path.GetTempPath(), "orbfall");
 
     private volatile bool m_quitRequested;
 
@@ -43,15 +46,48 @@ public sealed class AppInfo
     /// <summary>When false (headless, tests), allowed URLs are recorded but no program is started.</summary>
     public bool LaunchExternalPrograms { get; set; }
 
-    public static string DefaultDataPath()
+    /// <summary>
+    /// The data folder the environment names; throws <see cref="InvalidOperationException"/> when it
+    /// names none (see <see cref="DataPathProblem"/>, which a program asks first).
+    /// </summary>
+    public static string DefaultDataPath() => EnvironmentDataPath() ?? throw new InvalidOperationException(NoFolderProblem);
+
+    private static string? EnvironmentDataPath() =>
+        ResolveDataPath(Environment.GetEnvironmentVariable(DataDirVariable), Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            Environment.GetEnvironmentVariable("HOME"));
+
+    /// <summary>
+    /// The data folder: <paramref name="overridden"/> (ORBFALL_DATA_DIR) as given, else "orbfall" in
+    /// XDG_DATA_HOME when that is absolute (the XDG rules ignore a relative one), else in
+    /// ~/.local/share under an absolute HOME; null when none of them names a folder. Never a folder
+    /// of the working directory by accident: a relative or missing HOME names none.
+    /// </summary>
+    public static string? ResolveDataPath(string? overridden, string? xdgDataHome, string? home)
     {
-        var overridden = Environment.GetEnvironmentVariable(DataDirVariable);
         if (!string.IsNullOrWhiteSpace(overridden)) return Path.GetFullPath(overridden);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrWhiteSpace(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "orbfall");
+        if (!string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) return Path.Combine(xdgDataHome, "orbfall");
+        if (!string.IsNullOrWhiteSpace(home) && Path.IsPathRooted(home)) return Path.Combine(home, ".local", "share", "orbfall");
+        return null;
+    }
+
+    private const string NoFolderProblem =
+        "no data folder: HOME is not an absolute folder and neither " + DataDirVariable + " nor XDG_DATA_HOME names one";
+
+    /// <summary>Why the game has no data folder to keep its save in (none named, or it cannot be made), or null.</summary>
+    public static string? DataPathProblem()
+    {
+        string path;
+        try { path = DefaultDataPath(); }
+        catch (InvalidOperationException ex) { return ex.Message; }
+        try
+        {
+            Directory.CreateDirectory(path);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"the data folder {path} cannot be made ({ex.Message})";
+        }
     }
 
     /// <summary>The informational version of an assembly without its build metadata ("0.1.0").</summary>

@@ -58,6 +58,13 @@ public sealed partial class InputState
     public bool WasKeyPressed(Key key) => m_pressedThisFrame.Contains(key);
     public bool WasKeyReleased(Key key) => m_releasedThisFrame.Contains(key);
 
+    /// <summary>
+    /// Whether the key was down at any moment of the frame: held, or pressed or released in it. A
+    /// modifier of a chord reads this, since a scripted Ctrl+V can press and release both keys
+    /// between two frames.
+    /// </summary>
+    public bool WasKeyDownInFrame(Key key) => m_down.Contains(key) || m_pressedThisFrame.Contains(key) || m_releasedThisFrame.Contains(key);
+
     /// <summary>True in the frame the back key (Escape) went down.</summary>
     public bool BackPressed => WasKeyPressed(Key.Escape);
 

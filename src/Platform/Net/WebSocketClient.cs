@@ -9,11 +9,17 @@ namespace Orbfall.Platform.Net;
 /// receiving run on the thread pool; every notice is posted to the main-thread queue, so handlers
 /// run in frame order like any other game code.
 /// A connection ends with exactly one notice: <see cref="Closed"/> (a close handshake, or the
-/// owner's <see cref="Close"/>) or <see cref="Error"/> (connect failure, reset, protocol error).
+/// owner's <see cref="Close"/>), <see cref="Error"/> (connect failure, reset, protocol error) or
+/// <see cref="TooLarge"/> (a message grew past <see cref="MaxMessageBytes"/>: the server controls a
+/// message's size, so the connection ends before it can fill the memory).
 /// </summary>
 public sealed class WebSocketClient
 {
     private const int ReceiveChunk = 16 * 1024;
+    private const int KeptBufferBytes = 256 * 1024;
+
+    /// <summary>The largest message received by default, as for HTTP replies.</summary>
+    public const long DefaultMaxMessageBytes = 4L << 20;
 
     private readonly MainThreadQueue m_queue;
     private readonly Channel<byte[]> m_outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
@@ -32,6 +38,9 @@ public sealed class WebSocketClient
 
     public Uri Address { get; }
 
+    /// <summary>A message that grows past this many bytes ends the connection; set before <see cref="Open"/>.</summary>
+    public long MaxMessageBytes { get; set; } = DefaultMaxMessageBytes;
+
     /// <summary>The connection is up (set on the main thread before <see cref="Opened"/> runs).</summary>
     public bool IsOpen => m_open;
 
@@ -42,6 +51,8 @@ public sealed class WebSocketClient
     public event Action<byte[]>? BinaryReceived;
     /// <summary>Why the connection could not be made or was lost.</summary>
     public event Action<string>? Error;
+    /// <summary>The connection was ended because a message passed the bound (given in bytes).</summary>
+    public event Action<long>? TooLarge;
 
     /// <summary>Starts connecting; a second call does nothing (make a new client to reconnect).</summary>
     public void Open()
@@ -119,7 +130,8 @@ public sealed class WebSocketClient
     private async Task ReceiveLoopAsync(ClientWebSocket socket)
     {
         var chunk = new byte[ReceiveChunk];
-        using var message = new MemoryStream();
+        var limit = Math.Max(1, MaxMessageBytes);
+        var message = new MemoryStream();
         try
         {
             while (true)
@@ -138,6 +150,19 @@ public sealed class WebSocketClient
                     Post(() => End(() => Closed?.Invoke(code, reason)));
                     return;
                 }
+                if (message.Length + result.Count > limit)
+                {
+                    // a frame header may claim any length: what was read so far is given back at once
+                    message.Dispose();
+                    m_stop.Cancel();
+                    socket.Abort();
+                    Post(() => End(() =>
+                    {
+                        Engine.Log.Error($"WebSocket {Address}: a message passed {limit} bytes; the connection is closed");
+                        TooLarge?.Invoke(limit);
+                    }));
+                    return;
+                }
                 message.Write(chunk, 0, result.Count);
                 if (!result.EndOfMessage) continue;
                 if (result.MessageType == WebSocketMessageType.Binary)
@@ -146,6 +171,12 @@ public sealed class WebSocketClient
                     Post(() => { if (Volatile.Read(ref m_ended) == 0) BinaryReceived?.Invoke(bytes); });
                 }
                 message.SetLength(0);
+                // a large message's buffer is not kept for the small ones that follow
+                if (message.Capacity > KeptBufferBytes)
+                {
+                    message.Dispose();
+                    message = new MemoryStream();
+                }
             }
         }
         catch (Exception ex)
@@ -154,6 +185,7 @@ public sealed class WebSocketClient
         }
         finally
         {
+            message.Dispose();
             m_outgoing.Writer.TryComplete();
             socket.Dispose();
         }

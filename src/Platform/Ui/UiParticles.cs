@@ -34,6 +34,9 @@ public sealed class UiParticles : Graphic
         return emitter;
     }
 
+    /// <summary>An emitter of the sprite on a screen's node (as <see cref="Attach(Node, string)"/>) that plays as the look says.</summary>
+    public static ParticleEmitter Attach(Node node, string sprite, ParticleLook look) => look.ApplyTo(Attach(node, sprite));
+
     public override bool Raycast(Vector2 localPoint) => false;
 
     protected internal override void PopulateMesh(UiMesh mesh, float pixelsPerUnit)

@@ -23,31 +23,46 @@ public static class XGift
         var request = new Request(roleID, giftKey);
         XHttp.Instance.Post(request.GetURL(channel), request.ToJson(), (success, text) =>
         {
-            if (!success)
+            // the handler is told once; a reply that breaks its reading (or the handler) is a broken reply
+            var told = false;
+            try
             {
-                handler.OnError(TransferFailed);
-                return;
+                Answer(success, text, code => { told = true; handler.OnError(code); }, table => { told = true; handler.OnResponse(table); });
             }
-            var response = Response.Parse(text);
-            if (response is null || string.IsNullOrEmpty(response.e))
+            catch (Exception ex)
             {
-                handler.OnError(ResponseInvalid);
-                return;
+                XLog.Error("gift reply could not be handled: {0}: {1}", ex.GetType().Name, ex.Message);
+                if (!told) handler.OnError(ResponseInvalid);
             }
-            if (response.e != Ok)
-            {
-                handler.OnError(response.e);
-                return;
-            }
-            var table = response.ToHashtable();
-            if (table is null)
-            {
-                XLog.Error("gift reply data does not read as JSON");
-                handler.OnError(ResponseInvalid);
-                return;
-            }
-            handler.OnResponse(table);
         });
+    }
+
+    private static void Answer(bool success, string text, Action<string> error, Action<Dictionary<string, object?>> granted)
+    {
+        if (!success)
+        {
+            error(TransferFailed);
+            return;
+        }
+        var response = Response.Parse(text);
+        if (response is null || string.IsNullOrEmpty(response.e))
+        {
+            error(ResponseInvalid);
+            return;
+        }
+        if (response.e != Ok)
+        {
+            error(response.e);
+            return;
+        }
+        var table = response.ToHashtable();
+        if (table is null)
+        {
+            XLog.Error("gift reply data does not read as JSON");
+            error(ResponseInvalid);
+            return;
+        }
+        granted(table);
     }
 
     /// <summary>The request body: "r", "g", "t", "sign" in this order.</summary>
@@ -134,10 +149,13 @@ public static class XGift
         private static string Text(JsonElement o, string name) =>
             o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? string.Empty : string.Empty;
 
-        /// <summary>Objects become string-keyed tables, arrays lists, whole numbers int (long when larger), others float.</summary>
+        /// <summary>
+        /// Objects become string-keyed tables (a key given twice keeps its last value, as JSON readers
+        /// commonly do), arrays lists, whole numbers int (long when larger), others float.
+        /// </summary>
         private static object? Decode(JsonElement e) => e.ValueKind switch
         {
-            JsonValueKind.Object => e.EnumerateObject().ToDictionary(p => p.Name, p => Decode(p.Value), StringComparer.Ordinal),
+            JsonValueKind.Object => DecodeObject(e),
             JsonValueKind.Array => e.EnumerateArray().Select(Decode).ToList(),
             JsonValueKind.String => e.GetString(),
             JsonValueKind.Number when e.TryGetInt32(out var i) => i,
@@ -147,5 +165,12 @@ public static class XGift
             JsonValueKind.False => false,
             _ => null,
         };
+
+        private static Dictionary<string, object?> DecodeObject(JsonElement e)
+        {
+            var table = new Dictionary<string, object?>(StringComparer.Ordinal);
+            foreach (var p in e.EnumerateObject()) table[p.Name] = Decode(p.Value);
+            return table;
+        }
     }
 }

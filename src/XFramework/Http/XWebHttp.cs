@@ -43,7 +43,8 @@ public sealed class XWebHttp : IHttp
             callback?.Invoke(true, result.Body);
             return;
         }
-        XLog.Warn("<Net> http {0} {1} failed: {2}", method, address.GetLeftPart(UriPartial.Path), result.Failure ?? "status " + result.Status);
+        var why = result.Failure ?? (result.OverLimit ? $"the reply is larger than {XGameBase.Settings.Http.MaxReplyBytes} bytes; it is not read" : "status " + result.Status);
+        XLog.Warn("<Net> http {0} {1} failed: {2}", method, address.GetLeftPart(UriPartial.Path), why);
         callback?.Invoke(false, string.Empty);
     }
 }

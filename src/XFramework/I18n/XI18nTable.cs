@@ -37,7 +37,7 @@ public sealed class XI18nTable : XTsvTable
     {
         var datas = new Dictionary<string, XI18NItem>(StringComparer.Ordinal);
         var record = ForeachContents(content, (element, _) =>
-            datas[element.ReadTag<string>("key", "string")] = new XI18NItem(element.Cells));
+            datas[element.ReadTag<string>("key")] = new XI18NItem(element.Cells));
         m_datas = datas;
         m_supportLanguages = record is null
             ? new List<string>()

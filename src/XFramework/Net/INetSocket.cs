@@ -35,6 +35,8 @@ public interface INetSocketListener
     /// <summary>One whole binary message.</summary>
     void OnMessageReceived(byte[] bytes);
     void OnConnectError(string message);
+    /// <summary>The socket ended its connection: a message passed <paramref name="limit"/> bytes.</summary>
+    void OnMessageTooLarge(long limit);
 }
 
 /// <summary>

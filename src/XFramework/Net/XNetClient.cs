@@ -51,6 +51,8 @@ public sealed class XNetClient : IUpdate, INetSocketListener
     public int MsgDataQueneCount => m_msgDatas.Count;
     public bool MsgQueneEmpty => m_msgDatas.Count == 0;
     public ushort FirstMsgType => m_msgDatas.Count == 0 ? NoMsgType : m_msgDatas[0].Type;
+    /// <summary>Connections in a row that ended on a message over the socket's bound; any other end starts the count again.</summary>
+    public int TooLargeEnds { get; private set; }
 
     private static long NowMS => Engine.Clock.UnixMilliseconds;
 
@@ -122,9 +124,24 @@ public sealed class XNetClient : IUpdate, INetSocketListener
         NetStrategy?.OnConnected();
     }
 
-    public void OnSocketClose(string message) => OnSocketFailed("<Net> Socket closed ", s => s.OnDisConnect(FirstMsgType));
+    public void OnSocketClose(string message)
+    {
+        TooLargeEnds = 0;
+        OnSocketFailed("<Net> Socket closed ", s => s.OnDisConnect(FirstMsgType));
+    }
 
-    public void OnConnectError(string message) => OnSocketFailed("<Net> ConnectError on ", s => s.OnConnectError(FirstMsgType));
+    public void OnConnectError(string message)
+    {
+        TooLargeEnds = 0;
+        OnSocketFailed("<Net> ConnectError on ", s => s.OnConnectError(FirstMsgType));
+    }
+
+    // the socket said so at Error already; the waiting request fails as on a lost connection
+    public void OnMessageTooLarge(long limit)
+    {
+        TooLargeEnds++;
+        OnSocketFailed("<Net> a message over " + limit + " bytes ended the connection to ", s => s.OnConnectError(FirstMsgType));
+    }
 
     public void OnMessageReceived(byte[] bytes)
     {
@@ -132,26 +149,26 @@ public sealed class XNetClient : IUpdate, INetSocketListener
         m_lastRecvTimeMS = NowMS;
         if (!XNetFrame.TryDecodeReply(bytes, out var code, out var body))
         {
-            XLog.Error("<Net> a frame of {0} bytes has no code, dropped", bytes.Length);
+            XRepeatedLog.Error("<Net> a frame of {0} bytes has no code, dropped", bytes.Length);
             return;
         }
         if (code >= PushMsgStartID)
         {
             XLog.Debug("<Net> receive push msg");
-            if (PushHandler is null) XLog.Error("<Net> the push handler is null");
+            if (PushHandler is null) XRepeatedLog.Error("<Net> the push handler is null");
             else PushHandler.OnReceived(code, body);
             return;
         }
         // one request is in flight at a time: a reply while the head was not written yet answers
         // nothing (a surplus frame), and taking it would hand the head someone else's reply
-        if (m_msgDatas.Count > 0 && !m_msgDatas[0].IsSended)
+        if (m_msgDatas.Count == 0 || !m_msgDatas[0].IsSended)
         {
-            XLog.Error("<Net> a reply came while no request waits, code {0}; dropped", code);
+            XRepeatedLog.Error("<Net> a reply came while no request waits, code {0}; dropped", code);
             return;
         }
         try
         {
-            var head = PopMsgData() ?? throw new InvalidOperationException("a reply arrived while no request waits");
+            var head = PopMsgData()!;
             XLog.Debug("<Net> on received {0} response: error = {1}", head.Type, code);
             head.Handler.OnReceived(code, head.Datas, body);
             NetStrategy?.OnResponse(head.Type);
@@ -190,7 +207,7 @@ public sealed class XNetClient : IUpdate, INetSocketListener
 
     private void SendOneMsg()
     {
-        if (m_msgDatas.Count > 0 && !m_msgDatas[0].IsSended) SendMsgImpl(m_msgDatas[0]);
+        if (m_msgDatas.Count == 0 || !m_msgDatas[0].IsSended) SendMsgImpl(m_msgDatas[0]);
     }
 
     private void SendMsgImpl(XMsgData msgData)

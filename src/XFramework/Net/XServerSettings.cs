@@ -2,7 +2,7 @@ namespace XFramework;
 
 /// <summary>
 /// Addresses of the configuration server and the game server: the environment's value when set,
-/// else the build's own. Both built-in addresses are empty, and an empty address means offline: an
+/// else the build's own; and the bound on a game-server message. Both built-in addresses are empty, and an empty address means offline: an
 /// ordinary run makes no network call.
 /// </summary>
 public sealed record XServerSettings
@@ -18,6 +18,9 @@ public sealed record XServerSettings
 
     public string ConfigUrl { get; init; } = BuiltInConfigUrl;
     public string ServerUrl { get; init; } = BuiltInServerUrl;
+
+    /// <summary>The largest message read from the game server; a larger one ends the connection.</summary>
+    public long MaxMessageBytes { get; init; } = Orbfall.Platform.Net.WebSocketClient.DefaultMaxMessageBytes;
 
     public static XServerSettings FromEnvironment() => new()
     {

@@ -15,7 +15,7 @@ public sealed class XWebSocket : INetSocket
     public XWebSocket(string addr)
     {
         m_addr = addr ?? string.Empty;
-        if (Uri.TryCreate(m_addr, UriKind.Absolute, out var uri) && uri.Scheme is "ws" or "wss") m_socket = new WebSocketClient(uri);
+        if (Uri.TryCreate(m_addr, UriKind.Absolute, out var uri) && uri.Scheme is "ws" or "wss") m_socket = new WebSocketClient(uri) { MaxMessageBytes = XGameBase.Settings.Server.MaxMessageBytes };
         else XLog.Error("<Net> the server address is not a ws or wss address: {0}", m_addr);
     }
 
@@ -45,6 +45,7 @@ public sealed class XWebSocket : INetSocket
         m_socket.Closed += OnClosed;
         m_socket.BinaryReceived += OnBinary;
         m_socket.Error += OnError;
+        m_socket.TooLarge += OnTooLarge;
     }
 
     public void CloseListener()
@@ -55,10 +56,12 @@ public sealed class XWebSocket : INetSocket
         m_socket.Closed -= OnClosed;
         m_socket.BinaryReceived -= OnBinary;
         m_socket.Error -= OnError;
+        m_socket.TooLarge -= OnTooLarge;
     }
 
     private void OnOpen() => m_listner?.OnSocketOpen();
     private void OnClosed(int code, string reason) => m_listner?.OnSocketClose(reason);
     private void OnBinary(byte[] bytes) => m_listner?.OnMessageReceived(bytes);
     private void OnError(string reason) => m_listner?.OnConnectError(reason);
+    private void OnTooLarge(long limit) => m_listner?.OnMessageTooLarge(limit);
 }

@@ -101,8 +101,16 @@ public sealed partial class XCSVElement
         {
             throw new XTableParseException(TableName, LineNumber, CurrentRowKey(), key, $"{ex.Message} under \"{type}\"");
         }
-        return value is T typed ? typed : default!;
+        // a tag that reads another type than the caller's would read as 0 or empty for good: stop the load
+        if (value is T typed) return typed;
+        throw new XTableParseException(TableName, LineNumber, CurrentRowKey(), key,
+            $"\"{type}\" reads {value?.GetType().Name ?? "nothing"}, not {typeof(T).Name}");
     }
+
+    /// <summary>The cell of <paramref name="key"/> read as <typeparamref name="T"/>, the tag of that type.</summary>
+    public T ReadTag<T>(string key) =>
+        ReadTag<T>(key, XColumnTag<T>.Name
+            ?? throw new XTableParseException(TableName, LineNumber, CurrentRowKey(), key, $"no column tag reads {typeof(T).Name}"));
 
     private string? CurrentRowKey() => ContainsKey("id") ? Value("id") : ContainsKey("key") ? Value("key") : null;
 }

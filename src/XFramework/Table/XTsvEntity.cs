@@ -8,8 +8,8 @@ public class XTsvEntity
     /// <summary>Reads the row key; subclasses run this first and then read their own columns.</summary>
     public virtual void Load(XCSVElement element)
     {
-        if (element.ContainsKey("id")) Key = element.ReadTag<string>("id", "string");
-        else if (element.ContainsKey("key")) Key = element.ReadTag<string>("key", "string");
+        if (element.ContainsKey("id")) Key = element.ReadTag<string>("id");
+        else if (element.ContainsKey("key")) Key = element.ReadTag<string>("key");
         else XAssert.False("the {0} not find id or key", GetType().Name);
     }
 }

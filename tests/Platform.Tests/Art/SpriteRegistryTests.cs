@@ -72,7 +72,7 @@ public class SpriteRegistryTests : UiTestBase
         Assert.Equal(paints ? 1 : 0, painted);
         if (paints) Assert.True(Sprites.Get(path).IsPainted);
         // nothing is asked of a path without a recipe: no placeholder warning
-        if (!registered) Assert.DoesNotContain(m_log.Entries, e => e.Text.Contains(path));
+        if (!registered) Assert.DoesNotContain(Log.Entries, e => e.Text.Contains(path));
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class SpriteRegistryTests : UiTestBase
         var sprite = Sprites.Get(path);
         Sprites.Get(path);
         Assert.True(sprite.IsPlaceholder);
-        Assert.Equal(1, m_log.Entries.Count(e => e.Severity == LogSeverity.Warning && e.Text.Contains(path)));
+        Assert.Equal(1, Log.Entries.Count(e => e.Severity == LogSeverity.Warning && e.Text.Contains(path)));
         var pixels = sprite.Texture.Pixels;
         var onFrame = (2 * 64 + 32) * 4;
         Assert.Equal(new byte[] { 255, 0, 255, 255 }, pixels[onFrame..(onFrame + 4)]);
@@ -96,7 +96,7 @@ public class SpriteRegistryTests : UiTestBase
         Sprites.Register(path, new SpriteRecipe(16, 16, _ => throw new InvalidOperationException("bad paint")));
         var sprite = Sprites.Get(path);
         _ = sprite.Texture.Pixels;
-        Assert.Contains(m_log.Entries, e => e.Severity == LogSeverity.Error && e.Text.Contains("bad paint"));
+        Assert.Contains(Log.Entries, e => e.Severity == LogSeverity.Error && e.Text.Contains("bad paint"));
         Assert.Equal(new byte[] { 255, 0, 255, 255 }, PixelAt(sprite, 8, 0));
     }
 
@@ -109,9 +109,9 @@ public class SpriteRegistryTests : UiTestBase
         var image = UiNode.Create<Image>("Image", canvas.Node);
         image.Sprite = Sprites.Get(path);
         image.SetNativeSize();
-        m_host.Step();
+        Host.Step();
         Assert.Equal(new Vector2(32, 32), image.RectTransform.Size);
-        Assert.Same(image.Sprite.Texture, m_host.Renderer.LastFrame!.Commands.Single(c => c.Owner == image).Texture);
+        Assert.Same(image.Sprite.Texture, Host.Renderer.LastFrame!.Commands.Single(c => c.Owner == image).Texture);
         Assert.False(image.Sprite.IsPainted);
     }
 

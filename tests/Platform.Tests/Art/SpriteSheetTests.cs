@@ -4,19 +4,10 @@ using Orbfall.Platform.Core;
 
 namespace Orbfall.Platform.Tests.Art;
 
-public class SpriteSheetTests : IDisposable
+public class SpriteSheetTests : HostedTest
 {
-    private readonly MemoryLogSink m_log = new();
-    private readonly HeadlessHost m_host;
 
-    public SpriteSheetTests()
-    {
-        var log = new EngineLog();
-        log.AddSink(m_log);
-        m_host = HeadlessHost.ForTests(log: log);
-    }
-
-    public void Dispose() => m_host.Dispose();
+    
 
     [Fact]
     public void A_sheet_is_one_registered_path_per_frame_and_a_missing_frame_falls_back_to_the_last()
@@ -31,7 +22,7 @@ public class SpriteSheetTests : IDisposable
         Assert.Equal(20, Sprites.Get(SpriteSheets.FrameOrLast(sheet, 1)).Size.X);
 
         Assert.Equal("Test/Sheet/coin/2", SpriteSheets.FrameOrLast(sheet, 7));
-        Assert.True(m_log.Contains("sprite sheet 'Test/Sheet/coin' has 3 frames, not frame 7"));
+        Assert.True(Log.Contains("sprite sheet 'Test/Sheet/coin' has 3 frames, not frame 7"));
         Assert.Equal(0, SpriteSheets.FrameCount("Test/Sheet/none"));
         Assert.Equal("Test/Sheet/none/0", SpriteSheets.FrameOrLast("Test/Sheet/none", 0));
     }

@@ -5,19 +5,10 @@ using Orbfall.Platform.Scene;
 
 namespace Orbfall.Platform.Tests.Audio;
 
-public class AudioSourceTests : IDisposable
+public class AudioSourceTests : HostedTest
 {
-    private readonly MemoryLogSink m_log = new();
-    private readonly HeadlessHost m_host;
 
-    public AudioSourceTests()
-    {
-        var log = new EngineLog();
-        log.AddSink(m_log);
-        m_host = HeadlessHost.ForTests(log: log);
-    }
-
-    public void Dispose() => m_host.Dispose();
+    
 
     private static HeadlessAudioMixer Mixer => (HeadlessAudioMixer)Engine.Audio.Mixer;
 
@@ -41,11 +32,11 @@ public class AudioSourceTests : IDisposable
         Assert.True(source.IsPlaying);
         Assert.Equal(new PlayRecord("coin", false, 0.8f, Engine.Clock.UnscaledTime), Assert.Single(Mixer.Played));
 
-        m_host.Step(9); // 0.3 s
+        Host.Step(9); // 0.3 s
         Assert.Equal(0.3, source.PlaybackTime, 1e-4);
         Assert.True(source.IsPlaying);
 
-        m_host.Step(6); // 0.5 s: the end
+        Host.Step(6); // 0.5 s: the end
         Assert.False(source.IsPlaying);
         Assert.Equal(0, source.PlaybackTime);
     }
@@ -55,12 +46,12 @@ public class AudioSourceTests : IDisposable
     {
         var source = Source(Clip("bgm_ui", 1.0), loop: true);
         source.Play();
-        m_host.Step(75); // 2.5 s
+        Host.Step(75); // 2.5 s
         Assert.True(source.IsPlaying);
         Assert.Equal(0.5, source.PlaybackTime, 1e-4);
 
         source.Loop = false; // the current pass ends the clip
-        m_host.Step(16);
+        Host.Step(16);
         Assert.False(source.IsPlaying);
 
         source.Loop = true;
@@ -76,7 +67,7 @@ public class AudioSourceTests : IDisposable
         var source = Source(Clip("hit", 2.0));
         source.PlaybackTime = 1.5;
         source.Play();
-        m_host.Step(3);
+        Host.Step(3);
         Assert.Equal(1.6, source.PlaybackTime, 1e-4);
 
         source.Play();
@@ -84,7 +75,7 @@ public class AudioSourceTests : IDisposable
         Assert.Single(Mixer.PlayingClips);
 
         source.PlaybackTime = 1.9; // a jump while playing
-        m_host.Step(6);
+        Host.Step(6);
         Assert.False(source.IsPlaying);
     }
 
@@ -116,7 +107,7 @@ public class AudioSourceTests : IDisposable
         Source().Play();
 
         Assert.Empty(Mixer.Played);
-        Assert.True(m_log.Contains("cannot play while inactive"));
+        Assert.True(Log.Contains("cannot play while inactive"));
     }
 
     [Fact]
@@ -142,7 +133,7 @@ public class AudioSourceTests : IDisposable
         Assert.Equal(1, makes);
         Assert.Null(AudioClips.Load("Test/none"));
         Assert.Null(AudioClips.Load("Test/broken"));
-        Assert.True(m_log.Contains("no audio clip at 'Test/none'"));
-        Assert.True(m_log.Contains("bad recipe"));
+        Assert.True(Log.Contains("no audio clip at 'Test/none'"));
+        Assert.True(Log.Contains("bad recipe"));
     }
 }

@@ -7,33 +7,24 @@ using Orbfall.Platform.Scene;
 namespace Orbfall.Platform.Tests.Audio;
 
 /// <summary>Runs with whatever sound device the machine has, none included; CI points it at a null device.</summary>
-public class RaylibAudioMixerTests : IDisposable
+public class RaylibAudioMixerTests : HostedTest
 {
-    private readonly MemoryLogSink m_log = new();
-    private readonly HeadlessHost m_host;
 
-    public RaylibAudioMixerTests()
-    {
-        var log = new EngineLog();
-        log.AddSink(m_log);
-        m_host = HeadlessHost.ForTests(log: log);
-    }
-
-    public void Dispose() => m_host.Dispose();
+    
 
     [Fact]
     public void Sources_play_and_stop_through_the_device_mixer_or_silently_without_a_device()
     {
         var mixer = RaylibAudioMixer.Install();
         Assert.Same(mixer, Engine.Audio.Mixer);
-        if (!mixer.HasDevice) Assert.True(m_log.Contains("no sound device") || m_log.Entries.Count == 0); // logged once per run
+        if (!mixer.HasDevice) Assert.True(Log.Contains("no sound device") || Log.Entries.Count == 0); // logged once per run
 
         var clip = new AudioClip("tone", 44100, Enumerable.Range(0, 44100).Select(i => 0.1f * MathF.Sin(i * 0.05f)).ToArray());
         var source = new Node("music").AddComponent<AudioSource>();
         source.Clip = clip;
         source.Loop = true;
         source.Play();
-        m_host.Step(3);
+        Host.Step(3);
         Assert.True(source.IsPlaying);
         Assert.InRange(source.PlaybackTime, 0, 1);
         // with a device the position moves as the device pulls samples on its own thread
@@ -47,6 +38,6 @@ public class RaylibAudioMixerTests : IDisposable
         using (var second = new RaylibAudioMixer()) Assert.False(second.HasDevice && mixer.HasDevice);
 
         Engine.Audio.UseMixer(new HeadlessAudioMixer()); // closes the device
-        Assert.DoesNotContain(m_log.Entries, e => e.Severity >= LogSeverity.Error);
+        Assert.DoesNotContain(Log.Entries, e => e.Severity >= LogSeverity.Error);
     }
 }

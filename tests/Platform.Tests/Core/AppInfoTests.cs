@@ -37,6 +37,18 @@ public class AppInfoTests
         finally { Environment.SetEnvironmentVariable(AppInfo.DataDirVariable, old); }
     }
 
+    [Theory]
+    // ORBFALL_DATA_DIR, XDG_DATA_HOME, HOME: the data folder (null: none, the game says so and stops)
+    [InlineData(null, "/x/data", "/home/p", "/x/data/orbfall")]
+    [InlineData(null, "rel/data", "/home/p", "/home/p/.local/share/orbfall")] // a relative XDG folder is ignored
+    [InlineData(null, null, "/no/such/home", "/no/such/home/.local/share/orbfall")]
+    [InlineData(null, "", "", null)]
+    [InlineData(null, null, null, null)]
+    [InlineData(null, null, "home", null)] // never under the working directory
+    [InlineData("/d/o", "/x/data", null, "/d/o")]
+    public void The_data_folder_comes_from_the_override_the_xdg_folder_or_an_absolute_home_only(string? overridden, string? xdg, string? home, string? expected) =>
+        Assert.Equal(expected, AppInfo.ResolveDataPath(overridden, xdg, home));
+
     [Fact]
     public void Atomic_write_replaces_the_whole_file_and_leaves_no_temp()
     {

@@ -3,7 +3,7 @@ using Orbfall.Platform.Core;
 
 namespace Orbfall.Platform.Tests.Core;
 
-public sealed class FixedStepBacklogTests : IDisposable
+public sealed class FixedStepBacklogTests : HostedTest
 {
     private sealed class Counter : IFixedStepSystem
     {
@@ -11,53 +11,48 @@ public sealed class FixedStepBacklogTests : IDisposable
         public void FixedStep(float dt) => Steps++;
     }
 
-    private readonly MemoryLogSink m_log = new();
-    private readonly HeadlessHost m_host;
     private readonly Counter m_counter = new();
     private readonly List<int> m_drops = new();
 
     public FixedStepBacklogTests()
     {
-        var log = new EngineLog();
-        log.AddSink(m_log);
-        m_host = HeadlessHost.ForTests(log: log);
         Engine.Systems.AddFixed(m_counter);
         Engine.Systems.FixedBacklogDropped += m_drops.Add;
     }
 
-    public void Dispose() => m_host.Dispose();
+    
 
-    private int Reports => m_log.Entries.Count(e => e.Text.Contains("]:physics fell behind"));
+    private int Reports => Log.Entries.Count(e => e.Text.Contains("]:physics fell behind"));
 
     [Fact]
     public void Steps_beyond_the_cap_are_dropped_and_reported_with_one_line_per_while()
     {
-        m_host.Step(3); // 1/30 s frames: two steps each, nothing dropped
+        Host.Step(3); // 1/30 s frames: two steps each, nothing dropped
         Assert.Equal(6, m_counter.Steps);
         Assert.Empty(m_drops);
 
-        m_host.FrameDelta = 0.5f; // thirty steps due, eight run
-        m_host.Step();
+        Host.FrameDelta = 0.5f; // thirty steps due, eight run
+        Host.Step();
         Assert.Equal(14, m_counter.Steps);
         Assert.Equal(new[] { 22 }, m_drops);
         Assert.Equal(1, Reports);
-        Assert.Contains(m_log.Texts, t => t.Contains("dropped 22 fixed steps"));
+        Assert.Contains(Log.Texts, t => t.Contains("dropped 22 fixed steps"));
 
-        m_host.Step(); // soon after: counted, not logged again
+        Host.Step(); // soon after: counted, not logged again
         Assert.Equal(new[] { 22, 22 }, m_drops);
         Assert.Equal(44, Engine.Systems.DroppedFixedSteps);
         Assert.Equal(1, Reports);
 
-        m_host.Step(10); // five seconds on, the line sums up what was dropped since
+        Host.Step(10); // five seconds on, the line sums up what was dropped since
         Assert.Equal(2, Reports);
-        Assert.Contains(m_log.Texts, t => t.Contains("dropped 220 fixed steps"));
+        Assert.Contains(Log.Texts, t => t.Contains("dropped 220 fixed steps"));
     }
 
     [Fact]
     public void A_frame_that_needs_exactly_the_cap_drops_nothing()
     {
-        m_host.FrameDelta = Engine.Systems.FixedDeltaTime * Engine.Systems.MaxFixedStepsPerFrame;
-        m_host.Step();
+        Host.FrameDelta = Engine.Systems.FixedDeltaTime * Engine.Systems.MaxFixedStepsPerFrame;
+        Host.Step();
         Assert.Equal(8, m_counter.Steps);
         Assert.Empty(m_drops);
         Assert.Equal(0, Reports);

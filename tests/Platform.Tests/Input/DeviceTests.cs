@@ -5,25 +5,16 @@ using Orbfall.Platform.Input;
 
 namespace Orbfall.Platform.Tests.Input;
 
-public class DeviceTests : IDisposable
+public class DeviceTests : HostedTest
 {
-    private readonly MemoryLogSink m_log = new();
-    private readonly HeadlessHost m_host;
     private static InputState Input => Engine.Input;
 
-    public DeviceTests()
-    {
-        var log = new EngineLog();
-        log.AddSink(m_log);
-        m_host = HeadlessHost.ForTests(log: log);
-    }
-
-    public void Dispose() => m_host.Dispose();
+    
 
     private List<float> TiltOver(int frames)
     {
         var seen = new List<float>();
-        for (var i = 0; i < frames; i++) { m_host.Step(); seen.Add(Input.Tilt); }
+        for (var i = 0; i < frames; i++) { Host.Step(); seen.Add(Input.Tilt); }
         return seen;
     }
 
@@ -49,30 +40,30 @@ public class DeviceTests : IDisposable
     {
         Input.KeyDown(Key.Left);
         Input.KeyDown(Key.Right);
-        m_host.Step(10);
+        Host.Step(10);
         Assert.Equal(0f, Input.Tilt);
 
         Input.SetTilt(-0.6f);
-        m_host.Step();
+        Host.Step();
         Assert.Equal(-0.6f, Input.Tilt);
         Assert.Equal(-0.6f, Input.GyroGravity.X, 1e-5f);
         Assert.Equal(1f, Input.GyroGravity.Length(), 1e-5f);
 
         Input.SetTilt(null);
         Input.KeyUp(Key.Left);
-        m_host.Step(30);
+        Host.Step(30);
         Assert.Equal(Input.MaxKeyTilt, Input.Tilt);
     }
 
     [Fact]
     public void The_shake_key_jolts_the_acceleration_every_frame_for_a_moment()
     {
-        m_host.Step();
+        Host.Step();
         Assert.Equal(new Vector3(0f, -1f, 0f), Input.Acceleration); // upright and still
 
         Input.PressKey(Key.S);
         var ys = new List<float>();
-        for (var i = 0; i < 30; i++) { m_host.Step(); ys.Add(Input.Acceleration.Y); }
+        for (var i = 0; i < 30; i++) { Host.Step(); ys.Add(Input.Acceleration.Y); }
 
         var jumps = ys.Zip(ys.Skip(1), (a, b) => MathF.Abs(b - a)).ToList();
         Assert.True(jumps.Take(10).All(d => d > 0.2f), string.Join(" ", ys));
@@ -86,7 +77,7 @@ public class DeviceTests : IDisposable
     {
         Input.SetAcceleration(new Vector3(0.1f, -0.7f, 0.2f));
         Input.Shake();
-        m_host.Step();
+        Host.Step();
         Assert.Equal(new Vector3(0.1f, -0.7f, 0.2f), Input.Acceleration);
     }
 
@@ -95,11 +86,11 @@ public class DeviceTests : IDisposable
     {
         var seed = Engine.Random.Seed;
         Input.Haptic(HapticPattern.Success);
-        m_host.Step();
+        Host.Step();
         Assert.NotEqual(Vector2.Zero, Input.ScreenShakeOffset);
-        Assert.Contains(m_log.Entries, e => e.Severity == LogSeverity.Message && e.Text.EndsWith("]:haptic Success"));
+        Assert.Contains(Log.Entries, e => e.Severity == LogSeverity.Message && e.Text.EndsWith("]:haptic Success"));
 
-        m_host.Step(9); // a third of a second
+        Host.Step(9); // a third of a second
         Assert.Equal(Vector2.Zero, Input.ScreenShakeOffset);
 
         var expected = new Random(seed).NextDouble();

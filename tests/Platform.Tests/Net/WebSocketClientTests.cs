@@ -1,4 +1,5 @@
 using Orbfall.Platform.Backends.Headless;
+using Orbfall.Platform.Core;
 using Orbfall.Platform.Net;
 using Orbfall.TestServers.Game;
 
@@ -8,12 +9,20 @@ namespace Orbfall.Platform.Tests.Net;
 public sealed class WebSocketClientTests : IAsyncLifetime
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
-    private readonly HeadlessHost m_host = HeadlessHost.ForTests();
+    private readonly MemoryLogSink m_log = new();
+    private readonly HeadlessHost m_host;
     private TestGameServer m_server = null!;
     private readonly List<string> m_notices = new();
     private readonly List<byte[]> m_received = new();
     private readonly int m_mainThread = Environment.CurrentManagedThreadId;
     private bool m_offThread;
+
+    public WebSocketClientTests()
+    {
+        var log = new EngineLog();
+        log.AddSink(m_log);
+        m_host = HeadlessHost.ForTests(log: log);
+    }
 
     public async Task InitializeAsync()
     {
@@ -29,12 +38,13 @@ public sealed class WebSocketClientTests : IAsyncLifetime
         m_host.Dispose();
     }
 
-    private WebSocketClient Connect(string? url = null)
+    private WebSocketClient Connect(string? url = null, long maxMessageBytes = WebSocketClient.DefaultMaxMessageBytes)
     {
-        var socket = new WebSocketClient(new Uri(url ?? m_server.Url));
+        var socket = new WebSocketClient(new Uri(url ?? m_server.Url)) { MaxMessageBytes = maxMessageBytes };
         socket.Opened += () => Notice("open");
         socket.Closed += (code, reason) => Notice($"closed {code}");
         socket.Error += reason => Notice("error");
+        socket.TooLarge += limit => Notice($"too large {limit}");
         socket.BinaryReceived += bytes => { Notice("binary"); m_received.Add(bytes); };
         socket.Open();
         return socket;
@@ -128,5 +138,40 @@ public sealed class WebSocketClientTests : IAsyncLifetime
         Assert.True(m_host.RunUntil(() => m_notices.Count == 1, Limit));
         Settle();
         Assert.Equal(new[] { "closed 1000" }, m_notices);
+    }
+
+    private const long Bound = 64 * 1024;
+
+    public static TheoryData<long, int, string> Messages => new()
+    {
+        // bytes in one message, the fragments it is sent in (0: one frame), what the client says
+        { Bound, 0, "binary" },
+        { Bound + 1, 0, $"too large {Bound}" },
+        { Bound * 4, 4096, $"too large {Bound}" },
+        // a server that streams for good: the connection ends long before the stream would
+        { 1L << 40, 16 * 1024, $"too large {Bound}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Messages))]
+    public async Task A_message_over_the_bound_ends_the_connection_with_one_notice_and_one_error_line(long bytes, int fragment, string notice)
+    {
+        var socket = Connect(maxMessageBytes: Bound);
+        Assert.True(m_host.RunUntil(() => socket.IsOpen && m_server.OpenConnections == 1, Limit));
+
+        var streaming = fragment == 0 ? m_server.SendToAllAsync(new byte[bytes]).ContinueWith(_ => bytes) : m_server.StreamToAllAsync(bytes, fragment);
+        Assert.True(m_host.RunUntil(() => m_notices.Count == 2, Limit));
+        Settle();
+
+        Assert.Equal(new[] { "open", notice }, m_notices);
+        var over = notice != "binary";
+        Assert.Equal(over ? 0 : 1, m_received.Count);
+        Assert.Equal(over ? 1 : 0, m_log.Entries.Count(e => e.Severity == LogSeverity.Error && e.Text.Contains("passed 65536 bytes", StringComparison.Ordinal)));
+        Assert.Equal(!over, socket.IsOpen);
+        if (!over) return;
+        // the server sees the connection go: what it managed to send stays near the bound
+        Assert.True(m_host.RunUntil(() => m_server.OpenConnections == 0, Limit));
+        var sent = await streaming.WaitAsync(Limit);
+        Assert.True(fragment == 0 || sent < 64L << 20, $"{sent} bytes went out before the client hung up");
     }
 }

@@ -25,15 +25,15 @@ public class DrawOrderTests : UiTestBase
 
     private List<string> DrawnNames()
     {
-        m_host.Step();
-        return m_host.Renderer.LastFrame!.Commands.Select(c => c.Owner switch
+        Host.Step();
+        return Host.Renderer.LastFrame!.Commands.Select(c => c.Owner switch
         {
             Component component => component.Name,
             _ => "letterbox",
         }).ToList();
     }
 
-    private DrawCommand CommandOf(object owner) => m_host.Renderer.LastFrame!.Commands.Single(c => c.Owner == owner);
+    private DrawCommand CommandOf(object owner) => Host.Renderer.LastFrame!.Commands.Single(c => c.Owner == owner);
 
     [Fact]
     public void The_world_draws_by_sorting_order_under_canvases_drawn_by_sort_order_then_depth_first()
@@ -101,8 +101,8 @@ public class DrawOrderTests : UiTestBase
         var free = UiNode.Create("Free", outer.Node);
         free.Node.AddComponent<Group>().IgnoreParentGroups = true;
         var freeImage = Box("FreeImage", free.Node);
-        m_host.Step();
-        var frame = m_host.Renderer.LastFrame!;
+        Host.Step();
+        var frame = Host.Renderer.LastFrame!;
         var color = frame.ColorOf(CommandOf(image));
         Assert.Equal(0.2f, color.A, 2);
         Assert.Equal(1f, color.R, 2);
@@ -118,7 +118,7 @@ public class DrawOrderTests : UiTestBase
         camera.Transform.Position = new Vector3(1, 0, -10);
         var canvas = NewCanvas();
         var box = Box("Box", canvas.Node);
-        m_host.Step();
+        Host.Step();
         // 960 px for 19.2 units: 50 px a unit; the 2-unit quad sits one unit left of the camera
         Assert.Equal(new Rect(170, 430, 100, 100), CommandOf(quad).Bounds);
         // the canvas stays on the viewport wherever the camera goes
@@ -141,9 +141,9 @@ public class DrawOrderTests : UiTestBase
         image.FadeTo(0f, 1f);
         group.FadeTo(0.5f, 1f);
         label.ColorTo(Color.FromHex("#FFC83D"), 1f);
-        m_host.RunFor(0.5);
+        Host.RunFor(0.5);
         Assert.InRange(image.Alpha, 0.05f, 0.95f);
-        m_host.RunFor(0.6);
+        Host.RunFor(0.6);
         Assert.Equal(0f, image.Alpha);
         Assert.Equal(0.5f, group.Alpha);
         Assert.Equal("#FFC83D", label.Color.ToHex());

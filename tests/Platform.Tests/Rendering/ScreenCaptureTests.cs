@@ -24,18 +24,18 @@ public class ScreenCaptureTests : UiTestBase
             pixels[i * 4 + 2] = (byte)(left ? 20 : 230);
             pixels[i * 4 + 3] = 255;
         }
-        m_host.Renderer.RecordedFrame = new Texture("recorded", w, h, pixels);
+        Host.Renderer.RecordedFrame = new Texture("recorded", w, h, pixels);
     }
 
     [Fact]
     public void A_capture_reads_the_recorded_frame_at_the_end_of_the_frame_as_jpeg()
     {
-        m_host.Step();
+        Host.Step();
         RecordHalves();
         Ask(new PixelRect(Engine.Display.Width / 2 - 40, 10, 80, 30));
         Assert.Empty(m_answers);
 
-        m_host.Step();
+        Host.Step();
 
         using var picture = SKBitmap.Decode(Assert.Single(m_answers));
         Assert.Equal((80, 30), (picture.Width, picture.Height));
@@ -54,13 +54,13 @@ public class ScreenCaptureTests : UiTestBase
     [MemberData(nameof(Failures))]
     public void A_capture_that_cannot_be_served_answers_null_in_the_same_frame(string situation, Action<HeadlessHost> arrange, PixelRect rect)
     {
-        arrange(m_host);
+        arrange(Host);
         Ask(rect);
-        m_host.Step();
+        Host.Step();
 
         Assert.True(m_answers is [null], situation);
-        Assert.Single(m_log.Entries, e => e.Severity == LogSeverity.Error && e.Text.Contains("]:screen capture failed"));
-        m_host.Step();
+        Assert.Single(Log.Entries, e => e.Severity == LogSeverity.Error && e.Text.Contains("]:screen capture failed"));
+        Host.Step();
         Assert.Single(m_answers);
     }
 
@@ -73,9 +73,9 @@ public class ScreenCaptureTests : UiTestBase
             m_answers.Add(first);
             Ask(new PixelRect(0, 0, 4, 4));
         });
-        m_host.Step();
+        Host.Step();
         Assert.Single(m_answers);
-        m_host.Step();
+        Host.Step();
         Assert.Equal(2, m_answers.Count);
         Assert.All(m_answers, Assert.NotNull);
     }

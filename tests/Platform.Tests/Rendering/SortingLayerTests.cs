@@ -25,8 +25,8 @@ public class SortingLayerTests : UiTestBase
 
     private List<string> Drawn()
     {
-        m_host.Step();
-        return m_host.Renderer.LastFrame!.Commands.Where(c => c.Owner is Component).Select(c => ((Component)c.Owner!).Name).ToList();
+        Host.Step();
+        return Host.Renderer.LastFrame!.Commands.Where(c => c.Owner is Component).Select(c => ((Component)c.Owner!).Name).ToList();
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public class SortingLayerTests : UiTestBase
 
         reward.SortingLayerName = "Nowhere";
         Assert.Equal(SortingLayers.Default, reward.SortingLayerName);
-        Assert.Contains(m_log.Texts, t => t.Contains("unknown sorting layer 'Nowhere'"));
+        Assert.Contains(Log.Texts, t => t.Contains("unknown sorting layer 'Nowhere'"));
     }
 
     [Fact]
@@ -58,10 +58,10 @@ public class SortingLayerTests : UiTestBase
         var high = NewCanvas("High", 0);
         var a = Box("A", low.Node, 300, 300);
         var b = Box("B", high.Node, 300, 300);
-        m_host.Step();
+        Host.Step();
         Assert.Same(a, Engine.Ui.Raycast(ScreenOf(a.RectTransform))!.Value.Graphic);
         high.SortingLayerName = SortingLayers.Ball;
-        m_host.Step();
+        Host.Step();
         Assert.Same(b, Engine.Ui.Raycast(ScreenOf(a.RectTransform))!.Value.Graphic);
     }
 
@@ -84,8 +84,8 @@ public class SortingLayerTests : UiTestBase
         group.Alpha = 0.5f;
         emitter.Play();
         Assert.Equal(new[] { "Mask", "Sparks", "Cover" }, Drawn());
-        var command = m_host.Renderer.LastFrame!.Commands.Single(c => c.Owner == particles);
-        Assert.Equal(0.5f, m_host.Renderer.LastFrame.ColorOf(command).A, 2);
+        var command = Host.Renderer.LastFrame!.Commands.Single(c => c.Owner == particles);
+        Assert.Equal(0.5f, Host.Renderer.LastFrame.ColorOf(command).A, 2);
         // inside the mask: clipped to its rect on screen
         var maskBounds = mask.RectTransform.ScreenBounds();
         Assert.Equal((int)MathF.Round(maskBounds.Width), command.Clip.Width);

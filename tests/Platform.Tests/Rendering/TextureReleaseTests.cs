@@ -10,12 +10,12 @@ public class TextureReleaseTests : UiTestBase
     {
         var texture = new Texture("made at run time", 4, 2, new byte[4 * 2 * 4]);
         Assert.False(texture.IsReleased);
-        var before = m_host.Renderer.ReleasedTextures;
+        var before = Host.Renderer.ReleasedTextures;
         texture.Release();
         texture.Release();
-        m_host.Step();
-        m_host.Step();
+        Host.Step();
+        Host.Step();
         Assert.True(texture.IsReleased);
-        Assert.Equal(before + 1, m_host.Renderer.ReleasedTextures);
+        Assert.Equal(before + 1, Host.Renderer.ReleasedTextures);
     }
 }

@@ -75,13 +75,13 @@ public class GlyphAtlasTests : UiTestBase
     {
         var canvas = NewCanvas();
         var text = UiNode.Create<Text>("Name", canvas.Node, new Vector2(500, 80));
-        m_host.Step();
+        Host.Step();
         // a typed nickname with letters no text of the run has drawn before
         text.Value = "Żółw ÆØÅ";
         var before = Fonts.Atlas.GlyphCount;
-        m_host.Step();
+        Host.Step();
         Assert.InRange(Fonts.Atlas.GlyphCount - before, 7, 8); // the letters, and the space unless an earlier text brought it
-        var commands = m_host.Renderer.LastFrame!.Commands.Where(c => c.Owner == text).ToList();
+        var commands = Host.Renderer.LastFrame!.Commands.Where(c => c.Owner == text).ToList();
         Assert.All(commands, c => Assert.Contains(TextureAtlas.Shared.Pages, p => p.Texture == c.Texture));
         Assert.Equal(7 * 4, commands.Sum(c => c.VertexCount)); // seven inked characters, one quad each
     }
@@ -92,6 +92,6 @@ public class GlyphAtlasTests : UiTestBase
         const int unassigned = 0x10FFFD;
         s_font.Resolve(unassigned);
         s_font.Resolve(unassigned);
-        Assert.Equal(1, m_log.Entries.Count(e => e.Text.Contains("U+10FFFD")));
+        Assert.Equal(1, Log.Entries.Count(e => e.Text.Contains("U+10FFFD")));
     }
 }

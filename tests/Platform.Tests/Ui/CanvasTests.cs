@@ -17,7 +17,7 @@ public class CanvasTests : UiTestBase
     {
         Engine.Display.SetSize(w, h);
         var canvas = NewCanvas();
-        m_host.Step();
+        Host.Step();
         Assert.Equal(new PixelRect(x, y, vw, vh), Engine.Graphics.View.Viewport);
         // the canvas covers the viewport: its corners land on the viewport's corners
         var rect = canvas.RectTransform.Rect;
@@ -36,7 +36,7 @@ public class CanvasTests : UiTestBase
     {
         var canvas = NewCanvas();
         var counter = UiNode.Create("Counter", canvas.Node, new Vector2(80, 80), new Vector2(-300, 600));
-        m_host.Step();
+        Host.Step();
         var view = Engine.Graphics.View;
         // the world camera shows 10.8 x 19.2 units in the same viewport
         Assert.Equal(10.8f, view.ViewWidth, 3);
@@ -54,12 +54,12 @@ public class CanvasTests : UiTestBase
     public void Black_bars_cover_the_window_outside_the_viewport()
     {
         Engine.Display.SetSize(1000, 960);
-        m_host.Step();
-        var bars = m_host.Renderer.LastFrame!.Commands.Where(c => c.Owner == Engine.Graphics).ToList();
+        Host.Step();
+        var bars = Host.Renderer.LastFrame!.Commands.Where(c => c.Owner == Engine.Graphics).ToList();
         Assert.Equal(new[] { new Rect(0, 0, 230, 960), new Rect(770, 0, 230, 960) }, bars.Select(b => b.Bounds));
-        Assert.All(bars, b => Assert.Equal(Color.Black, m_host.Renderer.LastFrame.ColorOf(b)));
+        Assert.All(bars, b => Assert.Equal(Color.Black, Host.Renderer.LastFrame.ColorOf(b)));
         Engine.Display.SetSize(540, 960);
-        m_host.Step();
-        Assert.DoesNotContain(m_host.Renderer.LastFrame!.Commands, c => c.Owner == Engine.Graphics);
+        Host.Step();
+        Assert.DoesNotContain(Host.Renderer.LastFrame!.Commands, c => c.Owner == Engine.Graphics);
     }
 }

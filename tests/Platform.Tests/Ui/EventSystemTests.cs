@@ -28,6 +28,16 @@ public sealed class HoleFilter : Mask
     public override bool IsRaycastLocationValid(Vector2 screenPoint) => !IsActiveAndEnabled || !RectTransform.ContainsScreenPoint(screenPoint);
 }
 
+/// <summary>A close button: its click hides the panel it is on.</summary>
+public sealed class ClosesParent : Component, IPointerClickHandler
+{
+    public void OnPointerClick(PointerEventData e)
+    {
+        EventProbe.Journal.Add($"{Name}.click");
+        Node.Parent!.SetActive(false);
+    }
+}
+
 public class EventSystemTests : UiTestBase
 {
     public EventSystemTests() => EventProbe.Journal.Clear();
@@ -131,10 +141,41 @@ public class EventSystemTests : UiTestBase
         EventProbe.Journal.Clear();
         var other = Box("Elsewhere", canvas.Node, 100, 100, 0, 300);
         Engine.Input.PointerDown(ScreenOf(button.RectTransform, new Vector2(95, 0)));
-        m_host.Step();
+        Host.Step();
         Engine.Input.PointerUp(ScreenOf(other.RectTransform));
-        m_host.Step();
+        Host.Step();
         Assert.Equal(new[] { "Button.down", "Button.up" }, EventProbe.Journal);
+    }
+
+    [Theory]
+    // seconds between the taps; whether the second lands elsewhere: what it reaches
+    [InlineData(0.1, false, "")]           // a double click: its second half is the close button's, now gone
+    [InlineData(0.1, true, "Far.click")]   // a quick tap elsewhere is a tap of its own
+    [InlineData(0.5, false, "Card.click")] // a tap after the double-click time is for what lies there now
+    public void The_second_tap_of_a_double_click_that_closed_a_panel_reaches_nothing_beneath(double gap, bool elsewhere, string reached)
+    {
+        var canvas = NewCanvas();
+        var card = Probed("Card", canvas.Node, 600, 600);
+        var far = Probed("Far", canvas.Node, 200, 200, 0, 500);
+        var panel = Box("Panel", canvas.Node, 400, 400);
+        var close = Box("Close", panel.Node, 100, 100);
+        close.Node.AddComponent<ClosesParent>();
+        var at = ScreenOf(close.RectTransform);
+        var second = elsewhere ? ScreenOf(far.RectTransform) : at;
+        Tap(at);
+        Assert.False(panel.Node.ActiveSelf);
+        Host.RunFor(gap);
+        EventProbe.Journal.Clear();
+        Tap(second);
+        Assert.Equal(reached.Length == 0 ? [] : new[] { reached }, EventProbe.Journal.Where(e => e.EndsWith(".click")));
+
+        // the button that stays under the pointer takes both halves of a double click
+        EventProbe.Journal.Clear();
+        Host.RunFor(0.5);
+        var stays = ScreenOf(card.RectTransform);
+        Tap(stays);
+        Tap(stays);
+        Assert.Equal(new[] { "Card.click", "Card.click" }, EventProbe.Journal.Where(e => e.EndsWith(".click")));
     }
 
     [Fact]
@@ -161,10 +202,10 @@ public class EventSystemTests : UiTestBase
         var button = Probed("Button", canvas.Node);
         var point = ScreenOf(button.RectTransform);
         Engine.Input.PointerDown(point);
-        m_host.Step();
+        Host.Step();
         Engine.Ui.Events.Blocked = true;
         Engine.Input.PointerUp(point);
-        m_host.Step();
+        Host.Step();
         Tap(point);
         Assert.Equal(new[] { "Button.down", "Button.up" }, EventProbe.Journal);
         Engine.Ui.Events.Blocked = false;
@@ -185,7 +226,7 @@ public class EventSystemTests : UiTestBase
         var point = ScreenOf(image.RectTransform);
         Tap(point);
         Assert.Equal(11, clicks);
-        Assert.Contains(m_log.Texts, t => t.Contains("a broken handler"));
+        Assert.Contains(Log.Texts, t => t.Contains("a broken handler"));
 
         button.Interactable = false;
         Tap(point);
@@ -203,18 +244,18 @@ public class EventSystemTests : UiTestBase
         var button = image.Node.AddComponent<Button>();
         button.PressedScale = 0.9f;
         var point = ScreenOf(image.RectTransform);
-        m_host.Step();
+        Host.Step();
         var restWidth = DrawnWidth(image);
         Engine.Input.PointerDown(point);
-        m_host.Step();
+        Host.Step();
         Assert.Equal(restWidth * 0.9f, DrawnWidth(image), 2);
-        Assert.Equal(button.PressedTint.R, m_host.Renderer.LastFrame!.ColorOf(Command(image)).R, 2);
+        Assert.Equal(button.PressedTint.R, Host.Renderer.LastFrame!.ColorOf(Command(image)).R, 2);
         Engine.Input.PointerUp(point);
-        m_host.Step();
+        Host.Step();
         Assert.Equal(restWidth, DrawnWidth(image), 2);
     }
 
-    private Orbfall.Platform.Rendering.DrawCommand Command(object owner) => m_host.Renderer.LastFrame!.Commands.Single(c => c.Owner == owner);
+    private Orbfall.Platform.Rendering.DrawCommand Command(object owner) => Host.Renderer.LastFrame!.Commands.Single(c => c.Owner == owner);
     private float DrawnWidth(object owner) => Command(owner).Bounds.Width;
 
     [Fact]
@@ -224,9 +265,9 @@ public class EventSystemTests : UiTestBase
         var list = Probed("List", canvas.Node, 300, 300);
         Box("Row", list.Node, 200, 50);
         Engine.Input.PointerMove(ScreenOf(list.RectTransform));
-        m_host.Step();
+        Host.Step();
         Engine.Input.Wheel(-1);
-        m_host.Step();
+        Host.Step();
         Assert.Equal(new[] { "List.scroll -1" }, EventProbe.Journal);
     }
 }

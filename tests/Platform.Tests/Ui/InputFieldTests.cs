@@ -27,7 +27,7 @@ public class InputFieldTests : UiTestBase
         m_field.ValueChanged += m_changes.Add;
         m_field.EndEdit += m_ends.Add;
         m_elsewhere = Box("Elsewhere", canvas.Node, 100, 100, 0, 300);
-        m_host.Step();
+        Host.Step();
     }
 
     private void Focus() => Tap(ScreenOf(m_field.Node.GetComponent<RectTransform>()!));
@@ -35,7 +35,7 @@ public class InputFieldTests : UiTestBase
     private void Type(string text)
     {
         Engine.Input.TypeText(text);
-        m_host.Step();
+        Host.Step();
     }
 
     /// <summary>Presses keys one frame each.</summary>
@@ -44,7 +44,7 @@ public class InputFieldTests : UiTestBase
         foreach (var key in keys)
         {
             Engine.Input.PressKey(key);
-            m_host.Step();
+            Host.Step();
         }
     }
 
@@ -96,7 +96,30 @@ public class InputFieldTests : UiTestBase
         Engine.Input.KeyDown(Key.LeftControl);
         Press(Key.V);
         Engine.Input.KeyUp(Key.LeftControl);
-        m_host.Step();
+        Host.Step();
+        Assert.Equal(expected, m_field.Value);
+    }
+
+    [Theory]
+    // a scripted chord: every press and release between two frames; a held one; Ctrl let go a frame before V
+    [InlineData("quick", "Ann")]
+    [InlineData("held", "Ann")]
+    [InlineData("released before", "")]
+    public void Ctrl_V_pastes_however_quickly_the_chord_comes(string how, string expected)
+    {
+        Focus();
+        Engine.Input.ClipboardText = "Ann";
+        var input = Engine.Input;
+        input.KeyDown(Key.LeftControl);
+        if (how != "quick") Host.Step();
+        if (how == "released before")
+        {
+            input.KeyUp(Key.LeftControl);
+            Host.Step();
+        }
+        input.PressKey(Key.V);
+        if (how != "released before") input.KeyUp(Key.LeftControl);
+        Host.Step();
         Assert.Equal(expected, m_field.Value);
     }
 
@@ -161,14 +184,14 @@ public class InputFieldTests : UiTestBase
         Type("s");
         Engine.Input.PressKey(Engine.Input.ShakeKey);
         Engine.Input.KeyDown(Engine.Input.TiltLeftKey);
-        m_host.Step(5);
+        Host.Step(5);
         Assert.False(Engine.Input.IsShaking);
         Assert.Equal(0f, Engine.Input.Tilt);
         Engine.Input.KeyUp(Engine.Input.TiltLeftKey);
         Press(Key.Enter);
 
         Engine.Input.PressKey(Engine.Input.ShakeKey);
-        m_host.Step();
+        Host.Step();
         Assert.True(Engine.Input.IsShaking);
     }
 }

@@ -35,7 +35,7 @@ public class LayoutTests : UiTestBase
         layout.Spacing = 8;
         layout.ChildControlWidth = layout.ChildControlHeight = false;
         layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
-        m_host.Step();
+        Host.Step();
         Assert.Equal(new Rect(10, 5, 50, 40), FromTopLeft(children[0]));
         Assert.Equal(new Rect(10, 53, 80, 60), FromTopLeft(children[1]));
         Assert.Equal(5 + 40 + 8 + 60, layout.PreferredHeight);
@@ -52,7 +52,7 @@ public class LayoutTests : UiTestBase
         layout.ChildAlignment = alignment;
         layout.ChildControlWidth = layout.ChildControlHeight = false;
         layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
-        m_host.Step();
+        Host.Step();
         Assert.Equal(new Rect(x, y, 100, 50), FromTopLeft(children[0]));
         Assert.Equal(new Rect(x, y + 50, 100, 50), FromTopLeft(children[1]));
     }
@@ -69,7 +69,7 @@ public class LayoutTests : UiTestBase
         var twice = children[2].Node.AddComponent<LayoutElement>();
         twice.PreferredWidth = 30;
         twice.FlexibleWidth = 2;
-        m_host.Step();
+        Host.Step();
         // 400 - 130 preferred = 270 surplus, shared 1 : 2
         Assert.Equal(new Rect(0, 0, 100, 100), FromTopLeft(children[0]));
         Assert.Equal(new Rect(100, 0, 90, 100), FromTopLeft(children[1]));
@@ -85,7 +85,7 @@ public class LayoutTests : UiTestBase
         layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
         children[0].Node.SetActive(false);
         children[1].Node.AddComponent<LayoutElement>().IgnoreLayout = true;
-        m_host.Step();
+        Host.Step();
         Assert.Equal(new Rect(0, 0, 50, 50), FromTopLeft(children[2]));
         Assert.Equal(new[] { children[2] }, layout.LaidOutChildren);
     }
@@ -104,7 +104,7 @@ public class LayoutTests : UiTestBase
         grid.ConstraintCount = 2;
         grid.StartCorner = corner;
         grid.StartAxis = axis;
-        m_host.Step();
+        Host.Step();
         for (var i = 0; i < 3; i++) Assert.Equal(new Rect(xy[i * 2], xy[i * 2 + 1], 100, 50), FromTopLeft(children[i]));
     }
 
@@ -119,7 +119,7 @@ public class LayoutTests : UiTestBase
         layout.ChildForceExpandHeight = false;
         list.Node.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         for (var i = 0; i < 4; i++) UiNode.Create($"Row{i}", list.Node).Node.AddComponent<LayoutElement>().PreferredHeight = 50;
-        m_host.Step();
+        Host.Step();
         Assert.Equal(20 + 4 * 50 + 3 * 10 + 20, list.Size.Y);
 
         UiNode.Create("Row4", list.Node).Node.AddComponent<LayoutElement>().PreferredHeight = 50;
@@ -137,7 +137,7 @@ public class LayoutTests : UiTestBase
         var fitter = text.Node.AddComponent<ContentSizeFitter>();
         fitter.HorizontalFit = FitMode.PreferredSize;
         fitter.VerticalFit = FitMode.PreferredSize;
-        m_host.Step();
+        Host.Step();
         var oneLine = text.RectTransform.Size;
         Assert.Equal(text.Layout.PreferredWidth, oneLine.X, 3);
         Assert.Single(text.Layout.Lines);
@@ -146,7 +146,7 @@ public class LayoutTests : UiTestBase
         // a fixed width wraps the text; the fitter then takes the height of the lines
         fitter.HorizontalFit = FitMode.Unconstrained;
         text.RectTransform.SizeDelta = new Vector2(oneLine.X * 0.8f, 10);
-        m_host.Step();
+        Host.Step();
         Assert.Equal(2, text.Layout.Lines.Count);
         Assert.Equal(2 * text.Layout.LineHeight, text.RectTransform.Size.Y, 3);
     }

@@ -92,7 +92,7 @@ public class RectTransformTests : UiTestBase
         var canvas = NewCanvas();
         var rt = UiNode.Create("Box", canvas.Node, new Vector2(200, 100), new Vector2(100, -300));
         rt.Transform.LocalRotation = 90;
-        m_host.Step();
+        Host.Step();
         var local = new Vector2(60, -20);
         var screen = rt.LocalToScreen(local);
         var back = rt.ScreenToLocal(screen);

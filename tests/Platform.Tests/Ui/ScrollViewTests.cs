@@ -22,7 +22,7 @@ public class ScrollViewTests : UiTestBase
         Box("Row", m_content.Node, 300, 100);
         m_scroll.Content = m_content;
         m_scroll.ValueChanged += v => m_changes.Add(v);
-        m_host.Step();
+        Host.Step();
     }
 
     /// <summary>A point of the viewport right of the row, where only the viewport itself is hit.</summary>
@@ -60,13 +60,13 @@ public class ScrollViewTests : UiTestBase
         Drag(ViewCenter, ViewCenter - new Vector2(0, 100 * Px), steps: 2);
         var released = m_content.AnchoredPosition.Y;
         Assert.True(m_scroll.Velocity.Y > 0);
-        m_host.Step(3);
+        Host.Step(3);
         var afterGlide = m_content.AnchoredPosition.Y;
         Assert.True(afterGlide > released, "keeps moving after the release");
         var v1 = m_scroll.Velocity.Y;
-        m_host.Step();
+        Host.Step();
         Assert.True(m_scroll.Velocity.Y < v1, "slows down");
-        m_host.RunFor(10);
+        Host.RunFor(10);
         Assert.Equal(Vector2.Zero, m_scroll.Velocity);
         Assert.InRange(m_content.AnchoredPosition.Y, 0, 700);
     }
@@ -76,12 +76,12 @@ public class ScrollViewTests : UiTestBase
     {
         m_scroll.VerticalNormalizedPosition = 0;
         Assert.Equal(700, m_content.AnchoredPosition.Y, 2);
-        m_host.Step();
+        Host.Step();
         Assert.Equal(0f, m_changes[^1].Y, 3);
         m_scroll.NormalizedPosition = new Vector2(0, 0.25f);
         Assert.Equal(525, m_content.AnchoredPosition.Y, 2);
         var count = m_changes.Count;
-        m_host.Step(3);
+        Host.Step(3);
         Assert.Equal(count + 1, m_changes.Count); // one report per change, none while still
     }
 
@@ -90,14 +90,14 @@ public class ScrollViewTests : UiTestBase
     {
         Engine.Input.PointerMove(ViewCenter);
         Engine.Input.Wheel(-2);
-        m_host.Step();
+        Host.Step();
         Assert.Equal(2 * m_scroll.WheelStep, m_content.AnchoredPosition.Y, 2);
 
         m_content.SizeDelta = new Vector2(0, 120);
-        m_host.Step();
+        Host.Step();
         Assert.Equal(0, m_content.AnchoredPosition.Y, 2);
         Engine.Input.Wheel(-3);
-        m_host.Step();
+        Host.Step();
         Assert.Equal(0, m_content.AnchoredPosition.Y, 2);
     }
 }

@@ -7,20 +7,8 @@ using Orbfall.Platform.Ui;
 namespace Orbfall.Platform.Tests.Ui;
 
 /// <summary>A headless engine with a 540 x 960 window (the canvas shows the 1080 x 1920 design) and a log capture.</summary>
-public abstract class UiTestBase : IDisposable
+public abstract class UiTestBase : HostedTest
 {
-    protected readonly MemoryLogSink m_log = new();
-    protected readonly HeadlessHost m_host;
-
-    protected UiTestBase()
-    {
-        var log = new EngineLog();
-        log.AddSink(m_log);
-        m_host = HeadlessHost.ForTests(log: log);
-    }
-
-    public virtual void Dispose() => m_host.Dispose();
-
     protected static Canvas NewCanvas(string name = "Canvas", int sortOrder = 0) => UiNode.CreateCanvas(name, sortOrder);
 
     /// <summary>A full-rect hit target: an image with a rect of the given size at a canvas position.</summary>
@@ -37,20 +25,20 @@ public abstract class UiTestBase : IDisposable
     protected void Tap(Vector2 screen)
     {
         Engine.Input.Tap(screen);
-        m_host.Step();
+        Host.Step();
     }
 
     /// <summary>Press, move in steps, release: one frame per step.</summary>
     protected void Drag(Vector2 from, Vector2 to, int steps = 5)
     {
         Engine.Input.PointerDown(from);
-        m_host.Step();
+        Host.Step();
         for (var i = 1; i <= steps; i++)
         {
             Engine.Input.PointerMove(Vector2.Lerp(from, to, i / (float)steps));
-            m_host.Step();
+            Host.Step();
         }
         Engine.Input.PointerUp(to);
-        m_host.Step();
+        Host.Step();
     }
 }

@@ -7,20 +7,11 @@ using Orbfall.Platform.Assets;
 
 namespace Orbfall.Platform.Tests.World;
 
-public class AnimatorTests : IDisposable
+public class AnimatorTests : HostedTest
 {
-    private readonly MemoryLogSink m_log = new();
-    private readonly HeadlessHost m_host;
     private readonly List<string> m_journal = new();
 
-    public AnimatorTests()
-    {
-        var log = new EngineLog();
-        log.AddSink(m_log);
-        m_host = HeadlessHost.ForTests(log: log);
-    }
-
-    public void Dispose() => m_host.Dispose();
+    
 
     /// <summary>Reports every entry with the animator's id, as a monster's state behaviour does.</summary>
     private sealed class ReportEntry(List<(int id, string state)> reports) : AnimatorStateBehaviour
@@ -66,7 +57,7 @@ public class AnimatorTests : IDisposable
         for (var frame = 1; frame <= 80; frame++)
         {
             if (script.TryGetValue(frame, out var act)) act();
-            m_host.Step();
+            Host.Step();
         }
 
         // Init runs from the first frame and reaches 0.25 s in frame 8; a trigger set before a frame
@@ -81,15 +72,15 @@ public class AnimatorTests : IDisposable
     {
         var animator = Make(MonsterGraph());
         animator.SetTrigger("attack"); // Init has no attack transition
-        m_host.Step(3);
+        Host.Step(3);
         Assert.Equal("Init", animator.CurrentStateName());
         Assert.True(animator.IsTriggerSet("attack"));
-        m_host.Step(6);
+        Host.Step(6);
         Assert.Equal("Attack", animator.CurrentStateName()); // taken as soon as Idle was reached
 
         animator.SetTrigger("death");
         animator.ResetTrigger("death");
-        m_host.Step(30);
+        Host.Step(30);
         Assert.Equal("Idle", animator.CurrentStateName());
     }
 
@@ -99,10 +90,10 @@ public class AnimatorTests : IDisposable
         var reports = new List<(int id, string state)>();
         var graph = MonsterGraph(new ReportEntry(reports));
         var first = Make(graph, "first");
-        m_host.Step();
+        Host.Step();
         var second = Templates.Instantiate(first); // a pooled copy: same graph, its own id and state
         second.SetTrigger("death");
-        m_host.Step(2); // a fresh animator first enters its start state, then follows triggers
+        Host.Step(2); // a fresh animator first enters its start state, then follows triggers
 
         Assert.NotEqual(first.InstanceId, second.InstanceId);
         Assert.Equal(new[] { (first.InstanceId, "Init"), (second.InstanceId, "Init"), (second.InstanceId, "Death") }, reports);
@@ -118,7 +109,7 @@ public class AnimatorTests : IDisposable
         face.AddState("Init");
         var animator = Make(graph);
         animator.SetTrigger("death");
-        m_host.Step(40);
+        Host.Step(40);
         Assert.Equal("Over", animator.CurrentStateName(0));
         Assert.Equal("Blink", animator.CurrentStateName(1));
         animator.SetTrigger("attack");
@@ -136,7 +127,7 @@ public class AnimatorTests : IDisposable
     public void Cross_fade_moves_on_at_the_next_advance_and_ignores_unknown_states()
     {
         var animator = Make(MonsterGraph());
-        m_host.Step();
+        Host.Step();
         animator.CrossFade("Attack", 0.1f);
         Assert.Equal("Init", animator.CurrentStateName());
         animator.Advance(0f);
@@ -146,7 +137,7 @@ public class AnimatorTests : IDisposable
         animator.CrossFade("Dance");
         animator.Advance(0f);
         Assert.Equal("Attack", animator.CurrentStateName());
-        Assert.True(m_log.Contains("no state 'Dance'"));
+        Assert.True(Log.Contains("no state 'Dance'"));
     }
 
     /// <summary>Receives the animation events of the tests below.</summary>
@@ -168,11 +159,11 @@ public class AnimatorTests : IDisposable
         var animator = Make(graph);
         var listener = animator.Node.AddComponent<Listener>();
 
-        m_host.Step(14); // 0.4 s loops end in frames 12 (0.4) and 24
+        Host.Step(14); // 0.4 s loops end in frames 12 (0.4) and 24
 
         // frame 1 starts the clock at 0; 0.2 s falls in frame 6; the loop restarts in frame 12
         Assert.Equal(new[] { "1:Footstep", "6:Hit(7)", "12:Footstep" }, listener.Calls);
-        Assert.True(m_log.Contains("animation event 'Missing'"));
+        Assert.True(Log.Contains("animation event 'Missing'"));
     }
 
     [Fact]
@@ -187,9 +178,9 @@ public class AnimatorTests : IDisposable
         var renderer = animator.Node.AddComponent<SpriteRenderer>();
 
         var seen = new List<string>();
-        for (var i = 0; i < 10; i++) { m_host.Step(); seen.Add(renderer.Sprite); }
+        for (var i = 0; i < 10; i++) { Host.Step(); seen.Add(renderer.Sprite); }
         animator.SetTrigger("pop");
-        for (var i = 0; i < 10; i++) { m_host.Step(); seen.Add(renderer.Sprite); }
+        for (var i = 0; i < 10; i++) { Host.Step(); seen.Add(renderer.Sprite); }
 
         // three frames of 0.1 s each, looping; the pop holds its last frame
         Assert.Equal("coin_0 coin_0 coin_1 coin_1 coin_1 coin_2 coin_2 coin_2 coin_0 coin_0 " +
@@ -205,7 +196,7 @@ public class AnimatorTests : IDisposable
         animator.UnscaledTime = unscaled;
         Engine.Clock.TimeScale = 0f;
 
-        m_host.RunFor(1.0);
+        Host.RunFor(1.0);
 
         Assert.Equal(expected, animator.CurrentStateName());
     }
@@ -221,14 +212,14 @@ public class AnimatorTests : IDisposable
         layer.AddTransition(null, "idle", "Idle").AddTransition(null, "break", "Broken");
         var animator = Make(graph);
 
-        m_host.Step();
+        Host.Step();
         animator.SetTrigger("break");
-        m_host.Step();
+        Host.Step();
         animator.SetTrigger("idle");
-        m_host.Step();
+        Host.Step();
 
         Assert.Equal(2, entries);
-        Assert.True(m_log.Contains("boom"));
+        Assert.True(Log.Contains("boom"));
         Assert.Equal("Idle", animator.CurrentStateName());
     }
 
@@ -241,10 +232,10 @@ public class AnimatorTests : IDisposable
         second.AddState("Pulse");
         second.AddTransition("Init", "pulse", "Pulse");
         var animator = Make(graph);
-        m_host.Step(10);
+        Host.Step(10);
         animator.SetTrigger("death");
         animator.SetTrigger("pulse");
-        m_host.Step(2);
+        Host.Step(2);
         Assert.Equal("Death", animator.CurrentStateName(0));
         Assert.Equal("Pulse", animator.CurrentStateName(1));
         m_journal.Clear();
@@ -279,11 +270,11 @@ public class AnimatorTests : IDisposable
         var noticed = new List<string>();
         animator.StateEnded += (_, info) => noticed.Add(info.Name);
 
-        m_host.Step(28);
+        Host.Step(28);
         animator.SetTrigger("death");
-        m_host.Step(30);
+        Host.Step(30);
         animator.SetTrigger("idle");
-        m_host.Step(30);
+        Host.Step(30);
 
         Assert.Equal(new[] { "15:Appear", "21:Blink", "27:Blink", "37:Death" }, ends);
         Assert.Equal(new[] { "Appear", "Blink", "Blink", "Death" }, noticed);

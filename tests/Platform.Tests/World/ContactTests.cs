@@ -7,22 +7,13 @@ using Orbfall.Platform.World.Physics;
 namespace Orbfall.Platform.Tests.World;
 
 /// <summary>Touch notices between colliders, and bodies held frozen.</summary>
-public class ContactTests : IDisposable
+public class ContactTests : HostedTest
 {
-    private readonly MemoryLogSink m_log = new();
-    private readonly HeadlessHost m_host;
 
-    public ContactTests()
+    public override void Dispose()
     {
-        var log = new EngineLog();
-        log.AddSink(m_log);
-        m_host = HeadlessHost.ForTests(log: log);
-    }
-
-    public void Dispose()
-    {
-        m_host.Dispose();
-        Assert.DoesNotContain(m_log.Entries, e => e.Severity >= LogSeverity.Error);
+        base.Dispose();
+        Assert.DoesNotContain(Log.Entries, e => e.Severity >= LogSeverity.Error);
     }
 
     /// <summary>Writes each notice as "begin:self>other" (a "*" marks a trigger touch) with the frame it came in.</summary>
@@ -50,7 +41,7 @@ public class ContactTests : IDisposable
         var positionAtNotice = Vector2.Zero;
         ballJournal.OnBegin = _ => positionAtNotice = ball.Pos();
 
-        m_host.RunFor(2.0);
+        Host.RunFor(2.0);
 
         Assert.Equal(new[] { "begin:ball>walls" }, ballJournal.Seen);
         Assert.Equal(new[] { "begin:walls>ball" }, floorJournal.Seen);
@@ -71,7 +62,7 @@ public class ContactTests : IDisposable
         var ball = PhysicsScene.Ball(new Vector2(0, 3f));
         var ballJournal = ball.AddComponent<Journal>();
 
-        m_host.RunFor(2.0);
+        Host.RunFor(2.0);
 
         Assert.Equal(new[] { "begin:ball>gate*", "end:ball>gate*", "begin:ball>walls" }, ballJournal.Seen);
         Assert.Equal(new[] { "begin:gate>ball*", "end:gate>ball*" }, gateJournal.Seen);
@@ -84,11 +75,11 @@ public class ContactTests : IDisposable
         var ball = PhysicsScene.Ball(new Vector2(0, -8f));
         ball.AddComponent<Journal>().OnBegin = c => c.Collider.Node.Destroy();
 
-        m_host.RunFor(1.0);
+        Host.RunFor(1.0);
 
         Assert.False(ball.IsAlive);
         Assert.True(PhysicsScene.Ball(new Vector2(0, -8f)).IsAlive);
-        m_host.RunFor(0.5);
+        Host.RunFor(0.5);
     }
 
     [Fact]
@@ -97,13 +88,13 @@ public class ContactTests : IDisposable
         PhysicsScene.Walls();
         var drop = PhysicsScene.Ball(new Vector2(0, 2f), name: "drop");
         drop.Velocity = new Vector2(1.5f, 2f);
-        m_host.Step(3);
+        Host.Step(3);
         var velocity = drop.Velocity;
         var frozenAt = drop.Pos();
 
         drop.IsFrozen = true;
         var ball = PhysicsScene.Ball(frozenAt + new Vector2(0, 3f)); // falls straight onto the frozen drop
-        m_host.RunFor(0.8);
+        Host.RunFor(0.8);
 
         Assert.Equal(frozenAt, drop.Pos());
         Assert.Equal(velocity, drop.Velocity); // kept for the thaw
@@ -111,7 +102,7 @@ public class ContactTests : IDisposable
         Assert.Same(drop.GetComponent<CircleCollider>(), Engine.World.Physics.OverlapPoint(frozenAt));
 
         drop.IsFrozen = false;
-        m_host.Step();
+        Host.Step();
         Assert.True(Vector2.Distance(drop.Pos(), frozenAt) > 0.02f, "the thawed drop moves on");
         Assert.Equal(velocity.X, drop.Velocity.X, 0.3f);
     }
@@ -122,13 +113,13 @@ public class ContactTests : IDisposable
         var drop = PhysicsScene.Ball(new Vector2(0, 2f), name: "drop");
         drop.IsFrozen = true;
         drop.Velocity = new Vector2(0, 5f);
-        m_host.Step(10);
+        Host.Step(10);
         Assert.Equal(new Vector2(0, 2f), drop.Pos());
 
         drop.Node.SetActive(false);
         drop.Node.SetActive(true);
         drop.IsFrozen = false;
-        m_host.Step();
+        Host.Step();
         Assert.True(drop.Pos().Y > 2f, $"thawed drop at {drop.Pos()} should rise at first");
     }
 }

@@ -138,4 +138,18 @@ public class ParticleTests : IDisposable
         Assert.Equal(0, emitter.AliveCount);
         Assert.False(emitter.IsPlaying);
     }
+
+    [Fact]
+    public void A_look_says_only_what_it_changes_and_plays_as_it_says()
+    {
+        var fresh = new Node("fresh").AddComponent<ParticleEmitter>();
+        var plain = new ParticleLook().ApplyTo(new Node("plain").AddComponent<ParticleEmitter>());
+        static object[] Settings(ParticleEmitter e) =>
+            [e.Burst, e.Rate, e.Duration, e.Loop, e.Lifetime, e.Speed, e.Direction, e.Spread, e.StartSize, e.EndSize, e.StartColor, e.EndColor];
+        Assert.Equal(Settings(fresh), Settings(plain));
+
+        var look = new ParticleLook { Burst = 3, Rate = 7f, Loop = true, Spread = 40f, EndSize = 0.5f, EndColor = Color.Black };
+        var shaped = look.ApplyTo(new Node("shaped").AddComponent<ParticleEmitter>());
+        Assert.Equal((3, 7f, true, 40f, 0.5f, Color.Black), (shaped.Burst, shaped.Rate, shaped.Loop, shaped.Spread, shaped.EndSize, shaped.EndColor));
+    }
 }

@@ -6,24 +6,15 @@ using Orbfall.Platform.World.Physics;
 
 namespace Orbfall.Platform.Tests.World;
 
-public class PhysicsTests : IDisposable
+public class PhysicsTests : HostedTest
 {
-    private readonly MemoryLogSink m_log = new();
-    private readonly HeadlessHost m_host;
     private static PhysicsWorld Physics => Engine.World.Physics;
 
-    public PhysicsTests()
+    public override void Dispose()
     {
-        var log = new EngineLog();
-        log.AddSink(m_log);
-        m_host = HeadlessHost.ForTests(log: log);
-    }
-
-    public void Dispose()
-    {
-        m_host.Dispose();
+        base.Dispose();
         // lifecycle hooks swallow exceptions into the log; none may have happened
-        Assert.DoesNotContain(m_log.Entries, e => e.Severity >= LogSeverity.Error);
+        Assert.DoesNotContain(Log.Entries, e => e.Severity >= LogSeverity.Error);
     }
 
     [Fact]
@@ -41,7 +32,7 @@ public class PhysicsTests : IDisposable
                 ball.Velocity = new Vector2(random.Range(-1f, 1f), -11f);
                 balls.Add(ball);
             }
-            m_host.Step();
+            Host.Step();
         }
 
         Assert.Equal(30, balls.Count);
@@ -72,7 +63,7 @@ public class PhysicsTests : IDisposable
         var ball = PhysicsScene.Ball(Vector2.Zero);
         ball.GravityScale = scale;
 
-        m_host.RunFor(1.0);
+        Host.RunFor(1.0);
 
         var expected = new Vector2(gx, gy) * scale;
         Assert.Equal(60, Physics.StepCount); // two fixed steps of 1/60 s in each 1/30 s frame
@@ -88,11 +79,11 @@ public class PhysicsTests : IDisposable
     {
         PhysicsScene.Walls();
         var ball = PhysicsScene.Ball(new Vector2(0f, PhysicsScene.Floor + 0.45f));
-        m_host.RunFor(2.0);
+        Host.RunFor(2.0);
         Assert.False(ball.IsAwake);
 
         Physics.Gravity = new Vector2(9f, -9.81f); // the phone tilts right
-        m_host.RunFor(0.5);
+        Host.RunFor(0.5);
 
         Assert.True(ball.Pos().X > 0.5f, $"the ball stayed at {ball.Pos()}");
     }
@@ -108,13 +99,13 @@ public class PhysicsTests : IDisposable
         ball.Transform.LocalPosition = new Vector3(2f, 0f, 5f);
         ball.Velocity = new Vector2(3f, 0f);
 
-        m_host.Step();
+        Host.Step();
         Assert.Equal(3f + 0.1f, ball.Position.X, 1e-3f);
         Assert.Equal(1f, ball.Position.Y, 1e-3f);
         Assert.Equal(5f, ball.Transform.LocalPosition.Z); // depth is the node's, physics leaves it alone
 
         parent.Transform.Position = new Vector3(-4f, 0f, 0f); // moving the parent moves the body too
-        m_host.Step();
+        Host.Step();
         Assert.Equal(-4f + 2.1f + 0.1f, ball.Position.X, 1e-3f);
         Assert.Equal(3f, ball.Velocity.X, 1e-3f);
     }
@@ -129,7 +120,7 @@ public class PhysicsTests : IDisposable
         area.IsTrigger = true;
         var left = PhysicsScene.Ball(new Vector2(-1f, 0f), layer: 3, name: "left");
         var right = PhysicsScene.Ball(new Vector2(1f, 0f), layer: 3, name: "right");
-        m_host.Step();
+        Host.Step();
 
         var balls = 1 << 3;
         Assert.Same(right.GetComponent<CircleCollider>(), Physics.OverlapPoint(new Vector2(1.3f, 0.2f), balls));
@@ -145,7 +136,7 @@ public class PhysicsTests : IDisposable
     public void A_query_right_after_a_move_sees_the_new_place()
     {
         var ball = PhysicsScene.Ball(Vector2.Zero);
-        m_host.Step();
+        Host.Step();
         ball.Transform.Position = new Vector3(4f, 4f, 0f);
 
         Assert.Same(ball.GetComponent<CircleCollider>(), Physics.OverlapPoint(new Vector2(4f, 4f)));
@@ -156,12 +147,12 @@ public class PhysicsTests : IDisposable
     public void Bodies_leave_the_simulation_while_disabled_and_when_destroyed()
     {
         var ball = PhysicsScene.Ball(Vector2.Zero);
-        m_host.Step();
+        Host.Step();
         var native = Physics.Native.BodyList.Count;
 
         ball.Node.SetActive(false);
         var frozenAt = ball.Pos();
-        m_host.RunFor(0.5);
+        Host.RunFor(0.5);
         Assert.Equal(frozenAt, ball.Pos());
         Assert.Null(Physics.OverlapPoint(frozenAt));
 
@@ -169,12 +160,12 @@ public class PhysicsTests : IDisposable
         ball.Transform.Position = new Vector3(2f, 3f, 0f);
         ball.Velocity = Vector2.Zero;
         ball.Node.SetActive(true);
-        m_host.Step();
+        Host.Step();
         Assert.Equal(2f, ball.Pos().X, 1e-3f);
         Assert.True(ball.Pos().Y < 3f);
 
         ball.Node.Destroy();
-        m_host.Step();
+        Host.Step();
         Assert.Equal(native - 1, Physics.Native.BodyList.Count);
         Assert.Empty(Physics.OverlapPointAll(ball.Pos()));
     }
@@ -200,25 +191,25 @@ public class PhysicsTests : IDisposable
         // held in place (kinematic): without its shape a free ball would fall out of the field
         if (shelf is not null) shelf.Kind = BodyKind.Kinematic;
         var shape = shelf?.GetComponent<CircleCollider>() ?? StaticDisc(new Vector2(0f, PhysicsScene.Floor + 0.45f));
-        m_host.Step(30);
+        Host.Step(30);
         var center = new Vector2(0f, PhysicsScene.Floor + 0.45f);
 
         if (how == Switched.ColliderOnly) shape.Enabled = false;
         else shape.Node.SetActive(false);
         if (how == Switched.ResizedWhileOff) shape.Radius = 1.5f;
         if (how == Switched.BodyRemovedWhileOff) { shape.Node.SetActive(true); shape.Enabled = false; shelf!.Destroy(); }
-        m_host.Step();
+        Host.Step();
         Assert.Null(Physics.OverlapPoint(center));
 
         // a ball dropped on the switched-off shape falls through it to the floor
         var faller = PhysicsScene.Ball(new Vector2(0f, -4f), name: "faller");
-        m_host.Step(120);
+        Host.Step(120);
         Assert.InRange(faller.Pos().Y, PhysicsScene.Floor, PhysicsScene.Floor + 0.5f);
         faller.Node.Destroy();
 
         if (how == Switched.ColliderOnly || how == Switched.BodyRemovedWhileOff) shape.Enabled = true;
         else shape.Node.SetActive(true);
-        m_host.Step();
+        Host.Step();
         Assert.Same(shape, Physics.OverlapPoint(center));
         var radius = how == Switched.ResizedWhileOff ? 1.5f : 0.45f;
         Assert.Same(shape, Physics.OverlapPoint(center + new Vector2(radius - 0.05f, 0f)));
@@ -227,7 +218,7 @@ public class PhysicsTests : IDisposable
 
         // and a ball dropped on it now lands on it
         var lander = PhysicsScene.Ball(new Vector2(0f, -2f), name: "lander");
-        m_host.Step(120);
+        Host.Step(120);
         Assert.True(lander.Pos().Y > PhysicsScene.Floor + 0.45f + radius, $"the ball fell through to {lander.Pos().Y}");
     }
 
@@ -246,11 +237,11 @@ public class PhysicsTests : IDisposable
         PhysicsScene.Walls();
         var bottom = PhysicsScene.Ball(new Vector2(0f, PhysicsScene.Floor + 0.45f), name: "bottom");
         var top = PhysicsScene.Ball(new Vector2(0f, PhysicsScene.Floor + 1.35f), name: "top");
-        m_host.RunFor(2.0);
+        Host.RunFor(2.0);
         Assert.False(top.IsAwake);
 
         bottom.Node.SetActive(false);
-        m_host.RunFor(1.0);
+        Host.RunFor(1.0);
 
         Assert.Equal(PhysicsScene.Floor + 0.45f, top.Pos().Y, 0.02f);
     }
@@ -262,14 +253,14 @@ public class PhysicsTests : IDisposable
         var resting = PhysicsScene.Ball(new Vector2(0f, PhysicsScene.Floor + 0.45f), name: "resting");
         var start = PhysicsScene.Ball(new Vector2(0f, PhysicsScene.Floor + 0.6f), radius: 0f, name: "start");
         start.GravityScale = 0f;
-        m_host.RunFor(1.0);
+        Host.RunFor(1.0);
         Assert.Equal(PhysicsScene.Floor + 0.6f, start.Pos().Y, 1e-3f); // frozen, and inside the resting ball without pushing it
         Assert.Equal(0f, resting.Pos().X, 1e-3f);
 
         start.Transform.Position = new Vector3(3f, 0f, 0f);
         start.GetComponent<CircleCollider>()!.Radius = 0.45f;
         start.GravityScale = 1f;
-        m_host.RunFor(3.0);
+        Host.RunFor(3.0);
 
         Assert.Equal(PhysicsScene.Floor + 0.45f, start.Pos().Y, 0.02f);
         Assert.True(start.Mass > 0.5f);
@@ -281,11 +272,11 @@ public class PhysicsTests : IDisposable
         PhysicsScene.Walls();
         var left = PhysicsScene.Ball(new Vector2(-0.5f, PhysicsScene.Floor + 0.45f), name: "left");
         var right = PhysicsScene.Ball(new Vector2(0.5f, PhysicsScene.Floor + 0.45f), name: "right");
-        m_host.RunFor(2.0);
+        Host.RunFor(2.0);
         Assert.False(left.IsAwake || right.IsAwake);
 
         left.GetComponent<CircleCollider>()!.Radius = 0.7f;
-        m_host.RunFor(1.0);
+        Host.RunFor(1.0);
 
         Assert.True(Vector2.Distance(left.Pos(), right.Pos()) >= 0.7f + 0.45f - 0.02f, $"still {Vector2.Distance(left.Pos(), right.Pos())} apart");
     }
@@ -298,7 +289,7 @@ public class PhysicsTests : IDisposable
         var ghost = PhysicsScene.Ball(new Vector2(-2f, 0f), layer: 1, name: "ghost");
         var solid = PhysicsScene.Ball(new Vector2(2f, 0f), layer: 0, name: "solid");
 
-        m_host.RunFor(2.0);
+        Host.RunFor(2.0);
 
         Assert.True(ghost.Pos().Y < PhysicsScene.Floor - 1f);
         Assert.Equal(PhysicsScene.Floor + 0.45f, solid.Pos().Y, 0.02f);
@@ -315,7 +306,7 @@ public class PhysicsTests : IDisposable
         body.Kind = type;
         body.Velocity = new Vector2(2f, 0f);
 
-        m_host.RunFor(1.0);
+        Host.RunFor(1.0);
 
         Assert.Equal(expectedX, body.Pos().X, 0.01f);
         Assert.Equal(expectedY, body.Pos().Y, 0.01f);
@@ -327,12 +318,12 @@ public class PhysicsTests : IDisposable
         Physics.Gravity = Vector2.Zero;
         var template = PhysicsScene.Ball(Vector2.Zero, name: "template");
         template.Velocity = new Vector2(0f, 1f);
-        m_host.Step();
+        Host.Step();
 
         var copy = Orbfall.Platform.Assets.Templates.Instantiate(template);
         copy.Transform.Position = new Vector3(3f, 0f, 0f);
         copy.Velocity = new Vector2(-1f, 0f);
-        m_host.RunFor(1.0);
+        Host.RunFor(1.0);
 
         Assert.Equal(0f, template.Pos().X, 1e-3f);
         Assert.Equal(1f / 30f + 1f, template.Pos().Y, 0.01f);
@@ -346,20 +337,20 @@ public class PhysicsTests : IDisposable
     {
         var node = new Node("late");
         var circle = node.AddComponent<CircleCollider>();
-        m_host.Step();
+        Host.Step();
         Assert.Null(circle.AttachedRigidbody);
 
         var body = node.AddComponent<RigidBody>();
-        m_host.RunFor(0.5);
+        Host.RunFor(0.5);
 
         Assert.Same(body, circle.AttachedRigidbody);
         Assert.True(node.Transform.Position.Y < -0.5f);
         Assert.Same(circle, Physics.OverlapPoint(body.Position));
 
         body.Destroy();
-        m_host.Step();
+        Host.Step();
         var stoppedAt = node.Transform.Position;
-        m_host.RunFor(0.5);
+        Host.RunFor(0.5);
         Assert.Equal(stoppedAt, node.Transform.Position); // a static shape again
         Assert.Same(circle, Physics.OverlapPoint(new Vector2(stoppedAt.X, stoppedAt.Y)));
     }

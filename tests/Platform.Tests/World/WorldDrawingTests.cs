@@ -54,8 +54,8 @@ public class WorldDrawingTests : UiTestBase
 
     private DrawList Frame()
     {
-        m_host.Step();
-        return m_host.Renderer.LastFrame!;
+        Host.Step();
+        return Host.Renderer.LastFrame!;
     }
 
     private static DrawCommand CommandOf(DrawList frame, object owner) => frame.Commands.Single(c => c.Owner == owner);
@@ -137,7 +137,7 @@ public class WorldDrawingTests : UiTestBase
         var frame = Frame();
         var owners = frame.Commands.Select(c => c.Owner).Where(o => o is WorldDrawable or Graphic).ToList();
         Assert.Equal(new object[] { background, ball, sparks, hud }, owners);
-        Assert.True(m_log.Contains($"Broken on {broken.Node.Path} failed to draw"));
+        Assert.True(Log.Contains($"Broken on {broken.Node.Path} failed to draw"));
         Assert.DoesNotContain(frame.Commands, c => c.Owner == offField); // wholly outside the viewport
     }
 
@@ -207,7 +207,7 @@ public class WorldDrawingTests : UiTestBase
         // what is seen is what is hit: the shaken centre of the image still finds it
         Assert.Same(hud, Engine.Ui.Raycast(hudAtRest.Center + moved)?.Graphic);
 
-        m_host.RunFor(0.5);
+        Host.RunFor(0.5);
         AssertRect(spriteAtRest, CommandOf(Frame(), sprite).Bounds, "after the haptic");
     }
 

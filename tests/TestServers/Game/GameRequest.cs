@@ -17,4 +17,11 @@ public sealed record GameRequest
     public int RequestId { get; init; }
     public byte[] Body { get; init; } = Array.Empty<byte>();
     public string? Problem { get; init; }
+
+    /// <summary>The message type's name, or "unknown" for a number the game's schema does not name.</summary>
+    public string TypeName => Enum.IsDefined((Msg.MsgType)Type) ? ((Msg.MsgType)Type).ToString() : "unknown";
+
+    /// <summary>The line the hand-run server prints for the request.</summary>
+    public string Describe() =>
+        $"#{Connection} {TypeName} (type {Type}) id {RequestId} {Body.Length} bytes{(Problem is null ? string.Empty : " - " + Problem)}";
 }

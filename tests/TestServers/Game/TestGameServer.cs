@@ -96,6 +96,20 @@ public sealed class TestGameServer : IAsyncDisposable
         foreach (var c in open) await c.SendAsync(frame).ConfigureAwait(false);
     }
 
+    /// <summary>
+    /// Streams one binary message of <paramref name="totalBytes"/> zeros to every open connection in
+    /// fragments of <paramref name="fragmentBytes"/>, as a server that never stops talking does;
+    /// returns the bytes sent before the last connection went away.
+    /// </summary>
+    public async Task<long> StreamToAllAsync(long totalBytes, int fragmentBytes)
+    {
+        Connection[] open;
+        lock (m_lock) open = m_connections.ToArray();
+        var sent = 0L;
+        foreach (var c in open) sent = Math.Max(sent, await c.StreamAsync(totalBytes, fragmentBytes).ConfigureAwait(false));
+        return sent;
+    }
+
     private async Task AcceptAsync(HttpContext context)
     {
         if (!context.WebSockets.IsWebSocketRequest || RefuseConnections)
@@ -205,6 +219,25 @@ public sealed class TestGameServer : IAsyncDisposable
             }
             catch (Exception ex) when (ex is WebSocketException or ObjectDisposedException or IOException) { }
             finally { m_sending.Release(); }
+        }
+
+        public async Task<long> StreamAsync(long totalBytes, int fragmentBytes)
+        {
+            var fragment = new byte[fragmentBytes];
+            var sent = 0L;
+            await m_sending.WaitAsync().ConfigureAwait(false);
+            try
+            {
+                while (sent < totalBytes && Socket.State == WebSocketState.Open)
+                {
+                    var size = (int)Math.Min(fragmentBytes, totalBytes - sent);
+                    await Socket.SendAsync(fragment.AsMemory(0, size), WebSocketMessageType.Binary, sent + size == totalBytes, CancellationToken.None).ConfigureAwait(false);
+                    sent += size;
+                }
+            }
+            catch (Exception ex) when (ex is WebSocketException or ObjectDisposedException or IOException or OperationCanceledException) { }
+            finally { m_sending.Release(); }
+            return sent;
         }
     }
 }

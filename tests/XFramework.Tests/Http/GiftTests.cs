@@ -74,6 +74,36 @@ public class GiftTests : KernelTest, IAsyncLifetime
         Assert.Equal(3, Assert.IsType<Dictionary<string, object?>>(table["data"])["RD"]);
     }
 
+    [Theory]
+    [InlineData("{\"G\":100,\"G\":200}", 200)]
+    [InlineData("{\"G\":{\"x\":1,\"x\":2},\"G\":7}", 7)]
+    public void A_key_given_twice_keeps_its_last_value(string reward, int gold)
+    {
+        m_server.Gift.Add("TWICE", GiftOutcome.Reward(reward));
+        Verify("TWICE");
+
+        var table = Assert.IsType<Dictionary<string, object?>>(Assert.Single(m_handler.Calls).Value);
+        Assert.Equal(gold, Assert.IsType<Dictionary<string, object?>>(table["data"])["G"]);
+    }
+
+    [Fact]
+    public void A_reply_over_the_size_limit_is_logged_as_such_and_a_handler_that_throws_is_not_told_twice()
+    {
+        m_server.Fail(HttpFault.Flood());
+        Verify("CODE");
+        Assert.Equal(("error", XGift.TransferFailed), Assert.Single(m_handler.Calls));
+        Assert.Contains(Log.Texts, t => t.Contains("failed: the reply is larger than 4194304 bytes", StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Texts, t => t.Contains("status 200", StringComparison.Ordinal));
+
+        m_server.Gift.Add("SPRING", GiftOutcome.Reward("{\"G\":1}"));
+        m_handler.ThrowOnGrant = true;
+        Verify("SPRING");
+        Host.RunUntil(() => false, TimeSpan.FromMilliseconds(100));
+        Assert.Equal("response", m_handler.Calls[1].Kind);
+        Assert.Equal(2, m_handler.Calls.Count);
+        Assert.Contains(Log.Texts, t => t.Contains("gift reply could not be handled: InvalidOperationException", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, Action<TestHttpServer>, string> Refusals => new()
     {
         { "unknown code", _ => { }, "GiftInvalid" },
@@ -120,6 +150,12 @@ public class GiftTests : KernelTest, IAsyncLifetime
     {
         public readonly List<(string Kind, object Value)> Calls = new();
         public void OnError(string code) => Calls.Add(("error", code));
-        public void OnResponse(Dictionary<string, object?> data) => Calls.Add(("response", data));
+        public bool ThrowOnGrant;
+
+        public void OnResponse(Dictionary<string, object?> data)
+        {
+            Calls.Add(("response", data));
+            if (ThrowOnGrant) throw new InvalidOperationException("the screen broke");
+        }
     }
 }

@@ -133,6 +133,28 @@ public class NetClientTests : NetTest
         Assert.True(Client.IsConnected);
     }
 
+    [Fact]
+    public async Task A_server_flooding_unasked_frames_gets_one_line_a_minute_with_the_count_of_the_rest()
+    {
+        Connected();
+        for (var i = 0; i < 50; i++) await Server.SendToAllAsync(GameFrames.Push(50100));
+        await Server.SendToAllAsync(GameFrames.Reply(0));
+        await Server.SendToAllAsync(GameFrames.Reply(0));
+        Pump(() => Lines("a reply came while no request waits") == 1, "the surplus replies");
+        Settle();
+        Assert.Equal(1, Lines("<Net> the push handler is null"));
+
+        Host.FrameDelta = (float)XRepeatedLog.IntervalSeconds;
+        Host.Step();
+        Host.FrameDelta = 0;
+        await Server.SendToAllAsync(GameFrames.Push(50100));
+        Pump(() => Lines("<Net> the push handler is null") == 2, "the next minute's line");
+        Assert.Contains(Log.Texts, t => t.Contains("the push handler is null (49 more like it since the last such line)", StringComparison.Ordinal));
+        Assert.True(Client.IsConnected);
+    }
+
+    private int Lines(string fragment) => Log.Texts.Count(t => t.Contains(fragment, StringComparison.Ordinal));
+
     public static TheoryData<GameReply, string> SocketFaults => new()
     {
         { GameReply.Close(), "disconnect" },
@@ -223,9 +245,8 @@ public class NetClientTests : NetTest
     {
         Server.Script(GameReply.Ok().ThenSend(GameFrames.Reply(0, new byte[] { 1 })), GameReply.Hold());
         Wave(1);
-        Pump(() => Log.Contains("Pop msgData error, the list is empty"), "the surplus reply");
-        Assert.Single(Entries(LogSeverity.Assertion));
-        Assert.Contains(Log.Texts, t => t.Contains("<Net> OnReceive Msg stack : ", StringComparison.Ordinal));
+        Pump(() => Log.Contains("<Net> a reply came while no request waits, code 0; dropped"), "the surplus reply");
+        Assert.Empty(Entries(LogSeverity.Assertion));
 
         Wave(2);
         Pump(() => Server.HeldCount == 1, "the next request");

@@ -24,9 +24,9 @@ public sealed class TestEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        Text = element.ReadTag<string>("text", "string");
-        Number = element.ReadTag<int>("number", "int");
-        Flag = element.ReadTag<bool>("flag", "bool");
-        List = element.ReadTag<string[]>("list", "string[]");
+        Text = element.ReadTag<string>("text");
+        Number = element.ReadTag<int>("number");
+        Flag = element.ReadTag<bool>("flag");
+        List = element.ReadTag<string[]>("list");
     }
 }

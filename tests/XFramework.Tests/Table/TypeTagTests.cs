@@ -94,4 +94,36 @@ public sealed class TypeTagTests : IDisposable
         Assert.Contains("table \"waves\" line 6 row \"r2\" column \"number\"", error.Message);
         Assert.Contains("\"1.5\"", error.Message);
     }
+
+    private sealed class MisreadTable : XTsvTable<MisreadEntity>
+    {
+        public MisreadTable() => Name = "chests";
+    }
+
+    private sealed class MisreadEntity : XTsvEntity
+    {
+        public override void Load(XCSVElement element)
+        {
+            base.Load(element);
+            _ = element.ReadTag<int>("price", "string");
+        }
+    }
+
+    [Fact]
+    public void A_tag_that_reads_another_type_than_asked_stops_the_load_naming_the_table_and_column()
+    {
+        var error = Assert.Throws<XTableParseException>(() => new MisreadTable().LoadImpl("id\tprice\nstring\tint\nnote\nc1\t40\n"));
+
+        Assert.Equal(("chests", "c1", "price"), (error.Table, error.RowKey, error.Column));
+        Assert.Contains("not Int32", error.Message);
+    }
+
+    [Fact]
+    public void The_type_asked_for_names_its_tag()
+    {
+        Assert.Equal(new string?[] { "string", "int", "double", "bool", "string[]", "int[]", "double[]", "vector2" },
+            new[] { XColumnTag<string>.Name, XColumnTag<int>.Name, XColumnTag<double>.Name, XColumnTag<bool>.Name,
+                XColumnTag<string[]>.Name, XColumnTag<int[]>.Name, XColumnTag<double[]>.Name, XColumnTag<System.Numerics.Vector2>.Name });
+        Assert.Null(XColumnTag<long>.Name);
+    }
 }

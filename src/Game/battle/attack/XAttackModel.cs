@@ -1,6 +1,8 @@
+using Orbfall.Core;
+using Orbfall.Economy;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The player's attack level and the damage of a normal and a super ball that it gives.</summary>
 public sealed class XAttackModel : XModel

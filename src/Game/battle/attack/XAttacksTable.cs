@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The "attacks" table: per band of attack levels, the formulas of a ball's base damage and of the level's gold price.</summary>
 public sealed class XAttacksTable : XTsvTable<XAttacksEntity>
@@ -49,15 +49,15 @@ public sealed class XAttacksEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        LevelCondition = element.ReadTag<int>("level_condition", "int");
-        ValueDefault = element.ReadTag<double>("value_default", "double");
-        ValueBase = element.ReadTag<double>("value_base", "double");
-        ValueInc = element.ReadTag<double>("value_inc", "double");
-        ValueFormat = element.ReadTag<string>("value_format", "string") ?? string.Empty;
-        CostDefault = element.ReadTag<double>("cost_default", "double");
-        CostBase = element.ReadTag<double>("cost_base", "double");
-        CostInc = element.ReadTag<double>("cost_inc", "double");
-        CostFormat = element.ReadTag<string>("cost_format", "string") ?? string.Empty;
+        LevelCondition = element.ReadTag<int>("level_condition");
+        ValueDefault = element.ReadTag<double>("value_default");
+        ValueBase = element.ReadTag<double>("value_base");
+        ValueInc = element.ReadTag<double>("value_inc");
+        ValueFormat = element.ReadTag<string>("value_format") ?? string.Empty;
+        CostDefault = element.ReadTag<double>("cost_default");
+        CostBase = element.ReadTag<double>("cost_base");
+        CostInc = element.ReadTag<double>("cost_inc");
+        CostFormat = element.ReadTag<string>("cost_format") ?? string.Empty;
     }
 
     public XGameFormula ValueGF => m_valueGF ??= new XGameFormula(ValueFormat, ValueBase, ValueInc, ValueDefault);

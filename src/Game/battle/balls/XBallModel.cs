@@ -1,7 +1,8 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The bookkeeping behind every ball on the field and every shot in the air: ids and kinds, the

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The "boss_names" table: the language key of each boss by chapter and wave.</summary>
 public sealed class XBossNamesTable : XTsvTable<XBossNamesEntity>
@@ -41,8 +41,8 @@ public sealed class XBossNamesEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        Chapter = element.ReadTag<int>("chapter", "int");
-        Wave = element.ReadTag<int>("wave", "int");
-        NameKey = element.ReadTag<string>("name_key", "string") ?? string.Empty;
+        Chapter = element.ReadTag<int>("chapter");
+        Wave = element.ReadTag<int>("wave");
+        NameKey = element.ReadTag<string>("name_key") ?? string.Empty;
     }
 }

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The HUD's quick-kill panel: it slides in from the right edge for 3 s when a boss falls within a quick-kill time.</summary>
 public sealed class XBossQuickRewardView : XUIObject

@@ -1,15 +1,17 @@
 using System.Numerics;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Animation;
+using Orbfall.Shell;
 using XFramework;
-using static Orbfall.XHudKit;
+using static Orbfall.Battle.XHudKit;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The templates of the boss's entrance and of the boss-defeated banner (canvas units of the 1080 x 1920 layout).</summary>
 public static class XBossViewTemplates
@@ -90,6 +92,7 @@ public static class XBossViewTemplates
         XUITextI18N.Attach(label, XHudKeys.BossOnward);
         button.Clicked += view.OnNext;
         view.m_confirmButton = button;
+        view.m_defaultButton = button; // Enter and Space go on, once the button has come in
         return root;
     }
 

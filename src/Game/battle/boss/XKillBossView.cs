@@ -1,12 +1,15 @@
 using System.Numerics;
+using Orbfall.Core;
+using Orbfall.Economy;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Animation;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The boss-defeated banner: the wave and the boss's name slide in from both sides, the cheer pops,

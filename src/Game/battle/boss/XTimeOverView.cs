@@ -1,12 +1,14 @@
 using System.Numerics;
+using Orbfall.Core;
+using Orbfall.Online;
 using Orbfall.Platform;
-using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The time-over panel of a lost boss wave: a banner drops, springs and settles at the top, then the
@@ -30,8 +32,8 @@ public sealed class XTimeOverView : XUIObject
     public bool m_isShow;
     public Vector3 m_originPosition;
 
-    public const string ShopView = "ShopView";
-    public const string RankView = "RankView";
+    public const string ShopView = XViewCatalog.ShopView;
+    public const string RankView = XViewCatalog.RankView;
     public const float BackdropAlpha = 0.2f;
 
     private bool m_started;
@@ -141,9 +143,7 @@ public sealed class XTimeOverView : XUIObject
         }
         var ui = XGameBase.UIManager;
         if (ui is null || ui.IsOpen(ShopView)) return;
-        var bundle = XBundle.Create();
-        bundle.SetBool("IsAnimation", true);
-        ui.Push(ShopView, bundle);
+        ui.Push(ShopView, XMenuPushPopView.Opening(slideIn: true));
         XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
     }
 

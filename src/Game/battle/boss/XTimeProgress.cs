@@ -1,11 +1,12 @@
-using System.Globalization;
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The boss timer: shown on a boss wave only, it fills while the boss comes in and then shrinks with

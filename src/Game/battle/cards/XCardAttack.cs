@@ -1,12 +1,13 @@
 using System.Collections;
-using Orbfall.Platform;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.World.Animation;
 using Orbfall.Platform.World.Particles;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// One card slot's attack: the card's picture plays its attack, the effect of the card's star plays,

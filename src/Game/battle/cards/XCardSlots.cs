@@ -1,5 +1,7 @@
 using System.Numerics;
+using Orbfall.Cards;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
@@ -8,7 +10,7 @@ using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Animation;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The battle's card strip beside the field: one slot per equipped position (the most that can be

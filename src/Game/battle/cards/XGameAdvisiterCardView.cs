@@ -1,10 +1,13 @@
+using Orbfall.Cards;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The battle slot of one equipped position: it shows the card (portrait, star frame, type badge, stars)
@@ -111,6 +114,7 @@ public sealed class XGameEquipAdvisiterView : XUIObject
 }
 
 /// <summary>The star row of a battle slot, centred on its reference star.</summary>
+[XSeam("card screens draw stars as the battle slots do")]
 public sealed class XGameAdvisitersStars : XUIObject
 {
     public const float Step = 0.24f;

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Msg;
+using Orbfall.Core;
+using Orbfall.Economy;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// Progress per chapter: one item per chapter with progress, holding the current play-through and

@@ -1,14 +1,16 @@
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The chapter list: one row per "chapters" row, locked until a wave of the chapter is won.</summary>
 public sealed class XChapterView : XPopupView
 {
-    public const string ViewName = "ChapterView";
+    public const string ViewName = XViewCatalog.ChapterView;
     public const float RowHeight = 322f;
 
     public XTableView? m_tableView;

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The "chapters" table, keyed by the chapter number: its wave count and what the chapter list shows.</summary>
 public sealed class XChaptersTable : XTsvTable<XChaptersEntity>
@@ -25,12 +25,12 @@ public sealed class XChaptersEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        WaveCount = element.ReadTag<int>("wave_count", "int");
-        NameKey = element.ReadTag<string>("name_key", "string") ?? string.Empty;
-        RomanNumber = element.ReadTag<string>("roman_number", "string") ?? string.Empty;
-        IconPath = element.ReadTag<string>("icon_path", "string") ?? string.Empty;
-        HpPercent = element.ReadTag<double>("hp_percent", "double");
-        SkillCostPercent = element.ReadTag<double>("skill_cost_percent", "double");
-        GetRdCount = element.ReadTag<double>("get_rd_count", "double");
+        WaveCount = element.ReadTag<int>("wave_count");
+        NameKey = element.ReadTag<string>("name_key") ?? string.Empty;
+        RomanNumber = element.ReadTag<string>("roman_number") ?? string.Empty;
+        IconPath = element.ReadTag<string>("icon_path") ?? string.Empty;
+        HpPercent = element.ReadTag<double>("hp_percent");
+        SkillCostPercent = element.ReadTag<double>("skill_cost_percent");
+        GetRdCount = element.ReadTag<double>("get_rd_count");
     }
 }

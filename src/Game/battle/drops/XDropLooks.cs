@@ -1,7 +1,8 @@
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>How each currency's drop looks and where its collected sprite flies to.</summary>
 public static class XDropLooks

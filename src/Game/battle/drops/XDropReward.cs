@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
@@ -6,7 +7,7 @@ using Orbfall.Platform.World.Animation;
 using Orbfall.Platform.World.Physics;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// A drop of loot on the field: it pops out of the monster and tumbles down. A tap, the end of its

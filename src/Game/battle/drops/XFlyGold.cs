@@ -1,11 +1,11 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.World;
-using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>A collected drop's sprite on its curved one-second flight to the currency's counter; the wallet is credited when it lands.</summary>
 public sealed class XFlyGold : XBallBase

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform.World.Physics;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The pool of drops on the field. It is the wave model's dropper while the battle world lives: a

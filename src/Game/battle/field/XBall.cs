@@ -1,5 +1,6 @@
-using Orbfall.Content.Art;
 using System.Numerics;
+using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
@@ -8,7 +9,7 @@ using Orbfall.Platform.World.Particles;
 using Orbfall.Platform.World.Physics;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>A ball on the field: it falls from the drop point, piles up under the physics and, tapped, becomes a shot.</summary>
 public sealed class XBall : XBallBase

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.World;
 using Orbfall.Platform.World.Particles;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The tap effects of the field: a ring where an empty spot is tapped, sparks where a ball is.</summary>
 public sealed class XBallFX : XGameObject

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform.World;
 using Orbfall.Platform.World.Physics;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The pool of the balls on the field. It is the ball model's spawner while the battle world lives,

@@ -1,6 +1,6 @@
 using Orbfall.Platform.Scene;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The battle's node layer for the field's tap area, and the draw order of the battle world.</summary>
 public static class XBattleLayers

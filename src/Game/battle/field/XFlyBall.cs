@@ -1,6 +1,8 @@
-using Orbfall.Content.Art;
 using System.Collections;
 using System.Numerics;
+using Orbfall.Content.Art;
+using Orbfall.Core;
+using Orbfall.Economy;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
@@ -8,7 +10,7 @@ using Orbfall.Platform.World;
 using Orbfall.Platform.World.Trails;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// A shot: a fired ball flying to the monster (on unscaled time, with its trail), or a gun or cannon

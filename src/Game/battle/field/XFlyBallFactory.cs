@@ -1,7 +1,8 @@
 using System.Numerics;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The pool of shots: tapped balls in flight and the gun and cannon shots of the skills.</summary>
 public sealed class XFlyBallFactory : XFactory<XBallBase>

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The gun's and cannon's shots without pictures: each hits after its flight time, as the fly balls do.</summary>
 public sealed class XHeadlessSkillShooter : XGameObject, ISkillShooter

@@ -1,16 +1,13 @@
 using System.Numerics;
 using Orbfall.Content.Art;
-using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
-using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Animation;
-using XFramework;
-using static Orbfall.XHudKit;
+using static Orbfall.Battle.XHudKit;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The five pools of floating texts and their templates: big outlined numbers (resting at 54 for a hit, 72 for

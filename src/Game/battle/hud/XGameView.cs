@@ -1,9 +1,11 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The battle HUD's view, placed in the battle scene and never stacked. It shows the online entries
@@ -79,13 +81,13 @@ public sealed class XGameView : XBaseView
         rect.Transform.LocalPosition = new Vector3(p.X, y, p.Z);
     }
 
-    public void OnSendDanmaku() => Open("DanmakuView");
+    public void OnSendDanmaku() => Open(XViewCatalog.DanmakuView);
 
-    public void OnRank() => Open("RankView");
+    public void OnRank() => Open(XViewCatalog.RankView);
 
-    public void OnDailyReward() => Open("DailyCheckInView");
+    public void OnDailyReward() => Open(XViewCatalog.DailyCheckInView);
 
-    public void OnStory() => Open("StoryView");
+    public void OnStory() => Open(XViewCatalog.StoryView);
 
     private static void Open(string view)
     {

@@ -1,14 +1,18 @@
 using System.Numerics;
+using Orbfall.Cards;
 using Orbfall.Content.Art;
+using Orbfall.Core;
+using Orbfall.Online;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Animation;
+using Orbfall.Shell;
 using XFramework;
-using static Orbfall.XHudKit;
+using static Orbfall.Battle.XHudKit;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The battle HUD on the game canvas (canvas units of the 1080 x 1920 layout): the wave strip, the
@@ -32,7 +36,7 @@ public static class XGameViewTemplate
     /// <summary>Builds the HUD under the game canvas; <paramref name="progress"/> is the monster's health bar, which time-over hides too.</summary>
     public static XGameView Build(Node canvas, Node? progress)
     {
-        var root = UiNode.Create("GameView", canvas);
+        var root = UiNode.Create(XViewCatalog.GameView, canvas);
         root.Stretch();
         // built asleep: every component wakes with its fields set
         root.Node.SetActive(false);

@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>Registers the templates of the battle HUD's stacked views before the first scene.</summary>
 public static class XHudContent

@@ -1,6 +1,9 @@
-namespace Orbfall;
+using Orbfall.Core;
+
+namespace Orbfall.Battle;
 
 /// <summary>The language keys of the battle HUD's own texts.</summary>
+[XSeam("the HUD's texts, shared by the rank plate")]
 public static class XHudKeys
 {
     public const string DevilCount = "ui_devil_count";

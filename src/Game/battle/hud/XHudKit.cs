@@ -4,11 +4,14 @@ using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
+using Orbfall.Core;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The few building blocks the HUD's templates share: a painted sprite, an outlined label, a button with an icon.</summary>
+[XSeam("the HUD's drawing kit, shared by the story's panels")]
 public static class XHudKit
 {
     public static Image Sprite(Node parent, string path, Vector2 position, Vector2? size = null, string? name = null)

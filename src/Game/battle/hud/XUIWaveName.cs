@@ -1,11 +1,12 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Animation;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The boss-name label of the HUD: the name of the wave's boss in the current language, empty on a wave without one.</summary>
 public sealed class XUIWaveName : XUIBehaviour

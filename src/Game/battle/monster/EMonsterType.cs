@@ -1,6 +1,9 @@
-namespace Orbfall;
+using Orbfall.Core;
+
+namespace Orbfall.Battle;
 
 /// <summary>Monster kinds, the same texts as the wave kinds.</summary>
+[XSeam("card strikes and rewards depend on the wave kind")]
 public static class EMonsterType
 {
     public const string Boss = "boss";

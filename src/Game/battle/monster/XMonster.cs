@@ -1,8 +1,9 @@
 using System.Collections;
+using Orbfall.Core;
 using Orbfall.Platform.Timing;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The states of a monster's animator that its avatar reacts to.</summary>
 public enum EMonsterState

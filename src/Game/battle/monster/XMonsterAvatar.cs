@@ -1,13 +1,13 @@
-using Orbfall.Platform.Scene;
-using Orbfall.Content.Art;
 using System.Numerics;
+using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Art;
-using Orbfall.Platform.Timing;
+using Orbfall.Platform.Scene;
 using Orbfall.Platform.World;
 using Orbfall.Platform.World.Animation;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The monster's picture and animator: the table's look for the wave, the hit and death triggers,

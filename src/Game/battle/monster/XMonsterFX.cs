@@ -1,7 +1,8 @@
+using Orbfall.Core;
 using Orbfall.Platform.World.Particles;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The monster's particle effects, each played on its battle event.</summary>
 public sealed class XMonsterFX : XGameObject

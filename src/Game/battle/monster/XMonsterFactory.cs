@@ -1,7 +1,8 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The monster pool; its place is the monster's place. When a wave is prepared ("PrepareGame") it

@@ -1,6 +1,8 @@
+using Orbfall.Core;
+using Orbfall.Economy;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The wave's one monster: its id and kind, its hit points, every hit on it, and the booking of a

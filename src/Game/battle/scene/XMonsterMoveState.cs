@@ -1,4 +1,5 @@
-namespace Orbfall;
+using Orbfall.Core;
+namespace Orbfall.Battle;
 
 public enum SceneMonsterState { Move = 0, Stop = 1 }
 

@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>Raises a tall backdrop on screens taller than the design, so its foot stays on the horizon.</summary>
 public sealed class XScene4Background : XGameObject

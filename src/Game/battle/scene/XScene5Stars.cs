@@ -1,8 +1,9 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Scene;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>Scatters five to ten copies of a star over a band of the sky when it starts.</summary>
 public sealed class XScene5Stars : XGameObject

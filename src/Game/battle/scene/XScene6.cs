@@ -1,7 +1,7 @@
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
-using Orbfall.Platform.Timing;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The reef: a big fish crossing in two minutes, and a creature drifting right while it may move, wrapping round.</summary>
 public sealed class XScene6 : XGameObject

@@ -1,7 +1,7 @@
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
-using Orbfall.Platform.Timing;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The dunes: sand sliding left in endless loops.</summary>
 public sealed class XScene7 : XGameObject

@@ -1,7 +1,7 @@
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>Starts one endless slide of an object's local x, from where it stands to a set end, restarting from the start.</summary>
 internal static class XSceneLoop

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbfall.Platform.Scene;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// A conveyor of items rising a fixed step each frame; when the lowest passes world y = 0, the

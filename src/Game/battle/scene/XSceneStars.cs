@@ -2,7 +2,7 @@ using System.Numerics;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// Blinking stars: each child named "star2..." shows for a short life at a random spot, hides for a

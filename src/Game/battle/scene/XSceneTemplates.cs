@@ -4,7 +4,7 @@ using Orbfall.Platform.Assets;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.World;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>Sorting layers of the battle backgrounds: all below 0, so everything of the field draws over them.</summary>
 public static class XBattleSorting

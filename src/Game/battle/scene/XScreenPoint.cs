@@ -2,7 +2,7 @@ using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 public enum EScreenPoint { None = 0, BottomCenter = 1, TopCenter = 2, LeftCenter = 3, RightCenter = 4 }
 

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// Shakes chosen objects of a background when a special monster dies (long and wide) or a skill

@@ -2,7 +2,7 @@ using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.World;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>A looping strip of frames on its own sprite renderer, at most one step a frame.</summary>
 public sealed class XSequenceOfFrames : Component

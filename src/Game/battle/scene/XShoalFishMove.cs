@@ -1,7 +1,7 @@
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
-using Orbfall.Platform.Timing;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>A shoal of little fish looping across.</summary>
 public sealed class XShoalFishMove : XGameObject

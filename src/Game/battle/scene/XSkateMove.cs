@@ -1,7 +1,7 @@
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
-using Orbfall.Platform.Timing;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>A skater crossing the frozen lake every twenty seconds.</summary>
 public sealed class XSkateMove : XGameObject

@@ -1,8 +1,9 @@
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.World;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// An endless row of three strips sliding one strip width a second: the strip that leaves one side

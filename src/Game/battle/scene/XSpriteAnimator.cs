@@ -2,7 +2,7 @@ using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.World;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>Frames played forward or backward, looping or once, with controls for animation events and scene buttons.</summary>
 public sealed class XSpriteAnimator : Component

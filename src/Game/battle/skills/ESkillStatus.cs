@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>Where a skill stands now; derived from its stamped windows and the battle clock, never stored.</summary>
 public enum ESkillStatus

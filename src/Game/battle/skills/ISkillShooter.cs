@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>What fires the gun's and the cannon's shots: the battle world's fly balls, or the headless stage.</summary>
 public interface ISkillShooter

@@ -1,6 +1,5 @@
-using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The boss timer stands still while in effect.</summary>
 public sealed class XSKillNew7() : XSkillTime(XSkillsKeys.New7);

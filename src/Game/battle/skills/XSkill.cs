@@ -1,6 +1,8 @@
+using Orbfall.Core;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// One of the fourteen battle skills: its texts for the menu, the length of an effect, its action

@@ -1,12 +1,14 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.World;
 using Orbfall.Platform.World.Particles;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The throws of the five thrown skills: on "SkillEffect" the throw object of the skill's slot
@@ -85,13 +87,10 @@ public sealed class XThrowSKillAnimation : XGameObject
         throwAnimation.m_sprite.SortingOrder = 40;
         var hit = new Node("Hit");
         hit.SetParent(owner.Node);
-        var emitter = hit.AddComponent<ParticleEmitter>();
-        emitter.Burst = 14;
-        emitter.Duration = 0.1f;
-        emitter.Lifetime = new FloatRange(0.3f, 0.6f);
-        emitter.Speed = new FloatRange(2f, 5f);
-        emitter.StartSize = 0.5f;
-        emitter.EndSize = 0.1f;
+        var emitter = new ParticleLook
+        {
+            Burst = 14, Duration = 0.1f, Lifetime = new FloatRange(0.3f, 0.6f), Speed = new FloatRange(2f, 5f), StartSize = 0.5f, EndSize = 0.1f,
+        }.ApplyTo(hit.AddComponent<ParticleEmitter>());
         emitter.SortingOrder = 41;
         throwAnimation.m_hit = emitter;
         sprite.SetActive(false);

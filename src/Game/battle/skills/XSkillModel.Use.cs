@@ -1,8 +1,11 @@
 using Msg;
+using Orbfall.Core;
+using Orbfall.Economy;
 using Orbfall.Platform;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 public sealed partial class XSkillModel
 {

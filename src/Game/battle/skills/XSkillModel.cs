@@ -1,8 +1,8 @@
 using Msg;
-using Orbfall.Platform;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The player's battle skills: which are owned, in which slot and at which level, the windows of

@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>Thrown cleaver: a share of the monster's current HP, at least 1.</summary>
 public sealed class XSkillNew2() : XSkillThrown(XSkillsKeys.New2)

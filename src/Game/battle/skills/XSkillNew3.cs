@@ -1,6 +1,5 @@
-using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>Super balls hit harder while in effect.</summary>
 public sealed class XSkillNew3() : XSkillMultiplier(XSkillsKeys.New3);

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>More super balls while in effect: a fixed multiplier; the level lengthens the effect.</summary>
 public sealed class XSkillNew6() : XSkillTime(XSkillsKeys.New6)

@@ -1,6 +1,5 @@
-using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>Normal balls hit harder while in effect.</summary>
 public sealed class XSkillNew9() : XSkillMultiplier(XSkillsKeys.New9);

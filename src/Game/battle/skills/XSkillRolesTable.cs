@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The "skill_roles" table: which skills the draw of the n-th skill may offer.</summary>
 public sealed class XSkillRolesTable : XTsvTable<XSkillRolesEntity>
@@ -31,7 +31,7 @@ public sealed class XSkillRolesEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        CountCondition = element.ReadTag<int>("count_condition", "int");
-        SkillKeys = element.ReadTag<string[]>("skill_keys", "string[]") ?? Array.Empty<string>();
+        CountCondition = element.ReadTag<int>("count_condition");
+        SkillKeys = element.ReadTag<string[]>("skill_keys") ?? Array.Empty<string>();
     }
 }

@@ -4,7 +4,7 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.World;
 using Orbfall.Platform.World.Particles;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The skills' scene pieces of a battle: the gun and the cannon parked beside the field and the throw objects.</summary>
 public static class XSkillStage
@@ -33,16 +33,12 @@ public static class XSkillStage
         var smoke = new Node("Muzzle");
         smoke.SetParent(weapon);
         smoke.Transform.LocalPosition = muzzle;
-        var emitter = smoke.AddComponent<ParticleEmitter>();
+        var emitter = new ParticleLook
+        {
+            Burst = 6, Duration = 0.15f, Direction = direction, Spread = 40f, Lifetime = new FloatRange(0.25f, 0.5f),
+            Speed = new FloatRange(1f, 2.5f), StartSize = 0.4f, EndSize = 0.9f,
+        }.ApplyTo(smoke.AddComponent<ParticleEmitter>());
         emitter.Sprite = SkillArtPaths.MuzzleSmoke;
-        emitter.Burst = 6;
-        emitter.Duration = 0.15f;
-        emitter.Direction = direction;
-        emitter.Spread = 40f;
-        emitter.Lifetime = new FloatRange(0.25f, 0.5f);
-        emitter.Speed = new FloatRange(1f, 2.5f);
-        emitter.StartSize = 0.4f;
-        emitter.EndSize = 0.9f;
         emitter.SortingOrder = 31;
         var effect = node.AddComponent<T>();
         effect.m_weapon = weapon;

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>Language texts with their placeholders filled, for the skills' menu and draw.</summary>
 public static class XSkillTexts

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The "skill_upgrades" table: the gold price of a new slot (level 1) and of each level, by slot.</summary>
 public sealed class XSkillUpgradesTable : XTsvTable<XSkillUpgradesEntity>
@@ -37,12 +37,12 @@ public sealed class XSkillUpgradesEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        SlotIndex = element.ReadTag<int>("slot_index", "int");
-        LevelCondition = element.ReadTag<int>("level_condition", "int");
-        CostDefault = element.ReadTag<double>("cost_default", "double");
-        CostBase = element.ReadTag<double>("cost_base", "double");
-        CostInc = element.ReadTag<double>("cost_inc", "double");
-        CostFormat = element.ReadTag<string>("cost_format", "string") ?? string.Empty;
+        SlotIndex = element.ReadTag<int>("slot_index");
+        LevelCondition = element.ReadTag<int>("level_condition");
+        CostDefault = element.ReadTag<double>("cost_default");
+        CostBase = element.ReadTag<double>("cost_base");
+        CostInc = element.ReadTag<double>("cost_inc");
+        CostFormat = element.ReadTag<string>("cost_format") ?? string.Empty;
     }
 
     public XGameFormula CostGF => m_costGF ??= new XGameFormula(CostFormat, CostBase, CostInc, CostDefault);

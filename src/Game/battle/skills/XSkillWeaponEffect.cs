@@ -1,13 +1,14 @@
 using System.Collections;
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
-using Orbfall.Platform.Timing;
 using Orbfall.Platform.Scene;
-using Orbfall.Platform.World;
+using Orbfall.Platform.Timing;
 using Orbfall.Platform.World.Particles;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// A weapon beside the field for the length of its timed skill: it slides in on "UseSkill", fires

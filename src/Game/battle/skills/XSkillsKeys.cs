@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The fourteen battle skills' keys.</summary>
 public static class XSkillsKeys

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The "skills" table: one row per skill with its unlock point, timings, level curve and sprites.</summary>
 public sealed class XSkillsTable : XTsvTable<XSkillsEntity>
@@ -38,21 +38,21 @@ public sealed class XSkillsEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        NameKey = element.ReadTag<string>("name_key", "string") ?? string.Empty;
-        DescKey = element.ReadTag<string>("desc_key", "string") ?? string.Empty;
-        UnlockChapter = element.ReadTag<int>("unlock_chapter", "int");
-        UnlockWave = element.ReadTag<int>("unlock_wave", "int");
-        CdSeconds = element.ReadTag<int>("cd_seconds", "int");
-        EffectSeconds = element.ReadTag<int>("effect_seconds", "int");
-        MaxLevel = element.ReadTag<int>("max_level", "int");
-        ValueDefault = element.ReadTag<double>("value_default", "double");
-        ValueBase = element.ReadTag<double>("value_base", "double");
-        ValueInc = element.ReadTag<double>("value_inc", "double");
-        ValueFormat = element.ReadTag<string>("value_format", "string") ?? string.Empty;
-        Param1 = element.ReadTag<double>("param1", "double");
-        Param2 = element.ReadTag<double>("param2", "double");
-        IconPath = element.ReadTag<string>("icon_path", "string") ?? string.Empty;
-        EffectPath = element.ReadTag<string>("effect_path", "string") ?? string.Empty;
+        NameKey = element.ReadTag<string>("name_key") ?? string.Empty;
+        DescKey = element.ReadTag<string>("desc_key") ?? string.Empty;
+        UnlockChapter = element.ReadTag<int>("unlock_chapter");
+        UnlockWave = element.ReadTag<int>("unlock_wave");
+        CdSeconds = element.ReadTag<int>("cd_seconds");
+        EffectSeconds = element.ReadTag<int>("effect_seconds");
+        MaxLevel = element.ReadTag<int>("max_level");
+        ValueDefault = element.ReadTag<double>("value_default");
+        ValueBase = element.ReadTag<double>("value_base");
+        ValueInc = element.ReadTag<double>("value_inc");
+        ValueFormat = element.ReadTag<string>("value_format") ?? string.Empty;
+        Param1 = element.ReadTag<double>("param1");
+        Param2 = element.ReadTag<double>("param2");
+        IconPath = element.ReadTag<string>("icon_path") ?? string.Empty;
+        EffectPath = element.ReadTag<string>("effect_path") ?? string.Empty;
     }
 
     public XGameFormula ValueGF => m_valueGF ??= new XGameFormula(ValueFormat, ValueBase, ValueInc, ValueDefault);

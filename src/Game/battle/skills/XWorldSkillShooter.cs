@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orbfall.Core;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The gun's and cannon's shots as fly balls of the battle world's shot pool.</summary>
 public sealed class XWorldSkillShooter : XGameObject, ISkillShooter

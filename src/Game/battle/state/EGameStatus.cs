@@ -1,6 +1,9 @@
-namespace Orbfall;
+using Orbfall.Core;
+
+namespace Orbfall.Battle;
 
 /// <summary>The steps of one wave. <see cref="Pause"/> is only ever derived, never stored.</summary>
+[XSeam("screens over the battle ask its state")]
 public enum EGameStatus
 {
     None = 0,

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The first frame of PreparOver starts play.</summary>
 public sealed class XEnterGamePlayingStatusCommand : XCommand

@@ -1,16 +1,19 @@
+using Orbfall.Core;
+using Orbfall.Online;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The battle's one state machine. It moves a wave through its steps; nothing pauses it by a flag:
 /// while a view other than the skills menu covers the battle, or a story is open, the state reads
 /// Pause, and everything that must stand still asks for the state each frame.
 /// </summary>
-public sealed class XGameBattle : XSingleton<XGameBattle>
+[XSeam("screens over the battle ask its state and resume it")]
+public sealed class XGameBattle : Orbfall.Core.XSingleton<XGameBattle>
 {
-    public const string SkillTableView = "SkillTableView";
-    public const string BossAppearView = "BossAppearView";
+    public const string SkillTableView = XViewCatalog.SkillTableView;
+    public const string BossAppearView = XViewCatalog.BossAppearView;
 
     private EGameStatus m_status = EGameStatus.None;
 

@@ -1,14 +1,27 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 // The offline earnings: the waves the equipped cards would have cleared while the player was away.
 public sealed partial class XGameModel
 {
-    /// <summary>The result of one offline count, before it is offered.</summary>
+    /// <summary>
+    /// The result of one offline count: what the offline-earnings screen is opened with, written to and
+    /// read from its bundle under the screen's keys.
+    /// </summary>
+    [XSeam("the offline-earnings screen is opened with the count")]
     public sealed class OfflineEarnings
     {
+        public const string WaveKey = "wave";
+        public const string TimeKey = "time";
+        public const string GoldKey = "gold";
+        public const string RedKey = "redDiamond";
+        public const string BlueKey = "blueDiamond";
+        public const string MagicKey = "magicCoin";
+        public const string MatKey = "mat";
+
         public int Waves;
         public int AwaySeconds;
         public XNumber Gold = XNumber.Zero;
@@ -16,35 +29,51 @@ public sealed partial class XGameModel
         public XNumber Blue = XNumber.Zero;
         public XNumber Magic = XNumber.Zero;
         public XNumber Mat = XNumber.Zero;
-    }
 
-    /// <summary>What the offline-earnings screen is opened with: the waves, the seconds away and the five amounts.</summary>
-    public static XBundle OfflineBundle(XNumber waves, int seconds, XNumber gold, XNumber red, XNumber blue, XNumber magic, XNumber mat)
-    {
-        var bundle = XBundle.Create();
-        bundle.SetValue("wave", waves);
-        bundle.SetInt("time", seconds);
-        bundle.SetValue("gold", gold);
-        bundle.SetValue("redDiamond", red);
-        bundle.SetValue("blueDiamond", blue);
-        bundle.SetValue("magicCoin", magic);
-        bundle.SetValue("mat", mat);
-        return bundle;
+        public XBundle ToBundle()
+        {
+            var bundle = XBundle.Create();
+            bundle.SetValue(WaveKey, XNumber.Make(Waves));
+            bundle.SetInt(TimeKey, AwaySeconds);
+            bundle.SetValue(GoldKey, Gold);
+            bundle.SetValue(RedKey, Red);
+            bundle.SetValue(BlueKey, Blue);
+            bundle.SetValue(MagicKey, Magic);
+            bundle.SetValue(MatKey, Mat);
+            return bundle;
+        }
+
+        /// <summary>The earnings a bundle holds; a key it lacks reads as nothing.</summary>
+        public static OfflineEarnings FromBundle(XBundle? bundle) => new()
+        {
+            Waves = Math.Max(0, Read(bundle, WaveKey).ToInt()),
+            AwaySeconds = bundle?.GetInt(TimeKey) ?? 0,
+            Gold = Read(bundle, GoldKey),
+            Red = Read(bundle, RedKey),
+            Blue = Read(bundle, BlueKey),
+            Magic = Read(bundle, MagicKey),
+            Mat = Read(bundle, MatKey),
+        };
+
+        private static XNumber Read(XBundle? bundle, string key) =>
+            bundle?.ContainsKey(key) == true ? bundle.GetValue<XNumber?>(key) ?? XNumber.Zero : XNumber.Zero;
     }
 
     /// <summary>Counts the earnings and offers them (or the daily check-in when nothing is earned).</summary>
     public void OnOffline(Func<int, int, XNumber>? damagePerSecond = null)
     {
         var now = Engine.Clock.UnixSeconds;
-        var earnings = ComputeOffline(now - m_offlineStartTimestamp, damagePerSecond);
+        var earnings = ComputeOffline(now - OfflineFrom, damagePerSecond);
         if (earnings.Gold.IsPositive || earnings.Magic.IsPositive)
         {
-            var bundle = OfflineBundle(XNumber.Make(earnings.Waves), earnings.AwaySeconds, earnings.Gold, earnings.Red, earnings.Blue, earnings.Magic, earnings.Mat);
+            var bundle = earnings.ToBundle();
             if (XGame.MonsterModel.Monster is not null) XGame.MonsterModel.Survive();
-            // the time away is offered once: a later start measures from the next trip to the background
+            // the time away is offered once: a later start measures from the next trip to the background,
+            // and never from before now, where the clock may be put back to
             m_offlineStartTimestamp = 0;
+            m_offlinePaidUntil = Math.Max(OfflinePaidUntil, now);
             XGame.StorageModel.Save();
-            XGameBase.UIManager?.Push("OfflineRewardView", bundle);
+            XGameBase.UIManager?.Push(XViewCatalog.OfflineRewardView, bundle);
             return;
         }
         // a boss wave too: a player held at a boss wall would otherwise never be offered the day's check-in

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Msg;
+using Orbfall.Core;
+using Orbfall.Online;
 using Orbfall.Platform;
 using Orbfall.Platform.Timing;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// Battle progress and the game clocks: the current chapter (only ever from the save), the scaled
@@ -17,6 +19,7 @@ public sealed partial class XGameModel : XModel, IUpdate
     private float m_lastGameUnscaleTimeStamp;
     private float m_lastGameTimStamp;
     private long m_offlineStartTimestamp;
+    private long m_offlinePaidUntil;
     private long m_realGameTimestamp;
     private MillisecondAccumulator m_realGameCarry;
 
@@ -32,6 +35,24 @@ public sealed partial class XGameModel : XModel, IUpdate
 
     /// <summary>Unix seconds at which the application last went to the background; 0 when it never has or the offline time was paid.</summary>
     public long OfflineStartTimestamp { get => m_offlineStartTimestamp; set => m_offlineStartTimestamp = value; }
+
+    /// <summary>
+    /// Unix seconds up to which time away has been paid: a clock put back and forward again does not
+    /// pay the same hours twice. Whenever it is read it is pulled in to at most the longest paid time
+    /// ahead of the clock, so a clock once far ahead delays the next earnings by no more than that.
+    /// </summary>
+    public long OfflinePaidUntil
+    {
+        get
+        {
+            var bound = (long)(uint)Engine.Clock.UnixSeconds + Math.Max(0, XGame.GlobalsTable.OfflineMaxTime);
+            if (m_offlinePaidUntil > bound) m_offlinePaidUntil = bound;
+            return m_offlinePaidUntil;
+        }
+    }
+
+    /// <summary>Where the unpaid time away begins: the trip to the background, or the end of the time already paid.</summary>
+    private long OfflineFrom => m_offlineStartTimestamp <= 0 ? 0 : Math.Max(m_offlineStartTimestamp, OfflinePaidUntil);
 
     /// <summary>Milliseconds of battle time with Pause left out, carried over from earlier runs; skills time themselves on it.</summary>
     public long RealGameTimestamp => m_realGameTimestamp;
@@ -82,6 +103,7 @@ public sealed partial class XGameModel : XModel, IUpdate
         var user = XGame.StorageModel.User;
         m_lastGameTimStamp = user.GameTimestamp;
         m_offlineStartTimestamp = user.OfflineStartTimestamp;
+        m_offlinePaidUntil = user.OfflinePaidUntilTimestamp;
         m_lastGameUnscaleTimeStamp = user.GameUnscaleTimestamp;
         m_realGameTimestamp = user.RealGameTimestamp;
         XGameBase.UpdateManager?.AddUpdate(this);
@@ -108,14 +130,15 @@ public sealed partial class XGameModel : XModel, IUpdate
             if (!XGame.UnlockTable.IsUnlock(XUnlocksKeys.Offline, m_chapter, WaveId)) return false;
             if (XGameBattle.Instance.Status == EGameStatus.Pause || XGame.StoryModel.HasStoryToShow) return false;
             // 0 means no time away is owed: never in the background, or that time was already offered
-            if (m_offlineStartTimestamp <= 0) return false;
+            var from = OfflineFrom;
+            if (from <= 0) return false;
             long now = (uint)Engine.Clock.UnixSeconds;
-            if (m_offlineStartTimestamp > now) return false;
-            return now - m_offlineStartTimestamp > XGame.GlobalsTable.OffineMinTime;
+            if (from > now) return false;
+            return now - from > XGame.GlobalsTable.OffineMinTime;
         }
     }
 
-    public const string DailyCheckInView = "DailyCheckInView";
+    public const string DailyCheckInView = XViewCatalog.DailyCheckInView;
 
     /// <summary>
     /// Offers the daily check-in, once while it is open. A stand-in screen that cannot record a
@@ -138,7 +161,7 @@ public sealed partial class XGameModel : XModel, IUpdate
     {
         var ui = XGameBase.UIManager;
         var top = ui?.GetTopView() ?? string.Empty;
-        if (top is "DailyCheckInView" or "SceneTransition") ui!.Pop();
+        if (top is XViewCatalog.DailyCheckInView or XViewCatalog.SceneTransition) ui!.Pop();
         m_offlineStartTimestamp = Engine.Clock.UnixSeconds;
         XGame.StorageModel.SaveImmediately();
         XLog.Warn("进入后台");

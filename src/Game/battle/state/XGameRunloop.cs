@@ -1,6 +1,6 @@
 using Orbfall.Platform.Scene;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The battle scene's driver: one step of the state machine per frame.</summary>
 public sealed class XGameRunloop : Component

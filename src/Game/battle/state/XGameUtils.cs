@@ -1,7 +1,8 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Input;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The battle's haptic feedback, each only while the player's vibration switch is on.</summary>
 public static class XGameUtils

@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>Ends a boss wave whose time has run out.</summary>
 public sealed class XJudgeGameOverCommand : XCommand

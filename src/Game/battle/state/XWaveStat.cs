@@ -1,6 +1,8 @@
+using Orbfall.Core;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The wave analytics: start, success and failure of a wave, each with its chapter and wave.</summary>
 public sealed class XWaveStat : XStat

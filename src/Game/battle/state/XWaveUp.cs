@@ -1,6 +1,8 @@
+using Orbfall.Core;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// On the arrival at a new wave opens at most one thing, in priority order: a due tutorial step,
@@ -25,7 +27,7 @@ public sealed class XWaveUp : XGameObject
         var guide = XGame.GuideModel;
         if (guide.CanOpenGuide)
         {
-            var view = guide.GuideIndex switch { 1 => "Guide1", 2 => "Guide2", 3 => "Guide3", _ => null };
+            var view = guide.GuideIndex switch { 1 => XViewCatalog.Guide1, 2 => XViewCatalog.Guide2, 3 => XViewCatalog.Guide3, _ => null };
             if (view is not null) OpenWhenMonsterStands(view, wave);
             return;
         }

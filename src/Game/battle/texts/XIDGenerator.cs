@@ -1,7 +1,7 @@
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>Numbers the floating texts of a run from 1; the ids only name the text objects.</summary>
-public sealed class XIDGenerator : XSingleton<XIDGenerator>
+public sealed class XIDGenerator : Orbfall.Core.XSingleton<XIDGenerator>
 {
     private int m_id;
 

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The labels a pool of floating numbers showed lately, by amount: a wave's hits repeat a few

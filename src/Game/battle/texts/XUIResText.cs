@@ -1,12 +1,13 @@
-using Orbfall.Platform.Timing;
-using Orbfall.Platform.Scene;
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
+using Orbfall.Platform.Scene;
+using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The amount of a collected drop, with a plus sign and the currency's icon, where the drop was; its

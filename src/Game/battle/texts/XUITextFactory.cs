@@ -1,7 +1,7 @@
 using System.Numerics;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// A pool of floating texts of one kind: each kind registers its create event, and a text hands

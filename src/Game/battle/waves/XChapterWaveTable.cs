@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>A row about one wave of one chapter.</summary>
 public interface IChapterWaveRow

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>Wave rewards that grow with each play-through of the chapter that reaches the wave again.</summary>
 internal static class XReplayGrowth

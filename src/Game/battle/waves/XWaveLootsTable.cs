@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The "wave_loots" table: extra red diamonds, diamonds and material of single waves, growing per play-through.</summary>
 public sealed class XWaveLootsTable : XChapterWaveTable<XWaveLootsEntity>
@@ -61,13 +62,13 @@ public sealed class XWaveLootsEntity : XTsvEntity, IChapterWaveRow
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        Chapter = element.ReadTag<int>("chapter", "int");
-        Wave = element.ReadTag<int>("wave", "int");
-        RedDiamondFactor = element.ReadTag<double>("red_diamond_factor", "double");
-        RedDiamond = element.ReadTag<int>("red_diamond", "int");
-        BlueDiamondFactor = element.ReadTag<double>("blue_diamond_factor", "double");
-        BlueDiamond = element.ReadTag<int>("blue_diamond", "int");
-        MatFactor = element.ReadTag<double>("mat_factor", "double");
-        Mat = element.ReadTag<int>("mat", "int");
+        Chapter = element.ReadTag<int>("chapter");
+        Wave = element.ReadTag<int>("wave");
+        RedDiamondFactor = element.ReadTag<double>("red_diamond_factor");
+        RedDiamond = element.ReadTag<int>("red_diamond");
+        BlueDiamondFactor = element.ReadTag<double>("blue_diamond_factor");
+        BlueDiamond = element.ReadTag<int>("blue_diamond");
+        MatFactor = element.ReadTag<double>("mat_factor");
+        Mat = element.ReadTag<int>("mat");
     }
 }

@@ -1,6 +1,8 @@
+using Orbfall.Core;
+using Orbfall.Economy;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 // Wave kinds, hit points and the steps from wave to wave.
 public sealed partial class XWaveModel
@@ -106,7 +108,7 @@ public sealed partial class XWaveModel
     /// <summary>The next map shown announces an arrival again (the wave begins anew).</summary>
     public void ForgetArrival() => m_arrivedWave = 0;
 
-    public const string KillBossView = "KillBossView";
+    public const string KillBossView = XViewCatalog.KillBossView;
 
     /// <summary>The banner, once the screens the player opened are closed: slid in over one it would be half hidden.</summary>
     public void OpenKillBoss() => XGameBattle.Instance.AnnounceWhenClear(PushKillBoss);

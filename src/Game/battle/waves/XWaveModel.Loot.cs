@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 // What a won wave drops: how many drops of each currency and what one drop is worth.
 public sealed partial class XWaveModel

@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 // The waves as the offline earnings count them.
 public sealed partial class XWaveModel

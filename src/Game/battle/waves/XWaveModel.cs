@@ -1,7 +1,8 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The single authority on the current wave: its id, its clocks (the boss clock among them) and the

@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The "wave_special_enemies" table: single waves made gold or magic waves, with their reward.</summary>
 public sealed class XWaveSpecialEnemiesTable : XChapterWaveTable<XWaveSpecialEnemiesEntity>
@@ -64,11 +65,11 @@ public sealed class XWaveSpecialEnemiesEntity : XTsvEntity, IChapterWaveRow
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        Chapter = element.ReadTag<int>("chapter", "int");
-        Wave = element.ReadTag<int>("wave", "int");
-        EnemyType = element.ReadTag<string>("enemy_type", "string") ?? string.Empty;
-        GoldFactor = element.ReadTag<double>("gold_factor", "double");
-        MagicCoinFactor = element.ReadTag<double>("magic_coin_factor", "double");
-        MagicCoin = element.ReadTag<double>("magic_coin", "double");
+        Chapter = element.ReadTag<int>("chapter");
+        Wave = element.ReadTag<int>("wave");
+        EnemyType = element.ReadTag<string>("enemy_type") ?? string.Empty;
+        GoldFactor = element.ReadTag<double>("gold_factor");
+        MagicCoinFactor = element.ReadTag<double>("magic_coin_factor");
+        MagicCoin = element.ReadTag<double>("magic_coin");
     }
 }

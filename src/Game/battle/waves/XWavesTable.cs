@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The "waves" table: each row covers the waves of its chapter from its condition on, until the
@@ -103,10 +103,10 @@ public sealed class XWavesEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        Chapter = element.ReadTag<int>("chapter", "int");
-        WaveCondition = element.ReadTag<int>("wave_condition", "int");
-        NormalHp = element.ReadTag<double>("normal_hp", "double");
-        BossHp = element.ReadTag<double>("boss_hp", "double");
-        LootUnitGold = element.ReadTag<double>("loot_unit_gold", "double");
+        Chapter = element.ReadTag<int>("chapter");
+        WaveCondition = element.ReadTag<int>("wave_condition");
+        NormalHp = element.ReadTag<double>("normal_hp");
+        BossHp = element.ReadTag<double>("boss_hp");
+        LootUnitGold = element.ReadTag<double>("loot_unit_gold");
     }
 }

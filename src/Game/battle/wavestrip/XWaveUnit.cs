@@ -1,10 +1,11 @@
 using System.Globalization;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>One wave mark of the strip: its number on the icon of its wave's kind, small or as the current-wave marker.</summary>
 public sealed class XWaveUnit : XGameObject

@@ -1,10 +1,10 @@
-using Orbfall.Content.Art;
 using System.Numerics;
+using Orbfall.Content.Art;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.World.Particles;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The particle effects of the battle, each made from a few numbers so they share one hand.</summary>
 public static class XBattleFx

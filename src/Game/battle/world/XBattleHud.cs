@@ -4,8 +4,9 @@ using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The field's own pieces of the battle screen: the monster's health bar and the combo label.</summary>
 public static class XBattleHud

@@ -1,11 +1,16 @@
 using System.Numerics;
+using Orbfall.Cards;
+using Orbfall.Content.Art;
+using Orbfall.Core;
+using Orbfall.Online;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
-using Orbfall.Platform.World;
 using Orbfall.Platform.Ui;
-using Orbfall.Content.Art;
+using Orbfall.Platform.World;
+using Orbfall.Shell;
+using Orbfall.Tools;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The battle scene (the lobby): the camera, the run loop and the field's inputs and effects, the

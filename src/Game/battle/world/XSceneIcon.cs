@@ -1,10 +1,12 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The new scene's emblem in the middle of the scene transition: it swells in while a flash over it fades.</summary>
 public sealed class XSceneIcon : XUIObject

@@ -1,12 +1,12 @@
-using Orbfall.Content.Art;
 using System.Numerics;
+using Orbfall.Content.Art;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 public static class XSceneTransitionTemplate
 {

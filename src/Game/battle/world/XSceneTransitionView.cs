@@ -1,10 +1,12 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The change of battle background: two strips close over the field from either side (0.3 s), the
@@ -13,7 +15,7 @@ namespace Orbfall;
 /// </summary>
 public sealed class XSceneTransitionView : XBaseView
 {
-    public const string ViewName = "SceneTransition";
+    public const string ViewName = XViewCatalog.SceneTransition;
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
     public const float OpenSeconds = 0.3f, HoldUntil = 1.5f, CloseSeconds = 0.3f;
 

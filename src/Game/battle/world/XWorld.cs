@@ -1,19 +1,22 @@
 using System.Numerics;
+using Orbfall.Core;
+using Orbfall.Economy;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The battle world: the background map, the pools of balls, shots, drops, flying rewards and the
 /// monster, and the monster's place. It puts the saved balls back on the field when it starts and
 /// half a second later starts the battle's state machine.
 /// </summary>
+[XSeam("the battle world: screens over it place pieces in it")]
 public sealed class XWorld : XGameCoreObject
 {
     public const string TemplatePath = "Prefabs/World";
-    public const string WaitingView = "WaitingView";
+    public const string WaitingView = XViewCatalog.WaitingView;
     /// <summary>World units across the field (the camera always shows the 1080 × 1920 design).</summary>
     public const float FieldWidth = 10.8f;
     public const float StartBallRadius = 2.4f;

@@ -1,8 +1,9 @@
+using Orbfall.Core;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Scene;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// Shows the background of the current chapter and wave, one at a time. A wave whose row is the same

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Orbfall.Content.Art;
+using Orbfall.Core;
+using Orbfall.Economy;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Assets;
@@ -11,7 +13,7 @@ using Orbfall.Platform.World.Animation;
 using Orbfall.Platform.World.Physics;
 using Orbfall.Platform.World.Trails;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The template "Prefabs/World". Its root stands at the field's floor (the loader lifts it there);

@@ -1,9 +1,11 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>One card of the adviser grid: its face and badges; a tap opens its info pop-up.</summary>
 public sealed class XAdvisterCardView : XUIObject
@@ -35,9 +37,7 @@ public sealed class XAdvisterCardView : XUIObject
     public void OnClick()
     {
         if (m_cardID == XCardsModel.EmptySlot) return;
-        var bundle = XBundle.Create();
-        bundle.SetInt(XEquipCardView.CardIdKey, m_cardID);
-        XGameBase.UIManager?.Push(XEquipCardView.InfoView, bundle);
+        XGameBase.UIManager?.Push(XEquipCardView.InfoView, XAdvisiterCardInfoView.For(m_cardID));
         XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
     }
 }

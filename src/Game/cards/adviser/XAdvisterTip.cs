@@ -1,9 +1,9 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.World.Animation;
-using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The red dot on the bottom bar's advisers button: checked every second while some card can be equipped or upgraded.</summary>
 public sealed class XAdvisterTip : XGameObject

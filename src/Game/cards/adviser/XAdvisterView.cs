@@ -1,8 +1,10 @@
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The adviser screen of the bottom menu: the equipped strip over the owned, unequipped cards five
@@ -12,7 +14,7 @@ namespace Orbfall;
 public sealed partial class XAdvisterView : XMenuPushPopView
 {
     public const string ViewName = XCardsContent.AdviserView;
-    public const string MergeView = "AdvisterMergeView";
+    public const string MergeView = XViewCatalog.AdvisterMergeView;
     public const float RowHeight = 270f;
     public const int PerRow = 5;
 
@@ -22,7 +24,7 @@ public sealed partial class XAdvisterView : XMenuPushPopView
     public Button? m_mergeButton;
     public Text? m_sortName;
 
-    private static int MenuIndex => XMenusButtons.IndexOfView(ViewName);
+    protected override string MenuView => ViewName;
 
     public override void InitUI()
     {
@@ -72,22 +74,9 @@ public sealed partial class XAdvisterView : XMenuPushPopView
     public void OnMerge()
     {
         XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
-        var bundle = XBundle.Create();
-        bundle.SetBool(IsAnimationKey, true);
-        XGameBase.UIManager?.Push(MergeView, bundle);
+        XGameBase.UIManager?.Push(MergeView, Opening(slideIn: true));
     }
 
-    public void OnClose()
-    {
-        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
-        PopView();
-    }
-
-    public override void PopView()
-    {
-        base.PopView();
-        XShellEvents.SendCloseMenu(MenuIndex);
-    }
 }
 
 /// <summary>The grid's rows: the unequipped owned cards, five to a row.</summary>

@@ -1,7 +1,7 @@
+using Orbfall.Core;
 using Orbfall.Platform.Art;
-using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// Paints the owned advisers' portraits, frames and badges ahead, one picture a frame once the game

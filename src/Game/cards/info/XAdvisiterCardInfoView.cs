@@ -1,9 +1,11 @@
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The card info pop-up: one owned card's face, type and description, its numbers and next-level
@@ -14,6 +16,17 @@ public sealed partial class XAdvisiterCardInfoView : XPopupView
 {
     public const string ViewName = XEquipCardView.InfoView;
     public const string CardIdKey = XEquipCardView.CardIdKey;
+
+    /// <summary>What the card info opens with: the card shown.</summary>
+    public static XBundle For(int cardId)
+    {
+        var bundle = XBundle.Create();
+        bundle.SetInt(CardIdKey, cardId);
+        return bundle;
+    }
+
+    private static int CardIdOf(XBundle? bundle) =>
+        bundle?.ContainsKey(CardIdKey) == true ? bundle.GetInt(CardIdKey) : XCardsModel.EmptySlot;
 
     public Button? m_cardButton;
     public Text? m_cardText;
@@ -38,7 +51,7 @@ public sealed partial class XAdvisiterCardInfoView : XPopupView
     public override void OnEnter(XContext context)
     {
         base.OnEnter(context);
-        m_cardID = context.Bundle?.ContainsKey(CardIdKey) == true ? context.Bundle.GetInt(CardIdKey) : XCardsModel.EmptySlot;
+        m_cardID = CardIdOf(context.Bundle);
         if (m_upgradeButton is not null) m_upgradeButton.m_cardID = m_cardID;
         var cards = XGame.CardModel;
         var equipped = cards.IsEquipCard(m_cardID);

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform.Core;
-using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The numbers of the card info pop-up: level of maximum, attack, cool-down, skill lines and the next level's costs with what the player owns.</summary>
 public sealed class XCardDetail : XUIObject

@@ -1,7 +1,9 @@
+using Orbfall.Core;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The upgrade button of the card info pop-up: re-evaluated every frame so it lights up the moment

@@ -1,12 +1,14 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// One slot of the lobby's equipped strip: the card's portrait on its star background, type badge,
@@ -15,7 +17,7 @@ namespace Orbfall;
 /// </summary>
 public sealed class XEquipCardView : XUIObject
 {
-    public const string InfoView = "AdvisterInfoView";
+    public const string InfoView = XViewCatalog.AdvisterInfoView;
     public const string CardIdKey = "CardID";
 
     public Image? m_head;
@@ -81,9 +83,7 @@ public sealed class XEquipCardView : XUIObject
     public void OnClick()
     {
         if (m_cardID == XCardsModel.EmptySlot) return;
-        var bundle = XBundle.Create();
-        bundle.SetInt(CardIdKey, m_cardID);
-        XGameBase.UIManager?.Push(InfoView, bundle);
+        XGameBase.UIManager?.Push(InfoView, XAdvisiterCardInfoView.For(m_cardID));
         XFrameworkEvents.SendPlayEffect("button_on");
     }
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
-using XFramework;
+using Orbfall.Shell;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>Builds the lobby's equipped strip: a row of card slots (as many as can be equipped) over the damage-per-second label.</summary>
 public static class XEquipCardsViewTemplate

@@ -1,9 +1,11 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The merge screen: every owned card in merge order, five to a row; taps fill the slots with cards
@@ -40,12 +42,11 @@ public sealed partial class XAdvisterMergeView : XMenuPushPopView
 
     public void OnReladTable(XEventParams args) => m_tableView?.ReloadView();
 
-    public void OnClose()
+    public override void OnClose()
     {
         XUIStat.CloseView(ViewName);
-        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
         XGame.CardModel.SortCard();
-        PopView();
+        base.OnClose();
     }
 
     public void OnSynthesis()

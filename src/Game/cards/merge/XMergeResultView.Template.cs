@@ -1,13 +1,14 @@
 using System.Numerics;
 using Orbfall.Content.Art;
-using Orbfall.Platform.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 public sealed partial class XMergeResultView
 {

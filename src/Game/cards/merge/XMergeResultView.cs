@@ -1,9 +1,12 @@
 using System.Numerics;
-using Orbfall.Platform.Core;
+using Orbfall.Battle;
+using Orbfall.Core;
+using Orbfall.Economy;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The merge result pop-up: the new card, its highest level and attack, and the magic coins and
@@ -14,7 +17,7 @@ namespace Orbfall;
 /// </summary>
 public sealed partial class XMergeResultView : XPopupView
 {
-    public const string ViewName = "MergeResultView";
+    public const string ViewName = XViewCatalog.MergeResultView;
     public const string CardIdKey = "CardID";
     public const string MaterialsKey = "Materials";
     public const int PiecesOverTen = 10;

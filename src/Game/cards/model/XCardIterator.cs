@@ -1,6 +1,7 @@
 using Msg;
+using Orbfall.Core;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>Issues card ids: each new card takes the next one, so no id is handed out twice in a run.</summary>
 public sealed class XCardIterator

@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The card attribute keys: each names one game number that equipped cards multiply.</summary>
 public static class XCardSkillType

@@ -1,6 +1,8 @@
+using Orbfall.Core;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The card analytics events; names and parameter names are global settings.</summary>
 public sealed class XCardStat : XStat

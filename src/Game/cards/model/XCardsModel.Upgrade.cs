@@ -1,7 +1,10 @@
 using Msg;
+using Orbfall.Battle;
+using Orbfall.Core;
+using Orbfall.Economy;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 // Upgrades and breakthroughs with their prices, the merge's cost operations, and the attack, cool-down
 // and damage-per-second numbers of cards.

@@ -1,7 +1,9 @@
 using Msg;
+using Orbfall.Core;
+using Orbfall.Economy;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The player's cards (advisers): every owned card, the equipped ones in slot order, the new marks of

@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The equipment slots that are still to come: their sizes and the lock text of the last slot, nothing more.</summary>
 public sealed class XEquipModel : XModel

@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The merge selection (cards of one key and star, kept for the run) and the merge itself: the selected

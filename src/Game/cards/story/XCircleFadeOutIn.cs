@@ -1,15 +1,18 @@
+using Orbfall.Battle;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The game-side wipe of the battle scene: it closes the game view before a story and loads the
 /// story scene over it, and opens the game view when the story is over, which ends the open-story
-/// pause of the battle.
+/// pause of the battle. While it is active it covers the views, so the keys reach none of them.
 /// </summary>
-public sealed class XCircleFadeOutIn : XCircleWipe
+public sealed class XCircleFadeOutIn : XCircleWipe, IXCoveringLayer
 {
     public override void Init()
     {

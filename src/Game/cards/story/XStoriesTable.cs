@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The stories and when each falls due: at a chapter, the wave after the row's wave, and a run
@@ -84,12 +85,12 @@ public sealed class XStoriesEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        StoryKey = element.ReadTag<string>("story_key", "string") ?? string.Empty;
-        IsGuideStory = element.ReadTag<bool>("is_guide_story", "bool");
-        CanSkip = element.ReadTag<bool>("can_skip", "bool");
-        Chapter = element.ReadTag<int>("chapter", "int");
-        Wave = element.ReadTag<int>("wave", "int");
-        Count = element.ReadTag<int>("count", "int");
+        StoryKey = element.ReadTag<string>("story_key") ?? string.Empty;
+        IsGuideStory = element.ReadTag<bool>("is_guide_story");
+        CanSkip = element.ReadTag<bool>("can_skip");
+        Chapter = element.ReadTag<int>("chapter");
+        Wave = element.ReadTag<int>("wave");
+        Count = element.ReadTag<int>("count");
     }
 
     /// <summary>The list's title: "-" for the opening, else the chapter's numeral and the wave.</summary>

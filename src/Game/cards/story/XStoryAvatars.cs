@@ -7,9 +7,10 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Animation;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The speakers' avatar templates, one per speaker and mood ("Prefabs/Story/wren_happy"): the bust

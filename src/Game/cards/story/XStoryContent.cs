@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The story mode's templates: the speakers' avatars and the story list.</summary>
 public static class XStoryContent

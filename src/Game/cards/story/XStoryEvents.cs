@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The story mode's events, none with arguments. A story runs through them in a fixed order:

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The pages of every story, one row per page: who speaks, the line, the avatar and what follows.</summary>
 public sealed class XStoryItemsTable : XTsvTable<XStoryItemsEntity>
@@ -71,16 +71,16 @@ public sealed class XStoryItemsEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        StoryKey = element.ReadTag<string>("story_key", "string") ?? string.Empty;
-        AvatarPath = element.ReadTag<string>("avatar_path", "string") ?? string.Empty;
-        Page = element.ReadTag<int>("page", "int");
-        CanSkip = element.ReadTag<bool>("can_skip", "bool");
-        IsPlayerContent = element.ReadTag<bool>("is_player_content", "bool");
-        ContentKey = element.ReadTag<string>("content_key", "string") ?? string.Empty;
-        DefaultRedictPage = element.ReadTag<int>("default_redict_page", "int");
-        Option1Key = element.ReadTag<string>("option1_key", "string") ?? string.Empty;
-        Option1RedictPage = element.ReadTag<int>("option1_redict_page", "int");
-        Option2Key = element.ReadTag<string>("option2_key", "string") ?? string.Empty;
-        Option2RedictPage = element.ReadTag<int>("option2_redict_page", "int");
+        StoryKey = element.ReadTag<string>("story_key") ?? string.Empty;
+        AvatarPath = element.ReadTag<string>("avatar_path") ?? string.Empty;
+        Page = element.ReadTag<int>("page");
+        CanSkip = element.ReadTag<bool>("can_skip");
+        IsPlayerContent = element.ReadTag<bool>("is_player_content");
+        ContentKey = element.ReadTag<string>("content_key") ?? string.Empty;
+        DefaultRedictPage = element.ReadTag<int>("default_redict_page");
+        Option1Key = element.ReadTag<string>("option1_key") ?? string.Empty;
+        Option1RedictPage = element.ReadTag<int>("option1_redict_page");
+        Option2Key = element.ReadTag<string>("option2_key") ?? string.Empty;
+        Option2RedictPage = element.ReadTag<int>("option2_redict_page");
     }
 }

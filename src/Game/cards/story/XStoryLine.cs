@@ -1,22 +1,26 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Orbfall.Battle;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
-using static Orbfall.XHudKit;
+using static Orbfall.Battle.XHudKit;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The next-story hint of the battle screen: how many waves until the chapter's next story, and on
 /// a tap a message box saying so for 3 s. It is refreshed at every wave start and keeps listening
 /// while hidden, so it comes back when a story lies ahead again.
 /// </summary>
+[XSeam("the HUD opens the story list from its book")]
 public sealed class XStoryLine : XGameObject
 {
     public const string MessageKey = "ui_next_story_open";

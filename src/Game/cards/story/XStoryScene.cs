@@ -1,14 +1,17 @@
 using System.Numerics;
+using Orbfall.Battle;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The story scene "XStory": the night sky, the speaker's avatar on its stage, the speaker's box and
@@ -16,6 +19,7 @@ namespace Orbfall;
 /// canvas above the game's. Loaded alone it also holds what every scene with views needs; over the
 /// battle it holds the story alone, and the battle stands still beneath it until the wipe back.
 /// </summary>
+[XSeam("the battle opens a due story over itself")]
 public static class XStoryScene
 {
     public const string CanvasName = "Canvas Story";

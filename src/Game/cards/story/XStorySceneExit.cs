@@ -1,8 +1,9 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// How the story scene is left: unloaded from over the battle, or replaced by the lobby. Either way

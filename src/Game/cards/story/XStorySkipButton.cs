@@ -1,7 +1,8 @@
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The skip control: shown where the story, and then each page, allows skipping.</summary>
 public sealed class XStorySkipButton : XGameObject
@@ -35,4 +36,7 @@ public sealed class XStorySkipButton : XGameObject
     }
 
     public bool IsShown => m_skip is { ActiveSelf: true };
+
+    /// <summary>Shown and taking presses: what the back key may skip with.</summary>
+    public bool CanPress => IsShown && m_skipButton is { } button && button.IsInteractable();
 }

@@ -1,6 +1,8 @@
+using Orbfall.Core;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>A story's opening and closing, to analytics and the game server.</summary>
 public sealed class XStoryStat : XStat

@@ -1,13 +1,16 @@
+using Orbfall.Battle;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
-/// <summary>The story list "StoryView": the stories reached so far, each replayable over the battle, and a last cell for those ahead.</summary>
+/// <summary>The story list XViewCatalog.StoryView: the stories reached so far, each replayable over the battle, and a last cell for those ahead.</summary>
 public sealed class XStoryTableView : XPopupView
 {
-    public const string ViewName = "StoryView";
+    public const string ViewName = XViewCatalog.StoryView;
     public const float RowHeight = 230f;
     public const string EmptyCell = "Empty";
 

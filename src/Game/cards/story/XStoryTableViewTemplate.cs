@@ -1,14 +1,16 @@
 using System.Numerics;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
-using static Orbfall.XHudKit;
+using static Orbfall.Battle.XHudKit;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The story list's template: a panel with its title and close button over a scrolling list of story rows.</summary>
 public static class XStoryTableViewTemplate

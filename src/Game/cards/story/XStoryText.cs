@@ -1,7 +1,8 @@
 using System.Text;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The texts a story shows. Colour tags come only from our own tables: a line may name the player

@@ -1,11 +1,13 @@
 using System.Collections;
-using Orbfall.Platform;
+using Orbfall.Battle;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The dialogue of the story scene: the other speaker's lines type in one box, the player's in
@@ -13,7 +15,7 @@ namespace Orbfall;
 /// control ends the story. When the story is over it leaves the scene: back to the battle beneath,
 /// or into the lobby, with exactly one "FadeInGame".
 /// </summary>
-public sealed class XStoryView : XGameObject
+public sealed class XStoryView : XGameObject, IXCoveringLayer
 {
     public Node? m_monster;
     public Node? m_player;
@@ -164,10 +166,24 @@ public sealed class XStoryView : XGameObject
         Next(0);
     }
 
+    /// <summary>Enter or Space: what a tap on the screen does, while the screen takes taps.</summary>
+    public void OnKeyConfirm()
+    {
+        if (m_screenButton is { } screen && screen.IsInteractable()) OnScreenClicK();
+    }
+
+    /// <summary>The back key skips where Skip is offered; elsewhere in a story it is ignored.</summary>
+    public void OnKeyBack()
+    {
+        if (m_skipButton is { CanPress: true }) OnSkip();
+    }
+
+    public void OnChoiceKey(int index) => OnButtonClick(index);
+
     /// <summary>Choice button <paramref name="index"/> (0 or 1).</summary>
     public void OnButtonClick(int index)
     {
-        if (!Model.IsChooseItem(m_autoId) || m_buttonBox is { ActiveSelf: false }) return;
+        if (!Model.IsChooseItem(m_autoId) || m_buttonBox is not { ActiveSelf: true } || index >= m_buttons.Length || !m_buttons[index].IsInteractable()) return;
         Next(index);
     }
 

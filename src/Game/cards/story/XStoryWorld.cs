@@ -1,9 +1,11 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.World.Animation;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The avatar stage: it shows the speaker of the current page, makes the speaker talk while a line

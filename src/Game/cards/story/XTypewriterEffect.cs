@@ -5,7 +5,7 @@ using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// Types a line into the text on its object, one shown character at a time in real time, a longer

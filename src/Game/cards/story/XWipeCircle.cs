@@ -1,11 +1,10 @@
 using System.Numerics;
 using Orbfall.Content.Art;
-using Orbfall.Platform;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Ui;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The circle of a wipe: a cover over its whole rectangle with a round hole in the middle. The hole's

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
@@ -6,7 +7,7 @@ using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Animation;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The summon clip on the animated object: "idle" shows the card back floating; "start" charges it

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Animation;
 using Orbfall.Platform.World.Particles;
+using Orbfall.Shell;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 public sealed partial class XGetCardAnimationView
 {
@@ -38,18 +40,12 @@ public sealed partial class XGetCardAnimationView
         look.m_flash = flash;
 
         var sparks = UiNode.Create("Sparks", stage, new Vector2(10, 10), new Vector2(0, -300)).Node;
-        var emitter = UiParticles.Attach(sparks, WorldRecipes.Spark);
-        emitter.Burst = 0;
-        emitter.Rate = 40f;
-        emitter.Duration = XGetCardAnimation.ChargeSeconds;
-        emitter.Direction = 90f;
-        emitter.Spread = 70f;
-        emitter.Speed = new FloatRange(2f, 4f);
-        emitter.Lifetime = new FloatRange(0.5f, 0.9f);
-        emitter.StartSize = 0.35f;
-        emitter.EndSize = 0.05f;
-        emitter.StartColor = Palette.Gold;
-        emitter.EndColor = Palette.MagicCoin.WithAlpha(0f);
+        var emitter = UiParticles.Attach(sparks, WorldRecipes.Spark, new ParticleLook
+        {
+            Burst = 0, Rate = 40f, Duration = XGetCardAnimation.ChargeSeconds, Direction = 90f, Spread = 70f,
+            Speed = new FloatRange(2f, 4f), Lifetime = new FloatRange(0.5f, 0.9f), StartSize = 0.35f, EndSize = 0.05f,
+            StartColor = Palette.Gold, EndColor = Palette.MagicCoin.WithAlpha(0f),
+        });
         view.m_particle = emitter;
 
         var animator = stage.AddComponent<Animator>();

@@ -1,12 +1,15 @@
 using System.Collections;
 using System.Numerics;
+using Orbfall.Core;
+using Orbfall.Economy;
 using Orbfall.Platform;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.World.Animation;
 using Orbfall.Platform.World.Particles;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The summon animation: a card back charges up and bursts; at the end of its clip the view gives way

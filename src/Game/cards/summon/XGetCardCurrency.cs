@@ -1,8 +1,9 @@
-using Orbfall.Platform;
+using Orbfall.Core;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The diamond counter of the summon screen, read from the wallet every frame.</summary>
 public sealed class XGetCardCurrency : XUIObject

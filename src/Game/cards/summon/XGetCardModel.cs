@@ -1,7 +1,9 @@
 using Msg;
+using Orbfall.Core;
+using Orbfall.Economy;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The card summons: the save's counter part (changed in place), the paid draws' prices, the rolls

@@ -4,9 +4,9 @@ using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
-using XFramework;
+using Orbfall.Shell;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 public sealed partial class XGetCardRewardView
 {

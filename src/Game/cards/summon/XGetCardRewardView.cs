@@ -1,15 +1,16 @@
-using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
-using XFramework;
+using Orbfall.Shell;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// A summoned card as the reward popup deals it: the portrait on the card's summon background, its
 /// stars, name and type, under a flash. A card of four stars or more also gets turning rays behind it.
 /// </summary>
+[XSeam("the reward pop-up shows granted cards")]
 public sealed partial class XGetCardRewardView : XUIObject
 {
     public const int GoodStar = 4;

@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The summon kinds; also the types of the summon rows of "shops".</summary>
 public static class XGetCardType
@@ -64,8 +65,8 @@ public sealed class XGetCardRolesEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        Type = element.ReadTag<string>("type", "string");
-        CountCondition = element.ReadTag<int>("count_condition", "int");
-        CardIds = element.ReadTag<string[]>("card_ids", "string[]") ?? Array.Empty<string>();
+        Type = element.ReadTag<string>("type");
+        CountCondition = element.ReadTag<int>("count_condition");
+        CardIds = element.ReadTag<string[]>("card_ids") ?? Array.Empty<string>();
     }
 }

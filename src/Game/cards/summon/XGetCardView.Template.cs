@@ -1,13 +1,14 @@
 using System.Numerics;
 using Orbfall.Content.Art;
-using Orbfall.Platform.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 public sealed partial class XGetCardView
 {
@@ -21,7 +22,7 @@ public sealed partial class XGetCardView
         GameArt.RegisterAll();
         var root = XSceneKit.MenuScreen(ViewName);
         var view = root.AddComponent<XGetCardView>();
-        var body = XMenuScreenFrame.Build(root, XMenusButtons.TitleKeyOf(MenuIndex), view.OnClose);
+        var body = XMenuScreenFrame.Build(root, XMenusButtons.TitleKeyOf(XMenusButtons.IndexOfView(ViewName)), view.OnClose);
         static float Top(float fromTop) => XMenuScreenFrame.Top(fromTop);
 
         // under the close button: the bar's settings gear keeps the top right, the currency pop-ins the right edge

@@ -1,6 +1,9 @@
+using Orbfall.Core;
+using Orbfall.Economy;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The summon screen of the bottom menu: the free cell (one adviser per watched video) over the two
@@ -9,14 +12,14 @@ namespace Orbfall;
 /// </summary>
 public sealed partial class XGetCardView : XMenuPushPopView
 {
-    public const string ViewName = "GetCardView";
-    public const string AnimationView = "GetCardAnimationView";
+    public const string ViewName = XViewCatalog.GetCardView;
+    public const string AnimationView = XViewCatalog.GetCardAnimationView;
 
     public XGetFreeCardView? m_getFreeCard;
     public XGetDiamondCardView? m_getNormalCard;
     public XGetDiamondCardView? m_getSuperCard;
 
-    private static int MenuIndex => XMenusButtons.IndexOfView(ViewName);
+    protected override string MenuView => ViewName;
 
     public override void InitUI()
     {
@@ -36,18 +39,6 @@ public sealed partial class XGetCardView : XMenuPushPopView
     {
         m_getNormalCard?.Show();
         m_getSuperCard?.Show();
-    }
-
-    public void OnClose()
-    {
-        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
-        PopView();
-    }
-
-    public override void PopView()
-    {
-        base.PopView();
-        XShellEvents.SendCloseMenu(MenuIndex);
     }
 
     /// <summary>

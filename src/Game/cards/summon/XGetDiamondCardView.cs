@@ -1,8 +1,10 @@
 using System.Globalization;
+using Orbfall.Core;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// A paid summon cell: the single draw and the discounted ten-draw of its kind with their prices,

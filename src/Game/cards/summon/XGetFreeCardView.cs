@@ -1,9 +1,11 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The free summon cell: one adviser per rewarded video watched to its end, a few times a day with a

@@ -1,8 +1,7 @@
+using Orbfall.Core;
 using Orbfall.Platform;
-using Orbfall.Platform.Ui;
-using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The red dot on the bottom bar's summon button: every second, shown while a free summon can be watched for.</summary>
 public sealed class XSummonTip : XGameObject

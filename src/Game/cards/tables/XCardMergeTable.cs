@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The "card_merge" table: how many cards a merge into each star consumes.</summary>
 public sealed class XCardMergeTable : XTsvTable<XCardMergeEntity>
@@ -26,7 +26,7 @@ public sealed class XCardMergeEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        Star = element.ReadTag<int>("star", "int");
-        Count = element.ReadTag<int>("count", "int");
+        Star = element.ReadTag<int>("star");
+        Count = element.ReadTag<int>("count");
     }
 }

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The "card_skills" table: the attribute multipliers a card key carries, each from its unlock level.</summary>
 public sealed class XCardSkillsTable : XTsvTable<XCardSkillsEntity>
@@ -40,10 +40,10 @@ public sealed class XCardSkillsEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        CardKey = element.ReadTag<string>("card_key", "string") ?? string.Empty;
-        DescKey = element.ReadTag<string>("desc_key", "string") ?? string.Empty;
-        AttrKey = element.ReadTag<string>("attr_key", "string") ?? string.Empty;
-        Param = element.ReadTag<double>("param", "double");
-        UnlockLevel = element.ReadTag<int>("unlock_level", "int");
+        CardKey = element.ReadTag<string>("card_key") ?? string.Empty;
+        DescKey = element.ReadTag<string>("desc_key") ?? string.Empty;
+        AttrKey = element.ReadTag<string>("attr_key") ?? string.Empty;
+        Param = element.ReadTag<double>("param");
+        UnlockLevel = element.ReadTag<int>("unlock_level");
     }
 }

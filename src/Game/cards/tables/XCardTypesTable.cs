@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The "card_types" table: the name and icon of each card type.</summary>
 public sealed class XCardTypesTable : XTsvTable<XCardTypesEntity>
@@ -18,7 +18,7 @@ public sealed class XCardTypesEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        IconPath = element.ReadTag<string>("icon_path", "string") ?? string.Empty;
-        NameKey = element.ReadTag<string>("name_key", "string") ?? string.Empty;
+        IconPath = element.ReadTag<string>("icon_path") ?? string.Empty;
+        NameKey = element.ReadTag<string>("name_key") ?? string.Empty;
     }
 }

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The "card_upgrades" table: level bands of a card key and star, each with its attack, upgrade-cost and
@@ -51,22 +51,22 @@ public sealed class XCardUpgradesEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        CardKey = element.ReadTag<string>("card_key", "string") ?? string.Empty;
-        Star = element.ReadTag<int>("star", "int");
-        LevelCondition = element.ReadTag<int>("level_condition", "int");
-        AtkDefault = element.ReadTag<double>("atk_default", "double");
-        AtkBase = element.ReadTag<double>("atk_base", "double");
-        AtkInc = element.ReadTag<double>("atk_inc", "double");
-        AtkFormat = element.ReadTag<string>("atk_format", "string") ?? string.Empty;
-        Cost1Default = element.ReadTag<double>("cost1_default", "double");
-        Cost1Base = element.ReadTag<double>("cost1_base", "double");
-        Cost1Inc = element.ReadTag<double>("cost1_inc", "double");
-        Cost1Format = element.ReadTag<string>("cost1_format", "string") ?? string.Empty;
-        ResType = element.ReadTag<string>("res_type", "string") ?? string.Empty;
-        Cost2Default = element.ReadTag<double>("cost2_default", "double");
-        Cost2Base = element.ReadTag<double>("cost2_base", "double");
-        Cost2Inc = element.ReadTag<double>("cost2_inc", "double");
-        Cost2Format = element.ReadTag<string>("cost2_format", "string") ?? string.Empty;
+        CardKey = element.ReadTag<string>("card_key") ?? string.Empty;
+        Star = element.ReadTag<int>("star");
+        LevelCondition = element.ReadTag<int>("level_condition");
+        AtkDefault = element.ReadTag<double>("atk_default");
+        AtkBase = element.ReadTag<double>("atk_base");
+        AtkInc = element.ReadTag<double>("atk_inc");
+        AtkFormat = element.ReadTag<string>("atk_format") ?? string.Empty;
+        Cost1Default = element.ReadTag<double>("cost1_default");
+        Cost1Base = element.ReadTag<double>("cost1_base");
+        Cost1Inc = element.ReadTag<double>("cost1_inc");
+        Cost1Format = element.ReadTag<string>("cost1_format") ?? string.Empty;
+        ResType = element.ReadTag<string>("res_type") ?? string.Empty;
+        Cost2Default = element.ReadTag<double>("cost2_default");
+        Cost2Base = element.ReadTag<double>("cost2_base");
+        Cost2Inc = element.ReadTag<double>("cost2_inc");
+        Cost2Format = element.ReadTag<string>("cost2_format") ?? string.Empty;
     }
 
     // built on first use and kept: the lobby and the upgrade buttons ask every frame

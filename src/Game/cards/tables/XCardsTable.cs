@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The "cards" table: one row per card key and star, with the card's type, level cap, cool-down and sprites.</summary>
 public sealed class XCardsTable : XTsvTable<XCardsEntity>
@@ -64,16 +64,16 @@ public sealed class XCardsEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        CardKey = element.ReadTag<string>("card_key", "string") ?? string.Empty;
-        Type = element.ReadTag<string>("type", "string") ?? string.Empty;
-        Star = element.ReadTag<int>("star", "int");
-        MaxLevel = element.ReadTag<int>("max_level", "int");
-        AtkCd = element.ReadTag<double>("atk_cd", "double");
-        NameKey = element.ReadTag<string>("name_key", "string") ?? string.Empty;
-        DescKey = element.ReadTag<string>("desc_key", "string") ?? string.Empty;
-        AvatarPath = element.ReadTag<string>("avatar_path", "string") ?? string.Empty;
-        GetCardBackgroundPath = element.ReadTag<string>("get_card_background_path", "string") ?? string.Empty;
-        BackgroundPath = element.ReadTag<string>("background_path", "string") ?? string.Empty;
-        TypeBoxPath = element.ReadTag<string>("type_box_path", "string") ?? string.Empty;
+        CardKey = element.ReadTag<string>("card_key") ?? string.Empty;
+        Type = element.ReadTag<string>("type") ?? string.Empty;
+        Star = element.ReadTag<int>("star");
+        MaxLevel = element.ReadTag<int>("max_level");
+        AtkCd = element.ReadTag<double>("atk_cd");
+        NameKey = element.ReadTag<string>("name_key") ?? string.Empty;
+        DescKey = element.ReadTag<string>("desc_key") ?? string.Empty;
+        AvatarPath = element.ReadTag<string>("avatar_path") ?? string.Empty;
+        GetCardBackgroundPath = element.ReadTag<string>("get_card_background_path") ?? string.Empty;
+        BackgroundPath = element.ReadTag<string>("background_path") ?? string.Empty;
+        TypeBoxPath = element.ReadTag<string>("type_box_path") ?? string.Empty;
     }
 }

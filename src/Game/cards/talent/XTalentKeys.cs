@@ -1,6 +1,9 @@
-namespace Orbfall;
+using Orbfall.Core;
+
+namespace Orbfall.Cards;
 
 /// <summary>The nine talents, in the order of the talent screen's slots.</summary>
+[XSeam("the talents that scale shop and offline amounts")]
 public static class XTalentKeys
 {
     public const string TalentAtk = "talent_atk";

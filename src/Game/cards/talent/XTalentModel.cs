@@ -1,8 +1,11 @@
 using Msg;
+using Orbfall.Core;
+using Orbfall.Economy;
 using Orbfall.Platform;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The player's talents: which are owned at which level, and how many paid draws were made. Every

@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The "talent_roles" table: the pool a talent draw picks from, by draw number.</summary>
 public sealed class XTalentRolesTable : XTsvTable<XTalentRolesEntity>
@@ -22,7 +23,7 @@ public sealed class XTalentRolesEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        CountCondition = element.ReadTag<int>("count_condition", "int");
-        TalentKeys = element.ReadTag<string[]>("talent_keys", "string[]") ?? Array.Empty<string>();
+        CountCondition = element.ReadTag<int>("count_condition");
+        TalentKeys = element.ReadTag<string[]>("talent_keys") ?? Array.Empty<string>();
     }
 }

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The "talent" table: one row per talent, in the order of the talent screen's slots.</summary>
 public sealed class XTalentTable : XTsvTable<XTalentEntity>
@@ -26,13 +26,13 @@ public sealed class XTalentEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        NameKey = element.ReadTag<string>("name_key", "string");
-        MaxLevel = element.ReadTag<int>("max_level", "int");
-        ValueKey = element.ReadTag<string>("value_key", "string");
-        DescKey = element.ReadTag<string>("desc_key", "string");
-        DesignCountToGet = element.ReadTag<int>("design_count_to_get", "int");
-        UnlockChapter = element.ReadTag<int>("unlock_chapter", "int");
-        UnlockCount = element.ReadTag<int>("unlock_count", "int");
-        IconPath = element.ReadTag<string>("icon_path", "string");
+        NameKey = element.ReadTag<string>("name_key");
+        MaxLevel = element.ReadTag<int>("max_level");
+        ValueKey = element.ReadTag<string>("value_key");
+        DescKey = element.ReadTag<string>("desc_key");
+        DesignCountToGet = element.ReadTag<int>("design_count_to_get");
+        UnlockChapter = element.ReadTag<int>("unlock_chapter");
+        UnlockCount = element.ReadTag<int>("unlock_count");
+        IconPath = element.ReadTag<string>("icon_path");
     }
 }

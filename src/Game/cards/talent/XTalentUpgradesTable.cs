@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The "talent_upgrades" table: the price of a draw and the chapter that opens it, by draw number.</summary>
 public sealed class XTalentUpgradesTable : XTsvTable<XTalentUpgradesEntity>
@@ -54,11 +55,11 @@ public sealed class XTalentUpgradesEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        UnlockChapter = element.ReadTag<int>("unlock_chapter", "int");
-        CountCondition = element.ReadTag<int>("count_condition", "int");
-        CostDefault = element.ReadTag<double>("cost_default", "double");
-        CostBase = element.ReadTag<double>("cost_base", "double");
-        CostInc = element.ReadTag<double>("cost_inc", "double");
-        CostFormat = element.ReadTag<string>("cost_format", "string");
+        UnlockChapter = element.ReadTag<int>("unlock_chapter");
+        CountCondition = element.ReadTag<int>("count_condition");
+        CostDefault = element.ReadTag<double>("cost_default");
+        CostBase = element.ReadTag<double>("cost_base");
+        CostInc = element.ReadTag<double>("cost_inc");
+        CostFormat = element.ReadTag<string>("cost_format");
     }
 }

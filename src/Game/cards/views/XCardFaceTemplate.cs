@@ -3,9 +3,9 @@ using Orbfall.Content.Art;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
-using XFramework;
+using Orbfall.Shell;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>Builds a card face of any size, laid out as the lobby slot (150 × 180) and scaled to the size asked.</summary>
 public static class XCardFaceTemplate

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
-using XFramework;
+using Orbfall.Shell;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// A card's face as the lists, the info pop-up and the merge result draw it: portrait on its star

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orbfall.Platform.Art;
-using Orbfall.Platform.Core;
 using SkiaSharp;
 using Color = Orbfall.Platform.Core.Color;
 

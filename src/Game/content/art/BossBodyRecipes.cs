@@ -1,9 +1,8 @@
 using System.Globalization;
 using Orbfall.Platform.Art;
-using Orbfall.Platform.Core;
 using SkiaSharp;
-using Color = Orbfall.Platform.Core.Color;
 using static Orbfall.Content.Art.MonsterRecipes;
+using Color = Orbfall.Platform.Core.Color;
 
 namespace Orbfall.Content.Art;
 
@@ -695,20 +694,8 @@ public static class BossBodyRecipes
             }
         }
 
-        private void Leaf(float x, float y, float len, float degrees)
-        {
-            c.Save();
-            c.Translate(x, y);
-            c.RotateDegrees(degrees);
-            using var b = new SKPathBuilder();
-            b.MoveTo(0, 0);
-            b.QuadTo(len * 0.5f, -len * 0.5f, len, 0);
-            b.QuadTo(len * 0.5f, len * 0.5f, 0, 0);
-            b.Close();
-            using var leaf = b.Detach();
-            Shape(c, leaf, Hue.Shift(Palette.Material, 0, 1, 0.85f), 6);
-            c.Restore();
-        }
+        private void Leaf(float x, float y, float len, float degrees) =>
+            Paths2D.Leaf(c, x, y, len, degrees, 0.5f, leaf => Shape(c, leaf, Hue.Shift(Palette.Material, 0, 1, 0.85f), 6));
 
         private void Crown(float x, float y, float scale, float degrees)
         {

@@ -1,5 +1,4 @@
 using Orbfall.Platform.Art;
-using Orbfall.Platform.Core;
 using SkiaSharp;
 using Color = Orbfall.Platform.Core.Color;
 
@@ -392,21 +391,12 @@ public static class MonsterRecipes
             Twinkle(206, 112, 12, Color.White);
         }
 
-        private void Leaf(float x, float y, float len, float degrees)
-        {
-            C.Save();
-            C.Translate(x, y);
-            C.RotateDegrees(degrees);
-            using var b = new SKPathBuilder();
-            b.MoveTo(0, 0);
-            b.QuadTo(len * 0.5f, -len * 0.45f, len, 0);
-            b.QuadTo(len * 0.5f, len * 0.45f, 0, 0);
-            b.Close();
-            using var path = b.Detach();
-            using (var fill = Fill(Palette.Material)) C.DrawPath(path, fill);
-            Stroke(path, 6);
-            C.Restore();
-        }
+        private void Leaf(float x, float y, float len, float degrees) =>
+            Paths2D.Leaf(C, x, y, len, degrees, 0.45f, path =>
+            {
+                using (var fill = Fill(Palette.Material)) C.DrawPath(path, fill);
+                Stroke(path, 6);
+            });
 
         private void Horn(float x, float y, float len, float dir)
         {

@@ -19,6 +19,25 @@ internal static class Paths2D
         return b.Detach();
     }
 
+    /// <summary>
+    /// A leaf from its stem at the origin along +x, <paramref name="length"/> long and as wide as
+    /// <paramref name="width"/> of its length; the canvas is placed and turned around it, then put back.
+    /// </summary>
+    public static void Leaf(SKCanvas canvas, float x, float y, float length, float degrees, float width, Action<SKPath> paint)
+    {
+        canvas.Save();
+        canvas.Translate(x, y);
+        canvas.RotateDegrees(degrees);
+        using var b = new SKPathBuilder();
+        b.MoveTo(0, 0);
+        b.QuadTo(length * 0.5f, -length * width, length, 0);
+        b.QuadTo(length * 0.5f, length * width, 0, 0);
+        b.Close();
+        using var path = b.Detach();
+        paint(path);
+        canvas.Restore();
+    }
+
     public static SKPath Poly(ReadOnlySpan<SKPoint> points)
     {
         using var b = new SKPathBuilder();

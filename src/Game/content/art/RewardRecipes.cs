@@ -1,4 +1,3 @@
-using Orbfall.Platform.Core;
 using static Orbfall.Content.Art.PenSprites;
 
 namespace Orbfall.Content.Art;

@@ -1,5 +1,4 @@
 using Orbfall.Platform.Art;
-using Orbfall.Platform.Core;
 using SkiaSharp;
 using Color = Orbfall.Platform.Core.Color;
 

@@ -1,4 +1,3 @@
-using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using SkiaSharp;
 using Color = Orbfall.Platform.Core.Color;

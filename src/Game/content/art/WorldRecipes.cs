@@ -34,6 +34,33 @@ public static class WorldRecipes
 
     private static Vector2 Center(Painter p) => new(p.Width / 2f, p.Height / 2f);
 
+    /// <summary>
+    /// The window's icon: the game's ball on the night blue of its backdrop, as straight RGBA (the
+    /// desktop does not premultiply).
+    /// </summary>
+    public static byte[] AppIcon(int size)
+    {
+        var pixels = Painter.Paint(size, size, p =>
+        {
+            p.RoundRect(new Rect(0, 0, size, size), size * 0.22f, Palette.BackgroundDeep);
+            var half = size / 2f;
+            var scale = size * 0.4f / 45f;
+            p.Canvas.Save();
+            p.Canvas.Translate(half, half);
+            p.Canvas.Scale(scale);
+            p.Canvas.Translate(-half, -half);
+            Ball(p, Palette.Diamond, Palette.DiamondShade, Palette.DiamondShade);
+            p.Canvas.Restore();
+        });
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            var a = pixels[i + 3];
+            if (a is 0 or 255) continue;
+            for (var c = 0; c < 3; c++) pixels[i + c] = (byte)Math.Min(255, pixels[i + c] * 255 / a);
+        }
+        return pixels;
+    }
+
     /// <summary>A glossy ball: a body lit from the upper left, a coloured rim inside a dark outline, one soft highlight.</summary>
     private static void Ball(Painter p, Color body, Color shade, Color rim)
     {

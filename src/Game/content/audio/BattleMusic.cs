@@ -1,6 +1,6 @@
 using Orbfall.Platform.Audio.Synth;
 
-namespace Orbfall;
+namespace Orbfall.Content;
 
 /// <summary>
 /// "bgm_battle": a driving 16-bar loop at 140 beats a minute in A minor (Am, F, C, G, twice) while

@@ -1,6 +1,6 @@
 using Orbfall.Platform.Audio.Synth;
 
-namespace Orbfall;
+namespace Orbfall.Content;
 
 /// <summary>
 /// "bgm_ui": a calm 16-bar loop at 90 beats a minute in C (C, Am, F, G, twice), for the menus:

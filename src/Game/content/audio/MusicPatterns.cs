@@ -1,6 +1,6 @@
 using Orbfall.Platform.Audio.Synth;
 
-namespace Orbfall;
+namespace Orbfall.Content;
 
 /// <summary>Step patterns of the music loops, checked for their length so a typo cannot shift a bar.</summary>
 internal static class MusicPatterns

@@ -1,7 +1,7 @@
 using Orbfall.Platform.Audio;
 using Orbfall.Platform.Audio.Synth;
 
-namespace Orbfall;
+namespace Orbfall.Content;
 
 /// <summary>
 /// The game's sounds, synthesised: short soft-edged effects and the two music loops. Each is

@@ -1,7 +1,7 @@
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// Client configuration: server addresses, channel, data version, the device's guest id, the

@@ -1,6 +1,11 @@
+using Orbfall.Battle;
+using Orbfall.Cards;
+using Orbfall.Economy;
+using Orbfall.Online;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The game's locator. Game code asks it on every use and keeps no model or table: a model is

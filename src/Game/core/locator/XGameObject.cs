@@ -2,7 +2,7 @@ using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>Base of the game's behaviours: set-up in <see cref="Init"/>, event registrations dropped on destroy.</summary>
 public abstract class XGameObject : Component

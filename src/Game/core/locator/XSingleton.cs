@@ -1,7 +1,7 @@
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The game's single-instance scene object: the first T created or found is the instance for the

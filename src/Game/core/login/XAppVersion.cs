@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// A version number of two to four non-negative integers joined by dots. Versions compare component

@@ -4,7 +4,7 @@ using Orbfall.Platform;
 using Orbfall.Platform.Net;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// One exchange with the configuration server: asks whether a newer application or a newer table

@@ -4,7 +4,7 @@ using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>The login's cycling "loading" text: three language-table texts in turn, 0.3 s apart.</summary>
 public sealed class XLoginLoadingText : Component

@@ -1,7 +1,7 @@
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// Day counters: check-ins taken (stamp days) and calendar days played (play days), whether the

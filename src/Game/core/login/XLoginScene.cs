@@ -1,12 +1,14 @@
 using System.Numerics;
+using Orbfall.Content;
 using Orbfall.Content.Art;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Audio;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>The scene "XLogin": the game's title, the progress bar and the cycling loading text.</summary>
 public static class XLoginScene

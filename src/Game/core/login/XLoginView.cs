@@ -4,10 +4,11 @@ using Orbfall.Platform;
 using Orbfall.Platform.Audio;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
-using static Orbfall.XConfigAndTableLoader;
+using static Orbfall.Core.XConfigAndTableLoader;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The login screen: asks for the privacy consent on the first run, then runs the remote
@@ -19,7 +20,7 @@ public sealed class XLoginView : XUIBehaviour
 {
     /// <summary>Preference set to 1 once the player agreed to the privacy statement.</summary>
     public const string ConsentKey = "IsNewPlayer";
-    public const string PrivacyViewName = "PrivacyStatement";
+    public const string PrivacyViewName = XViewCatalog.PrivacyStatement;
     public const float BarWidth = 216f;
     public const float BarHeight = 7f;
     private const float LoaderShare = 0.8f;

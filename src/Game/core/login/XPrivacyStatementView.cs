@@ -4,9 +4,10 @@ using Orbfall.Platform;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The privacy statement asked for on the first run. Agreeing is remembered in the preferences, so
@@ -77,6 +78,7 @@ public sealed class XPrivacyStatementView : XPopupView
         view.m_privacyLink = Link("PrivacyLink", panel.Node, new Vector2(0, -158), "privacy_link");
         view.m_termLink = Link("TermLink", panel.Node, new Vector2(0, -245), "terms_link");
         var (agree, label) = XSceneKit.Button("Agree", panel.Node, UiRecipes.ButtonPrimary, new Vector2(432, 150), new Vector2(0, -403));
+        view.m_defaultButton = agree;
         view.m_agreeLabel = label;
         XUITextI18N.Attach(label, "privacy_agree");
         agree.Clicked += view.OnAgree;

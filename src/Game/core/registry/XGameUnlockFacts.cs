@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>The unlock answers read the player's progress from the models at the moment of asking.</summary>
 internal sealed class XGameUnlockFacts : IUnlockFacts

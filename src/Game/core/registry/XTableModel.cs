@@ -1,8 +1,12 @@
+using Orbfall.Battle;
+using Orbfall.Cards;
+using Orbfall.Economy;
 using Orbfall.Platform;
 using Orbfall.Platform.Assets;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The registry of the game's 36 configuration tables and the language table. It loads the built-in

@@ -2,7 +2,7 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>A counter label of one currency: it follows the wallet and steps down while the boss timer shows.</summary>
 public sealed class XCurrentyResource : XGameObject

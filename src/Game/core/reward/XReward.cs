@@ -1,5 +1,7 @@
 using System.Numerics;
+using Orbfall.Battle;
 using Orbfall.Content.Art;
+using Orbfall.Economy;
 using Orbfall.Platform;
 using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Scene;
@@ -7,7 +9,7 @@ using Orbfall.Platform.Timing;
 using Orbfall.Platform.World;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// A flying piece of a reward from the common reward popup: it flies on a curve to its currency's

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>One pending battle drop: what it credits and how long it may lie on the field.</summary>
 public sealed class XRewardData

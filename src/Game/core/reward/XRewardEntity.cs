@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>A reward pair of a task row: resource key and amount.</summary>
 public sealed class XRewardEntity

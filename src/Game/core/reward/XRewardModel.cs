@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The pending battle drops, one loot unit each, from their creation to their credit. Every save

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
-using Orbfall.Platform.Timing;
 using Orbfall.Platform.Scene;
+using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>A reward's icon with its amount.</summary>
 public sealed class XRewardView : Component

@@ -4,7 +4,7 @@ using Orbfall.Platform;
 using Orbfall.Platform.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The save file on disk: exactly one serialised record. Writes go through a flushed temp file
@@ -51,6 +51,22 @@ public sealed class XSaveFile
         catch (Exception ex) when (XSaveRecord.IsParseError(ex) || ex is IOException or UnauthorizedAccessException)
         {
             KeepAside(ex.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Copies the file as it is to "data-v13" + <paramref name="suffix"/>; the copy's path, or null when it could not be made.</summary>
+    public string? KeepCopy(string suffix)
+    {
+        var copy = Path + suffix;
+        try
+        {
+            File.Copy(Path, copy, overwrite: true);
+            return copy;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            XLog.Error("the save could not be copied to {0}: {1}", copy, ex.Message);
             return null;
         }
     }

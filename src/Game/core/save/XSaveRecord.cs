@@ -1,7 +1,7 @@
 using Google.Protobuf;
 using Msg;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// Encoding of the save record. Fields this build does not know are dropped on read, so a record

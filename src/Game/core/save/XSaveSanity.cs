@@ -1,7 +1,8 @@
 using Msg;
+using Orbfall.Battle;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// Checks a loaded record against what its values mean: a hand-edited or damaged save can hold
@@ -9,7 +10,7 @@ namespace Orbfall;
 /// played and written back. Each bad value becomes its neutral value with one Warn line naming the
 /// field; the rest of the record is kept.
 /// </summary>
-public static class XSaveSanity
+public static partial class XSaveSanity
 {
     /// <summary>
     /// The largest amount a wallet holds: far above any price of the tables, and low enough that
@@ -61,8 +62,9 @@ public static class XSaveSanity
     }
 
     /// <summary>
-    /// Repairs the values that the tables bound (chapter, attack and skill levels), in place; the save
-    /// is read while the tables load, so this runs once they have.
+    /// Repairs the values that the tables bound (chapter, attack and skill levels, advisers, talents,
+    /// counters and cool-downs), in place; the save is read while the tables load, so this runs once
+    /// they have and before any model reads the record.
     /// </summary>
     public static int RepairAgainstTables(Data data, XTableModel tables)
     {
@@ -83,6 +85,9 @@ public static class XSaveSanity
             var max = tables.Skills.GetEntity(item.Id)?.MaxLevel ?? int.MaxValue;
             item.Level = Within($"skill.skills[{item.Id}].level", item.Level, 1, Math.Max(1, max), 1, ref fixes);
         }
+        if (data.Card is { } card) fixes += RepairCards(card, tables);
+        if (data.Talent is { } talent) fixes += RepairTalents(talent, tables.Talent);
+        fixes += RepairCounters(data, tables.Globals, (uint)Orbfall.Platform.Engine.Clock.UnixSeconds);
         return fixes;
     }
 
@@ -119,6 +124,9 @@ public static class XSaveSanity
         fixes++;
         return neutral;
     }
+
+    private static void SetAside(string field, string why) =>
+        XLog.Warn("the save's {0} {1}; it is set aside", field, why);
 
     private static void Warn(string field, object value, object neutral) =>
         XLog.Warn("the save's {0} holds the impossible value {1}; it is read as {2}", field, value, neutral);

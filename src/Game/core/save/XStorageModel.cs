@@ -1,8 +1,9 @@
 using Msg;
 using Orbfall.Platform;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// Owner of the save record. Models read their part once and ask for saves; the write happens at
@@ -17,6 +18,7 @@ public sealed class XStorageModel : XModel, IUpdate
     private bool m_saveFlag;
     private string? m_reportedWriteError;
     private bool m_toldWriteFailed;
+    private int m_repairs;
 
     /// <summary>The text key of the toast that tells the player a save did not reach the disk.</summary>
     public const string WriteFailedKey = "save_write_failed";
@@ -51,18 +53,28 @@ public sealed class XStorageModel : XModel, IUpdate
         XLog.Debug("storage data path: {0}", DataPath);
     }
 
-    private static Data Load(XSaveFile file)
+    private Data Load(XSaveFile file)
     {
         var data = file.Read();
         if (data is null) return XSaveRecord.CreateDefault(XGame.ConfigModel.DefaultUserID);
         if (XSaveRecord.FillMissingCoreParts(data, () => XGame.ConfigModel.DefaultUserID))
             XLog.Warn("the save lacks its player or battle part; the missing part starts as new");
-        XSaveSanity.Repair(data);
+        m_repairs = XSaveSanity.Repair(data);
         return data;
     }
 
-    /// <summary>Checks the loaded record against the tables, which load after the save is read.</summary>
-    public void CheckAgainstTables(XTableModel tables) => XSaveSanity.RepairAgainstTables(m_data, tables);
+    /// <summary>
+    /// Checks the loaded record against the tables, which load after the save is read. When any value
+    /// was replaced, the file as it was read is copied aside first: the next write replaces it.
+    /// </summary>
+    public void CheckAgainstTables(XTableModel tables)
+    {
+        m_repairs += XSaveSanity.RepairAgainstTables(m_data, tables);
+        if (m_repairs == 0 || !m_file.Exists) return;
+        var copy = m_file.KeepCopy(".repaired-" + Engine.Clock.UnixSeconds);
+        if (copy is not null) XLog.Warn("{0} values of the save were replaced; the file as it was read is kept as {1}", m_repairs, copy);
+        m_repairs = 0;
+    }
 
     public bool IsNewPlayer
     {
@@ -139,6 +151,8 @@ public sealed class XStorageModel : XModel, IUpdate
     /// <summary>Requests a write at the next frame; requests in between fold into it.</summary>
     public void Save()
     {
+        // many requests can come in one frame (a reward's every piece): the line says the first
+        if (m_saveFlag) return;
         XLog.Debug("storage.save. ");
         m_saveFlag = true;
     }
@@ -239,6 +253,7 @@ public sealed class XStorageModel : XModel, IUpdate
         user.LastLoginTimestamp = login.LastLoginTimestamp;
         var game = XGame.GameModel;
         user.OfflineStartTimestamp = game.OfflineStartTimestamp;
+        user.OfflinePaidUntilTimestamp = game.OfflinePaidUntil;
         user.RealGameTimestamp = game.RealGameTimestamp;
         user.GameTimestamp = (long)game.GameTimeStamp;
         user.GameUnscaleTimestamp = (long)game.GameUnScaleTimeStamp;

@@ -1,7 +1,7 @@
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// A strict pass over encoded bytes before they are parsed. The protobuf runtime silently steps

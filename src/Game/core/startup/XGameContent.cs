@@ -1,8 +1,15 @@
+using Orbfall.Battle;
+using Orbfall.Cards;
+using Orbfall.Content;
+using Orbfall.Economy;
+using Orbfall.Online;
 using Orbfall.Platform;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Core;
+using Orbfall.Shell;
+using Orbfall.Tools;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>What a host needs before the first scene loads: the game's text resources, its scenes and its view templates.</summary>
 public static class XGameContent

@@ -1,9 +1,11 @@
-using Orbfall.Platform;
+using Orbfall.Battle;
+using Orbfall.Cards;
 using Orbfall.Content.Art;
+using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>The game's scenes by name: the first scene that holds the start-up component, the login, the lobby and the story.</summary>
 public static class XGameScenes

@@ -1,7 +1,10 @@
-using Orbfall.Platform.Assets;
+using Orbfall.Battle;
+using Orbfall.Cards;
+using Orbfall.Economy;
+using Orbfall.Online;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// Builds the whole run-time within one frame: managers, models, the view registry, the plug-in

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// Adds the game's ads, analytics and crash-report adapters to the plug-in hub. This build has no

@@ -1,7 +1,7 @@
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The start-up component of the first scene: opens every log level and starts the game. A start

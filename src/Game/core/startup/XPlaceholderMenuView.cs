@@ -2,9 +2,10 @@ using System.Numerics;
 using Orbfall.Content.Art;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The stand-in of a bottom-menu screen that is not built yet: a full screen above the bar that
@@ -14,12 +15,6 @@ public sealed class XPlaceholderMenuView : XMenuPushPopView
 {
     public int m_menuIndex = -1;
     public Text? m_message;
-
-    public void OnClose()
-    {
-        XFrameworkEvents.SendPlayEffect("button_off");
-        PopView();
-    }
 
     public override void PopView()
     {

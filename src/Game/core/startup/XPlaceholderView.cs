@@ -4,9 +4,10 @@ using Orbfall.Platform;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>The stand-in of a pop-up that is not built yet: it names the screen, says so and closes.</summary>
 public sealed class XPlaceholderView : XPopupView

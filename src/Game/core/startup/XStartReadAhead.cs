@@ -1,8 +1,9 @@
+using Orbfall.Content;
 using Orbfall.Platform.Audio;
 using Orbfall.Platform.Typography;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// What the start reads on a worker thread while the first scene's loading picture is drawn: the

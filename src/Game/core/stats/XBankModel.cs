@@ -1,8 +1,9 @@
 using Msg;
+using Orbfall.Battle;
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The bank: gathers magic coins as the battle reaches new waves and works out a gold sum from the

@@ -1,7 +1,7 @@
 using Msg;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// Assembles the statistics part of the save: the lifetime counters live in the models that count

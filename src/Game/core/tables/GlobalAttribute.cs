@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>Declares a global setting: its key in the "globals" table and its built-in default as a cell text.</summary>
 [AttributeUsage(AttributeTargets.Property)]

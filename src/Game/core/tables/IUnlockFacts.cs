@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>What the unlock answers need to know of the player's progress, read from the models at the moment of asking.</summary>
 public interface IUnlockFacts

@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The lookup shared by every table whose rows apply "from a count on": among the rows, the last in

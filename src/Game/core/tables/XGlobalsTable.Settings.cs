@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 // Every setting in load order: key, built-in default as a cell text, and the typed property.
 // The cell text is converted by the same converter as the table's cells, so a default and a cell

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The "globals" table: every tunable that is not a row of another table, as typed properties with

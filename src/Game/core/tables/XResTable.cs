@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>The "res" table: the icons of each resource key for reward lists, tasks and the check-in.</summary>
 public sealed class XResTable : XTsvTable<XResEntity>
@@ -34,7 +34,7 @@ public sealed class XResEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        SmallPath = element.ReadTag<string>("small_path", "string");
-        Path = element.ReadTag<string>("path", "string");
+        SmallPath = element.ReadTag<string>("small_path");
+        Path = element.ReadTag<string>("path");
     }
 }

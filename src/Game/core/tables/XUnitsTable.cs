@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>The "units" table: the suffixes of big quantities, used by position in text order.</summary>
 public sealed class XUnitsTable : XTsvTable<XUnitsEntity>
@@ -31,8 +31,8 @@ public sealed class XUnitsEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        Value = element.ReadTag<double>("value", "double");
-        Unit = element.ReadTag<string>("unit", "string");
+        Value = element.ReadTag<double>("value");
+        Unit = element.ReadTag<string>("unit");
     }
 
     /// <summary>The quantity in this unit, cut down (never rounded up) to two decimals, then the suffix.</summary>

@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>The feature keys of the "unlocks" table. The talent key is spelled "talnent" in saves and tables alike.</summary>
 public static class XUnlocksKeys

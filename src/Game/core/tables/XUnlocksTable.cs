@@ -1,7 +1,7 @@
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>The "unlocks" table: the chapter and wave at which each feature opens, its name and its closed tip.</summary>
 public sealed class XUnlocksTable : XTsvTable<XUnlocksEntity>
@@ -68,9 +68,9 @@ public sealed class XUnlocksEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        NameKey = element.ReadTag<string>("name_key", "string");
-        LockTipKey = element.ReadTag<string>("lock_tip_key", "string");
-        Chapter = element.ReadTag<int>("chapter", "int");
-        Wave = element.ReadTag<int>("wave", "int");
+        NameKey = element.ReadTag<string>("name_key");
+        LockTipKey = element.ReadTag<string>("lock_tip_key");
+        Chapter = element.ReadTag<int>("chapter");
+        Wave = element.ReadTag<int>("wave");
     }
 }

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The "values" table: named growth curves. A value key has one or more rows, each valid from its
@@ -74,11 +74,11 @@ public sealed class XValuesEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        ValueKey = element.ReadTag<string>("value_key", "string");
-        LevelCondition = element.ReadTag<int>("level_condition", "int");
-        ValueDefault = element.ReadTag<double>("value_default", "double");
-        ValueBase = element.ReadTag<double>("value_base", "double");
-        ValueInc = element.ReadTag<double>("value_inc", "double");
-        ValueFormula = element.ReadTag<string>("value_formula", "string");
+        ValueKey = element.ReadTag<string>("value_key");
+        LevelCondition = element.ReadTag<int>("level_condition");
+        ValueDefault = element.ReadTag<double>("value_default");
+        ValueBase = element.ReadTag<double>("value_base");
+        ValueInc = element.ReadTag<double>("value_inc");
+        ValueFormula = element.ReadTag<string>("value_formula");
     }
 }

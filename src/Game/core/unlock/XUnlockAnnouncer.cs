@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// Announces the features whose gate is exactly at a chapter and wave: the battle's new-wave handler
@@ -14,9 +14,7 @@ public static class XUnlockAnnouncer
     {
         var features = XGame.UnlockTable.UnlockFeatures(chapter, wave);
         if (features.Count == 0) return false;
-        var bundle = XBundle.Create();
-        bundle.SetValue(XUnlockFeatureView.NewFeaturesKey, features);
-        XGameBase.UIManager!.Push(XUnlockFeatureView.ViewName, bundle);
+        XGameBase.UIManager!.Push(XUnlockFeatureView.ViewName, XUnlockFeatureView.For(features));
         return true;
     }
 }

@@ -1,15 +1,16 @@
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
-/// The pop-up "UnlockFeatures" that names the features just opened. Confirming records them as
+/// The pop-up XViewCatalog.UnlockFeatures that names the features just opened. Confirming records them as
 /// announced, so each is named once per save, and lets their menu buttons sparkle.
 /// </summary>
 public sealed partial class XUnlockFeatureView : XPopupView
 {
-    public const string ViewName = "UnlockFeatures";
+    public const string ViewName = XViewCatalog.UnlockFeatures;
     public const string NewFeaturesKey = "NewFeatures";
 
     public XUnlockItems? m_unlockItems;
@@ -17,12 +18,23 @@ public sealed partial class XUnlockFeatureView : XPopupView
     public Text? m_confirmLabel;
     private IReadOnlyList<string>? m_unlockFeatures;
 
+    /// <summary>What the pop-up opens with: the features it announces.</summary>
+    public static XBundle For(IReadOnlyList<string> features)
+    {
+        var bundle = XBundle.Create();
+        bundle.SetValue(NewFeaturesKey, features);
+        return bundle;
+    }
+
+    private static IReadOnlyList<string>? FeaturesOf(XBundle? bundle) =>
+        bundle?.ContainsKey(NewFeaturesKey) == true ? bundle.GetValue<IReadOnlyList<string>?>(NewFeaturesKey) : null;
+
     public override void OnEnter(XContext context)
     {
         base.OnEnter(context);
-        if (context.Bundle is not { } bundle || !bundle.ContainsKey(NewFeaturesKey)) return;
-        m_unlockFeatures = bundle.GetValue<IReadOnlyList<string>?>(NewFeaturesKey);
-        if (m_unlockFeatures is not null) m_unlockItems?.Show(m_unlockFeatures);
+        if (FeaturesOf(context.Bundle) is not { } features) return;
+        m_unlockFeatures = features;
+        m_unlockItems?.Show(features);
     }
 
     public void OnConfirm()

@@ -2,7 +2,7 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>The body of the new-feature pop-up: one panel for a single feature, another for two.</summary>
 public sealed class XUnlockItems : Component

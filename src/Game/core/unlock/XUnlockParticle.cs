@@ -1,7 +1,7 @@
 using Orbfall.Platform.World.Particles;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>Sparkles on a feature's menu button when the new-feature pop-up that named it is confirmed.</summary>
 public sealed class XUnlockParticle : XGameObject

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// One currency of the wallet. The amount never goes below zero: neither a spend larger than the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>Display helpers of big numbers.</summary>
 public static class XNumberExtension

@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>Resource keys of rewards, costs and the wallet.</summary>
 public static class XResKeys

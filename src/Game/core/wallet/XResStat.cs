@@ -1,6 +1,7 @@
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>Analytics of resources gained and spent; sent to the analytics adapters only.</summary>
 public sealed class XResStat : XStat

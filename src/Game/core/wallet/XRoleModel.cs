@@ -1,6 +1,7 @@
+using Orbfall.Battle;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Core;
 
 /// <summary>
 /// The player profile and the wallet of five currencies. Every gain and spend goes through
@@ -26,16 +27,16 @@ public sealed class XRoleModel : XModel
         var user = XGame.StorageModel.User;
         Gold = new XCurrency(XResKeys.Gold, user.Gold, _ =>
         {
-            if (IsOpen("SkillTableView")) XGameBase.SendEvent(XBattleEvents.ReloadSkillTable);
+            if (IsOpen(XViewCatalog.SkillTableView)) XGameBase.SendEvent(XBattleEvents.ReloadSkillTable);
         });
         Diamond = new XCurrency(XResKeys.Diamond, user.BlueDiamond, _ =>
         {
-            if (IsOpen("GetCardView")) XGameBase.SendEvent(XCoreEvents.OnDiamondUpdate);
+            if (IsOpen(XViewCatalog.GetCardView)) XGameBase.SendEvent(XCoreEvents.OnDiamondUpdate);
         });
         MagicCoin = new XCurrency(XResKeys.MagicCoin, user.MagicCoin, null);
         RedDiamond = new XCurrency(XResKeys.RedDiamond, user.RedDiamond, _ =>
         {
-            if (IsOpen("TalentView")) XGameBase.SendEvent(XCoreEvents.RedDiamondUpdate);
+            if (IsOpen(XViewCatalog.TalentView)) XGameBase.SendEvent(XCoreEvents.RedDiamondUpdate);
         });
         Material = new XCurrency(XResKeys.Material, user.Material, null);
     }

@@ -1,7 +1,8 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>One drawn check-in: the stamp day it will count, the wheel's reward ids and the drawn cell.</summary>
 public sealed record XDailyCheckInDraw(int Day, IReadOnlyList<string> RewardIds, int RewardIndex)

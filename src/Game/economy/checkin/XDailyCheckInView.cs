@@ -1,11 +1,13 @@
 using System.Collections;
-using Orbfall.Platform;
+using Orbfall.Battle;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// The daily check-in board: the light runs round the cells, slows down and stops on the drawn
@@ -15,7 +17,7 @@ namespace Orbfall;
 /// </summary>
 public sealed partial class XDailyCheckInView : XPopupView
 {
-    public const string ViewName = "DailyCheckInView";
+    public const string ViewName = XViewCatalog.DailyCheckInView;
     public const string DayKey = "ui_login_stamp_desc1";
     public const string DoneKey = "ui_checkin_done";
     public const float Step = 1f / 60f;

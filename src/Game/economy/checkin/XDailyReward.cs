@@ -1,9 +1,11 @@
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>One cell of the check-in board: a reward's icon and amount on a plain or a lit plate.</summary>
 public sealed class XDailyReward : XUIObject

@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The "daily_reward_roles" table: the wheel's reward ids by day index.</summary>
 public sealed class XDailyRewardRolesTable : XTsvTable<XDailyRewardRolesEntity>
@@ -26,7 +27,7 @@ public sealed class XDailyRewardRolesEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        CountCondition = element.ReadTag<int>("count_condition", "int");
-        DailyRewardIds = element.ReadTag<string[]>("daily_reward_ids", "string[]") ?? Array.Empty<string>();
+        CountCondition = element.ReadTag<int>("count_condition");
+        DailyRewardIds = element.ReadTag<string[]>("daily_reward_ids") ?? Array.Empty<string>();
     }
 }

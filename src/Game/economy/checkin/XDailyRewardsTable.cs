@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The "daily_rewards" table: what one wheel cell of the daily check-in gives.</summary>
 public sealed class XDailyRewardsTable : XTsvTable<XDailyRewardsEntity>
@@ -19,7 +19,7 @@ public sealed class XDailyRewardsEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        RewardType = element.ReadTag<string>("reward_type", "string");
-        RewardCount = element.ReadTag<double>("reward_count", "double");
+        RewardType = element.ReadTag<string>("reward_type");
+        RewardCount = element.ReadTag<double>("reward_count");
     }
 }

@@ -1,7 +1,8 @@
+using Orbfall.Battle;
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>Brings up the daily check-in a moment after the offline earnings were taken.</summary>
 public sealed class XOfflinePushDailyCheckInCommand : XCommand

@@ -1,9 +1,13 @@
 using System.Globalization;
+using Orbfall.Battle;
+using Orbfall.Cards;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// The earnings of the time away: the time, the waves the advisers won and five amounts, taken as
@@ -15,7 +19,7 @@ namespace Orbfall;
 /// </summary>
 public sealed partial class XOfflineRewardView : XPopupView
 {
-    public const string ViewName = "OfflineRewardView";
+    public const string ViewName = XViewCatalog.OfflineRewardView;
     public const string TimeFormatKey = "ui_offline_time_format";
     public const int MaterialPieceCap = 10;
 
@@ -44,27 +48,23 @@ public sealed partial class XOfflineRewardView : XPopupView
     {
         base.OnEnter(context);
         XUIStat.OpenView(ViewName);
-        var bundle = context.Bundle;
+        var earnings = XGameModel.OfflineEarnings.FromBundle(context.Bundle);
         m_taken = false;
         m_doubled = false;
-        if (m_time is not null) m_time.Value = TimeText(bundle?.GetInt("time") ?? 0);
-        var wave = Read(bundle, "wave");
-        if (m_story is not null) m_story.Value = wave.ToShow(ENumberFormat.RoundDown);
-        m_wave = Math.Max(0, wave.ToInt());
-        m_gold = Read(bundle, "gold");
-        m_redDiamond = Read(bundle, "redDiamond");
-        m_magicCoin = Read(bundle, "magicCoin");
-        m_blueDiamond = Read(bundle, "blueDiamond");
-        m_mat = Read(bundle, "mat");
+        if (m_time is not null) m_time.Value = TimeText(earnings.AwaySeconds);
+        m_wave = earnings.Waves;
+        if (m_story is not null) m_story.Value = XNumber.Make(m_wave).ToShow(ENumberFormat.RoundDown);
+        m_gold = earnings.Gold;
+        m_redDiamond = earnings.Red;
+        m_magicCoin = earnings.Magic;
+        m_blueDiamond = earnings.Blue;
+        m_mat = earnings.Mat;
         ShowAmounts();
         m_adsButon?.ResetAds();
         m_receiveButton?.SetActive(true);
         m_adReceiveButton?.SetActive(true);
         m_doubleReceiveButton?.SetActive(false);
     }
-
-    private static XNumber Read(XBundle? bundle, string key) =>
-        bundle?.ContainsKey(key) == true ? bundle.GetValue<XNumber?>(key) ?? XNumber.Zero : XNumber.Zero;
 
     /// <summary>The time away: days, hours and minutes beyond a day, else hours:minutes:seconds.</summary>
     public static string TimeText(int seconds)

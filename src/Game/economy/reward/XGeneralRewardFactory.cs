@@ -1,9 +1,12 @@
 using System.Numerics;
+using Orbfall.Battle;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The pool of flying reward pieces the battle world holds: each piece made registers what it will credit when it lands.</summary>
+[XSeam("the battle world keeps the pool of flying reward pieces")]
 public sealed class XGeneralRewardFactory : XFactory<XReward>
 {
     /// <summary>

@@ -1,12 +1,15 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// The rewards of the common reward popup: those it shows until its tap (held), then those whose
 /// flying piece has not landed (pending). Both are owed to the player: the save counts them into the
 /// wallet it writes, so a reward handed to the popup is never lost to a quit, and crediting it
-/// removes it from what is owed, so it is never paid twice.
+/// removes it from what is owed, so it is never paid twice. Whatever hands rewards over, a save is
+/// requested at once: a grant is owed in the file from the frame after it was made, not from
+/// whatever change happens to save next.
 /// </summary>
 public sealed class XGeneralRewardModel : XModel
 {
@@ -30,6 +33,7 @@ public sealed class XGeneralRewardModel : XModel
     {
         var id = ++m_holdId;
         m_held[id] = rewards.Select(r => new KeyValuePair<string, XNumber>(r.Key, r.Value.Clone())).ToList();
+        XGame.StorageModel.Save();
         return id;
     }
 
@@ -66,6 +70,7 @@ public sealed class XGeneralRewardModel : XModel
     {
         var id = ++m_id;
         m_ids[id] = new XGeneralRewardData(id, type, value);
+        XGame.StorageModel.Save();
         return id;
     }
 

@@ -1,12 +1,15 @@
 using System.Collections;
 using System.Numerics;
-using Orbfall.Platform;
+using Orbfall.Battle;
+using Orbfall.Cards;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// The common reward popup. In reward mode it shows each currency and amount one by one; the tap
@@ -16,9 +19,10 @@ namespace Orbfall;
 /// the summoned cards (already in the collection) onto their faces and the tap only closes it. The
 /// back key never closes it.
 /// </summary>
+[XSeam("the common reward pop-up: every feature that grants pays through it")]
 public sealed partial class XGeneralRewardView : XPopupView
 {
-    public const string ViewName = "GeneralReward";
+    public const string ViewName = XViewCatalog.GeneralReward;
     public const string RewardKey = XGeneralRewardType.REWARD;
     public const string CardKey = XGeneralRewardType.CARD;
     /// <summary>The reward model's ticket of rewards held since they were paid for (see <see cref="OwedBundle"/>).</summary>
@@ -257,6 +261,7 @@ public sealed partial class XGeneralRewardView : XPopupView
 }
 
 /// <summary>The two bundle keys of the reward popup.</summary>
+[XSeam("what the common reward pop-up is opened for")]
 public static class XGeneralRewardType
 {
     public const string CARD = "card_type";

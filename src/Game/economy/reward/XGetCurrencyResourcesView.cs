@@ -1,8 +1,11 @@
+using Orbfall.Battle;
+using Orbfall.Core;
 using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// The strip of currency pop-ins at the top right of the screen: a currency whose pieces or drops
@@ -11,7 +14,7 @@ namespace Orbfall;
 /// </summary>
 public sealed partial class XGetCurrencyResourcesView : XAdaptView
 {
-    public const string ViewName = "GetCurrencyResources";
+    public const string ViewName = XViewCatalog.GetCurrencyResources;
     public const int RewardOrder = 9;
     public const int DropOrder = 104;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orbfall.Platform;
+using Orbfall.Core;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// How reward pieces leave the widget they were made on before their flight: each drifts a random
@@ -9,6 +10,7 @@ namespace Orbfall;
 /// <see cref="Seconds"/> or, when <see cref="TimeByDistance"/>, over its distance / the largest one,
 /// fading in from <see cref="FromAlpha"/>.
 /// </summary>
+[XSeam("how granted pieces scatter before they fly")]
 public sealed record XRewardScatter(float MinDistance, float MaxDistance, float Seconds, float FromAlpha = 1f, bool TimeByDistance = false)
 {
     // the ranges are three world units (a little over a quarter of the field's width) on a 1080-wide canvas

@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The "chest_roles" table: which chests a kind can give, by how many of that kind were opened.</summary>
 public sealed class XChestRolesTable : XTsvTable<XChestRolesEntity>
@@ -43,8 +44,8 @@ public sealed class XChestRolesEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        Type = element.ReadTag<string>("type", "string");
-        CountCondition = element.ReadTag<int>("count_condition", "int");
-        ChestIds = element.ReadTag<string[]>("chest_ids", "string[]") ?? Array.Empty<string>();
+        Type = element.ReadTag<string>("type");
+        CountCondition = element.ReadTag<int>("count_condition");
+        ChestIds = element.ReadTag<string[]>("chest_ids") ?? Array.Empty<string>();
     }
 }

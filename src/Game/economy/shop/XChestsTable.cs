@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The "chests" table: one possible chest content per row, up to three reward slots.</summary>
 public sealed class XChestsTable : XTsvTable<XChestsEntity>
@@ -18,12 +18,12 @@ public sealed class XChestsEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        Type = element.ReadTag<string>("type", "string");
+        Type = element.ReadTag<string>("type");
         var rewards = new List<(string, double)>(3);
         for (var slot = 1; slot <= 3; slot++)
         {
-            var type = element.ReadTag<string>($"reward{slot}_type", "string");
-            var count = element.ReadTag<double>($"reward{slot}_count", "double");
+            var type = element.ReadTag<string>($"reward{slot}_type");
+            var count = element.ReadTag<double>($"reward{slot}_count");
             if (count > 0 && !string.IsNullOrEmpty(type)) rewards.Add((type, count));
         }
         Rewards = rewards;

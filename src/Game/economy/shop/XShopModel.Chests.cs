@@ -1,6 +1,9 @@
+using Orbfall.Cards;
+using Orbfall.Core;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The chests of the shop: their counters, rolls and prices.</summary>
 public sealed partial class XShopModel

@@ -1,7 +1,9 @@
 using Msg;
+using Orbfall.Cards;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// The shop's counters, kept in the save's own part and changed in place: buy counts per offer

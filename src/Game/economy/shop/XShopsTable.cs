@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The conventional row ids of "shops".</summary>
 public static class XShopsKeys
@@ -69,15 +69,15 @@ public sealed class XShopsEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        DescKey = element.ReadTag<string>("desc_key", "string");
-        Type = element.ReadTag<string>("type", "string");
-        CostDefault = element.ReadTag<double>("cost_default", "double");
-        CostBase = element.ReadTag<double>("cost_base", "double");
-        CostInc = element.ReadTag<double>("cost_inc", "double");
-        CostFormula = element.ReadTag<string>("cost_formula", "string");
-        ResType = element.ReadTag<string>("res_type", "string");
-        Value1 = element.ReadTag<double>("value1", "double");
-        Value2 = element.ReadTag<string>("value2", "string");
-        Value3 = element.ReadTag<string>("value3", "string");
+        DescKey = element.ReadTag<string>("desc_key");
+        Type = element.ReadTag<string>("type");
+        CostDefault = element.ReadTag<double>("cost_default");
+        CostBase = element.ReadTag<double>("cost_base");
+        CostInc = element.ReadTag<double>("cost_inc");
+        CostFormula = element.ReadTag<string>("cost_formula");
+        ResType = element.ReadTag<string>("res_type");
+        Value1 = element.ReadTag<double>("value1");
+        Value2 = element.ReadTag<string>("value2");
+        Value3 = element.ReadTag<string>("value3");
     }
 }

@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>Where a task's progress comes from: the counters the model keeps, or a live game value.</summary>
 public enum ETaskValue

@@ -1,10 +1,12 @@
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>One task of the list: its title, rewards and progress, and its state: in progress, ready to claim, or done.</summary>
 public sealed class XTaskCell : XTableCell

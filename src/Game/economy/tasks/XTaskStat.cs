@@ -1,6 +1,8 @@
+using Orbfall.Core;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>A task received (a day task, or the last step of a chain), to the analytics adapters and the game server.</summary>
 public sealed class XTaskStat : XStat

@@ -1,6 +1,9 @@
-namespace Orbfall;
+using Orbfall.Core;
+
+namespace Orbfall.Economy;
 
 /// <summary>The kinds of behaviour a task counts: rows name them, feeding code passes them, each has one rule.</summary>
+[XSeam("every feature counts its task behaviours with these kinds")]
 public static class XTaskSubType
 {
     public const string KILL_NORMAL_ENEMY = "kill_normal_enemy";

@@ -1,10 +1,11 @@
+using Orbfall.Core;
 using Orbfall.Platform;
-using Orbfall.Platform.Timing;
 using Orbfall.Platform.Scene;
+using Orbfall.Platform.Timing;
 using Orbfall.Platform.World.Animation;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The badge of the task entry in the bottom menu: checked at once and every second, shown while the feature is open and a task can be claimed or new day tasks drawn.</summary>
 public sealed class XTaskTip : XGameObject

@@ -1,10 +1,12 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// The task screen of the bottom menu: the Day and Journey tabs over one list of task cells; the Day
@@ -13,7 +15,7 @@ namespace Orbfall;
 /// </summary>
 public sealed partial class XTaskView : XMenuPushPopView
 {
-    public const string ViewName = "TaskView";
+    public const string ViewName = XViewCatalog.TaskView;
     public const float CellHeight = 240f;
     public const float TimerSeconds = 0.5f;
 
@@ -26,7 +28,7 @@ public sealed partial class XTaskView : XMenuPushPopView
     public Text? m_empty;
     public TimerHandle? m_timeHandle;
 
-    private static int MenuIndex => XMenusButtons.IndexOfView(ViewName);
+    protected override string MenuView => ViewName;
     private static XTasksModel Model => XGame.TaskModel;
 
     public override void InitUI()
@@ -75,18 +77,6 @@ public sealed partial class XTaskView : XMenuPushPopView
         Model.TaskType = TaskType.Day;
         Reload();
         UpdateUI();
-    }
-
-    public void OnClose()
-    {
-        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
-        PopView();
-    }
-
-    public override void PopView()
-    {
-        base.PopView();
-        XShellEvents.SendCloseMenu(MenuIndex);
     }
 
     private void OnReloadTaskTable(XEventParams args) => Reload();

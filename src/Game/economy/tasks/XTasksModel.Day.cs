@@ -1,8 +1,9 @@
 using Msg;
+using Orbfall.Core;
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 // The day set: drawn from the day rows, one task per sub type, and renewable once the local calendar
 // day it was drawn on is over. nextDailyTimestamp holds the midnight that ends that day.

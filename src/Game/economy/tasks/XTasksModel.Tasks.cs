@@ -1,7 +1,8 @@
 using Msg;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 // Life chains, the questions about one task, its rewards and its receipt.
 public sealed partial class XTasksModel

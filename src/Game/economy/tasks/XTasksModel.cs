@@ -1,8 +1,9 @@
 using Msg;
+using Orbfall.Core;
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// The player's task progress: the day set, drawn from the day rows and renewed once per local

@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// The "tasks" table: day rows, of which the day set is drawn, and life rows, whose rows of one sub
@@ -120,18 +121,18 @@ public sealed class XTasksEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        Type = element.ReadTag<string>("type", "string");
-        SubType = element.ReadTag<string>("sub_type", "string");
-        NameKey = element.ReadTag<string>("name_key", "string");
-        UnlockChapter = element.ReadTag<int>("unlock_chapter", "int");
-        UnlockWave = element.ReadTag<int>("unlock_wave", "int");
-        Param1 = element.ReadTag<double>("param1", "double");
-        Param2 = element.ReadTag<double>("param2", "double");
+        Type = element.ReadTag<string>("type");
+        SubType = element.ReadTag<string>("sub_type");
+        NameKey = element.ReadTag<string>("name_key");
+        UnlockChapter = element.ReadTag<int>("unlock_chapter");
+        UnlockWave = element.ReadTag<int>("unlock_wave");
+        Param1 = element.ReadTag<double>("param1");
+        Param2 = element.ReadTag<double>("param2");
         for (var i = 0; i < RewardSlots; i++)
         {
             var slot = "reward" + (i + 1);
-            m_rewardTypes[i] = element.ReadTag<string>(slot + "_type", "string") ?? string.Empty;
-            m_rewardCounts[i] = element.ReadTag<double>(slot + "_count", "double");
+            m_rewardTypes[i] = element.ReadTag<string>(slot + "_type") ?? string.Empty;
+            m_rewardCounts[i] = element.ReadTag<double>(slot + "_count");
         }
     }
 }

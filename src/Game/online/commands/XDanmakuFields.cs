@@ -1,7 +1,5 @@
-using Msg;
-using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>The bundle keys of the two comment commands.</summary>
 public static class XDanmakuFields

@@ -1,8 +1,10 @@
 using Msg;
+using Orbfall.Core;
 using Orbfall.Platform;
+using Orbfall.Tools;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>
 /// The device login, once per run from the start-up: the server's time, the player id, the

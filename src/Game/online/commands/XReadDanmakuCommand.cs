@@ -1,7 +1,8 @@
 using Msg;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>Reads the bullet comments of the bundle's "chapter" and "wave"; the reply replaces the waiting queue.</summary>
 public sealed class XReadDanmakuCommand : XNetClientBaseCommand

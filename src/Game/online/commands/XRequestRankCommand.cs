@@ -1,12 +1,21 @@
 using Msg;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>Asks for one rank board (the bundle's enumeration "Type"); a failed request is dropped.</summary>
 public sealed class XRequestRankCommand : XNetClientBaseCommand
 {
     public const string TypeField = "Type";
+
+    /// <summary>What a request for the board is sent with.</summary>
+    public static XBundle For(RankType type)
+    {
+        var bundle = XBundle.Create();
+        bundle.SetEnum(TypeField, type);
+        return bundle;
+    }
 
     public override ushort Type => (ushort)MsgType.GetRank;
     public override bool IsRetry => false;
@@ -20,18 +29,18 @@ public sealed class XRequestRankCommand : XNetClientBaseCommand
         var type = Read(GetRankRQ.Parser, reqMsg).Type;
         XLog.Warn("request rank command {0} response {1} <<< rank command", type, Json(reply));
         XGame.RankModel.SetRankData(type, reply);
-        XGameBase.SendEvent(XOnlineEvents.RequestRankSuccess);
+        if (TryEnd()) XGameBase.SendEvent(XOnlineEvents.RequestRankSuccess);
     }
 
     public override void OnError(ushort errorId, XByteBuffer reqMsg, XByteBuffer repMsg)
     {
         base.OnError(errorId, reqMsg, repMsg);
-        XGameBase.SendEvent(XOnlineEvents.RequestRankFailed);
+        if (TryEnd()) XGameBase.SendEvent(XOnlineEvents.RequestRankFailed);
     }
 
     protected override void OnOffline(XMessage? message)
     {
         base.OnOffline(message);
-        XGameBase.SendEvent(XOnlineEvents.RequestRankFailed);
+        if (TryEnd()) XGameBase.SendEvent(XOnlineEvents.RequestRankFailed);
     }
 }

@@ -1,7 +1,7 @@
 using Msg;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>Tells the server the nickname in the bundle's "NickName"; the name is kept locally whatever it answers.</summary>
 public sealed class XSetNickNameCommand : XNetClientBaseCommand

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Msg;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>
 /// Mirrors an analytics event to the game server. The body is one bundle with "key" (the event

@@ -1,7 +1,8 @@
 using Msg;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>
 /// Uploads the whole save record as it stands (after the login and on every return to the

@@ -1,7 +1,8 @@
 using Msg;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>Reports the wallet (a test button sends it).</summary>
 public sealed class XSyncResCommand : XNetClientBaseCommand

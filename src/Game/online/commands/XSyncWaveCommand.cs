@@ -1,7 +1,8 @@
 using Msg;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>
 /// Reports the chapter and wave at every battle start; the reply (the player's wave rank) is kept

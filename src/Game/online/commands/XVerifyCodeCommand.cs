@@ -1,6 +1,9 @@
+using Orbfall.Core;
+using Orbfall.Economy;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>
 /// Redeems the gift code in the bundle's "code" at the gift server (over HTTP, not the game
@@ -49,9 +52,21 @@ public sealed class XVerifyCodeCommand : XCommand, IGift
 
     public void OnResponse(Dictionary<string, object?> data)
     {
+        // read before the pop-up is told anything: a reply that breaks here takes the failure path once
+        Dictionary<string, XNumber> rewards;
+        try
+        {
+            rewards = Rewards(data.GetValueOrDefault("data"));
+        }
+        catch (Exception ex)
+        {
+            XLog.Error("the gift reward could not be read: {0}: {1}", ex.GetType().Name, ex.Message);
+            OnError(XGift.ResponseInvalid);
+            return;
+        }
         XOnlineEvents.SendVerifyNetResponse(true);
         var bundle = XBundle.Create();
-        bundle.SetValue(XGeneralRewardView.RewardKey, Rewards(data.GetValueOrDefault("data")));
+        bundle.SetValue(XGeneralRewardView.RewardKey, rewards);
         XGameBase.UIManager?.Push(XGeneralRewardView.ViewName, bundle);
     }
 

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>One bullet comment: a text in a bubble that enters at the right edge and leaves at the left in ten seconds.</summary>
 public sealed class XDanmaku : XUIObject

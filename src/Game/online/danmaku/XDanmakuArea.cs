@@ -1,20 +1,24 @@
 using System.Numerics;
+using Orbfall.Battle;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>
 /// The bullet-comment band of the battle, under the HUD: it reads the comments of the wave at the
 /// battle's start and on reaching waves 1, 11, 21, …, and starts the head of the queue at a random
 /// height whenever comments may show and more than <see cref="m_delta"/> seconds passed since the last.
 /// </summary>
+[XSeam("bullet comments scroll over the battle field")]
 public sealed class XDanmakuArea : XUIObject
 {
     public Transform? m_topTarget;

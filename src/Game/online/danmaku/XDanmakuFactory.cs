@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>The pool of comment bubbles; each one taken carries the head of the queue.</summary>
 public sealed class XDanmakuFactory : XFactory<XDanmaku>

@@ -1,7 +1,8 @@
 using Msg;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>
 /// Bullet comments: the queue waiting to be shown (head first), the comments now on screen by

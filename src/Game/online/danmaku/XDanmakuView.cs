@@ -1,10 +1,12 @@
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>
 /// The pop-up in which the player writes a bullet comment for the wave being played. The comment
@@ -12,7 +14,7 @@ namespace Orbfall;
 /// </summary>
 public sealed class XDanmakuView : XPopupView
 {
-    public const string ViewName = "DanmakuView";
+    public const string ViewName = XViewCatalog.DanmakuView;
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
 
     public Text? m_textNumber;

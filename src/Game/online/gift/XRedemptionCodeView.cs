@@ -1,10 +1,12 @@
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>
 /// The gift-code pop-up: the code goes to the gift server and the button waits, grey, until the
@@ -12,7 +14,7 @@ namespace Orbfall;
 /// </summary>
 public sealed class XRedemptionCodeView : XPopupView
 {
-    public const string ViewName = "RedemptionCode";
+    public const string ViewName = XViewCatalog.RedemptionCode;
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
     public const string ConfirmKey = "ui_confirm", RequestKey = "ui_exchange_request", EmptyKey = "ui_exchange_code_empty";
 

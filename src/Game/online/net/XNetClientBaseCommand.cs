@@ -1,7 +1,7 @@
 using Google.Protobuf;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>
 /// Base of the game's server requests: the one client of the run, and the common failure
@@ -23,9 +23,12 @@ public abstract class XNetClientBaseCommand : XNetClientCommand
         base.OnExecute(message);
     }
 
+    private bool m_ended;
+
     /// <summary>
-    /// A reply body that does not parse takes the failure path with code 10 rather than leaving
-    /// the sender waiting for a success that will never be applied.
+    /// A reply that does not parse, or whose handling fails in any other way, takes the failure
+    /// path with code 10 rather than leaving the sender waiting for a success that will never be
+    /// applied; a request that already told its end (<see cref="TryEnd"/>) is not ended twice.
     /// </summary>
     public override void OnReceived(ushort errorId, XByteBuffer reqMsg, XByteBuffer repMsg)
     {
@@ -38,11 +41,23 @@ public abstract class XNetClientBaseCommand : XNetClientCommand
         {
             OnResponse(reqMsg, repMsg);
         }
-        catch (InvalidProtocolBufferException ex)
+        catch (Exception ex)
         {
-            XLog.Error("<Net> the reply of msg {0} does not parse: {1}", Type, ex.Message);
-            OnError((ushort)Msg.Error.ParseMsgError, reqMsg, repMsg);
+            if (ex is InvalidProtocolBufferException) XLog.Error("<Net> the reply of msg {0} does not parse: {1}", Type, ex.Message);
+            else XLog.Error("<Net> the reply of msg {0} could not be handled: {1}: {2}", Type, ex.GetType().Name, ex.Message);
+            if (!m_ended) OnError((ushort)Msg.Error.ParseMsgError, reqMsg, repMsg);
         }
+    }
+
+    /// <summary>
+    /// True the first time only: a command tells its waiting screen how the request finally ended
+    /// when this allows it, so a second end of the same request is dropped.
+    /// </summary>
+    protected bool TryEnd()
+    {
+        if (m_ended) return false;
+        m_ended = true;
+        return true;
     }
 
     public override void OnError(ushort errorId, XByteBuffer reqMsg, XByteBuffer repMsg)

@@ -1,7 +1,9 @@
 using System.Globalization;
+using Orbfall.Core;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>The two analytics events of network failures; they go to the analytics adapters only, never to the server.</summary>
 public sealed class XNetStat : XStat

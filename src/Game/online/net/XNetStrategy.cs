@@ -1,19 +1,22 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>
 /// The game's one connection to the game server: makes the client on first use, logs the
 /// connection's life and reconnects 3 s after a close or a connect error. Failures that come
-/// close together lead to one reconnect. Without a usable server address, or after the server
-/// refused the login, there is no client and the game plays offline.
+/// close together lead to one reconnect. A server that keeps sending messages over the socket's
+/// bound is tried again later each time, twice as long up to a minute. Without a usable server
+/// address, or after the server refused the login, there is no client and the game plays offline.
 /// </summary>
-public sealed class XNetStrategy : XSingleton<XNetStrategy>, INetStrategy
+public sealed class XNetStrategy : Orbfall.Core.XSingleton<XNetStrategy>, INetStrategy
 {
     private const string ReConnectTimer = "XNetStrategy.ReConnect", RetryLoginTimer = "XNetStrategy.RetryLogin";
 
     public float m_retryConnectSeconds = 3f;
+    public const float MaxRetrySeconds = 60f;
 
     // the client lives with the strategy, which lives for the run: a new engine starts a new one
     private XNetClient? m_client;
@@ -66,7 +69,7 @@ public sealed class XNetStrategy : XSingleton<XNetStrategy>, INetStrategy
     {
         if (m_offline) return;
         Engine.Timers.Cancel(RetryLoginTimer);
-        Engine.Timers.After(m_retryConnectSeconds, () =>
+        Engine.Timers.After(ReConnectSeconds, () =>
         {
             if (!m_offline) XGameBase.SendCommand<XDeviceLoginCommand>();
         }, unscaled: true, target: this, name: RetryLoginTimer);
@@ -99,10 +102,20 @@ public sealed class XNetStrategy : XSingleton<XNetStrategy>, INetStrategy
         if (!m_offline) Client?.ResendOneMsg();
     }
 
+    /// <summary>Seconds until the next reconnect: the usual delay, doubled for each over-large message in a row after the first.</summary>
+    public float ReConnectSeconds
+    {
+        get
+        {
+            var strikes = Math.Min(m_client?.TooLargeEnds ?? 0, 8);
+            return strikes <= 1 ? m_retryConnectSeconds : Math.Min(m_retryConnectSeconds * (1 << (strikes - 1)), MaxRetrySeconds);
+        }
+    }
+
     // real seconds: a paused battle must not hold the connection back
     private void ScheduleReConnect()
     {
         if (m_offline) return;
-        Engine.Timers.After(m_retryConnectSeconds, ReConnect, unscaled: true, target: this, name: ReConnectTimer);
+        Engine.Timers.After(ReConnectSeconds, ReConnect, unscaled: true, target: this, name: ReConnectTimer);
     }
 }

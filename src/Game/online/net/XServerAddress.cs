@@ -1,7 +1,6 @@
 using System.Net;
-using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>
 /// Which game-server addresses the game will talk to: wss anywhere, plain ws only to this machine,

@@ -1,10 +1,12 @@
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>
 /// Asks for the nickname the boards show. A name of the allowed length (after trimming, with
@@ -12,7 +14,7 @@ namespace Orbfall;
 /// </summary>
 public sealed class XInputNickNameView : XPopupView
 {
-    public const string ViewName = "NickNameView";
+    public const string ViewName = XViewCatalog.NickNameView;
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
     public const string InvalidKey = "ui_nickname_invalid";
 

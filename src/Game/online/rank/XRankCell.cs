@@ -1,11 +1,12 @@
 using System.Globalization;
 using Msg;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>One board row: the medal or the place, the name and the best chapter and wave; the player's own row in gold.</summary>
 public sealed class XRankCell : XTableCell

@@ -1,4 +1,5 @@
-namespace Orbfall;
+using Orbfall.Shell;
+namespace Orbfall.Online;
 
 /// <summary>The rank screen's tab strip: one tab per board, in board order.</summary>
 public sealed class XRankMenu : XUIObject

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Msg;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>
 /// The rank boards the rank screen loaded, the player's own entry on each and the server time of

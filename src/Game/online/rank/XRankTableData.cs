@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>The rows of the board on show, one section.</summary>
 public sealed class XRankTableData : XTableData

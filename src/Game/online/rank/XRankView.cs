@@ -1,10 +1,12 @@
 using Msg;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>
 /// The rank pop-up: three boards (this week, last week, all time) as a scrolling list with the
@@ -14,8 +16,8 @@ namespace Orbfall;
 /// </summary>
 public sealed partial class XRankView : XPopupView
 {
-    public const string ViewName = "RankView";
-    public const string NickNameViewName = "NickNameView";
+    public const string ViewName = XViewCatalog.RankView;
+    public const string NickNameViewName = XViewCatalog.NickNameView;
     /// <summary>Seconds between two writes of the countdown.</summary>
     public const float CountdownStep = 0.5f;
 
@@ -59,9 +61,7 @@ public sealed partial class XRankView : XPopupView
         else if (m_countdown is not null) m_countdown.Value = string.Empty;
         ListNode?.SetActive(false);
         XGameBase.SendEvent(XOnlineEvents.StartRequest);
-        var bundle = XBundle.Create();
-        bundle.SetEnum(XRequestRankCommand.TypeField, type);
-        XGameBase.SendCommand<XRequestRankCommand>(bundle);
+        XGameBase.SendCommand<XRequestRankCommand>(XRequestRankCommand.For(type));
     }
 
     /// <summary>The tab buttons: 0 this week, 1 last week, 2 all time. The tab on show again does nothing more than the sound.</summary>

@@ -1,7 +1,8 @@
+using Orbfall.Core;
 using Orbfall.Platform.Ui;
-using XFramework;
+using Orbfall.Shell;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>
 /// The player's own row under the list: the place on the board on show, the nickname and the best

@@ -1,14 +1,18 @@
 using System.Globalization;
 using System.Numerics;
+using Orbfall.Battle;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Online;
 
 /// <summary>The player's rank from the last wave sync: place as sent, the change as its size, and the arrow.</summary>
+[XSeam("the time-over panel and the HUD show the wave's rank")]
 public sealed class XWaveRank : XUIObject
 {
     public Text? m_rank;
@@ -41,6 +45,7 @@ public sealed class XWaveRank : XUIObject
 /// The retry panel of a rank board or of the wave rank: shown when a request failed, hidden when
 /// one succeeds or the screen goes away.
 /// </summary>
+[XSeam("the time-over panel and the HUD show the wave's rank")]
 public sealed class XRankRetry : XUIObject
 {
     protected override void Awake()
@@ -55,9 +60,7 @@ public sealed class XRankRetry : XUIObject
     public void OnRetry()
     {
         XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
-        var bundle = XBundle.Create();
-        bundle.SetEnum(XRequestRankCommand.TypeField, XGame.RankModel.Type);
-        XGameBase.SendCommand<XRequestRankCommand>(bundle);
+        XGameBase.SendCommand<XRequestRankCommand>(XRequestRankCommand.For(XGame.RankModel.Type));
         Retried();
     }
 
@@ -83,6 +86,7 @@ public sealed class XRankRetry : XUIObject
 }
 
 /// <summary>The spinner of a rank request under way: turns from "StartRequest" until the request ends or the screen closes.</summary>
+[XSeam("the time-over panel and the HUD show the wave's rank")]
 public sealed class XRankLoading : XUIObject
 {
     public Image? m_icon;

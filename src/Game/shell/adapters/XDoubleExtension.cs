@@ -1,7 +1,7 @@
 using System.Globalization;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>Conversions of a double that several screens share.</summary>
 public static class XDoubleExtension

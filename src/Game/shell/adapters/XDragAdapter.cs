@@ -1,8 +1,9 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>Lowers a draggable panel clear of a notch: anchored at (0, 90) on such a screen, else at (0, 0).</summary>
 public sealed class XDragAdapter : Component

@@ -1,10 +1,9 @@
-using System.Collections;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
-using Orbfall.Platform.World.Animation;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>An object of the background that bobs up and down for ever, each one at its own pace and depth.</summary>
 public sealed class XHourglassPosition : XGameObject

@@ -1,10 +1,10 @@
 using System.Collections;
+using Orbfall.Core;
 using Orbfall.Platform;
-using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.World.Animation;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>Four animators that take turns to play their rotation: the first after 1 s, then a different one every 5 s.</summary>
 public sealed class XHourglassRotation : XGameObject

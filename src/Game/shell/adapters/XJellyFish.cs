@@ -1,10 +1,9 @@
 using System.Collections;
+using Orbfall.Core;
 using Orbfall.Platform;
-using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
-using Orbfall.Platform.World.Animation;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>Lets its fish start across the background one after another, in a shuffled order, 10 to 20 s apart.</summary>
 public sealed class XJellyFish : XGameObject

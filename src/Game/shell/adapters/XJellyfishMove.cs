@@ -1,10 +1,8 @@
-using System.Collections;
-using Orbfall.Platform;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
-using Orbfall.Platform.World.Animation;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>One fish: it drifts from where it is to the mirrored side 10 units higher in 150 s, again and again.</summary>
 public sealed class XJellyfishMove : XGameObject

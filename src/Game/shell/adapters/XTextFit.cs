@@ -1,6 +1,6 @@
 using Orbfall.Platform.Ui;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// Asks a text to fit its box. Every text shrinks to fit by itself now (<see cref="Text.ShrinkToFit"/>,

@@ -1,7 +1,7 @@
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>Shrinks every text of its object and below by 5 on request (bound to a control's event on a template).</summary>
 public sealed class XTextFontChange : Component

@@ -1,7 +1,6 @@
 using Orbfall.Platform.Scene;
-using Orbfall.Platform.Ui;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>A marker that templates carry on spaced texts; it has no behaviour.</summary>
 public sealed class XTextSpace : Component { }

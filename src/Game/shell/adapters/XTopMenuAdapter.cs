@@ -1,8 +1,7 @@
-using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
-using Orbfall.Platform.Ui;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>Moves a top menu down by 90 on a screen with a notch.</summary>
 public sealed class XTopMenuAdapter : XGameObject

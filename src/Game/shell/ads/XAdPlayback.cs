@@ -3,7 +3,7 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// Runs one ad of <see cref="XScreenAdOverlay"/>: counts down on the real clock, shows the close

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>How an ad button looks: None before its owner first refreshes it; Over is never set.</summary>
 public enum EAdsStatus

@@ -1,7 +1,9 @@
+using Orbfall.Core;
+using Orbfall.Economy;
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// Rewarded videos for the game: whether one is ready, showing it at a placement, the result as a

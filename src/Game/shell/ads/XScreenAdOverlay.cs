@@ -8,7 +8,7 @@ using Orbfall.Platform.Ui;
 using XFramework;
 using Color = Orbfall.Platform.Core.Color;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// The rewarded video as the player sees it in a window: a full-screen panel above every canvas

@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>Skills taken, upgraded and used, to the analytics adapters and the game server.</summary>
 public sealed class XSkillStat : XStat

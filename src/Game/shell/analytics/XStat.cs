@@ -1,6 +1,7 @@
+using Orbfall.Online;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// Analytics events of the game, by two routes: <see cref="LogEvent"/> goes to every analytics

@@ -1,6 +1,7 @@
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>Button clicks and screens opened and closed, to the analytics adapters only.</summary>
 public sealed class XUIStat : XStat

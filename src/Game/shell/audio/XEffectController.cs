@@ -1,7 +1,8 @@
+using Orbfall.Core;
 using Orbfall.Platform.Assets;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// Plays the short effects that any part of the game asks for with "PlayEffect" (a key and an

@@ -1,8 +1,10 @@
+using Orbfall.Content;
+using Orbfall.Core;
 using Orbfall.Platform.Audio;
 using Orbfall.Platform.Scene;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>The audio of a scene: the music and the effect controller, each with its source template.</summary>
 public static class XGameAudio

@@ -1,9 +1,10 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Timing;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>The music state: Game after a fade into the battle music, ExitGame after a fade into the menu music.</summary>
 public enum ESoundType

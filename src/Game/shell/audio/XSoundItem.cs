@@ -1,8 +1,9 @@
+using Orbfall.Core;
 using Orbfall.Platform.Audio;
 using Orbfall.Platform.Scene;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>One audio source of the music or effect controller, remembering the sound key it last played.</summary>
 public sealed class XSoundItem : Component

@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>The sound keys of the "sounds" table: music loops for the music events, the rest for "PlayEffect".</summary>
 public static class XSoundsKeys

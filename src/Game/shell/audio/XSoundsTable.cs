@@ -1,7 +1,7 @@
 using Orbfall.Platform.Audio;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>The "sounds" table: the audio clip of each sound key.</summary>
 public sealed class XSoundsTable : XTsvTable<XSoundsEntity>
@@ -26,6 +26,6 @@ public sealed class XSoundsEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        Path = element.ReadTag<string>("path", "string");
+        Path = element.ReadTag<string>("path");
     }
 }

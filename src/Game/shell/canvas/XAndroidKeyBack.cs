@@ -1,13 +1,16 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Input;
 using Orbfall.Platform.Scene;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
-/// The back key (Escape): it closes the top view when that view allows it, and with no view open
-/// (or over a view that asks for it) offers to quit. Quitting writes the save first.
+/// The back key (Escape): it closes the top layer only: a layer inside the top view (a tip) first,
+/// else the top view when that view allows it, and with no view open (or over a view that asks for
+/// it) offers to quit. Over a story it skips where Skip is offered; over anything else that covers
+/// the views it does nothing, since a view opened then would wait unseen. Quitting writes the save first.
 /// </summary>
 public sealed class XAndroidKeyBack : Component
 {
@@ -25,15 +28,15 @@ public sealed class XAndroidKeyBack : Component
     {
         var ui = XGameBase.UIManager;
         if (ui is null) return;
-        // the key belongs to a rewarded video on screen: a quit question would wait hidden under it
-        if (XGameBase.Controller.ContainsModel<XAdsModel>() && XGame.AdsModel.IsShowing) return;
+        if (XScreenCover.Take(layer => layer.OnKeyBack())) return;
         var top = ui.GetTopView();
         if (top.Length == 0)
         {
             OpenQuitDialog();
             return;
         }
-        if (ui.GetView(top) is not XBaseView view) return; // the debug screen is left alone
+        if (ui.GetView(top) is not XBaseView view) return; // a view of the framework's own: no back-key answers
+        if (view.CloseInnerLayer()) return;
         if (view.OnExitGame()) OpenQuitDialog();
         else if (view.OnKeyBack()) view.PopView();
     }

@@ -1,4 +1,5 @@
-namespace Orbfall;
+using Orbfall.Core;
+namespace Orbfall.Shell;
 
 /// <summary>Marks a canvas object of a scene; it has no behaviour of its own.</summary>
 public class XCanvas : XGameObject { }

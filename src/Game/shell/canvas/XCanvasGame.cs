@@ -1,11 +1,12 @@
+using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Assets;
-using Orbfall.Platform.Ui;
-using System.Numerics;
 using Orbfall.Platform.Scene;
+using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// The game canvas "Canvas Game" (the battle, its HUD and the bottom-menu screens): it loads the
@@ -28,7 +29,7 @@ public sealed class XCanvasGame : XGameObject
         if (!Templates.Has(CurrencyPanelPath) || XPlaceholderView.IsPlaceholder(CurrencyPanelPath)) return;
         // on the top canvas, so pieces flying from its pop-ups land on counters drawn above the battle
         var top = Engine.Scenes.Find(XViewCatalog.CanvasTop)?.Transform ?? Transform;
-        var panel = XGameBase.GameManager?.LoadGameObject(CurrencyPanelPath, "GetCurrencyResources", top);
+        var panel = XGameBase.GameManager?.LoadGameObject(CurrencyPanelPath, XViewCatalog.GetCurrencyResources, top);
         if (panel?.GetComponent<RectTransform>() is not { } rect) return;
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = Vector2.Zero;

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>The overlay canvas "Canvas Top" (pop-ups, dialogs, guides, the toast): hidden while a story plays.</summary>
 public sealed class XCanvasTop : XUIObject

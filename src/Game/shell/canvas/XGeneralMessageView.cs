@@ -8,7 +8,7 @@ using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// The toast on the overlay canvas: a short message that floats up, shrinks a little, fades and

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Msg;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// The tutorial overlays already shown: the save's own part, changed in place, keyed by the wave

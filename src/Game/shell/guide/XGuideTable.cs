@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using XFramework;
+using Orbfall.Core;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>The "guide" table: which tutorial overlay opens at which chapter and wave, and what it points at.</summary>
 public sealed class XGuideTable : XTsvTable<XGuideEntity>
@@ -26,7 +27,7 @@ public static class XGuideKeys
 
 public sealed class XGuideEntity : XTsvEntity
 {
-    /// <summary>Which overlay: 1 "Guide1", 2 "Guide2", 3 "Guide3".</summary>
+    /// <summary>Which overlay: 1 XViewCatalog.Guide1, 2 XViewCatalog.Guide2, 3 XViewCatalog.Guide3.</summary>
     public int Index { get; private set; }
     public int Chapter { get; private set; }
     public int Wave { get; private set; }
@@ -48,9 +49,9 @@ public sealed class XGuideEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        Index = element.ReadTag<int>("index", "int");
-        Chapter = element.ReadTag<int>("chapter", "int");
-        Wave = element.ReadTag<int>("wave", "int");
+        Index = element.ReadTag<int>("index");
+        Chapter = element.ReadTag<int>("chapter");
+        Wave = element.ReadTag<int>("wave");
         Desc = Optional(element, "desc");
         Target = Optional(element, "target");
         TipKey = Optional(element, "tip_key");
@@ -58,7 +59,7 @@ public sealed class XGuideEntity : XTsvEntity
     }
 
     private static string Optional(XCSVElement element, string column) =>
-        element.ContainsKey(column) ? element.ReadTag<string>(column, "string") ?? string.Empty : string.Empty;
+        element.ContainsKey(column) ? element.ReadTag<string>(column) ?? string.Empty : string.Empty;
 
     /// <summary>Four numbers separated by commas; anything else is logged and gives a hole over the field's middle.</summary>
     public static Vector4 ParseHole(string text)

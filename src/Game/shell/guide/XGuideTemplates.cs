@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Core;
@@ -7,12 +8,12 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>The templates "Prefabs/Guide1" to "Prefabs/Guide3": one layout, placed over its control when it opens.</summary>
 public static class XGuideTemplates
 {
-    public static readonly string[] ViewNames = { "Guide1", "Guide2", "Guide3" };
+    public static readonly string[] ViewNames = { XViewCatalog.Guide1, XViewCatalog.Guide2, XViewCatalog.Guide3 };
 
     public static void Register()
     {

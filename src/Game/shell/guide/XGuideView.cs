@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
@@ -6,12 +7,13 @@ using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// A tutorial overlay: the screen dims except for a hole over the control its "guide" row names,
 /// a hand taps at the hole, and a hint with a button closes it. Closing marks the wave of the row
-/// that opened it, so each row is shown once. The back key offers to quit instead of closing it.
+/// that opened it, so each row is shown once. The back key leaves it be: a guide closes only by its
+/// target or its button, and a quit question over it would stand between the player and the lesson.
 /// </summary>
 public abstract class XGuideView : XPopupView
 {
@@ -35,7 +37,7 @@ public abstract class XGuideView : XPopupView
     /// <summary>The wave this opening marks when it closes.</summary>
     public int Wave => m_wave;
 
-    public override bool OnExitGame() => true;
+    public override bool OnKeyBack() => false;
 
     public override void OnEnter(XContext context)
     {

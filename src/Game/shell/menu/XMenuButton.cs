@@ -4,7 +4,7 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Animation;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// The look of one bottom-menu button: selected while its screen is open, idle otherwise, and grey

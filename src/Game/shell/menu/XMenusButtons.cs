@@ -1,8 +1,9 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// The bar of six feature buttons at the bottom of the battle and the settings button. A button
@@ -11,7 +12,7 @@ namespace Orbfall;
 /// </summary>
 public sealed class XMenusButtons : XView
 {
-    public const string MenuViewName = "MenuView";
+    public const string MenuViewName = XViewCatalog.MenuView;
     public const float BarHeight = 185f;
     public const float StripHeight = 37f;
     public const float NotchBarHeight = 275f;
@@ -20,8 +21,8 @@ public sealed class XMenusButtons : XView
     /// <summary>The six entries by index: unlock key (table "unlocks") and view.</summary>
     public static readonly (string Key, string View)[] Entries =
     [
-        ("skill", "SkillTableView"), ("card", "AdviserView"), ("talnent", "TalentView"),
-        ("task", "TaskView"), ("summon", "GetCardView"), ("shop", "ShopView"),
+        ("skill", XViewCatalog.SkillTableView), ("card", XViewCatalog.AdviserView), ("talnent", XViewCatalog.TalentView),
+        ("task", XViewCatalog.TaskView), ("summon", XViewCatalog.GetCardView), ("shop", XViewCatalog.ShopView),
     ];
 
     public XMenuButton[] m_buttons = Array.Empty<XMenuButton>();
@@ -70,7 +71,6 @@ public sealed class XMenusButtons : XView
         var (key, viewName) = Entries[index];
         var ui = XGameBase.UIManager!;
         var top = ui.GetTopView();
-        var bundle = XBundle.Create();
         if (!IsUnlock(key)) return;
         if (ui.IsOpen(viewName))
         {
@@ -81,13 +81,10 @@ public sealed class XMenusButtons : XView
         }
         else
         {
-            if (top.Length == 0) bundle.SetBool(XMenuPushPopView.IsAnimationKey, true);
-            else
-            {
-                bundle.SetBool(XMenuPushPopView.IsAnimationKey, false);
-                PopToGame();
-            }
-            ui.Push(viewName, bundle);
+            // over the bare battle the screen slides up; over another screen it takes that one's place
+            var slideIn = top.Length == 0;
+            if (!slideIn) PopToGame();
+            ui.Push(viewName, XMenuPushPopView.Opening(slideIn));
             XFrameworkEvents.SendPlayEffect("button_on");
             Button(index)?.OnSelect();
             XUIStat.OpenView(viewName);

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Orbfall.Cards;
 using Orbfall.Content.Art;
+using Orbfall.Core;
+using Orbfall.Economy;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
@@ -9,7 +12,7 @@ using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Animation;
 using Orbfall.Platform.World.Particles;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>The bar's layout: six tiles across the bottom edge on a layer of their own above the feature screens, and the settings gear.</summary>
 public static class XMenusButtonsBuilder
@@ -112,16 +115,11 @@ public static class XMenusButtonsBuilder
     {
         var holder = UiNode.Create("Sparkle", tile, new Vector2(10, 10), new Vector2(0, 18)).Node;
         holder.SetActive(false);
-        var emitter = UiParticles.Attach(holder, WorldRecipes.Spark);
-        emitter.Burst = 30;
-        emitter.Duration = 0.6f;
-        emitter.Rate = 20f;
-        emitter.Speed = new FloatRange(1.5f, 3f);
-        emitter.Lifetime = new FloatRange(0.4f, 0.8f);
-        emitter.StartSize = 0.4f;
-        emitter.EndSize = 0.05f;
-        emitter.StartColor = Palette.Gold;
-        emitter.EndColor = Palette.Panel.WithAlpha(0f);
+        var emitter = UiParticles.Attach(holder, WorldRecipes.Spark, new ParticleLook
+        {
+            Burst = 30, Duration = 0.6f, Rate = 20f, Speed = new FloatRange(1.5f, 3f), Lifetime = new FloatRange(0.4f, 0.8f),
+            StartSize = 0.4f, EndSize = 0.05f, StartColor = Palette.Gold, EndColor = Palette.Panel.WithAlpha(0f),
+        });
         var sparkle = holder.AddComponent<XUnlockParticle>();
         sparkle.m_particle = emitter;
         sparkle.m_unlockFeature = feature;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Core;
@@ -8,15 +9,15 @@ using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
-/// The statistics pop-up "DataTableView": the current bonuses and the lifetime records in two
+/// The statistics pop-up XViewCatalog.DataTableView: the current bonuses and the lifetime records in two
 /// sections, rows and titles from the "datas" table, values from the live models at every open.
 /// </summary>
 public sealed class XDataTableView : XPopupView
 {
-    public const string ViewName = "DataTableView";
+    public const string ViewName = XViewCatalog.DataTableView;
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
 
     public XTableView? m_tableView;

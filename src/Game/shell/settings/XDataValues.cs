@@ -1,7 +1,8 @@
 using System.Globalization;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// The value of each "datas" row, read from the live models when its cell is drawn: rows 1 to 14

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>The "datas" table: the rows of the statistics screen, their section and their title.</summary>
 public sealed class XDatasTable : XTsvTable<XDatasEntity>
@@ -48,7 +48,7 @@ public sealed class XDatasEntity : XTsvEntity
     public override void Load(XCSVElement element)
     {
         base.Load(element);
-        DataType = element.ReadTag<string>("data_type", "string") ?? string.Empty;
-        NameKey = element.ReadTag<string>("name_key", "string") ?? string.Empty;
+        DataType = element.ReadTag<string>("data_type") ?? string.Empty;
+        NameKey = element.ReadTag<string>("name_key") ?? string.Empty;
     }
 }

@@ -1,23 +1,23 @@
 using System.Numerics;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
-using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
-/// The language pop-up "LanguageView": every language of the language table under its own name,
+/// The language pop-up XViewCatalog.LanguageView: every language of the language table under its own name,
 /// the current one marked; picking another switches every language-bound text at once and keeps
 /// the choice in the save.
 /// </summary>
 public sealed class XLanguageView : XPopupView
 {
-    public const string ViewName = "LanguageView";
+    public const string ViewName = XViewCatalog.LanguageView;
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
 
     public XTableView? m_tableView;

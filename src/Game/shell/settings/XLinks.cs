@@ -2,7 +2,7 @@ using Orbfall.Platform;
 using Orbfall.Platform.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// Opens the links that come with the downloadable configuration (store page, privacy page, feedback

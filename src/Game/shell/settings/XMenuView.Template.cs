@@ -1,5 +1,7 @@
 using System.Numerics;
 using Orbfall.Content.Art;
+using Orbfall.Core;
+using Orbfall.Online;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Core;
@@ -7,7 +9,7 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 public sealed partial class XMenuView
 {
@@ -46,9 +48,9 @@ public sealed partial class XMenuView
         XSettingsKit.TextButton("Feedback", panel.Node, UiRecipes.ButtonNeutral, "ui_settings_feedback", size, new Vector2(212, 110)).Clicked += view.OnFeedback;
         XSettingsKit.TextButton("Share", panel.Node, UiRecipes.ButtonNeutral, "ui_settings_share", size, new Vector2(-212, -40)).Clicked += view.OnShare;
         XSettingsKit.TextButton("World", panel.Node, UiRecipes.ButtonNeutral, "ui_settings_world", size, new Vector2(212, -40)).Clicked += view.OnWorld;
-        OpenViewButton(panel.Node, "Language", "ui_settings_language", "LanguageView", size, new Vector2(-212, -210));
-        OpenViewButton(panel.Node, "Statistics", "ui_settings_data", "DataTableView", size, new Vector2(212, -210));
-        OpenViewButton(panel.Node, "GiftCode", "ui_settings_gift", XRedemptionCodeView.ViewName, size, new Vector2(0, -350));
+        OpenViewButton(panel.Node, "Language", "ui_settings_language", XViewCatalog.LanguageView, size, new Vector2(-212, -210));
+        OpenViewButton(panel.Node, "Statistics", "ui_settings_data", XViewCatalog.DataTableView, size, new Vector2(212, -210));
+        OpenViewButton(panel.Node, "GiftCode", "ui_settings_gift", XViewCatalog.RedemptionCode, size, new Vector2(0, -350));
         view.m_debugButton = OpenViewButton(panel.Node, "Debug", "ui_settings_debug", XUIOpenView.DebugViewName, new Vector2(260, 96), new Vector2(-290, -570)).Node;
 
         var link = XSettingsKit.Label("PrivacyLink", panel.Node, new Vector2(600, 70), new Vector2(0, -478), 40, Palette.NeutralPressed, bold: true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
@@ -6,17 +7,17 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
-/// The settings pop-up "MenuView": the version, the music, effect, vibration and bullet-comment
+/// The settings pop-up XViewCatalog.MenuView: the version, the music, effect, vibration and bullet-comment
 /// switches, rating, feedback, share and a coming-soon button, the privacy link and the buttons of
 /// the language, statistics and debug screens. The switches change the save's settings in memory
 /// only; they reach the file with the next save anyone asks for.
 /// </summary>
 public sealed partial class XMenuView : XPopupView
 {
-    public const string ViewName = "MenuView";
+    public const string ViewName = XViewCatalog.MenuView;
 
     public Image? m_music;
     public Image? m_soundEffect;

@@ -1,9 +1,9 @@
 using System.Collections;
-using Orbfall.Platform;
+using Orbfall.Core;
 using Orbfall.Platform.Timing;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// The rate-us flow on the shared dialog: "OpenDialog" 1 asks whether the player likes the game,

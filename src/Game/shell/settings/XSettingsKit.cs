@@ -7,7 +7,7 @@ using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>The pieces the settings, language, statistics, tutorial and chapter-list templates share, in canvas units at 1080 x 1920.</summary>
 public static class XSettingsKit

@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>The templates of the settings, language, statistics and tutorial screens.</summary>
 public static class XShellScreens

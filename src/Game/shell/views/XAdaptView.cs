@@ -1,7 +1,7 @@
 using System.Numerics;
-using XFramework;
+using Orbfall.Core;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>A full-screen view that keeps clear of a notch: inset at the top and the bottom on such a screen.</summary>
 public class XAdaptView : XBaseView

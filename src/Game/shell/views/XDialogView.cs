@@ -1,11 +1,12 @@
 using System.Numerics;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 public enum EDialogType
 {
@@ -14,14 +15,14 @@ public enum EDialogType
 }
 
 /// <summary>
-/// The one shared modal dialog "DialogView": a title row (hidden when the title is empty), a
+/// The one shared modal dialog XViewCatalog.DialogView: a title row (hidden when the title is empty), a
 /// message and either two buttons (cancel, determine) or one (confirm), each with the caller's
 /// action. A button closes the dialog first when asked to, so its action runs while the dialog
 /// bounces out.
 /// </summary>
 public sealed class XDialogView : XPopupView
 {
-    public const string ViewName = "DialogView";
+    public const string ViewName = XViewCatalog.DialogView;
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
     private const float MessageY = 29f;
     private const float MessageYAlone = 72f;
@@ -37,6 +38,9 @@ public sealed class XDialogView : XPopupView
     public Callback? m_confirmCallback;
     public bool m_closeOnSide;
     public bool m_isClose;
+
+    /// <summary>The answer the question asks for: determine of two buttons, or the one confirm button.</summary>
+    public override Button? DefaultButton => m_determineButton is { Node.ActiveSelf: true } ? m_determineButton : m_confirmButton;
 
     /// <summary>The two-button dialog: <paramref name="buttonInfo1"/> and <paramref name="callback1"/> are the cancel button's, the others the determine button's.</summary>
     public static void OpenChooseDialog(string title, string message, string buttonInfo1, string buttonInfo2,

@@ -3,7 +3,7 @@ using Orbfall.Platform;
 using Orbfall.Platform.Timing;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// A feature screen of the bottom menu: it slides up from below the bar when opened over the
@@ -19,6 +19,16 @@ public class XMenuPushPopView : XAdaptView
 
     /// <summary>How much of the top the HUD keeps in view above a sheet: the gold counter, the wave strip and the settings.</summary>
     public const float TopBarHeight = 205f;
+
+    /// <summary>What a menu screen opens with: whether it slides up from the bar.</summary>
+    public static XBundle Opening(bool slideIn)
+    {
+        var bundle = XBundle.Create();
+        bundle.SetBool(IsAnimationKey, slideIn);
+        return bundle;
+    }
+
+    private static bool SlidesIn(XBundle? bundle) => bundle?.GetBool(IsAnimationKey) == true;
 
     private object? m_slideId;
     private Vector2? m_restAnchor;
@@ -47,6 +57,22 @@ public class XMenuPushPopView : XAdaptView
         return rest.Y - (topAboveBottom - HiddenTop);
     }
 
+    /// <summary>The screen's name in the bottom menu, whose button lowers again when the screen closes; none for a screen the menu does not open.</summary>
+    protected virtual string? MenuView => null;
+
+    /// <summary>The screen's close button (and the back key): the button's sound, then the screen closes.</summary>
+    public virtual void OnClose()
+    {
+        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
+        PopView();
+    }
+
+    public override void PopView()
+    {
+        base.PopView();
+        if (MenuView is { } view) XShellEvents.SendCloseMenu(XMenusButtons.IndexOfView(view));
+    }
+
     public override void OnEnter(XContext context)
     {
         // a screen reopened during its slide-out stays open (the slide-out would hide it)
@@ -55,7 +81,7 @@ public class XMenuPushPopView : XAdaptView
         var t = Transform;
         var rest = RestPosition();
         t.LocalPosition = rest;
-        if (context.Bundle?.GetBool(IsAnimationKey) == true)
+        if (SlidesIn(context.Bundle))
         {
             t.LocalPosition = rest with { Y = HiddenY(rest) };
             t.MoveLocalTo(rest, SlideSeconds).SetEase(Ease.Linear).SetId(SlideId);

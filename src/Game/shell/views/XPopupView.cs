@@ -1,11 +1,11 @@
-using Orbfall.Platform.Ui;
 using System.Numerics;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
+using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// A modal pop-up whose panel bounces in when it opens and out before it hides, on real time, so

@@ -1,17 +1,18 @@
 using System.Numerics;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
-/// <summary>The overlay "WaitingView" shown while the battle world loads; the back key leaves it alone.</summary>
+/// <summary>The overlay XViewCatalog.WaitingView shown while the battle world loads; the back key leaves it alone.</summary>
 public class XWaitingView : XBaseView
 {
-    public const string ViewName = "WaitingView";
+    public const string ViewName = XViewCatalog.WaitingView;
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
     private const float TurnDegreesPerSecond = 240f;
 

@@ -1,8 +1,9 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.World;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>Makes a sprite blink between full and a set transparency for as long as it lives, on the game's time.</summary>
 public sealed class XAlphaAnimation : XGameObject

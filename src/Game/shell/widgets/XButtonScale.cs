@@ -4,7 +4,7 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>A squash when the button is pressed and a jelly wobble when it is let go, on real time.</summary>
 public sealed class XButtonScale : Component, IPointerDownHandler, IPointerUpHandler

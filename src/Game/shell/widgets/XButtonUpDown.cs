@@ -1,7 +1,7 @@
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>Hops its object 20 units up and back when its action is triggered; switched off while it hops.</summary>
 public sealed class XButtonUpDown : Component

@@ -4,7 +4,7 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>A button that grows a little while pressed and returns to its rest scale when let go.</summary>
 public sealed class XButtonZoom : Component, IPointerDownHandler, IPointerUpHandler

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orbfall.Platform.Ui;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>A click-through hole in a blocking overlay: inside its rectangle the overlay takes no hits, so they reach what lies beneath.</summary>
 public sealed class XHole : Mask

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Orbfall.Platform;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>
 /// Underlines its text with a row of "_" as wide as the text and opens the privacy policy page

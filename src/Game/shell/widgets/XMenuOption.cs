@@ -6,7 +6,7 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>The look of one tab of a tab bar: taller with its selected label and sprite while selected.</summary>
 public sealed class XMenuOption : Component

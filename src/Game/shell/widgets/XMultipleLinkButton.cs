@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
@@ -8,7 +9,7 @@ using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>One underline of a link text: its colour, where it sits (only y places it), its length and thickness in pixels, and its pivot.</summary>
 public sealed record UnderlineProperty(Color _color, Vector3 _position, float _width, float _height, Vector2 _privot);

@@ -1,7 +1,7 @@
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>Greys a reward icon or restores it one frame later, once its list has laid the icon out.</summary>
 public sealed class XRewardGray : XUIObject

@@ -3,7 +3,7 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>A button that hops up and back when clicked; a click during a hop finishes it first, so it never drifts.</summary>
 public sealed class XUIClickMenu : Component

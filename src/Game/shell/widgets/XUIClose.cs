@@ -2,7 +2,7 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>A button that closes the top screen.</summary>
 public sealed class XUIClose : Component

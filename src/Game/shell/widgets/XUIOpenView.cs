@@ -1,13 +1,14 @@
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using XFramework;
+using Orbfall.Core;
 
-namespace Orbfall;
+namespace Orbfall.Shell;
 
 /// <summary>A button that opens the screen named on it, with its click sound and the screen's opening logged (not for the debug screen).</summary>
 public sealed class XUIOpenView : Component
 {
-    public const string DebugViewName = "DebugView";
+    public const string DebugViewName = XViewCatalog.DebugView;
 
     public string m_viewName = string.Empty;
 

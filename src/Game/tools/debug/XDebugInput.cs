@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>How the debug screen reads what a tester typed; a text that does not read changes nothing.</summary>
 public static class XDebugInput

@@ -1,14 +1,17 @@
 using System.Numerics;
+using Orbfall.Battle;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 public sealed partial class XDebugView
 {

@@ -1,15 +1,19 @@
+using Orbfall.Battle;
+using Orbfall.Cards;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>
 /// The testers' cheat screen: adds currencies, gives a skill, plays a story, adds cards of the free
 /// summon, jumps to a wave, ends every skill cool-down and wipes the save. It acts only where the
 /// debug gate is open; a text that does not read shows why in a toast and changes nothing.
 /// </summary>
-public sealed partial class XDebugView : XView
+public sealed partial class XDebugView : XBaseView
 {
     public const string ViewName = XUIOpenView.DebugViewName;
 
@@ -147,6 +151,9 @@ public sealed partial class XDebugView : XView
         XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
         Close();
     }
+
+    /// <summary>The back key closes it as its close button does.</summary>
+    public override void PopView() => OnClose();
 
     private static bool Open => XDebugGate.Check("the debug screen");
 

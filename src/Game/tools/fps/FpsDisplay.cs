@@ -1,19 +1,21 @@
 using System.Globalization;
 using System.Numerics;
-using Orbfall.Content.Art;
 using Orbfall.Platform;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
+using Orbfall.Core;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>
 /// Turns the text on its object into a frame-rate read-out: every interval of game time it shows the
 /// plain mean of the per-frame rates since the last read-out, each frame's rate being the time
 /// scale over the frame's game duration (frames a real second at any positive scale).
 /// </summary>
+[XSeam("the battle scene carries the testers' frame-rate label")]
 public sealed class FpsDisplay : Component
 {
     public const string Prefix = "FrameRate = ";

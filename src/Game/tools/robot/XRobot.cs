@@ -1,11 +1,11 @@
-namespace Orbfall.Robot;
+namespace Orbfall.Tools.Robot;
 
 /// <summary>
 /// The autoplay bot's root, meant for the battle scene: it adds the ball, skill and revenge parts
 /// and drives them. As built it switches itself off when created: its object is destroyed at the
 /// end of that frame and it never starts its parts, so a scene that holds one plays as without.
 /// </summary>
-public sealed class XRobot : XSingleton<XRobot>
+public sealed class XRobot : Orbfall.Core.XSingleton<XRobot>
 {
     private bool m_switchedOff;
 

@@ -1,7 +1,9 @@
 using System.Collections;
+using Orbfall.Battle;
+using Orbfall.Core;
 using Orbfall.Platform.Timing;
 
-namespace Orbfall.Robot;
+namespace Orbfall.Tools.Robot;
 
 /// <summary>Fires the first ball on the field and adds automatic balls while the battle plays, each on its own beat of game time.</summary>
 public sealed class XRobotBall : XRobotBase

@@ -1,6 +1,7 @@
+using Orbfall.Battle;
 using Orbfall.Platform.Scene;
 
-namespace Orbfall.Robot;
+namespace Orbfall.Tools.Robot;
 
 /// <summary>A part of the autoplay bot: the root calls <see cref="Init"/> when it starts and <see cref="OnUpdate"/> each frame.</summary>
 public abstract class XRobotBase : Component

@@ -1,8 +1,9 @@
 using System.Collections;
+using Orbfall.Battle;
 using Orbfall.Platform;
 using Orbfall.Platform.Timing;
 
-namespace Orbfall.Robot;
+namespace Orbfall.Tools.Robot;
 
 /// <summary>Presses revenge on the time-over panel when the battle is still over a second of game time after it first saw it so.</summary>
 public sealed class XRobotGame : XRobotBase

@@ -1,7 +1,8 @@
 using System.Collections;
+using Orbfall.Core;
 using Orbfall.Platform.Timing;
 
-namespace Orbfall.Robot;
+namespace Orbfall.Tools.Robot;
 
 /// <summary>
 /// Once a real second: takes the first offered skill when a slot can be bought, buys an attack

@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>The three video rewards without a video: a free card, free diamonds and a free chest.</summary>
 public sealed class XTestAdsReward : XTestButton

@@ -1,8 +1,9 @@
 using System.Collections;
 using Orbfall.Platform.Timing;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>The two events a rewarded video sends, on which the music mutes and comes back: once on its own after it starts, and on demand.</summary>
 public sealed class XTestAdsSound : XTestButton

@@ -1,7 +1,7 @@
 using Orbfall.Platform.Scene;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>
 /// Base of the testers' scene buttons: a component placed on a button or any scene object whose

@@ -1,6 +1,7 @@
+using Orbfall.Online;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>Reads or writes the bullet comments of one chapter and wave on the game server.</summary>
 public sealed class XTestDankamu : XTestButton

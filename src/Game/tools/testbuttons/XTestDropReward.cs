@@ -1,4 +1,5 @@
-namespace Orbfall;
+using Orbfall.Core;
+namespace Orbfall.Tools;
 
 /// <summary>Drops a number of gold pieces on the field at once, each worth what a gold drop of the wave is worth.</summary>
 public sealed class XTestDropReward : XTestButton

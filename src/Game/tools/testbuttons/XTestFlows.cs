@@ -1,12 +1,15 @@
+using Orbfall.Cards;
+using Orbfall.Core;
+using Orbfall.Economy;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>The flows that several test buttons share: a free card, free diamonds and a free chest, as after a watched video.</summary>
 public static class XTestFlows
 {
-    public const string GetCardAnimationView = "GetCardAnimationView";
-    public const string OpenChestAnimationView = "OpenChestAnimationView";
+    public const string GetCardAnimationView = XViewCatalog.GetCardAnimationView;
+    public const string OpenChestAnimationView = XViewCatalog.OpenChestAnimationView;
     public const string ChestKindKey = "type";
     public const string NormalChestLook = "normal";
 

@@ -1,7 +1,9 @@
+using Orbfall.Core;
+using Orbfall.Economy;
 using Orbfall.Platform;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>Shows the reward popup with the amounts set on it, once or every 3 s a number of times.</summary>
 public sealed class XTestGeneralReward : XTestButton

@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>Draws the free card and shows it straight in the reward popup, in place of the screen on top.</summary>
 public sealed class XTestGetCard : XTestButton

@@ -1,4 +1,6 @@
-namespace Orbfall;
+using Orbfall.Battle;
+using Orbfall.Core;
+namespace Orbfall.Tools;
 
 /// <summary>Slides in the diamond counter of the currency pop-in strip, as a collected diamond drop does.</summary>
 public sealed class XTestGetCurrencyResources : XTestButton

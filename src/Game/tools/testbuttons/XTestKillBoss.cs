@@ -1,4 +1,5 @@
-namespace Orbfall;
+using Orbfall.Battle;
+namespace Orbfall.Tools;
 
 /// <summary>Announces a boss kill to everything that listens for one.</summary>
 public sealed class XTestKillBoss : XTestButton

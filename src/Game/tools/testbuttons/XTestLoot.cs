@@ -1,6 +1,8 @@
+using Orbfall.Battle;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>Brings test drops onto the battle field the way a win does; without a battle world there is no field and nothing drops.</summary>
 public static class XTestLoot

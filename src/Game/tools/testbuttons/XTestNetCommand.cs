@@ -1,7 +1,8 @@
 using Msg;
+using Orbfall.Online;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>Sends the server requests on demand: the wallet sync, the wave sync and a rank board.</summary>
 public sealed class XTestNetCommand : XTestButton
@@ -21,8 +22,6 @@ public sealed class XTestNetCommand : XTestButton
     public void GetRank()
     {
         if (!Allowed) return;
-        var bundle = XBundle.Create();
-        bundle.SetEnum(XRequestRankCommand.TypeField, m_rankType);
-        XGameBase.SendCommand<XRequestRankCommand>(bundle);
+        XGameBase.SendCommand<XRequestRankCommand>(XRequestRankCommand.For(m_rankType));
     }
 }

@@ -1,11 +1,13 @@
+using Orbfall.Battle;
 using XFramework;
+using Orbfall.Core;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>Opens the offline-earnings screen with the waves, time and amounts set on it.</summary>
 public sealed class XTestOfflineReward : XTestButton
 {
-    public const string ViewName = "OfflineRewardView";
+    public const string ViewName = XViewCatalog.OfflineRewardView;
 
     public int m_offlineWave;
     public int m_offline;
@@ -18,7 +20,10 @@ public sealed class XTestOfflineReward : XTestButton
     public void OfflineReward()
     {
         if (!Allowed) return;
-        Push(ViewName, XGameModel.OfflineBundle(XNumber.Make(m_offlineWave), m_offline, XNumber.Make(m_gold),
-            XNumber.Make(m_redDiamond), XNumber.Make(m_blueDiamond), XNumber.Make(m_magicCoin), XNumber.Make(m_mat)));
+        Push(ViewName, new XGameModel.OfflineEarnings
+        {
+            Waves = m_offlineWave, AwaySeconds = m_offline, Gold = XNumber.Make(m_gold), Red = XNumber.Make(m_redDiamond),
+            Blue = XNumber.Make(m_blueDiamond), Magic = XNumber.Make(m_magicCoin), Mat = XNumber.Make(m_mat),
+        }.ToBundle());
     }
 }

@@ -1,4 +1,4 @@
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>Opens the screen named on it, with nothing in its bundle.</summary>
 public sealed class XTestPushView : XTestButton

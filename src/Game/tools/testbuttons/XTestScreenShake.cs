@@ -1,6 +1,7 @@
+using Orbfall.Battle;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>Shakes the battle camera.</summary>
 public sealed class XTestScreenShake : XTestButton

@@ -1,6 +1,6 @@
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>Passes a listed word through the sensitive-word filter and logs what comes out.</summary>
 public sealed class XTestSensitive : XTestButton

@@ -1,4 +1,6 @@
-namespace Orbfall;
+using Orbfall.Core;
+using Orbfall.Shell;
+namespace Orbfall.Tools;
 
 /// <summary>
 /// The shop's free diamonds and free chest, with and without the checks the shop makes (a video to

@@ -1,7 +1,8 @@
 using Orbfall.Platform;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>
 /// A rewarded video watched to the end, without a video: the ad opens, and 5 s later it closes

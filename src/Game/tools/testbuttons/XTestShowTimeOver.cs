@@ -1,6 +1,7 @@
+using Orbfall.Battle;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>Shows the boss time-out panel.</summary>
 public sealed class XTestShowTimeOver : XTestButton

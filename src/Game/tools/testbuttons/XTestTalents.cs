@@ -1,6 +1,8 @@
+using Orbfall.Cards;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>Makes one paid talent draw and tells the open talent screen which talent it gave, to roll onto.</summary>
 public sealed class XTestTalents : XTestButton

@@ -1,4 +1,5 @@
-namespace Orbfall;
+using Orbfall.Core;
+namespace Orbfall.Tools;
 
 /// <summary>Announces three features at once: skills, tasks and summons.</summary>
 public sealed class XTestUnlockFeatures : XTestButton
@@ -7,6 +8,6 @@ public sealed class XTestUnlockFeatures : XTestButton
 
     public void UnlockFeatures()
     {
-        if (Allowed) Push(XUnlockFeatureView.ViewName, BundleOf(XUnlockFeatureView.NewFeaturesKey, Features));
+        if (Allowed) Push(XUnlockFeatureView.ViewName, XUnlockFeatureView.For(Features));
     }
 }

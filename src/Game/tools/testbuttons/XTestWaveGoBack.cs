@@ -1,6 +1,8 @@
+using Orbfall.Battle;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>Sends the battle back a few waves, as revenge does, the living monster taken away first without a kill.</summary>
 public sealed class XTestWaveGoBack : XTestButton

@@ -1,6 +1,8 @@
+using Orbfall.Battle;
+using Orbfall.Core;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Tools;
 
 /// <summary>
 /// Rebuilds the win loot of a wave of the current chapter, a boss counted as killed within the

@@ -1,4 +1,6 @@
-namespace Orbfall;
+using Orbfall.Battle;
+using Orbfall.Core;
+namespace Orbfall.Tools;
 
 /// <summary>Drops the win reward of a monster kind at a wave in the battle.</summary>
 public sealed class XTestWinWave : XTestButton

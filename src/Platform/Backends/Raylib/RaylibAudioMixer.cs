@@ -53,9 +53,10 @@ public sealed unsafe class RaylibAudioMixer : IAudioMixer
             if (s_current is not null) return Missing("another mixer holds the sound device");
             if (!Raylib_cs.Raylib.IsAudioDeviceReady())
             {
-                // the library would print its own warning at every attempt; the mixer says it once
+                // the library would print its own warning at every attempt, and the sound system its
+                // errors by the dozen without a card; the mixer says it once
                 Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-                try { Raylib_cs.Raylib.InitAudioDevice(); }
+                try { QuietStandardError.Run(Raylib_cs.Raylib.InitAudioDevice); }
                 finally { Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
             }
             if (!Raylib_cs.Raylib.IsAudioDeviceReady()) return Missing("the audio device did not open");
@@ -81,7 +82,7 @@ public sealed unsafe class RaylibAudioMixer : IAudioMixer
         if (!s_reportedMissing)
         {
             s_reportedMissing = true;
-            Engine.Log.Warning($"no sound device ({why}); playing silence");
+            Engine.Log.Warning($"sound is off: no sound device ({why})");
         }
         return false;
     }

@@ -12,6 +12,10 @@ public sealed record WindowSettings
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Orbfall";
     public bool Resizable { get; init; } = true;
+    /// <summary>Whether the window's place and size are kept in the preferences and brought back at the next start.</summary>
+    public bool RememberPlacement { get; init; }
+    /// <summary>Paints the window's icon: straight (not premultiplied) RGBA pixels of a square of the given side.</summary>
+    public Func<int, byte[]>? Icon { get; init; }
 }
 
 /// <summary>
@@ -29,6 +33,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowSettings m_settings;
     private readonly RaylibRenderer m_renderer;
     private readonly RaylibInput m_input = new();
+    private readonly DesktopWindow m_desktop;
     private readonly Stopwatch m_clock = Stopwatch.StartNew();
     private double m_lastFrame;
     private int m_targetFps;
@@ -69,7 +74,9 @@ public sealed class WindowHost : IDisposable
         }
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        RL.SetWindowMinSize(180, 320);
+        RL.SetWindowMinSize(MinWidth, MinHeight);
+        m_desktop = new DesktopWindow(m_settings);
+        m_desktop.Open();
         Engine.Display.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         m_renderer = new RaylibRenderer();
         Engine.Graphics.Backend = m_renderer;
@@ -81,6 +88,12 @@ public sealed class WindowHost : IDisposable
         ApplyTargetFrameRate();
         Engine.Audio.UseMixer(new RaylibAudioMixer());
     }
+
+    /// <summary>The smallest the window may be made.</summary>
+    public const int MinWidth = 180, MinHeight = 320;
+
+    /// <summary>Whether the window fills the whole screen (F11 or Alt+Enter switch it).</summary>
+    public bool IsFullscreen => m_desktop.IsFullscreen;
 
     /// <summary>Why a window cannot open here, or null when a display is available.</summary>
     public static string? DisplayProblem()
@@ -217,6 +230,7 @@ public sealed class WindowHost : IDisposable
             m_focused = focused;
             FrameLoop.SendFocus(focused);
         }
+        m_desktop.ReadKeys(Engine.Input); // the keys of the frame just run
         m_input.Poll(Engine.Input);
         var now = m_clock.Elapsed.TotalSeconds;
         var delta = m_lastFrame == 0 ? 1.0 / Math.Max(1, m_targetFps) : now - m_lastFrame;
@@ -248,6 +262,7 @@ public sealed class WindowHost : IDisposable
         if (m_closed) return;
         m_closed = true;
         Engine.Audio.UseMixer(new HeadlessAudioMixer()); // closes the device
+        m_desktop.Remember();
         m_input.Dispose();
         m_renderer.Dispose();
         Engine.Graphics.Backend = null;

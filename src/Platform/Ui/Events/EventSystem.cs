@@ -10,7 +10,9 @@ namespace Orbfall.Platform.Ui;
 /// (canvas order, then sibling order). Handlers are looked up from the hit node upwards: the first
 /// node with a down handler takes the press (or, failing that, a click handler), the first with a
 /// drag handler takes drags. A release over the pressed node clicks, unless a drag on another node
-/// took the press over. <see cref="Blocked"/> switches every pointer event off.
+/// took the press over. <see cref="Blocked"/> switches every pointer event off. The second press of
+/// a double click belongs to the first one's control: when that control is no longer under the
+/// pointer (its click closed the panel it was on), the press reaches nothing, not what lay beneath.
 /// </summary>
 public sealed class EventSystem
 {
@@ -21,6 +23,7 @@ public sealed class EventSystem
     private Component? m_selected;
     private Node? m_lastClickNode;
     private double m_lastClickTime = double.NegativeInfinity;
+    private Vector2 m_lastClickPosition;
     private bool m_blocked;
 
     internal EventSystem(UiSystem ui) => m_ui = ui;
@@ -91,6 +94,11 @@ public sealed class EventSystem
         var hit = m_ui.Raycast(position);
         p.CurrentRaycast = p.PressRaycast = hit;
         var target = hit?.Node;
+        if (IsOrphanSecondPress(position, target))
+        {
+            p.EligibleForClick = false;
+            return;
+        }
 
         SetSelected(FindComponent<ISelectHandler>(target));
 
@@ -104,6 +112,15 @@ public sealed class EventSystem
         p.PointerPress = press;
         p.RawPointerPress = target;
         p.PointerDrag = drag;
+    }
+
+    /// <summary>A quick second press where a click just landed, whose control has gone from under the pointer.</summary>
+    private bool IsOrphanSecondPress(Vector2 position, Node? target)
+    {
+        if (m_lastClickNode is null || Engine.Clock.UnscaledTime - m_lastClickTime > MultiClickSeconds) return false;
+        if (Vector2.Distance(position, m_lastClickPosition) >= DragThreshold) return false;
+        var under = FindHandler<IPointerDownHandler>(target) ?? FindHandler<IPointerClickHandler>(target);
+        return under is not null && under != m_lastClickNode;
     }
 
     private void Move(Vector2 position)
@@ -143,6 +160,7 @@ public sealed class EventSystem
             p.ClickTime = now;
             m_lastClickNode = press;
             m_lastClickTime = now;
+            m_lastClickPosition = position;
             Execute<IPointerClickHandler, PointerEventData>(press, p, static (h, p) => h.OnPointerClick(p));
         }
         if (p.Dragging && p.PointerDrag is { IsAlive: true } drag) Execute<IEndDragHandler, PointerEventData>(drag, p, static (h, p) => h.OnEndDrag(p));

@@ -100,7 +100,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IPointer
             return;
         }
         var input = Engine.Input;
-        var ctrl = input.IsKeyDown(Key.LeftControl) || input.IsKeyDown(Key.RightControl);
+        var ctrl = input.WasKeyDownInFrame(Key.LeftControl) || input.WasKeyDownInFrame(Key.RightControl);
         var before = m_value;
         if (ctrl && input.WasKeyPressed(Key.V)) Insert(input.ClipboardText);
         else if (input.TypedText.Length > 0) Insert(input.TypedText);

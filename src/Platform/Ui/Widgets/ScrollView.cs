@@ -77,10 +77,13 @@ public sealed class ScrollView : Component, IPotentialDragHandler, IBeginDragHan
 
     public void OnEndDrag(PointerEventData e) => m_dragging = false;
 
-    public void OnScroll(PointerEventData e)
+    public void OnScroll(PointerEventData e) => ScrollBy(e.ScrollDelta);
+
+    /// <summary>Scrolls as the wheel does by <paramref name="steps"/> notches (positive: back towards the start).</summary>
+    public void ScrollBy(float steps)
     {
         if (Content is null) return;
-        var amount = e.ScrollDelta * WheelStep;
+        var amount = steps * WheelStep;
         var move = Vertical ? new Vector2(0, -amount) : new Vector2(amount, 0);
         move = Restrict(move);
         Move(move + ClampOffset(move));

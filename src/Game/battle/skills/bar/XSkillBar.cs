@@ -1,13 +1,14 @@
 using System.Numerics;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
-using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Particles;
+using Orbfall.Shell;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The skill bar under the field: a backing and one button per slot (canvas units of the 1080 x 1920 layout).</summary>
 public static class XSkillBar
@@ -82,16 +83,10 @@ public static class XSkillBar
     private static ParticleEmitter Particles(Node parent, string name, string sprite, bool loop)
     {
         var node = UiNode.Create(name, parent, new Vector2(168, 176), Vector2.Zero).Node;
-        var emitter = UiParticles.Attach(node, sprite);
-        emitter.Loop = loop;
-        emitter.Rate = loop ? 14 : 0;
-        emitter.Burst = loop ? 0 : 16;
-        emitter.Duration = loop ? 1f : 0.2f;
-        emitter.Lifetime = new FloatRange(0.4f, 0.8f);
-        // particle sizes and speeds are world units: 1 is 100 canvas units of the design
-        emitter.Speed = new FloatRange(0.6f, 1.4f);
-        emitter.StartSize = 0.34f;
-        emitter.EndSize = 0.06f;
-        return emitter;
+        return UiParticles.Attach(node, sprite, new ParticleLook
+        {
+            Loop = loop, Rate = loop ? 14 : 0, Burst = loop ? 0 : 16, Duration = loop ? 1f : 0.2f,
+            Lifetime = new FloatRange(0.4f, 0.8f), Speed = new FloatRange(0.6f, 1.4f), StartSize = 0.34f, EndSize = 0.06f,
+        });
     }
 }

@@ -1,9 +1,11 @@
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Particles;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// One button of the skill bar: shows the skill in its slot idle, in effect or cooling down, uses

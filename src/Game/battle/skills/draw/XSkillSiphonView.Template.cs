@@ -1,15 +1,14 @@
 using System.Numerics;
 using Orbfall.Content.Art;
-using Orbfall.Platform.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
-using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
-using Orbfall.Platform.World.Particles;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 public sealed partial class XSkillSiphonView
 {

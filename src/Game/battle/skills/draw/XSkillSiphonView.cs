@@ -1,14 +1,16 @@
 using System.Collections;
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Particles;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The skill draw: a short roulette of skill cards that stops on the skill model's offer; the
@@ -16,7 +18,7 @@ namespace Orbfall;
 /// </summary>
 public sealed partial class XSkillSiphonView : XBaseView
 {
-    public const string ViewName = "SkillSiphonView";
+    public const string ViewName = XViewCatalog.SkillSiphonView;
     public const string StatName = "SkillSiponView";
 
     public XSkillCoroutine? m_skillCoroutine;

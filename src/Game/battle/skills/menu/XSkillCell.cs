@@ -1,11 +1,13 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Particles;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>One row of the skills menu: the attack, an owned skill or the draw, with its gold button.</summary>
 public sealed class XSkillCell : XTableCell

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Core;
@@ -7,9 +8,10 @@ using Orbfall.Platform.Scene;
 using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Particles;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 public sealed partial class XSkillTableView
 {
@@ -106,14 +108,10 @@ public sealed partial class XSkillTableView
     internal static ParticleEmitter Burst(Node parent, string name, string sprite, int count, float size)
     {
         var node = UiNode.Create(name, parent, new Vector2(10, 10), Vector2.Zero).Node;
-        var emitter = UiParticles.Attach(node, sprite);
-        emitter.Burst = count;
-        emitter.Duration = 0.2f;
-        emitter.Lifetime = new FloatRange(0.4f, 0.8f);
-        // world units: 1 is 100 canvas units of the design
-        emitter.Speed = new FloatRange(1.2f, 3.2f);
-        emitter.StartSize = size / 100f;
-        emitter.EndSize = size / 500f;
-        return emitter;
+        return UiParticles.Attach(node, sprite, new ParticleLook
+        {
+            Burst = count, Duration = 0.2f, Lifetime = new FloatRange(0.4f, 0.8f), Speed = new FloatRange(1.2f, 3.2f),
+            StartSize = size / 100f, EndSize = size / 500f,
+        });
     }
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Timing;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>
 /// The skills menu, first screen of the bottom bar: the ball attack, the owned skills and, while a
@@ -11,7 +13,7 @@ namespace Orbfall;
 /// </summary>
 public sealed partial class XSkillTableView : XMenuPushPopView
 {
-    public const string ViewName = "SkillTableView";
+    public const string ViewName = XViewCatalog.SkillTableView;
     public const string AtkKey = "Atk";
     public const string SiphonKey = "Siphon";
     public const float RowHeight = 225f;
@@ -48,11 +50,6 @@ public sealed partial class XSkillTableView : XMenuPushPopView
         XShellEvents.SendCloseMenu(0);
     }
 
-    public void OnClose()
-    {
-        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
-        PopView();
-    }
 }
 
 /// <summary>The menu's rows: the attack, one per owned skill, and the draw while a slot is free.</summary>

@@ -1,9 +1,10 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 
-namespace Orbfall;
+namespace Orbfall.Battle;
 
 /// <summary>The red dot on the skills entry: shown while the feature is open and something in the menu can be bought.</summary>
 public sealed class XSkillTip : XGameObject

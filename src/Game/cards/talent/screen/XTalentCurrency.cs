@@ -1,7 +1,9 @@
+using Orbfall.Core;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The talent screen's red-diamond counter, read every frame.</summary>
 public sealed class XTalentCurrency : XUIObject

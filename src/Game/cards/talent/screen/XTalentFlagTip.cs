@@ -1,8 +1,9 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.World.Animation;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The red dot on the bottom bar's talents button: shown every second check while a draw is open and paid for.</summary>
 public sealed class XTalentFlagTip : XGameObject

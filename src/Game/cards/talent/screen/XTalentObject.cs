@@ -1,10 +1,11 @@
+using Orbfall.Core;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Particles;
-using XFramework;
+using Orbfall.Shell;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>One talent slot of the talent screen: its icon, name and level while owned, the locked face while not.</summary>
 public sealed class XTalentObject : XUIObject

@@ -1,10 +1,12 @@
 using System.Collections;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The talent roll: a highlight runs over the slots in four laps, each slower than the last, then
@@ -27,6 +29,7 @@ public sealed class XTalentRandom : XGameObject
     public List<string> m_operateTalents = new();
     public int m_recurence = LapSteps.Length;
     private Routine? m_roll;
+    private int m_target = -1;
 
     public bool IsRolling => m_roll is { IsRunning: true };
 
@@ -47,6 +50,7 @@ public sealed class XTalentRandom : XGameObject
         var index = XCardEvents.ReadRandomTalent(args);
         if (index < 0 || index >= m_talents.Length || IsRolling) return;
         m_operateTalents = XGame.TalentModel.GetOperationalTalents();
+        m_target = index;
         m_roll = this.StartRoutine(Random(index));
         m_frame?.SetActive(true);
         m_select?.SetActive(true);
@@ -92,12 +96,16 @@ public sealed class XTalentRandom : XGameObject
         Engine.Ui.Events.Blocked = false;
     }
 
-    // a screen closed mid-roll (the back key) must not leave the whole UI deaf; it redraws every slot when it opens again
+    // a screen closed mid-roll (the back key) must not leave the whole UI deaf, nor the frame on the slot
+    // the roll was passing (a locked one, maybe): it lands on the drawn slot at once, and the screen
+    // redraws every slot when it opens again
     protected override void OnDisable()
     {
         if (!IsRolling) return;
         m_roll!.Stop();
         m_roll = null;
+        Current = m_target;
+        Transform.LocalPosition = m_talents[m_target].Transform.LocalPosition;
         Finish();
     }
 }

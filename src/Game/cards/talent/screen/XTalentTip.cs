@@ -1,10 +1,12 @@
 using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The tip under a tapped slot: the talent's name and its bonus in percent, or that it is still locked.</summary>
 public sealed class XTalentTip : XUIObject

@@ -1,8 +1,10 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>The draw button's price in red diamonds, usable and in colour only while the wallet can pay it; checked every second.</summary>
 public sealed class XTalentUpgradeButton : XUIObject

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
 using Orbfall.Platform.Assets;
@@ -10,9 +11,10 @@ using Orbfall.Platform.Typography;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Animation;
 using Orbfall.Platform.World.Particles;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 public sealed partial class XTalentView
 {
@@ -45,7 +47,7 @@ public sealed partial class XTalentView
         GameArt.RegisterAll();
         var root = XSceneKit.MenuScreen(ViewName);
         var view = root.AddComponent<XTalentView>();
-        var body = XMenuScreenFrame.Build(root, XMenusButtons.TitleKeyOf(MenuIndex), view.OnClose);
+        var body = XMenuScreenFrame.Build(root, XMenusButtons.TitleKeyOf(XMenusButtons.IndexOfView(ViewName)), view.OnClose);
         static float Top(float fromTop) => XMenuScreenFrame.Top(fromTop);
 
         // behind everything: a tap anywhere off the slots closes the tip
@@ -140,18 +142,11 @@ public sealed partial class XTalentView
     private static ParticleEmitter Burst(Node parent)
     {
         var node = UiNode.Create("Particle", parent, new Vector2(10, 10), new Vector2(0, 34)).Node;
-        var emitter = UiParticles.Attach(node, WorldRecipes.Spark);
-        emitter.Loop = false;
-        emitter.Rate = 0;
-        emitter.Burst = 36;
-        emitter.Duration = 0.3f;
-        emitter.Lifetime = new FloatRange(0.5f, 0.9f);
-        emitter.Speed = new FloatRange(1.5f, 3.2f);
-        emitter.StartSize = 0.5f;
-        emitter.EndSize = 0.05f;
-        emitter.StartColor = Palette.CriticalText;
-        emitter.EndColor = Palette.Gold.WithAlpha(0f);
-        return emitter;
+        return UiParticles.Attach(node, WorldRecipes.Spark, new ParticleLook
+        {
+            Burst = 36, Duration = 0.3f, Lifetime = new FloatRange(0.5f, 0.9f), Speed = new FloatRange(1.5f, 3.2f),
+            StartSize = 0.5f, EndSize = 0.05f, StartColor = Palette.CriticalText, EndColor = Palette.Gold.WithAlpha(0f),
+        });
     }
 
     /// <summary>The roll's frame over the slots (shown from the first roll on) and the glow that blinks inside it.</summary>

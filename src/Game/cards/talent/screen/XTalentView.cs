@@ -1,10 +1,11 @@
-using System.Numerics;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Animation;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Cards;
 
 /// <summary>
 /// The talent screen of the bottom menu: nine slots, the draws made, the draw button with its price
@@ -14,7 +15,7 @@ namespace Orbfall;
 /// </summary>
 public sealed partial class XTalentView : XMenuPushPopView
 {
-    public const string ViewName = "TalentView";
+    public const string ViewName = XViewCatalog.TalentView;
     public const string CountKey = "ui_upgrade_talent_count";
     public const string UnlockKey = "ui_talent_unlock_desc";
     public const string RotationTrigger = "rotation";
@@ -32,7 +33,7 @@ public sealed partial class XTalentView : XMenuPushPopView
     /// <summary>The slot the highlight is racing to, -1 at rest: its level, the count and the price wait for it to stop.</summary>
     private int m_rollingTo = -1;
 
-    private static int MenuIndex => XMenusButtons.IndexOfView(ViewName);
+    protected override string MenuView => ViewName;
 
     public override void InitUI()
     {
@@ -155,16 +156,12 @@ public sealed partial class XTalentView : XMenuPushPopView
 
     public void OnScreenClick() => HideTip();
 
-    public void OnClose()
+    /// <summary>An open tip is the top layer: the back key closes it and leaves the screen open.</summary>
+    public override bool CloseInnerLayer()
     {
-        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
-        PopView();
-    }
-
-    public override void PopView()
-    {
-        base.PopView();
-        XShellEvents.SendCloseMenu(MenuIndex);
+        if (m_messageIndex < 0 && m_messageBox is not { Node.ActiveSelf: true }) return false;
+        HideTip();
+        return true;
     }
 
     private void HideTip()

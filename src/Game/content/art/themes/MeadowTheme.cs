@@ -1,14 +1,11 @@
-using System.Numerics;
+using Orbfall.Battle;
 using Orbfall.Platform.Art;
-using Orbfall.Platform.Core;
-using Orbfall.Platform.Assets;
 using Orbfall.Platform.Scene;
-using Orbfall.Platform.World;
 using SkiaSharp;
+using static Orbfall.Battle.XSceneTemplates;
 using static Orbfall.Content.Art.SceneDecorRecipes;
 using static Orbfall.Content.Art.SceneIconRecipes;
 using static Orbfall.Content.Art.SceneRecipes;
-using static Orbfall.XSceneTemplates;
 using Color = Orbfall.Platform.Core.Color;
 
 namespace Orbfall.Content.Art;

@@ -1,7 +1,8 @@
+using Orbfall.Core;
 using Orbfall.Platform.Ui;
-using XFramework;
+using Orbfall.Shell;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The free chest for a rewarded video: how many are left today or the cool-down.</summary>
 public sealed class XFreeChest : XFreeOffer

@@ -1,9 +1,11 @@
+using Orbfall.Core;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// The free diamonds for a rewarded video: the amount of the next one, how many are left today and

@@ -1,7 +1,8 @@
 using Orbfall.Platform;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// A free video offer of the shop: it refreshes itself every half second from the shop model, also

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Orbfall.Content.Art;
+using Orbfall.Core;
 using Orbfall.Platform.Assets;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World.Particles;
+using Orbfall.Shell;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 public sealed partial class XOpenChestAnimationView
 {
@@ -51,17 +53,10 @@ public sealed partial class XOpenChestAnimationView
     private static ParticleEmitter Sparks(Node parent, string name, int burst, float rate, FloatRange speed, float size, bool loop)
     {
         var holder = UiNode.Create(name, parent, new Vector2(10, 10), new Vector2(0, 20)).Node;
-        var emitter = UiParticles.Attach(holder, ShopRecipes.Spark);
-        emitter.Burst = burst;
-        emitter.Rate = rate;
-        emitter.Loop = loop;
-        emitter.Duration = 1f;
-        emitter.Speed = speed;
-        emitter.Lifetime = new FloatRange(0.6f, 1.2f);
-        emitter.StartSize = size;
-        emitter.EndSize = 0.05f;
-        emitter.StartColor = Palette.Gold;
-        emitter.EndColor = Palette.CriticalText.WithAlpha(0f);
-        return emitter;
+        return UiParticles.Attach(holder, ShopRecipes.Spark, new ParticleLook
+        {
+            Burst = burst, Rate = rate, Loop = loop, Speed = speed, Lifetime = new FloatRange(0.6f, 1.2f),
+            StartSize = size, EndSize = 0.05f, StartColor = Palette.Gold, EndColor = Palette.CriticalText.WithAlpha(0f),
+        });
     }
 }

@@ -1,10 +1,11 @@
-using Orbfall.Platform;
+using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.World.Particles;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// A bought chest opens: it shakes and bursts, sparks fly, and half a second later the reward popup
@@ -15,7 +16,7 @@ namespace Orbfall;
 /// </summary>
 public sealed partial class XOpenChestAnimationView : XBaseView
 {
-    public const string ViewName = "OpenChestAnimationView";
+    public const string ViewName = XViewCatalog.OpenChestAnimationView;
     public const string TypeKey = "type";
     public const string Normal = "normal";
     public const string Advanced = "advanced";

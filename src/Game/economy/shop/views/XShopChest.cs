@@ -1,7 +1,9 @@
+using Orbfall.Core;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// A chest bought with diamonds, normal or advanced: its price every frame, clickable only while the

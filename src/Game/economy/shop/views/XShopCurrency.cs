@@ -1,4 +1,6 @@
-namespace Orbfall;
+using Orbfall.Core;
+using Orbfall.Shell;
+namespace Orbfall.Economy;
 
 /// <summary>The shop's diamond balance, read every frame.</summary>
 public sealed class XShopCurrency : XUIObject

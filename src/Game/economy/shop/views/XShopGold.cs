@@ -1,6 +1,8 @@
+using Orbfall.Core;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The six fixed places of the gold offers: the table's gold rows in order, the places left over hidden.</summary>
 public sealed class XShopGold : XUIObject

@@ -1,9 +1,10 @@
+using Orbfall.Core;
 using Orbfall.Platform;
-using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// One gold offer: its gold (loot units of the current wave), description and diamond price. It

@@ -1,7 +1,8 @@
+using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>The badge of the shop entry in the bottom menu: checked at once and every second, shown while the shop is open and a free video offer is ready.</summary>
 public sealed class XShopTip : XGameObject

@@ -1,9 +1,11 @@
+using Orbfall.Core;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
+using Orbfall.Shell;
 using XFramework;
 
-namespace Orbfall;
+namespace Orbfall.Economy;
 
 /// <summary>
 /// The shop of the bottom menu: the diamond balance, the free video offers, the two chests and the
@@ -12,7 +14,7 @@ namespace Orbfall;
 /// </summary>
 public sealed partial class XShopView : XMenuPushPopView
 {
-    public const string ViewName = "ShopView";
+    public const string ViewName = XViewCatalog.ShopView;
     public const string AmountKey = "ui_shop_diamond_amount";
     public const string TodayLeftKey = "ui_today_free_count_left";
     public const string FreeUsedUpKey = "ui_shop_free_used_up";
@@ -23,24 +25,12 @@ public sealed partial class XShopView : XMenuPushPopView
     public Node? m_contet;
     public XShopGold? m_shopGold;
 
-    private static int MenuIndex => XMenusButtons.IndexOfView(ViewName);
+    protected override string MenuView => ViewName;
 
     public override void OnEnter(XContext context)
     {
         base.OnEnter(context);
         m_shopGold?.Show();
-    }
-
-    public void OnClose()
-    {
-        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOff);
-        PopView();
-    }
-
-    public override void PopView()
-    {
-        base.PopView();
-        XShellEvents.SendCloseMenu(MenuIndex);
     }
 
     /// <summary>Hands rewards to the common reward popup, which pays them at its tap.</summary>

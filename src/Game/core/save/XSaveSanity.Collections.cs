@@ -1,0 +1,66 @@
+using Msg;
+using Orbfall.Cards;
+using XFramework;
+
+namespace Orbfall.Core;
+
+// The advisers and talents of a record: one that cannot exist is set aside, a level past its row's
+// bounds is brought within them, and the equipped slots hold at most the slots the game has.
+public static partial class XSaveSanity
+{
+    private static int RepairCards(Card card, XTableModel tables)
+    {
+        var fixes = 0;
+        for (var i = card.OwdedCards.Count - 1; i >= 0; i--)
+        {
+            var item = card.OwdedCards[i];
+            var field = $"card.owdedCards[{i}]";
+            var row = item.CardKey.Length == 0 ? null : tables.Cards.GetEntityByCardKeyAndStar(item.CardKey, item.Star);
+            string? why = item.CardID < 0 ? $"has the impossible id {item.CardID}"
+                : item.CardKey.Length == 0 ? "has no adviser key"
+                : row is null ? $"is adviser {item.CardKey} at star {item.Star}, which does not exist"
+                : null;
+            if (why is not null)
+            {
+                SetAside(field, why);
+                card.OwdedCards.RemoveAt(i);
+                fixes++;
+                continue;
+            }
+            item.Level = Within(field + ".level", item.Level, 1, Math.Max(1, row!.MaxLevel), 1, ref fixes);
+        }
+        var slots = Math.Max(0, tables.Globals.CardGorupCount);
+        if (card.EquipCardIds.Count > slots)
+        {
+            XLog.Warn("the save's card.equipCardIds holds {0} advisers for {1} slots; the first {1} stay equipped", card.EquipCardIds.Count, slots);
+            while (card.EquipCardIds.Count > slots) card.EquipCardIds.RemoveAt(card.EquipCardIds.Count - 1);
+            fixes++;
+        }
+        return fixes;
+    }
+
+    private static int RepairTalents(Talent talent, XTalentTable table)
+    {
+        var fixes = 0;
+        talent.UnlockCount = Count("talent.unlockCount", talent.UnlockCount, ref fixes);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < talent.Talents.Count; i++)
+        {
+            var item = talent.Talents[i];
+            var field = $"talent.talents[{i}]";
+            var row = table.GetEntity(item.Key);
+            string? why = row is null ? $"is the unknown talent '{item.Key}'"
+                : !seen.Add(item.Key) ? $"repeats talent {item.Key}"
+                : null;
+            if (why is not null)
+            {
+                SetAside(field, why);
+                talent.Talents.RemoveAt(i--);
+                fixes++;
+                continue;
+            }
+            item.Level = Within(field + ".level", item.Level, 1, Math.Max(1, row!.MaxLevel), 1, ref fixes);
+        }
+        return fixes;
+    }
+}

@@ -1,0 +1,60 @@
+using Msg;
+using XFramework;
+
+namespace Game.Tests.Online;
+
+/// <summary>Rank boards, nicknames and bullet comments against the loopback game server.</summary>
+public sealed class RankAndCommentTests : OnlineTest
+{
+    [Fact]
+    public void Boards_are_kept_per_board_and_this_week_s_brings_the_countdown()
+    {
+        var heard = Events(new List<string>(), XOnlineEvents.RequestRankSuccess);
+        LogIn();
+        var nick = XBundle.Create();
+        nick.SetString(XSetNickNameCommand.NickNameField, "Juniper");
+        XGameBase.SendCommand<XSetNickNameCommand>(nick);
+        AskBoard(RankType.LastWeek);
+        AskBoard(RankType.ThisWeek);
+        Pump(() => heard.Count == 2, "both boards");
+
+        var rank = XGame.RankModel;
+        Assert.Equal(new RankType[] { RankType.LastWeek, RankType.ThisWeek }, Of(MsgType.GetRank).Select(r => GetRankRQ.Parser.ParseFrom(r.Body).Type));
+        Assert.Equal(7, rank.RankCount(RankType.ThisWeek)); // six rivals and the player
+        Assert.Equal(7, rank.RankCount(RankType.LastWeek));
+        Assert.False(rank.IsContainsRankData(RankType.All));
+        var self = rank.GetRankItem(RankType.ThisWeek)!;
+        Assert.Equal(XGame.LoginModel.PlayerId, self.UserID);
+        Assert.Equal("Juniper", rank.GetRankItem(RankType.ThisWeek, self.Rank)!.NickName);
+        Assert.Equal(Desk.NextWeek, rank.NextWeekTimestamp);
+        Assert.Matches(@"^Resets in (\dd )?\d\d:\d\d:\d\d$", rank.GetLeftWeekTime());
+    }
+
+    [Fact]
+    public void A_written_comment_scrolls_next_and_a_read_replaces_the_queue()
+    {
+        LogIn();
+        var model = XGame.DanmakuModel;
+        model.ReplaceDanmakus(new[] { new Danmaku { Content = "older" } });
+        var write = XBundle.Create();
+        write.SetString(XDanmakuFields.Content, "The boss hits hard at wave 20!");
+        write.SetInt(XDanmakuFields.Chapter, 1);
+        write.SetInt(XDanmakuFields.Wave, 20);
+        XGameBase.SendCommand<XWriteDanmakuCommand>(write);
+        Assert.Equal(new[] { "The boss hits hard at wave 20!", "older" }, model.Danmakus.Select(d => d.Content));
+
+        var read = XBundle.Create();
+        read.SetInt(XDanmakuFields.Chapter, 1);
+        read.SetInt(XDanmakuFields.Wave, 20);
+        XGameBase.SendCommand<XReadDanmakuCommand>(read);
+        Pump(() => Client.MsgQueneEmpty && model.DanmakuCount == 1, "the read reply");
+        Assert.Equal("The boss hits hard at wave 20!", model.PeekContent());
+
+        read = XBundle.Create();
+        read.SetInt(XDanmakuFields.Chapter, 1);
+        read.SetInt(XDanmakuFields.Wave, 21);
+        model.InserDanmaku(new Danmaku { Content = "mine" });
+        XGameBase.SendCommand<XReadDanmakuCommand>(read);
+        Pump(() => Client.MsgQueneEmpty && model.DanmakuCount == 0, "an empty wave clears the queue");
+    }
+}
