@@ -84,14 +84,11 @@ public sealed class PlayingWindowTests(ITestOutputHelper output)
         Assert.True(window.Run(() => Top.Length == 0, 60), $"the banner stayed: {Top}");
 
         // offline earnings left by their X are taken
-        var bundle = XBundle.Create();
-        bundle.SetValue("wave", XNumber.Make(3));
-        bundle.SetInt("time", 7325);
-        bundle.SetValue("gold", XNumber.Make(63_600_000));
-        bundle.SetValue("redDiamond", XNumber.Make(4));
-        bundle.SetValue("blueDiamond", XNumber.Make(12));
-        bundle.SetValue("magicCoin", XNumber.Make(300));
-        bundle.SetValue("mat", XNumber.Make(2));
+        var bundle = new XGameModel.OfflineEarnings
+        {
+            Waves = 3, AwaySeconds = 7325, Gold = XNumber.Make(63_600_000), Red = XNumber.Make(4),
+            Blue = XNumber.Make(12), Magic = XNumber.Make(300), Mat = XNumber.Make(2),
+        }.ToBundle();
         var gold = XGame.RoleModel.GetValue(XResKeys.Gold).ToDouble();
         Ui.Push(XOfflineRewardView.ViewName, bundle);
         window.RunFor(0.6);
