@@ -65,7 +65,7 @@ public sealed class XGameAdvisiterCardView : XUIObject
             XShellEvents.SendShowMessageText(unlocks.GetLockTipMessage(XUnlocksKeys.Card));
             return;
         }
-        XShellEvents.SendOpenMenu(XMenusButtons.IndexOfView(XAdvisterView.ViewName));
+        XShellEvents.SendOpenMenu(XMenusButtons.IndexOfView(XViewCatalog.AdviserView));
     }
 
     public void Empty()
