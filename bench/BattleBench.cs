@@ -3,7 +3,7 @@ using XFramework;
 
 namespace Orbfall.Bench;
 
-/// <summary>The battle rules per frame, and the balance tool's 300 waves.</summary>
+/// <summary>The battle rules per frame, and one hour of the balance tool's tapper.</summary>
 public static class BattleBench
 {
     [Bench("battle-frame")]
@@ -36,7 +36,7 @@ public static class BattleBench
     public static void BalanceWaves()
     {
         var watch = Stopwatch.StartNew();
-        var rows = BalanceTool.Play(BalanceTool.Waves, out var hours);
-        Console.WriteLine($"balance tool: {rows.Count} waves ({hours:F2} h of game time) in {watch.Elapsed.TotalSeconds:F1} s");
+        var run = BalanceRun.Play(BalancePlayer.All[0], hours: 1);
+        Console.WriteLine($"balance tool: {run.Rows.Count} waves (1 h of game time) in {watch.Elapsed.TotalSeconds:F1} s");
     }
 }

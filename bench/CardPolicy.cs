@@ -1,4 +1,3 @@
-using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using XFramework;
@@ -6,96 +5,83 @@ using XFramework;
 namespace Orbfall.Bench;
 
 /// <summary>
-/// The balance player's advisers. It earns summons as a player does (a free video summon each hour,
-/// diamonds from the waves' loot, the day's check-in and the tasks), summons whenever it can pay,
-/// merges every full set of one key and star, equips its strongest advisers and spends its magic
-/// coin on the cheapest upgrade of an equipped one. The battle's own card slots make the attacks.
+/// The balance player's advisers, through the game's own summon, merge and upgrade models: the free
+/// video summon whenever its daily count and cool-down allow, the normal summon at the price the
+/// shop table gives (a ten-draw when it is affordable, else a single draw), every full
+/// set merged, the strongest advisers equipped and the magic coins spent on the cheapest upgrade of
+/// an equipped one. The battle's own card slots make the attacks.
 /// </summary>
 public sealed class CardPolicy
 {
-    /// <summary>Diamonds a summon costs (the shop's normal summon).</summary>
-    public const double SummonPrice = 100;
-    /// <summary>Seconds between two free video summons.</summary>
-    public const double VideoEvery = 3600;
-    /// <summary>Diamonds the day's tasks and check-in give, spread over the first hours.</summary>
-    public const double TaskDiamondsPerHour = 30;
-    public const double CheckInDiamonds = 60;
-
-    // summon odds by star, first to fifth
-    private static readonly double[] Odds = { 0.60, 0.28, 0.10, 0.018, 0.002 };
-
-    private readonly bool m_merges;
-    private readonly bool m_upgrades;
-    private readonly Random m_random = new(11);
-    private readonly Dictionary<int, List<string>> m_byStar = new();
-    private double m_nextVideo;
-    private double m_nextTaskPay = 3600;
+    private readonly bool m_collects;
+    private readonly BalanceLedger m_ledger;
 
     public int Summons { get; private set; }
     public int MergesDone { get; private set; }
 
-    /// <param name="full">False for the idle player: its one summon at the start, equipped, and nothing more.</param>
-    public CardPolicy(bool full)
+    /// <param name="collects">False for the idle player: one free summon at the start, equipped, and nothing more.</param>
+    public CardPolicy(bool collects, BalanceLedger ledger)
     {
-        m_merges = full;
-        m_upgrades = full;
+        m_collects = collects;
+        m_ledger = ledger;
         var hud = new Node("CardHud");
         hud.AddComponent<RectTransform>();
         XCardSlots.Build(hud, new Node("CardEffects"), 100f);
-        foreach (XCardsEntity row in XGame.CardTable.Entities)
-        {
-            var baseStar = XGame.CardTable.GetEntityByCardKey(row.CardKey).Min(r => r.Star);
-            if (row.Star != baseStar) continue;
-            if (!m_byStar.TryGetValue(baseStar, out var keys)) m_byStar[baseStar] = keys = new List<string>();
-            keys.Add(row.CardKey);
-        }
-        if (full) XGame.RoleModel.Add(XResKeys.Diamond, CheckInDiamonds);
-        else Summon();
-        m_nextVideo = full ? 0 : double.MaxValue;
+        if (!collects) FreeSummon();
         Equip();
     }
 
-    public void Step(double seconds)
+    public void Step()
     {
-        if (!m_merges) return;
-        var role = XGame.RoleModel;
-        if (seconds >= m_nextTaskPay)
-        {
-            role.Add(XResKeys.Diamond, TaskDiamondsPerHour);
-            m_nextTaskPay += 3600;
-        }
+        if (!m_collects) return;
         var changed = false;
-        if (seconds >= m_nextVideo)
+        var summon = XGame.GetCardModel;
+        if (summon.IsUnlock)
         {
-            Summon();
-            m_nextVideo = seconds + VideoEvery;
-            changed = true;
-        }
-        while (role.CanConsume(XResKeys.Diamond, XNumber.Make(SummonPrice)))
-        {
-            role.Consume(XResKeys.Diamond, SummonPrice);
-            Summon();
-            changed = true;
+            if (summon.GetCardFreeCount > 0 && !summon.IsFreeCardInCD()) changed |= FreeSummon();
+            m_ledger.Track("summons", () => changed |= PaidSummons());
         }
         if (changed)
         {
-            MergeAll();
+            m_ledger.Track("merges", MergeAll);
             Equip();
         }
-        if (m_upgrades) Upgrade();
+        m_ledger.Track("upgrades", Upgrade);
     }
 
-    private void Summon()
+    /// <summary>The free summon a watched video gives (its count and cool-down are the model's); false when the odds gave none.</summary>
+    private bool FreeSummon()
     {
-        var roll = m_random.NextDouble();
-        var star = 1;
-        for (var acc = Odds[0]; star < Odds.Length && roll > acc; star++) acc += Odds[star];
-        var keys = m_byStar.TryGetValue(star, out var k) ? k : m_byStar[1];
-        XGame.CardModel.AddCard(keys[m_random.Next(keys.Count)], star, 1);
+        if (XGame.GetCardModel.GetSingleCard(XGetCardType.GET_CARD_FREE) == 0) return false;
         Summons++;
+        return true;
     }
 
-    /// <summary>Merges every full set of one key and star, lowest levels first; the hand-back returns to the wallet.</summary>
+    private bool PaidSummons()
+    {
+        var summon = XGame.GetCardModel;
+        var role = XGame.RoleModel;
+        const string normal = XGetCardType.GET_CARD_NORMAL;
+        var any = false;
+        while (true)
+        {
+            if (role.CanConsume(XResKeys.Diamond, summon.GetTenCardCostOffer(normal)))
+            {
+                var ids = summon.GetTenCard(normal);
+                if (ids.Count == 0) return any;
+                Summons += ids.Count;
+            }
+            else if (role.CanConsume(XResKeys.Diamond, summon.GetSingleCardCost(normal)))
+            {
+                if (summon.GetSingleCard(normal) == 0) return any;
+                Summons++;
+            }
+            else return any;
+            any = true;
+        }
+    }
+
+    /// <summary>Merges every full set of one key and star, lowest levels first; the hand-back is paid as the merge result pays it.</summary>
     private void MergeAll()
     {
         var cards = XGame.CardModel;
@@ -109,10 +95,16 @@ public sealed class CardPolicy
             if (set.Cards is null) return;
             foreach (var card in set.Cards.Take(merge.GetMergeNeedCount(set.Star + 1))) merge.AddMergeCard(card.CardID);
             if (merge.MergeCard() is not { } back) return;
-            foreach (var (key, amount) in back)
-                if (key != XMergeCardModel.CardIdKey && amount.IsPositive) XGame.RoleModel.Add(key, amount);
+            Pay(back.Where(b => b.Key != XMergeCardModel.CardIdKey && b.Value.IsPositive));
             MergesDone++;
         }
+    }
+
+    /// <summary>Credits rewards through the reward pop-up's model, as its tap does.</summary>
+    public static void Pay(IEnumerable<KeyValuePair<string, XNumber>> rewards)
+    {
+        var model = XGame.GeneralRewardModel;
+        model.Pay(model.Hold(rewards.Select(r => XRewardAmounts.ToWallet(r.Key, r.Value))));
     }
 
     private static double Strength(int id) => XGame.CardModel.GetCardAttackToShow(id).Value / Math.Max(0.1, XGame.CardModel.GetCardCD(id).Value);
@@ -153,18 +145,5 @@ public sealed class CardPolicy
             if (next < 0) return;
             cards.UpgradeCard(next);
         }
-    }
-
-    /// <summary>The equipped cards' damage per second on a normal wave now, in hit points.</summary>
-    public static double DamagePerSecond(double basic)
-    {
-        var cards = XGame.CardModel;
-        var sum = 0.0;
-        foreach (var id in cards.EquipCardIds)
-        {
-            var cd = cards.GetCardCD(id).Value;
-            if (cd > 0) sum += cards.GetCardAttackToShow(id).Value * basic / cd;
-        }
-        return sum;
     }
 }

@@ -9,11 +9,12 @@ namespace Orbfall.Bench;
 /// The balance player's use of skills: it draws a new skill as soon as the draw is affordable
 /// (taking the offered skill it likes best), spends the rest of its gold on whichever is cheapest
 /// of the next attack level and the next level of an owned skill, and taps every ready skill on
-/// the bar while a monster is up (the frozen boss clock only on boss waves).
+/// the bar while a monster is up (the frozen boss clock only on boss waves). A player without
+/// advisers leaves the two adviser skills alone.
 /// </summary>
 public sealed class SkillPolicy
 {
-    // Damage first; the card skills last, since this player has no cards.
+    // Damage first; the card skills last.
     private static readonly string[] Preference =
     {
         "new9", "new3", "new1", "ball_gan", "new4", "new6", "metal_table", "ball_carnival", "electrical_store",
@@ -21,9 +22,11 @@ public sealed class SkillPolicy
     };
 
     private readonly XSkillStatus[] m_bar;
+    private readonly bool m_hasCards;
 
-    public SkillPolicy(BattleRig rig)
+    public SkillPolicy(bool hasCards)
     {
+        m_hasCards = hasCards;
         var hud = new Node("Hud");
         hud.AddComponent<RectTransform>();
         m_bar = XSkillBar.Build(hud, new Vector2(0, -780));
@@ -35,7 +38,7 @@ public sealed class SkillPolicy
         Use();
     }
 
-    private static void Spend()
+    private void Spend()
     {
         var skills = XGame.SkillModel;
         var role = XGame.RoleModel;
@@ -69,7 +72,7 @@ public sealed class SkillPolicy
     }
 
     // The card skills do nothing for a player without cards: no gold for them.
-    private static bool IsIdleSkill(string key) => key is "new8" or "new10";
+    private bool IsIdleSkill(string key) => !m_hasCards && key is "new8" or "new10";
 
     private void Use()
     {

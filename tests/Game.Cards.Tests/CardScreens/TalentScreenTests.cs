@@ -76,16 +76,23 @@ public sealed class TalentScreenTests : CardScreenTest
         Assert.False(Roll.m_select!.ActiveSelf);
     }
 
+    // The shipped prices keep every draw in chapter 1; this set opens draws 11 on in chapter 2, at a price of their own.
+    private const string GatedUpgrades =
+        "id\tunlock_chapter\tcount_condition\tcost_default\tcost_base\tcost_inc\tcost_format\nstring\tint\tint\tdouble\tdouble\tdouble\tstring\nnote\n" +
+        "draws_1\t1\t1\t25\t25\t5\tLIN\ndraws_11\t2\t11\t60\t60\t10\tLIN\n";
+
     [Theory]
-    // draws made, chapter, wave, red diamonds: button shown, usable, price; the gate's chapter (0: no gate); bar dot
-    [InlineData(0, 1, 30, 25, true, true, "25", 0, true)]
-    [InlineData(0, 1, 30, 24, true, false, "25", 0, false)]
-    [InlineData(0, 1, 29, 100, true, true, "25", 0, false)]
-    [InlineData(10, 1, 30, 10000, false, true, "75", 2, false)]
-    [InlineData(10, 2, 30, 160, true, true, "160", 0, true)]
+    // draws made, chapter, wave, red diamonds, a later chapter gating draws 11 on: button shown, usable, price; the gate's chapter (0: no gate); bar dot
+    [InlineData(0, 1, 30, 25, false, true, true, "25", 0, true)]
+    [InlineData(0, 1, 30, 24, false, true, false, "25", 0, false)]
+    [InlineData(0, 1, 29, 100, false, true, true, "25", 0, false)]
+    [InlineData(10, 1, 30, 75, false, true, true, "75", 0, true)]
+    [InlineData(10, 1, 30, 10000, true, false, true, "75", 2, false)]
+    [InlineData(10, 2, 30, 160, true, true, true, "160", 0, true)]
     public void The_draw_button_shows_the_price_greys_when_short_and_gives_way_to_the_chapter_gate(
-        int draws, int chapter, int wave, double redDiamonds, bool shown, bool usable, string price, int gate, bool dot)
+        int draws, int chapter, int wave, double redDiamonds, bool gated, bool shown, bool usable, string price, int gate, bool dot)
     {
+        if (gated) XGame.TalentUpgradeTable.LoadImpl(GatedUpgrades);
         Draw(draws);
         XGame.GameModel.Chapter = chapter;
         XGame.WaveModel.SetWave(wave);
@@ -114,7 +121,7 @@ public sealed class TalentScreenTests : CardScreenTest
         View.OnTalentClick(0);
         Assert.True(tip.Node.ActiveSelf);
         Assert.Equal(Talents.GetTalentName("talent_atk"), tip.m_talentName!.Value);
-        Assert.Equal(Text("talent_desc_atk", "10"), tip.m_talentMessage!.Value);
+        Assert.Equal(Text("talent_desc_atk", "7"), tip.m_talentMessage!.Value);
         View.OnTalentClick(0);
         Assert.False(tip.Node.ActiveSelf);
 

@@ -7,19 +7,9 @@ public class ProgramTests
 {
     private static (int Code, string Out, string Error) Run(string arguments, bool display, Action<string>? before = null, Action<string>? after = null)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Orbfall.dll"));
-        foreach (var a in arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)) start.ArgumentList.Add(a);
         var data = Path.Combine(Path.GetTempPath(), "orbfall-process-" + Guid.NewGuid().ToString("N"));
-        start.Environment["ORBFALL_DATA_DIR"] = data;
+        var start = GameProcess.StartInfo(data, display, defaultSignal: null, arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries));
         before?.Invoke(data);
-        start.Environment.Remove("ORBFALL_CONFIG_URL");
-        start.Environment.Remove("ORBFALL_SERVER_URL");
-        if (!display)
-        {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
         try
         {
             using var process = Process.Start(start)!;

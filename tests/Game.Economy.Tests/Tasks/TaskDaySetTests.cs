@@ -56,7 +56,7 @@ public sealed class TaskDaySetTests : TaskTest
     }
 
     [Fact]
-    public void The_set_is_renewed_once_per_local_day_also_when_the_clock_goes_back()
+    public void The_set_is_renewed_once_per_local_day_and_kept_when_the_clock_goes_back()
     {
         // 12:00 UTC on a day; in a zone nine hours ahead the local day ends at 15:00 UTC
         Model.TimeZone = TimeZoneInfo.CreateCustomTimeZone("test+9", TimeSpan.FromHours(9), "test+9", "test+9");
@@ -71,11 +71,30 @@ public sealed class TaskDaySetTests : TaskTest
 
         Model.RefreshDayTasks();
         Assert.Equal(24 * 3600 - 36, Model.DailyTaskSecondsLeft);
-        // the clock put back before the draw's day: that is another day, the set may be renewed, not held for days
+        // the clock put back before the draw's day keeps the set until that day has passed again
         Engine.Clock.SkipWall(TimeSpan.FromDays(-3));
-        Assert.True(Model.CanRefreshDayTask);
+        Assert.False(Model.CanRefreshDayTask);
+        Assert.Equal(4 * 24 * 3600 - 36, Model.DailyTaskSecondsLeft);
         Engine.Clock.SkipWall(TimeSpan.FromDays(3));
         Assert.False(Model.CanRefreshDayTask);
+        Engine.Clock.SkipWall(TimeSpan.FromDays(1));
+        Assert.True(Model.CanRefreshDayTask);
+    }
+
+    [Fact]
+    public void A_set_drawn_with_the_clock_ahead_is_kept_when_the_clock_comes_back()
+    {
+        Model.RefreshDayTasks();
+        Engine.Clock.SkipWall(TimeSpan.FromDays(1));
+        Model.RefreshDayTasks();
+        var tomorrow = Model.DayTaskIds;
+
+        Engine.Clock.SkipWall(TimeSpan.FromDays(-1));
+        Assert.False(Model.CanRefreshDayTask);
+        // a run started on today's clock finds tomorrow's set, not a due one
+        RestartRun(Engine.Clock.UtcNow);
+        Assert.False(Model.CanRefreshDayTask);
+        Assert.Equal(tomorrow, Model.DayTaskIds);
     }
 
     [Fact]

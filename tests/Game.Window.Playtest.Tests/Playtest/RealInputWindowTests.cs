@@ -16,6 +16,7 @@ namespace Game.Tests.Playtest;
 public sealed class RealInputWindowTests
 {
     [SkippableFact]
+    [Trait(XWindowManager.TraitName, XWindowManager.TraitValue)]
     public void Taps_sent_in_one_batch_agree_to_the_consent_and_shoot_twenty_of_twenty_balls()
     {
         using var x = OpenInput();

@@ -17,6 +17,7 @@ public class WindowPointerEventsTests
     }
 
     [SkippableTheory]
+    [Trait(XWindowManager.TraitName, XWindowManager.TraitValue)]
     [InlineData(30)]
     [InlineData(60)]
     public void Back_to_back_press_and_release_click_every_time(int fps)
@@ -52,13 +53,17 @@ public class WindowPointerEventsTests
                 Assert.Equal((i + 2) / 2, left.Clicks.Count);
                 Assert.True(Vector2.Distance(target.Clicks[^1], Centre(target)) < 2, $"tap {i} at {target.Clicks[^1]}, aimed at {Centre(target)}");
             }
-            // two taps in one batch (the second elsewhere) are two clicks, each where it happened
+            // two taps in one batch (the second elsewhere) are two clicks, each where it happened; a
+            // window manager that raises on a click holds the first release back until the second tap
             var a = origin + Centre(left);
             var b = origin + Centre(right);
-            x!.Tap((int)a.X, (int)a.Y);
-            x.Tap((int)b.X, (int)b.Y);
-            for (var f = 0; f < 30 && right.Clicks.Count < 11; f++) host.Step();
-            Assert.Equal((11, 11), (left.Clicks.Count, right.Clicks.Count));
+            for (var pair = 1; pair <= 5; pair++)
+            {
+                x!.Tap((int)a.X, (int)a.Y);
+                x.Tap((int)b.X, (int)b.Y);
+                for (var f = 0; f < 30 && right.Clicks.Count < 10 + pair; f++) host.Step();
+                Assert.Equal((10 + pair, 10 + pair), (left.Clicks.Count, right.Clicks.Count));
+            }
         }
         finally { TestShots.CleanUp(dir.FullName); }
     }

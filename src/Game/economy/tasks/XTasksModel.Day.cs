@@ -10,9 +10,9 @@ namespace Orbfall.Economy;
 public sealed partial class XTasksModel
 {
     /// <summary>
-    /// Whether the day set may be renewed: never drawn, or the clock shows another local date than the
-    /// day it was drawn on. A clock put back before that day counts as another day too, so a wrong
-    /// clock cannot hold the set for longer than the days it is off.
+    /// Whether the day set may be renewed: never drawn, or the local date is later than the day it was
+    /// drawn on. A clock put back keeps the set until that day has passed again; otherwise moving the
+    /// clock ahead and back would draw a fresh set each time.
     /// </summary>
     public bool CanRefreshDayTask
     {
@@ -20,7 +20,7 @@ public sealed partial class XTasksModel
         {
             var end = (long)m_dayTask.NextDailyTimestamp;
             if (end == 0) return true;
-            return LocalDate(Now) != LocalDate(end - 1);
+            return LocalDate(Now) > LocalDate(end - 1);
         }
     }
 

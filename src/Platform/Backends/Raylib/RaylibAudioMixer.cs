@@ -94,10 +94,25 @@ public sealed unsafe class RaylibAudioMixer : IAudioMixer
         if (s_current is { m_mixer: { } mixer } current)
         {
             current.m_pacer.BeforeFill((int)frames);
-            mixer.Mix(output);
+            if (current.m_suspended) output.Clear();
+            else mixer.Mix(output);
         }
         else output.Clear();
     }
+
+    /// <summary>
+    /// Whether the voices are held still: the app in the background is silent as on a phone, and
+    /// every voice goes on from where it stood when this is cleared. The stream keeps playing
+    /// silence rather than being paused: a paused stream is no longer asked for samples, so the
+    /// pacer no longer holds the device thread, which then spins on a sink that never blocks.
+    /// </summary>
+    public bool Suspended
+    {
+        get => m_suspended;
+        set => m_suspended = value;
+    }
+
+    private volatile bool m_suspended;
 
     public int Start(AudioClip clip, bool loop, float volume, double offsetSeconds = 0)
     {

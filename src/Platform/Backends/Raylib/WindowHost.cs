@@ -5,6 +5,9 @@ using RL = Raylib_cs.Raylib;
 
 namespace Orbfall.Platform.Backends.Raylib;
 
+/// <summary>What one turn of <see cref="WindowHost.Turn"/> did.</summary>
+public enum HostTurn { Frame, Hidden, Ended }
+
 /// <summary>How the window opens.</summary>
 public sealed record WindowSettings
 {
@@ -33,12 +36,13 @@ public sealed class WindowHost : IDisposable
     private readonly WindowSettings m_settings;
     private readonly RaylibRenderer m_renderer;
     private readonly RaylibInput m_input = new();
+    private readonly RaylibAudioMixer m_audio;
     private readonly DesktopWindow m_desktop;
     private readonly Stopwatch m_clock = Stopwatch.StartNew();
     private double m_lastFrame;
     private int m_targetFps;
     private bool m_focused;
-    private bool m_stopRequested;
+    private volatile bool m_stopRequested;
     private bool m_closed;
     private string? m_screenshotPath;
     private bool m_screenshotWritten;
@@ -65,7 +69,9 @@ public sealed class WindowHost : IDisposable
         // textures freed while playing (art of a theme left behind) must leave the process
         Core.NativeHeap.ReturnLargeBlocks();
         if (OperatingSystem.IsLinux()) X11Display.KeepGlLoaded();
-        if (m_settings.Resizable) RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // without "always run" the window library sleeps in its event wait while the window is
+        // minimised, so the loop below never saw the minimise: no pause, no save, no signal answered
+        RL.SetConfigFlags(ConfigFlags.AlwaysRunWindow | (m_settings.Resizable ? ConfigFlags.ResizableWindow : 0));
         RL.InitWindow(m_settings.Width, m_settings.Height, m_settings.Title);
         if (beside?.Finish() is { } failure)
         {
@@ -86,7 +92,8 @@ public sealed class WindowHost : IDisposable
         m_focused = RL.IsWindowFocused();
         m_input.AttachPointerListener();
         ApplyTargetFrameRate();
-        Engine.Audio.UseMixer(new RaylibAudioMixer());
+        m_audio = new RaylibAudioMixer();
+        Engine.Audio.UseMixer(m_audio);
     }
 
     /// <summary>The smallest the window may be made.</summary>
@@ -134,35 +141,52 @@ public sealed class WindowHost : IDisposable
         var frames = 0;
         while (!m_stopRequested && frames < maxFrames)
         {
-            if (RL.WindowShouldClose() || Engine.App.QuitRequested)
-            {
-                // closing is a pause followed by the end, so the game saves on the way out
-                FrameLoop.SendQuit();
-                break;
-            }
-            if (TrackHidden())
-            {
-                // a minimised window is an app in the background: no frames, so no clock of the game moves
-                RL.PollInputEvents();
-                Thread.Sleep(HiddenPollMilliseconds);
-                continue;
-            }
-            RunFrame();
-            frames++;
+            var turn = Turn();
+            if (turn == HostTurn.Ended) break;
+            if (turn == HostTurn.Frame) frames++;
         }
         return frames;
     }
 
-    private const int HiddenPollMilliseconds = 50;
+    /// <summary>
+    /// One turn of the run loop: the end when the window closed or the game quits (after the quit
+    /// notice), else a frame, or while the window is minimised or hidden a wait of
+    /// <see cref="HiddenPollMilliseconds"/> and a look at the window's events. A minimised window is
+    /// an app in the background: nothing is drawn and no clock of the game moves.
+    /// </summary>
+    public HostTurn Turn()
+    {
+        if (RL.WindowShouldClose() || Engine.App.QuitRequested)
+        {
+            // closing is a pause followed by the end, so the game saves on the way out
+            FrameLoop.SendQuit();
+            return HostTurn.Ended;
+        }
+        if (TrackHidden())
+        {
+            Thread.Sleep(HiddenPollMilliseconds);
+            RL.PollInputEvents();
+            return HostTurn.Hidden;
+        }
+        RunFrame();
+        return HostTurn.Frame;
+    }
+
+    /// <summary>How long a turn waits while the window is minimised: few wake-ups, and a signal or the window's return answered well within a second.</summary>
+    public const int HiddenPollMilliseconds = 100;
     private bool m_hidden;
 
-    /// <summary>Whether the window is minimised or hidden; a change is a pause notice (hidden) or a resume.</summary>
+    /// <summary>Whether the window is minimised or hidden (the app is in the background).</summary>
+    public bool IsHidden => m_hidden;
+
+    /// <summary>Whether the window is minimised or hidden now; a change is a pause notice (hidden) or a resume.</summary>
     private bool TrackHidden()
     {
         var hidden = RL.IsWindowMinimized() || RL.IsWindowHidden();
         if (hidden == m_hidden) return hidden;
         m_hidden = hidden;
         FrameLoop.SendPause(hidden);
+        m_audio.Suspended = hidden;
         // the first frame back is a normal frame, not the whole time away
         if (!hidden) m_lastFrame = 0;
         return hidden;
@@ -174,6 +198,7 @@ public sealed class WindowHost : IDisposable
         for (var i = 0; i < frames; i++) RunFrame();
     }
 
+    /// <summary>Ends <see cref="Run"/> after the current turn; callable from any thread.</summary>
     public void Stop() => m_stopRequested = true;
 
     /// <summary>Whether every pointer event reaches the game through our own listener, not only the window's state.</summary>
@@ -261,7 +286,8 @@ public sealed class WindowHost : IDisposable
     {
         if (m_closed) return;
         m_closed = true;
-        Engine.Audio.UseMixer(new HeadlessAudioMixer()); // closes the device
+        Engine.Audio.UseMixer(new HeadlessAudioMixer());
+        m_audio.Dispose(); // closes the device (a no-op when the engine's switch already did)
         m_desktop.Remember();
         m_input.Dispose();
         m_renderer.Dispose();

@@ -101,29 +101,43 @@ internal sealed unsafe class XPointerListener : IDisposable
             var cookie = (XLib.XGenericEventCookie*)ev;
             if (cookie->Type != XLib.GenericEvent || cookie->Extension != m_opcode) continue;
             if (XLib.XGetEventData(m_display, cookie) == 0) continue;
-            try { Deliver(cookie->EvType, (XLib.XIDeviceEvent*)cookie->Data, input); }
+            try
+            {
+                var e = (XLib.XIDeviceEvent*)cookie->Data;
+                Deliver(cookie->EvType, e->Detail, new Vector2((float)e->EventX, (float)e->EventY), ref m_last, input);
+            }
             finally { XLib.XFreeEventData(m_display, cookie); }
         }
         return true;
     }
 
-    private static void Deliver(int type, XLib.XIDeviceEvent* e, InputState input)
+    /// <summary>Where the last move or press put the pointer; NaN before the first.</summary>
+    private Vector2 m_last = new(float.NaN);
+
+    /// <summary>One event of the input extension as the engine's input; <paramref name="last"/> is where the last move or press put the pointer.</summary>
+    internal static void Deliver(int type, int button, Vector2 position, ref Vector2 last, InputState input)
     {
-        var position = new Vector2((float)e->EventX, (float)e->EventY);
         switch (type)
         {
             case XLib.XI_Motion:
+                last = position;
                 input.PointerMove(position);
                 break;
-            case XLib.XI_ButtonPress when e->Detail is 4 or 5:
+            case XLib.XI_ButtonPress when button is 4 or 5:
                 // wheel clicks come as presses (and releases, which carry nothing)
-                input.InjectPointer(new PointerEvent(PointerEventKind.Wheel, position, e->Detail == 4 ? 1f : -1f));
+                input.InjectPointer(new PointerEvent(PointerEventKind.Wheel, position, button == 4 ? 1f : -1f));
                 break;
-            case XLib.XI_ButtonPress when e->Detail == 1:
+            case XLib.XI_ButtonPress when button == 1:
+                last = position;
                 input.PointerDown(position);
                 break;
-            case XLib.XI_ButtonRelease when e->Detail == 1:
-                input.PointerUp(position);
+            case XLib.XI_ButtonRelease when button == 1:
+                // A window manager that raises or focuses on a click holds the pointer's events while
+                // it looks at the press; a release held back then carries where the pointer is by the
+                // time it is let through, which may be the next tap's place, and the tap missed its
+                // button. While the button is down every move comes to us first, so the release is
+                // where the last move or the press left the pointer.
+                input.PointerUp(float.IsNaN(last.X) ? position : last);
                 break;
         }
     }
