@@ -35,6 +35,12 @@ public sealed class CardInfoViewTests : CardScreenTest
         Assert.Equal(breakThrough, Detail.m_materials[1].Node.ActiveSelf);
         Assert.Equal(breakThrough ? -XCardDetail.CostSpacing : 0f, X(Detail.m_materials[0]));
         if (breakThrough) Assert.Equal(XCardDetail.CostSpacing, X(Detail.m_materials[1]));
+        if (breakThrough)
+        {
+            // the two "owned" lines stand apart, not run together under their prices
+            var (left, right) = (Detail.m_ownedText[0].RectTransform, Detail.m_ownedText[1].RectTransform);
+            Assert.True(left.AnchoredPosition.X + left.SizeDelta.X / 2 + 20 <= right.AnchoredPosition.X - right.SizeDelta.X / 2, "the owned lines run together");
+        }
         Assert.Equal(XGame.I18nTable.GetValuesByKey(breakThrough ? "ui_breakthrough" : "ui_card_upgrade"), View.m_upgradeButton!.m_text!.Value);
         // an owned amount equal to the cost is green
         Assert.Equal(XCardDetail.Enough, Detail.m_ownedText[0].Color);

@@ -209,9 +209,12 @@ public sealed class TalentScreenTests : CardScreenTest
         Tap(entry.Node);
         Assert.Equal(XTalentView.ViewName, Ui.GetTopView());
         Host.RunFor(0.3);
+        var price = View.m_upgradeButton!.m_cost!.Value;
         Tap(View.m_operateButton!);
         Assert.Equal(75, Wallet(XResKeys.RedDiamond));
-        Assert.Equal(Text("ui_upgrade_talent_count", 1), View.m_upgradeCount!.Value);
+        // the count and the next price wait for the highlight to stop
+        Assert.Equal(Text("ui_upgrade_talent_count", 0), View.m_upgradeCount!.Value);
+        Assert.Equal(price, View.m_upgradeButton.m_cost.Value);
         var key = Talents.Build().Talents.Single().Key;
         var slot = View.SlotOf(key);
         Assert.InRange(slot, 0, XTalentView.SlotCount - 1);
@@ -227,6 +230,8 @@ public sealed class TalentScreenTests : CardScreenTest
         Assert.Contains(XSoundsKeys.CheckinGet, effects);
         Assert.Equal(Talents.GetTalentName(key), View.m_talents[slot].m_name!.Value);
         Assert.Equal(Text("ui_level", 1), View.m_talents[slot].m_level!.Value);
+        Assert.Equal(Text("ui_upgrade_talent_count", 1), View.m_upgradeCount.Value);
+        Assert.NotEqual(price, View.m_upgradeButton.m_cost.Value);
 
         Tap(View.m_operateButton!);
         Host.RunFor(5);
@@ -237,6 +242,28 @@ public sealed class TalentScreenTests : CardScreenTest
         Assert.Equal(2, saved.Talent.UnlockCount);
         Assert.Equal(2, saved.Talent.Talents.Sum(t => t.Level));
         Assert.Contains(saved.Talent.Talents, t => t.Key == key);
+    }
+
+    [Fact]
+    public void A_language_switch_with_the_screen_open_re_texts_the_slots_the_count_the_gate_and_the_tip()
+    {
+        Talents.AddTalent("talent_atk", 2);
+        XGame.TableMode.UpdateLanguage("pt");
+        Open();
+        View.OnTalentClick(8);
+        Assert.Equal("Bloqueado", View.m_talents[8].m_name!.Value);
+
+        XGame.TableMode.UpdateLanguage("ja");
+        Frame();
+
+        Assert.Equal(Text("ui_locked"), View.m_talents[8].m_name!.Value);
+        Assert.Equal(Talents.GetTalentName("talent_atk"), View.m_talents[0].m_name!.Value);
+        Assert.Equal(Text("ui_level", 2), View.m_talents[0].m_level!.Value);
+        Assert.Equal(Text("ui_upgrade_talent_count", Talents.TalentOperateCount), View.m_upgradeCount!.Value);
+        Assert.Equal(Text("ui_locked"), View.m_messageBox!.m_talentMessage!.Value);
+        if (View.m_unlockMessage!.Node.ActiveSelf)
+            Assert.Equal(Text(XTalentView.UnlockKey, XGame.TalentUpgradeTable.NextUnlockChapter(Talents.TalentOperateCount)), View.m_unlockMessage.Value);
+        XGame.TableMode.UpdateLanguage("en");
     }
 
     [Fact]

@@ -175,7 +175,7 @@ public sealed partial class XAdvisiterCardInfoView
             cost.m_reward.Node.AddComponent<Outline>().Width = 3;
             XTextFit.Attach(cost.m_reward);
             detail.m_materials[i] = cost;
-            var owned = XSceneKit.LineLabel(materials, "Owned" + i, new Vector2(210, 50), new Vector2(0, -72), 30, XCardDetail.Enough);
+            var owned = XSceneKit.LineLabel(materials, "Owned" + i, new Vector2(270, 50), new Vector2(0, -72), 30, XCardDetail.Enough);
             XTextFit.Attach(owned);
             detail.m_ownedText[i] = owned;
         }

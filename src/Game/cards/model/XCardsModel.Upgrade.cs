@@ -130,16 +130,23 @@ public sealed partial class XCardsModel
                * XGame.CardSkillModel.GetExpect(XCardSkillType.ATTR_CARD_CD);
     }
 
-    /// <summary>The equipped cards' table attack per second with the card-attack talent (what the lobby and the statistics show).</summary>
+    /// <summary>
+    /// The equipped cards' damage per second on the current wave, in the units of the numbers their
+    /// hits float up with (what the lobby and the statistics show): the table attack alone is a
+    /// multiplier nobody sees on the field.
+    /// </summary>
     public XNumber GetAttackPerSecond()
     {
         var sum = XNumber.Zero;
+        var chapter = XGame.GameModel.Chapter;
+        var wave = XGame.WaveModel.WaveId;
         foreach (var id in m_equipCardIds)
         {
             var cd = GetCardCD(id);
-            if (cd.IsPositive) sum += GetCardAttackToShow(id) / cd;
+            // the card-attack talent is in each strike already
+            if (cd.IsPositive) sum += GetCardAttackByWave(chapter, wave, id) / cd;
         }
-        return sum * CardAttackTalent;
+        return sum;
     }
 
     /// <summary>

@@ -12,9 +12,10 @@ namespace Orbfall.Economy;
 /// <summary>
 /// The earnings of the time away: the time, the waves the advisers won and five amounts, taken as
 /// they are or doubled by a video first. Taking them flies them into the wallet as reward pieces
-/// (owed from the tap, credited as they land), moves the wave counter on and counts the task;
-/// closing takes nothing. Either way the battle goes on: the offer removed the
-/// wave's monster, so a battle left without one restarts its wave.
+/// (owed from the tap, credited as they land), moves the wave counter on and counts the task.
+/// Leaving it any other way (its X, the back key) takes the amounts shown just the same, doubled
+/// ones included: nothing earned is thrown away. The offer removed the wave's monster, so a
+/// battle left without one restarts its wave.
 /// </summary>
 public sealed partial class XOfflineRewardView : XPopupView
 {
@@ -133,26 +134,17 @@ public sealed partial class XOfflineRewardView : XPopupView
         XGameBase.UIManager?.Pop();
         XGame.WaveModel.OfflineWinWave(m_wave);
         RestartStoppedBattle();
-        if (XGame.LoginModel.IsFirstLoginToday && !XGame.WaveModel.CurrentIsBoss) XGameBase.SendCommand<XOfflinePushDailyCheckInCommand>();
+        // on a boss wave too: a player held at a boss wall would otherwise never be offered the day's check-in
+        if (XGame.LoginModel.IsFirstLoginToday) XGameBase.SendCommand<XOfflinePushDailyCheckInCommand>();
         XGame.TaskModel.AddBeahvior(XTaskSubType.GET_OFFLINE_REWARD);
         XUIStat.CloseView(ViewName);
         XGame.StorageModel.Save();
     }
 
-    public void OnClose()
-    {
-        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
-        PopView();
-    }
+    public void OnClose() => Receive();
 
-    /// <summary>Closing (button or back key) takes nothing, but the battle must not stand without its monster.</summary>
-    public override void PopView()
-    {
-        if (m_taken) return;
-        m_taken = true;
-        base.PopView();
-        RestartStoppedBattle();
-    }
+    /// <summary>The back key leaves as the X does: with the earnings.</summary>
+    public override void PopView() => Receive();
 
     /// <summary>
     /// A wave whose monster the offer removed, or that the waves won ended, starts again; a battle

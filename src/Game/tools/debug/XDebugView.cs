@@ -139,12 +139,18 @@ public sealed partial class XDebugView : XBaseView
             return;
         }
         if (count > 0 && !AddCards(count)) return;
+        m_card.Value = string.Empty; // the next count is typed afresh, not appended to this one
         Close();
     }
 
     public void OnSetWave()
     {
-        if (!Open || m_wave is null || m_wave.Value.Length == 0) return;
+        if (!Open || m_wave is null) return;
+        if (m_wave.Value.Trim().Length == 0)
+        {
+            Refuse(XDebugInput.EmptyErrorKey);
+            return;
+        }
         if (!XDebugInput.TryWhole(m_wave.Value, out var wave))
         {
             Refuse(XDebugInput.WholeErrorKey);
@@ -156,6 +162,7 @@ public sealed partial class XDebugView : XBaseView
             return;
         }
         XGame.WaveModel.SetWave(wave);
+        m_wave.Value = string.Empty; // a wave typed next time is not appended to this one (29 then 49 made 2949)
         Close();
     }
 
@@ -201,15 +208,17 @@ public sealed partial class XDebugView : XBaseView
     {
         if (!Open || field is null) return;
         var text = field.Value;
-        if (text.Length > 0)
+        if (text.Trim().Length == 0)
         {
-            if (!XDebugInput.TryAmount(text, out var amount))
-            {
-                Refuse(XDebugInput.AmountErrorKey);
-                return;
-            }
-            XGame.RoleModel.Add(key, amount);
+            Refuse(XDebugInput.EmptyErrorKey);
+            return;
         }
+        if (!XDebugInput.TryAmount(text, out var amount))
+        {
+            Refuse(XDebugInput.AmountErrorKey);
+            return;
+        }
+        XGame.RoleModel.Add(key, amount);
         if (!keepText) field.Value = string.Empty;
     }
 
