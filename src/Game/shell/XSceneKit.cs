@@ -19,12 +19,15 @@ public static class XSceneKit
     /// toast), the back key and the other desktop keys, the registration component that starts the
     /// scene with an empty view map and stack, and the scene's music and effects.
     /// </summary>
+    /// <summary>The overlay canvas's order: pop-ups and their dims draw at it.</summary>
+    public const int TopCanvasOrder = 10;
+
     public static (Canvas Game, Canvas Top) Build()
     {
         GameArt.RegisterAll();
         Engine.Graphics.BackgroundColor = Palette.BackgroundDeep;
         var game = UiNode.CreateCanvas(XViewCatalog.CanvasGame, 0);
-        var top = UiNode.CreateCanvas(XViewCatalog.CanvasTop, 10);
+        var top = UiNode.CreateCanvas(XViewCatalog.CanvasTop, TopCanvasOrder);
         top.Node.AddComponent<XCanvasTop>();
         XGeneralMessageView.Build(top.Node);
         new Node("UIRegister").AddComponent<XUIRegister>();

@@ -12,7 +12,7 @@ namespace Orbfall.Core;
 
 /// <summary>
 /// The counter that slides in at the top of the screen while a currency is being collected and
-/// slides out a few seconds after the last piece of it. While it shows, its icon is where that
+/// slides back out a few seconds after the last piece of it. While it shows, its icon is where that
 /// currency's flying pieces head for, and it pulses as each lands.
 /// </summary>
 public sealed class XCurrencyReward : XUIObject
@@ -23,6 +23,8 @@ public sealed class XCurrencyReward : XUIObject
     private const float SlideSeconds = 0.3f;
 
     public RectTransform? m_trans;
+    /// <summary>How far the plate moves from where it waits out of sight to where it shows.</summary>
+    public Vector2 m_slide;
     /// <summary>The icon's anchor: its world position becomes the flight target.</summary>
     public Node? m_position;
     public Image? m_icon;
@@ -74,7 +76,7 @@ public sealed class XCurrencyReward : XUIObject
         return shown;
     }
 
-    private Vector3 ShownPosition => new(m_originPosition.X - (m_trans?.Rect.Width ?? 0f), m_originPosition.Y, m_originPosition.Z);
+    private Vector3 ShownPosition => m_originPosition + new Vector3(m_slide, 0f);
 
     /// <summary>Slides in for a currency, or keeps showing it longer; another currency waits its turn.</summary>
     public void PlayTween(string resType, TweenCallback? tweenBack)
@@ -110,7 +112,6 @@ public sealed class XCurrencyReward : XUIObject
         m_resType = string.Empty;
         if (m_trans is null) return;
         m_appear?.Kill();
-        var hidden = new Vector3(0, m_originPosition.Y, m_originPosition.Z);
-        m_disappear = m_trans.Transform.MoveLocalTo(hidden, SlideSeconds).SetEase(Ease.InExpo).SetId(m_tween_disappear);
+        m_disappear = m_trans.Transform.MoveLocalTo(m_originPosition, SlideSeconds).SetEase(Ease.InExpo).SetId(m_tween_disappear);
     }
 }

@@ -13,15 +13,27 @@ namespace Orbfall.Economy;
 public sealed partial class XGetCurrencyResourcesView
 {
     public const int PopInCount = 5;
-    public static readonly Vector2 PopInSize = new(230, 84);
-    /// <summary>Canvas y of the first pop-in, under the top bar's settings; the others stack below it.</summary>
-    public const float FirstY = 730f;
-    public const float Step = 96f;
+    public static readonly Vector2 PopInSize = new(144, 66);
+    public const float Gap = 4f;
+    /// <summary>Canvas units from the top edge to a shown pop-in's middle: over the top strip's title and wave numbers.</summary>
+    public const float ShownDepth = 60f;
+
+    /// <summary>
+    /// Where pop-in <paramref name="index"/> stands in the row across the top: the first in the middle,
+    /// the next ones alternately right and left of it, so the few a reward usually needs keep clear of
+    /// the close and settings buttons in the corners, and all five fit between them.
+    /// </summary>
+    public static float RowX(int index)
+    {
+        var step = (index + 1) / 2;
+        var side = index % 2 == 1 ? 1 : -1;
+        return side * step * (PopInSize.X + Gap);
+    }
 
     public static void RegisterTemplate() => Templates.Register(XViewCatalog.PathOf(ViewName), BuildTemplate);
 
     /// <summary>
-    /// A screen-sized strip with a canvas of its own and five pop-ins hidden just past the right edge,
+    /// A screen-sized strip with a canvas of its own and five pop-ins hidden just past the top edge,
     /// each a plate with the currency's icon and the wallet's amount.
     /// </summary>
     public static Node BuildTemplate()
@@ -42,21 +54,22 @@ public sealed partial class XGetCurrencyResourcesView
 
     private static XCurrencyReward PopIn(Node root, int index)
     {
-        // a holder on the right edge; the plate hangs off it to the right (out of sight) and slides in by its width
-        var edge = UiNode.Create("Edge" + index, root, new Vector2(0, PopInSize.Y), Vector2.Zero);
-        XSceneKit.Anchor(edge, new Vector2(1, 0.5f), new Vector2(0, FirstY - index * Step));
-        var plateRect = UiNode.Create("PopIn" + index, edge.Node, PopInSize, Vector2.Zero,
-            anchorMin: new Vector2(0, 0.5f), anchorMax: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f));
+        // a holder on the top edge; the plate hangs above it (out of sight) and slides down into the window
+        var edge = UiNode.Create("Edge" + index, root, new Vector2(PopInSize.X, 0), Vector2.Zero);
+        XSceneKit.Anchor(edge, new Vector2(0.5f, 1), new Vector2(RowX(index), 0));
+        var plateRect = UiNode.Create("PopIn" + index, edge.Node, PopInSize, new Vector2(0, PopInSize.Y / 2),
+            anchorMin: new Vector2(0.5f, 0.5f), anchorMax: new Vector2(0.5f, 0.5f), pivot: new Vector2(0.5f, 0.5f));
         var plate = plateRect.Node.AddComponent<Image>();
         plate.Sprite = Sprites.Get(HudArtPaths.WaveStripBack);
         plate.RaycastTarget = false;
-        var icon = UiNode.Create<Image>("Icon", plate.Node, new Vector2(72, 72), new Vector2(-PopInSize.X / 2 + 48, 0));
+        var icon = UiNode.Create<Image>("Icon", plate.Node, new Vector2(54, 54), new Vector2(-PopInSize.X / 2 + 32, 0));
         icon.RaycastTarget = false;
-        var value = XSceneKit.LineLabel(plate.Node, "Value", new Vector2(140, 60), new Vector2(34, 2), 40, Color.White);
+        var value = XSceneKit.LineLabel(plate.Node, "Value", new Vector2(PopInSize.X - 60, 52), new Vector2(28, 2), 32, Color.White);
         value.Node.AddComponent<Outline>().Width = 4;
         XTextFit.Attach(value);
         var reward = plate.Node.AddComponent<XCurrencyReward>();
         reward.m_trans = plate.RectTransform;
+        reward.m_slide = new Vector2(0, -PopInSize.Y / 2 - ShownDepth);
         reward.m_position = icon.Node;
         reward.m_icon = icon;
         reward.m_value = value;

@@ -8,14 +8,15 @@ using XFramework;
 namespace Orbfall.Economy;
 
 /// <summary>
-/// The strip of currency pop-ins at the top right of the screen: a currency whose pieces or drops
+/// The row of currency pop-ins across the top of the screen: a currency whose pieces or drops
 /// set off slides in on the first idle pop-in (one pop-in per currency at a time) and stays while
 /// more of it arrives. Reward pieces draw over it; for battle drops it rises over the field's balls.
 /// </summary>
 public sealed partial class XGetCurrencyResourcesView : XAdaptView
 {
     public const string ViewName = XViewCatalog.GetCurrencyResources;
-    public const int RewardOrder = 9;
+    /// <summary>Over the overlay canvas: the counters stay bright above a pop-up's dim that is still fading.</summary>
+    public const int RewardOrder = XSceneKit.TopCanvasOrder + 1;
     public const int DropOrder = 104;
 
     public Canvas? m_canvas;
