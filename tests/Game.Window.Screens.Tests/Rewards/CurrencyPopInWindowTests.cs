@@ -43,12 +43,14 @@ public sealed class CurrencyPopInWindowTests
             });
             Ui.Push(XGeneralRewardView.ViewName, bundle);
             window.Step(60);
-            // the buttons the player may want next: whatever is live under the pop-up
+            // what the player may want next: every live button under the pop-up
             var controls = Engine.Scenes.FindObjectsOfType<Button>()
                 .Where(b => b.IsInteractable() && b.Node.GetComponentInParent<XGeneralRewardView>() is null && b.Node.GetComponentInParent<XGetCurrencyResourcesView>() is null)
                 .Select(b => (b.Node.Name, Bounds: b.Node.GetComponent<RectTransform>()!.ScreenBounds()))
                 .Where(c => c.Bounds.Width > 0 && c.Bounds.Width < Engine.Display.Width * 0.9f)
                 .ToList();
+            // and the wallet counters of the top strip
+            controls.AddRange(Engine.Scenes.FindObjectsOfType<XUICurrency>().Select(c => (c.Node.Name, c.Node.GetComponent<RectTransform>()!.ScreenBounds())));
             Ui.GetView<XGeneralRewardView>(XGeneralRewardView.ViewName).OnScreenClick();
             window.Step(30);
             var shown = Engine.Scenes.FindObjectOfType<XGetCurrencyResourcesView>()!.m_rewards.Where(r => !r.CanPlayTween).ToList();

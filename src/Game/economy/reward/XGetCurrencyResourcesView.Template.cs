@@ -13,21 +13,23 @@ namespace Orbfall.Economy;
 public sealed partial class XGetCurrencyResourcesView
 {
     public const int PopInCount = 5;
-    public static readonly Vector2 PopInSize = new(144, 66);
+    public static readonly Vector2 PopInSize = new(134, 124);
     public const float Gap = 4f;
     /// <summary>Canvas units from the top edge to a shown pop-in's middle: over the top strip's title and wave numbers.</summary>
-    public const float ShownDepth = 60f;
+    public const float ShownDepth = 76f;
+    /// <summary>The row's middle, right of the window's centre: clear of the battle's gold counter at the top left.</summary>
+    public const float RowCentre = 30f;
 
     /// <summary>
     /// Where pop-in <paramref name="index"/> stands in the row across the top: the first in the middle,
     /// the next ones alternately right and left of it, so the few a reward usually needs keep clear of
-    /// the close and settings buttons in the corners, and all five fit between them.
+    /// the close and settings buttons in the corners, and all five fit between them and the gold counter.
     /// </summary>
     public static float RowX(int index)
     {
         var step = (index + 1) / 2;
         var side = index % 2 == 1 ? 1 : -1;
-        return side * step * (PopInSize.X + Gap);
+        return RowCentre + side * step * (PopInSize.X + Gap);
     }
 
     public static void RegisterTemplate() => Templates.Register(XViewCatalog.PathOf(ViewName), BuildTemplate);
@@ -62,9 +64,10 @@ public sealed partial class XGetCurrencyResourcesView
         var plate = plateRect.Node.AddComponent<Image>();
         plate.Sprite = Sprites.Get(HudArtPaths.WaveStripBack);
         plate.RaycastTarget = false;
-        var icon = UiNode.Create<Image>("Icon", plate.Node, new Vector2(54, 54), new Vector2(-PopInSize.X / 2 + 32, 0));
+        // the icon over the amount: the row is narrow, and the amount gets the plate's whole width
+        var icon = UiNode.Create<Image>("Icon", plate.Node, new Vector2(60, 60), new Vector2(0, 26));
         icon.RaycastTarget = false;
-        var value = XSceneKit.LineLabel(plate.Node, "Value", new Vector2(PopInSize.X - 60, 52), new Vector2(28, 2), 32, Color.White);
+        var value = XSceneKit.LineLabel(plate.Node, "Value", new Vector2(PopInSize.X - 12, 48), new Vector2(0, -32), 32, Color.White);
         value.Node.AddComponent<Outline>().Width = 4;
         XTextFit.Attach(value);
         var reward = plate.Node.AddComponent<XCurrencyReward>();
