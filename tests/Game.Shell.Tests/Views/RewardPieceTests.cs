@@ -29,6 +29,7 @@ public sealed class RewardPieceTests : GameTest
         panel.Node.SetActive(false);
         m_counter = panel.Node.AddComponent<XCurrencyReward>();
         m_counter.m_trans = panel;
+        m_counter.m_slide = new Vector2(-220, 0);
         m_counter.m_position = icon.Node;
         m_counter.m_icon = icon;
         m_counter.m_value = value;
@@ -62,7 +63,7 @@ public sealed class RewardPieceTests : GameTest
         Assert.Equal("general-reward-" + piece.ID, piece.Name);
         Assert.Equal("UI/DailyCheckIn/gold", piece.m_sprite!.Sprite);
         Assert.Equal(piece.ID + 100, piece.m_sprite.SortingOrder);
-        // the target is where the icon stands once the counter has slid in by its width
+        // the target is where the icon stands once the counter has slid in
         var target = m_counter.m_position!.Transform.Position - new Vector3(220, 0, 0) * (m_counter.m_position.Transform.LossyScale.X);
         Assert.True(Vector3.Distance(target, XGame.GameModel.RewardGoldPosition) < 0.01f, $"target {XGame.GameModel.RewardGoldPosition}, expected {target}");
 
@@ -101,7 +102,7 @@ public sealed class RewardPieceTests : GameTest
     }
 
     [Fact]
-    public void The_counter_slides_in_by_its_width_and_back_after_its_interval()
+    public void The_counter_slides_in_by_its_slide_and_back_after_its_interval()
     {
         var origin = m_counter.Transform.LocalPosition;
         m_counter.PlayTween(XResKeys.Material, m_hidden.Add);

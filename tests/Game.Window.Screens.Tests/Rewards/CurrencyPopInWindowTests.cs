@@ -19,16 +19,7 @@ public sealed class CurrencyPopInWindowTests
     {
         Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
         using var window = new TestWindow("orbfall-popins");
-        var data = XSaveRecord.CreateDefault("guest-1");
-        data.User.IsNewPlayer = false;
-        data.Game.Wave = 40;
-        data.Chapter = new Chapter { Chapters = { new ChapterItem { ChapterID = 1, ClearCount = 2, MaxWave = 60 } } };
-        data.User.LoginDay = 3;
-        data.User.LastLoginTimestamp = Engine.Clock.UnixSeconds;
-        File.WriteAllBytes(Path.Combine(window.DataPath, XSaveFile.FileName), XSaveRecord.Serialize(data));
-        window.StartGame();
-        Assert.True(window.Run(() => Engine.Scenes.ActiveScene.Name == XGameScenes.Lobby && XGameBattle.Instance.IsPlaying && Ui.GetTopView().Length == 0, 1200), "the battle never played");
-        XGame.ConfigModel.IsOpenEffect = false;
+        RewardBattle.Start(window);
         XGame.RoleModel.Add(XResKeys.Gold, 63_600_000);
 
         foreach (var (screen, language) in new[] { ("", "en"), (XTaskView.ViewName, "de"), (XAdvisterView.ViewName, "ru"), (XTaskView.ViewName, "ja"), (XAdvisterView.ViewName, "ko") })

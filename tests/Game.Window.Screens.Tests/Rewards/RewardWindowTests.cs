@@ -16,18 +16,8 @@ public sealed class RewardWindowTests
         Skip.If(WindowHost.DisplayProblem() is not null, "no display (run under xvfb-run)");
         using var window = new TestWindow("orbfall-rewards");
         var host = window.Host;
-        var data = XSaveRecord.CreateDefault("guest-1");
-        data.User.IsNewPlayer = false;
-        data.Game.Wave = 40;
-        data.Chapter = new Chapter { Chapters = { new ChapterItem { ChapterID = 1, ClearCount = 2, MaxWave = 60 } } };
-        // checked in today: the daily wheel does not open over the battle
-        data.User.LoginDay = 3;
-        data.User.LastLoginTimestamp = Engine.Clock.UnixSeconds;
-        File.WriteAllBytes(Path.Combine(window.DataPath, XSaveFile.FileName), XSaveRecord.Serialize(data));
-        window.StartGame();
+        RewardBattle.Start(window);
         var ui = () => XGameBase.UIManager;
-        Assert.True(window.Run(() => Engine.Scenes.ActiveScene.Name == XGameScenes.Lobby && XGameBattle.Instance.IsPlaying && ui()!.GetTopView().Length == 0, 1200), "the battle never played");
-        XGame.ConfigModel.IsOpenEffect = false;
 
         var rewards = new Dictionary<string, XNumber>(StringComparer.Ordinal)
         {
