@@ -24,11 +24,7 @@ public static class AdviserScreenBench
         Harness.InWindow(host =>
         {
             Engine.Display.TargetFrameRate = 0; // no frame pacing: measure the work
-            XGameFacade.Reset();
-            XLog.CloseLog(XLog.LogType.All);
-            XGameBase.InitManager();
-            TextResources.AddAssembly(typeof(XGame).Assembly);
-            XGameStartCommand.InitModels();
+            Harness.StartModels();
             var (game, _) = XSceneKit.Build();
             game.Node.AddComponent<XCanvasGame>();
             var bar = XMenusButtonsBuilder.Build(game.Node);

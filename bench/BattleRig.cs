@@ -18,12 +18,7 @@ public sealed class BattleRig : IDisposable
     {
         Directory.CreateDirectory(m_data);
         Host = HeadlessHost.ForTests(new DateTimeOffset(2026, 1, 5, 12, 0, 0, TimeSpan.Zero), seed, m_data, new EngineLog());
-        // the install empties the resource registry, so the tables are added after it
-        TextResources.AddAssembly(typeof(XGame).Assembly);
-        XGameFacade.Reset();
-        XLog.CloseLog(XLog.LogType.All);
-        XGameBase.InitManager();
-        XGameStartCommand.InitModels();
+        Harness.StartModels();
         XGameStartCommand.InitUIs();
         Engine.Scenes.Register("Battle", _ =>
         {

@@ -17,11 +17,7 @@ public static class CardsBench
     public static void SortAndSave()
     {
         using var host = HeadlessHost.ForTests();
-        TextResources.AddAssembly(typeof(XGame).Assembly);
-        XGameFacade.Reset();
-        XLog.CloseLog(XLog.LogType.All);
-        XGameBase.InitManager();
-        XGameStartCommand.InitModels();
+        Harness.StartModels();
         var cards = XGame.CardModel;
         var keys = XGame.CardTable.Entities.Cast<XCardsEntity>().ToList();
         var random = new Random(3);

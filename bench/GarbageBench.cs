@@ -1,17 +1,19 @@
 using System.Diagnostics.Tracing;
 using Orbfall.Platform;
-using Orbfall.Platform.Backends.Headless;
+using Orbfall.Platform.Backends.Raylib;
 using Orbfall.Platform.Core;
 using XFramework;
 
 namespace Orbfall.Bench;
 
 /// <summary>
-/// Managed bytes allocated per steady battle frame (the real game, headless at 60 frames a second),
-/// 1,800 frames at rest and 1,800 while a ball is tapped every few frames, steady frames apart from
-/// those of wave changes and pop-ups, the physics library's share measured apart; the floor is the
-/// same host stepping an empty scene. ORBFALL_BENCH_TYPES=1
+/// Managed bytes allocated per battle frame by every thread of the process (the real game in the
+/// window when there is a display, else headless at 60 frames a second), 1,800 frames at rest and
+/// 1,800 while a ball is tapped every few frames; steady frames are reported apart from those of
+/// wave changes and pop-ups, and the physics library's share apart (the main thread's bytes in its
+/// step). The floor is the same host stepping an empty scene in the same run. ORBFALL_BENCH_TYPES=1
 /// names the types allocated most (sampled by the runtime every 100 KB).
+/// Run: <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- garbage</c>.
 /// </summary>
 public static class GarbageBench
 {
@@ -52,9 +54,12 @@ public static class GarbageBench
         var data = Directory.CreateTempSubdirectory("orbfall-garbage-bench");
         try
         {
-            var floor = Floor(Path.Combine(data.FullName, "floor"));
-            using var host = new HeadlessHost(new EngineOptions { DataPath = Path.Combine(data.FullName, "game"), Log = new EngineLog() }, 1f / 60f);
-            BattleFieldBench.StartBattle(() => host.Step());
+            var windowed = WindowHost.DisplayProblem() is null && Environment.GetEnvironmentVariable("ORBFALL_BENCH_HEADLESS") is null;
+            Console.WriteLine(windowed ? "in the window, every thread counted" : "headless (no display), every thread counted");
+            var floor = Floor(Path.Combine(data.FullName, "floor"), windowed);
+            var host = BenchHost.Open(Path.Combine(data.FullName, "game"), windowed, 60);
+            using var closing = host;
+            BattleFieldBench.StartBattle(host.Step);
             // the physics library's share: markers around the physics step
             var physics = Engine.World.Physics;
             var start = new Marker();
@@ -73,8 +78,8 @@ public static class GarbageBench
             var shooting = PerFrame(host, start, tap: true);
             shootingTypes?.Dispose();
             Console.WriteLine($"empty scene (floor):  {floor,9:F1} B/frame");
-            Console.WriteLine($"battle at rest:        {rest.Describe()}   goal 0 B in our code: {(rest.Ours <= floor + 1 ? "met" : "missed")}");
-            Console.WriteLine($"battle while shooting: {shooting.Describe()}, {shooting.Shots} shots   goal 0 B in our code: {(shooting.Ours <= floor + 1 ? "met" : "missed")}");
+            Console.WriteLine($"battle at rest:        {rest.Describe(floor)}");
+            Console.WriteLine($"battle while shooting: {shooting.Describe(floor)}, {shooting.Shots} shots");
             Print("at rest", restTypes);
             Print("while shooting", shootingTypes);
         }
@@ -85,21 +90,26 @@ public static class GarbageBench
         }
     }
 
+    // what the sampler itself allocates for each event it hears (every thread is counted, its own too)
+    private static readonly HashSet<string> s_samplersOwn =
+        ["System.Diagnostics.Tracing.EventWrittenEventArgs", "MoreEventInfo", "System.Collections.ObjectModel.ReadOnlyCollection`1[System.Object]", "System.UInt16", "System.UInt32", "System.UInt64"];
+
     private static void Print(string phase, TypeSampler? sampler)
     {
         if (sampler is null) return;
-        Console.WriteLine($"  types allocated {phase} (sampled every 100 KB):");
+        Console.WriteLine($"  types allocated {phase} (sampled every 100 KB; the sampler's own left out, its bytes in the figures above):");
         lock (sampler.Bytes)
-            foreach (var (type, bytes) in sampler.Bytes.OrderByDescending(p => p.Value).Take(15)) Console.WriteLine($"    ~{bytes / 1024,7} KB  {type}");
+            foreach (var (type, bytes) in sampler.Bytes.Where(p => !s_samplersOwn.Contains(p.Key)).OrderByDescending(p => p.Value).Take(15))
+                Console.WriteLine($"    ~{bytes / 1024,7} KB  {type}");
     }
 
-    private static double Floor(string data)
+    private static double Floor(string data, bool windowed)
     {
-        using var host = new HeadlessHost(new EngineOptions { DataPath = data, Log = new EngineLog() }, 1f / 60f);
+        using var host = BenchHost.Open(data, windowed, 60);
         for (var i = 0; i < 120; i++) host.Step();
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = GC.GetTotalAllocatedBytes(precise: true);
         for (var i = 0; i < Frames; i++) host.Step();
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+        return (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)Frames;
     }
 
     /// <summary>
@@ -109,20 +119,24 @@ public static class GarbageBench
     /// </summary>
     private readonly record struct Phase(double Ours, double Physics, int Steady, double Other, int Others, int Shots)
     {
-        public string Describe() =>
-            $"ours {Ours,8:F1} B/frame, physics library {Physics,7:F1} B/frame over {Steady} steady frames; {Other:F0} B/frame over {Others} frames of wave changes and pop-ups";
+        /// <summary>Every frame's bytes, steady and not, per frame.</summary>
+        public double All => ((Ours + Physics) * Steady + Other * Others) / Math.Max(1, Steady + Others);
+
+        public string Describe(double floor) =>
+            $"{All,8:F1} B/frame in all ({All - floor:+0.0;-0.0} over the floor)   goal 0 B over the floor: {(All <= floor + 1 ? "met" : "missed")}\n" +
+            $"    steady frames: ours {Ours,8:F1} B/frame, physics library {Physics,7:F1} B/frame over {Steady} frames; wave changes and pop-ups: {Other:F0} B/frame over {Others} frames";
     }
 
     // two names for a frame, so an allocation trace (dotnet-trace, gc-verbose) tells steady frames' stacks from the others'
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static void StepSteady(HeadlessHost host) => host.Step();
+    private static void StepSteady(BenchHost host) => host.Step();
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static void StepOther(HeadlessHost host) => host.Step();
+    private static void StepOther(BenchHost host) => host.Step();
 
     private static bool IsSteady() => XGameBattle.Instance.IsPlaying && XGameBase.UIManager?.GetTopView() is not { Length: > 0 };
 
-    private static Phase PerFrame(HeadlessHost host, Marker physicsStart, bool tap)
+    private static Phase PerFrame(BenchHost host, Marker physicsStart, bool tap)
     {
         physicsStart.Total = 0;
         var shots = 0;
@@ -137,10 +151,10 @@ public static class GarbageBench
                 else BenchPlayer.TapEmptyField();
             }
             else if (!XGameBattle.Instance.IsPlaying) BenchPlayer.Act(i);
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var before = GC.GetTotalAllocatedBytes(precise: true);
             var physicsBefore = physicsStart.Total;
             if (wasSteady) StepSteady(host); else StepOther(host);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
             var inPhysics = physicsStart.Total - physicsBefore;
             if (wasSteady && IsSteady())
             {

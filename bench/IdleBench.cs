@@ -11,9 +11,10 @@ using RL = Raylib_cs.Raylib;
 namespace Orbfall.Bench;
 
 /// <summary>
-/// The battle at rest in a window at the game's frame rate, sound on: CPU of the whole process and
-/// of the sound device's threads, against a bare window of the same size drawing the same frame
-/// (the game's last draw list replayed with bare rlgl calls) at the same rate in the same run.
+/// The battle at rest in a window at the game's frame rate, sound on: CPU of the whole process per
+/// frame and of the sound device's threads, against a bare window of the same size drawing the same
+/// quads (the game's last frame in its batches, replayed with bare rlgl calls) at the frame rate the
+/// game reached, in the same run; and the frame's draw commands against its textures.
 /// Run: <c>ALSA_CONFIG_PATH=/work/asound.conf xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- idle</c>
 /// (ORBFALL_BENCH_SECONDS shortens the 30 s).
 /// </summary>
@@ -27,12 +28,13 @@ public static class IdleBench
         var data = Directory.CreateTempSubdirectory("orbfall-idle-bench");
         try
         {
-            var (game, audio, audioThreads, fps, floor) = GameAndFloor(data.FullName, seconds);
-            Console.WriteLine($"game at rest in the battle: {game * 100,6:F1} % of a core at {fps:F1} frames/s ({seconds:F0} s)");
+            var (game, audio, audioThreads, fps, floor, floorFps) = GameAndFloor(data.FullName, seconds);
+            Console.WriteLine($"game at rest in the battle: {game * 100,6:F1} % of a core at {fps:F1} frames/s ({seconds:F0} s), {game / fps * 1000:F2} ms CPU a frame");
             // the unnamed native threads the window started: the sound device's and any of the GL's that keep no name, so a bound
             Console.WriteLine($"  sound device (at most; {audioThreads} unnamed native threads): {audio * 100,6:F1} % of a core   goal under 5 %: {(audio < 0.05 ? "met" : "missed")}");
-            Console.WriteLine($"bare window drawing the same frame: {floor * 100,6:F1} % of a core at {XGameScenes.FrameRate} frames/s");
-            Console.WriteLine($"  game / bare: {game / floor:F2}   goal at most 1.2: {(game / floor <= 1.2 ? "met" : "missed")}");
+            Console.WriteLine($"bare window drawing the same quads: {floor * 100,6:F1} % of a core at {floorFps:F1} frames/s, {floor / floorFps * 1000:F2} ms CPU a frame");
+            var perFrame = game / fps / (floor / floorFps);
+            Console.WriteLine($"  game / bare, CPU per frame: {perFrame:F2}   goal at most 1.0: {(perFrame <= 1.0 ? "met" : "missed")}");
             var bareAudio = BareAudioStream(Math.Min(seconds, 10));
             Console.WriteLine($"bare audio stream of silence on the same device: {bareAudio * 100,6:F1} % of a core   ours / bare: {audio / Math.Max(bareAudio, 1e-9):F3}");
         }
@@ -47,7 +49,7 @@ public static class IdleBench
     public static double Seconds(double standard, string variable = "ORBFALL_BENCH_SECONDS") =>
         double.TryParse(Environment.GetEnvironmentVariable(variable), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : standard;
 
-    private static (double Game, double Audio, int AudioThreads, double Fps, double Floor) GameAndFloor(string data, double seconds)
+    private static (double Game, double Audio, int AudioThreads, double Fps, double Floor, double FloorFps) GameAndFloor(string data, double seconds)
     {
         var before = ThreadCpu.Snapshot();
         using var host = new WindowHost(new EngineOptions { DataPath = data, Log = new EngineLog() });
@@ -65,21 +67,27 @@ public static class IdleBench
         if (Environment.GetEnvironmentVariable("ORBFALL_BENCH_THREADS") is not null)
             foreach (var t in threads.After.OrderByDescending(t => t.Value.Item2 - (threads.Before.TryGetValue(t.Key, out var b) ? b.Item2 : 0)).Take(8))
                 Console.WriteLine($"  thread {t.Key} {t.Value.Item1}: {(t.Value.Item2 - (threads.Before.TryGetValue(t.Key, out var b2) ? b2.Item2 : 0)) / seconds * 100:F1} %");
-        var floor = Floor(XGameScenes.FrameRate, seconds);
-        return (cpu, ThreadCpu.Spent(threads.Before, threads.After, audio) / seconds, audio.Count, fps, floor);
+        var list = Engine.Graphics.Frame;
+        var batches = new DrawBatches();
+        batches.Group(list);
+        var textures = Enumerable.Range(0, list.Commands.Count).Select(i => list.Commands[i].Texture).Distinct().Count();
+        Console.WriteLine($"  the frame: {list.Vertices.Length / 4} quads in {list.Commands.Count} commands, drawn in {batches.Count} batches over {textures} textures " +
+                          $"({batches.Count / (double)textures:F1} a texture)   goal at most ~2 a texture: {(batches.Count <= 2 * textures ? "met" : "missed")}");
+        // the floor paces at the rate the game reached, so both are compared per frame at one rate
+        var (floor, floorFps) = Floor(batches, (int)Math.Round(fps), seconds);
+        return (cpu, ThreadCpu.Spent(threads.Before, threads.After, audio) / seconds, audio.Count, fps, floor, floorFps);
     }
 
     /// <summary>
     /// Bare rlgl in the same window painting the game's last frame as it stood: the same textures,
     /// quads, colours and clips every frame, with none of the engine's work around them.
     /// </summary>
-    private static unsafe double Floor(int fps, double seconds)
+    private static unsafe (double Cpu, double Fps) Floor(DrawBatches batches, int fps, double seconds)
     {
-        var list = Engine.Graphics.Frame;
-        var vertices = list.Vertices.ToArray();
-        var commands = list.Commands.ToArray();
+        var vertices = batches.Vertices.ToArray();
+        var runs = Enumerable.Range(0, batches.Count).Select(i => batches[i]).ToArray();
         var textures = new Dictionary<Orbfall.Platform.Rendering.Texture, Texture2D>();
-        foreach (var c in commands)
+        foreach (var c in runs)
         {
             if (textures.ContainsKey(c.Texture)) continue;
             fixed (byte* data = c.Texture.Pixels)
@@ -95,14 +103,20 @@ public static class IdleBench
         RL.SetTargetFPS(fps);
         try
         {
-            return Measure(seconds, () =>
+            var measured = Measure(seconds, () =>
             {
                 RL.BeginDrawing();
                 RL.ClearBackground(Raylib_cs.Color.Black);
                 RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-                foreach (var c in commands)
+                PixelRect? scissor = null;
+                foreach (var c in runs)
                 {
-                    RL.BeginScissorMode(c.Clip.X, c.Clip.Y, c.Clip.Width, c.Clip.Height);
+                    if (scissor != c.Clip)
+                    {
+                        if (scissor is not null) RL.EndScissorMode();
+                        RL.BeginScissorMode(c.Clip.X, c.Clip.Y, c.Clip.Width, c.Clip.Height);
+                        scissor = c.Clip;
+                    }
                     var gpu = textures[c.Texture];
                     Rlgl.SetTexture(gpu.Id);
                     Rlgl.Begin(DrawMode.Quads);
@@ -114,11 +128,12 @@ public static class IdleBench
                         Rlgl.Vertex2f(v.Position.X, v.Position.Y);
                     }
                     Rlgl.End();
-                    RL.EndScissorMode();
                 }
+                if (scissor is not null) RL.EndScissorMode();
                 RL.EndBlendMode();
                 RL.EndDrawing();
-            }).Cpu;
+            });
+            return (measured.Cpu, measured.Fps);
         }
         finally
         {

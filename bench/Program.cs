@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using Orbfall.Platform;
 using Orbfall.Platform.Backends.Raylib;
+using Orbfall.Platform.Assets;
 using Orbfall.Platform.Core;
 
 namespace Orbfall.Bench;
@@ -15,6 +16,17 @@ public sealed class BenchAttribute(string name) : Attribute
 
 public static class Harness
 {
+    /// <summary>The game's models on the engine just started, its texts read and its log shut: what most benches measure on.</summary>
+    public static void StartModels()
+    {
+        // the engine's install empties the resource registry, so the tables are added after it
+        TextResources.AddAssembly(typeof(XGame).Assembly);
+        XFramework.XGameFacade.Reset();
+        XFramework.XLog.CloseLog(XFramework.XLog.LogType.All);
+        XFramework.XGameBase.InitManager();
+        XGameStartCommand.InitModels();
+    }
+
     /// <summary>Runs <paramref name="action"/> after a warm-up and prints the median and best time per call.</summary>
     public static double Measure(string label, int iterations, Action action, int warmup = 10)
     {

@@ -35,6 +35,7 @@ public static class Engine
     public static AudioService Audio { get; private set; } = new();
     public static FaultReports Faults { get; private set; } = new();
     public static HeapCompaction Memory { get; private set; } = new();
+    public static FileWrites Files { get; private set; } = new(Queue, inBackground: false);
 
     private static Prefs? s_prefs;
     private static readonly Dictionary<string, Action> s_perRunResets = new(StringComparer.Ordinal);
@@ -77,6 +78,9 @@ public static class Engine
         Clock = new Clock();
         if (options.WallClockStart is { } wall) Clock.SetWallClock(wall);
         Queue = new MainThreadQueue();
+        // the last run's writes reach the disk before this run can read the files back
+        Files.Dispose();
+        Files = new FileWrites(Queue, options.WritesInBackground ?? true);
         Faults = new FaultReports();
         Memory = new HeapCompaction();
         Random = new GameRandom(options.Seed);
@@ -140,4 +144,9 @@ public sealed record EngineOptions
     public string? SystemLanguage { get; init; }
     /// <summary>Whether opening a URL really starts the desktop opener.</summary>
     public bool LaunchExternalPrograms { get; init; }
+    /// <summary>
+    /// Whether <see cref="Engine.Files"/> writes on its worker thread; null leaves it to the host (a
+    /// window does, a headless run writes in step with its frames so what a frame saved can be read back).
+    /// </summary>
+    public bool? WritesInBackground { get; init; }
 }

@@ -4,7 +4,8 @@ namespace Orbfall.Platform;
 
 /// <summary>
 /// One frame in the fixed order both hosts share: main-thread queue, input (and UI events), Update, routines,
-/// timers, tweens, LateUpdate, end-of-frame routines, destroys (and scene loads), fixed steps, draw.
+/// timers, tweens, LateUpdate, end-of-frame routines, destroys (and scene loads), fixed steps, draw,
+/// and one sprite asked to be painted ahead soon.
 /// </summary>
 public static class FrameLoop
 {
@@ -31,6 +32,7 @@ public static class FrameLoop
         Engine.Systems.Renderer?.RenderFrame();
         // a capture never waits past the frame it asked for, even when nothing was drawn
         Engine.Graphics.Captures.EndFrame();
+        Art.Sprites.PaintNextSoon();
     }
 
     /// <summary>Tells every live component that the application gained or lost focus.</summary>

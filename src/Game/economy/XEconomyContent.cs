@@ -12,5 +12,7 @@ public static class XEconomyContent
         XOpenChestAnimationView.RegisterTemplate();
         XOfflineRewardView.RegisterTemplate();
         XDailyCheckInView.RegisterTemplate();
+        XLoginStampPanel.RegisterTemplate();
+        XLoginRewardPanel.RegisterTemplate();
     }
 }

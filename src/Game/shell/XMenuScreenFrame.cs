@@ -32,6 +32,8 @@ public static class XMenuScreenFrame
         panel.RectTransform.Stretch(20);
         panel.Sprite = Sprites.Get(TaskRecipes.Panel);
         panel.Type = ImageType.Sliced;
+        // solid inside its rounded rim: the battle under it is not drawn there
+        panel.OpaqueInset = Style.PanelRadius + 12f;
 
         var header = XSceneKit.Picture(panel.Node, "Header", TaskRecipes.Header, new Vector2(560, 130), Vector2.Zero);
         header.Type = ImageType.Sliced;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using XFramework;
 
 namespace Orbfall.Shell;
@@ -38,6 +39,8 @@ public static class XShellEvents
     public const string GoToStory = "GoToStory";
     /// <summary>A story ends, before the scene changes: the canvases show again.</summary>
     public const string StoryOver = "StoryOver";
+    /// <summary>(screen point): a tutorial's hole over no button was tapped and closed it; the field takes the tap.</summary>
+    public const string GuideHoleTap = "GuideHoleTap";
 
     /// <summary>The keys of the toast's table: a text key, or a ready text.</summary>
     public static class MessageTable
@@ -64,4 +67,7 @@ public static class XShellEvents
 
     public static void SendOpenMenu(int index) => XGameBase.SendEvent(OpenMenu, index);
     public static int ReadOpenMenu(XEventParams args) => args.GetArgv<int>(0);
+
+    public static void SendGuideHoleTap(Vector2 screenPoint) => XGameBase.SendEvent(GuideHoleTap, screenPoint);
+    public static Vector2 ReadGuideHoleTap(XEventParams args) => args.GetArgv<Vector2>(0);
 }

@@ -6,5 +6,6 @@ public static class XToolsContent
     public static void Register()
     {
         XDebugView.RegisterTemplate();
+        XTestersView.RegisterTemplate();
     }
 }

@@ -41,6 +41,7 @@ public static class Sprites
         s_sprites.Clear();
         s_warned.Clear();
         s_groups.Clear();
+        s_soon.Clear();
         s_dot = null;
     }
 
@@ -82,6 +83,25 @@ public static class Sprites
         if (sprite.IsPainted) return false;
         sprite.Texture.PaintAhead();
         return true;
+    }
+
+    private static readonly Queue<string> s_soon = new();
+
+    /// <summary>
+    /// Paints the sprite at a path ahead at the end of a later frame, one picture a frame: for art a
+    /// screen shows only once the player acts (a summon's burst, a story's portraits), so the frame of
+    /// the action does not stop to paint it.
+    /// </summary>
+    public static void PaintAheadSoon(string path)
+    {
+        if (!string.IsNullOrEmpty(path)) s_soon.Enqueue(path);
+    }
+
+    /// <summary>Paints the next sprite asked for by <see cref="PaintAheadSoon"/> that is not painted yet (the frame loop calls it once a frame).</summary>
+    internal static void PaintNextSoon()
+    {
+        while (s_soon.TryDequeue(out var path))
+            if (PaintAhead(path)) return;
     }
 
     /// <summary>The atlas pages of a group's sprites, or the shared ones.</summary>

@@ -26,4 +26,30 @@ public static partial class NativeHeap
 
     [LibraryImport("libc")]
     private static partial int mallopt(int param, int value);
+
+    /// <summary>
+    /// Bytes the C library's heap has handed out and not had back: blocks in use in its arenas plus
+    /// the large blocks mapped on their own. Null where the C library cannot say.
+    /// </summary>
+    public static long? InUseBytes()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            var info = mallinfo2();
+            return (long)(info.InUse + info.Mapped);
+        }
+        catch (EntryPointNotFoundException) { return null; }
+        catch (DllNotFoundException) { return null; }
+    }
+
+    /// <summary>The C library's heap figures, in its field order (only the two read here are named for use).</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct HeapFigures
+    {
+        public nuint Arena, FreeChunks, FastChunks, MappedChunks, Mapped, MaxTotal, FastFree, InUse, Free, Releasable;
+    }
+
+    [LibraryImport("libc")]
+    private static partial HeapFigures mallinfo2();
 }

@@ -38,6 +38,7 @@ public sealed class DrawList
     private DrawVertex[] m_vertices = new DrawVertex[4096];
     private int m_vertexCount;
     private readonly List<DrawCommand> m_commands = new();
+    private readonly List<(PixelRect Rect, int Above)> m_occluders = new();
 
     private Texture? m_texture;
     private int m_first;
@@ -56,10 +57,23 @@ public sealed class DrawList
     public ReadOnlySpan<DrawVertex> Vertices => m_vertices.AsSpan(0, m_vertexCount);
     public IReadOnlyList<DrawCommand> Commands => m_commands;
 
+    /// <summary>
+    /// Window areas drawn wholly opaque, each with the number of commands it lies above: those
+    /// commands need no pixel there (the GPU's batches leave them out).
+    /// </summary>
+    public IReadOnlyList<(PixelRect Rect, int Above)> Occluders => m_occluders;
+
+    /// <summary>Notes that the first <paramref name="below"/> commands are hidden inside <paramref name="rect"/> by what was drawn after them.</summary>
+    public void Occlude(PixelRect rect, int below)
+    {
+        if (!rect.IsEmpty && below > 0) m_occluders.Add((rect, Math.Min(below, m_commands.Count)));
+    }
+
     public void Reset(PixelRect viewport)
     {
         m_vertexCount = 0;
         m_commands.Clear();
+        m_occluders.Clear();
         m_texture = null;
         Viewport = viewport;
         Clip = viewport;

@@ -71,12 +71,23 @@ public static class Fonts
         return font;
     }
 
-    /// <summary>A letter of each script the game's languages write in: a face is kept if it adds one.</summary>
-    private static readonly (string Name, int Probe)[] s_scripts =
+    /// <summary>
+    /// Letters of each script the game's languages write in: a face writes a script only when it has
+    /// all of them, and is kept if it writes one no kept face writes. One letter is not enough: a Han
+    /// face with a handful of Hangul syllables (가 but not 한국어) would leave Korean in boxes.
+    /// </summary>
+    private static readonly (string Name, int[] Probes)[] s_scripts =
     [
-        // 语 is simplified Chinese only: a Korean face writes the Han of hanja but not the simplified forms
-        ("Latin", 'A'), ("Cyrillic", 0x0416), ("Han", 0x4E00), ("Simplified Han", 0x8BED), ("Kana", 0x3042), ("Hangul", 0xAC00),
+        ("Latin", ['A', 'z', 0x00E9]),
+        ("Cyrillic", [0x0416, 0x0440, 0x0443]),
+        ("Han", [0x4E00, 0x65E5, 0x672C, 0x8A9E]),
+        // 语 and 简 are simplified Chinese only: a Korean face writes the Han of hanja but not the simplified forms
+        ("Simplified Han", [0x8BED, 0x7B80, 0x4F53]),
+        ("Kana", [0x3042, 0x30A2, 0x30F3]),
+        ("Hangul", [0xAC00, 0xD55C, 0xAD6D, 0xC5B4]),
     ];
+
+    private static bool Writes(FontFace face, int[] probes) => Array.TrueForAll(probes, p => face.GlyphFor(p) != 0);
 
     private static Font Build(string language)
     {
@@ -87,13 +98,13 @@ public static class Fonts
             var face = FaceOf(source);
             if (face is null || faces.Contains(face)) continue;
             // fontconfig answers every query with its best guess: keep a later face only if it is the
-            // language's own or adds a script no kept face writes (a Han face without Hangul leaves Korean to the next)
+            // language's own or writes a script no kept face writes (a Han face without Hangul leaves Korean to the next)
             var adds = false;
             for (var i = 0; i < s_scripts.Length; i++)
-                if (!covered[i] && face.GlyphFor(s_scripts[i].Probe) != 0) adds = true;
+                if (!covered[i] && Writes(face, s_scripts[i].Probes)) adds = true;
             if (faces.Count > 0 && !adds && !IsLanguageFace(faces, face)) continue;
             for (var i = 0; i < s_scripts.Length; i++)
-                covered[i] |= face.GlyphFor(s_scripts[i].Probe) != 0;
+                covered[i] |= Writes(face, s_scripts[i].Probes);
             faces.Add(face);
         }
         if (faces.Count == 0) Engine.Log.Error("no font found: texts draw without glyphs (install a TrueType font and fontconfig)");

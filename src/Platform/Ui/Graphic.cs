@@ -32,6 +32,13 @@ public abstract class Graphic : Component, IAlphaTweenTarget, IColorTweenTarget
     /// <summary>Draws only where the nearest enclosing mask is not (a hole in an overlay).</summary>
     public bool InvertMask { get; set; }
 
+    /// <summary>
+    /// Where 0 or more, the graphic's rect less this margin (local units) is wholly opaque whenever it
+    /// is drawn unrotated at full alpha, so nothing drawn before it there needs drawing (a screen's
+    /// panel over the battle); negative, as by default, it hides nothing.
+    /// </summary>
+    public float OpaqueInset { get; set; } = -1f;
+
     public RectTransform RectTransform => m_rect ??= Node.GetOrAddComponent<RectTransform>();
 
     public Canvas? Canvas => Node.GetComponentInParent<Canvas>();

@@ -157,6 +157,7 @@ public sealed class UiSystem : IDrawPass
             tint = tint with { A = tint.A * item.Alpha };
             list.Clip = item.Clip;
             var vertices = m_mesh.Vertices;
+            var below = list.Commands.Count;
             for (var r = 0; r < m_mesh.RunCount; r++)
             {
                 var (texture, start, count) = m_mesh.Run(r);
@@ -166,7 +167,25 @@ public sealed class UiSystem : IDrawPass
                     list.Vertex(Vector2.Transform(v.Position, toScreen), v.Uv, DrawList.Pack(v.Color * tint));
                 list.End();
             }
+            if (g.OpaqueInset >= 0f && item.Exclude is null && g.Color.A * tint.A >= 1f && toScreen.M12 == 0f && toScreen.M21 == 0f)
+                Occlude(list, g, toScreen, item.Clip, below);
         }
+    }
+
+    /// <summary>Tells the list the window pixels the graphic covers opaquely: its inset rect, inside its clip, whole pixels only.</summary>
+    private static void Occlude(DrawList list, Graphic g, in Matrix3x2 toScreen, PixelRect clip, int below)
+    {
+        var r = g.RectTransform.Rect;
+        var inset = g.OpaqueInset;
+        if (r.Width <= 2 * inset || r.Height <= 2 * inset) return;
+        var a = Vector2.Transform(new Vector2(r.XMin + inset, r.YMin + inset), toScreen);
+        var b = Vector2.Transform(new Vector2(r.XMax - inset, r.YMax - inset), toScreen);
+        var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        var x0 = Math.Max(clip.X, (int)MathF.Ceiling(min.X));
+        var y0 = Math.Max(clip.Y, (int)MathF.Ceiling(min.Y));
+        var x1 = Math.Min(clip.Right, (int)MathF.Floor(max.X));
+        var y1 = Math.Min(clip.Bottom, (int)MathF.Floor(max.Y));
+        if (x1 > x0 && y1 > y0) list.Occlude(new PixelRect(x0, y0, x1 - x0, y1 - y0), below);
     }
 
     // ---- collecting the drawing order ----

@@ -9,7 +9,8 @@ namespace XFramework;
 /// The game server's client: queues requests, writes the head of the queue as a request frame,
 /// matches every reply to the oldest waiting request (replies carry no id), times a silent
 /// request out, and turns a failed socket into code 4 for the waiting request. One request is in
-/// flight at a time and requests are never reordered.
+/// flight at a time and requests keep their order, but for the one that opens the session: until
+/// it has been answered, it alone is written, and what waits goes out after it, with the token.
 /// </summary>
 public sealed class XNetClient : IUpdate, INetSocketListener
 {
@@ -47,6 +48,11 @@ public sealed class XNetClient : IUpdate, INetSocketListener
     /// <summary>The session token for the request header; a secret, never logged.</summary>
     public string Token { get; set; } = string.Empty;
     public string Version { get; set; } = string.Empty;
+    /// <summary>The request type that opens the session (the login); none: every request may go at once.</summary>
+    public ushort? OpeningRequestType { get; set; }
+    /// <summary>Whether the opening request has been answered with code 0 (always, without one).</summary>
+    public bool IsSessionOpen => OpeningRequestType is null || m_sessionOpened;
+    private bool m_sessionOpened;
     public bool IsIdle => NowMS - m_lastRecvTimeMS > IdleInterval * 1000L;
     public int MsgDataQueneCount => m_msgDatas.Count;
     public bool MsgQueneEmpty => m_msgDatas.Count == 0;
@@ -93,14 +99,31 @@ public sealed class XNetClient : IUpdate, INetSocketListener
     /// <summary>Writes the head again now, with the id it was queued with; reopens the socket when needed.</summary>
     public void ResendOneMsg()
     {
-        if (m_msgDatas.Count == 0) return;
-        var head = m_msgDatas[0];
+        if (BringWritableToHead() is not { } head) return;
         head.IsSended = false;
         SendMsgImpl(head);
     }
 
     /// <summary>Empties the queue without telling any handler.</summary>
     public void ClearMsgDataQuene() => m_msgDatas.Clear();
+
+    /// <summary>Gives every waiting request code 4 and empties the queue: nothing will answer them this run.</summary>
+    public void FailAllWaiting()
+    {
+        var waiting = m_msgDatas.ToList();
+        m_msgDatas.Clear();
+        foreach (var msg in waiting)
+        {
+            try
+            {
+                msg.Handler.OnReceived(TimeoutCode, msg.Datas, XByteBuffer.Create());
+            }
+            catch (Exception ex)
+            {
+                XLog.Error("<Net> OnReceive Msg stack : {0}", ex.StackTrace ?? ex.Message);
+            }
+        }
+    }
 
     public void OnUpdate()
     {
@@ -170,6 +193,7 @@ public sealed class XNetClient : IUpdate, INetSocketListener
         {
             var head = PopMsgData()!;
             XLog.Debug("<Net> on received {0} response: error = {1}", head.Type, code);
+            if (code == 0 && head.Type == OpeningRequestType) m_sessionOpened = true;
             head.Handler.OnReceived(code, head.Datas, body);
             NetStrategy?.OnResponse(head.Type);
         }
@@ -207,7 +231,26 @@ public sealed class XNetClient : IUpdate, INetSocketListener
 
     private void SendOneMsg()
     {
-        if (m_msgDatas.Count == 0 || !m_msgDatas[0].IsSended) SendMsgImpl(m_msgDatas[0]);
+        if (BringWritableToHead() is { IsSended: false } head) SendMsgImpl(head);
+    }
+
+    /// <summary>
+    /// The request to write next, brought to the head of the queue: the head itself, or, while the
+    /// session is not open, the oldest opening request (none queued: nothing may be written).
+    /// </summary>
+    private XMsgData? BringWritableToHead()
+    {
+        if (m_msgDatas.Count == 0) return null;
+        if (IsSessionOpen || m_msgDatas[0].IsSended) return m_msgDatas[0];
+        var index = m_msgDatas.FindIndex(m => m.Type == OpeningRequestType);
+        if (index < 0) return null;
+        if (index > 0)
+        {
+            var opening = m_msgDatas[index];
+            m_msgDatas.RemoveAt(index);
+            m_msgDatas.Insert(0, opening);
+        }
+        return m_msgDatas[0];
     }
 
     private void SendMsgImpl(XMsgData msgData)

@@ -141,7 +141,7 @@ public class XStorageManager : XManager
         try
         {
             if (!IsFileExist(fileName)) return new T();
-            return parser.ParseFrom(ReadFileInByte(fileName, isEncryption));
+            return XMessageParser.Parse(parser, ReadFileInByte(fileName, isEncryption));
         }
         catch (Exception ex)
         {

@@ -52,6 +52,9 @@ public sealed class CardAttackTests : FieldTest
         for (var i = 0; i < texts.Count; i++) Assert.Equal(2.0 * (i + 1) + 0.7, texts[i].at - start, 0.1);
         var expected = XGame.CardModel.GetCardAttackToShow(id).ToDouble() * XGame.AttackModel.BasicAttack.ToDouble();
         Assert.All(texts, t => Assert.Equal(expected, t.damage, 6));
+        // the card info's attack and the lobby's and statistics' per second read in the same units as the hits
+        Assert.Equal(texts[0].damage, XGame.CardModel.GetCardAttack(id).ToDouble(), 6);
+        Assert.Equal(texts[0].damage / 2.0, XGame.CardModel.GetAttackPerSecond().ToDouble(), 6);
     }
 
     [Fact]

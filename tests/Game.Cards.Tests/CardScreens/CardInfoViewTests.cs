@@ -35,6 +35,12 @@ public sealed class CardInfoViewTests : CardScreenTest
         Assert.Equal(breakThrough, Detail.m_materials[1].Node.ActiveSelf);
         Assert.Equal(breakThrough ? -XCardDetail.CostSpacing : 0f, X(Detail.m_materials[0]));
         if (breakThrough) Assert.Equal(XCardDetail.CostSpacing, X(Detail.m_materials[1]));
+        if (breakThrough)
+        {
+            // the two "owned" lines stand apart, not run together under their prices
+            var (left, right) = (Detail.m_ownedText[0].RectTransform, Detail.m_ownedText[1].RectTransform);
+            Assert.True(left.AnchoredPosition.X + left.SizeDelta.X / 2 + 20 <= right.AnchoredPosition.X - right.SizeDelta.X / 2, "the owned lines run together");
+        }
         Assert.Equal(XGame.I18nTable.GetValuesByKey(breakThrough ? "ui_breakthrough" : "ui_card_upgrade"), View.m_upgradeButton!.m_text!.Value);
         // an owned amount equal to the cost is green
         Assert.Equal(XCardDetail.Enough, Detail.m_ownedText[0].Color);
@@ -141,5 +147,53 @@ public sealed class CardInfoViewTests : CardScreenTest
         View.m_cardButton.Click();
         Assert.Equal(places - 1, Model.EquipCount);
         Assert.DoesNotContain(equipped[0], Model.EquipCardIds);
+    }
+
+    [Fact]
+    public void The_wallet_strip_follows_both_upgrade_currencies_rounded_down_every_frame()
+    {
+        var id = Add("a", 1, 5);
+        Fill(XResKeys.MagicCoin, 1234.9);
+        Fill(XResKeys.Material, 7.6);
+        Open(id);
+        var strip = View.Node.GetComponentsInChildren<XCardCurrencys>().Single();
+        Assert.Equal(("1.23K", "7"), (strip.m_magicNumber!.Value, strip.m_materialNumber!.Value));
+
+        UpgradeButton.Click();
+        Frame();
+        var left = XGame.RoleModel.GetValue(XResKeys.MagicCoin);
+        Assert.True(left.ToDouble() < 1234.9, "the upgrade was paid");
+        Assert.Equal(left.ToShow(ENumberFormat.RoundDown), strip.m_magicNumber.Value);
+    }
+
+    [Fact]
+    public void Each_upgrade_sends_the_level_up_text_up_from_the_card_and_a_second_one_starts_it_again()
+    {
+        var id = Add("a", 1, 5);
+        Fill(XResKeys.MagicCoin, 1e9);
+        Open(id);
+        var animation = View.Node.GetComponentsInChildren<XCardUpgradeAnimation>(includeInactive: true).Single();
+        var text = animation.m_text!;
+        var origin = text.Transform.LocalPosition;
+        Assert.False(text.Node.ActiveSelf);
+
+        UpgradeButton.Click();
+        Frame(2);
+        Assert.True(text.Node.ActiveSelf);
+        Assert.Equal(origin, text.Transform.LocalPosition);
+        Host.RunFor(XCardUpgradeAnimation.Step * 8);
+        Assert.InRange(text.FontSize, 100f, 120f);
+        Host.RunFor(XCardUpgradeAnimation.Step * 14);
+        Assert.True(text.Transform.LocalPosition.Y > origin.Y + 40, "the text rises");
+        Assert.True(text.Transform.LocalRotation < -5f, "and tips over");
+
+        // a new upgrade mid-flight brings it back to the card
+        UpgradeButton.Click();
+        Frame(2);
+        Assert.Equal(origin, text.Transform.LocalPosition);
+        Assert.Equal(0f, text.Transform.LocalRotation);
+        Host.RunFor(XCardUpgradeAnimation.Step * 45);
+        Assert.False(text.Node.ActiveSelf);
+        Assert.Equal(7, Model.GetCardLevel(id));
     }
 }

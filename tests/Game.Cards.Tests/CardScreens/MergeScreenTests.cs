@@ -26,8 +26,8 @@ public sealed class MergeScreenTests : CardScreenTest
         var higher = Add("a", 2, 3);
         Open();
         var slots = View.m_slots!;
-        Assert.Equal(new[] { -270f, 0f, 270f }, slots.m_mergeCards.Select(s => s.Transform.LocalPosition.X));
-        Assert.All(slots.m_mergeCards, s => Assert.True(s.m_add!.ActiveSelf));
+        Assert.Equal(new[] { -270f, 0f, 270f }, Shown(slots.m_mergeCards).Select(s => s.Transform.LocalPosition.X));
+        Assert.All(Shown(slots.m_mergeCards), s => Assert.True(s.m_add!.ActiveSelf));
         Assert.False(slots.m_mergeButton!.Interactable);
 
         Card(a[0]).OnSelect();
@@ -35,6 +35,7 @@ public sealed class MergeScreenTests : CardScreenTest
         Assert.True(Card(a[0]).m_select!.ActiveSelf);
         Assert.True(Card(other).IsLocked);
         Assert.True(Card(higher).IsLocked);
+        Assert.Equal(XAdvisterMergeCardView.NoMatchKey, Card(other).m_lockReason!.TextKey);
         Assert.False(Card(a[1]).IsLocked);
         Assert.Equal(a[0], slots.m_mergeCards[0].m_cardID);
 
@@ -43,6 +44,7 @@ public sealed class MergeScreenTests : CardScreenTest
         Frame();
         Assert.True(slots.m_mergeButton.Interactable);
         Assert.True(Card(a[3]).IsLocked, "the selection is full");
+        Assert.Equal(XAdvisterMergeCardView.SetFullKey, Card(a[3]).m_lockReason!.TextKey);
         Card(a[3]).OnSelect();
         Assert.Equal(3, XGame.MergeModel.AddMergeCount);
 
@@ -52,6 +54,8 @@ public sealed class MergeScreenTests : CardScreenTest
         Assert.False(slots.m_mergeButton.Interactable);
         Assert.False(Card(a[3]).IsLocked);
     }
+
+    internal static IEnumerable<XAddMergeCardView> Shown(XAddMergeCardView[] slots) => slots.Where(s => s.Node.ActiveSelf);
 
     public enum Leave { Confirm, BackKey, Kill }
 
@@ -102,28 +106,28 @@ public sealed class MergeScreenTests : CardScreenTest
             Frame(20);
             Assert.NotEqual(XMergeResultView.ViewName, Ui.GetTopView());
         }
-        Assert.Equal(coins + Paid(back[XResKeys.MagicCoin]), Wallet(XResKeys.MagicCoin), 6);
-        Assert.Equal(material + Paid(back[XResKeys.Material]), Wallet(XResKeys.Material), 6);
-    }
-
-    private static double Paid(double amount)
-    {
-        var (count, each) = XMergeResultView.Pieces(amount);
-        return count * each;
+        Assert.Equal(coins + back[XResKeys.MagicCoin], Wallet(XResKeys.MagicCoin), 6);
+        Assert.Equal(material + back[XResKeys.Material], Wallet(XResKeys.Material), 6);
     }
 
     [Theory]
-    [InlineData(25, 10, 2.5)]
-    [InlineData(7, 7, 1)]
-    [InlineData(2.5, 2, 1.25)]
-    [InlineData(0.5, 0, 0)]
-    public void Handed_back_amounts_fly_as_ten_pieces_above_ten_else_one_piece_a_unit(double amount, int count, double each)
+    [InlineData(25.0, 0.5)]
+    [InlineData(2.5, 0.25)]
+    public void Handed_back_amounts_fly_whole_however_small(double magic, double material)
     {
-        Assert.Equal((count, each), XMergeResultView.Pieces(amount));
+        var id = Add("a", 2, 1);
+        var coins = Wallet(XResKeys.MagicCoin);
+        var had = Wallet(XResKeys.Material);
+        XMergeResultView.Open(id, new Dictionary<string, XNumber> { [XResKeys.MagicCoin] = XNumber.Make(magic), [XResKeys.Material] = XNumber.Make(material) });
+        Frame(20);
+        Ui.GetView<XMergeResultView>(XMergeResultView.ViewName).OnDetermine();
+        Host.RunFor(3);
+        Assert.Equal(coins + magic, Wallet(XResKeys.MagicCoin), 9);
+        Assert.Equal(had + material, Wallet(XResKeys.Material), 9);
     }
 }
 
-/// <summary>A star reached by merging two cards: the slot row shows two slots and hides the third.</summary>
+/// <summary>A star reached by merging two cards: the slot row shows two slots and hides the others.</summary>
 public sealed class TwoCardMergeScreenTests : CardScreenTest
 {
     public TwoCardMergeScreenTests() : base("id\tstar\tcount\nstring\tint\tint\nnote\n2\t2\t2\n3\t3\t3\n") { }
@@ -138,12 +142,12 @@ public sealed class TwoCardMergeScreenTests : CardScreenTest
         Frame(15);
         var view = Ui.GetView<XAdvisterMergeView>(XAdvisterMergeView.ViewName);
         var slots = view.m_slots!.m_mergeCards;
-        Assert.Equal(new[] { -270f, 0f, 270f }, slots.Select(s => s.Transform.LocalPosition.X));
+        Assert.Equal(new[] { -270f, 0f, 270f }, MergeScreenTests.Shown(slots).Select(s => s.Transform.LocalPosition.X));
 
         XGame.MergeModel.AddMergeCard(a[0]);
         XCardEvents.SendMergeSelectionChange();
         Frame();
-        Assert.Equal(new[] { true, true, false }, slots.Select(s => s.Node.ActiveSelf));
+        Assert.Equal(new[] { true, true, false, false }, slots.Select(s => s.Node.ActiveSelf));
         Assert.Equal(new[] { -150f, 150f }, slots.Take(2).Select(s => s.Transform.LocalPosition.X));
         Assert.False(view.m_slots.m_mergeButton!.Interactable);
         XGame.MergeModel.AddMergeCard(a[1]);
@@ -156,7 +160,31 @@ public sealed class TwoCardMergeScreenTests : CardScreenTest
         XGame.MergeModel.RemoveMergeCard(a[1]);
         XCardEvents.SendMergeSelectionChange();
         Frame();
-        Assert.All(slots, s => Assert.True(s.Node.ActiveSelf));
-        Assert.Equal(new[] { -270f, 0f, 270f }, slots.Select(s => s.Transform.LocalPosition.X));
+        Assert.Equal(new[] { -270f, 0f, 270f }, MergeScreenTests.Shown(slots).Select(s => s.Transform.LocalPosition.X));
+    }
+}
+
+/// <summary>A star reached by merging four cards, as the shipped table's 3★ into 4★: four slots show.</summary>
+public sealed class FourCardMergeScreenTests : CardScreenTest
+{
+    public FourCardMergeScreenTests() : base("id\tstar\tcount\nstring\tint\tint\nnote\n2\t2\t3\n3\t3\t3\n4\t4\t4\n") { }
+
+    [Fact]
+    public void A_merge_of_four_shows_four_slots_and_the_fourth_chosen_card_in_the_last()
+    {
+        var threes = new[] { Add("a", 3, 3), Add("a", 3, 5), Add("a", 3, 7), Add("a", 3, 2) };
+        var bundle = XBundle.Create();
+        bundle.SetBool(XMenuPushPopView.IsAnimationKey, true);
+        Ui.Push(XAdvisterMergeView.ViewName, bundle);
+        Frame(15);
+        var view = Ui.GetView<XAdvisterMergeView>(XAdvisterMergeView.ViewName);
+        var slots = view.m_slots!;
+        foreach (var id in threes) view.Node.GetComponentsInChildren<XAdvisterMergeCardView>(true).Single(c => c.Node.ActiveInHierarchy && c.m_cardID == id).OnSelect();
+        Frame();
+
+        Assert.Equal(4, XGame.MergeModel.MergeNeedCard);
+        Assert.Equal(new[] { -360f, -120f, 120f, 360f }, MergeScreenTests.Shown(slots.m_mergeCards).Select(s => s.Transform.LocalPosition.X));
+        Assert.Equal(threes, MergeScreenTests.Shown(slots.m_mergeCards).Select(s => s.m_cardID));
+        Assert.True(slots.m_mergeButton!.Interactable);
     }
 }

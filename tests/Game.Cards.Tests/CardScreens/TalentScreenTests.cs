@@ -9,6 +9,9 @@ namespace Game.Tests.CardScreens;
 public sealed class TalentScreenTests : CardScreenTest
 {
     private static XTalentView View => Ui.GetView<XTalentView>(XTalentView.ViewName);
+
+    /// <summary>The slots the table in force fills: the roll laps these only.</summary>
+    private static int Shown => View.m_talents.Count(t => t.Node.ActiveSelf);
     private static XTalentModel Talents => XGame.TalentModel;
     private static XTalentRandom Roll => View.Node.GetComponentInChildren<XTalentRandom>()!;
     private static string Text(string key, params object[] args) => XGame.I18nTable.GetValuesByKey(key, args);
@@ -32,7 +35,7 @@ public sealed class TalentScreenTests : CardScreenTest
     [Theory]
     [InlineData("talent_atk", 0)]
     [InlineData("talent_offline", 4)]
-    [InlineData("talent_skill_cost", 8)]
+    [InlineData("talent_skill_cost", 7)]
     [InlineData("talent_none", -1)]
     public void The_roll_laps_the_slots_four_times_then_stops_on_the_drawn_talent_and_only_then_shows_its_level(string key, int slot)
     {
@@ -66,8 +69,8 @@ public sealed class TalentScreenTests : CardScreenTest
             return;
         }
         Assert.Equal(new[] { slot }, updated);
-        Assert.Equal(4 * XTalentView.SlotCount + slot + 1, ticks);
-        var steps = XTalentRandom.RollSteps(XTalentView.SlotCount, slot);
+        Assert.Equal(4 * Shown + slot + 1, ticks);
+        var steps = XTalentRandom.RollSteps(Shown, slot);
         Assert.InRange(frames, steps - 2, steps + 2);
         Assert.Equal(slot, Roll.Current);
         Assert.Equal(View.m_talents[slot].Transform.LocalPosition, Roll.Transform.LocalPosition);
@@ -126,9 +129,9 @@ public sealed class TalentScreenTests : CardScreenTest
         Assert.False(tip.Node.ActiveSelf);
 
         // a cut reads as a positive number under a text that says it is a cut
-        View.OnTalentClick(7);
+        View.OnTalentClick(6);
         Assert.Equal(Text("talent_desc_boss_hp", "3"), tip.m_talentMessage.Value);
-        Assert.Equal(View.m_talents[7].Transform.LocalPosition.Y - 270f, tip.Transform.LocalPosition.Y);
+        Assert.Equal(View.m_talents[6].Transform.LocalPosition.Y - 270f, tip.Transform.LocalPosition.Y);
         View.OnTalentClick(3);
         Assert.True(tip.Node.ActiveSelf);
         Assert.Equal(Text("ui_talent_locked_title"), tip.m_talentName.Value);
@@ -167,9 +170,9 @@ public sealed class TalentScreenTests : CardScreenTest
         Host.FrameDelta = XTalentRandom.Step;
         XCardEvents.SendTestOperateTalent("talent_skill_cost");
         // a third of the way: the frame is lapping the slots, on one that is locked now
-        Frame(XTalentRandom.RollSteps(XTalentView.SlotCount, 8) / 3);
+        Frame(XTalentRandom.RollSteps(Shown, 7) / 3);
         Assert.True(Roll.IsRolling);
-        Assert.DoesNotContain(Roll.Current, new[] { 0, 8 });
+        Assert.DoesNotContain(Roll.Current, new[] { 0, 7 });
 
         BackKey();
         Assert.Equal(string.Empty, Ui.GetTopView());
@@ -177,8 +180,8 @@ public sealed class TalentScreenTests : CardScreenTest
         Assert.False(Engine.Ui.Events.Blocked);
         Open();
         Frame(2);
-        Assert.Equal(8, Roll.Current);
-        Assert.Equal(View.m_talents[8].Transform.LocalPosition, Roll.Transform.LocalPosition);
+        Assert.Equal(7, Roll.Current);
+        Assert.Equal(View.m_talents[7].Transform.LocalPosition, Roll.Transform.LocalPosition);
         Assert.False(Roll.m_select!.ActiveSelf);
     }
 
@@ -206,9 +209,12 @@ public sealed class TalentScreenTests : CardScreenTest
         Tap(entry.Node);
         Assert.Equal(XTalentView.ViewName, Ui.GetTopView());
         Host.RunFor(0.3);
+        var price = View.m_upgradeButton!.m_cost!.Value;
         Tap(View.m_operateButton!);
         Assert.Equal(75, Wallet(XResKeys.RedDiamond));
-        Assert.Equal(Text("ui_upgrade_talent_count", 1), View.m_upgradeCount!.Value);
+        // the count and the next price wait for the highlight to stop
+        Assert.Equal(Text("ui_upgrade_talent_count", 0), View.m_upgradeCount!.Value);
+        Assert.Equal(price, View.m_upgradeButton.m_cost.Value);
         var key = Talents.Build().Talents.Single().Key;
         var slot = View.SlotOf(key);
         Assert.InRange(slot, 0, XTalentView.SlotCount - 1);
@@ -217,13 +223,15 @@ public sealed class TalentScreenTests : CardScreenTest
         // taps while it rolls reach nothing: no second draw, no close
         Host.RunFor(0.5);
         Tap(View.m_operateButton!);
-        Tap(View.m_talents[8].Node);
+        Tap(View.m_talents[7].Node);
         Assert.Equal(1, Talents.TalentOperateCount);
         Assert.False(View.m_messageBox!.Node.ActiveSelf);
         Host.RunFor(5);
         Assert.Contains(XSoundsKeys.CheckinGet, effects);
         Assert.Equal(Talents.GetTalentName(key), View.m_talents[slot].m_name!.Value);
         Assert.Equal(Text("ui_level", 1), View.m_talents[slot].m_level!.Value);
+        Assert.Equal(Text("ui_upgrade_talent_count", 1), View.m_upgradeCount.Value);
+        Assert.NotEqual(price, View.m_upgradeButton.m_cost.Value);
 
         Tap(View.m_operateButton!);
         Host.RunFor(5);
@@ -237,11 +245,33 @@ public sealed class TalentScreenTests : CardScreenTest
     }
 
     [Fact]
+    public void A_language_switch_with_the_screen_open_re_texts_the_slots_the_count_the_gate_and_the_tip()
+    {
+        Talents.AddTalent("talent_atk", 2);
+        XGame.TableMode.UpdateLanguage("pt");
+        Open();
+        View.OnTalentClick(8);
+        Assert.Equal("Bloqueado", View.m_talents[8].m_name!.Value);
+
+        XGame.TableMode.UpdateLanguage("ja");
+        Frame();
+
+        Assert.Equal(Text("ui_locked"), View.m_talents[8].m_name!.Value);
+        Assert.Equal(Talents.GetTalentName("talent_atk"), View.m_talents[0].m_name!.Value);
+        Assert.Equal(Text("ui_level", 2), View.m_talents[0].m_level!.Value);
+        Assert.Equal(Text("ui_upgrade_talent_count", Talents.TalentOperateCount), View.m_upgradeCount!.Value);
+        Assert.Equal(Text("ui_locked"), View.m_messageBox!.m_talentMessage!.Value);
+        if (View.m_unlockMessage!.Node.ActiveSelf)
+            Assert.Equal(Text(XTalentView.UnlockKey, XGame.TalentUpgradeTable.NextUnlockChapter(Talents.TalentOperateCount)), View.m_unlockMessage.Value);
+        XGame.TableMode.UpdateLanguage("en");
+    }
+
+    [Fact]
     public void Every_shipped_talent_has_a_slot_and_a_painted_icon()
     {
         Open();
         var rows = XGame.TalentTable.Entities.Cast<XTalentEntity>().ToList();
-        Assert.Equal(XTalentView.SlotCount, rows.Count);
+        Assert.InRange(rows.Count, 1, XTalentView.SlotCount);
         for (var i = 0; i < rows.Count; i++)
         {
             Assert.Equal(rows[i].Key, View.m_talents[i].m_talentKey);

@@ -49,6 +49,45 @@ public sealed class CardOrderTests : CardTest
         }
     }
 
+    [Theory]
+    [InlineData(ECardSort.Star, 0)]
+    [InlineData(ECardSort.Level, 0)]
+    [InlineData(ECardSort.Type, 0)]
+    [InlineData(ECardSort.Star, 2_000_000)] // a level past what the sort's number holds: sorted by comparing
+    [InlineData(ECardSort.Level, 2_000_000)]
+    [InlineData(ECardSort.Type, 2_000_000)]
+    public void A_large_mixed_collection_sorts_as_its_fields_say_whatever_values_the_cards_hold(ECardSort mode, int oddLevel)
+    {
+        var random = new Random(9);
+        var kinds = new[] { ("a", 1), ("a", 2), ("b", 1), ("b", 2), ("c", 3) };
+        for (var i = 0; i < 300; i++)
+        {
+            var (key, star) = kinds[random.Next(kinds.Length)];
+            var card = Model.GetCardById(Add(key, star, 1 + random.Next(8)))!;
+            card.TypeKey = "t" + random.Next(12); // more types than the tables have, some sorting past "t1" as text
+        }
+        if (oddLevel > 0) Model.OwnedCards[150].Level = oddLevel;
+        var before = Model.OwnedCards.ToList();
+        while (Model.CurrentSort != mode)
+        {
+            before = Model.OwnedCards.ToList();
+            Model.ChangeSort();
+        }
+        if (mode == ECardSort.Star)
+        {
+            before = Model.OwnedCards.ToList();
+            Model.SortCard();
+        }
+        // the base library's ordering is stable: equal cards keep the order they had
+        var expected = mode switch
+        {
+            ECardSort.Level => before.OrderByDescending(c => c.Level).ThenByDescending(c => c.Star).ThenByDescending(c => c.TypeKey, StringComparer.Ordinal),
+            ECardSort.Type => before.OrderByDescending(c => c.TypeKey, StringComparer.Ordinal).ThenByDescending(c => c.Star).ThenByDescending(c => c.Level),
+            _ => before.OrderByDescending(c => c.Star).ThenByDescending(c => c.Level).ThenByDescending(c => c.TypeKey, StringComparer.Ordinal),
+        };
+        Assert.Equal(expected.Select(c => c.CardID), Ids);
+    }
+
     [Fact]
     public void Groups_follow_their_best_card_and_level_mode_reorders_only_inside_them()
     {

@@ -81,9 +81,10 @@ public sealed class CardUpgradeTests : CardTest
         var id = Add("a", 1, 10, equip: true);
         Assert.Equal(190, Model.GetCardAttackToShow(id).ToDouble(), 9);
         Assert.Equal(2.0, Model.GetCardCD(id).ToDouble(), 9);
-        Assert.Equal(95, Model.GetAttackPerSecond().ToDouble(), 9);
         var basic = XGame.AttackModel.BasicAttack.ToDouble(); // carries the card's own +50 % attack
         Assert.Equal(190 * basic, Model.GetCardAttack(id).ToDouble(), 6);
+        // what the lobby and the statistics show is in the units of the numbers a hit floats up with
+        Assert.Equal(95 * basic, Model.GetAttackPerSecond().ToDouble(), 6);
         Assert.Equal(95 * basic, Model.GetAttackPerSondByWave(1, 1).ToDouble(), 6);
         Assert.Equal(366, Model.GetCardAttackToShow(Add("a", 1, 20)).ToDouble(), 9); // the later level-20 band
     }

@@ -76,16 +76,20 @@ public sealed class LoginModelTests : GameTest
     }
 
     [Theory]
-    [InlineData(-1, false)]   // 19:59 the next day
-    [InlineData(0, true)]     // 20:00 the next day
-    public void The_check_in_is_due_a_whole_day_after_the_last(int minutes, bool due)
+    [InlineData(4 * 60 + 59, false)]   // 23:59 of the same local day
+    [InlineData(5 * 60 + 1, true)]     // 00:01 of the next, five hours on
+    [InlineData(28 * 60 + 59, true)]   // 23:59 of the next
+    public void The_check_in_is_offered_and_taken_once_the_local_calendar_day_has_turned(int minutes, bool due)
     {
-        Restart(Utc(2026, 3, 3, 20));
+        Restart(Utc(2026, 3, 3, 10)); // 19:00 in the player's zone, nine hours ahead
         StartModels();
+        var login = XGame.LoginModel;
+        login.TimeZone = TimeZoneInfo.CreateCustomTimeZone("player", TimeSpan.FromHours(9), "player", "player");
         XGame.WaveModel.SetWave(5); // where the daily check-in opens
-        XGame.LoginModel.CheckIn();
-        Engine.Clock.SkipWall(TimeSpan.FromDays(1) + TimeSpan.FromMinutes(minutes));
-        Assert.Equal(due, XGame.LoginModel.IsFirstLoginToday);
+        login.CheckIn();
+        Engine.Clock.SkipWall(TimeSpan.FromMinutes(minutes));
+        // the offer and the board answer alike
+        Assert.Equal((due, due), (login.IsFirstLoginToday, login.CanCheckIn()));
     }
 
     [Fact]

@@ -58,6 +58,30 @@ public sealed class StorageModelTests : GameTest
         Assert.Equal(Engine.Clock.UnixSeconds, ReadSave().User.OfflineStartTimestamp);
     }
 
+    public enum BeforeQuit { Nothing, MinimisedFiveMinutes, SaveAsked }
+
+    [Theory]
+    [InlineData(BeforeQuit.Nothing, 1)] // a visible window closed: its pause notice's write is the last state
+    [InlineData(BeforeQuit.MinimisedFiveMinutes, 2)] // the quit stamps the later time
+    [InlineData(BeforeQuit.SaveAsked, 2)]
+    public void Quitting_after_the_pause_notice_writes_again_only_when_there_is_something_new(BeforeQuit between, int writes)
+    {
+        StartModels();
+        EnterGame();
+        XGame.RoleModel.Add(XResKeys.Gold, 75); // no save asked: the pause notice's write takes it along
+        var before = Count("save data end <<< storage model");
+
+        XGameBase.SendEvent(XFrameworkEvents.AppPause);
+        if (between == BeforeQuit.MinimisedFiveMinutes) Engine.Clock.SkipWall(TimeSpan.FromMinutes(5));
+        if (between == BeforeQuit.SaveAsked) XGame.StorageModel.Save();
+        XGameBase.SendEvent(XFrameworkEvents.AppQuit);
+
+        Assert.Equal(writes, Count("save data end <<< storage model") - before);
+        var saved = ReadSave();
+        Assert.Equal(75, saved.User.Gold);
+        Assert.Equal((uint)Engine.Clock.UnixSeconds, saved.RecordTimestamp);
+    }
+
     [Theory]
     [InlineData(new byte[] { 0x0A, 0x05, 0x01 })]          // a length past the end
     [InlineData(new byte[] { 0xA0, 0x06, 0x05, 0x0F })]    // an undefined wire type

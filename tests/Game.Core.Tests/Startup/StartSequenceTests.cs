@@ -101,7 +101,7 @@ public class StartSequenceTests : GameStartTest
         ui.GetView<XGuideView>("Guide1").OnClose();
         Host.Step();
         var placeholders = XViewCatalog.Views.Where(v => ui.GetView(v.Name) is XPlaceholderView or XPlaceholderMenuView).ToList();
-        Assert.Contains(placeholders, v => v.Name == "LoginStampView");
+        Assert.DoesNotContain(placeholders, v => v.Name is XLoginStampPanel.ViewName or XLoginRewardPanel.ViewName);
         Assert.DoesNotContain(placeholders, v => v.Name is XPrivacyStatementView.ViewName or XDialogView.ViewName);
         // the bottom-menu screens slide like the real ones; the others bounce as pop-ups
         Assert.All(XMenusButtons.Entries.Where(e => e.View is not (XSkillTableView.ViewName or XTaskView.ViewName or XAdvisterView.ViewName or XTalentView.ViewName or XGetCardView.ViewName or XShopView.ViewName)), e => Assert.IsType<XPlaceholderMenuView>(ui.GetView(e.View)));

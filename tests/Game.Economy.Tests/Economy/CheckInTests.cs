@@ -58,13 +58,4 @@ public class CheckInTests : EconomyTest
         Assert.Equal(new[] { "r" }, XDailyCheckIn.Draw(8)!.RewardIds); // day 19: index 10, its missing id left out
         Assert.Null(XDailyCheckIn.Draw(0));
     }
-
-    [Theory]
-    [InlineData(0, 7, 0, 6)]
-    [InlineData(3, 7, 3, 3)]
-    [InlineData(6, 7, 6, 0)]
-    [InlineData(40, 7, 6, 0)]
-    [InlineData(2, 0, 0, 0)]
-    public void The_stamp_card_marks_a_stamp_it_has(int stampDay, int stamps, int index, int left) =>
-        Assert.Equal((index, left), (XDailyCheckIn.StampIndex(stampDay, stamps), XDailyCheckIn.StampsLeft(stampDay, stamps)));
 }

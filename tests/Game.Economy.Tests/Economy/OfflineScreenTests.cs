@@ -8,7 +8,7 @@ using XFramework;
 
 namespace Game.Tests.Economy;
 
-/// <summary>The offline earnings screen over a running battle: taking the earnings, doubling them by a video, closing it.</summary>
+/// <summary>The offline earnings screen over a running battle: taking the earnings, doubling them by a video, leaving it by its X or the back key.</summary>
 public sealed class OfflineScreenTests : BattleTest
 {
     private readonly InstantAdOverlay m_videos = new();
@@ -56,11 +56,17 @@ public sealed class OfflineScreenTests : BattleTest
 
     public enum Take { AsTheyAre, Doubled, DoubledWithTalent }
 
+    public enum Leave { TakeButton, CloseButton, BackKey }
+
     [Theory]
-    [InlineData(Take.AsTheyAre)]
-    [InlineData(Take.Doubled)]
-    [InlineData(Take.DoubledWithTalent)]
-    public void Taking_the_earnings_pays_them_once_counts_the_task_and_plays_on_at_the_waves_won(Take take)
+    [InlineData(Take.AsTheyAre, Leave.TakeButton)]
+    [InlineData(Take.Doubled, Leave.TakeButton)]
+    [InlineData(Take.DoubledWithTalent, Leave.TakeButton)]
+    [InlineData(Take.AsTheyAre, Leave.CloseButton)]
+    [InlineData(Take.AsTheyAre, Leave.BackKey)]
+    [InlineData(Take.Doubled, Leave.CloseButton)]
+    [InlineData(Take.Doubled, Leave.BackKey)]
+    public void Leaving_the_screen_any_way_pays_what_it_shows_once_counts_the_task_and_plays_on_at_the_waves_won(Take take, Leave leave)
     {
         if (take == Take.DoubledWithTalent) XGame.TalentModel.AddTalent(XTalentKeys.TalentAdAward, 1);
         var factor = take == Take.AsTheyAre ? 1 : 2 * XGame.TalentModel.GetExpect(XTalentKeys.TalentAdAward).ToDouble();
@@ -82,10 +88,25 @@ public sealed class OfflineScreenTests : BattleTest
             Assert.True(view.m_doubleReceiveButton!.ActiveSelf);
             Assert.Equal(XNumber.Make(earned.Item1 * factor).ToShow(ENumberFormat.RoundDown), view.m_goldReward!.Value);
         }
-        Click(take == Take.AsTheyAre ? view.m_receiveButton! : view.m_doubleReceiveButton!);
-        view.OnReceive(); // a second tap on the closing screen pays nothing more
+        switch (leave)
+        {
+            case Leave.TakeButton:
+                Click(take == Take.AsTheyAre ? view.m_receiveButton! : view.m_doubleReceiveButton!);
+                break;
+            case Leave.CloseButton:
+                Click(view.Node.GetComponentsInChildren<Button>().Single(b => b.Name == "Close").Node);
+                break;
+            default:
+                Engine.Input.PressKey(Key.Escape);
+                Frame();
+                break;
+        }
+        // a second tap or key on the closing screen pays nothing more
+        view.OnReceive();
         view.OnDoubleReceive();
+        view.PopView();
 
+        Assert.Equal(string.Empty, Ui.GetTopView());
         Assert.Equal(start.Item1 + earned.Item1 * factor, Wallet("G"), 6);
         Assert.Equal(start.Item2 + earned.Item2 * factor, Wallet("RD"), 6);
         Assert.Equal(start.Item3 + earned.Item3 * factor, Wallet("MAT"), 6);
@@ -94,33 +115,6 @@ public sealed class OfflineScreenTests : BattleTest
         Assert.True(RunToPlaying());
         Assert.True(XGame.MonsterModel.IsMonsterAlive);
         Assert.False(XGame.GameModel.HasOfflineReward); // the same time away is never offered again
-    }
-
-    public enum Leave { CloseButton, BackKey }
-
-    [Theory]
-    [InlineData(Leave.CloseButton)]
-    [InlineData(Leave.BackKey)]
-    public void Closing_takes_nothing_and_the_wave_starts_again_with_its_monster(Leave leave)
-    {
-        ComeBack();
-        var gold = Wallet("G");
-        var tasks = XGame.TaskModel.GetLifeBehaviorCount(XTaskSubType.GET_OFFLINE_REWARD).ToDouble();
-
-        if (leave == Leave.CloseButton) Click(View.Node.GetComponentsInChildren<Button>().Single(b => b.Name == "Close").Node);
-        else
-        {
-            Engine.Input.PressKey(Key.Escape);
-            Frame();
-        }
-
-        Assert.Equal(string.Empty, Ui.GetTopView());
-        Assert.True(RunToPlaying());
-        Assert.True(XGame.MonsterModel.IsMonsterAlive);
-        Assert.Equal(8, XGame.WaveModel.WaveID);
-        Assert.Equal(gold, Wallet("G"), 9);
-        Assert.Equal(tasks, XGame.TaskModel.GetLifeBehaviorCount(XTaskSubType.GET_OFFLINE_REWARD).ToDouble());
-        Assert.False(XGame.GameModel.HasOfflineReward);
     }
 
     [Fact]
@@ -148,26 +142,29 @@ public sealed class OfflineScreenTests : BattleTest
     [InlineData(1000, 20, true)]
     [InlineData(25, 10, true)]
     [InlineData(0.6, 20, true)]
-    [InlineData(0.5, 20, false)] // rounds to even: no piece
-    [InlineData(0.4, 10, false)]
+    [InlineData(0.5, 20, true)] // a small amount flies whole
+    [InlineData(0.4, 10, true)]
     [InlineData(0, 20, false)]
     [InlineData(-3, 20, false)]
     public void An_amount_pays_when_it_makes_at_least_one_piece(double amount, int cap, bool pays) =>
         Assert.Equal(pays, XOfflineRewardView.Pays(XNumber.Make(amount), cap));
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Taking_the_earnings_brings_up_a_due_check_in_a_moment_later(bool due)
+    [InlineData(true, 1)]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)] // on to the boss of wave 10, where a player may be held for days
+    public void Taking_the_earnings_brings_up_a_due_check_in_a_moment_later(bool due, int wavesWon)
     {
         ComeBack(due ? TimeSpan.FromDays(2) : null);
         Assert.Equal(due, XGame.LoginModel.IsFirstLoginToday);
-        View.m_wave = 1; // on to wave 9, not a boss
+        View.m_wave = wavesWon;
 
         View.OnReceive();
         Host.RunFor(1.0);
         Assert.NotEqual(XDailyCheckInView.ViewName, Ui.GetTopView());
+        // before a boss the entrance plays first; the board waits for it
         Host.RunFor(1.0);
+        if (due && wavesWon == 2) Host.RunUntil(() => Ui.GetTopView() == XDailyCheckInView.ViewName, 300);
 
         Assert.Equal(due, Ui.GetTopView() == XDailyCheckInView.ViewName);
     }

@@ -51,7 +51,7 @@ public class TalentTests : EconomyTest
     {
         Give("RD", 100_000);
         var seen = new List<string>();
-        // atk (max 3) + offline (max 2) + bank (max 5, comes as new from 5 draws on) = 10 draws in all
+        // atk (max 3) + offline (max 2) + card cd (max 5, comes as new from 5 draws on) = 10 draws in all
         for (var n = 1; n <= 10; n++)
         {
             var before = Wallet("RD");
@@ -63,8 +63,8 @@ public class TalentTests : EconomyTest
         }
         // the first two draws bring the two talents open as new ones; then the pool is drawn whole, full talents left out
         Assert.Equal(new[] { "talent_atk", "talent_offline" }, seen.Take(2).Order());
-        Assert.Equal((3, 2, 5), (Talents.TalentLevel("talent_atk"), Talents.TalentLevel("talent_offline"), Talents.TalentLevel("talent_bank")));
-        Assert.True(Talents.IsTalentFull("talent_atk") && Talents.IsTalentFull("talent_bank"));
+        Assert.Equal((3, 2, 5), (Talents.TalentLevel("talent_atk"), Talents.TalentLevel("talent_offline"), Talents.TalentLevel("talent_card_cd")));
+        Assert.True(Talents.IsTalentFull("talent_atk") && Talents.IsTalentFull("talent_card_cd"));
         Assert.Equal(3, Life(XTaskSubType.UNLOCK_TALENT));
 
         // everything full: the draw gives nothing and charges nothing

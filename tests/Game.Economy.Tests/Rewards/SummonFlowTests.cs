@@ -48,9 +48,13 @@ public sealed class SummonFlowTests : GameStartTest
         Assert.Equal(new[] { 204f, -142f }, faces.Select(f => f.Transform.LocalPosition.Y).Distinct());
         Assert.Equal(new[] { -400f, -200f, 0f, 200f, 400f }, faces.Take(5).Select(f => f.Transform.LocalPosition.X));
         Assert.False(Popup.m_screenClick!.Interactable);
+        // the back key acts as the tap: nothing while the cards are still being dealt, then it closes
+        Engine.Input.PressKey(Key.Escape);
+        Host.Step(2);
+        Assert.Equal(XGeneralRewardView.ViewName, Ui.GetTopView());
         Host.RunFor(0.7);
         Assert.True(Popup.m_screenClick.Interactable);
-        Popup.OnScreenClick();
+        Engine.Input.PressKey(Key.Escape);
         Host.Step(2);
         Assert.Equal(XGetCardView.ViewName, Ui.GetTopView());
     }

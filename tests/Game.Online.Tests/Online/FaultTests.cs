@@ -103,20 +103,52 @@ public sealed class FaultTests : OnlineTest
     }
 
     [Fact]
-    public void A_login_that_times_out_does_not_hold_back_the_requests_queued_behind_it()
+    public void A_login_that_times_out_is_tried_again_and_what_waits_behind_it_goes_after_it_with_the_session()
     {
         Server.Script(GameReply.Hold());
         XGameBase.SendCommand<XDeviceLoginCommand>();
         Pump(() => Server.HeldCount == 1, "the login held");
         AskBoard(RankType.ThisWeek);
         Skip(10.5);
-        // the board request goes out on the next connection (without a session: refused), then the login again
+        // the board waits for the second login, then goes with its token
         Pump(() => m_rank.Count == 1 && Desk.Uploads.Count == 1, "the board answered and the login done");
-        Assert.Equal(XOnlineEvents.RequestRankFailed, m_rank[0]);
-        Assert.Equal(1, ErrorLines("the msg 106 has error : 13"));
-        Assert.Equal(new[] { MsgType.DeviceLogin, MsgType.GetRank, MsgType.DeviceLogin, MsgType.SyncData },
+        Assert.Equal(XOnlineEvents.RequestRankSuccess, m_rank[0]);
+        Assert.Equal(new[] { MsgType.DeviceLogin, MsgType.DeviceLogin, MsgType.GetRank, MsgType.SyncData },
             Server.Requests.Select(r => (MsgType)r.Type).Take(4));
+        Assert.Equal(Desk.Token, Of(MsgType.GetRank).Single().Token);
         PlaysOn();
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task On_a_fresh_connection_nothing_but_the_login_goes_out_before_its_reply_and_what_waits_follows_in_order()
+    {
+        // the battle's first reports come before the start-up's login
+        XGameBase.SendCommand<XSyncWaveCommand>();
+        XStat.LogEvent("EWaveStart");
+        Server.Script(GameReply.Hold());
+        XGameBase.SendCommand<XDeviceLoginCommand>();
+        Pump(() => Server.HeldCount == 1, "the login held");
+        Settle();
+        Assert.Equal(new[] { MsgType.DeviceLogin }, Server.Requests.Select(r => (MsgType)r.Type));
+
+        await Server.ReleaseHeld();
+        Pump(() => Desk.Uploads.Count == 1 && Client.MsgQueneEmpty, "logged in and uploaded");
+        var after = Server.Requests.Skip(1).ToList();
+        Assert.Equal(new[] { MsgType.SyncWave, MsgType.Stat, MsgType.SyncData }, after.Select(r => (MsgType)r.Type));
+        Assert.All(after, r => Assert.Equal(Desk.Token, r.Token));
+    }
+
+    [Fact]
+    public void A_refused_login_fails_what_waited_for_it_at_once()
+    {
+        AskBoard(RankType.ThisWeek);
+        Server.Script(GameReply.Error((ushort)Error.Version));
+        XGameBase.SendCommand<XDeviceLoginCommand>();
+        Pump(() => XNetStrategy.Instance.IsOffline, "offline");
+        Pump(() => m_rank.Count == 1, "the waiting board request answered");
+        Assert.Equal(XOnlineEvents.RequestRankFailed, m_rank[0]);
+        Assert.Equal(new[] { MsgType.DeviceLogin }, Server.Requests.Select(r => (MsgType)r.Type));
+        Assert.True(Client.MsgQueneEmpty);
     }
 
     [Fact]

@@ -57,4 +57,36 @@ public sealed class RankAndCommentTests : OnlineTest
         XGameBase.SendCommand<XReadDanmakuCommand>(read);
         Pump(() => Client.MsgQueneEmpty && model.DanmakuCount == 0, "an empty wave clears the queue");
     }
+
+    [Fact]
+    public void A_server_s_long_board_keeps_its_top_rows_and_the_own_entry_and_a_thousand_comments_queue_the_first_fifty()
+    {
+        for (var i = 0; i < 10_000; i++) Desk.AddRival("many-" + i, "Rival " + i, 2, 1 + i % 200);
+        for (var i = 0; i < 1_000; i++) Desk.AddDanmaku(1, 20, "comment " + i);
+        var heard = Events(new List<string>(), XOnlineEvents.RequestRankSuccess);
+        LogIn();
+        var nick = XBundle.Create();
+        nick.SetString(XSetNickNameCommand.NickNameField, "Juniper");
+        XGameBase.SendCommand<XSetNickNameCommand>(nick);
+        AskBoard(RankType.All);
+        Pump(() => heard.Count == 1, "the board");
+
+        var rank = XGame.RankModel;
+        Assert.Equal(XRankModel.MaxRows, rank.RankCount(RankType.All));
+        Assert.Equal(Enumerable.Range(0, XRankModel.MaxRows), Enumerable.Range(0, XRankModel.MaxRows).Select(r => rank.GetRankItem(RankType.All, r)!.Rank));
+        Assert.Equal(10_006, rank.GetRankItem(RankType.All)!.Rank); // every rival is ahead of a new player
+        Assert.Equal(1, Count("rank board All sent 10007 rows; the top 100 are kept"));
+        Assert.DoesNotContain(Log.Texts, t => t.Contains("\"rank\": 100,", StringComparison.Ordinal)); // the logged reply holds the kept rows only
+
+        var model = XGame.DanmakuModel;
+        model.InsertOwn(new Danmaku { Chapter = 1, Wave = 20, Content = "mine" });
+        var read = XBundle.Create();
+        read.SetInt(XDanmakuFields.Chapter, 1);
+        read.SetInt(XDanmakuFields.Wave, 20);
+        XGameBase.SendCommand<XReadDanmakuCommand>(read);
+        Pump(() => Client.MsgQueneEmpty && model.DanmakuCount > 1, "the read reply");
+        Assert.Equal(new[] { "mine" }.Concat(Enumerable.Range(0, XDanmakuModel.MaxQueued).Select(i => "comment " + i)), model.Danmakus.Select(d => d.Content));
+        Assert.Equal(1, Count("read danmaku: 1000 comments sent, the first 50 are queued"));
+        Assert.DoesNotContain(Log.Texts, t => t.Contains("comment 50\"", StringComparison.Ordinal));
+    }
 }

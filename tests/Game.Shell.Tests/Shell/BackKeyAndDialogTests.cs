@@ -34,7 +34,8 @@ public sealed class BackKeyAndDialogTests : ShellTest
     {
         BackKey();
         Assert.Equal(XDialogView.ViewName, Ui.GetTopView());
-        Assert.False(Dialog.m_titleObject!.ActiveSelf);
+        Assert.True(Dialog.m_titleObject!.ActiveSelf);
+        Assert.Equal(XTableBaseModel.I18n.GetValuesByKey(XAndroidKeyBack.ExitTitleKey), Dialog.m_title!.Value);
         Assert.Equal(XTableBaseModel.I18n.GetValuesByKey("ui_exit_game"), Dialog.m_message!.Value);
         Assert.True(Dialog.m_cancelButton!.Node.ActiveSelf);
         Assert.False(Dialog.m_confirmButton!.Node.ActiveSelf);

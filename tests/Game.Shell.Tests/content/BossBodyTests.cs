@@ -80,6 +80,33 @@ public class BossBodyTests
             }
     }
 
+    /// <summary>
+    /// The bodies' outlines alone, each stretched over the same square: one shape drawn at eight sizes
+    /// with different horns and crowns on it would pass the painted comparison but not this.
+    /// </summary>
+    [Fact]
+    public void Every_boss_body_outline_differs_in_shape_not_only_in_size()
+    {
+        const int grid = 64;
+        bool[] Normalised(int body)
+        {
+            using var path = BossBodyRecipes.BodyOutline(body);
+            var box = path.TightBounds;
+            var mask = new bool[grid * grid];
+            for (var y = 0; y < grid; y++)
+                for (var x = 0; x < grid; x++)
+                    mask[y * grid + x] = path.Contains(box.Left + (x + 0.5f) * box.Width / grid, box.Top + (y + 0.5f) * box.Height / grid);
+            return mask;
+        }
+        var masks = Enumerable.Range(0, BossBodyRecipes.BodyCount).Select(Normalised).ToArray();
+        for (var a = 0; a < masks.Length; a++)
+            for (var b = a + 1; b < masks.Length; b++)
+            {
+                var differ = masks[a].Zip(masks[b]).Count(p => p.First != p.Second);
+                Assert.True(differ > grid * grid * 0.06f, $"bodies {a} and {b} have one outline ({differ} of {grid * grid} cells differ)");
+            }
+    }
+
     [Theory]
     [InlineData("Sprites/Monster/boss/boss_05_reef_idle", 5)]
     [InlineData("Sprites/Monster/boss/boss_00_meadow_attack", 0)]

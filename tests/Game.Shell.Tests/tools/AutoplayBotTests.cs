@@ -19,21 +19,63 @@ public class AutoplayBotTests : ToolsTest
 
     private (int Skills, int Attack, int Wave) Progress => (XGame.SkillModel.SkillCount, XGame.AttackModel.AtkLevel, XGame.WaveModel.WaveId);
 
+    public override void Dispose()
+    {
+        XRobot.SwitchOff();
+        base.Dispose();
+    }
+
+    private Orbfall.Platform.Ui.Button DebugButton(XDebugView view, string name) =>
+        view.Node.GetComponentsInChildren<Orbfall.Platform.Ui.Button>().Single(b => b.Name == name);
+
     [Fact]
-    public void A_placed_bot_is_gone_after_its_first_frame_and_the_battle_plays_as_without_it()
+    public void Switched_on_from_the_debug_screen_the_bot_plays_and_switched_off_it_stops()
     {
         PlayTheBoss();
         var before = Progress;
-        var robot = new Node("Robot").AddComponent<XRobot>();
-        Host.Step();
-        Assert.False(robot.IsAlive);
-        Assert.Null(Orbfall.Platform.Engine.Scenes.FindObjectOfType<XRobotBase>(includeInactive: true));
+        var debug = OpenDebug();
+        Assert.Equal(XDebugView.AutoplayOnKey, debug.m_autoplayLabel!.TextKey);
+        DebugButton(debug, "Autoplay").Click();
+        Host.Step(2);
+        Assert.True(XRobot.IsOn);
+        Assert.False(DebugOpen); // the battle is left to the bot
 
-        // through the boss's whole time and past the time-over panel: nothing taps, buys or presses revenge
-        Host.RunFor(XGame.WaveModel.BossTime + 4);
-        Assert.Equal(EGameStatus.Over, XGameBattle.Instance.Status);
-        Assert.Equal(0, m_hits);
-        Assert.Equal(before, Progress);
+        Host.RunFor(3.2);
+        Assert.True(m_hits > 0, "no ball was tapped");
+        Assert.True(XGame.AttackModel.AtkLevel > before.Attack, "no attack level was bought");
+        Assert.True(XGame.SkillModel.SkillCount > before.Skills, "no skill was taken");
+
+        debug = OpenDebug();
+        Assert.Equal(XDebugView.AutoplayOffKey, debug.m_autoplayLabel!.TextKey);
+        DebugButton(debug, "Autoplay").Click();
+        Host.Step(2);
+        Assert.False(XRobot.IsOn);
+        Assert.Equal(XDebugView.AutoplayOnKey, debug.m_autoplayLabel.TextKey);
+        Assert.Null(Orbfall.Platform.Engine.Scenes.FindObjectOfType<XRobotBase>(includeInactive: true));
+        Ui.Pop();
+        Host.RunFor(1); // the last balls in flight land
+        var stopped = (m_hits, Progress);
+        Host.RunFor(3);
+        Assert.Equal(stopped, (m_hits, Progress));
+    }
+
+    [Fact]
+    public void The_bot_closes_the_pop_ups_over_the_battle_and_a_reward_it_closes_is_paid()
+    {
+        PlayLobby(wave: 12);
+        XRobot.SwitchOn();
+        Host.Step();
+        IDictionary<string, XNumber> rewards = new Dictionary<string, XNumber> { [XResKeys.Diamond] = XNumber.Make(30) };
+        var diamonds = XGame.RoleModel.GetValue(XResKeys.Diamond).ToDouble();
+        Ui.Push(XGeneralRewardView.ViewName, XGeneralRewardView.OwedBundle(rewards));
+        Pump(() => Ui.GetTopView().Length == 0, "the bot closed the reward pop-up", seconds: 5);
+        Host.RunFor(2); // the pieces land
+        Assert.Equal(diamonds + 30, XGame.RoleModel.GetValue(XResKeys.Diamond).ToDouble(), 6);
+
+        // the testers' own screens are left to the tester
+        OpenDebug();
+        Host.RunFor(3);
+        Assert.True(DebugOpen);
     }
 
     [Fact]

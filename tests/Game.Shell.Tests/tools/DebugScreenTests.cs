@@ -31,13 +31,11 @@ public class DebugScreenTests : ToolsTest
     {
         // row, currency, typed, clicks, added in all, field text after
         { "Gold", XResKeys.Gold, "2500f", 1, 2500, "" },
-        { "Gold", XResKeys.Gold, "", 1, 0, "" },
         { "Diamond", XResKeys.Diamond, " 40 ", 1, 40, "" },
         { "RedDiamond", XResKeys.RedDiamond, "1.5e3", 1, 1500, "" },
         { "MagicCoin", XResKeys.MagicCoin, "75", 2, 75, "" },
         // material keeps its amount, so the second click adds it again
         { "Material", XResKeys.Material, "50", 2, 100, "50" },
-        { "Material", XResKeys.Material, "", 1, 0, "" },
     };
 
     [Theory]
@@ -54,7 +52,8 @@ public class DebugScreenTests : ToolsTest
         Assert.Equal(added, XGame.RoleModel.GetValue(key).ToDouble() - before, 6);
         Assert.Equal(after, field.Value);
         Assert.True(DebugOpen);
-        Assert.Empty(Toasts);
+        // a second click on an emptied field adds nothing and says why
+        Assert.Equal(clicks > 1 && after.Length == 0 ? new[] { XDebugInput.EmptyErrorKey } : Array.Empty<string>(), Toasts);
     }
 
     public static TheoryData<string, string, string> Refused => new()
@@ -151,6 +150,7 @@ public class DebugScreenTests : ToolsTest
         Assert.All(cards.Skip(before), c => Assert.Contains(free.CardIds, id => XGame.CardTable.GetEntity(id) is { } row && row.CardKey == c.CardKey && row.Star == c.Star));
         Assert.All(cards.Skip(before), c => Assert.Equal(1, c.Level));
         Assert.Equal(openAfter, DebugOpen);
+        Assert.Equal(string.Empty, view.m_card.Value); // the next count is typed afresh
     }
 
     [Fact]
@@ -165,19 +165,33 @@ public class DebugScreenTests : ToolsTest
         Pump(() => Playing, "the battle plays on");
     }
 
-    [Fact]
-    public void The_wave_row_restarts_the_battle_at_the_wave_and_an_empty_field_does_nothing()
+    [Theory]
+    [InlineData("Gold")]
+    [InlineData("Material")]
+    [InlineData("Wave")]
+    public void A_button_whose_field_is_empty_says_so_and_changes_nothing(string row)
     {
         PlayLobby();
         var view = OpenDebug();
-        Click(view, "Wave");
-        Assert.True(DebugOpen);
-        Assert.Equal(12, XGame.WaveModel.WaveId);
+        var (gold, material, wave) = (XGame.RoleModel.GetValue(XResKeys.Gold), XGame.RoleModel.GetValue(XResKeys.Material), XGame.WaveModel.WaveId);
 
+        Click(view, row);
+
+        Assert.Equal(new[] { XDebugInput.EmptyErrorKey }, Toasts);
+        Assert.Equal((gold, material, wave), (XGame.RoleModel.GetValue(XResKeys.Gold), XGame.RoleModel.GetValue(XResKeys.Material), XGame.WaveModel.WaveId));
+        Assert.True(DebugOpen);
+    }
+
+    [Fact]
+    public void The_wave_row_restarts_the_battle_at_the_wave_and_empties_its_field()
+    {
+        PlayLobby();
+        var view = OpenDebug();
         view.m_wave!.Value = "25";
         Click(view, "Wave");
         Assert.False(DebugOpen);
         Assert.Equal(25, XGame.WaveModel.WaveId);
+        Assert.Equal(string.Empty, view.m_wave.Value);
         Pump(() => Playing, "the battle plays at the new wave");
         Assert.Equal(25, XGame.WaveModel.WaveId);
     }

@@ -40,11 +40,11 @@ public abstract class EconomyTest : GameTest
         "string\tstring\tint\tstring\tstring\tint\tint\tint\tstring\nnote\n" +
         "talent_atk\ttalent_name_atk\t3\ttalent_atk\ttalent_desc_atk\t0\t1\t0\tUI/Talent/atk\n" +
         "talent_offline\ttalent_name_offline\t2\ttalent_offline\ttalent_desc_offline\t0\t1\t0\tUI/Talent/offline\n" +
-        "talent_bank\ttalent_name_bank\t5\ttalent_bank\ttalent_desc_bank\t5\t1\t0\tUI/Talent/bank\n";
+        "talent_card_cd\ttalent_name_card_cd\t5\ttalent_card_cd\ttalent_desc_card_cd\t5\t1\t0\tUI/Talent/card_cd\n";
 
     public const string TalentRoles =
         "id\tcount_condition\ttalent_keys\nstring\tint\tstring[]\nnote\n" +
-        "p1\t1\ttalent_atk,talent_offline,talent_bank\n";
+        "p1\t1\ttalent_atk,talent_offline,talent_card_cd\n";
 
     // the worked example: draw n costs 10 + 5(n-1) up to draw 20; from draw 21 (chapter 3) 200 + 20(n-1)
     public const string TalentUpgrades =
@@ -59,7 +59,7 @@ public abstract class EconomyTest : GameTest
         "df1\tdiamond_free\t1\t0\t20\t10\tLIN\n" +
         "atk1\ttalent_atk\t1\t0\t0.05\t0.05\tLIN\n" +
         "off1\ttalent_offline\t1\t0\t0.1\t0.1\tLIN\n" +
-        "bank1\ttalent_bank\t1\t0\t0.1\t0\tLIN\n" +
+        "cd1\ttalent_card_cd\t1\t0\t-0.1\t0\tLIN\n" +
         "ad1\ttalent_ad_award\t1\t0\t0.2\t0\tLIN\n";
 
     public const string Chests =

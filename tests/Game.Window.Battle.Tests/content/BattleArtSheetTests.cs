@@ -26,7 +26,7 @@ public class BattleArtSheetTests(ITestOutputHelper output)
         }
     }
 
-    public static TheoryData<string> Groups => new() { "field", "hud", "drops", "scenes", "icons" };
+    public static TheoryData<string> Groups => new() { "field", "hud", "drops", "scenes", "icons", "entrance" };
 
     [Theory, MemberData(nameof(Groups))]
     public void Each_sheet_of_the_battle_look_paints_every_sprite(string group)
@@ -48,6 +48,7 @@ public class BattleArtSheetTests(ITestOutputHelper output)
             "drops" => (new[] { "G", "D", "RD", "M", "MAT" }.SelectMany(k => BattleArtPaths.SheetFrames(BattleArtPaths.DropSheet(k)!)).ToList(), 8, 110),
             "scenes" => (SceneThemes.All.SelectMany(t => new[] { SceneRecipes.Sky, SceneRecipes.Far, SceneRecipes.Ground }.Concat(SceneDecorRecipes.PiecesOf(t))
                 .Select(piece => BattleArtPaths.ScenePiece(t.Name, piece))).ToList(), 8, 220),
+            "entrance" => (Enumerable.Range(0, BossBodyRecipes.BodyCount).Select(HudArtPaths.BossSilhouetteOf).ToList(), 4, 260),
             _ => (SceneThemes.All.Select(t => BattleArtPaths.SceneIcon(t.Name)).ToList(), 8, 230),
         };
         foreach (var path in paths) AssertPainted(path);

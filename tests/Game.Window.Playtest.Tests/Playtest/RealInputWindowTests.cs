@@ -127,7 +127,8 @@ public sealed class RealInputWindowTests
             .FirstOrDefault();
     }
 
-    private static void Tap(XTestInput x, WindowHost host, Vector2 windowPoint)
+    /// <summary>A real X tap at a point of the window, the window raised first.</summary>
+    internal static void Tap(XTestInput x, WindowHost host, Vector2 windowPoint)
     {
         host.Raise();
         var at = host.ScreenPosition + windowPoint;

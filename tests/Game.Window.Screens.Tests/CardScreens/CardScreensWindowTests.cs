@@ -143,17 +143,17 @@ public class CardScreensWindowTests
         XGameBase.UIManager!.Push(XTalentView.ViewName);
         window.Step(20);
         var view = XGameBase.UIManager.GetView<XTalentView>(XTalentView.ViewName);
-        view.OnTalentClick(8);
+        view.OnTalentClick(7);
         window.Step(15);
         using (var rest = window.Capture("screen-talent-rest"))
         {
             // owned slots show their emblem, locked ones the padlock
-            foreach (var slot in view.m_talents)
+            foreach (var slot in view.m_talents.Where(s => s.Node.ActiveSelf))
                 Assert.True(TestWindow.Ink(rest, slot.m_icon!.RectTransform.ScreenBounds(), c => c.Red + c.Green + c.Blue > 200) > 80, "an icon");
             Assert.True(TestWindow.Ink(rest, view.m_messageBox!.Node.GetComponent<RectTransform>()!.ScreenBounds(), c => c.Red > 220 && c.Green > 210 && c.Blue > 190) > 500, "the tip's cream box");
         }
 
-        view.OnTalentClick(8);
+        view.OnTalentClick(7);
         var before = talents.Build().Talents.ToDictionary(t => t.Key, t => t.Level);
         view.OnOperate();
         window.Step(60);

@@ -27,7 +27,7 @@ public class EquipStripWindowTests
         Assert.True(strip.m_cards[0].m_tip!.ActiveSelf, "wren can be upgraded");
         Assert.False(strip.m_cards[1].m_tip!.ActiveSelf);
         Assert.Equal(XCardsModel.EmptySlot, strip.m_cards[5].m_cardID);
-        Assert.Contains(cards.GetAttackPerSecond().ToShow(ENumberFormat.None), strip.m_attack!.Value);
+        Assert.Contains(cards.GetAttackPerSecond().ToShow(ENumberFormat.RoundDown), strip.m_attack!.Value);
         // the five-star's frame shows its orange and the red dot its red
         Assert.True(TestWindow.Ink(shot, strip.m_cards[4].m_background!.RectTransform.ScreenBounds(), c => c.Red > 200 && c.Green > 110 && c.Green < 190 && c.Blue < 90) > 200, "an orange frame");
         Assert.True(TestWindow.Ink(shot, strip.m_cards[0].m_tip!.GetComponent<Orbfall.Platform.Ui.RectTransform>()!.ScreenBounds(), c => c.Red > 200 && c.Green < 90) > 40, "a red dot");

@@ -26,6 +26,8 @@ public class ShellWindowTests
         bar.OnButtonClick(5);
         XUnlocksTable.Facts = facts;
         bar.OnButtonClick(0);
+        // every feature reached for the look of the tiles (the skills' lock tip is in the toast already)
+        XUnlocksTable.Facts = new Unlocked();
         window.Step(12);
         XGameBase.SendEvent(XCoreEvents.UnlockFeatureParticle, new List<string> { "card" }); // sparks over the advisers' button
         window.Step(8);
@@ -46,6 +48,19 @@ public class ShellWindowTests
             Assert.True(TestWindow.Ink(shot, toast.m_message!.RectTransform.ScreenBounds(), c => c.Red > 200 && c.Green > 190) > 150, "toast text");
         }
 
+        // at wave 1 nothing of the bar is reached: its tiles grey and show their locks
+        XUnlocksTable.Facts = facts;
+        XGameBase.UIManager!.PopAll();
+        window.RunFor(XMenusButtons.LockCheckSeconds + 0.3);
+        using (var shot = window.Capture("shell-menu-locked"))
+        {
+            var tile = bar.m_buttons[2];
+            Assert.True(tile.m_lock!.ActiveInHierarchy, "the talents' tile shows its lock");
+            var icon = tile.m_icon!.RectTransform.ScreenBounds();
+            // the red star icon is grey: no strongly coloured pixel is left in it
+            Assert.True(TestWindow.Ink(shot, icon, c => c.Red > c.Green + 60) < 20, "the locked tile's icon is grey");
+        }
+
         // a pop-up with the quit question over it
         XGameBase.UIManager!.PopAll();
         XGameBase.UIManager.Push("MenuView");
@@ -63,6 +78,9 @@ public class ShellWindowTests
             TestWindow.Near(Palette.Primary, At(determine, new Vector2(-120, -20)), 45);
             TestWindow.Near(Palette.Panel, At(panel, new Vector2(-380, 150)), 25);
             Assert.True(TestWindow.Ink(shot, dialog.m_message!.RectTransform.ScreenBounds(), c => c.Red < 90 && c.Blue < 90) > 200, "dialog message");
+            // the quit question says what it is about at its top
+            Assert.True(dialog.m_titleObject!.ActiveSelf, "the quit dialog has a title");
+            Assert.True(TestWindow.Ink(shot, dialog.m_title!.RectTransform.ScreenBounds(), c => c.Red < 90 && c.Blue < 90) > 200, "the quit dialog's title");
             // the lobby shows through the veils of both pop-ups
             var dimmed = shot.GetPixel(30, shot.Height / 4);
             var (r, _, b, _) = Palette.BackgroundMid.ToBytes();

@@ -23,7 +23,7 @@ public sealed class TextFitWindowTests(ITestOutputHelper output)
     private static readonly string[] Screens =
     [
         XMenuView.ViewName, XLanguageView.ViewName, XDataTableView.ViewName, XSkillTableView.ViewName, XSkillSiphonView.ViewName,
-        XChapterView.ViewName, "Guide1", "Guide2", "Guide3",
+        XChapterView.ViewName, "Guide1", "Guide2", "Guide3", XLoginStampPanel.ViewName, XLoginRewardPanel.ViewName, XTestersView.ViewName,
     ];
 
     [SkippableFact]
@@ -49,16 +49,29 @@ public sealed class TextFitWindowTests(ITestOutputHelper output)
         var hudName = Engine.Scenes.FindObjectOfType<XUIWaveName>()!.m_name!;
         Assert.Equal(XGame.BossNamesTable.GetBossName(XGame.GameModel.Chapter, XGame.GameModel.WaveId), hudName.Value);
 
-        // the HUD's own parts are catalogued views too; they are checked with the battle above
-        string[] hudParts = ["GameView", "GeneralMessageView", "TimeOverView"];
-        var screens = Screens.Concat(XViewCatalog.Views.Select(v => v.Name)
-            .Where(n => XPlaceholderView.IsPlaceholder(XViewCatalog.PathOf(n)) && !hudParts.Contains(n)));
+        // every catalogued screen but the HUD's own parts (checked with the battle above) and the
+        // veils and banners the battle opens and closes by itself
+        string[] notScreens = ["GameView", "GeneralMessageView", "TimeOverView", XWaitingView.ViewName, XSceneTransitionView.ViewName,
+            XGameBattle.BossAppearView, XWaveModel.KillBossView, "DebugView"];
+        var screens = Screens.Concat(XViewCatalog.Views.Select(v => v.Name).Where(n => !notScreens.Contains(n)));
+        // the testers' panel opens for a player the server enabled
+        XGame.ConfigModel.IsOpenDebug = true;
         foreach (var screen in screens.Distinct())
         {
             ui.Push(screen);
             m_window.Step(20);
             Assert.True(ui.IsOpen(screen), $"{screen} did not open");
             Check(screen, languages);
+            // switched to the last language while open, the screen reads as it does opened in it (the
+            // skill draw deals new cards at each opening)
+            var switched = screen == XSkillSiphonView.ViewName ? new Dictionary<string, string>() : Texts();
+            ui.PopAll();
+            m_window.Step(12);
+            ui.Push(screen);
+            m_window.Step(20);
+            foreach (var (path, value) in Texts())
+                if (switched.TryGetValue(path, out var before) && before != value)
+                    m_overflows.Add($"{screen} [{languages[^1]}] {path}: \"{before}\" after the switch, \"{value}\" opened afresh");
             ui.PopAll();
             m_window.Step(12);
         }
@@ -103,6 +116,16 @@ public sealed class TextFitWindowTests(ITestOutputHelper output)
         }
         // the HUD alone shows a dozen texts: a screen with hardly any was not looked at
         Assert.True(shown >= 10, $"{screen} [{language}]: only {shown} texts on screen");
+    }
+
+    /// <summary>The texts on screen by their place, digits left out (counts and clocks run on between two looks).</summary>
+    private static Dictionary<string, string> Texts()
+    {
+        var texts = new Dictionary<string, string>();
+        foreach (var text in Engine.Scenes.FindObjectsOfType<Text>())
+            if (text.Node.ActiveInHierarchy && text.Value.Length > 0)
+                texts[PathOf(text.Node) + "#" + text.Node.GetHashCode()] = new string(text.Value.Where(c => !char.IsDigit(c)).ToArray());
+        return texts;
     }
 
     private static string PathOf(Node node)

@@ -76,6 +76,31 @@ public class SpriteRegistryTests : UiTestBase
     }
 
     [Fact]
+    public void Sprites_asked_to_be_painted_soon_are_painted_one_a_frame_at_the_frames_end()
+    {
+        var paths = Enumerable.Range(0, 3).Select(i => UniquePath("soon" + i)).ToList();
+        var painted = new List<string>();
+        foreach (var path in paths) Sprites.Register(path, new SpriteRecipe(8, 8, _ => painted.Add(path)));
+        var backend = Engine.Graphics.Backend;
+        Engine.Graphics.Backend = new PixelBackend();
+        try
+        {
+            Sprites.PaintAhead(paths[1]); // already painted: it takes no frame of its own
+            painted.Clear();
+            foreach (var path in paths) Sprites.PaintAheadSoon(path);
+            Assert.Empty(painted);
+
+            Host.Step();
+            Assert.Equal([paths[0]], painted);
+            Host.Step();
+            Assert.Equal([paths[0], paths[2]], painted);
+            Host.Step(3);
+            Assert.Equal(2, painted.Count);
+        }
+        finally { Engine.Graphics.Backend = backend; }
+    }
+
+    [Fact]
     public void An_unknown_path_shows_a_magenta_frame_and_warns_once()
     {
         var path = UniquePath("missing");

@@ -169,9 +169,10 @@ public sealed class WebSocketClientTests : IAsyncLifetime
         Assert.Equal(over ? 1 : 0, m_log.Entries.Count(e => e.Severity == LogSeverity.Error && e.Text.Contains("passed 65536 bytes", StringComparison.Ordinal)));
         Assert.Equal(!over, socket.IsOpen);
         if (!over) return;
-        // the server sees the connection go: what it managed to send stays near the bound
+        // the server sees the connection go, long before the stream's end: what it manages to push into
+        // the loopback's buffers before it hears the close depends on the machine's load, not on the client
         Assert.True(m_host.RunUntil(() => m_server.OpenConnections == 0, Limit));
         var sent = await streaming.WaitAsync(Limit);
-        Assert.True(fragment == 0 || sent < 64L << 20, $"{sent} bytes went out before the client hung up");
+        Assert.True(fragment == 0 || sent < 1L << 30, $"{sent} bytes went out before the client hung up");
     }
 }

@@ -52,6 +52,9 @@ public class FontLocatorTests
     [InlineData("ko")]
     [InlineData("en")]
     [InlineData("ja")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    [InlineData("zh-CN")]
     public void Each_chain_keeps_a_face_per_script_so_hangul_is_not_lost_behind_a_han_face(string language)
     {
         Skip.If(FontLocator.Match("sans-serif") is null, "fontconfig's fc-match is not installed");
@@ -61,6 +64,10 @@ public class FontLocatorTests
         // 简 of the language list's "简体中文" is not in a Korean face: a Chinese one must stay in the Korean chain
         foreach (var letter in new[] { 'A', 0x0416, 0xAC00, 0x91D1, 0x7B80 })
             Assert.True(font.Covers(letter), $"the {language} chain has no face for U+{letter:X4}");
+        // every letter of the languages' own names, each drawn by a face that has it
+        foreach (var name in new[] { "한국어", "日本語", "简体中文", "Русский", "Français", "Español", "Português", "Deutsch", "English" })
+            foreach (var rune in name.EnumerateRunes())
+                Assert.NotEqual(0, font.Resolve(rune.Value).glyph);
         // Latin stays with the Latin face whatever the language
         Assert.Same(font.Faces[0], font.Resolve('A').face);
     }

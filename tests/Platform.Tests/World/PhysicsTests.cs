@@ -231,6 +231,59 @@ public class PhysicsTests : HostedTest
         return disc;
     }
 
+    [Theory]
+    [InlineData(0.45f, -15f)] // a tapped ball
+    [InlineData(0.45f, -120f)] // more than its size a step
+    [InlineData(0.1f, -60f)] // a pebble, ten sizes a step
+    [InlineData(0.1f, -400f)] // past the sub-step limit: the library's sweep
+    public void A_fast_ball_lands_on_the_thin_floor_instead_of_passing_through(float radius, float speed)
+    {
+        PhysicsScene.Walls();
+        var ball = PhysicsScene.Ball(new Vector2(1f, 6f), radius);
+        ball.Velocity = new Vector2(0f, speed);
+
+        Host.RunFor(2.0);
+
+        Assert.Equal(PhysicsScene.Floor + radius, ball.Pos().Y, 0.05f);
+    }
+
+    [Fact]
+    public void Steps_of_a_pile_with_balls_falling_into_it_allocate_nothing()
+    {
+        PhysicsScene.Walls();
+        // a tap area over the whole field, found by point queries and listened to by no one
+        var area = new Node("area").AddComponent<BoxCollider>();
+        area.Size = new Vector2(2 * PhysicsScene.HalfWidth, 30f);
+        area.IsTrigger = true;
+        var balls = new List<RigidBody>();
+        for (var i = 0; i < 20; i++) balls.Add(PhysicsScene.Ball(new Vector2(-4f + i % 10 * 0.9f, PhysicsScene.Floor + 0.5f + i / 10 * 0.9f)));
+        var dropped = 0;
+        void Frame(int frame)
+        {
+            // every tenth frame a ball of the pile is taken back up and dropped fast, as a tap drops one
+            if (frame % 10 == 0)
+            {
+                var ball = balls[dropped++ % balls.Count];
+                ball.Transform.Position = new Vector3(dropped % 7 - 3f, 6f, 0f);
+                ball.Velocity = new Vector2(0f, -15f);
+            }
+            Physics.FixedStep(1f / 60f);
+        }
+        for (var frame = 0; frame < 120; frame++) Frame(frame);
+
+        var subStepped = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 300; frame++)
+        {
+            Frame(frame);
+            if (Physics.LastSubSteps > 1) subStepped++;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(subStepped > 0, "no ball flew fast enough to be sub-stepped");
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void Firing_the_bottom_ball_lets_the_one_above_fall()
     {

@@ -123,6 +123,12 @@ public sealed class GameDesk
         return new WriteDanmakuRP();
     }
 
+    /// <summary>Puts another named player on the boards.</summary>
+    public void AddRival(string userId, string name, int chapter, int wave)
+    {
+        lock (m_lock) AddPlayer(userId, name, chapter, wave);
+    }
+
     /// <summary>Keeps a comment for a wave as if another player had written it.</summary>
     public void AddDanmaku(int chapter, int wave, string content)
     {

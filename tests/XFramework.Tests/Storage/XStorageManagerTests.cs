@@ -1,4 +1,5 @@
 using System.Text;
+using Google.Protobuf;
 using Google.Protobuf.WellKnownTypes;
 using Orbfall.Platform;
 using Orbfall.Platform.Backends.Headless;
@@ -97,6 +98,18 @@ public sealed class XStorageManagerTests : KernelTest
         m_storage.WriteMessage(message, "message", enciphered);
         Assert.Equal(message, m_storage.ReadMessage(StringValue.Parser, "message", enciphered));
         Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stored_message_drops_the_fields_its_schema_does_not_define(bool enciphered)
+    {
+        // field 1 "a", then a field 2 (varint 7) that a string value does not have
+        m_storage.WriteFileInByte("message", Convert.FromHexString("0A01611007"), enciphered);
+        var read = m_storage.ReadMessage(StringValue.Parser, "message", enciphered);
+        Assert.Equal("a", read.Value);
+        Assert.Equal("0A0161", Convert.ToHexString(read.ToByteArray()));
     }
 
     [Fact]

@@ -85,7 +85,7 @@ public static class XBossViewTemplates
         Sprite(root, HudArtPaths.BossCrown, new Vector2(0, 470), null, "Crown");
         Sprite(root, HudArtPaths.BossBanner, new Vector2(0, 310), new Vector2(900, 200), "Banner");
         view.m_title1 = Label(root, "Title1", new Vector2(0, 326), 70, Color.White, 760, outline: 5);
-        Sprite(root, HudArtPaths.BossNamePlate, new Vector2(0, 146), new Vector2(620, 112), "NamePlate");
+        view.m_plate = Sprite(root, HudArtPaths.BossNamePlate, new Vector2(0, 146), new Vector2(620, 112), "NamePlate").Node;
         view.m_title2 = Label(root, "Title2", new Vector2(0, 152), 52, Palette.CriticalText, 600, outline: 4);
         view.m_message = KeyLabel(root, "Message", XHudKeys.BossDefeated, new Vector2(0, -40), 96, Palette.CriticalText, 900, outline: 6);
         var (button, label) = XSceneKit.Button("Confirm", root, UiRecipes.ButtonPrimary, new Vector2(440, 140), new Vector2(0, -420));

@@ -13,6 +13,8 @@ namespace Orbfall.Battle;
 
 /// <summary>
 /// The boss-defeated banner: the wave and the boss's name slide in from both sides, the cheer pops,
+/// (before a gold or magic wave it announces that wave instead: its number and "Gold wave!" or
+/// "Magic wave!", no name plate),
 /// every drop still on the field is gathered after 2 s, and 1.5 s later the button appears that
 /// returns to the battle, or opens the story when one is due.
 /// </summary>
@@ -27,9 +29,22 @@ public sealed class XKillBossView : XBaseView
     public Image? m_flash;
     public Animator? m_flashAnimator;
     public Button? m_confirmButton;
+    public Node? m_plate;
 
     private int m_wave;
     private int m_chapter;
+    /// <summary>The cheer's key: the boss's defeat, or the treasure wave that comes.</summary>
+    private string m_cheer = XHudKeys.BossDefeated;
+
+    /// <summary>The cheer of the banner shown on the way to <paramref name="wave"/>: a gold or magic wave announces itself, else the boss just won.</summary>
+    public static string CheerBefore(int chapter, int wave) => XGame.WaveSpecialTable.GetMonsterType(chapter, wave) switch
+    {
+        EMonsterType.Gold when !XWaveModel.IsBossWave(wave - 1) => XHudKeys.GoldWaveComing,
+        EMonsterType.Magic when !XWaveModel.IsBossWave(wave - 1) => XHudKeys.MagicWaveComing,
+        _ => XHudKeys.BossDefeated,
+    };
+
+    private bool AnnouncesWave => m_cheer != XHudKeys.BossDefeated;
 
     public override void Init()
     {
@@ -40,8 +55,10 @@ public sealed class XKillBossView : XBaseView
 
     private void ShowTitles()
     {
-        if (m_title1 is not null) m_title1.Value = XTableBaseModel.I18n.GetValuesByKey(XHudKeys.DevilCount, m_wave);
-        if (m_title2 is not null) m_title2.Value = XGame.BossNamesTable.GetBossName(m_chapter, m_wave);
+        if (m_title1 is not null) m_title1.Value = XTableBaseModel.I18n.GetValuesByKey(XHudKeys.DevilCount, AnnouncesWave ? m_wave + 1 : m_wave);
+        if (m_title2 is not null) m_title2.Value = AnnouncesWave ? string.Empty : XGame.BossNamesTable.GetBossName(m_chapter, m_wave);
+        m_plate?.SetActive(!AnnouncesWave);
+        if (m_message?.GetComponent<XUITextI18N>() is { } cheer) cheer.TextKey = m_cheer;
     }
 
     public override void OnEnter(XContext context)
@@ -52,6 +69,7 @@ public sealed class XKillBossView : XBaseView
         m_confirmButton?.Node.SetActive(false);
         // the next-wave step has counted up already: the banner is about the wave just won
         (m_wave, m_chapter) = (XGame.GameModel.WaveId - 1, XGame.GameModel.Chapter);
+        m_cheer = CheerBefore(m_chapter, m_wave + 1);
         ShowTitles();
         MoveTitle();
         ScaleMessage();

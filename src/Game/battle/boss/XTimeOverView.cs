@@ -12,8 +12,8 @@ namespace Orbfall.Battle;
 
 /// <summary>
 /// The time-over panel of a lost boss wave: a banner drops, springs and settles at the top, then the
-/// box pops in with the player's wave rank and three buttons: revenge (a few waves back), the shop and
-/// the ad button. It is a part of the HUD, not a stacked view.
+/// box pops in with the player's wave rank (tapped, it opens the rank boards) and two buttons: revenge
+/// (a few waves back) and the shop. It is a part of the HUD, not a stacked view.
 /// </summary>
 public sealed class XTimeOverView : XUIObject
 {
@@ -33,6 +33,7 @@ public sealed class XTimeOverView : XUIObject
     public Vector3 m_originPosition;
 
     public const string ShopView = XViewCatalog.ShopView;
+    public const string RankView = XViewCatalog.RankView;
     public const float BackdropAlpha = 0.2f;
 
     private bool m_started;
@@ -146,10 +147,13 @@ public sealed class XTimeOverView : XUIObject
         XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
     }
 
-    public void OnWatchAds()
+    /// <summary>The wave-rank plate: the rank boards open over the panel.</summary>
+    public void OnRank()
     {
+        var ui = XGameBase.UIManager;
+        if (ui is null || ui.IsOpen(RankView)) return;
         XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
-        XUIStat.ClickBtn(XGame.GlobalsTable.BtnAd5);
+        ui.Push(RankView);
     }
 }
 

@@ -4,6 +4,7 @@ using Orbfall.Content.Art;
 using Orbfall.Core;
 using Orbfall.Platform;
 using Orbfall.Platform.Art;
+using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
@@ -66,6 +67,10 @@ public static class XCardSlots
         var slotRect = UiNode.Create("CardSlot" + index, parent, SlotSize, position);
         var slot = slotRect.Node.AddComponent<XGameAdvisiterCardView>();
         slot.m_slot = index;
+        // a tap says what the slot is for: the advisers' lock tip before they open, else their screen
+        var catcher = slotRect.Node.AddComponent<Image>();
+        catcher.Color = Color.Clear;
+        slotRect.Node.AddComponent<Button>().Clicked += slot.OnTap;
         slot.m_empty = Sprites.Get(CardArtPaths.EmptyAvatar);
 
         // the picture hops on an attack: frame, portrait, badge and stars move as one

@@ -56,6 +56,18 @@ public sealed class XGameAdvisiterCardView : XUIObject
         HasCard = true;
     }
 
+    /// <summary>Before the advisers open, their lock tip; afterwards their screen, where a card is equipped.</summary>
+    public void OnTap()
+    {
+        var unlocks = XGame.UnlockTable;
+        if (!unlocks.IsUnlock(XUnlocksKeys.Card, XGame.GameModel.Chapter, XGame.WaveModel.WaveId))
+        {
+            XShellEvents.SendShowMessageText(unlocks.GetLockTipMessage(XUnlocksKeys.Card));
+            return;
+        }
+        XShellEvents.SendOpenMenu(XMenusButtons.IndexOfView(XViewCatalog.AdviserView));
+    }
+
     public void Empty()
     {
         if (m_head is not null) m_head.Sprite = m_empty;

@@ -4,6 +4,8 @@ using Orbfall.Platform;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
 using Orbfall.Platform.World;
+using Orbfall.Shell;
+using XFramework;
 
 namespace Orbfall.Battle;
 
@@ -30,6 +32,15 @@ public sealed class XBallControl : Component
         gestures.Tapped += m_tap;
         gestures.ContinuousTapped += m_continuousTap;
         gestures.Dragged += m_drag;
+        XGameBase.RegisterEvent(XShellEvents.GuideHoleTap, OnGuideHoleTap);
+    }
+
+    // The tutorial over the field closed on this tap, which is the player's tap on the field. The
+    // wave's first frame of play is still to come (the tutorial held it), so the shot flies at once
+    // and lands in play.
+    private void OnGuideHoleTap(XEventParams args)
+    {
+        if (XWaveUp.MonsterStands && !XGameBattle.ScreensOpen) Tap(Screen(XShellEvents.ReadGuideHoleTap(args)));
     }
 
     protected override void OnDestroy()
@@ -38,6 +49,7 @@ public sealed class XBallControl : Component
         gestures.Tapped -= m_tap;
         gestures.ContinuousTapped -= m_continuousTap;
         gestures.Dragged -= m_drag;
+        XGameBase.RemoveEvent(XShellEvents.GuideHoleTap, OnGuideHoleTap);
     }
 
     private static Vector3 Screen(Vector2 p) => new(p, 0f);

@@ -101,7 +101,8 @@ public static class XGameViewTemplate
     {
         var image = Sprite(parent, HudArtPaths.WaveNormalSmall, position, new Vector2(size, size), name);
         image.Type = ImageType.Simple;
-        var text = Label(image.Node, "Wave", new Vector2(0, -size * 0.04f), fontSize, Color.White, size * 1.2f, outline: fontSize > 40 ? 4 : 3);
+        // inside the disc: a wave past 999 shrinks to fit it instead of spilling over the strip's edge
+        var text = Label(image.Node, "Wave", new Vector2(0, -size * 0.04f), fontSize, Color.White, size * 0.86f, outline: fontSize > 40 ? 4 : 3);
         return (image, text);
     }
 
@@ -197,7 +198,7 @@ public static class XGameViewTemplate
 
         var content = UiNode.Create("Content", rect.Node, new Vector2(820, 900), new Vector2(0, -80));
         panel.m_content = content.Node;
-        var box = XSceneKit.Panel(content.Node, new Vector2(800, 640), new Vector2(0, 100));
+        var box = XSceneKit.Panel(content.Node, new Vector2(800, 600), new Vector2(0, 120));
         panel.m_box = box.Node;
         var hint = Label(box.Node, "Hint", new Vector2(0, 218), 36, Palette.Outline, 720, outline: 0);
         hint.Wrap = true;
@@ -205,7 +206,6 @@ public static class XGameViewTemplate
         XUITextI18N.Attach(hint, XHudKeys.TimeOverHint);
         IconButton(box.Node, "Revenge", UiRecipes.ButtonPrimary, HudArtPaths.TimeOverRetryIcon, XHudKeys.Revenge, new Vector2(0, 50), new Vector2(600, 120), panel.OnRevenage);
         IconButton(box.Node, "Shop", UiRecipes.ButtonNeutral, HudArtPaths.TimeOverShopIcon, XHudKeys.Shop, new Vector2(0, -90), new Vector2(600, 120), panel.OnShop);
-        IconButton(box.Node, "Ad", UiRecipes.ButtonSecondary, HudArtPaths.TimeOverAdIcon, XHudKeys.WatchAd, new Vector2(0, -230), new Vector2(600, 120), panel.OnWatchAds);
         RankLine(content.Node, panel);
 
         var banner = UiNode.Create("Banner", rect.Node, new Vector2(760, 180), new Vector2(0, 1200));
@@ -226,6 +226,11 @@ public static class XGameViewTemplate
         rank.m_deltaRank = Label(plate.Node, "Change", new Vector2(260, 4), 40, Palette.Primary, 100, outline: 0);
         rank.m_iconX = 190;
         rank.m_iconAloneX = 212;
+        // the place on the wave board opens the boards
+        plate.RaycastTarget = true;
+        var boards = plate.Node.AddComponent<Button>();
+        boards.PressedScale = 0.97f;
+        boards.Clicked += panel.OnRank;
         panel.m_waveRank = rank;
         var retry = Sprite(content, HudArtPaths.TimeOverRankPlate, new Vector2(0, -330), new Vector2(660, 110), "RankRetry");
         retry.RaycastTarget = true;

@@ -18,12 +18,13 @@ public static class XHudKeys
 
     public const string BossIncoming = "hud_boss_incoming";
     public const string BossDefeated = "hud_boss_defeated";
+    public const string GoldWaveComing = "hud_gold_wave_coming";
+    public const string MagicWaveComing = "hud_magic_wave_coming";
     public const string BossOnward = "hud_boss_onward";
     public const string TimeOver = "hud_time_over";
     public const string TimeOverHint = "hud_time_over_hint";
     public const string Revenge = "hud_revenge";
     public const string Shop = "hud_shop";
-    public const string WatchAd = "hud_watch_ad";
     public const string RankPlace = "hud_rank_place";
     public const string RankRetry = "hud_rank_retry";
     public const string ChapterTitle = "hud_chapter_title";

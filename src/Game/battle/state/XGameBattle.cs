@@ -17,6 +17,9 @@ public sealed class XGameBattle : Orbfall.Core.XSingleton<XGameBattle>
 
     private EGameStatus m_status = EGameStatus.None;
 
+    // announcements held back while the player's screens are open, in the order they fell due
+    private readonly List<Action> m_held = new();
+
     /// <summary>The stored state, or Pause while a view covers the battle or a story is open.</summary>
     public EGameStatus Status
     {
@@ -35,6 +38,32 @@ public sealed class XGameBattle : Orbfall.Core.XSingleton<XGameBattle>
                 XAssert.False("set game {0} status invalid, the cur status : {1}", value, m_status);
             m_status = value;
         }
+    }
+
+    /// <summary>
+    /// Whether a screen covers the battle, the skills sheet included: the battle's banners, the
+    /// boss's entrance and new-feature announcements wait for the player to close it.
+    /// </summary>
+    public static bool ScreensOpen => (XGameBase.UIManager?.GetTopView() ?? string.Empty).Length > 0 || XGame.StoryModel.IsOpenStory;
+
+    /// <summary>Runs the announcement now when no screen covers the battle, else once the last one closes (at most once per action).</summary>
+    public void AnnounceWhenClear(Action announce)
+    {
+        if (!ScreensOpen && m_held.Count == 0)
+        {
+            announce();
+            return;
+        }
+        if (!m_held.Contains(announce)) m_held.Add(announce);
+    }
+
+    // one held announcement per frame: each opens a screen of its own, which the next waits for
+    private void ReleaseHeld()
+    {
+        if (m_held.Count == 0 || ScreensOpen) return;
+        var next = m_held[0];
+        m_held.RemoveAt(0);
+        next();
     }
 
     /// <summary>The state as stored, Pause left out.</summary>
@@ -179,13 +208,15 @@ public sealed class XGameBattle : Orbfall.Core.XSingleton<XGameBattle>
     /// <summary>One step of the run loop, on the derived state.</summary>
     public void Dispatch()
     {
+        ReleaseHeld();
         switch (Status)
         {
             case EGameStatus.Init:
                 BeginGame();
                 break;
             case EGameStatus.Begin:
-                if (!XGame.WaveModel.IsBossWin) PrepareGame();
+                // the boss's entrance waits for the skills sheet (the only screen the battle runs under) to close
+                if (!XGame.WaveModel.IsBossWin && !(XGame.WaveModel.CurrentIsBoss && ScreensOpen)) PrepareGame();
                 break;
             case EGameStatus.PreparOver:
                 XGameBase.SendCommand<XEnterGamePlayingStatusCommand>();

@@ -76,7 +76,8 @@ public sealed partial class XGameModel
             XGameBase.UIManager?.Push(XViewCatalog.OfflineRewardView, bundle);
             return;
         }
-        if (XGame.LoginModel.IsFirstLoginToday && !XGame.WaveModel.CurrentIsBoss) XGameModel.OfferDailyCheckIn();
+        // a boss wave too: a player held at a boss wall would otherwise never be offered the day's check-in
+        if (XGame.LoginModel.IsFirstLoginToday) XGameModel.OfferDailyCheckIn();
     }
 
     /// <summary>

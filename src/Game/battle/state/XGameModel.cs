@@ -144,7 +144,10 @@ public sealed partial class XGameModel : XModel, IUpdate
     /// Offers the daily check-in, once while it is open. A stand-in screen that cannot record a
     /// check-in is not pushed on the player (it would come back at every wave start); the HUD's button still opens it.
     /// </summary>
-    public static void OfferDailyCheckIn()
+    /// <summary>The day's check-in board, once the screens the player has open (a tutorial among them) are closed.</summary>
+    public static void OfferDailyCheckIn() => XGameBattle.Instance.AnnounceWhenClear(PushDailyCheckIn);
+
+    private static void PushDailyCheckIn()
     {
         if (XPlaceholderView.IsPlaceholder("Prefabs/" + DailyCheckInView)) return;
         var ui = XGameBase.UIManager;

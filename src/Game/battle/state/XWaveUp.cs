@@ -43,7 +43,8 @@ public sealed class XWaveUp : XGameObject
                 return;
             }
         }
-        if (XGame.WaveModel.HasUnlockFeature(chapter, wave)) XUnlockAnnouncer.Announce(chapter, wave);
+        // over a screen the player opened the announcement would be read by nobody: it waits for the screen to close
+        if (XGame.WaveModel.HasUnlockFeature(chapter, wave)) XGameBattle.Instance.AnnounceWhenClear(() => XUnlockAnnouncer.Announce(chapter, wave));
     }
 
     /// <summary>The wave's monster is on the field: its health bar has filled.</summary>

@@ -110,7 +110,10 @@ public sealed partial class XWaveModel
 
     public const string KillBossView = XViewCatalog.KillBossView;
 
-    public void OpenKillBoss()
+    /// <summary>The banner, once the screens the player opened are closed: slid in over one it would be half hidden.</summary>
+    public void OpenKillBoss() => XGameBattle.Instance.AnnounceWhenClear(PushKillBoss);
+
+    private void PushKillBoss()
     {
         var ui = XGameBase.UIManager;
         if (ui is null || ui.IsOpen(KillBossView)) return;

@@ -6,44 +6,49 @@ namespace Orbfall.Cards;
 /// <summary>
 /// Paints the owned advisers' portraits, frames and badges ahead, one picture a frame once the game
 /// is entered, so the adviser screen's first opening and its scrolling do not stop to paint them.
-/// A collection that changes (a summon, a merge) is walked again; what is painted stays painted.
+/// Pictures depend on a card's key and star only, so the walk goes over the kinds owned (a few
+/// hundred at most), not over the cards; a collection that changes is walked again, and what is
+/// painted stays painted.
 /// </summary>
 public sealed class XCardArtWarmup : XGameObject
 {
-    /// <summary>Paths looked at a frame at most, painted or not: the walk over a large collection stays cheap.</summary>
+    /// <summary>Paths looked at a frame at most, painted or not: the walk stays cheap whatever the tables hold.</summary>
     public const int LooksPerFrame = 64;
 
     private readonly HashSet<string> m_seen = new(StringComparer.Ordinal);
+    private readonly List<(string Key, int Star)> m_kinds = new();
     private readonly string[] m_paths = new string[4];
     private int m_next;
-    private int m_cardCount = -1;
+    private int m_path;
+    private int m_version = -1;
 
-    public bool IsDone => m_cardCount == XGame.CardModel.CardCount && m_next >= m_cardCount;
+    public bool IsDone => m_version == XGame.CardModel.Version && m_next >= m_kinds.Count;
 
     protected override void Update()
     {
         if (!XGame.StorageModel.IsDataInitOver) return;
         var cards = XGame.CardModel;
-        if (cards.CardCount != m_cardCount)
+        if (cards.Version != m_version)
         {
-            m_cardCount = cards.CardCount;
+            m_version = cards.Version;
+            m_kinds.Clear();
+            m_kinds.AddRange(cards.OwnedKinds());
             m_next = 0;
+            m_path = 0;
         }
         var looks = 0;
-        while (m_next < m_cardCount && looks < LooksPerFrame)
+        while (m_next < m_kinds.Count && looks < LooksPerFrame)
         {
-            var id = cards.OwnedCards[m_next].CardID;
-            m_paths[0] = cards.GetCardAvatar(id);
-            m_paths[1] = cards.GetBackgroundPath(id);
-            m_paths[2] = cards.GetTypeBackgroundPath(id);
-            m_paths[3] = cards.GetCardTypeAvatar(id);
-            foreach (var path in m_paths)
+            if (m_path == 0) XCardsModel.GetKindPictures(m_kinds[m_next].Key, m_kinds[m_next].Star, m_paths);
+            var path = m_paths[m_path];
+            looks++;
+            if (++m_path == m_paths.Length)
             {
-                looks++;
-                // one picture a frame: the rest of this card waits for the next
-                if (path.Length > 0 && m_seen.Add(path) && Sprites.PaintAhead(path)) return;
+                m_path = 0;
+                m_next++;
             }
-            m_next++;
+            // one picture a frame: the rest waits for the next
+            if (path.Length > 0 && m_seen.Add(path) && Sprites.PaintAhead(path)) return;
         }
     }
 }

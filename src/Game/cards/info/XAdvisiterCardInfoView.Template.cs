@@ -17,6 +17,8 @@ public sealed partial class XAdvisiterCardInfoView
     public const int SkillLines = 4;
     private static readonly Vector2 PanelSize = new(940, 1480);
     private static readonly Color Caption = Palette.Darker(Palette.Panel, 0.55f);
+    /// <summary>Where the level-up starts: over the card's face, far enough in for the swollen text to stay on screen.</summary>
+    private static readonly Vector2 UpgradeTextPlace = new(-130, 500);
 
     public static void RegisterTemplate() => Templates.Register(XViewCatalog.PathOf(ViewName), BuildTemplate);
 
@@ -72,7 +74,56 @@ public sealed partial class XAdvisiterCardInfoView
         upgradeButton.m_backgroundImage = upgrade.Node.AddComponent<XImageEffect>();
         upgrade.Clicked += upgradeButton.OnUpgradeCard;
         view.m_upgradeButton = upgradeButton;
+
+        Wallet(root, new Vector2(0, -PanelSize.Y / 2 - 20));
+        UpgradeText(p, UpgradeTextPlace);
         return root;
+    }
+
+    /// <summary>Under the panel, on the veil: what the player has of the two upgrade currencies.</summary>
+    private static XCardCurrencys Wallet(Node root, Vector2 position)
+    {
+        var plate = XSceneKit.Picture(root, "Currencys", ShopRecipes.BalancePlate, new Vector2(620, 100), position);
+        plate.Type = ImageType.Sliced;
+        var wallet = plate.Node.AddComponent<XCardCurrencys>();
+        Text Counter(string name, string icon, float x)
+        {
+            XSceneKit.Picture(plate.Node, name + "Icon", icon, new Vector2(76, 76), new Vector2(x - 100, 0));
+            var number = XSceneKit.LineLabel(plate.Node, name, new Vector2(180, 64), new Vector2(x + 40, 0), 44, Color.White, TextAnchor.MiddleLeft);
+            number.Node.AddComponent<Outline>().Width = 3;
+            XTextFit.Attach(number);
+            return number;
+        }
+        var icons = CurrencyRecipes.Counters;
+        wallet.m_magicNumber = Counter("Magic", icons[XResKeys.MagicCoin], -150);
+        wallet.m_materialNumber = Counter("Material", icons[XResKeys.Material], 150);
+        return wallet;
+    }
+
+    /// <summary>The "level up" over the card's face, with the sparks it bursts from; hidden until an upgrade.</summary>
+    private static XCardUpgradeAnimation UpgradeText(Node panel, Vector2 over)
+    {
+        var holder = UiNode.Create("UpgradeAnimation", panel, new Vector2(10, 10), over).Node;
+        var animation = holder.AddComponent<XCardUpgradeAnimation>();
+        var text = XSceneKit.LineLabel(holder, "Text", new Vector2(600, 160), Vector2.Zero, XCardUpgradeAnimation.SwellFrom, Palette.CriticalText);
+        text.Node.AddComponent<Outline>().Width = 6;
+        text.RaycastTarget = false;
+        XUITextI18N.Attach(text, "ui_card_level_up");
+        animation.m_text = text;
+        var sparks = UiNode.Create("Particle", holder, new Vector2(10, 10), new Vector2(-155, -30)).Node; // out of the card
+        var emitter = UiParticles.Attach(sparks, WorldRecipes.Spark);
+        emitter.Loop = false;
+        emitter.Rate = 0;
+        emitter.Burst = 40;
+        emitter.Duration = 0.3f;
+        emitter.Lifetime = new Orbfall.Platform.World.Particles.FloatRange(0.5f, 1f);
+        emitter.Speed = new Orbfall.Platform.World.Particles.FloatRange(1.5f, 3.5f);
+        emitter.StartSize = 0.55f;
+        emitter.EndSize = 0.05f;
+        emitter.StartColor = Palette.CriticalText;
+        emitter.EndColor = Palette.MagicCoin.WithAlpha(0f);
+        animation.m_particle = emitter;
+        return animation;
     }
 
     private static XCardInfo Info(Node panel)
@@ -124,7 +175,7 @@ public sealed partial class XAdvisiterCardInfoView
             cost.m_reward.Node.AddComponent<Outline>().Width = 3;
             XTextFit.Attach(cost.m_reward);
             detail.m_materials[i] = cost;
-            var owned = XSceneKit.LineLabel(materials, "Owned" + i, new Vector2(210, 50), new Vector2(0, -72), 30, XCardDetail.Enough);
+            var owned = XSceneKit.LineLabel(materials, "Owned" + i, new Vector2(270, 50), new Vector2(0, -72), 30, XCardDetail.Enough);
             XTextFit.Attach(owned);
             detail.m_ownedText[i] = owned;
         }

@@ -10,7 +10,8 @@ namespace Orbfall.Cards;
 /// <summary>The numbers of the card info pop-up: level of maximum, attack, cool-down, skill lines and the next level's costs with what the player owns.</summary>
 public sealed class XCardDetail : XUIObject
 {
-    public const float CostSpacing = 107f;
+    /// <summary>Half the distance between two costs: their "owned" lines below must not run together.</summary>
+    public const float CostSpacing = 150f;
     public static readonly Color LockedSkill = Color.FromBytes(142, 141, 147);
     public static readonly Color OpenSkill = Color.FromBytes(52, 52, 52);
     public static readonly Color Enough = Color.FromBytes(49, 202, 45);
@@ -30,7 +31,8 @@ public sealed class XCardDetail : XUIObject
         var cards = XGame.CardModel;
         if (cards.GetCardById(cardID) is not { } card) return;
         if (m_level is not null) m_level.Value = card.Level + "/" + cards.GetCardMaxLevel(cardID);
-        if (m_attack is not null) m_attack.Value = cards.GetCardAttackToShow(cardID).ToShow(ENumberFormat.None);
+        // a hit as it floats up on the field
+        if (m_attack is not null) m_attack.Value = cards.GetCardAttack(cardID).ToShow(ENumberFormat.RoundDown);
         if (m_interval is not null) m_interval.Value = cards.GetCardCD(cardID).ToShow(ENumberFormat.None);
         ShowSkills(card.CardKey, card.Level);
         ShowCosts(card.CardKey, card.Star, card.Level);

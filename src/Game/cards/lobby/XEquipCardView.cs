@@ -118,7 +118,7 @@ public sealed class XEquipCardsView : XUIObject
     protected override void Update()
     {
         if (m_attack is null) return;
-        m_attack.Value = XGame.I18nTable.GetValuesByKey("ui_advister_second_attack", XGame.CardModel.GetAttackPerSecond().ToShow(ENumberFormat.None));
+        m_attack.Value = XGame.I18nTable.GetValuesByKey("ui_advister_second_attack", XGame.CardModel.GetAttackPerSecond().ToShow(ENumberFormat.RoundDown));
     }
 }
 

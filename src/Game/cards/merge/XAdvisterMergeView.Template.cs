@@ -17,7 +17,7 @@ public sealed partial class XAdvisterMergeView
 
     public static void RegisterTemplate() => Templates.Register(XViewCatalog.PathOf(ViewName), BuildTemplate);
 
-    /// <summary>Title and close; the ring behind three slots and the merge button; the list of every owned card.</summary>
+    /// <summary>Title and close; the ring behind the slots and the merge button; the list of every owned card.</summary>
     public static Node BuildTemplate()
     {
         GameArt.RegisterAll();
@@ -32,10 +32,10 @@ public sealed partial class XAdvisterMergeView
         var circle = ring.Node.AddComponent<XRotationCircle>();
         circle.m_transform = ring.Transform;
         var slots = slotsHolder.AddComponent<XMergeCardView>();
-        slots.m_mergeCards = new XAddMergeCardView[3];
-        for (var i = 0; i < 3; i++)
+        slots.m_mergeCards = new XAddMergeCardView[XMergeCardView.MaxSlots];
+        for (var i = 0; i < XMergeCardView.MaxSlots; i++)
         {
-            var face = XCardFaceTemplate.Build(slotsHolder, "Slot" + i, SlotSize, new Vector2(270 * i - 270, 0));
+            var face = XCardFaceTemplate.Build(slotsHolder, "Slot" + i, SlotSize, new Vector2(XMergeCardView.SlotX(i, XMergeCardView.MaxSlots), 0));
             var slot = face.Node.AddComponent<XAddMergeCardView>();
             slot.m_card = face;
             var add = XSceneKit.LineLabel(face.Node, "Add", new Vector2(120, 120), new Vector2(0, 0), 110, Palette.Gold);
@@ -93,7 +93,7 @@ public sealed partial class XAdvisterMergeView
             locked.Color = Color.Black.WithAlpha(0.6f);
             locked.RaycastTarget = false;
             var lockMark = XSceneKit.LineLabel(locked.Node, "Mark", new Vector2(size.X, 60), Vector2.Zero, 30, Palette.Panel);
-            XUITextI18N.Attach(lockMark, "ui_card_locked");
+            card.m_lockReason = XUITextI18N.Attach(lockMark, XAdvisterMergeCardView.NoMatchKey);
             XTextFit.Attach(lockMark);
             locked.Node.SetActive(false);
             card.m_locked = locked.Node;

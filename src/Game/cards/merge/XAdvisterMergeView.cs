@@ -118,12 +118,19 @@ public sealed class XAdvisterMergeCell : XTableCell
     }
 }
 
-/// <summary>One card of the merge list with its equipped mark, its selected mark and the lock over cards that cannot join the selection.</summary>
+/// <summary>
+/// One card of the merge list with its equipped mark, its selected mark and the veil over cards that
+/// cannot join the selection, saying why: another adviser or star, or a selection already full.
+/// </summary>
 public sealed class XAdvisterMergeCardView : XUIObject
 {
+    public const string NoMatchKey = "ui_card_no_match";
+    public const string SetFullKey = "ui_card_set_full";
+
     public XCardView? m_card;
     public Node? m_select;
     public Node? m_locked;
+    public XUITextI18N? m_lockReason;
     public Node? m_equip;
     public int m_cardID = XCardsModel.EmptySlot;
 
@@ -144,11 +151,13 @@ public sealed class XAdvisterMergeCardView : XUIObject
             var selected = merge.IsAddMergeCard(cardID);
             m_select.SetActive(selected);
             m_locked.SetActive(!selected && merge.IsMergeCardFull);
+            if (m_lockReason is not null) m_lockReason.TextKey = SetFullKey;
         }
         else
         {
             m_locked.SetActive(true);
             m_select.SetActive(false);
+            if (m_lockReason is not null) m_lockReason.TextKey = NoMatchKey;
         }
     }
 

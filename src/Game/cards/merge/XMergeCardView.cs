@@ -11,12 +11,14 @@ namespace Orbfall.Cards;
 
 /// <summary>
 /// The merge slots: each shows a selected card or the "add" mark; the merge button is usable exactly
-/// when the slots hold what the next star needs. Two-card merges show two slots at ±150, others three.
-/// During the animation the slots gather in the middle and come back when it ends.
+/// when the slots hold what the next star needs. As many slots show as the merge takes (up to
+/// <see cref="MaxSlots"/>), centred: 300 apart for two, 270 for three, 240 for four. During the animation the slots gather in the middle and come back when it ends.
 /// </summary>
 public sealed class XMergeCardView : XUIObject
 {
     public const float GatherSeconds = 0.8f;
+    /// <summary>The most cards a merge of the shipped table takes (a 3★ into a 4★ takes four).</summary>
+    public const int MaxSlots = 4;
 
     public XAddMergeCardView[] m_mergeCards = Array.Empty<XAddMergeCardView>();
     public XImageEffect? m_imageEffect;
@@ -27,6 +29,7 @@ public sealed class XMergeCardView : XUIObject
         XGameBase.RegisterEvent(XCardEvents.MergeCardChange, OnChangeCard);
         XGameBase.RegisterEvent(XCardEvents.BeginMergeCard, OnBeginMergeCard);
         XGameBase.RegisterEvent(XCardEvents.EndMergeCard, OnEndMergeCard);
+        XGameBase.RegisterEvent(XFrameworkEvents.UpdateLanguage, _ => ShowCards()); // the chosen cards' levels re-text
         UpdateUI();
     }
 
@@ -35,35 +38,41 @@ public sealed class XMergeCardView : XUIObject
     public void UpdateUI()
     {
         var merge = XGame.MergeModel;
+        var count = ShowCards();
+        SetButton(count > 0 && count == merge.MergeNeedCard);
+        ResetPosition();
+    }
+
+    /// <summary>The chosen cards in their slots, the others empty; how many are chosen.</summary>
+    private int ShowCards()
+    {
+        var merge = XGame.MergeModel;
         var count = merge.AddMergeCount;
         for (var i = 0; i < m_mergeCards.Length; i++)
         {
             if (i < count) m_mergeCards[i].Show(merge.GetMergeCardID(i));
             else m_mergeCards[i].Empty();
         }
-        SetButton(count > 0 && count == merge.MergeNeedCard);
-        ResetPosition();
+        return count;
     }
 
-    /// <summary>Three slots at −270, 0, 270; two at −150, 150 with the third hidden.</summary>
+    /// <summary>The x of slot <paramref name="index"/> of a merge of <paramref name="need"/> cards.</summary>
+    public static float SlotX(int index, int need)
+    {
+        var step = need switch { <= 2 => 300f, 3 => 270f, _ => 960f / need };
+        return step * (index - (need - 1) / 2f);
+    }
+
+    /// <summary>The slots the merge takes, centred; the others hidden.</summary>
     public void ResetPosition()
     {
-        var need = XGame.MergeModel.MergeNeedCard;
+        var need = Math.Min(XGame.MergeModel.MergeNeedCard, m_mergeCards.Length);
         for (var i = 0; i < m_mergeCards.Length; i++)
         {
             var t = m_mergeCards[i].Transform;
             Engine.Tweens.Kill(t);
-            var p = t.LocalPosition;
-            if (need == 2)
-            {
-                m_mergeCards[i].Node.SetActive(i < 2);
-                if (i < 2) t.LocalPosition = p with { X = 300 * i - 150 };
-            }
-            else
-            {
-                m_mergeCards[i].Node.SetActive(true);
-                t.LocalPosition = p with { X = 270 * i - 270 };
-            }
+            m_mergeCards[i].Node.SetActive(i < need);
+            if (i < need) t.LocalPosition = t.LocalPosition with { X = SlotX(i, need) };
         }
     }
 

@@ -34,7 +34,7 @@ public sealed partial class XMergeResultView : XPopupView
     /// <summary>Holds what a merge handed back (the amounts that make pieces) and opens the pop-up over the new card.</summary>
     public static void Open(int cardId, IDictionary<string, XNumber> materials)
     {
-        var paying = materials.Where(m => Pieces(m.Value.ToDouble()).Count > 0).ToList();
+        var paying = materials.Where(m => Flies(m.Value)).ToList();
         var bundle = XBundle.Create();
         bundle.SetInt(CardIdKey, cardId);
         bundle.SetValue(MaterialsKey, materials);
@@ -79,7 +79,7 @@ public sealed partial class XMergeResultView : XPopupView
             // each amount leaves from the reward view that shows it, in map order
             var from = shown < widgets.Length ? widgets[shown].Transform.Position : Transform.Position;
             shown++;
-            XGeneralRewardView.Fly(pool, key, XGeneralRewardModel.EvenShares(amount, PiecesOverTen), from, XRewardScatter.Merge);
+            XGeneralRewardView.Fly(pool, key, XGeneralRewardModel.Split(amount, PiecesOverTen), from, XRewardScatter.Merge);
         }
         XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
         XUIStat.CloseView(ViewName);
@@ -101,17 +101,14 @@ public sealed partial class XMergeResultView : XPopupView
     // the held amounts, released to fly; a pop-up opened without a hold pays its bundle's positive amounts
     private IReadOnlyList<KeyValuePair<string, XNumber>> Owed()
     {
-        if (m_hold == 0) return m_materialMap.Where(m => Pieces(m.Value.ToDouble()).Count > 0).ToList();
+        if (m_hold == 0) return m_materialMap.Where(m => Flies(m.Value)).ToList();
         var held = XGame.GeneralRewardModel.Release(m_hold);
         m_hold = 0;
         return held;
     }
 
-    /// <summary>
-    /// How an amount flies: above 10 as ten equal pieces; otherwise as many pieces as the amount
-    /// rounds to (a half to even), each an equal share; nothing when it rounds to 0.
-    /// </summary>
-    public static (int Count, double Each) Pieces(double amount) => XGeneralRewardModel.EvenSplit(amount, PiecesOverTen);
+    /// <summary>Whether a handed-back amount flies at all: the reward pop-up's rule, so a small one flies whole.</summary>
+    private static bool Flies(XNumber amount) => XGeneralRewardModel.Split(amount, PiecesOverTen).Count > 0;
 }
 
 /// <summary>The two handed-back amounts: the ones above 0 in map order, two side by side or one centred.</summary>

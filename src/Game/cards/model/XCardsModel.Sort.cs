@@ -38,7 +38,47 @@ public sealed partial class XCardsModel
             XAssert.False("Sort card type {0} not found", mode);
             return;
         }
-        StableSort(m_ownedCards, order);
+        if (!SortByKeys(m_ownedCards, mode)) StableSort(m_ownedCards, order);
+        Changed();
+    }
+
+    private const int StarBits = 8, LevelBits = 20, TypeBits = 12, IndexBits = 20;
+
+    /// <summary>
+    /// The mode's order as one number a card (star, level, the type's place among the types and the
+    /// card's place in the list, so equal cards keep their order) sorted by the base library: a
+    /// collection of a hundred thousand cards sorts in milliseconds. False, with nothing moved, when
+    /// a value does not fit its bits; the caller then sorts by comparing.
+    /// </summary>
+    private static bool SortByKeys(List<CardItem> list, ECardSort mode)
+    {
+        if (list.Count >= 1 << IndexBits) return false;
+        var types = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var card in list) types.TryAdd(card.TypeKey, 0);
+        if (types.Count >= 1 << TypeBits) return false;
+        var names = types.Keys.ToArray();
+        Array.Sort(names, StringComparer.Ordinal);
+        for (var i = 0; i < names.Length; i++) types[names[i]] = i;
+        var items = list.ToArray();
+        var keys = new ulong[items.Length];
+        for (var i = 0; i < items.Length; i++)
+        {
+            var card = items[i];
+            if ((uint)card.Star >= 1 << StarBits || (uint)card.Level >= 1 << LevelBits) return false;
+            // every field sorts descending: the key holds its distance from the top
+            var star = (ulong)((1 << StarBits) - 1 - card.Star);
+            var level = (ulong)((1 << LevelBits) - 1 - card.Level);
+            var type = (ulong)((1 << TypeBits) - 1 - types[card.TypeKey]);
+            keys[i] = (uint)i | mode switch
+            {
+                ECardSort.Level => level << 40 | star << 32 | type << 20,
+                ECardSort.Type => type << 48 | star << 40 | level << 20,
+                _ => star << 52 | level << 32 | type << 20,
+            };
+        }
+        Array.Sort(keys, items);
+        for (var i = 0; i < items.Length; i++) list[i] = items[i];
+        return true;
     }
 
     /// <summary>Moves to the next mode (Type wraps to Star) and sorts.</summary>
@@ -67,6 +107,7 @@ public sealed partial class XCardsModel
         }
         m_ownedCards.Clear();
         foreach (var best in m_cardTypes) m_ownedCards.AddRange(SortCardsByType(CurrentSort, groups[best.CardKey]));
+        Changed();
     }
 
     /// <summary>One card per key, the first met of the highest star and then level, keys in order of first appearance; then sorted.</summary>
@@ -121,18 +162,8 @@ public sealed partial class XCardsModel
     public List<int> GetCellData(int row)
     {
         var ids = new List<int>(5);
-        var skip = 5 * row;
-        foreach (var card in m_ownedCards)
-        {
-            if (IsEquipCard(card.CardID)) continue;
-            if (skip > 0)
-            {
-                skip--;
-                continue;
-            }
-            ids.Add(card.CardID);
-            if (ids.Count == 5) break;
-        }
+        var free = UnequippedIds;
+        for (var i = Math.Max(0, 5 * row); i < free.Count && ids.Count < 5; i++) ids.Add(free[i]);
         return ids;
     }
 

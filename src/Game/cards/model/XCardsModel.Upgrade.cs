@@ -33,14 +33,16 @@ public sealed partial class XCardsModel
     /// <summary>The resource of the band of the level; callers pass level 1, the key and star's breakthrough resource.</summary>
     public string GetBreakThroughType(string cardKey, int star, int level) => Band(cardKey, star, level)?.ResType ?? string.Empty;
 
-    public bool CanUpgradeCard(int cardId)
+    public bool CanUpgradeCard(int cardId) => GetCardById(cardId) is { } card && CanUpgrade(card.CardKey, card.Star, card.Level);
+
+    /// <summary>Whether a card of the key and star at the level is below its cap and its price is in the wallet.</summary>
+    private bool CanUpgrade(string cardKey, int star, int level)
     {
-        if (GetCardById(cardId) is not { } card) return false;
-        if (card.Level >= GetCardMaxLevel(cardId)) return false;
+        if (level >= (XGame.CardTable.GetEntityByCardKeyAndStar(cardKey, star)?.MaxLevel ?? 0)) return false;
         var role = XGame.RoleModel;
-        if (!role.MagicCoin.CanConsume(GetUpgradeCost(card.CardKey, card.Star, card.Level))) return false;
-        if (!IsBreakThrough(card.Level)) return true;
-        return role.CanConsume(GetBreakThroughType(card.CardKey, card.Star, 1), GetBreakThroughCost(card.CardKey, card.Star, card.Level));
+        if (!role.MagicCoin.CanConsume(GetUpgradeCost(cardKey, star, level))) return false;
+        if (!IsBreakThrough(level)) return true;
+        return role.CanConsume(GetBreakThroughType(cardKey, star, 1), GetBreakThroughCost(cardKey, star, level));
     }
 
     /// <summary>Pays (the breakthrough first) and raises the card one level; the caller has asked <see cref="CanUpgradeCard"/>.</summary>
@@ -51,7 +53,7 @@ public sealed partial class XCardsModel
         if (IsBreakThrough(card.Level))
             role.Consume(GetBreakThroughType(card.CardKey, card.Star, 1), GetBreakThroughCost(card.CardKey, card.Star, card.Level));
         role.Consume(UpgradeType, GetUpgradeCost(card.CardKey, card.Star, card.Level));
-        card.Level += 1;
+        RaiseLevel(card);
         XCardStat.Upgrade(card.CardKey, card.Level);
         XGame.TaskModel.AddBeahvior(XTaskSubType.UPGRADE_CARD);
         XGame.StorageModel.Save();
@@ -103,13 +105,15 @@ public sealed partial class XCardsModel
     public XNumber GetCardAttackToShow(int cardId) =>
         GetCardById(cardId) is { } card && BandOf(card) is { } band ? band.GetAtk(card.Level) : XNumber.Zero;
 
-    /// <summary>The card's damage on the current wave: its attack times the ball's basic attack and the skill "new8".</summary>
+    /// <summary>The card's damage on the current wave: its attack times the ball's basic attack, the skill "new8" and the card-attack talent.</summary>
     public XNumber GetCardAttack(int cardId)
     {
         var attack = GetCardAttackToShow(cardId);
         if (!attack.IsPositive) return XNumber.Zero;
-        return attack * XGame.AttackModel.BasicAttack * XGame.SkillModel.GetExpect("new8");
+        return attack * XGame.AttackModel.BasicAttack * XGame.SkillModel.GetExpect("new8") * CardAttackTalent;
     }
+
+    private static XNumber CardAttackTalent => XGame.TalentModel.GetExpect(XTalentKeys.TalentCardAtk);
 
     private static bool IsSpecialWave(int chapter, int wave) =>
         XGame.WaveModel.GetMonsterType(chapter, wave) is EMonsterType.Gold or EMonsterType.Magic;
@@ -126,14 +130,21 @@ public sealed partial class XCardsModel
                * XGame.CardSkillModel.GetExpect(XCardSkillType.ATTR_CARD_CD);
     }
 
-    /// <summary>The equipped cards' table attack per second (what the lobby and the statistics show).</summary>
+    /// <summary>
+    /// The equipped cards' damage per second on the current wave, in the units of the numbers their
+    /// hits float up with (what the lobby and the statistics show): the table attack alone is a
+    /// multiplier nobody sees on the field.
+    /// </summary>
     public XNumber GetAttackPerSecond()
     {
         var sum = XNumber.Zero;
+        var chapter = XGame.GameModel.Chapter;
+        var wave = XGame.WaveModel.WaveId;
         foreach (var id in m_equipCardIds)
         {
             var cd = GetCardCD(id);
-            if (cd.IsPositive) sum += GetCardAttackToShow(id) / cd;
+            // the card-attack talent is in each strike already
+            if (cd.IsPositive) sum += GetCardAttackByWave(chapter, wave, id) / cd;
         }
         return sum;
     }
@@ -147,7 +158,7 @@ public sealed partial class XCardsModel
     {
         var sum = XNumber.Zero;
         var special = IsSpecialWave(chapter, wave);
-        var strike = special ? XNumber.One : FightingWaveBasicAttack() * XGame.SkillModel.GetExpect("new8");
+        var strike = special ? XNumber.One : FightingWaveBasicAttack() * XGame.SkillModel.GetExpect("new8") * CardAttackTalent;
         foreach (var id in m_equipCardIds)
         {
             var cd = GetCardCD(id);
@@ -188,14 +199,17 @@ public sealed partial class XCardsModel
 
     public bool IsUnlock => XGame.UnlockTable.IsUnlock("card", XGame.GameModel.Chapter, XGame.GameModel.WaveId);
 
-    /// <summary>The advisers button's red dot: a free slot with an unequipped card, or any card that can be upgraded.</summary>
+    /// <summary>
+    /// The advisers button's red dot: a free slot with an unequipped card, or any card that can be
+    /// upgraded; cards alike in key, star and level are asked once.
+    /// </summary>
     public bool CanUpgradeOrEquipCard
     {
         get
         {
             if (EquipCount < XGame.GlobalsTable.CardGorupCount && EquipCount < CardCount) return true;
-            foreach (var card in m_ownedCards)
-                if (CanUpgradeCard(card.CardID)) return true;
+            foreach (var (key, star, level) in m_grades.Keys)
+                if (CanUpgrade(key, star, level)) return true;
             return false;
         }
     }

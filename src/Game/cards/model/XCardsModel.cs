@@ -9,6 +9,8 @@ namespace Orbfall.Cards;
 /// The player's cards (advisers): every owned card, the equipped ones in slot order, the new marks of
 /// this run and the issuing of ids. Callers get the model's own <see cref="CardItem"/> records; every
 /// save copies them afresh. The model sends no events: the views that change it announce the change.
+/// A collection grows for months, so every question by id or kind is a keyed lookup, and what the
+/// screens walk (the unequipped cards, the kinds owned) is kept up to date as the collection changes.
 /// </summary>
 public sealed partial class XCardsModel : XModel
 {
@@ -16,8 +18,15 @@ public sealed partial class XCardsModel : XModel
 
     private readonly List<int> m_equipCardIds = new();
     private readonly List<CardItem> m_ownedCards = new();
-    private readonly List<int> m_newCards = new();
+    private readonly Dictionary<int, CardItem> m_byId = new();
+    private readonly HashSet<int> m_newCards = new();
+    // owned cards counted by key, star and level: what an upgrade and the pictures depend on
+    private readonly Dictionary<(string Key, int Star, int Level), int> m_grades = new();
+    // the unequipped ids in list order, made again only after a change
+    private readonly List<int> m_unequipped = new();
+    private int m_unequippedVersion = -1;
     private XCardIterator m_cardIterator = new(1);
+    private readonly XCardPartEncoder m_encoder = new();
 
     public override void Init()
     {
@@ -26,24 +35,24 @@ public sealed partial class XCardsModel : XModel
         var highest = 0;
         foreach (var item in card.OwdedCards) highest = Math.Max(highest, item.CardID);
         m_cardIterator = new XCardIterator(highest + 1);
-        var seen = new HashSet<int>();
+        m_ownedCards.Capacity = card.OwdedCards.Count;
+        m_byId.EnsureCapacity(card.OwdedCards.Count);
         foreach (var item in card.OwdedCards)
         {
             // a record whose id another card already holds would make both answer as one: it gets a new id
-            if (!seen.Add(item.CardID))
+            if (m_byId.ContainsKey(item.CardID))
             {
                 var id = m_cardIterator.CreateCard(item.CardKey, item.Star, item.Level).CardID;
                 XLog.Error("card id {0} is held by two saved cards: the later one, of key {1}, becomes card {2}", item.CardID, item.CardKey, id);
                 item.CardID = id;
-                seen.Add(id);
             }
-            m_ownedCards.Add(item);
+            Own(item);
         }
         foreach (var id in card.EquipCardIds)
         {
             if (GetCardById(id) is null) continue; // the card is gone: its slot is dropped
             // one card in two slots would strike twice and count its skills twice
-            if (m_equipCardIds.Contains(id))
+            if (IsEquipCard(id))
             {
                 XLog.Error("card {0} is saved in two slots; it keeps the first", id);
                 continue;
@@ -62,13 +71,16 @@ public sealed partial class XCardsModel : XModel
         return card;
     }
 
+    /// <summary>The card part <see cref="Build"/> copies, as wire bytes made without copying a card; valid until the next call.</summary>
+    public ReadOnlySpan<byte> EncodePart() => m_encoder.Encode(this);
+
     // ---- collection
 
     /// <summary>Creates an owned card at the end of the list, counts the card tasks, marks it new and saves; returns its id.</summary>
     public int AddCard(string cardKey, int star, int level)
     {
         var card = m_cardIterator.CreateCard(cardKey, star, level);
-        m_ownedCards.Add(card);
+        Own(card);
         XGame.TaskModel.AddLifeBehaviorCount(XTaskSubType.GET_CARD, XNumber.One);
         XGame.TaskModel.AddCardStarLifeBehaviorCount(star, XNumber.One);
         m_newCards.Add(card.CardID);
@@ -79,15 +91,61 @@ public sealed partial class XCardsModel : XModel
     /// <summary>Takes the card out of the owned list; its caller unequips it first and saves.</summary>
     public void RemoveCard(int cardId)
     {
-        var index = m_ownedCards.FindIndex(c => c.CardID == cardId);
-        if (index >= 0) m_ownedCards.RemoveAt(index);
+        if (!m_byId.Remove(cardId, out var card)) return;
+        m_ownedCards.Remove(card);
+        Count(m_grades, (card.CardKey, card.Star, card.Level), -1);
+        Changed();
     }
 
-    public CardItem? GetCardById(int cardId)
+    private void Own(CardItem card)
     {
-        foreach (var card in m_ownedCards)
-            if (card.CardID == cardId) return card;
-        return null;
+        m_ownedCards.Add(card);
+        m_byId[card.CardID] = card;
+        Count(m_grades, (card.CardKey, card.Star, card.Level), 1);
+        Changed();
+    }
+
+    /// <summary>Raises a card one level and keeps the counts by level; the only place a card's level changes.</summary>
+    private void RaiseLevel(CardItem card)
+    {
+        Count(m_grades, (card.CardKey, card.Star, card.Level), -1);
+        card.Level += 1;
+        Count(m_grades, (card.CardKey, card.Star, card.Level), 1);
+        Changed();
+    }
+
+    private static void Count<TKey>(Dictionary<TKey, int> counts, TKey key, int by) where TKey : notnull
+    {
+        var count = counts.GetValueOrDefault(key) + by;
+        if (count > 0) counts[key] = count;
+        else counts.Remove(key);
+    }
+
+    /// <summary>Counts every change of the collection, its order, the equipped set or a level: what is made from them is made again.</summary>
+    public int Version { get; private set; }
+
+    private void Changed() => Version++;
+
+    public CardItem? GetCardById(int cardId) => m_byId.GetValueOrDefault(cardId);
+
+    /// <summary>The key and star of every owned card, each once (a new list: callers take it once per <see cref="Version"/>).</summary>
+    public List<(string Key, int Star)> OwnedKinds() => m_grades.Keys.Select(g => (g.Key, g.Star)).Distinct().ToList();
+
+    /// <summary>The key, star and level of every owned card, each once.</summary>
+    public IReadOnlyCollection<(string Key, int Star, int Level)> OwnedGrades => m_grades.Keys;
+
+    /// <summary>The unequipped ids in list order.</summary>
+    public IReadOnlyList<int> UnequippedIds
+    {
+        get
+        {
+            if (m_unequippedVersion == Version) return m_unequipped;
+            m_unequipped.Clear();
+            foreach (var card in m_ownedCards)
+                if (!IsEquipCard(card.CardID)) m_unequipped.Add(card.CardID);
+            m_unequippedVersion = Version;
+            return m_unequipped;
+        }
     }
 
     public int CardCount => m_ownedCards.Count;
@@ -144,6 +202,7 @@ public sealed partial class XCardsModel : XModel
         card.EquipTime = now;
         XCardStat.Equip(card.CardKey);
         m_equipCardIds.Add(cardId);
+        Changed();
         XGame.StorageModel.Save();
     }
 
@@ -156,6 +215,7 @@ public sealed partial class XCardsModel : XModel
         }
         if (GetCardById(cardId) is { } card) XCardStat.UnEquip(card.CardKey);
         m_equipCardIds.Remove(cardId);
+        Changed();
         XGame.StorageModel.Save();
     }
 
@@ -170,8 +230,10 @@ public sealed partial class XCardsModel : XModel
     private XCardsEntity? Row(int cardId) =>
         GetCardById(cardId) is { } card ? XGame.CardTable.GetEntityByCardKeyAndStar(card.CardKey, card.Star) : null;
 
-    private XCardTypesEntity? TypeRow(int cardId) =>
-        Row(cardId) is { Type.Length: > 0 } row ? XGame.CardType.GetEntity(row.Type) : null;
+    private XCardTypesEntity? TypeRow(int cardId) => TypeOf(Row(cardId));
+
+    private static XCardTypesEntity? TypeOf(XCardsEntity? row) =>
+        row is { Type.Length: > 0 } ? XGame.CardType.GetEntity(row.Type) : null;
 
     private static string Text(string? key) => string.IsNullOrEmpty(key) ? string.Empty : XGame.I18nTable.GetValuesByKey(key);
 
@@ -190,4 +252,14 @@ public sealed partial class XCardsModel : XModel
     public string GetGetCardBackground(int cardId) => Row(cardId)?.GetCardBackgroundPath ?? string.Empty;
 
     public string GetCardTypeAvatar(int cardId) => TypeRow(cardId)?.IconPath ?? string.Empty;
+
+    /// <summary>Every picture a card of the key and star shows: portrait, frame, type box and type icon (empty where the tables name none).</summary>
+    public static void GetKindPictures(string cardKey, int star, string[] paths)
+    {
+        var row = XGame.CardTable.GetEntityByCardKeyAndStar(cardKey, star);
+        paths[0] = row?.AvatarPath ?? string.Empty;
+        paths[1] = row?.BackgroundPath ?? string.Empty;
+        paths[2] = row?.TypeBoxPath ?? string.Empty;
+        paths[3] = TypeOf(row)?.IconPath ?? string.Empty;
+    }
 }

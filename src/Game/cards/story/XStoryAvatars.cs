@@ -28,6 +28,18 @@ public static class XStoryAvatars
 
     public static string NameKeyOf(StorySpeaker speaker) => NameKeyPrefix + Lower(speaker);
 
+    /// <summary>The portrait sprite an avatar template shows; empty for a path that names no avatar.</summary>
+    public static string PortraitOf(string templatePath)
+    {
+        if (!templatePath.StartsWith(PathPrefix, StringComparison.Ordinal)) return string.Empty;
+        var name = templatePath[PathPrefix.Length..];
+        var cut = name.LastIndexOf('_');
+        return cut > 0 && Enum.TryParse<StorySpeaker>(name[..cut], ignoreCase: true, out var speaker)
+                       && Enum.TryParse<StoryMood>(name[(cut + 1)..], ignoreCase: true, out var mood)
+            ? StoryRecipes.Portrait(speaker, mood)
+            : string.Empty;
+    }
+
     private static string Lower(StorySpeaker speaker) => speaker.ToString().ToLowerInvariant();
 
     public static void Register()

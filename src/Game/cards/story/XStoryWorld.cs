@@ -1,3 +1,4 @@
+using Orbfall.Platform.Art;
 using System.Numerics;
 using Orbfall.Core;
 using Orbfall.Platform.Scene;
@@ -31,6 +32,18 @@ public sealed class XStoryWorld : XGameObject
         XGameBase.RegisterEvent(XStoryEvents.OnTalk, OnTalk);
         XGameBase.RegisterEvent(XStoryEvents.OnStopTalk, OnStopTalk);
         XGameBase.RegisterEvent(XStoryEvents.UpdatePlotAvatar, OnLoadPlotAvatar);
+        PaintPortraitsAhead();
+    }
+
+    /// <summary>Every portrait the story shows, painted one a frame while its first lines type: a page turn must not stop to paint its speaker.</summary>
+    private static void PaintPortraitsAhead()
+    {
+        var model = XGame.StoryModel;
+        var key = model.StoryKey;
+        if (string.IsNullOrEmpty(key)) return;
+        foreach (var id in model.GetStoryList(key))
+            if (XGame.StoryItemTable.GetEntity(id) is { } row)
+                Sprites.PaintAheadSoon(XStoryAvatars.PortraitOf(row.AvatarPath));
     }
 
     protected override void Start() => XGameBase.SendEvent(XShellEvents.ExitGameBattle);

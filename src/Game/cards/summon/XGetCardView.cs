@@ -1,6 +1,8 @@
+using Orbfall.Content.Art;
 using Orbfall.Core;
 using Orbfall.Economy;
 using Orbfall.Shell;
+using Orbfall.Platform.Art;
 using XFramework;
 
 namespace Orbfall.Cards;
@@ -31,7 +33,15 @@ public sealed partial class XGetCardView : XMenuPushPopView
     {
         base.OnEnter(context);
         ShowCells();
+        // what a draw shows next, painted while the player looks at the offers: the tap must not stop to paint it
+        foreach (var path in DrawArt) Sprites.PaintAheadSoon(path);
     }
+
+    private static readonly string[] DrawArt =
+    [
+        SummonRecipes.CardBack, SummonRecipes.Burst, SummonRecipes.Flash, RewardRecipes.Rays,
+        .. Enumerable.Range(1, 5).Select(CardArtPaths.GetCardBackground),
+    ];
 
     public void OnDiamondUpdate(XEventParams args) => ShowCells();
 
@@ -52,8 +62,13 @@ public sealed partial class XGetCardView : XMenuPushPopView
             XLog.Warn("the draw gave no card, nothing to show <<< get card view");
             return;
         }
-        var bundle = XBundle.Create();
-        bundle.SetValue<IList<int>>(XGeneralRewardType.CARD, ids);
-        XGameBase.UIManager?.Push(AnimationView, bundle);
+        // the drawn advisers' pictures, painted during the burst before they are dealt
+        var cards = XGame.CardModel;
+        foreach (var id in ids)
+        {
+            Sprites.PaintAheadSoon(cards.GetCardAvatar(id));
+            Sprites.PaintAheadSoon(cards.GetBackgroundPath(id));
+        }
+        XGameBase.UIManager?.Push(AnimationView, XGeneralRewardView.ForCards(ids));
     }
 }

@@ -24,7 +24,11 @@ public sealed class XGetFreeCardView : XUIObject
 
     protected override void Awake() => m_outline = m_freeCD?.Node.GetComponent<Outline>();
 
-    protected override void Start() => Engine.Timers.Every(RefreshSeconds, _ => Show(), firstDelay: 0f, unscaled: true, target: this);
+    protected override void Start()
+    {
+        Engine.Timers.Every(RefreshSeconds, _ => Show(), firstDelay: 0f, unscaled: true, target: this);
+        XGameBase.RegisterEvent(XFrameworkEvents.UpdateLanguage, _ => Show()); // at once, not at the next refresh
+    }
 
     protected override void OnEnable()
     {

@@ -2,7 +2,7 @@ using Orbfall.Core;
 
 namespace Orbfall.Cards;
 
-/// <summary>The nine talents, in the order of the talent screen's slots.</summary>
+/// <summary>The talents, in the order of the talent screen's slots.</summary>
 [XSeam("the talents that scale shop and offline amounts")]
 public static class XTalentKeys
 {
@@ -11,7 +11,6 @@ public static class XTalentKeys
     public const string TalentCardAtk = "talent_card_atk";
     public const string TalentCardCd = "talent_card_cd";
     public const string TalentOffline = "talent_offline";
-    public const string TalentBank = "talent_bank";
     public const string TalentAdAward = "talent_ad_award";
     public const string TalentBossHp = "talent_boss_hp";
     public const string TalentSkillCost = "talent_skill_cost";
@@ -19,6 +18,6 @@ public static class XTalentKeys
     public static IReadOnlyList<string> AllKeys { get; } = new[]
     {
         TalentAtk, TalentSuperBallProbability, TalentCardAtk, TalentCardCd, TalentOffline,
-        TalentBank, TalentAdAward, TalentBossHp, TalentSkillCost,
+        TalentAdAward, TalentBossHp, TalentSkillCost,
     };
 }

@@ -159,7 +159,7 @@ public sealed class XTalentModel : XModel
     public void AddTalent(string key, int level) => m_ownedTalents[key] = level;
 }
 
-/// <summary>One of the nine talents; its multiplier is 1 + its value while it is owned.</summary>
+/// <summary>One of the talents; its multiplier is 1 + its value while it is owned.</summary>
 public sealed class XTalent
 {
     private readonly XTalentModel m_model;

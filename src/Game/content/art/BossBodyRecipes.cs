@@ -7,8 +7,10 @@ using Color = Orbfall.Platform.Core.Color;
 namespace Orbfall.Content.Art;
 
 /// <summary>
-/// The bosses: each body its own character (horned, shelled, winged, many-eyed, armoured,
-/// crystalline, plant-like, mechanical), painted in every theme's hue and in the four looks, and
+/// The bosses: each body its own character and its own outline, not one blob with different marks
+/// (a hulking horned brute, a shelled dome, a coiled winged wyrm, a many-eyed dome on tentacles, a
+/// great helm, a crystal, a tall bloom queen in a gown, a clockwork box on treads), painted in every
+/// theme's hue and in the four looks, and
 /// its silhouette for the boss's entrance. A boss fills its picture with its marks (horns, crest,
 /// crown) inside the frame, so they stay in view under the health bar; pictures are 420 px at the
 /// monsters' unit size, drawn in a 256-unit design square with the feet at 236 and a 12-unit margin
@@ -107,6 +109,109 @@ public static class BossBodyRecipes
         c.Restore();
     }
 
+    /// <summary>A body's outline alone, without horns, wings or crowns: what makes it read as its kind.</summary>
+    public static SKPath BodyOutline(int body) => (Math.Abs(body) % BodyCount) switch
+    {
+        0 => BrutePath(),
+        1 => Paths2D.Oval(new SKRect(56, 134, 200, 232)),
+        2 => WyrmPath(),
+        3 => ManyEyedPath(),
+        4 => HelmPath(),
+        5 => Paths2D.Poly([new(128, 76), new(200, 106), new(216, 172), new(176, 230), new(80, 230), new(40, 172), new(56, 106)]),
+        6 => GownPath(),
+        _ => Paths2D.RoundRect(new SKRect(42, 86, 214, 222), 30),
+    };
+
+    private static SKPath BrutePath()
+    {
+        // a hulking back: shoulders wider than the hips, the head sunk between them
+        using var b = new SKPathBuilder();
+        b.MoveTo(44, 230);
+        b.CubicTo(10, 200, 8, 124, 46, 100);
+        b.CubicTo(64, 88, 80, 94, 90, 96);
+        b.CubicTo(96, 64, 160, 64, 166, 96);
+        b.CubicTo(176, 94, 192, 88, 210, 100);
+        b.CubicTo(248, 124, 246, 200, 212, 230);
+        b.QuadTo(128, 242, 44, 230);
+        b.Close();
+        return b.Detach();
+    }
+
+    /// <summary>The wyrm's coils, stacked under a head held high, and the tail's tip curling out.</summary>
+    private static readonly SKRect[] s_coils = [new(22, 188, 234, 238), new(50, 144, 206, 200), new(80, 60, 176, 146)];
+
+    private static SKPath WyrmPath()
+    {
+        var path = Paths2D.Oval(s_coils[0]);
+        for (var i = 1; i < s_coils.Length; i++) Unite(ref path, Paths2D.Oval(s_coils[i]));
+        using var b = new SKPathBuilder();
+        b.MoveTo(200, 196);
+        b.CubicTo(236, 196, 252, 168, 240, 140);
+        b.CubicTo(236, 160, 226, 176, 198, 180);
+        b.Close();
+        Unite(ref path, b.Detach());
+        return path;
+    }
+
+    private static SKPath GownPath()
+    {
+        // a tall queen: a small head over a narrow waist and a gown flaring to the ground
+        var path = Paths2D.Oval(new SKRect(86, 52, 170, 134));
+        using var b = new SKPathBuilder();
+        b.MoveTo(104, 124);
+        b.QuadTo(92, 150, 100, 166);
+        b.CubicTo(70, 190, 40, 214, 34, 232);
+        b.LineTo(222, 232);
+        b.CubicTo(216, 214, 186, 190, 156, 166);
+        b.QuadTo(164, 150, 152, 124);
+        b.Close();
+        Unite(ref path, b.Detach());
+        return path;
+    }
+
+    private static void Unite(ref SKPath path, SKPath add)
+    {
+        using (add)
+        {
+            var joined = path.Op(add, SKPathOp.Union);
+            if (joined is null) return;
+            path.Dispose();
+            path = joined;
+        }
+    }
+
+    private static SKPath ManyEyedPath()
+    {
+        // a tall dome whose hem waves into five little tentacles
+        using var b = new SKPathBuilder();
+        b.MoveTo(42, 196);
+        b.CubicTo(30, 40, 226, 40, 214, 196);
+        const int feet = 5;
+        for (var i = 0; i < feet; i++)
+        {
+            var x0 = 214f - i * 172f / feet;
+            var x1 = x0 - 172f / feet;
+            b.QuadTo((x0 + x1) / 2, 244, x1, 196);
+        }
+        b.Close();
+        return b.Detach();
+    }
+
+    private static SKPath HelmPath()
+    {
+        // a great helm: a dome on straight cheeks, narrowing to the chin
+        using var b = new SKPathBuilder();
+        b.MoveTo(52, 200);
+        b.LineTo(50, 130);
+        b.CubicTo(50, 60, 206, 60, 206, 130);
+        b.LineTo(204, 200);
+        b.QuadTo(204, 230, 170, 230);
+        b.LineTo(86, 230);
+        b.QuadTo(52, 230, 52, 200);
+        b.Close();
+        return b.Detach();
+    }
+
     // ---- the entrance's silhouette: the same body, all shadow, lit red at its rim ----
 
     private static void Silhouette(Painter p, int body)
@@ -184,13 +289,13 @@ public static class BossBodyRecipes
 
     private static BodyShape ShapeOf(int body) => body switch
     {
-        0 => new([new(96, 150, 22), new(160, 150, 22)], (128, 194, 34)),
+        0 => new([new(100, 140, 20), new(156, 140, 20)], (128, 190, 36)),
         1 => new([new(104, 176, 18), new(152, 176, 18)], (128, 208, 26)),
-        2 => new([new(104, 160, 20), new(152, 160, 20)], (128, 196, 30)),
+        2 => new([new(106, 96, 17), new(150, 96, 17)], (128, 124, 24)),
         3 => new([new(128, 130, 28), new(80, 110, 13), new(176, 110, 13), new(84, 164, 11), new(172, 164, 11)], (128, 196, 36)),
         4 => new([new(104, 142, 15), new(152, 142, 15)], (128, 192, 26)),
         5 => new([new(104, 150, 20), new(152, 150, 20)], (128, 192, 30)),
-        6 => new([new(104, 150, 19), new(152, 150, 19)], (128, 188, 28)),
+        6 => new([new(110, 90, 16), new(146, 90, 16)], (128, 116, 18)),
         _ => new([new(98, 142, 22), new(158, 142, 22)], (128, 192, 32)),
     };
 
@@ -217,49 +322,7 @@ public static class BossBodyRecipes
             }
         }
 
-        private SKPath BodyPath() => body switch
-        {
-            0 => Paths2D.Oval(new SKRect(34, 86, 222, 232)),
-            1 => Paths2D.Oval(new SKRect(56, 134, 200, 232)),
-            2 => Paths2D.Oval(new SKRect(56, 102, 200, 232)),
-            3 => ManyEyedPath(),
-            4 => HelmPath(),
-            5 => Paths2D.Poly([new(128, 76), new(200, 106), new(216, 172), new(176, 230), new(80, 230), new(40, 172), new(56, 106)]),
-            6 => Paths2D.Oval(new SKRect(54, 96, 202, 230)),
-            _ => Paths2D.RoundRect(new SKRect(42, 86, 214, 222), 30),
-        };
-
-        private static SKPath ManyEyedPath()
-        {
-            // a tall dome whose hem waves into five little tentacles
-            using var b = new SKPathBuilder();
-            b.MoveTo(42, 196);
-            b.CubicTo(30, 40, 226, 40, 214, 196);
-            const int feet = 5;
-            for (var i = 0; i < feet; i++)
-            {
-                var x0 = 214f - i * 172f / feet;
-                var x1 = x0 - 172f / feet;
-                b.QuadTo((x0 + x1) / 2, 244, x1, 196);
-            }
-            b.Close();
-            return b.Detach();
-        }
-
-        private static SKPath HelmPath()
-        {
-            // a great helm: a dome on straight cheeks, narrowing to the chin
-            using var b = new SKPathBuilder();
-            b.MoveTo(52, 200);
-            b.LineTo(50, 130);
-            b.CubicTo(50, 60, 206, 60, 206, 130);
-            b.LineTo(204, 200);
-            b.QuadTo(204, 230, 170, 230);
-            b.LineTo(86, 230);
-            b.QuadTo(52, 230, 52, 200);
-            b.Close();
-            return b.Detach();
-        }
+        private SKPath BodyPath() => BodyOutline(body);
 
         // ---- behind the body ----
 
@@ -298,11 +361,11 @@ public static class BossBodyRecipes
                     Shard(160, 96, 176, 22, 16);
                     Shard(128, 84, 128, 16, 0);
                     break;
-                case 6: // the petals of the flower it wears as a crown
-                    for (var i = 0; i < 7; i++)
+                case 6: // a high collar of petals either side of the head, leaving the crown clear above it
+                    foreach (var degrees in new[] { 165f, 195f, 225f, 315f, 345f, 15f })
                     {
-                        var a = (200f + i * 23.3f) * MathF.PI / 180f;
-                        Petal(128 + MathF.Cos(a) * 74, 150 + MathF.Sin(a) * 84, a * 180f / MathF.PI + 90f);
+                        var a = degrees * MathF.PI / 180f;
+                        Petal(128 + MathF.Cos(a) * 50, 118 + MathF.Sin(a) * 44, degrees + 90f);
                     }
                     break;
                 case 7: // a gear turning behind the shoulder and an antenna
@@ -318,7 +381,7 @@ public static class BossBodyRecipes
 
         private void Feet()
         {
-            if (body == 3) return;
+            if (body is 2 or 3) return;
             if (body == 7)
             {
                 // treads
@@ -402,8 +465,9 @@ public static class BossBodyRecipes
         private void Wing(float dir)
         {
             c.Save();
-            c.Translate(Cx, 0);
-            c.Scale(dir, 1);
+            // raised high behind the head, so the coils below keep their stepped outline
+            c.Translate(Cx, 14);
+            c.Scale(dir * 0.95f, 0.72f);
             using var b = new SKPathBuilder();
             b.MoveTo(40, 150);
             b.LineTo(72, 70);
@@ -453,6 +517,7 @@ public static class BossBodyRecipes
             c.Save();
             c.Translate(x, y);
             c.RotateDegrees(degrees);
+            c.Scale(0.8f);
             using var petal = Paths2D.Oval(new SKRect(-20, -46, 20, 14));
             Lit(petal, Hue.Shift(accent, 0, 0.8f, 1f));
             c.Restore();
@@ -484,7 +549,24 @@ public static class BossBodyRecipes
         {
             switch (body)
             {
-                case 0 or 2 or 6:
+                case 2: // where each coil lies over the one below, and the scales along the belly
+                {
+                    using var seam = Line(Palette.Outline, 6);
+                    foreach (var coil in s_coils.Skip(1)) c.DrawArc(coil, 30, 120, false, seam);
+                    using var scale = Fill(Palette.Lighter(color, 0.5f).WithAlpha(0.7f));
+                    c.DrawOval(Cx, 214, 56, 14, scale);
+                    c.DrawOval(Cx, 176, 40, 11, scale);
+                    break;
+                }
+                case 6: // the gown's folds and its hem of thorns
+                {
+                    using var fold = Line(Palette.Darker(color, 0.3f), 4);
+                    foreach (var (top, bottom) in new[] { (112f, 84f), (128f, 128f), (144f, 172f) }) c.DrawLine(top, 172, bottom, 226, fold);
+                    using var sash = Line(Palette.Lighter(accent, 0.1f), 8);
+                    c.DrawLine(102, 166, 154, 166, sash);
+                    break;
+                }
+                case 0:
                 {
                     using var belly = Fill(Palette.Lighter(color, 0.5f).WithAlpha(0.7f));
                     c.DrawOval(Cx, 206, 50, 20, belly);
@@ -665,16 +747,16 @@ public static class BossBodyRecipes
                 case 1: // a little crest between the eyes of the shelled one
                     Crown(128, 136, 0.55f, 0f);
                     break;
-                case 2: // pointed ears and a crown
+                case 2: // the wyrm's head fins and a small crown
                     foreach (var dir in new[] { -1f, 1f })
                     {
-                        using var ear = Paths2D.Poly([new(128 + dir * 30, 110), new(128 + dir * 60, 56), new(128 + dir * 68, 124)]);
+                        using var ear = Paths2D.Poly([new(128 + dir * 30, 78), new(128 + dir * 62, 34), new(128 + dir * 52, 100)]);
                         Lit(ear, color);
-                        using var inner = Paths2D.Poly([new(128 + dir * 40, 110), new(128 + dir * 58, 74), new(128 + dir * 60, 116)]);
+                        using var inner = Paths2D.Poly([new(128 + dir * 38, 80), new(128 + dir * 56, 52), new(128 + dir * 50, 92)]);
                         using var pink = Fill(Color.FromHex("#FFB3C6"));
                         c.DrawPath(inner, pink);
                     }
-                    Crown(128, 104, 0.72f, 0f);
+                    Crown(128, 66, 0.56f, 0f);
                     break;
                 case 3: // the stalks' eyes and a circlet
                     foreach (var x in new[] { 78f, 178f })
@@ -686,7 +768,7 @@ public static class BossBodyRecipes
                     break;
                 case 6: // leaves for arms and a dewdrop gem
                     foreach (var dir in new[] { -1f, 1f }) Leaf(128 + dir * 70, 180, 46, dir < 0 ? 200 : -20);
-                    Crown(128, 104, 0.62f, 0f);
+                    Crown(128, 58, 0.58f, 0f);
                     break;
                 case 7: // a riveted crown plate
                     Crown(96, 92, 0.55f, -10f);

@@ -18,6 +18,7 @@ public static class ShopRecipes
     public const string CellPlain = "UI/DailyCheckIn/cell_plain";
     public const string CellLit = "UI/DailyCheckIn/cell_lit";
     public const string BoardBack = "UI/DailyCheckIn/board";
+    public const string StampSeal = "UI/LoginStamp/seal";
 
     /// <summary>Gold heaps growing with the offer's place in the shop.</summary>
     public static readonly string[] GoldHeaps = { "UI/Shop/gold_heap_1", "UI/Shop/gold_heap_2", "UI/Shop/gold_heap_3" };
@@ -56,6 +57,7 @@ public static class ShopRecipes
             Plates.Plate(p, Fill.Vertical(Palette.Lighter(Palette.Gold, 0.35f), Palette.GoldShade), 30, bevel: true, rim: Color.White));
         Sliced(BoardBack, 200, 200, 44, p =>
             Plates.Plate(p, Fill.Vertical(Palette.Darker(Palette.Secondary, 0.05f), Palette.Darker(Palette.Secondary, 0.35f)), 44, rim: Palette.Gold));
+        Icon(StampSeal, 140, Seal);
     }
 
     /// <summary>A chunky chest: body with bands and a lock; open, its lid stands back and the gold inside glows.</summary>
@@ -107,5 +109,16 @@ public static class ShopRecipes
             }
         }
         p.Shine(36, 80 - (rows.Length - 1) * r * 1.1f - r * 0.3f, 5, 2, 0.7f, -30);
+    }
+
+    private static void Seal(Pen p)
+    {
+        // an inked round seal with a double ring and a star, pressed a little askew
+        var ink = Palette.Secondary;
+        p.Circle(50, 50, 44, Pen.Lit(ink, 0.25f), p.Edge, p.Drop);
+        p.Circle(50, 50, 36, Color.White.WithAlpha(0f), new Stroke(Color.White, 4f));
+        p.Circle(50, 50, 29, Color.White.WithAlpha(0f), new Stroke(Color.White.WithAlpha(0.7f), 2f));
+        p.Star(50, 51, 21, 9, 5, Color.White, new Stroke(Palette.Darker(ink, 0.3f), 2f), turn: -80f);
+        p.Shine(36, 30, 12, 6, 0.45f);
     }
 }

@@ -30,7 +30,6 @@ public static class TalentRecipes
         ["UI/Talent/card_atk"] = RallyingCry,
         ["UI/Talent/card_cd"] = QuickCounsel,
         ["UI/Talent/offline"] = NightWatch,
-        ["UI/Talent/bank"] = FullCoffers,
         ["UI/Talent/ad_award"] = GenerousPatron,
         ["UI/Talent/boss_hp"] = GiantSlayer,
         ["UI/Talent/skill_cost"] = ThriftyMind,
@@ -114,18 +113,6 @@ public static class TalentRecipes
         for (var i = 0; i < 3; i++)
             p.Ellipse(54, 84 - i * 9, 20, 8, Pen.Lit(Palette.Gold), new Stroke(Palette.Outline, 3.5f));
         UpBadge(p, 82, 60, 14);
-    }
-
-    private static void FullCoffers(Pen p)
-    {
-        // a small chest brimming with gold
-        p.Circle(34, 34, 12, Pen.Lit(Palette.Gold), new Stroke(Palette.Outline, 3.5f));
-        p.Circle(52, 28, 13, Pen.Lit(Palette.Gold), new Stroke(Palette.Outline, 3.5f));
-        p.Circle(66, 38, 11, Pen.Lit(Palette.Gold), new Stroke(Palette.Outline, 3.5f));
-        p.Box(14, 40, 70, 44, 8, Pen.Lit(Wood), p.Edge, p.Drop);
-        p.Box(14, 40, 70, 12, 6, Pen.Lit(Palette.Darker(Wood, 0.15f)), p.Edge);
-        p.Box(42, 48, 14, 16, 3, Pen.Lit(Palette.Gold), new Stroke(Palette.Outline, 3f));
-        UpBadge(p, 82, 80, 15);
     }
 
     private static void GenerousPatron(Pen p)

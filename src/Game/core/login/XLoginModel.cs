@@ -27,6 +27,9 @@ public sealed class XLoginModel : XModel
 
     private static long Now => Engine.Clock.UnixSeconds;
 
+    /// <summary>The zone whose calendar days the check-in counts: the player's own (tests set another).</summary>
+    public TimeZoneInfo TimeZone { get; set; } = TimeZoneInfo.Local;
+
     public override void Init()
     {
         base.Init();
@@ -38,7 +41,7 @@ public sealed class XLoginModel : XModel
         CheckIsNewDay();
     }
 
-    /// <summary>Whether the daily check-in is due: the feature is open and a day has passed since the last one.</summary>
+    /// <summary>Whether the daily check-in is due: the feature is open and the local calendar day has turned since the last one, as the board counts.</summary>
     public bool IsFirstLoginToday
     {
         get
@@ -48,7 +51,7 @@ public sealed class XLoginModel : XModel
             CheckIsNewDay();
             if (!XGame.UnlockTable.IsUnlock(XUnlocksKeys.DailyReward, chapter, wave)) return false;
             if (m_lastLoginTimestamp < 1) return false;
-            return Now - m_lastLoginTimestamp >= 24L * XUtil.Hour;
+            return IsLaterDate(Now, m_lastLoginTimestamp, TimeZone);
         }
     }
 
@@ -59,8 +62,8 @@ public sealed class XLoginModel : XModel
         XGame.StorageModel.Save();
     }
 
-    /// <summary>Whether today (UTC) has no check-in yet; a clock set back before the last one counts as the same day.</summary>
-    public bool CanCheckIn() => m_lastLoginTimestamp < 1 || IsLaterUtcDate(Now, m_lastLoginTimestamp);
+    /// <summary>Whether today (the local calendar day) has no check-in yet; a clock set back before the last one counts as the same day.</summary>
+    public bool CanCheckIn() => m_lastLoginTimestamp < 1 || IsLaterDate(Now, m_lastLoginTimestamp, TimeZone);
 
     public string[] GetReardIds(int day) =>
         XGame.DailyRoleTable.GetEntityByCountCondition(day)?.DailyRewardIds ?? Array.Empty<string>();
@@ -80,17 +83,18 @@ public sealed class XLoginModel : XModel
     public void CheckIsNewDay()
     {
         var now = Now;
-        if (m_lastPlayTimestamp != 0 && !IsLaterUtcDate(now, m_lastPlayTimestamp)) return;
+        if (m_lastPlayTimestamp != 0 && !IsLaterDate(now, m_lastPlayTimestamp, TimeZoneInfo.Utc)) return;
         m_lastPlayTimestamp = now;
         m_playDay++;
     }
 
-    // The whole date counts, so the 5th of two different months are two play days.
-    private static bool IsLaterUtcDate(long a, long b)
+    // The whole date in the zone counts, so the 5th of two different months are two days.
+    private static bool IsLaterDate(long a, long b, TimeZoneInfo zone)
     {
-        const long min = -62135596800L, max = 253402300799L; // the range of a calendar date
+        const long min = -62135596800L + 86400, max = 253402300799L - 86400; // a calendar date in any zone
         if (a < min || a > max) return false;
         if (b < min || b > max) return true;
-        return DateTimeOffset.FromUnixTimeSeconds(a).UtcDateTime.Date > DateTimeOffset.FromUnixTimeSeconds(b).UtcDateTime.Date;
+        DateTime Date(long t) => TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeSeconds(t), zone).Date;
+        return Date(a) > Date(b);
     }
 }

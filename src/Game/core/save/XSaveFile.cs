@@ -77,17 +77,57 @@ public sealed class XSaveFile
         XLog.Error("Storage.Parse error {0}; the file is kept as {1}", reason, aside ?? "(move failed)");
     }
 
-    /// <summary>Replaces the file with the record; raises the I/O error when the write fails.</summary>
     // the record is encoded into one buffer kept for the next write: the game saves after every pickup
     private byte[] m_buffer = [];
 
-    public void Write(Data data)
+    /// <summary>Replaces the file with the record now; raises the I/O error when the write fails.</summary>
+    public void Write(Data data) => AtomicFile.WriteAllBytes(Path, Encode(data));
+
+
+    private ReadOnlySpan<byte> Encode(Data data)
     {
         var size = data.CalculateSize();
-        if (m_buffer.Length < size) m_buffer = new byte[Math.Max(size, m_buffer.Length * 2)];
-        var record = m_buffer.AsSpan(0, size);
+        var record = Buffer(size);
         data.WriteTo(record);
-        AtomicFile.WriteAllBytes(Path, record);
+        return record;
+    }
+
+    /// <summary>
+    /// Replaces the file with the record whose card part is <paramref name="cards"/>, that part's wire
+    /// bytes (the record's own card part is left out and stays as it is); the file reads back as
+    /// the record with that part. Raises the I/O error when the write fails.
+    /// </summary>
+    public void Write(Data data, ReadOnlySpan<byte> cards) => AtomicFile.WriteAllBytes(Path, Encode(data, cards));
+
+    /// <summary>
+    /// Encodes the record with its card part as <see cref="Write(Data, ReadOnlySpan{byte})"/> does, now,
+    /// and hands the bytes to the engine's file writes, which take a copy and replace the file off the
+    /// main thread in a window; <paramref name="failed"/> hears a failed write on the main thread.
+    /// </summary>
+    public void WriteInBackground(Data data, ReadOnlySpan<byte> cards, Action<Exception> failed) =>
+        Engine.Files.Write(Path, Encode(data, cards), failed);
+
+    private Span<byte> Encode(Data data, ReadOnlySpan<byte> cards)
+    {
+        var own = data.Card;
+        data.Card = null;
+        try
+        {
+            var rest = data.CalculateSize();
+            var record = Buffer(rest + XWireBytes.FieldSize(Data.CardFieldNumber, cards.Length));
+            data.WriteTo(record[..rest]);
+            // a field may come in any order on the wire: the part goes last
+            var at = XWireBytes.Head(record, rest, Data.CardFieldNumber, cards.Length);
+            cards.CopyTo(record[at..]);
+            return record;
+        }
+        finally { data.Card = own; }
+    }
+
+    private Span<byte> Buffer(int size)
+    {
+        if (m_buffer.Length < size) m_buffer = new byte[Math.Max(size, m_buffer.Length * 2)];
+        return m_buffer.AsSpan(0, size);
     }
 
     public bool Exists => File.Exists(Path);

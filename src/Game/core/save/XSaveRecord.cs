@@ -9,8 +9,6 @@ namespace Orbfall.Core;
 /// </summary>
 public static class XSaveRecord
 {
-    private static readonly MessageParser<Data> s_parser = Data.Parser.WithDiscardUnknownFields(true);
-
     /// <summary>
     /// Parses one record; raises <see cref="InvalidProtocolBufferException"/> or
     /// <see cref="InvalidDataException"/> on bytes that are not one.
@@ -18,7 +16,7 @@ public static class XSaveRecord
     public static Data Parse(ReadOnlySpan<byte> bytes)
     {
         XWireCheck.Validate(bytes, Data.Descriptor);
-        return s_parser.ParseFrom(bytes);
+        return XFramework.XMessageParser.Parse(Data.Parser, bytes);
     }
 
     public static bool IsParseError(Exception ex) => ex is InvalidProtocolBufferException or InvalidDataException;

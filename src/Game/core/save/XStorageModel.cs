@@ -19,6 +19,10 @@ public sealed class XStorageModel : XModel, IUpdate
     private string? m_reportedWriteError;
     private bool m_toldWriteFailed;
     private int m_repairs;
+    private readonly Action<Exception> m_writeFailed;
+    private (int Frame, long Second) m_lastWrite = (-1, -1);
+
+    public XStorageModel() => m_writeFailed = WriteFailed;
 
     /// <summary>The text key of the toast that tells the player a save did not reach the disk.</summary>
     public const string WriteFailedKey = "save_write_failed";
@@ -28,7 +32,7 @@ public sealed class XStorageModel : XModel, IUpdate
 
     public string DataPath => m_file.Path;
 
-    /// <summary>The live record as the file was last written from it.</summary>
+    /// <summary>The live record as the file was last written from it; its card part is the one last read or uploaded (the file takes the cards model's own encoding).</summary>
     public Data Data => m_data;
 
     /// <summary>The player's rank from the last wave sync (the time-over panel shows it); null when it failed or none came.</summary>
@@ -162,8 +166,16 @@ public sealed class XStorageModel : XModel, IUpdate
         if (m_saveFlag) Write();
     }
 
-    /// <summary>Writes now (the application is going to the background).</summary>
-    public void SaveImmediately() => Write();
+    /// <summary>
+    /// Writes now (the application is going to the background or quitting). Asked again in the frame
+    /// and second of the last write with no save asked since, as quitting a visible window does
+    /// after its pause notice, it would write the same record again: the write stands.
+    /// </summary>
+    public void SaveImmediately()
+    {
+        if (!m_saveFlag && m_lastWrite == (Engine.Clock.FrameCount, Engine.Clock.UnixSeconds)) return;
+        Write();
+    }
 
     /// <summary>Wipes the save for good and quits; nothing is written afterwards.</summary>
     public void Clear()
@@ -190,22 +202,24 @@ public sealed class XStorageModel : XModel, IUpdate
             XLog.Warn("save exit, data is not init over");
             return;
         }
-        PullParts();
+        PullParts(cards: false);
         m_data.RecordTimestamp = (uint)Engine.Clock.UnixSeconds;
-        try
-        {
-            m_file.Write(m_data);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // the previous file stays whole; the next save request tries again with the whole record
-            XLog.Error("save data error : {0}", ex.Message);
-            // one crash report per distinct failure: a save that keeps failing must not fill the crash log
-            if (m_reportedWriteError != ex.Message) XGameBase.PluginsSDK?.ReportException("save data error", ex.Message);
-            m_reportedWriteError = ex.Message;
-            TellWriteFailedOnce();
-        }
+        m_lastWrite = (Engine.Clock.FrameCount, Engine.Clock.UnixSeconds);
+        // the main thread pulls and encodes (the card part, the one that grows with the player, from the
+        // model's own encoding, not a copy); the disk's waits are the file writes' worker's
+        m_file.WriteInBackground(m_data, XGame.CardModel.EncodePart(), m_writeFailed);
         XLog.Debug("save data end <<< storage model");
+    }
+
+    private void WriteFailed(Exception ex)
+    {
+        // the previous file stays whole; the next save request tries again with the whole record
+        m_lastWrite = (-1, -1);
+        XLog.Error("save data error : {0}", ex.Message);
+        // one crash report per distinct failure: a save that keeps failing must not fill the crash log
+        if (m_reportedWriteError != ex.Message) XGameBase.PluginsSDK?.ReportException("save data error", ex.Message);
+        m_reportedWriteError = ex.Message;
+        TellWriteFailedOnce();
     }
 
     // once a run: a disk that stays full would otherwise toast at every wave
@@ -216,7 +230,8 @@ public sealed class XStorageModel : XModel, IUpdate
         XShellEvents.SendShowMessageKey(WriteFailedKey);
     }
 
-    private void PullParts()
+    /// <summary>Every model's part into the record; the card part only when asked (the file write takes it encoded).</summary>
+    private void PullParts(bool cards = true)
     {
         PullUser(m_data.User);
         m_data.Game = XGame.GameModel.Build();
@@ -225,7 +240,7 @@ public sealed class XStorageModel : XModel, IUpdate
         m_data.Skill = XGame.SkillModel.Build();
         m_data.Chapter = XGame.ChapterModel.Build();
         m_data.Talent = XGame.TalentModel.Build();
-        m_data.Card = XGame.CardModel.Build();
+        if (cards) m_data.Card = XGame.CardModel.Build();
         m_data.Shop = XGame.ShopModel.Build();
         m_data.Stroy = XGame.StoryModel.Build();
         m_data.Guide = XGame.GuideModel.Build();

@@ -12,39 +12,46 @@ internal static class XWireCheck
 {
     private const int MaxDepth = 64;
 
-    /// <summary>Raises <see cref="InvalidDataException"/> when a tag of an unknown wire type occurs anywhere.</summary>
+    /// <summary>Raises <see cref="InvalidDataException"/> when a tag of an unknown wire type occurs anywhere, or the bytes end inside a field.</summary>
+    // walked over the bytes in place: a save with a hundred thousand cards must not be copied field by field
     public static void Validate(ReadOnlySpan<byte> bytes, MessageDescriptor descriptor)
     {
-        using var input = new CodedInputStream(bytes.ToArray());
-        Walk(input, descriptor, 0, endGroupField: 0);
+        var at = 0;
+        Walk(bytes, ref at, descriptor, 0, endGroupField: 0);
     }
 
-    private static void Walk(CodedInputStream input, MessageDescriptor? descriptor, int depth, int endGroupField)
+    private static void Walk(ReadOnlySpan<byte> bytes, ref int at, MessageDescriptor? descriptor, int depth, int endGroupField)
     {
         if (depth > MaxDepth) throw new InvalidDataException("the record nests too deeply");
-        uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        while (at < bytes.Length)
         {
-            var number = WireFormat.GetTagFieldNumber(tag);
-            switch (WireFormat.GetTagWireType(tag))
+            var tag = Varint(bytes, ref at);
+            var number = (int)(tag >> 3);
+            if (number == 0 || tag > uint.MaxValue) throw new InvalidDataException($"the tag {tag} names no field");
+            switch ((WireFormat.WireType)(tag & 7))
             {
                 case WireFormat.WireType.Varint:
-                    input.ReadUInt64();
+                    Varint(bytes, ref at);
                     break;
                 case WireFormat.WireType.Fixed64:
-                    input.ReadFixed64();
+                    Skip(bytes, ref at, 8, number);
                     break;
                 case WireFormat.WireType.Fixed32:
-                    input.ReadFixed32();
+                    Skip(bytes, ref at, 4, number);
                     break;
                 case WireFormat.WireType.LengthDelimited:
-                    var payload = input.ReadBytes();
-                    var field = descriptor?.FindFieldByNumber(number);
-                    if (field is { FieldType: FieldType.Message })
-                        Walk(payload.CreateCodedInput(), field.MessageType, depth + 1, endGroupField: 0);
+                    var length = Varint(bytes, ref at);
+                    if (length > (ulong)(bytes.Length - at)) throw new InvalidDataException($"field {number} runs past the end");
+                    var start = at;
+                    at += (int)length;
+                    if (descriptor?.FindFieldByNumber(number) is { FieldType: FieldType.Message } field)
+                    {
+                        var inner = 0;
+                        Walk(bytes.Slice(start, (int)length), ref inner, field.MessageType, depth + 1, endGroupField: 0);
+                    }
                     break;
                 case WireFormat.WireType.StartGroup:
-                    Walk(input, null, depth + 1, endGroupField: number);
+                    Walk(bytes, ref at, null, depth + 1, endGroupField: number);
                     break;
                 case WireFormat.WireType.EndGroup when number == endGroupField:
                     return;
@@ -53,5 +60,25 @@ internal static class XWireCheck
             }
         }
         if (endGroupField != 0) throw new InvalidDataException($"group {endGroupField} is not closed");
+    }
+
+    private static void Skip(ReadOnlySpan<byte> bytes, ref int at, int count, int number)
+    {
+        if (bytes.Length - at < count) throw new InvalidDataException($"field {number} runs past the end");
+        at += count;
+    }
+
+    /// <summary>Reads a varint of at most ten bytes.</summary>
+    private static ulong Varint(ReadOnlySpan<byte> bytes, ref int at)
+    {
+        ulong value = 0;
+        for (var shift = 0; shift < 70; shift += 7)
+        {
+            if (at >= bytes.Length) throw new InvalidDataException("the bytes end inside a number");
+            var b = bytes[at++];
+            value |= (ulong)(b & 0x7F) << shift;
+            if (b < 0x80) return value;
+        }
+        throw new InvalidDataException("a number is longer than ten bytes");
     }
 }

@@ -66,7 +66,7 @@ public sealed class XGameStartCommand : XCommand
     /// </summary>
     public static void InitUIs()
     {
-        foreach (var (name, canvas) in XViewCatalog.Views)
+        foreach (var (name, canvas) in XViewCatalog.Views.Concat(XViewCatalog.ToolViews))
         {
             var path = XViewCatalog.PathOf(name);
             XPlaceholderView.RegisterFor(name, path);

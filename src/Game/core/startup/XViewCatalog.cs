@@ -49,6 +49,7 @@ public static class XViewCatalog
     public const string Guide2 = "Guide2";
     public const string Guide3 = "Guide3";
     public const string DebugView = "DebugView";
+    public const string TestersView = "TestersView";
 
     public static readonly (string Name, string Canvas)[] Views =
     {
@@ -93,6 +94,12 @@ public static class XViewCatalog
         (Guide2, CanvasTop),
         (Guide3, CanvasTop),
         (DebugView, CanvasTop),
+    };
+
+    /// <summary>The testers' own screens, registered after the game's: only the debug screen opens them.</summary>
+    public static readonly (string Name, string Canvas)[] ToolViews =
+    {
+        (TestersView, CanvasTop),
     };
 
     public static string PathOf(string viewName) => PathPrefix + viewName;

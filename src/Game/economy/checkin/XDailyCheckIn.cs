@@ -11,7 +11,7 @@ public sealed record XDailyCheckInDraw(int Day, IReadOnlyList<string> RewardIds,
 }
 
 /// <summary>
-/// The daily check-in and the login stamp card, over the login model's stamp day. Opening the wheel
+/// The daily check-in, over the login model's stamp day. Opening the wheel
 /// only draws; the day is counted when its reward is received, once per calendar day, so a wheel
 /// closed by a pause or opened again the same day neither burns nor repeats the check-in.
 /// </summary>
@@ -54,10 +54,4 @@ public static class XDailyCheckIn
         var (key, amount) = XRewardAmounts.ToWallet(row.RewardType, XNumber.Make(row.RewardCount));
         return new Dictionary<string, XNumber>(StringComparer.Ordinal) { [key] = amount };
     }
-
-    /// <summary>The stamp to mark on a card of <paramref name="stampCount"/> stamps: the stamp day, kept on the card.</summary>
-    public static int StampIndex(int stampDay, int stampCount) => Math.Clamp(stampDay, 0, Math.Max(stampCount - 1, 0));
-
-    /// <summary>The stamps still to collect on the card, never below zero.</summary>
-    public static int StampsLeft(int stampDay, int stampCount) => Math.Max(0, stampCount - 1 - stampDay);
 }

@@ -28,19 +28,9 @@ public sealed partial class XDailyCheckInView
     public static Node BuildTemplate()
     {
         GameArt.RegisterAll();
-        var root = XSceneKit.Veil(ViewName);
-        var view = root.AddComponent<XDailyCheckInView>();
-        var content = UiNode.Create("Content", root, new Vector2(940, 1260), new Vector2(0, 40)).Node;
-        view.m_content = content;
-
-        var board = XSceneKit.Picture(content, "Board", ShopRecipes.BoardBack, new Vector2(860, 860), new Vector2(0, -20));
-        board.Type = ImageType.Sliced;
+        var (root, view, content, board) = XEconomyWidgets.BoardPopUp<XDailyCheckInView>(ViewName, new Vector2(940, 1260), new Vector2(0, 40), new Vector2(860, 860), new Vector2(0, -20));
         XEconomyWidgets.RibbonTitle(content, TitleKey, new Vector2(0, 470));
-
-        var message = XSceneKit.LineLabel(content, "Day", new Vector2(820, 64), new Vector2(0, 362), 44, Color.White);
-        message.Node.AddComponent<Outline>().Width = 4;
-        XTextFit.Attach(message);
-        view.m_message = message;
+        view.m_message = XEconomyWidgets.OutlinedLine(content, "Day", new Vector2(820, 64), new Vector2(0, 362), 44);
 
         XSceneKit.Picture(board.Node, "Rays", RewardRecipes.Rays, new Vector2(260, 260), new Vector2(0, -30)).Color = Color.White.WithAlpha(0.5f);
         XSceneKit.Picture(board.Node, "Emblem", HudArtPaths.HudDailyIcon, new Vector2(150, 150), new Vector2(0, -30));

@@ -146,9 +146,7 @@ public sealed partial class XDailyCheckInView : XPopupView
         var ui = XGameBase.UIManager;
         if (rewards is not null)
         {
-            var bundle = XBundle.Create();
-            bundle.SetValue(XGeneralRewardView.RewardKey, rewards);
-            ui?.PopAndPush(XGeneralRewardView.ViewName, bundle);
+            ui?.PopAndPush(XGeneralRewardView.ViewName, XGeneralRewardView.ForRewards(rewards));
         }
         else ui?.Pop();
         RestartLostBattle();

@@ -12,9 +12,10 @@ namespace Orbfall.Economy;
 /// <summary>
 /// The earnings of the time away: the time, the waves the advisers won and five amounts, taken as
 /// they are or doubled by a video first. Taking them flies them into the wallet as reward pieces
-/// (owed from the tap, credited as they land), moves the wave counter on and counts the task;
-/// closing takes nothing. Either way the battle goes on: the offer removed the
-/// wave's monster, so a battle left without one restarts its wave.
+/// (owed from the tap, credited as they land), moves the wave counter on and counts the task.
+/// Leaving it any other way (its X, the back key) takes the amounts shown just the same, doubled
+/// ones included: nothing earned is thrown away. The offer removed the wave's monster, so a
+/// battle left without one restarts its wave.
 /// </summary>
 public sealed partial class XOfflineRewardView : XPopupView
 {
@@ -133,26 +134,17 @@ public sealed partial class XOfflineRewardView : XPopupView
         XGameBase.UIManager?.Pop();
         XGame.WaveModel.OfflineWinWave(m_wave);
         RestartStoppedBattle();
-        if (XGame.LoginModel.IsFirstLoginToday && !XGame.WaveModel.CurrentIsBoss) XGameBase.SendCommand<XOfflinePushDailyCheckInCommand>();
+        // on a boss wave too: a player held at a boss wall would otherwise never be offered the day's check-in
+        if (XGame.LoginModel.IsFirstLoginToday) XGameBase.SendCommand<XOfflinePushDailyCheckInCommand>();
         XGame.TaskModel.AddBeahvior(XTaskSubType.GET_OFFLINE_REWARD);
         XUIStat.CloseView(ViewName);
         XGame.StorageModel.Save();
     }
 
-    public void OnClose()
-    {
-        XFrameworkEvents.SendPlayEffect(XSoundsKeys.ButtonOn);
-        PopView();
-    }
+    public void OnClose() => Receive();
 
-    /// <summary>Closing (button or back key) takes nothing, but the battle must not stand without its monster.</summary>
-    public override void PopView()
-    {
-        if (m_taken) return;
-        m_taken = true;
-        base.PopView();
-        RestartStoppedBattle();
-    }
+    /// <summary>The back key leaves as the X does: with the earnings.</summary>
+    public override void PopView() => Receive();
 
     /// <summary>
     /// A wave whose monster the offer removed, or that the waves won ended, starts again; a battle
@@ -183,11 +175,8 @@ public sealed partial class XOfflineRewardView : XPopupView
         }
     }
 
-    /// <summary>
-    /// Whether an amount makes at least one reward piece: above the cap it is split into the cap's
-    /// pieces, else into its nearest whole number (ties to even), so 0.5 and less make none.
-    /// </summary>
-    public static bool Pays(XNumber amount, int pieceCap) => XGeneralRewardModel.EvenSplit(amount.ToDouble(), pieceCap).Count > 0;
+    /// <summary>Whether an amount makes a reward piece: any amount above 0, a small one flying whole.</summary>
+    public static bool Pays(XNumber amount, int pieceCap) => XGeneralRewardModel.Split(amount, pieceCap).Count > 0;
 
     // Each piece is owed by the reward model from the moment it is made and credited as it lands, so it is paid exactly once.
     private void SendPieces()
@@ -198,7 +187,7 @@ public sealed partial class XOfflineRewardView : XPopupView
         var cap = XGame.GlobalsTable.GeneralRewardMaxCount;
         foreach (var (key, amount) in earnings)
         {
-            var shares = XGeneralRewardModel.EvenShares(amount, key == XResKeys.Material ? MaterialPieceCap : cap);
+            var shares = XGeneralRewardModel.Split(amount, key == XResKeys.Material ? MaterialPieceCap : cap);
             var from = AmountText(key)?.Transform.Position ?? Transform.Position;
             XGeneralRewardView.Fly(pool, key, shares, from, XRewardScatter.Offline);
         }

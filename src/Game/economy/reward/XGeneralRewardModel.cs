@@ -85,7 +85,7 @@ public sealed class XGeneralRewardModel : XModel
     }
 
     /// <summary>
-    /// How an amount flies: above the cap as that many equal pieces; with more than one whole unit as
+    /// How every reward that flies is cut: above the cap as that many equal pieces; with more than one whole unit as
     /// many pieces as it rounds to (a half to even); otherwise whole, as one piece, so a small amount
     /// is never rounded away. The last piece carries what the equal shares leave, so the pieces add up
     /// to the amount. Nothing for an amount of 0 or less.
@@ -101,28 +101,6 @@ public sealed class XGeneralRewardModel : XModel
         for (var i = 0; i < count - 1; i++) pieces.Add(XNumber.Make(each));
         pieces.Add(XNumber.Make(value - each * (count - 1)));
         return pieces;
-    }
-
-    /// <summary>
-    /// How an amount flies in equal pieces: above the cap as the cap's pieces; otherwise as many as it
-    /// rounds to (a half to even), so an amount that rounds to 0 makes none and pays nothing.
-    /// </summary>
-    public static (int Count, double Each) EvenSplit(double amount, int cap)
-    {
-        if (!(amount > 0)) return (0, 0);
-        cap = Math.Max(1, cap);
-        if (amount > cap) return (cap, amount / cap);
-        var n = (int)Math.Round(amount, MidpointRounding.ToEven);
-        return n <= 0 ? (0, 0) : (n, amount / n);
-    }
-
-    /// <summary>The pieces of <see cref="EvenSplit"/>, each its own number.</summary>
-    public static List<XNumber> EvenShares(XNumber amount, int cap)
-    {
-        var (count, each) = EvenSplit(amount.ToDouble(), cap);
-        var shares = new List<XNumber>(count);
-        for (var i = 0; i < count; i++) shares.Add(XNumber.Make(each));
-        return shares;
     }
 }
 

@@ -17,7 +17,8 @@ namespace Orbfall.Economy;
 /// each crediting its share when it lands. Until the tap the rewards are held by the reward model,
 /// which the save counts as the player's, so a quit in between loses nothing. In card mode it deals
 /// the summoned cards (already in the collection) onto their faces and the tap only closes it. The
-/// back key never closes it.
+/// back key leaves a reward showing (it is taken by the tap); over the summoned cards it acts as the
+/// tap does once the last card is dealt.
 /// </summary>
 [XSeam("the common reward pop-up: every feature that grants pays through it")]
 public sealed partial class XGeneralRewardView : XPopupView
@@ -44,7 +45,11 @@ public sealed partial class XGeneralRewardView : XPopupView
     private int m_hold;
     private Routine? m_showing;
 
-    public override bool OnKeyBack() => false;
+    public override bool OnKeyBack()
+    {
+        if (!m_isReward) OnScreenClick();
+        return false;
+    }
 
     public override void OnEnter(XContext context)
     {
@@ -244,6 +249,22 @@ public sealed partial class XGeneralRewardView : XPopupView
     /// are held from this moment, so a save written in between counts them and a quit loses nothing;
     /// the popup then takes over the same ticket.
     /// </summary>
+    /// <summary>What the popup opens with to show rewards that its tap pays.</summary>
+    public static XBundle ForRewards(IDictionary<string, XNumber> rewards)
+    {
+        var bundle = XBundle.Create();
+        bundle.SetValue(RewardKey, rewards);
+        return bundle;
+    }
+
+    /// <summary>What the popup, or the summon animation that hands on to it, opens with to show cards drawn.</summary>
+    public static XBundle ForCards(IList<int> cards)
+    {
+        var bundle = XBundle.Create();
+        bundle.SetValue(CardKey, cards);
+        return bundle;
+    }
+
     public static XBundle OwedBundle(IDictionary<string, XNumber> rewards)
     {
         var bundle = XBundle.Create();
@@ -261,7 +282,6 @@ public sealed partial class XGeneralRewardView : XPopupView
 }
 
 /// <summary>The two bundle keys of the reward popup.</summary>
-[XSeam("what the common reward pop-up is opened for")]
 public static class XGeneralRewardType
 {
     public const string CARD = "card_type";

@@ -68,9 +68,7 @@ public sealed class XTaskCell : XTableCell
         {
             // the receipt reaches the file with the rewards the popup now owes, in one write
             XGame.StorageModel.Save();
-            var bundle = XBundle.Create();
-            bundle.SetValue<IDictionary<string, XNumber>>(XGeneralRewardView.RewardKey, rewards);
-            XGameBase.UIManager?.Push(XGeneralRewardView.ViewName, bundle);
+            XGameBase.UIManager?.Push(XGeneralRewardView.ViewName, XGeneralRewardView.ForRewards(rewards));
         }
         XGameBase.SendEvent(XEconomyEvents.ReloadTaskTable);
     }

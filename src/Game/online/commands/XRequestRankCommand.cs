@@ -27,8 +27,15 @@ public sealed class XRequestRankCommand : XNetClientBaseCommand
         var reply = Read(GetRankRP.Parser, repMsg);
         // the reply does not name its board: the request does
         var type = Read(GetRankRQ.Parser, reqMsg).Type;
-        XLog.Warn("request rank command {0} response {1} <<< rank command", type, Json(reply));
         XGame.RankModel.SetRankData(type, reply);
+        // the log names the rows the board keeps: a server's long board must not write a huge line
+        var rows = reply.Items.Count;
+        if (rows > XRankModel.MaxRows)
+        {
+            XLog.Warn("rank board {0} sent {1} rows; the top {2} are kept", type, rows, XRankModel.MaxRows);
+            while (reply.Items.Count > XRankModel.MaxRows) reply.Items.RemoveAt(reply.Items.Count - 1);
+        }
+        XLog.Warn("request rank command {0} response {1} <<< rank command", type, Json(reply));
         if (TryEnd()) XGameBase.SendEvent(XOnlineEvents.RequestRankSuccess);
     }
 

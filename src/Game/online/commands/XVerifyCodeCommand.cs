@@ -65,9 +65,7 @@ public sealed class XVerifyCodeCommand : XCommand, IGift
             return;
         }
         XOnlineEvents.SendVerifyNetResponse(true);
-        var bundle = XBundle.Create();
-        bundle.SetValue(XGeneralRewardView.RewardKey, rewards);
-        XGameBase.UIManager?.Push(XGeneralRewardView.ViewName, bundle);
+        XGameBase.UIManager?.Push(XGeneralRewardView.ViewName, XGeneralRewardView.ForRewards(rewards));
     }
 
     public void OnError(string code)

@@ -6,10 +6,15 @@ namespace Orbfall.Online;
 
 /// <summary>
 /// Bullet comments: the queue waiting to be shown (head first), the comments now on screen by
-/// display id, and the switches that decide whether comments may be shown or sent.
+/// display id, and the switches that decide whether comments may be shown or sent. The server
+/// decides how many comments a reply holds; the queue keeps the first <see cref="MaxQueued"/>
+/// (one scrolls in every two seconds, so that is more than a wave shows).
 /// </summary>
 public sealed class XDanmakuModel : XModel
 {
+    /// <summary>Comments of a reply that are queued at most.</summary>
+    public const int MaxQueued = 50;
+
     private readonly List<Danmaku> m_danmakus = new();
     private readonly Dictionary<int, string> m_ids = new();
     // the player's own comments still waiting: a read reply or a wave clear must not drop them
@@ -70,8 +75,12 @@ public sealed class XDanmakuModel : XModel
     public void ReplaceDanmakus(IEnumerable<Danmaku> list)
     {
         ClearDanmakus();
-        var kept = m_danmakus.ToList();
-        m_danmakus.AddRange(list.Where(d => !kept.Contains(d)));
+        var own = m_danmakus.Count;
+        foreach (var comment in list)
+        {
+            if (m_danmakus.Count - own >= MaxQueued) break;
+            if (!m_danmakus.Take(own).Contains(comment)) m_danmakus.Add(comment);
+        }
     }
 
     /// <summary>Empties the queue but for the player's own comments still waiting; comments on screen scroll on.</summary>

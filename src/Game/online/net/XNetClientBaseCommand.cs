@@ -74,7 +74,7 @@ public abstract class XNetClientBaseCommand : XNetClientCommand
 
     /// <summary>A reply (or the command's own request) from its bytes; fields the schema does not define are dropped, not kept.</summary>
     public static T Read<T>(MessageParser<T> parser, XByteBuffer buffer) where T : IMessage<T> =>
-        parser.WithDiscardUnknownFields(true).ParseFrom(buffer.ByteArray());
+        XMessageParser.Parse(parser, buffer.ByteArray());
 
     /// <summary>A message as JSON for a log line; one without fields set is "{}".</summary>
     public static string Json(Google.Protobuf.IMessage message)

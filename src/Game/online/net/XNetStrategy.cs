@@ -41,7 +41,8 @@ public sealed class XNetStrategy : Orbfall.Core.XSingleton<XNetStrategy>, INetSt
                 m_offline = true;
                 return null;
             }
-            m_client = new XNetClient(new XWebSocket(address)) { Version = Engine.App.Version, NetStrategy = this };
+            // nothing but the login goes out before its reply brings the session's token
+            m_client = new XNetClient(new XWebSocket(address)) { Version = Engine.App.Version, NetStrategy = this, OpeningRequestType = (ushort)Msg.MsgType.DeviceLogin };
             m_client.Connect();
             return m_client;
         }
@@ -53,8 +54,8 @@ public sealed class XNetStrategy : Orbfall.Core.XSingleton<XNetStrategy>, INetSt
     public bool IsOffline => m_offline;
 
     /// <summary>
-    /// The server refused the device login: nothing new is sent this run, since every later request
-    /// would lack the session. Requests already queued still get their answer.
+    /// The server refused the device login: nothing is sent this run, since every request would lack
+    /// the session. Requests already waiting for the login get code 4 at once instead of waiting on.
     /// </summary>
     public void GoOffline()
     {
@@ -62,6 +63,7 @@ public sealed class XNetStrategy : Orbfall.Core.XSingleton<XNetStrategy>, INetSt
         XLog.Warn("<Net> the game server refused the login; the game plays offline");
         m_offline = true;
         Engine.Timers.Cancel(this);
+        m_client?.FailAllWaiting();
     }
 
     /// <summary>Queues the device login again once the reconnect delay has passed; several calls make one.</summary>

@@ -8,12 +8,15 @@ namespace Orbfall.Online;
 /// <summary>
 /// The rank boards the rank screen loaded, the player's own entry on each and the server time of
 /// the next weekly reset. Rows are forgotten when the screen closes; own entries and the reset
-/// time stay for the run.
+/// time stay for the run. A board keeps its top <see cref="MaxRows"/> rows only: the server decides
+/// how many it sends, and the player's own entry comes apart from them.
 /// </summary>
 public sealed class XRankModel : XModel
 {
     public const string CountdownKey = "ui_rank_week_coundown";
     public const string CountdownDayKey = "ui_rank_week_countdown_day";
+    /// <summary>Rows kept and shown of one board.</summary>
+    public const int MaxRows = 100;
 
     private Dictionary<RankType, List<RankItem>> m_rankData = new();
     private Dictionary<RankType, RankItem> m_selfRanks = new();
@@ -36,10 +39,13 @@ public sealed class XRankModel : XModel
 
     public int RankCount(RankType type) => m_rankData.TryGetValue(type, out var rows) ? rows.Count : 0;
 
-    /// <summary>Stores a reply under its board; a reply without an own entry keeps the earlier one.</summary>
+    /// <summary>Stores a reply's top rows under its board; a reply without an own entry keeps the earlier one.</summary>
     public void SetRankData(RankType type, GetRankRP reply)
     {
-        m_rankData[type] = reply.Items.ToList();
+        var kept = Math.Min(reply.Items.Count, MaxRows);
+        var rows = new List<RankItem>(kept);
+        for (var i = 0; i < kept; i++) rows.Add(reply.Items[i]);
+        m_rankData[type] = rows;
         if (reply.Self is { } self) m_selfRanks[type] = self;
         if (type == RankType.ThisWeek) m_nextWeekTimestamp = reply.NextWeekTimestamp;
     }

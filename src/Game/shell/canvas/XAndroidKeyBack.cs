@@ -15,6 +15,7 @@ namespace Orbfall.Shell;
 public sealed class XAndroidKeyBack : Component
 {
     public const string ExitMessageKey = "ui_exit_game";
+    public const string ExitTitleKey = "ui_exit_title";
     public const string CancelKey = "ui_cancel";
     public const string ConfirmKey = "ui_confirm";
 
@@ -43,7 +44,7 @@ public sealed class XAndroidKeyBack : Component
     public static void OpenQuitDialog()
     {
         var i18n = XTableBaseModel.I18n;
-        XDialogView.OpenChooseDialog(string.Empty, i18n.GetValuesByKey(ExitMessageKey), i18n.GetValuesByKey(CancelKey),
+        XDialogView.OpenChooseDialog(i18n.GetValuesByKey(ExitTitleKey), i18n.GetValuesByKey(ExitMessageKey), i18n.GetValuesByKey(CancelKey),
             i18n.GetValuesByKey(ConfirmKey), null, Quit, true);
     }
 

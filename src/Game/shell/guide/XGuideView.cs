@@ -20,6 +20,8 @@ public abstract class XGuideView : XPopupView
     /// <summary>Room between the control's edge and the rim of the hole.</summary>
     public const float HolePadding = 18f;
     private const float TapDepth = 30f;
+    /// <summary>The lowest centre of the hint above a hole in the lower half: above the pile of balls.</summary>
+    private const float TipLowest = 300f;
 
     public RectTransform? m_hole;
     public RectTransform? m_rim;
@@ -62,14 +64,21 @@ public abstract class XGuideView : XPopupView
     }
 
     /// <summary>
-    /// A tap in the hole closes the overlay and then presses the control under it, so the player
-    /// does what the hand shows (the control's screen would otherwise open under the overlay).
+    /// A tap in the hole closes the overlay and then does what the hand shows: it presses the
+    /// control under it (whose screen would otherwise open under the overlay), or, over the field,
+    /// hands the tap to the field so the ball under the finger flies.
     /// </summary>
     public void OnHoleTap()
     {
         var target = m_targetButton;
+        var point = Engine.Input.PointerPosition;
         OnClose();
         if (target is { IsAlive: true } && target.Node.ActiveInHierarchy) target.Click();
+        else if (target is null)
+        {
+            Engine.Ui.Refresh(); // the closed overlay no longer covers the field
+            XShellEvents.SendGuideHoleTap(point);
+        }
     }
 
     /// <summary>The row of the current chapter and wave when it is this overlay's; else this overlay's first row.</summary>
@@ -96,9 +105,10 @@ public abstract class XGuideView : XPopupView
         }
         if (m_content?.GetComponent<RectTransform>() is { } tip)
         {
-            // the hint sits on the far side of the screen from the hole, clear of it
+            // the hint sits on the far side of the screen from the hole, clear of it; under a low hole it
+            // stays in the upper half, off the balls piled at the bottom of the field
             var below = area.Center.Y > 0;
-            var y = below ? area.Center.Y - area.Size.Y / 2 - tip.SizeDelta.Y / 2 - 240 : area.Center.Y + area.Size.Y / 2 + tip.SizeDelta.Y / 2 + 240;
+            var y = below ? area.Center.Y - area.Size.Y / 2 - tip.SizeDelta.Y / 2 - 240 : Math.Max(area.Center.Y + area.Size.Y / 2 + tip.SizeDelta.Y / 2 + 240, TipLowest);
             tip.AnchoredPosition = new Vector2(0, Math.Clamp(y, -700, 700));
         }
         if (m_hand is not null)

@@ -42,6 +42,18 @@ public sealed class XMenusButtons : XView
         var notch = XGame.ConfigModel.IsBangsDevice;
         SetHeight(m_backTransform, notch ? NotchBarHeight : BarHeight);
         SetHeight(m_transform, notch ? NotchStripHeight : StripHeight);
+        Orbfall.Platform.Engine.Timers.Every(LockCheckSeconds, _ => ShowLocks(), firstDelay: 0f, unscaled: true, target: this);
+    }
+
+    public const float LockCheckSeconds = 0.5f;
+
+    /// <summary>Each button greys with a lock while its feature is not reached at the current wave.</summary>
+    public void ShowLocks()
+    {
+        var chapter = XGame.GameModel.Chapter;
+        var wave = XGame.WaveModel.WaveId;
+        for (var i = 0; i < m_buttons.Length && i < Entries.Length; i++)
+            m_buttons[i]?.ShowLocked(!XGame.UnlockTable.IsUnlock(Entries[i].Key, chapter, wave));
     }
 
     private static void SetHeight(RectTransform? rect, float height)

@@ -96,9 +96,16 @@ public static class XMenusButtonsBuilder
         if (XMenusButtons.Entries[index].View == XTalentView.ViewName)
             tile.Node.AddComponent<XTalentFlagTip>().m_tip = XTaskView.Badge(tile.Node, new Vector2(62, 58));
 
+        var padlock = UiNode.Create<Image>("Lock", tile.Node, new Vector2(64, 64), new Vector2(52, 44));
+        padlock.Sprite = Sprites.Get(HudArtPaths.ChapterLock);
+        padlock.RaycastTarget = false;
+        padlock.Node.SetActive(false);
+
         var look = tile.Node.AddComponent<XMenuButton>();
         look.m_background = tile;
         look.m_title = title;
+        look.m_icon = icon;
+        look.m_lock = padlock.Node;
         look.m_animator = IconAnimator(icon.Node);
         return look;
     }

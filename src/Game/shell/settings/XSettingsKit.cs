@@ -17,12 +17,16 @@ public static class XSettingsKit
     public static readonly Vector2 SettingsSize = new(940, 1340);
     public static readonly Vector2 CoverSize = SettingsSize + new Vector2(20, 60);
 
+    /// <summary>How far a pop-up's title keeps from each side of its panel: 20 clear of the close button.</summary>
+    public const float TitleInset = 160f;
+
     public static (Node Root, Image Panel) PopUp(string viewName, Vector2 panelSize, string titleKey)
     {
         var root = XSceneKit.Veil(viewName);
         var panel = XSceneKit.Panel(root, panelSize, Vector2.Zero);
         panel.Node.Name = "Content";
-        var title = XSceneKit.Label("Title", panel.Node, new Vector2(panelSize.X - 260, 100), new Vector2(0, panelSize.Y / 2 - 96), 70, Palette.Outline, bold: true);
+        // clear of the close button in the corner (its left edge stands 140 in from the panel's right)
+        var title = XSceneKit.Label("Title", panel.Node, new Vector2(panelSize.X - 2 * TitleInset, 100), new Vector2(0, panelSize.Y / 2 - 96), 70, Palette.Outline, bold: true);
         title.RaycastTarget = false;
         XUITextI18N.Attach(title, titleKey);
         return (root, panel);

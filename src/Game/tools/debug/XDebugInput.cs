@@ -17,6 +17,9 @@ public static class XDebugInput
     /// <summary>Shown for a story key that no story has.</summary>
     public const string StoryErrorKey = "debug_error_story";
 
+    /// <summary>Shown for a field left empty where a value is needed.</summary>
+    public const string EmptyErrorKey = "debug_error_empty";
+
     /// <summary>Shown for a skill the player already owns.</summary>
     public const string SkillOwnedKey = "debug_error_skill_owned";
 

@@ -17,8 +17,9 @@ public sealed partial class XDebugView
 {
     public const string TemplatePath = XViewCatalog.PathPrefix + ViewName;
 
-    private static readonly Vector2 PanelSize = new(980, 1460);
-    private const float FirstRowY = 500, RowStep = 118;
+    private static readonly Vector2 PanelSize = new(980, 1720);
+    private const float FirstRowY = 620, RowStep = 118;
+    private static readonly Vector2 WideButtonSize = new(420, 110);
     private static readonly Vector2 FieldSize = new(360, 92);
     private static readonly Vector2 RowButtonSize = new(200, 96);
 
@@ -59,10 +60,23 @@ public sealed partial class XDebugView
         view.m_card = Row("Card", "debug_cards", null, DefaultCardCount.ToString(System.Globalization.CultureInfo.InvariantCulture), 3, "debug_give", view.OnGetCard);
         view.m_wave = Row("Wave", "debug_wave", null, "100", 5, "debug_jump", view.OnSetWave);
 
+        // the buttons that read no field, two to a row; the save wipe in the warning colour
         var bottom = FirstRowY - RowStep * row - 40;
-        XSettingsKit.TextButton("ClearCD", panel.Node, UiRecipes.ButtonNeutral, "debug_clear_cd", new Vector2(420, 110), new Vector2(-220, bottom), 42).Clicked += view.OnClearCD;
-        XSettingsKit.TextButton("Clear", panel.Node, UiRecipes.ButtonSecondary, "debug_wipe_save", new Vector2(420, 110), new Vector2(220, bottom), 42).Clicked += view.OnClear;
+        Wide("ClearCD", UiRecipes.ButtonNeutral, "debug_clear_cd", -1, bottom, view.OnClearCD);
+        Wide("Clear", UiRecipes.ButtonSecondary, "debug_wipe_save", 1, bottom, view.OnClear);
+        Wide("Testers", UiRecipes.ButtonNeutral, "debug_testers", -1, bottom - 130, view.OnTesters);
+        view.m_autoplayLabel = Wide("Autoplay", UiRecipes.ButtonNeutral, AutoplayOnKey, 1, bottom - 130, view.OnAutoplay).Node.GetComponentsInChildren<XUITextI18N>()[0];
+        Wide("Stamps", UiRecipes.ButtonNeutral, "debug_login_stamps", -1, bottom - 260, view.OnLoginStamps);
+        Wide("LoginReward", UiRecipes.ButtonNeutral, "debug_login_reward", 1, bottom - 260, view.OnLoginReward);
         return root;
+
+        Button Wide(string name, string sprite, string key, int side, float y, Action click)
+        {
+            var button = XSettingsKit.TextButton(name, panel.Node, sprite, key, WideButtonSize, new Vector2(220 * side, y), 42);
+            XTextFit.Attach(button.Node.GetComponentsInChildren<Text>()[0]);
+            button.Clicked += click;
+            return button;
+        }
     }
 
     /// <summary>A one-line entry on a sunken plate, with a grey example of what to type while it is empty.</summary>

@@ -1,6 +1,7 @@
 using Orbfall.Battle;
 using Orbfall.Cards;
 using Orbfall.Core;
+using Orbfall.Economy;
 using Orbfall.Platform;
 using Orbfall.Platform.Ui;
 using Orbfall.Shell;
@@ -37,12 +38,53 @@ public sealed partial class XDebugView : XBaseView
     public InputField? m_wave;
     public InputField? m_story;
     public InputField? m_card;
+    /// <summary>The autoplay button's label: what a press does now.</summary>
+    public XUITextI18N? m_autoplayLabel;
+
+    public const string AutoplayOnKey = "debug_autoplay_on";
+    public const string AutoplayOffKey = "debug_autoplay_off";
 
     public override void OnEnter(XContext context)
     {
         base.OnEnter(context);
         // pushed by name where the gate is shut (a test button, a stale menu): it leaves at once
         if (!XDebugGate.Check("the debug screen")) Engine.Timers.After(0f, Close, unscaled: true, target: this);
+        ShowAutoplay();
+    }
+
+    /// <summary>Opens the panel of every test button.</summary>
+    public void OnTesters()
+    {
+        if (Open) XGameBase.UIManager?.Push(XTestersView.ViewName);
+    }
+
+    /// <summary>Switches the autoplay bot on (and leaves the battle to it) or off.</summary>
+    public void OnAutoplay()
+    {
+        if (!Open) return;
+        if (Robot.XRobot.IsOn)
+        {
+            Robot.XRobot.SwitchOff();
+            ShowAutoplay();
+            return;
+        }
+        Robot.XRobot.SwitchOn();
+        Close();
+    }
+
+    public void OnLoginStamps()
+    {
+        if (Open) XGameBase.UIManager?.Push(XLoginStampPanel.ViewName);
+    }
+
+    public void OnLoginReward()
+    {
+        if (Open) XGameBase.UIManager?.Push(XLoginRewardPanel.ViewName);
+    }
+
+    private void ShowAutoplay()
+    {
+        if (m_autoplayLabel is not null) m_autoplayLabel.TextKey = Robot.XRobot.IsOn ? AutoplayOffKey : AutoplayOnKey;
     }
 
     public void OnAddGold() => AddCurrency(m_gold, XResKeys.Gold, keepText: false);
@@ -97,12 +139,18 @@ public sealed partial class XDebugView : XBaseView
             return;
         }
         if (count > 0 && !AddCards(count)) return;
+        m_card.Value = string.Empty; // the next count is typed afresh, not appended to this one
         Close();
     }
 
     public void OnSetWave()
     {
-        if (!Open || m_wave is null || m_wave.Value.Length == 0) return;
+        if (!Open || m_wave is null) return;
+        if (m_wave.Value.Trim().Length == 0)
+        {
+            Refuse(XDebugInput.EmptyErrorKey);
+            return;
+        }
         if (!XDebugInput.TryWhole(m_wave.Value, out var wave))
         {
             Refuse(XDebugInput.WholeErrorKey);
@@ -114,6 +162,7 @@ public sealed partial class XDebugView : XBaseView
             return;
         }
         XGame.WaveModel.SetWave(wave);
+        m_wave.Value = string.Empty; // a wave typed next time is not appended to this one (29 then 49 made 2949)
         Close();
     }
 
@@ -159,15 +208,17 @@ public sealed partial class XDebugView : XBaseView
     {
         if (!Open || field is null) return;
         var text = field.Value;
-        if (text.Length > 0)
+        if (text.Trim().Length == 0)
         {
-            if (!XDebugInput.TryAmount(text, out var amount))
-            {
-                Refuse(XDebugInput.AmountErrorKey);
-                return;
-            }
-            XGame.RoleModel.Add(key, amount);
+            Refuse(XDebugInput.EmptyErrorKey);
+            return;
         }
+        if (!XDebugInput.TryAmount(text, out var amount))
+        {
+            Refuse(XDebugInput.AmountErrorKey);
+            return;
+        }
+        XGame.RoleModel.Add(key, amount);
         if (!keepText) field.Value = string.Empty;
     }
 

@@ -1,34 +1,64 @@
+using Orbfall.Platform;
+using XFramework;
+
 namespace Orbfall.Tools.Robot;
 
 /// <summary>
-/// The autoplay bot's root, meant for the battle scene: it adds the ball, skill and revenge parts
-/// and drives them. As built it switches itself off when created: its object is destroyed at the
-/// end of that frame and it never starts its parts, so a scene that holds one plays as without.
+/// The autoplay bot's root: it taps balls, buys attack levels and skills, takes revenge after a
+/// lost boss and closes pop-ups, as a player would, until it is switched off. Testers switch it on
+/// from the debug screen; a benchmark or a test may call <see cref="SwitchOn"/> directly. It lives
+/// on one object kept across scene loads, so a story or a return to the lobby does not stop it.
 /// </summary>
 public sealed class XRobot : Orbfall.Core.XSingleton<XRobot>
 {
-    private bool m_switchedOff;
+    private static XRobot? s_running;
 
-    // takes the place of the singleton's own creation step, which would keep the object across scene loads
+    /// <summary>Whether a bot plays in this run.</summary>
+    public static bool IsOn => s_running is { IsAlive: true } robot && !robot.m_stopping;
+
+    private bool m_stopping;
+
+    /// <summary>Starts the bot (or keeps the running one); its parts begin on the next frame.</summary>
+    public static XRobot SwitchOn() => IsOn ? s_running! : Instance;
+
+    /// <summary>Stops the bot: its routines end with its object at the end of this frame, and it acts no more meanwhile.</summary>
+    public static void SwitchOff()
+    {
+        if (!IsOn) return;
+        var robot = s_running!;
+        robot.m_stopping = true;
+        robot.Node.Destroy();
+        s_running = null;
+        XLog.Warn("the autoplay bot is switched off");
+    }
+
     protected override void Awake()
     {
-        m_switchedOff = true;
-        Node.Destroy();
+        base.Awake();
+        if (s_running is { IsAlive: true } && !ReferenceEquals(s_running, this)) return; // a second one gives way
+        s_running = this;
         AddComponent<XRobotGame>();
         AddComponent<XRobotBall>();
         AddComponent<XRobotSkill>();
+        AddComponent<XRobotPopUps>();
+        XLog.Warn("the autoplay bot is switched on");
     }
 
-    // the engine may still start a component whose destroy is pending; the bot stays off all the same
     protected override void Start()
     {
-        if (m_switchedOff) return;
+        if (m_stopping) return;
         foreach (var part in Node.GetComponents<XRobotBase>()) part.Init();
     }
 
     protected override void Update()
     {
-        if (m_switchedOff) return;
+        if (m_stopping) return;
         foreach (var part in Node.GetComponents<XRobotBase>()) part.OnUpdate();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_running, this)) s_running = null;
+        base.OnDestroy();
     }
 }

@@ -13,7 +13,8 @@ public abstract class XTestButton : Component
     /// <summary>True where the debug gate is open; else it says so in the log and the operation does nothing.</summary>
     protected bool Allowed => XDebugGate.Check(GetType().Name);
 
-    protected static void Push(string viewName, XBundle? bundle = null) => XGameBase.UIManager?.Push(viewName, bundle);
+    // the UI manager asks for a bundle; a view opened with nothing gets an empty one
+    protected static void Push(string viewName, XBundle? bundle = null) => XGameBase.UIManager?.Push(viewName, bundle ?? XBundle.Create());
 
     /// <summary>A bundle holding one value.</summary>
     protected static XBundle BundleOf<T>(string key, T value)

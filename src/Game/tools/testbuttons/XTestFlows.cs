@@ -18,9 +18,7 @@ public static class XTestFlows
     {
         var id = XGame.GetCardModel.GetSingleCard(XGetCardType.GET_CARD_FREE);
         if (id == 0) return 0;
-        IReadOnlyList<int> cards = new[] { id };
-        var bundle = XBundle.Create();
-        bundle.SetValue(XGeneralRewardView.CardKey, cards);
+        var bundle = XGeneralRewardView.ForCards(new[] { id });
         if (replaceTop) XGameBase.UIManager?.PopAndPush(XGeneralRewardView.ViewName, bundle);
         else XGameBase.UIManager?.Push(GetCardAnimationView, bundle);
         return id;
@@ -32,9 +30,7 @@ public static class XTestFlows
         var shop = XGame.ShopModel;
         shop.WatchShopFreeAds();
         IDictionary<string, XNumber> rewards = new Dictionary<string, XNumber>(StringComparer.Ordinal) { [XResKeys.Diamond] = shop.FreeDiamondValue };
-        var bundle = XBundle.Create();
-        bundle.SetValue(XGeneralRewardView.RewardKey, rewards);
-        XGameBase.UIManager?.Push(XGeneralRewardView.ViewName, bundle);
+        XGameBase.UIManager?.Push(XGeneralRewardView.ViewName, XGeneralRewardView.ForRewards(rewards));
     }
 
     /// <summary>

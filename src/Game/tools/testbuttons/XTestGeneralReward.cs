@@ -28,7 +28,7 @@ public sealed class XTestGeneralReward : XTestButton
 
     public void ShowReward()
     {
-        if (Allowed) Push(XGeneralRewardView.ViewName, BundleOf(XGeneralRewardView.RewardKey, Rewards()));
+        if (Allowed) Push(XGeneralRewardView.ViewName, XGeneralRewardView.ForRewards(Rewards()));
     }
 
     // a timer of no calls would run without end: no repeat count, no timer

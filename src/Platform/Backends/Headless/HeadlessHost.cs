@@ -13,7 +13,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(EngineOptions? options = null, float frameDelta = 1f / 30f)
     {
         options ??= new EngineOptions();
-        Engine.Install(options);
+        Engine.Install(options with { WritesInBackground = options.WritesInBackground ?? false });
         FrameDelta = frameDelta;
         Renderer = new RecordingBackend();
         Engine.Graphics.Backend = Renderer;
@@ -127,6 +127,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        Engine.Files.Dispose();
         Engine.Prefs.Flush();
         foreach (var sink in Engine.Log.Sinks) (sink as IDisposable)?.Dispose();
         if (OwnsDataPath)

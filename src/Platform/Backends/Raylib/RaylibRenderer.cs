@@ -9,7 +9,7 @@ namespace Orbfall.Platform.Backends.Raylib;
 /// <summary>
 /// Paints a draw list with rlgl: textured quads with premultiplied-alpha blending, a scissor
 /// clip per command (a clip with a hole is drawn as the up to four bands around it), and the
-/// greyscale shader for grey commands. Textures are uploaded on first use and again when they change.
+/// greyscale shader for grey commands. Commands are drawn grouped by texture and state. Textures are uploaded on first use and again when they change.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderBackend, IFrameReader, IDisposable
 {
@@ -44,6 +44,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IFrameReader, IDis
     private readonly Shader m_grey;
     private PixelRect? m_scissor;
     private readonly PixelRect[] m_bands = new PixelRect[4];
+    private readonly DrawBatches m_batches = new();
     // uploads by parts go through buffers of at most this size, never a copy of a whole page
     private const int BandBytes = 256 * 1024;
     private byte[] m_scratch = new byte[64 * 1024];
@@ -117,9 +118,11 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IFrameReader, IDis
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
         var grey = false;
         m_scissor = null;
-        var vertices = list.Vertices;
-        foreach (var cmd in list.Commands)
+        m_batches.Group(list);
+        var vertices = m_batches.Vertices;
+        for (var i = 0; i < m_batches.Count; i++)
         {
+            var cmd = m_batches[i];
             if (cmd.Grey != grey && RL.IsShaderValid(m_grey))
             {
                 grey = cmd.Grey;
@@ -132,9 +135,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IFrameReader, IDis
             if (cmd.Exclude is { } hole)
             {
                 var count = Bands(cmd.Clip, hole);
-                for (var i = 0; i < count; i++)
+                for (var band = 0; band < count; band++)
                 {
-                    Scissor(m_bands[i]);
+                    Scissor(m_bands[band]);
                     Quads(batch, id, uvScale);
                 }
             }

@@ -295,6 +295,8 @@ public sealed class WindowHost : IDisposable
         Engine.Input.ClipboardSource = null;
         Engine.Input.ClipboardSink = null;
         RL.CloseWindow();
+        // the save handed over on the way out reaches the disk before the data folder is let go
+        Engine.Files.Dispose();
         Engine.Prefs.Flush();
         foreach (var sink in Engine.Log.Sinks) (sink as IDisposable)?.Dispose();
     }

@@ -8,11 +8,18 @@ namespace Orbfall.Platform.World.Physics;
 /// <summary>
 /// The 2D rigid-body world: a thin bridge over the physics library, stepped by the frame loop at
 /// the fixed rate. Before each step node poses that game code moved are pushed into their bodies;
-/// after it, moving bodies write their pose back to their nodes.
+/// after it, moving bodies write their pose back to their nodes. Fast bodies do not pass through
+/// thin things: a step in which a body would move more than half its size is split into sub-steps
+/// short enough for it. Only beyond <see cref="MaxSubSteps"/> does the library's own sweep run, as
+/// it makes new arrays for every candidate contact.
 /// </summary>
 public sealed class PhysicsWorld : IFixedStepSystem
 {
     public const int AllLayers = ~0;
+
+    /// <summary>The most sub-steps one step is split into, however fast a body flies.</summary>
+    public const int MaxSubSteps = 8;
+
 
     private readonly AetherWorld m_world;
     private readonly List<RigidBody> m_bodies = new();
@@ -35,11 +42,12 @@ public sealed class PhysicsWorld : IFixedStepSystem
         m_queryReport = ReportQueryHit;
         m_world.ContactManager.BeginContact = contact => { Note(contact, begin: true); return true; };
         m_world.ContactManager.EndContact = contact => Note(contact, begin: false);
+        m_world.ContactManager.ContactFilter = TracksPair;
         m_iterations = new SolverIterations
         {
             VelocityIterations = 8,
             PositionIterations = 4,
-            // without these the time-of-impact pass leaves fast balls sunk into what they hit
+            // without these the library's sweep leaves the fastest balls sunk into what they hit
             TOIVelocityIterations = nkast.Aether.Physics2D.Settings.TOIVelocityIterations,
             TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations,
         };
@@ -65,6 +73,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     /// <summary>Steps simulated so far (tests read it to check the fixed rate).</summary>
     public long StepCount { get; private set; }
+
+    /// <summary>Sub-steps the last step was split into (1 while nothing flies fast).</summary>
+    public int LastSubSteps { get; private set; } = 1;
 
     internal AetherWorld Native => m_world;
 
@@ -130,13 +141,41 @@ public sealed class PhysicsWorld : IFixedStepSystem
     {
         SyncFromNodes();
         foreach (var body in m_bodies) body.ApplyGravity(m_gravity, dt);
-        m_world.Step(dt, ref m_iterations);
+        var needed = SubSteps(dt);
+        var subSteps = Math.Min(MaxSubSteps, needed);
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = needed > MaxSubSteps;
+        for (var i = 0; i < subSteps; i++) m_world.Step(dt / subSteps, ref m_iterations);
+        LastSubSteps = subSteps;
         StepCount++;
         // writing a pose raises the transform's change notice, whose listeners may switch bodies off
         m_stepBodies.Clear();
         m_stepBodies.AddRange(m_bodies);
         foreach (var body in m_stepBodies) body.WriteBackToNode();
         m_contacts.Send();
+    }
+
+    /// <summary>Enough sub-steps that no awake body moves more than half its size in one.</summary>
+    private int SubSteps(float dt)
+    {
+        var steps = 1f;
+        foreach (var body in m_bodies) steps = MathF.Max(steps, body.Travel(dt) * 2f);
+        return (int)MathF.Min(MaxSubSteps + 1, MathF.Ceiling(steps));
+    }
+
+    /// <summary>
+    /// Solid pairs always make contacts; a pair with a trigger only when one of its nodes listens for
+    /// touches, as the library tests such a pair's overlap anew every step with fresh arrays (a trigger
+    /// under the whole pile, found by point queries only, would cost that for every awake ball). A
+    /// listener added while its pair already overlaps hears of it once either side moves.
+    /// </summary>
+    private static bool TracksPair(Fixture a, Fixture b) => !(a.IsSensor || b.IsSensor) || Listens(a) || Listens(b);
+
+    private static bool Listens(Fixture fixture)
+    {
+        if (fixture.Tag is not Collider { Node: var node }) return false;
+        foreach (var component in node.Components)
+            if (component is IContactHandler) return true;
+        return false;
     }
 
     /// <summary>Touches are told after the step (and after poses are written back), never inside the solver.</summary>

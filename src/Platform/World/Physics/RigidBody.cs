@@ -217,6 +217,31 @@ public sealed class RigidBody : Component
         body.LinearVelocity += (gravity * (m_gravityScale * dt)).ToAether();
     }
 
+    /// <summary>
+    /// How far the body moves in a step of <paramref name="dt"/>, in its own sizes (its smallest shape's
+    /// radius or half its short side); 0 while it rests, sleeps or has no size.
+    /// </summary>
+    internal float Travel(float dt)
+    {
+        if (m_body is not { Enabled: true, Awake: true } body || body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) return 0f;
+        var size = float.MaxValue;
+        var fixtures = body.FixtureList;
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            var shape = fixtures[i].Shape;
+            if (shape.ShapeType == nkast.Aether.Physics2D.Collision.Shapes.ShapeType.Circle) size = MathF.Min(size, shape.Radius);
+            else if (shape.ShapeType == nkast.Aether.Physics2D.Collision.Shapes.ShapeType.Polygon)
+            {
+                var identity = nkast.Aether.Physics2D.Common.Transform.Identity;
+                shape.ComputeAABB(out var box, ref identity, 0);
+                size = MathF.Min(size, MathF.Min(box.Width, box.Height) / 2f);
+            }
+        }
+        // a shape grown from nothing is not swept until it has a size worth keeping out of the walls
+        if (size is float.MaxValue or < 0.01f) return 0f;
+        return body.LinearVelocity.Length() * dt / size;
+    }
+
     /// <summary>Game code moved the node: teleport the body there, keeping its velocity.</summary>
     internal void PullFromNode()
     {

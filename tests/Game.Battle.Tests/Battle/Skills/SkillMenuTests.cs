@@ -146,8 +146,13 @@ public sealed class SkillMenuTests : SkillTest
         Frame();
         Assert.Equal(2, Model.GetLevel("new9"));
         Assert.Equal(0, GoldNow, 6);
-        Assert.Equal("Lv2", Row("new9").m_skillLevel!.Value);
+        Assert.Equal("Lv.2", Row("new9").m_skillLevel!.Value);
         Assert.False(Row("new9").upgrade!.m_button!.Interactable);
+        // the level reads in the player's language
+        XGame.TableMode.UpdateLanguage("ru");
+        Frame();
+        Assert.Equal("Ур. 2", Row("new9").m_skillLevel!.Value);
+        XGame.TableMode.UpdateLanguage("en");
     }
 
     [Fact]

@@ -12,6 +12,9 @@ namespace Orbfall.Battle;
 /// <summary>One row of the skills menu: the attack, an owned skill or the draw, with its gold button.</summary>
 public sealed class XSkillCell : XTableCell
 {
+    /// <summary>The level badge, in the player's language ("Lv.2", "Ур. 2").</summary>
+    public const string LevelKey = "ui_level";
+
     public Image? m_icon;
     public Text? m_skillName;
     public Text? m_skillLevel;
@@ -54,7 +57,7 @@ public sealed class XSkillCell : XTableCell
                 name = XSkillTexts.Get("skill_atk_name");
                 // what a ball deals now, to the precision that shows the next level's gain
                 desc = XSkillTexts.Format("skill_atk_desc", attack.BallDamage.ToShowPrecise(attack.BallDamageStep));
-                level = "Lv" + attack.AtkLevel;
+                level = XGame.I18nTable.GetValuesByKey(LevelKey, attack.AtkLevel);
                 interactable = attack.CanUpgrade();
                 break;
             default:
@@ -62,7 +65,7 @@ public sealed class XSkillCell : XTableCell
                 icon = entity?.IconPath ?? string.Empty;
                 name = XSkillTexts.Get(entity?.NameKey ?? m_key);
                 desc = Describe(m_key);
-                level = "Lv" + model.GetLevel(m_key);
+                level = XGame.I18nTable.GetValuesByKey(LevelKey, model.GetLevel(m_key));
                 interactable = model.CanUpgrade(m_key);
                 break;
         }

@@ -64,6 +64,8 @@ public sealed class XTalentRandom : XGameObject
             var steps = lap < LapSteps.Length ? LapSteps[lap] : 0;
             for (var slot = 0; slot < m_talents.Length; slot++)
             {
+                // a slot the table in force leaves empty is hidden, and the highlight passes it by
+                if (!m_talents[slot].ActiveSelf) continue;
                 MoveTo(slot);
                 if (steps > 0) yield return Wait.Seconds(steps * Step);
             }

@@ -30,9 +30,16 @@ public sealed partial class XTalentView
 
     public static void RegisterTemplate() => Templates.Register(XViewCatalog.PathOf(ViewName), BuildTemplate);
 
-    /// <summary>A slot's local place in the grid: three rows of three, left to right, top to bottom.</summary>
-    public static Vector2 SlotPosition(int index) =>
-        new((index % Columns - 1) * ColumnStep, (1 - index / Columns) * RowStep);
+    /// <summary>
+    /// A slot's local place in the grid of <paramref name="count"/> slots: rows of three, left to
+    /// right, top to bottom, a short last row centred.
+    /// </summary>
+    public static Vector2 SlotPosition(int index, int count = SlotCount)
+    {
+        var row = index / Columns;
+        var inRow = Math.Clamp(count - row * Columns, 1, Columns);
+        return new((index % Columns - (inRow - 1) / 2f) * ColumnStep, (1 - row) * RowStep);
+    }
 
     /// <summary>Under the slot, kept inside the panel.</summary>
     public static Vector3 TipPosition(Vector3 slot)

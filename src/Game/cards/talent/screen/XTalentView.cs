@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orbfall.Core;
 using Orbfall.Platform.Scene;
 using Orbfall.Platform.Ui;
@@ -8,7 +9,7 @@ using XFramework;
 namespace Orbfall.Cards;
 
 /// <summary>
-/// The talent screen of the bottom menu: nine slots, the draws made, the draw button with its price
+/// The talent screen of the bottom menu: a slot for each talent, the draws made, the draw button with its price
 /// and, while the chapter holds further draws back, the chapter that opens them. A draw is made and
 /// paid at once; the roll then runs over the slots and stops on the drawn talent, which only then
 /// shows its new level. A tapped slot opens a tip with its bonus.
@@ -30,6 +31,8 @@ public sealed partial class XTalentView : XMenuPushPopView
     public Node? m_cicle;
     public XTalentUpgradeButton? m_upgradeButton;
     public int m_messageIndex = -1;
+    /// <summary>The slot the highlight is racing to, -1 at rest: its level, the count and the price wait for it to stop.</summary>
+    private int m_rollingTo = -1;
 
     protected override string MenuView => ViewName;
 
@@ -39,11 +42,23 @@ public sealed partial class XTalentView : XMenuPushPopView
         XGameBase.RegisterEvent(XCoreEvents.RedDiamondUpdate, OnUpdateUI);
         XGameBase.RegisterEvent(XCardEvents.UpdateTalent, OnUpdateTalent);
         XGameBase.RegisterEvent(XCardEvents.TestOperateTalent, OnTestOperateTalent);
+        RegisterEvent(XFrameworkEvents.UpdateLanguage, _ => Retext());
+    }
+
+    /// <summary>Every text in the new language; what a running roll will reveal stays as it was until it stops.</summary>
+    private void Retext()
+    {
+        for (var i = 0; i < m_talents.Length; i++)
+            if (i != m_rollingTo) m_talents[i].Refresh();
+        if (m_rollingTo < 0) ShowCount();
+        ShowUnlockMessage();
+        if (m_messageIndex >= 0 && m_messageBox is not null) m_messageBox.Show(XGame.TalentModel.GetTalentKey(m_messageIndex));
     }
 
     public override void OnEnter(XContext context)
     {
         base.OnEnter(context);
+        m_rollingTo = -1;
         var talents = XGame.TalentModel;
         var rows = XGame.TalentTable.Entities.Count;
         if (rows > m_talents.Length) XLog.Warn("the talent screen has {0} slots for {1} talents <<< talent", m_talents.Length, rows);
@@ -55,6 +70,8 @@ public sealed partial class XTalentView : XMenuPushPopView
             slot.Node.SetActive(slot.m_talentKey.Length > 0);
             slot.Refresh();
         }
+        var shown = Math.Min(rows, m_talents.Length);
+        for (var i = 0; i < shown; i++) m_talents[i].Transform.LocalPosition = new Vector3(SlotPosition(i, shown), 0);
         ShowCount();
         HideTip();
         OnUpdateUI(XEventParams.None);
@@ -62,6 +79,7 @@ public sealed partial class XTalentView : XMenuPushPopView
 
     public void OnUpdateUI(XEventParams args)
     {
+        if (m_rollingTo >= 0) return; // the price of the next draw shows once this one has landed
         var talents = XGame.TalentModel;
         var open = XGame.TalentUpgradeTable.CanUpgradeTalent(talents.TalentOperateCount, XGame.GameModel.Chapter);
         m_operateButton?.SetActive(open);
@@ -78,10 +96,11 @@ public sealed partial class XTalentView : XMenuPushPopView
         // the button is hidden behind the gate and not usable while short; a click let through in the same frame must not draw for free
         if (!talents.CanOperateTalent) return;
         var key = talents.OperateTalent();
-        ShowCount();
-        OnUpdateUI(XEventParams.None);
         XUIStat.ClickBtn(XGame.GlobalsTable.BtnTalentUpgrade);
         Roll(key);
+        if (m_rollingTo >= 0) return;
+        ShowCount();
+        OnUpdateUI(XEventParams.None);
     }
 
     /// <summary>A draw the debug tools made: the same roll, without drawing again.</summary>
@@ -101,6 +120,7 @@ public sealed partial class XTalentView : XMenuPushPopView
             foreach (var slot in m_talents) slot.Refresh();
             return;
         }
+        m_rollingTo = index;
         XCardEvents.SendRandomTalent(index);
         m_animator?.SetTrigger(RotationTrigger);
     }
@@ -111,14 +131,15 @@ public sealed partial class XTalentView : XMenuPushPopView
     public void OnUpdateTalent(XEventParams args)
     {
         var index = XCardEvents.ReadUpdateTalent(args);
+        m_rollingTo = -1;
         if (index >= 0 && index < m_talents.Length)
         {
             var slot = m_talents[index];
             slot.Refresh();
             slot.Play();
         }
-        ShowUnlockMessage();
         ShowCount();
+        OnUpdateUI(XEventParams.None);
         m_animator?.SetTrigger(IdleTrigger);
     }
 

@@ -1,5 +1,6 @@
 using Orbfall.Platform;
 using Orbfall.Shell;
+using XFramework;
 
 namespace Orbfall.Economy;
 
@@ -13,7 +14,11 @@ public abstract class XFreeOffer : XUIObject
 
     public XAdsButton? m_adsButton;
 
-    protected override void Start() => Engine.Timers.Every(RefreshSeconds, _ => Show(), unscaled: true, target: this);
+    protected override void Start()
+    {
+        Engine.Timers.Every(RefreshSeconds, _ => Show(), unscaled: true, target: this);
+        XGameBase.RegisterEvent(XFrameworkEvents.UpdateLanguage, _ => Show()); // at once, not at the next refresh
+    }
 
     protected override void OnEnable()
     {

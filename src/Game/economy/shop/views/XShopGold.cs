@@ -1,5 +1,6 @@
 using Orbfall.Core;
 using Orbfall.Shell;
+using XFramework;
 
 namespace Orbfall.Economy;
 
@@ -7,6 +8,8 @@ namespace Orbfall.Economy;
 public sealed class XShopGold : XUIObject
 {
     public XShopGoldView[] m_golds = Array.Empty<XShopGoldView>();
+
+    protected override void Start() => XGameBase.RegisterEvent(XFrameworkEvents.UpdateLanguage, _ => Show());
 
     public void Show()
     {

@@ -36,9 +36,7 @@ public sealed partial class XShopView : XMenuPushPopView
     /// <summary>Hands rewards to the common reward popup, which pays them at its tap.</summary>
     public static void ShowRewards(IDictionary<string, XNumber> rewards)
     {
-        var bundle = XBundle.Create();
-        bundle.SetValue(XGeneralRewardView.RewardKey, rewards);
-        XGameBase.UIManager?.Push(XGeneralRewardView.ViewName, bundle);
+        XGameBase.UIManager?.Push(XGeneralRewardView.ViewName, XGeneralRewardView.ForRewards(rewards));
     }
 
     /// <summary>A video offer's state line: the cool-down count-down in red, else the ready text in white.</summary>

@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using Msg;
+using Orbfall.Platform;
+using Orbfall.Platform.Assets;
+using Orbfall.Platform.Backends.Headless;
+using Orbfall.Platform.Backends.Raylib;
+using Orbfall.Platform.Core;
+using XFramework;
+
+namespace Orbfall.Bench;
+
+/// <summary>
+/// What a long-playing player's size costs: the battle and the start with 100,000 advisers against 12,
+/// the adviser screen, its sorts and merge and the save with 10,000, a 10,000-row rank board and 1,000
+/// bullet comments, each beside the same work at a small size measured in the same run (the floor),
+/// with its ratio and target. The windowed figures run under xvfb-run; without a display they are skipped.
+/// </summary>
+public static partial class ScaleBench
+{
+    public const int Few = 12, Many = 100_000, Collection = 10_000, RankRows = 10_000, Comments = 1_000;
+    private const int BattleFrames = 600;
+
+    [Bench("scale")]
+    public static void Run()
+    {
+        var window = WindowHost.DisplayProblem() is not { } problem ? true : Skip(problem);
+        var kinds = CardKinds();
+        AdviserScreen(kinds, window);
+        SortsAndMerge(kinds);
+        SaveWrite(kinds);
+        RankBoard(window);
+        BulletComments(window);
+        BattleAndStart(kinds, window);
+    }
+
+    private static bool Skip(string problem)
+    {
+        Console.WriteLine($"windowed figures skipped: {problem}");
+        return false;
+    }
+
+    /// <summary>Prints a figure beside its floor with the ratio and whether it is within the target ratio.</summary>
+    internal static void Ratio(string what, double value, double floor, double target, string unit = "ms")
+    {
+        var ratio = value / floor;
+        Console.WriteLine($"{what,-62} {value,9:F3} {unit}  floor {floor,9:F3} {unit}  = {ratio,5:F2} x  target <= {target:F1} x ({(ratio <= target ? "met" : "missed")})");
+    }
+
+    /// <summary>Prints a figure beside its floor and an absolute target.</summary>
+    internal static void Under(string what, double value, double floor, double target, string unit = "ms")
+    {
+        Console.WriteLine($"{what,-62} {value,9:F3} {unit}  floor {floor,9:F3} {unit}  = {value / floor,5:F2} x  target < {target:F0} {unit} ({(value < target ? "met" : "missed")})");
+    }
+
+    // ---- the battle and the start
+
+    private static void BattleAndStart(List<(string Key, int Star, int MaxLevel)> kinds, bool window)
+    {
+        Battle(kinds, Few, window: false); // the first start in the process compiles the code on the way: not counted
+        // alternated, so a machine busy with other work weighs on both sizes alike; the best of each is kept
+        var few = new List<BattleRun>();
+        var many = new List<BattleRun>();
+        for (var round = 0; round < 2; round++)
+        {
+            few.Add(Battle(kinds, Few, window: false));
+            many.Add(Battle(kinds, Many, window: false));
+        }
+        Ratio($"game start to the battle, {Many:N0} advisers (floor {Few})", many.Min(r => r.Start), few.Min(r => r.Start), 1.5);
+        Ratio($"headless battle frame, {Many:N0} advisers (floor {Few})", many.Min(r => r.Frame), few.Min(r => r.Frame), 1.2);
+        if (!window) return;
+        var fewWindow = Battle(kinds, Few, window: true);
+        var manyWindow = Battle(kinds, Many, window: true);
+        Ratio($"windowed battle frame, {Many:N0} advisers (floor {Few})", manyWindow.Frame, fewWindow.Frame, 1.2);
+    }
+
+    private readonly record struct BattleRun(double Start, double Frame);
+
+    /// <summary>Every card row of the shipped tables: each key at each star.</summary>
+    internal static List<(string Key, int Star, int MaxLevel)> CardKinds()
+    {
+        using var host = HeadlessHost.ForTests();
+        Harness.StartModels();
+        var kinds = XGame.CardTable.Entities.Cast<XCardsEntity>().Select(r => (r.CardKey, r.Star, r.MaxLevel)).ToList();
+        XGameFacade.Reset();
+        return kinds;
+    }
+
+    /// <summary>A saved collection of <paramref name="count"/> advisers of every kind, six of them equipped.</summary>
+    internal static Card SavedCards(List<(string Key, int Star, int MaxLevel)> kinds, int count, int seed = 11)
+    {
+        var random = new Random(seed);
+        var card = new Card();
+        for (var i = 0; i < count; i++)
+        {
+            // four of a kind in a row, so even the small collection holds a set to merge
+            var (key, star, max) = kinds[i / 4 % kinds.Count];
+            card.OwdedCards.Add(new CardItem { CardID = i + 1, CardKey = key, Star = star, Level = 1 + random.Next(Math.Max(1, max)), TypeKey = "" });
+        }
+        for (var i = 0; i < 6 && i < count; i++) card.EquipCardIds.Add(card.OwdedCards[i * count / 6].CardID);
+        return card;
+    }
+
+    private static BattleRun Battle(List<(string Key, int Star, int MaxLevel)> kinds, int advisers, bool window)
+    {
+        var record = XSaveRecord.CreateDefault(Guid.NewGuid().ToString());
+        record.Card = SavedCards(kinds, advisers);
+        var run = default(BattleRun);
+        Started(window, record, (step, start) =>
+        {
+            if (XGame.CardModel.CardCount < advisers) throw new InvalidOperationException($"the save held {XGame.CardModel.CardCount} advisers, not {advisers}");
+            for (var i = 0; i < 60; i++) step();
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < BattleFrames; i++) step();
+            var frame = clock.Elapsed.TotalMilliseconds / BattleFrames;
+            Console.WriteLine($"  {(window ? "window" : "headless")}, {advisers,7:N0} advisers: start to the battle {start,7:F0} ms, frame {frame:F3} ms");
+            run = new BattleRun(start, frame);
+        });
+        return run;
+    }
+
+    /// <summary>
+    /// The real game in a window (headless without one) over a data folder holding <paramref name="record"/>,
+    /// started to its battle; the body gets the frame step and the milliseconds the start took.
+    /// </summary>
+    private static void Started(bool window, Data record, Action<Action, double> body)
+    {
+        var data = Directory.CreateTempSubdirectory("orbfall-scale-bench");
+        try
+        {
+            var options = new EngineOptions { DataPath = data.FullName, Log = new EngineLog() };
+            using IDisposable host = window ? new WindowHost(options) : new HeadlessHost(options);
+            Action step = host is WindowHost w ? () => w.Step() : () => ((HeadlessHost)host).Step();
+            XSaveFile.InDataFolder().Write(record);
+            var clock = Stopwatch.StartNew();
+            BattleFieldBench.StartBattle(step);
+            var start = clock.Elapsed.TotalMilliseconds;
+            Engine.Display.TargetFrameRate = 0; // the game sets its own rate: measure the work, not the pacing
+            body(step, start);
+        }
+        finally
+        {
+            XGameFacade.Reset();
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// The median frame while the list scrolls down one row a frame (a fast fling: about 8,000 canvas
+    /// units a second at the game's 30 frames), from the top again at the end.
+    /// </summary>
+    private static double ScrollFrame(XTableView table, float rowHeight, Action step)
+    {
+        var scroll = table.Node.GetComponent<Orbfall.Platform.Ui.ScrollView>()!;
+        var distance = MathF.Max(1f, table.Layout.TotalScrollDistance);
+        var position = 1f;
+        return Median(300, () =>
+        {
+            position -= rowHeight / distance;
+            if (position < 0f) position = 1f;
+            scroll.VerticalNormalizedPosition = position;
+            step();
+        });
+    }
+}

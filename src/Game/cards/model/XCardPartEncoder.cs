@@ -1,0 +1,93 @@
+using Google.Protobuf;
+using Msg;
+using Orbfall.Core;
+
+namespace Orbfall.Cards;
+
+/// <summary>
+/// The save's card part as wire bytes, the same message <see cref="XCardsModel.Build"/> copies, made
+/// without copying a card. The game saves after every pickup and a collection grows to tens of
+/// thousands of cards, so the unequipped ones (which change only with the collection, its order or a
+/// level, all of which move <see cref="XCardsModel.Version"/>) are encoded once per version; the
+/// equipped ones, whose attack times change all through a battle, are encoded at every save into
+/// their places in the list.
+/// </summary>
+public sealed class XCardPartEncoder
+{
+    private byte[] m_bulk = [];
+    private int m_bulkLength;
+    private int m_version = -1;
+    // the equipped cards in list order, each with the place in the bulk bytes where it stands
+    private readonly List<(int At, CardItem Card)> m_equipped = new();
+    private byte[] m_part = [];
+    private int[] m_sizes = [];
+
+    /// <summary>The encoded card part of the model as it is now; valid until the next call.</summary>
+    public ReadOnlySpan<byte> Encode(XCardsModel cards)
+    {
+        if (m_version != cards.Version) EncodeBulk(cards);
+        var ids = cards.EquipCardIds;
+        var idsLength = 0;
+        foreach (var id in ids) idsLength += CodedOutputStream.ComputeInt32Size(id);
+        var size = m_bulkLength + (ids.Count > 0 ? XWireBytes.FieldSize(Card.EquipCardIdsFieldNumber, idsLength) : 0);
+        foreach (var (_, card) in m_equipped) size += XWireBytes.FieldSize(Card.OwdedCardsFieldNumber, card.CalculateSize());
+        if (m_part.Length < size) m_part = new byte[Math.Max(size, m_part.Length * 2)];
+        var part = m_part.AsSpan(0, size);
+
+        var at = 0;
+        if (ids.Count > 0)
+        {
+            at = XWireBytes.Head(part, at, Card.EquipCardIdsFieldNumber, idsLength);
+            foreach (var id in ids) at = XWireBytes.Varint(part, at, (ulong)(long)id);
+        }
+        var copied = 0;
+        foreach (var (place, card) in m_equipped)
+        {
+            m_bulk.AsSpan(copied, place - copied).CopyTo(part[at..]);
+            at += place - copied;
+            copied = place;
+            at = Item(part, at, card);
+        }
+        m_bulk.AsSpan(copied, m_bulkLength - copied).CopyTo(part[at..]);
+        return part;
+    }
+
+    private void EncodeBulk(XCardsModel cards)
+    {
+        var owned = cards.OwnedCards;
+        // each card's size is worked out once: the bulk is sized by them and each card's length head written from them
+        if (m_sizes.Length < owned.Count) m_sizes = new int[owned.Count];
+        var size = 0;
+        for (var i = 0; i < owned.Count; i++)
+        {
+            if (cards.IsEquipCard(owned[i].CardID)) continue;
+            m_sizes[i] = owned[i].CalculateSize();
+            size += XWireBytes.FieldSize(Card.OwdedCardsFieldNumber, m_sizes[i]);
+        }
+        if (m_bulk.Length < size) m_bulk = new byte[size];
+        m_equipped.Clear();
+        var at = 0;
+        for (var i = 0; i < owned.Count; i++)
+        {
+            var card = owned[i];
+            if (cards.IsEquipCard(card.CardID))
+            {
+                m_equipped.Add((at, card));
+                continue;
+            }
+            at = XWireBytes.Head(m_bulk, at, Card.OwdedCardsFieldNumber, m_sizes[i]);
+            card.WriteTo(m_bulk.AsSpan(at, m_sizes[i]));
+            at += m_sizes[i];
+        }
+        m_bulkLength = at;
+        m_version = cards.Version;
+    }
+
+    private static int Item(Span<byte> into, int at, CardItem card)
+    {
+        var length = card.CalculateSize();
+        at = XWireBytes.Head(into, at, Card.OwdedCardsFieldNumber, length);
+        card.WriteTo(into.Slice(at, length));
+        return at + length;
+    }
+}

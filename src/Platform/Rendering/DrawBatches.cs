@@ -1,0 +1,152 @@
+using Orbfall.Platform.Core;
+
+namespace Orbfall.Platform.Rendering;
+
+/// <summary>A run of quads the GPU draws in one go: one texture, one clip (with its hole) and one shader.</summary>
+public readonly record struct DrawBatch(Texture Texture, int FirstVertex, int VertexCount, PixelRect Clip, PixelRect? Exclude, bool Grey);
+
+/// <summary>
+/// A frame's commands grouped by texture and state, for the GPU: a command moves back to join the
+/// latest earlier batch of its state when nothing drawn in between overlaps it, so the picture is the
+/// same as drawing the commands in their order. A command wholly under an opaque area the list was
+/// told of (<see cref="DrawList.Occlude"/>) is left out, one partly under it is drawn around it. The
+/// vertices are copied into the batches' order.
+/// </summary>
+public sealed class DrawBatches
+{
+    // how many batches back a command looks for one of its state; past that it opens its own
+    private const int Lookback = 64;
+
+    private DrawVertex[] m_vertices = new DrawVertex[4096];
+    private readonly List<Gathering> m_groups = new();
+    private readonly List<DrawBatch> m_batches = new();
+    private int[] m_next = new int[256];
+    // each command's hole as drawn: its own, or the opaque area above it that it reaches into
+    private PixelRect?[] m_holes = new PixelRect?[256];
+    private bool[] m_hidden = new bool[256];
+    private int m_vertexCount;
+
+    /// <summary>One batch being gathered: its commands as a chain through <see cref="m_next"/>, and where they lie.</summary>
+    private struct Gathering
+    {
+        public int First, Last, Vertices;
+        public Rect Bounds;
+    }
+
+    public ReadOnlySpan<DrawVertex> Vertices => m_vertices.AsSpan(0, m_vertexCount);
+    public int Count => m_batches.Count;
+    public DrawBatch this[int index] => m_batches[index];
+
+    /// <summary>Groups the list's commands; the batches stand until the next call.</summary>
+    public void Group(DrawList list)
+    {
+        var commands = list.Commands;
+        m_groups.Clear();
+        m_batches.Clear();
+        if (m_next.Length < commands.Count)
+        {
+            var size = Math.Max(commands.Count, m_next.Length * 2);
+            (m_next, m_holes, m_hidden) = (new int[size], new PixelRect?[size], new bool[size]);
+        }
+        Occlusion(list);
+        for (var i = 0; i < commands.Count; i++)
+        {
+            m_next[i] = -1;
+            if (m_hidden[i]) continue;
+            var command = commands[i];
+            var target = Target(commands, i);
+            if (target < 0)
+            {
+                m_groups.Add(new Gathering { First = i, Last = i, Vertices = command.VertexCount, Bounds = command.Bounds });
+                continue;
+            }
+            var group = m_groups[target];
+            m_next[group.Last] = i;
+            group.Last = i;
+            group.Vertices += command.VertexCount;
+            group.Bounds = Union(group.Bounds, command.Bounds);
+            m_groups[target] = group;
+        }
+        Gather(list);
+    }
+
+    /// <summary>The latest batch of the command's state it can join without passing over anything it overlaps; -1 for none.</summary>
+    private int Target(IReadOnlyList<DrawCommand> commands, int index)
+    {
+        var command = commands[index];
+        var stop = Math.Max(0, m_groups.Count - Lookback);
+        for (var g = m_groups.Count - 1; g >= stop; g--)
+        {
+            var group = m_groups[g];
+            if (SameState(commands, group.First, index)) return g;
+            if (!Overlap(group.Bounds, command.Bounds)) continue;
+            for (var member = group.First; member >= 0; member = m_next[member])
+                if (Overlap(commands[member].Bounds, command.Bounds)) return -1;
+        }
+        return -1;
+    }
+
+    private void Gather(DrawList list)
+    {
+        var source = list.Vertices;
+        var commands = list.Commands;
+        if (m_vertices.Length < source.Length) m_vertices = new DrawVertex[Math.Max(source.Length, m_vertices.Length * 2)];
+        var at = 0;
+        foreach (var group in m_groups)
+        {
+            var head = commands[group.First];
+            m_batches.Add(new DrawBatch(head.Texture, at, group.Vertices, head.Clip, m_holes[group.First], head.Grey));
+            for (var member = group.First; member >= 0; member = m_next[member])
+            {
+                var command = commands[member];
+                source.Slice(command.FirstVertex, command.VertexCount).CopyTo(m_vertices.AsSpan(at));
+                at += command.VertexCount;
+            }
+        }
+        m_vertexCount = at;
+    }
+
+    private bool SameState(IReadOnlyList<DrawCommand> commands, int i, int j)
+    {
+        var (a, b) = (commands[i], commands[j]);
+        return ReferenceEquals(a.Texture, b.Texture) && a.Clip == b.Clip && m_holes[i] == m_holes[j] && a.Grey == b.Grey;
+    }
+
+    /// <summary>Which commands an opaque area above them hides wholly, and the hole each of the others is drawn around.</summary>
+    private void Occlusion(DrawList list)
+    {
+        var commands = list.Commands;
+        var occluders = list.Occluders;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var command = commands[i];
+            m_hidden[i] = false;
+            m_holes[i] = command.Exclude;
+            if (command.Exclude is not null) continue;
+            var best = 0L;
+            for (var o = 0; o < occluders.Count; o++)
+            {
+                var (rect, above) = occluders[o];
+                if (above <= i) continue;
+                var b = command.Bounds;
+                if (rect.X <= b.XMin && rect.Y <= b.YMin && rect.Right >= b.XMax && rect.Bottom >= b.YMax)
+                {
+                    m_hidden[i] = true;
+                    break;
+                }
+                // the largest area it reaches into: one hole a command
+                var area = (long)rect.Width * rect.Height;
+                if (area > best && Overlap(new Rect(rect.X, rect.Y, rect.Width, rect.Height), b))
+                {
+                    best = area;
+                    m_holes[i] = rect;
+                }
+            }
+        }
+    }
+
+    // quads that only touch share no pixel: the rasteriser gives an edge's pixels to one side
+    private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+
+    private static Rect Union(Rect a, Rect b) => Rect.FromMinMax(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
+}
