@@ -10,11 +10,11 @@ public sealed class ShippedBattleContentTests : GameTest
     public ShippedBattleContentTests() => StartModels();
 
     [Fact]
-    public void Every_wave_to_two_thousand_has_its_own_row_with_growing_hit_points_and_loot()
+    public void Every_wave_of_the_chapter_has_its_own_row_with_growing_hit_points_and_loot()
     {
         var table = XGame.WaveTable;
         XWavesEntity? previous = null;
-        for (var wave = 1; wave <= 2000; wave++)
+        for (var wave = 1; wave <= 4000; wave++)
         {
             var row = table.GetEntityByChapterAndWave(1, wave)!;
             Assert.Equal(wave, row.WaveCondition);
@@ -23,7 +23,7 @@ public sealed class ShippedBattleContentTests : GameTest
                 Assert.True(row.NormalHp > previous.NormalHp && row.LootUnitGold > previous.LootUnitGold, $"wave {wave}");
             previous = row;
         }
-        Assert.Equal(2000, XGame.ChapterTable.GetEntity(1)!.WaveCount);
+        Assert.Equal(4000, XGame.ChapterTable.GetEntity(1)!.WaveCount);
         Assert.DoesNotContain(Log.Entries, e => e.Severity is LogSeverity.Assertion or LogSeverity.Error);
     }
 
