@@ -25,6 +25,9 @@ public abstract class XSingleton<T> : XGameObject where T : XSingleton<T>, new()
         }
     }
 
+    /// <summary>The instance of this run when there is one; never creates it.</summary>
+    public static T? Existing => IsLive(s_instance) ? s_instance : null;
+
     // An instance left by an engine that was replaced since (a new host) does not count.
     private static bool IsLive(T? instance) =>
         instance is { IsAlive: true } && instance.Node.Scene is { } scene

@@ -83,7 +83,6 @@ public sealed class XSaveFile
     /// <summary>Replaces the file with the record now; raises the I/O error when the write fails.</summary>
     public void Write(Data data) => AtomicFile.WriteAllBytes(Path, Encode(data));
 
-
     private ReadOnlySpan<byte> Encode(Data data)
     {
         var size = data.CalculateSize();
@@ -93,16 +92,11 @@ public sealed class XSaveFile
     }
 
     /// <summary>
-    /// Replaces the file with the record whose card part is <paramref name="cards"/>, that part's wire
-    /// bytes (the record's own card part is left out and stays as it is); the file reads back as
-    /// the record with that part. Raises the I/O error when the write fails.
-    /// </summary>
-    public void Write(Data data, ReadOnlySpan<byte> cards) => AtomicFile.WriteAllBytes(Path, Encode(data, cards));
-
-    /// <summary>
-    /// Encodes the record with its card part as <see cref="Write(Data, ReadOnlySpan{byte})"/> does, now,
-    /// and hands the bytes to the engine's file writes, which take a copy and replace the file off the
-    /// main thread in a window; <paramref name="failed"/> hears a failed write on the main thread.
+    /// Encodes the record now with its card part as <paramref name="cards"/>, that part's wire bytes
+    /// (the record's own card part is left out and stays as it is; the file reads back as the record
+    /// with that part), and hands the bytes to the engine's file writes, which take a copy and replace
+    /// the file off the main thread in a window; <paramref name="failed"/> hears a failed write on the
+    /// main thread.
     /// </summary>
     public void WriteInBackground(Data data, ReadOnlySpan<byte> cards, Action<Exception> failed) =>
         Engine.Files.Write(Path, Encode(data, cards), failed);

@@ -11,32 +11,27 @@ namespace Orbfall.Tools.Robot;
 /// </summary>
 public sealed class XRobot : Orbfall.Core.XSingleton<XRobot>
 {
-    private static XRobot? s_running;
-
     /// <summary>Whether a bot plays in this run.</summary>
-    public static bool IsOn => s_running is { IsAlive: true } robot && !robot.m_stopping;
+    public static bool IsOn => Existing is { m_stopping: false };
 
     private bool m_stopping;
 
     /// <summary>Starts the bot (or keeps the running one); its parts begin on the next frame.</summary>
-    public static XRobot SwitchOn() => IsOn ? s_running! : Instance;
+    public static XRobot SwitchOn() => Instance;
 
     /// <summary>Stops the bot: its routines end with its object at the end of this frame, and it acts no more meanwhile.</summary>
     public static void SwitchOff()
     {
-        if (!IsOn) return;
-        var robot = s_running!;
+        if (Existing is not { m_stopping: false } robot) return;
         robot.m_stopping = true;
         robot.Node.Destroy();
-        s_running = null;
         XLog.Warn("the autoplay bot is switched off");
     }
 
     protected override void Awake()
     {
         base.Awake();
-        if (s_running is { IsAlive: true } && !ReferenceEquals(s_running, this)) return; // a second one gives way
-        s_running = this;
+        if (!ReferenceEquals(Existing, this)) return; // a second one gives way
         AddComponent<XRobotGame>();
         AddComponent<XRobotBall>();
         AddComponent<XRobotSkill>();
@@ -54,11 +49,5 @@ public sealed class XRobot : Orbfall.Core.XSingleton<XRobot>
     {
         if (m_stopping) return;
         foreach (var part in Node.GetComponents<XRobotBase>()) part.OnUpdate();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_running, this)) s_running = null;
-        base.OnDestroy();
     }
 }
