@@ -106,4 +106,28 @@ public sealed class WorldTests : FieldTest
         }
         Assert.True(seen.Count < 4, "the pool reused its monsters"); // so a reused avatar did not read as dying
     }
+
+    private sealed class PixelReadingBackend : Orbfall.Platform.Rendering.IRenderBackend
+    {
+        public void Execute(Orbfall.Platform.Rendering.DrawList list, Orbfall.Platform.Rendering.ScreenView view, Orbfall.Platform.Core.Color clearColor) { }
+    }
+
+    [Fact]
+    public void While_a_wave_plays_the_next_waves_monster_is_painted_ahead_a_picture_a_frame()
+    {
+        Assert.True(RunToPlaying(), "the first wave never started");
+        var next = XMonsterAvatar.LooksOf(XGame.GameModel.Chapter, XGame.WaveModel.WaveID + 1);
+        string[] looks = [next.Idle, next.Attack, next.Hurt, next.Death];
+        Assert.True(next.FromTable && looks.All(Orbfall.Platform.Art.Sprites.Has), "the fixture's next monster has pictures of its own");
+        var backend = Engine.Graphics.Backend;
+        Engine.Graphics.Backend = new PixelReadingBackend();
+        try
+        {
+            // the wave's start asks (headless frames let what it asked go unpainted); a frame paints one picture
+            XGameBase.SendEvent(XBattleEvents.StartWave);
+            Frame(looks.Distinct().Count());
+        }
+        finally { Engine.Graphics.Backend = backend; }
+        Assert.All(looks, look => Assert.True(Orbfall.Platform.Art.Sprites.Get(look).IsPainted, look + " is painted before its wave"));
+    }
 }
