@@ -61,8 +61,8 @@ public sealed class AtlasPage : IRegionPainter
 
     private readonly List<Shelf> m_shelves = new();
     private readonly List<Region> m_regions = new();
-    // painted ahead of the backend's next read, by region index: the covered rows, in arrays of the
-    // shared pool (given back once uploaded), so a wave's new art leaves no garbage behind
+    // painted ahead of the backend's next read, by region index: the covered rows, in lent arrays
+    // (given back once uploaded), so a wave's new art leaves no garbage behind
     private readonly Dictionary<int, byte[]> m_ahead = new();
     private readonly int m_maxSize;
     private int m_taken;
@@ -128,13 +128,9 @@ public sealed class AtlasPage : IRegionPainter
         finally { (m_placeInto, m_placeWidth, m_placeRect, m_placeExtrude) = outer; }
     }
 
-    private static byte[] Rent(int size) => System.Buffers.ArrayPool<byte>.Shared.Rent(size);
-
-    private static void GiveBack(byte[] rows) => System.Buffers.ArrayPool<byte>.Shared.Return(rows);
-
     private void GiveBackAhead()
     {
-        foreach (var rows in m_ahead.Values) GiveBack(rows);
+        foreach (var rows in m_ahead.Values) PixelBuffers.Return(rows);
         m_ahead.Clear();
     }
 
@@ -150,7 +146,7 @@ public sealed class AtlasPage : IRegionPainter
             if (m_ahead.ContainsKey(i)) continue;
             var region = m_regions[i];
             var covered = region.Covered;
-            var rows = Rent(covered.Width * covered.Height * 4);
+            var rows = PixelBuffers.Rent(covered.Width * covered.Height * 4);
             PaintInto(region, rows, covered.Width, Local(region));
             m_ahead[i] = rows;
         }
@@ -166,10 +162,10 @@ public sealed class AtlasPage : IRegionPainter
             if (m_ahead.Remove(m_taken, out var ahead))
             {
                 try { sink(covered, ahead.AsSpan(0, size)); }
-                finally { GiveBack(ahead); }
+                finally { PixelBuffers.Return(ahead); }
                 continue;
             }
-            var scratch = Rent(size);
+            var scratch = PixelBuffers.Rent(size);
             try
             {
                 if (m_pixels is not null && m_taken < m_inPixels)
@@ -179,7 +175,7 @@ public sealed class AtlasPage : IRegionPainter
                     PaintInto(region, scratch, covered.Width, Local(region));
                 sink(covered, scratch.AsSpan(0, size));
             }
-            finally { GiveBack(scratch); }
+            finally { PixelBuffers.Return(scratch); }
         }
         // what was painted ahead for a whole picture made since is no longer wanted by anyone
         if (m_pixels is not null) GiveBackAhead();
