@@ -39,8 +39,9 @@ public static class StallsBench
             XGame.RoleModel.Add(XResKeys.Diamond, 1_000_000);
             ui.Push(XGetCardView.ViewName);
             host.Step(60);
-            var summon = Median(Times(Frames(host, 180)));
-            Console.WriteLine($"summon screen at rest: {summon:F2} ms a frame = {summon / battle:F2} x the battle, {Drawn()}   goal at most 1.0: {(summon <= battle * 1.05 ? "met" : "missed")}");
+            var offers = Frames(host, 180);
+            var summon = Median(Times(offers));
+            Console.WriteLine($"summon screen at rest: {summon:F2} ms a frame ({Median(offers.Select(f => f.PresentMs).ToList()):F2} ms of it the renderer's present) = {summon / battle:F2} x the battle, {Drawn()}   goal at most 1.0: {(summon <= battle * 1.05 ? "met" : "missed")}");
 
             var draws = new List<Frame>();
             var after = new List<Frame>();
