@@ -4,8 +4,8 @@ namespace Orbfall.Platform.Art;
 
 /// <summary>
 /// Paints recipes asked ahead on a worker thread, one at a time, so a frame never stops for a
-/// picture it is only getting ready: the rows come back to the main thread (<see cref="TakeDone"/>)
-/// and wait there for the sprite's first draw, which copies them instead of painting.
+/// picture it is only getting ready: the rows come back to the main thread (<see cref="TakeDone"/>),
+/// which places them where a picture painted ahead goes, a copy instead of a painting.
 /// </summary>
 internal sealed class AheadPainter
 {

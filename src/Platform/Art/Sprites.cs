@@ -95,7 +95,7 @@ public static class Sprites
 
     private static readonly Queue<string> s_soon = new();
     private static readonly AheadPainter s_painter = new();
-    // rows painted on the worker, waiting for the sprite's first draw, by path
+    // rows painted on the worker, by path, handed to the sprite's painting on the main thread
     private static readonly Dictionary<string, (SpriteRecipe Recipe, byte[] Rgba)> s_prepainted = new(StringComparer.Ordinal);
 
     /// <summary>
@@ -113,14 +113,18 @@ public static class Sprites
     public static bool IsPaintingAhead => s_soon.Count > 0 || s_painter.IsBusy;
 
     /// <summary>
-    /// Keeps the rows the worker finished and starts the next sprite asked for by
+    /// Places the rows the worker finished and starts the next sprite asked for by
     /// <see cref="PaintAheadSoon"/> that is not painted yet (the frame loop calls it once a frame).
     /// </summary>
     internal static void PaintNextSoon()
     {
         while (s_painter.TakeDone(out var done))
-            if (s_recipes.TryGetValue(done.Path, out var current) && ReferenceEquals(current, done.Recipe) && !Get(done.Path).IsPainted)
-                s_prepainted[done.Path] = (done.Recipe, done.Rgba);
+        {
+            if (!s_recipes.TryGetValue(done.Path, out var current) || !ReferenceEquals(current, done.Recipe) || Get(done.Path).IsPainted) continue;
+            // placed as a picture painted ahead on this thread would be: its painting takes these rows, a copy
+            s_prepainted[done.Path] = (done.Recipe, done.Rgba);
+            PaintAhead(done.Path);
+        }
         if (s_painter.IsBusy) return;
         while (s_soon.TryDequeue(out var path))
         {
@@ -160,31 +164,31 @@ public static class Sprites
         return new Sprite(path, texture, new Rect(0, 0, w, h), recipe.Pivot, recipe.Border, recipe.PixelsPerUnit);
     }
 
-    private static byte[] PaintRecipe(string path, SpriteRecipe recipe)
+    private static byte[] PaintRecipe(string path, SpriteRecipe recipe) =>
+        TakePrepainted(path, recipe) ?? Rows(sink => PaintFresh(path, recipe, sink));
+
+    private static byte[] Rows(Action<PixelSink> paint)
     {
         byte[] pixels = [];
-        PaintRecipe(path, recipe, rgba => pixels = rgba.ToArray());
+        paint(rgba => pixels = rgba.ToArray());
         return pixels;
     }
 
     /// <summary>Paints a recipe into a sink; a recipe that throws is logged and the placeholder is painted instead.</summary>
     private static void PaintRecipe(string path, SpriteRecipe recipe, PixelSink sink)
     {
-        if (s_prepainted.Remove(path, out var ahead) && ReferenceEquals(ahead.Recipe, recipe) && ahead.Rgba.Length == recipe.Width * recipe.Height * 4)
-        {
-            sink(ahead.Rgba);
-            return;
-        }
-        PaintFresh(path, recipe, sink);
+        if (TakePrepainted(path, recipe) is { } rows) sink(rows);
+        else PaintFresh(path, recipe, sink);
     }
 
-    /// <summary>A recipe's rows painted on the worker thread (never through the rows kept for first draws, which are the main thread's).</summary>
-    private static byte[] PaintRows(string path, SpriteRecipe recipe)
-    {
-        byte[] pixels = [];
-        PaintFresh(path, recipe, rgba => pixels = rgba.ToArray());
-        return pixels;
-    }
+    /// <summary>The rows the worker painted for this recipe at the path, taken (main thread only); null when there are none.</summary>
+    private static byte[]? TakePrepainted(string path, SpriteRecipe recipe) =>
+        s_prepainted.Remove(path, out var ahead) && ReferenceEquals(ahead.Recipe, recipe) && ahead.Rgba.Length == recipe.Width * recipe.Height * 4
+            ? ahead.Rgba
+            : null;
+
+    /// <summary>A recipe's rows painted on the worker thread (never through the rows handed over, which are the main thread's).</summary>
+    private static byte[] PaintRows(string path, SpriteRecipe recipe) => Rows(sink => PaintFresh(path, recipe, sink));
 
     private static void PaintFresh(string path, SpriteRecipe recipe, PixelSink sink)
     {

@@ -5,7 +5,8 @@ namespace Orbfall.Cards;
 
 /// <summary>
 /// Paints the owned advisers' portraits, frames and badges ahead on the painting worker, one picture
-/// at a time once the game is entered and after what a screen asked to be painted first, so the adviser screen's first opening and its scrolling do not stop to paint them.
+/// at a time once the game is entered and after what a screen asked to be painted first, so the
+/// adviser screen's first opening and its scrolling do not stop to paint them.
 /// Pictures depend on a card's key and star only, so the walk goes over the kinds owned (a few
 /// hundred at most), not over the cards; a collection that changes is walked again, and what is
 /// painted stays painted.
