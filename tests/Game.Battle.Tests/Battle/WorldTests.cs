@@ -113,21 +113,26 @@ public sealed class WorldTests : FieldTest
     }
 
     [Fact]
-    public void While_a_wave_plays_the_next_waves_monster_is_painted_ahead_a_picture_a_frame()
+    public void While_a_wave_plays_the_next_waves_monster_is_painted_ahead()
     {
         Assert.True(RunToPlaying(), "the first wave never started");
         var next = XMonsterAvatar.LooksOf(XGame.GameModel.Chapter, XGame.WaveModel.WaveID + 1);
         string[] looks = [next.Idle, next.Attack, next.Hurt, next.Death];
         Assert.True(next.FromTable && looks.All(Orbfall.Platform.Art.Sprites.Has), "the fixture's next monster has pictures of its own");
+        bool Painted(string look) => Orbfall.Platform.Art.Sprites.Get(look).IsPainted;
         var backend = Engine.Graphics.Backend;
         Engine.Graphics.Backend = new PixelReadingBackend();
         try
         {
-            // the wave's start asks (headless frames let what it asked go unpainted); a frame paints one picture
+            // the wave's start asks (headless frames let what it asked go unpainted); a picture at a time, each placed a frame after it is done
             XGameBase.SendEvent(XBattleEvents.StartWave);
-            Frame(looks.Distinct().Count());
+            for (var i = 0; i < 2 * looks.Length + 1 && !looks.All(Painted); i++)
+            {
+                Frame();
+                Orbfall.Platform.Art.Sprites.WaitPaintingAhead();
+            }
         }
         finally { Engine.Graphics.Backend = backend; }
-        Assert.All(looks, look => Assert.True(Orbfall.Platform.Art.Sprites.Get(look).IsPainted, look + " is painted before its wave"));
+        Assert.All(looks, look => Assert.True(Painted(look), look + " is painted before its wave"));
     }
 }

@@ -81,7 +81,7 @@ public sealed class XMonsterAvatar : XGameObject
     }
 
     /// <summary>
-    /// Asks for the pictures of a wave's monster to be painted ahead, one a frame: called as a wave
+    /// Asks for the pictures of a wave's monster to be painted ahead, one at a time: called as a wave
     /// starts for the next one, so the change of waves paints nothing.
     /// </summary>
     public static void PaintAheadSoon(int chapter, int wave)

@@ -7,7 +7,8 @@ namespace Orbfall.Battle;
 /// <summary>
 /// The monster pool; its place is the monster's place. When a wave is prepared ("PrepareGame") it
 /// brings the wave's monster in 0.2 s into the health bar's fill. As a wave starts ("StartWave") the
-/// next wave's monster is painted ahead, a picture a frame, so the change of waves paints nothing.
+/// next wave's monster is painted ahead, off the main thread one picture at a time, so the change of
+/// waves paints nothing.
 /// </summary>
 public sealed class XMonsterFactory : XFactory<XMonster>
 {
