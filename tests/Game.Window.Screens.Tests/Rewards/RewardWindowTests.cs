@@ -52,6 +52,10 @@ public sealed class RewardWindowTests
         window.Capture("summon-cards-dealing").Dispose();
         host.Step(520);
         window.Capture("summon-cards").Dispose();
+        // the ten names read at their own size: a long one takes two lines instead of shrinking
+        var names = ui()!.GetView<XGeneralRewardView>(XGeneralRewardView.ViewName).m_cards.Where(c => c.Node.ActiveSelf).Select(c => c.m_name!).ToList();
+        Assert.Equal(10, names.Count);
+        Assert.All(names, n => Assert.True(n.FittedFontSize >= n.FontSize * 0.85f && !n.Overflows, $"\"{n.Value}\" at {n.FittedFontSize:0.#}"));
         ui()!.GetView<XGeneralRewardView>(XGeneralRewardView.ViewName).OnScreenClick();
         ui()!.GetView<XGetCardView>(XGetCardView.ViewName).m_getNormalCard!.m_singleButton!.Click();
         Assert.True(window.Run(() => ui()!.GetTopView() == XGeneralRewardView.ViewName, 200), "no popup after the single summon");
