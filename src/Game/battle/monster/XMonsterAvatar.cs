@@ -75,9 +75,11 @@ public sealed class XMonsterAvatar : XGameObject
             XLog.Error("no avatar for a {0} monster of chapter {1}: showing the built-in look", kind, chapter);
             return new Looks(FallbackIdle, FallbackAttack, FallbackAttack, FallbackAttack, 1f, false);
         }
-        var attack = row.AttackAvator;
-        return new Looks(row.IdleAvator, attack, LookOr(row.IdleAvator, MonsterLook.Hurt, attack), LookOr(row.IdleAvator, MonsterLook.Death, attack),
-            (float)row.ScaleSize, true);
+        // a named boss wears the body its name says, in the theme the row paints it in
+        var body = kind == EMonsterType.Boss ? XGame.BossNamesTable.GetBossBody(chapter, wave) : null;
+        var idle = body is { } b ? BossBodyRecipes.WithBody(row.IdleAvator, b) : row.IdleAvator;
+        var attack = body is { } a ? BossBodyRecipes.WithBody(row.AttackAvator, a) : row.AttackAvator;
+        return new Looks(idle, attack, LookOr(idle, MonsterLook.Hurt, attack), LookOr(idle, MonsterLook.Death, attack), (float)row.ScaleSize, true);
     }
 
     /// <summary>
