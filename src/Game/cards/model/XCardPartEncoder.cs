@@ -10,7 +10,8 @@ namespace Orbfall.Cards;
 /// thousands of cards, so the unequipped ones (which change only with the collection, its order or a
 /// level, all of which move <see cref="XCardsModel.Version"/>) are encoded once per version; the
 /// equipped ones, whose attack times change all through a battle, are encoded at every save into
-/// their places in the list.
+/// their places in the list. A card still as the save file held it (told by <see cref="Keep"/>, until
+/// <see cref="Forget"/>) is written with the file's own bytes, so a start's first save encodes none.
 /// </summary>
 public sealed class XCardPartEncoder
 {
@@ -21,6 +22,28 @@ public sealed class XCardPartEncoder
     private readonly List<(int At, CardItem Card)> m_equipped = new();
     private byte[] m_part = [];
     private int[] m_sizes = [];
+    // each card still as read, with its place among the bytes read; keyed by the record itself, whose equality is its values'
+    private Dictionary<CardItem, int>? m_asRead;
+    private XReadCardPart? m_read;
+    private int[] m_readAt = [];
+
+    /// <summary>Takes the bytes the file held for <paramref name="cards"/>, the record's cards as parsed, in the same order.</summary>
+    public void Keep(IReadOnlyList<CardItem> cards, XReadCardPart? read)
+    {
+        (m_asRead, m_read) = (null, null);
+        if (read is null || read.Count != cards.Count || cards.Count == 0) return;
+        var asRead = new Dictionary<CardItem, int>(cards.Count, ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < cards.Count; i++) asRead[cards[i]] = i;
+        (m_asRead, m_read) = (asRead, read);
+        m_version = -1;
+    }
+
+    /// <summary>The card no longer is what the file held (or may change without the model knowing): it is encoded from now on.</summary>
+    public void Forget(CardItem card)
+    {
+        if (m_asRead is null || !m_asRead.Remove(card) || m_asRead.Count > 0) return;
+        (m_asRead, m_read) = (null, null);
+    }
 
     /// <summary>The encoded card part of the model as it is now; valid until the next call.</summary>
     public ReadOnlySpan<byte> Encode(XCardsModel cards)
@@ -56,12 +79,13 @@ public sealed class XCardPartEncoder
     {
         var owned = cards.OwnedCards;
         // each card's size is worked out once: the bulk is sized by them and each card's length head written from them
-        if (m_sizes.Length < owned.Count) m_sizes = new int[owned.Count];
+        if (m_sizes.Length < owned.Count) (m_sizes, m_readAt) = (new int[owned.Count], new int[owned.Count]);
         var size = 0;
         for (var i = 0; i < owned.Count; i++)
         {
             if (cards.IsEquipCard(owned[i].CardID)) continue;
-            m_sizes[i] = owned[i].CalculateSize();
+            m_readAt[i] = m_asRead is not null && m_asRead.TryGetValue(owned[i], out var read) ? read : -1;
+            m_sizes[i] = m_readAt[i] >= 0 ? m_read!.Card(m_readAt[i]).Length : owned[i].CalculateSize();
             size += XWireBytes.FieldSize(Card.OwdedCardsFieldNumber, m_sizes[i]);
         }
         if (m_bulk.Length < size) m_bulk = new byte[size];
@@ -76,7 +100,8 @@ public sealed class XCardPartEncoder
                 continue;
             }
             at = XWireBytes.Head(m_bulk, at, Card.OwdedCardsFieldNumber, m_sizes[i]);
-            card.WriteTo(m_bulk.AsSpan(at, m_sizes[i]));
+            if (m_readAt[i] >= 0) m_read!.Card(m_readAt[i]).CopyTo(m_bulk.AsSpan(at, m_sizes[i]));
+            else card.WriteTo(m_bulk.AsSpan(at, m_sizes[i]));
             at += m_sizes[i];
         }
         m_bulkLength = at;

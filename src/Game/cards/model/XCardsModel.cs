@@ -7,8 +7,10 @@ namespace Orbfall.Cards;
 
 /// <summary>
 /// The player's cards (advisers): every owned card, the equipped ones in slot order, the new marks of
-/// this run and the issuing of ids. Callers get the model's own <see cref="CardItem"/> records; every
-/// save copies them afresh. The model sends no events: the views that change it announce the change.
+/// this run and the issuing of ids. Callers get the model's own <see cref="CardItem"/> records and
+/// change an unequipped one only through the model, which tells the save's encoder (a card it was not
+/// told of is saved with the bytes last read or encoded). The model sends no events: the views that
+/// change it announce the change.
 /// A collection grows for months, so every question by id or kind is a keyed lookup, and what the
 /// screens walk (the unequipped cards, the kinds owned) is kept up to date as the collection changes.
 /// </summary>
@@ -32,6 +34,7 @@ public sealed partial class XCardsModel : XModel
     {
         base.Init();
         var card = XGame.StorageModel.Card;
+        m_encoder.Keep(card.OwdedCards, XGame.StorageModel.TakeReadCards());
         var highest = 0;
         foreach (var item in card.OwdedCards) highest = Math.Max(highest, item.CardID);
         m_cardIterator = new XCardIterator(highest + 1);
@@ -44,6 +47,7 @@ public sealed partial class XCardsModel : XModel
             {
                 var id = m_cardIterator.CreateCard(item.CardKey, item.Star, item.Level).CardID;
                 XLog.Error("card id {0} is held by two saved cards: the later one, of key {1}, becomes card {2}", item.CardID, item.CardKey, id);
+                m_encoder.Forget(item);
                 item.CardID = id;
             }
             Own(item);
@@ -58,6 +62,8 @@ public sealed partial class XCardsModel : XModel
                 continue;
             }
             m_equipCardIds.Add(id);
+            // an equipped card's attack times change all through a battle, outside the model
+            m_encoder.Forget(GetCardById(id)!);
         }
         SortCard();
     }
@@ -93,6 +99,7 @@ public sealed partial class XCardsModel : XModel
     {
         if (!m_byId.Remove(cardId, out var card)) return;
         m_ownedCards.Remove(card);
+        m_encoder.Forget(card);
         Count(m_grades, (card.CardKey, card.Star, card.Level), -1);
         Changed();
     }
@@ -109,6 +116,7 @@ public sealed partial class XCardsModel : XModel
     private void RaiseLevel(CardItem card)
     {
         Count(m_grades, (card.CardKey, card.Star, card.Level), -1);
+        m_encoder.Forget(card);
         card.Level += 1;
         Count(m_grades, (card.CardKey, card.Star, card.Level), 1);
         Changed();
@@ -198,6 +206,7 @@ public sealed partial class XCardsModel : XModel
     {
         if (GetCardById(cardId) is not { } card) return;
         var now = XUtil.GetTimestampMillSeconds();
+        m_encoder.Forget(card);
         card.LastAttackTimeStamp = now;
         card.EquipTime = now;
         XCardStat.Equip(card.CardKey);

@@ -35,6 +35,7 @@ public sealed class XSaveFile
     /// </summary>
     public Data? Read()
     {
+        ReadCards = null;
         if (Directory.Exists(Path))
         {
             // not a broken save: nothing to keep aside; the run goes on with a new record in memory
@@ -46,7 +47,11 @@ public sealed class XSaveFile
         {
             var length = new FileInfo(Path).Length;
             if (length > MaxBytes) throw new InvalidDataException($"the file holds {length} bytes, more than a save's {MaxBytes}");
-            return XSaveRecord.Parse(File.ReadAllBytes(Path));
+            var bytes = File.ReadAllBytes(Path);
+            var data = XSaveRecord.Parse(bytes);
+            var cards = XReadCardPart.Find(bytes);
+            ReadCards = cards is not null && cards.Count == (data.Card?.OwdedCards.Count ?? 0) ? cards : null;
+            return data;
         }
         catch (Exception ex) when (XSaveRecord.IsParseError(ex) || ex is IOException or UnauthorizedAccessException)
         {
@@ -54,6 +59,9 @@ public sealed class XSaveFile
             return null;
         }
     }
+
+    /// <summary>Where the owned cards of the record the last <see cref="Read"/> gave stand in the file's bytes; null when it gave none or they cannot be kept.</summary>
+    public XReadCardPart? ReadCards { get; private set; }
 
     /// <summary>Copies the file as it is to "data-v13" + <paramref name="suffix"/>; the copy's path, or null when it could not be made.</summary>
     public string? KeepCopy(string suffix)

@@ -19,6 +19,7 @@ public sealed class XStorageModel : XModel, IUpdate
     private string? m_reportedWriteError;
     private bool m_toldWriteFailed;
     private int m_repairs;
+    private XReadCardPart? m_readCards;
     private readonly Action<Exception> m_writeFailed;
     private (int Frame, long Second) m_lastWrite = (-1, -1);
 
@@ -64,6 +65,8 @@ public sealed class XStorageModel : XModel, IUpdate
         if (XSaveRecord.FillMissingCoreParts(data, () => XGame.ConfigModel.DefaultUserID))
             XLog.Warn("the save lacks its player or battle part; the missing part starts as new");
         m_repairs = XSaveSanity.Repair(data);
+        // a repaired record no longer is what its bytes say
+        m_readCards = m_repairs == 0 ? file.ReadCards : null;
         return data;
     }
 
@@ -74,10 +77,22 @@ public sealed class XStorageModel : XModel, IUpdate
     public void CheckAgainstTables(XTableModel tables)
     {
         m_repairs += XSaveSanity.RepairAgainstTables(m_data, tables);
+        if (m_repairs > 0) m_readCards = null;
         if (m_repairs == 0 || !m_file.Exists) return;
         var copy = m_file.KeepCopy(".repaired-" + Engine.Clock.UnixSeconds);
         if (copy is not null) XLog.Warn("{0} values of the save were replaced; the file as it was read is kept as {1}", m_repairs, copy);
         m_repairs = 0;
+    }
+
+    /// <summary>
+    /// The owned cards' bytes as the file held them, for the cards model's first load; null once taken,
+    /// or when the record was repaired or read no cards that can be kept.
+    /// </summary>
+    public XReadCardPart? TakeReadCards()
+    {
+        var cards = m_readCards;
+        m_readCards = null;
+        return cards;
     }
 
     public bool IsNewPlayer

@@ -84,14 +84,14 @@ internal static class XWireCheck
         if (endGroupField != 0) throw new InvalidDataException($"group {endGroupField} is not closed");
     }
 
-    private static void Skip(ReadOnlySpan<byte> bytes, ref int at, int count, int number)
+    internal static void Skip(ReadOnlySpan<byte> bytes, ref int at, int count, int number)
     {
         if (bytes.Length - at < count) throw new InvalidDataException($"field {number} runs past the end");
         at += count;
     }
 
     /// <summary>Reads a varint of at most ten bytes.</summary>
-    private static ulong Varint(ReadOnlySpan<byte> bytes, ref int at)
+    internal static ulong Varint(ReadOnlySpan<byte> bytes, ref int at)
     {
         ulong value = 0;
         for (var shift = 0; shift < 70; shift += 7)
