@@ -23,7 +23,13 @@ public sealed partial class XCardsModel
     public ECardSort CurrentSort => m_sortTypes[m_sortIndex];
 
     /// <summary>Sorts the owned list by the current mode.</summary>
-    public void SortCard()
+    public void SortCard() => Sort(from: null);
+
+    /// <summary>
+    /// Sorts the owned list by the current mode; true when <paramref name="from"/> (when given) then
+    /// holds, for each place, the place its card had before.
+    /// </summary>
+    private bool Sort(int[]? from)
     {
         var mode = CurrentSort;
         Comparison<CardItem>? order = mode switch
@@ -36,10 +42,12 @@ public sealed partial class XCardsModel
         if (order is null)
         {
             XAssert.False("Sort card type {0} not found", mode);
-            return;
+            return false;
         }
-        if (!SortByKeys(m_ownedCards, mode)) StableSort(m_ownedCards, order);
+        var byKeys = SortByKeys(m_ownedCards, mode, from);
+        if (!byKeys) StableSort(m_ownedCards, order);
         Changed();
+        return byKeys;
     }
 
     private const int StarBits = 8, LevelBits = 20, TypeBits = 12, IndexBits = 20;
@@ -50,7 +58,7 @@ public sealed partial class XCardsModel
     /// collection of a hundred thousand cards sorts in milliseconds. False, with nothing moved, when
     /// a value does not fit its bits; the caller then sorts by comparing.
     /// </summary>
-    private static bool SortByKeys(List<CardItem> list, ECardSort mode)
+    private static bool SortByKeys(List<CardItem> list, ECardSort mode, int[]? from = null)
     {
         if (list.Count >= 1 << IndexBits) return false;
         var types = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -78,6 +86,8 @@ public sealed partial class XCardsModel
         }
         Array.Sort(keys, items);
         for (var i = 0; i < items.Length; i++) list[i] = items[i];
+        if (from is not null)
+            for (var i = 0; i < items.Length; i++) from[i] = (int)(keys[i] & ((1UL << IndexBits) - 1));
         return true;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Msg;
 using Orbfall.Core;
 using Orbfall.Economy;
@@ -34,7 +35,8 @@ public sealed partial class XCardsModel : XModel
     {
         base.Init();
         var card = XGame.StorageModel.Card;
-        m_encoder.Keep(card.OwdedCards, XGame.StorageModel.TakeReadCards());
+        var read = XGame.StorageModel.TakeReadCards();
+        var renamed = new List<CardItem>();
         var highest = 0;
         foreach (var item in card.OwdedCards) highest = Math.Max(highest, item.CardID);
         m_cardIterator = new XCardIterator(highest + 1);
@@ -47,7 +49,7 @@ public sealed partial class XCardsModel : XModel
             {
                 var id = m_cardIterator.CreateCard(item.CardKey, item.Star, item.Level).CardID;
                 XLog.Error("card id {0} is held by two saved cards: the later one, of key {1}, becomes card {2}", item.CardID, item.CardKey, id);
-                m_encoder.Forget(item);
+                renamed.Add(item);
                 item.CardID = id;
             }
             Own(item);
@@ -62,10 +64,16 @@ public sealed partial class XCardsModel : XModel
                 continue;
             }
             m_equipCardIds.Add(id);
-            // an equipped card's attack times change all through a battle, outside the model
-            m_encoder.Forget(GetCardById(id)!);
         }
-        SortCard();
+        // the list holds the record's cards in the order parsed: the sort says where each one came from
+        var readIndex = new int[m_ownedCards.Count];
+        if (Sort(readIndex) && read?.Count == m_ownedCards.Count)
+        {
+            m_encoder.Keep(m_ownedCards, read, readIndex);
+            foreach (var item in renamed) m_encoder.Forget(item);
+            // an equipped card's attack times change all through a battle, outside the model
+            foreach (var id in m_equipCardIds) m_encoder.Forget(GetCardById(id)!);
+        }
     }
 
     /// <summary>A new save part with a copy of every owned card, in list order, and the equipped ids.</summary>
@@ -99,7 +107,6 @@ public sealed partial class XCardsModel : XModel
     {
         if (!m_byId.Remove(cardId, out var card)) return;
         m_ownedCards.Remove(card);
-        m_encoder.Forget(card);
         Count(m_grades, (card.CardKey, card.Star, card.Level), -1);
         Changed();
     }
@@ -124,9 +131,10 @@ public sealed partial class XCardsModel : XModel
 
     private static void Count<TKey>(Dictionary<TKey, int> counts, TKey key, int by) where TKey : notnull
     {
-        var count = counts.GetValueOrDefault(key) + by;
-        if (count > 0) counts[key] = count;
-        else counts.Remove(key);
+        // one lookup: a start counts a hundred thousand cards
+        ref var count = ref CollectionsMarshal.GetValueRefOrAddDefault(counts, key, out _);
+        count += by;
+        if (count <= 0) counts.Remove(key);
     }
 
     /// <summary>Counts every change of the collection, its order, the equipped set or a level: what is made from them is made again.</summary>
