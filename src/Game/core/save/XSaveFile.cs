@@ -32,17 +32,34 @@ public sealed class XSaveFile
     /// <summary>
     /// The record in the file, or null when there is no file or it cannot be used. An unreadable
     /// file is kept aside as "data-v13.corrupt-&lt;unix seconds&gt;" and reported at Error.
+    /// <paramref name="ahead"/> is this file read beforehand on another thread (<see cref="ReadAhead"/>).
     /// </summary>
-    public Data? Read()
+    public Data? Read(XSaveReading? ahead = null)
     {
-        ReadCards = null;
-        if (Directory.Exists(Path))
+        var reading = ahead is not null && ahead.Path == Path ? ahead : ReadAhead();
+        ReadCards = reading.Cards;
+        if (reading.IsFolder)
         {
             // not a broken save: nothing to keep aside; the run goes on with a new record in memory
             XLog.Error("the save {0} is a folder, not a file; a new record is used and writes will fail until it is removed", Path);
             return null;
         }
-        if (!File.Exists(Path)) return null;
+        if (reading.Failure is { } failure)
+        {
+            KeepAside(failure.Message);
+            return null;
+        }
+        return reading.Record;
+    }
+
+    /// <summary>
+    /// Reads and parses the file without the engine's services or the log, so a worker thread can do it
+    /// while the start draws its first frames; <see cref="Read"/> then takes it on the main thread.
+    /// </summary>
+    public XSaveReading ReadAhead()
+    {
+        if (Directory.Exists(Path)) return new XSaveReading(Path) { IsFolder = true };
+        if (!File.Exists(Path)) return new XSaveReading(Path);
         try
         {
             var length = new FileInfo(Path).Length;
@@ -50,13 +67,15 @@ public sealed class XSaveFile
             var bytes = File.ReadAllBytes(Path);
             var data = XSaveRecord.Parse(bytes);
             var cards = XReadCardPart.Find(bytes);
-            ReadCards = cards is not null && cards.Count == (data.Card?.OwdedCards.Count ?? 0) ? cards : null;
-            return data;
+            return new XSaveReading(Path)
+            {
+                Record = data,
+                Cards = cards is not null && cards.Count == (data.Card?.OwdedCards.Count ?? 0) ? cards : null,
+            };
         }
         catch (Exception ex) when (XSaveRecord.IsParseError(ex) || ex is IOException or UnauthorizedAccessException)
         {
-            KeepAside(ex.Message);
-            return null;
+            return new XSaveReading(Path) { Failure = ex };
         }
     }
 

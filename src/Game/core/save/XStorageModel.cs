@@ -23,7 +23,12 @@ public sealed class XStorageModel : XModel, IUpdate
     private readonly Action<Exception> m_writeFailed;
     private (int Frame, long Second) m_lastWrite = (-1, -1);
 
+    private XSaveReading? m_readAhead;
+
     public XStorageModel() => m_writeFailed = WriteFailed;
+
+    /// <summary>A model on the save file as read ahead (taken when it is the file of the data folder).</summary>
+    public XStorageModel(XSaveReading readAhead) : this() => m_readAhead = readAhead;
 
     /// <summary>The text key of the toast that tells the player a save did not reach the disk.</summary>
     public const string WriteFailedKey = "save_write_failed";
@@ -60,7 +65,8 @@ public sealed class XStorageModel : XModel, IUpdate
 
     private Data Load(XSaveFile file)
     {
-        var data = file.Read();
+        var data = file.Read(m_readAhead);
+        m_readAhead = null;
         if (data is null) return XSaveRecord.CreateDefault(XGame.ConfigModel.DefaultUserID);
         if (XSaveRecord.FillMissingCoreParts(data, () => XGame.ConfigModel.DefaultUserID))
             XLog.Warn("the save lacks its player or battle part; the missing part starts as new");
