@@ -84,10 +84,15 @@ public sealed partial class XCardsModel
                 _ => star << 52 | level << 32 | type << 20,
             };
         }
-        Array.Sort(keys, items);
-        for (var i = 0; i < items.Length; i++) list[i] = items[i];
-        if (from is not null)
-            for (var i = 0; i < items.Length; i++) from[i] = (int)(keys[i] & ((1UL << IndexBits) - 1));
+        // the numbers alone are sorted (each ends in its card's place, so none are equal) and the cards
+        // placed after them once: swapping references along with the numbers costs more than the sort
+        Array.Sort(keys);
+        for (var i = 0; i < items.Length; i++)
+        {
+            var place = (int)(keys[i] & ((1UL << IndexBits) - 1));
+            list[i] = items[place];
+            if (from is not null) from[i] = place;
+        }
         return true;
     }
 

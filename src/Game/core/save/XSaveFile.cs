@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Google.Protobuf;
 using Msg;
 using Orbfall.Platform;
@@ -64,9 +65,7 @@ public sealed class XSaveFile
         {
             var length = new FileInfo(Path).Length;
             if (length > MaxBytes) throw new InvalidDataException($"the file holds {length} bytes, more than a save's {MaxBytes}");
-            var bytes = File.ReadAllBytes(Path);
-            var data = XSaveRecord.Parse(bytes);
-            var cards = XReadCardPart.Find(bytes);
+            var (data, cards) = ParseSideBySide(File.ReadAllBytes(Path));
             return new XSaveReading(Path)
             {
                 Record = data,
@@ -77,6 +76,33 @@ public sealed class XSaveFile
         {
             return new XSaveReading(Path) { Failure = ex };
         }
+    }
+
+    /// <summary>
+    /// The check, the parse and the walk for the cards' bytes each read the whole record, a long
+    /// player's runs to megabytes: they run side by side, and the check's verdict stands first, as when
+    /// it runs before the parse.
+    /// </summary>
+    private static (Data Record, XReadCardPart? Cards) ParseSideBySide(byte[] bytes)
+    {
+        Data? data = null;
+        XReadCardPart? cards = null;
+        Exception? checkFailed = null, parseFailed = null;
+        Parallel.Invoke(
+            () =>
+            {
+                try { XSaveRecord.Check(bytes); }
+                catch (Exception ex) { checkFailed = ex; }
+            },
+            () =>
+            {
+                try { data = XSaveRecord.ParseUnchecked(bytes); }
+                catch (Exception ex) { parseFailed = ex; }
+            },
+            () => cards = XReadCardPart.Find(bytes));
+        if (checkFailed is not null) ExceptionDispatchInfo.Throw(checkFailed);
+        if (parseFailed is not null) ExceptionDispatchInfo.Throw(parseFailed);
+        return (data!, cards);
     }
 
     /// <summary>Where the owned cards of the record the last <see cref="Read"/> gave stand in the file's bytes; null when it gave none or they cannot be kept.</summary>
