@@ -136,7 +136,8 @@ public sealed class XSaveFile
     /// <summary>Replaces the file with the record now; raises the I/O error when the write fails.</summary>
     public void Write(Data data) => AtomicFile.WriteAllBytes(Path, Encode(data));
 
-    private ReadOnlySpan<byte> Encode(Data data)
+    /// <summary>The record's bytes in the buffer the writes share; valid until the next encoding.</summary>
+    public ReadOnlySpan<byte> Encode(Data data)
     {
         var size = data.CalculateSize();
         var record = Buffer(size);
@@ -154,7 +155,8 @@ public sealed class XSaveFile
     public void WriteInBackground(Data data, ReadOnlySpan<byte> cards, Action<Exception> failed) =>
         Engine.Files.Write(Path, Encode(data, cards), failed);
 
-    private Span<byte> Encode(Data data, ReadOnlySpan<byte> cards)
+    /// <summary>The record's bytes with its card part as <paramref name="cards"/> (see <see cref="WriteInBackground"/>); valid until the next encoding.</summary>
+    public Span<byte> Encode(Data data, ReadOnlySpan<byte> cards)
     {
         var own = data.Card;
         data.Card = null;

@@ -38,20 +38,32 @@ public sealed class XStorageModel : XModel, IUpdate
 
     public string DataPath => m_file.Path;
 
-    /// <summary>The live record as the file was last written from it; its card part is the one last read or uploaded (the file takes the cards model's own encoding).</summary>
+    /// <summary>The live record as the file was last written from it; its card part is the one last read (the file and the upload take the cards model's own encoding).</summary>
     public Data Data => m_data;
 
     /// <summary>The player's rank from the last wave sync (the time-over panel shows it); null when it failed or none came.</summary>
     public Msg.SyncWaveRP? SyncRank { get; set; }
 
     /// <summary>
-    /// The live record with every model's part as it is now (the server upload sends it); before the
-    /// login scene has ended, the record as it was read.
+    /// The live record with every model's part as it is now (the server upload sends its bytes,
+    /// <see cref="CurrentDataBytes"/>); before the login scene has ended, the record as it was read.
     /// </summary>
     public Data CurrentData()
     {
         if (IsDataInitOver && m_isVaild) PullParts();
         return m_data;
+    }
+
+    /// <summary>
+    /// <see cref="CurrentData"/> encoded as the save file holds it: after the login scene its card part is
+    /// the cards model's own encoding and the record's card part is left as it is (no card is copied).
+    /// Valid until the next write or call.
+    /// </summary>
+    public ReadOnlySpan<byte> CurrentDataBytes()
+    {
+        if (!IsDataInitOver || !m_isVaild) return m_file.Encode(m_data);
+        PullParts(cards: false);
+        return m_file.Encode(m_data, XGame.CardModel.EncodePart());
     }
 
     public override void Init()
