@@ -90,12 +90,14 @@ public sealed class XCardPartEncoder
         // a card still as read is never equipped (equipping forgets it) and is not looked at, only its bytes
         if (m_sizes.Length < owned.Count) (m_sizes, m_readAt) = (new int[owned.Count], new int[owned.Count]);
         var size = 0;
+        var reused = 0;
         for (var i = 0; i < owned.Count; i++)
         {
             var read = m_read is not null && i < m_asRead.Length && ReferenceEquals(owned[i], m_asRead[i]) ? m_readIndex[i] : Encoded;
             if (read == Encoded && cards.IsEquipCard(owned[i].CardID)) read = Equipped;
             m_readAt[i] = read;
             if (read == Equipped) continue;
+            if (read >= 0) reused++;
             m_sizes[i] = read >= 0 ? m_read!.Card(read).Length : owned[i].CalculateSize();
             size += XWireBytes.FieldSize(Card.OwdedCardsFieldNumber, m_sizes[i]);
         }
@@ -117,6 +119,8 @@ public sealed class XCardPartEncoder
         }
         m_bulkLength = at;
         m_version = cards.Version;
+        // once no card stands where it stood after the load (a new order, a card taken out before them), the file's bytes go
+        if (reused == 0) (m_read, m_asRead, m_readIndex) = (null, [], []);
     }
 
     private static int Item(Span<byte> into, int at, CardItem card)
