@@ -71,6 +71,9 @@ public sealed class ReadCardBytesTests : CardTest
                 Fill(XResKeys.MagicCoin, 1e9);
                 Model.UpgradeCard(1);
             }, false, true },
+        // the load's sort comes with the first that asks for the order or changes the list; the bytes follow the cards
+        { "the list asked for", () => Record(XSaveRecord.CreateDefault("g"), Backwards(Plain), Backwards(Other)), () => _ = Model.OwnedCards, true, true },
+        { "a card added", () => Record(XSaveRecord.CreateDefault("g"), Backwards(Plain), Backwards(Other)), () => Add("c", 3, 2), true, true },
         { "one card equipped", () => Record(XSaveRecord.CreateDefault("g"), Backwards(Plain), Backwards(Other)), () => Model.EquipCard(2), true, false },
         { "a card holding a field this build lacks", () => Record(XSaveRecord.CreateDefault("g"), Backwards(Plain), Backwards(Other, unknownField: true)), () => { }, false, false },
         { "a record repaired elsewhere", () =>
@@ -99,7 +102,7 @@ public sealed class ReadCardBytesTests : CardTest
         Assert.Equal(otherAsRead, Holds(written, Backwards(Other)));
         var saved = XSaveRecord.Parse(written).Card;
         Assert.Equal(Model.Build(), saved);
-        Assert.Equal(2, saved.OwdedCards.Count);
+        Assert.Equal(Model.CardCount, saved.OwdedCards.Count);
     }
 
     [Fact]

@@ -43,6 +43,20 @@ public sealed class XCardPartEncoder
         m_version = -1;
     }
 
+    /// <summary>The list was put in a new order, the card at place i from place <paramref name="from"/>[i]; null for an order not told.</summary>
+    public void Reordered(int[]? from)
+    {
+        if (m_read is null) return;
+        if (from is null || from.Length != m_asRead.Length)
+        {
+            (m_read, m_asRead, m_readIndex) = (null, [], []);
+            return;
+        }
+        var (asRead, readIndex) = (new CardItem?[from.Length], new int[from.Length]);
+        for (var i = 0; i < from.Length; i++) (asRead[i], readIndex[i]) = (m_asRead[from[i]], m_readIndex[from[i]]);
+        (m_asRead, m_readIndex) = (asRead, readIndex);
+    }
+
     /// <summary>The card no longer is what the file held (or may change without the model knowing): it is encoded from now on.</summary>
     public void Forget(CardItem card)
     {
@@ -85,7 +99,7 @@ public sealed class XCardPartEncoder
 
     private void EncodeBulk(XCardsModel cards)
     {
-        var owned = cards.OwnedCards;
+        var owned = cards.ListAsItStands;
         // each card's size is worked out once: the bulk is sized by them and each card's length head written from them;
         // a card still as read is never equipped (equipping forgets it) and is not looked at, only its bytes
         if (m_sizes.Length < owned.Count) (m_sizes, m_readAt) = (new int[owned.Count], new int[owned.Count]);

@@ -23,7 +23,11 @@ public sealed partial class XCardsModel
     public ECardSort CurrentSort => m_sortTypes[m_sortIndex];
 
     /// <summary>Sorts the owned list by the current mode.</summary>
-    public void SortCard() => Sort(from: null);
+    public void SortCard()
+    {
+        if (m_loadSortPending) SortLoaded();
+        else Sort(from: null);
+    }
 
     /// <summary>
     /// Sorts the owned list by the current mode; true when <paramref name="from"/> (when given) then
@@ -99,6 +103,7 @@ public sealed partial class XCardsModel
     /// <summary>Moves to the next mode (Type wraps to Star) and sorts.</summary>
     public void ChangeSort()
     {
+        SortLoaded();
         m_sortIndex = (m_sortIndex + 1) % m_sortTypes.Length;
         SortCard();
     }
@@ -113,6 +118,7 @@ public sealed partial class XCardsModel
     /// <summary>Regroups the owned list so cards of one key stand together, groups after their best card.</summary>
     public void SortMergeCard()
     {
+        SortLoaded();
         SortCardTypes();
         var groups = new Dictionary<string, List<CardItem>>(StringComparer.Ordinal);
         foreach (var card in m_ownedCards)
@@ -128,6 +134,7 @@ public sealed partial class XCardsModel
     /// <summary>One card per key, the first met of the highest star and then level, keys in order of first appearance; then sorted.</summary>
     public void SortCardTypes()
     {
+        SortLoaded();
         m_cardTypes.Clear();
         var index = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var card in m_ownedCards)
@@ -165,6 +172,7 @@ public sealed partial class XCardsModel
     /// <summary>The id at a list position; -1 (after an assertion) past the end.</summary>
     public int GetOwnedCardID(int index)
     {
+        SortLoaded();
         if (index < 0 || index >= m_ownedCards.Count)
         {
             XAssert.False("index {0} is out of card count", index);

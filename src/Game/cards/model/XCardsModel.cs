@@ -65,18 +65,33 @@ public sealed partial class XCardsModel : XModel
             }
             m_equipCardIds.Add(id);
         }
-        // the list holds the record's cards in the order parsed: the sort says where each one came from
-        var readIndex = new int[m_ownedCards.Count];
-        if (Sort(readIndex) && read?.Count == m_ownedCards.Count)
+        // the list holds the record's cards in the order parsed, each at the place of its bytes
+        if (read?.Count == m_ownedCards.Count)
         {
-            m_encoder.Keep(m_ownedCards, read, readIndex);
+            m_encoder.Keep(m_ownedCards, read, Enumerable.Range(0, m_ownedCards.Count).ToArray());
             foreach (var item in renamed) m_encoder.Forget(item);
             // an equipped card's attack times change all through a battle, outside the model
             foreach (var id in m_equipCardIds) m_encoder.Forget(GetCardById(id)!);
         }
+        m_loadSortPending = true;
     }
 
-    /// <summary>A new save part with a copy of every owned card, in list order, and the equipped ids.</summary>
+    // the load's sort waits for the first that asks for the order or changes the list: a start with a hundred
+    // thousand cards reaches its battle without it, and its first saves copy the file's bytes in the file's order
+    private bool m_loadSortPending;
+
+    private void SortLoaded()
+    {
+        if (!m_loadSortPending) return;
+        m_loadSortPending = false;
+        var from = new int[m_ownedCards.Count];
+        m_encoder.Reordered(Sort(from) ? from : null);
+    }
+
+    /// <summary>The list as it stands, the load's sort perhaps still to come: the save's order, which the next load sorts.</summary>
+    internal IReadOnlyList<CardItem> ListAsItStands => m_ownedCards;
+
+    /// <summary>A new save part with a copy of every owned card, in list order as it stands, and the equipped ids.</summary>
     public Card Build()
     {
         var card = new Card();
@@ -93,6 +108,7 @@ public sealed partial class XCardsModel : XModel
     /// <summary>Creates an owned card at the end of the list, counts the card tasks, marks it new and saves; returns its id.</summary>
     public int AddCard(string cardKey, int star, int level)
     {
+        SortLoaded();
         var card = m_cardIterator.CreateCard(cardKey, star, level);
         Own(card);
         XGame.TaskModel.AddLifeBehaviorCount(XTaskSubType.GET_CARD, XNumber.One);
@@ -105,6 +121,7 @@ public sealed partial class XCardsModel : XModel
     /// <summary>Takes the card out of the owned list; its caller unequips it first and saves.</summary>
     public void RemoveCard(int cardId)
     {
+        SortLoaded();
         if (!m_byId.Remove(cardId, out var card)) return;
         m_ownedCards.Remove(card);
         Count(m_grades, (card.CardKey, card.Star, card.Level), -1);
@@ -155,6 +172,7 @@ public sealed partial class XCardsModel : XModel
     {
         get
         {
+            SortLoaded();
             if (m_unequippedVersion == Version) return m_unequipped;
             m_unequipped.Clear();
             foreach (var card in m_ownedCards)
@@ -167,7 +185,14 @@ public sealed partial class XCardsModel : XModel
     public int CardCount => m_ownedCards.Count;
 
     /// <summary>The owned cards in the current list order.</summary>
-    public IReadOnlyList<CardItem> OwnedCards => m_ownedCards;
+    public IReadOnlyList<CardItem> OwnedCards
+    {
+        get
+        {
+            SortLoaded();
+            return m_ownedCards;
+        }
+    }
 
     /// <summary>The id the next new card gets.</summary>
     public int NextCardId => m_cardIterator.NextId;
