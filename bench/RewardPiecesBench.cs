@@ -27,13 +27,20 @@ public static class RewardPiecesBench
             var ui = XGameBase.UIManager!;
             while (ui.GetTopView() is { Length: > 0 } top && top != "GameView") { ui.Pop(); host.Step(30); }
             var pool = XWorld.Instance!.RewardFactory!;
-            var empty = Harness.Measure("empty frame (the battle, no popup, no piece)", 300, () => host.Step());
+            var (emptyPresent, emptyFrames) = (0.0, 0);
+            var empty = Harness.Measure("empty frame (the battle, no popup, no piece)", 300, () =>
+            {
+                host.Step();
+                emptyPresent += host.LastPresentMilliseconds;
+                emptyFrames++;
+            });
 
             // five currencies of forty pieces each
             var keys = new[] { "G", "D", "RD", "M", "MAT" };
             XGame.GlobalsTable.GeneralRewardMaxCount = Pieces / keys.Length;
             var tap = new List<double>();
             var flight = new List<double>();
+            var flightPresent = 0.0;
             for (var round = 0; round < 5; round++)
             {
                 var bundle = XBundle.Create();
@@ -52,6 +59,7 @@ public static class RewardPiecesBench
                     clock.Restart();
                     host.Step();
                     flight.Add(clock.Elapsed.TotalMilliseconds);
+                    flightPresent += host.LastPresentMilliseconds;
                 }
                 host.Step(240); // the pop-ins slide out
             }
@@ -60,6 +68,7 @@ public static class RewardPiecesBench
             var p95 = flight[(int)(flight.Count * 0.95)];
             Console.WriteLine($"tap frame (popup closes, {Pieces} pieces made and launched): mean {tap.Average():F2} ms, worst {tap.Max():F2} ms");
             Console.WriteLine($"flight frame with up to {Pieces} pieces: mean {mean:F2} ms, p95 {p95:F2} ms over {flight.Count} frames");
+            Console.WriteLine($"the renderer's present: {flightPresent / flight.Count:F2} ms of a flight frame, {emptyPresent / emptyFrames:F2} ms of an empty one");
             Console.WriteLine($"flight frame / empty frame: {mean / empty:F2}   target: under 10 ms ({(p95 < 10 ? "met" : "missed")})");
         });
     }

@@ -13,7 +13,9 @@ namespace Orbfall.Bench;
 /// summon screen at rest, the grand ten-draw's tap and the frames after it, a story's opening
 /// frames (its scene load apart) and its page turns, and the main thread's share of a save with
 /// 1,000 advisers. The floor is the battle's frame at rest in the same run; the goal is no action's
-/// frame over two frame times (33 ms) and a screen at rest no dearer than the battle.
+/// frame over two frame times (33 ms) and a screen at rest no dearer than the battle. Each worst
+/// frame says how much of it was the software renderer filling its pixels (the present), the rest
+/// being the game's own work on the main thread.
 /// Run: <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- stalls</c>.
 /// </summary>
 public static class StallsBench
@@ -30,24 +32,26 @@ public static class StallsBench
             var ui = XGameBase.UIManager!;
             while (ui.GetTopView() is { Length: > 0 } top && top != "GameView") { ui.Pop(); host.Step(30); }
             host.Step(120);
-            var battle = Median(Frames(host, 180));
-            Console.WriteLine($"battle at rest (the floor): {battle:F2} ms a frame, {Drawn()}");
+            var resting = Frames(host, 180);
+            var battle = Median(Times(resting));
+            Console.WriteLine($"battle at rest (the floor): {battle:F2} ms a frame ({Median(resting.Select(f => f.PresentMs).ToList()):F2} ms of it the renderer's present), {Drawn()}");
 
             XGame.RoleModel.Add(XResKeys.Diamond, 1_000_000);
             ui.Push(XGetCardView.ViewName);
             host.Step(60);
-            var summon = Median(Frames(host, 180));
-            Console.WriteLine($"summon screen at rest: {summon:F2} ms a frame = {summon / battle:F2} x the battle, {Drawn()}   goal at most 1.0: {(summon <= battle * 1.05 ? "met" : "missed")}");
+            var offers = Frames(host, 180);
+            var summon = Median(Times(offers));
+            Console.WriteLine($"summon screen at rest: {summon:F2} ms a frame ({Median(offers.Select(f => f.PresentMs).ToList()):F2} ms of it the renderer's present) = {summon / battle:F2} x the battle, {Drawn()}   goal at most 1.0: {(summon <= battle * 1.05 ? "met" : "missed")}");
 
-            var draws = new List<double>();
-            var after = new List<double>();
+            var draws = new List<Frame>();
+            var after = new List<Frame>();
             for (var round = 0; round < 3; round++)
             {
                 var view = ui.GetView<XGetCardView>(XGetCardView.ViewName);
                 var clock = Stopwatch.StartNew();
                 view.m_getSuperCard!.OnTenCard();
                 host.Step();
-                draws.Add(clock.Elapsed.TotalMilliseconds);
+                draws.Add(new Frame(clock.Elapsed.TotalMilliseconds, host.LastPresentMilliseconds));
                 after.AddRange(Frames(host, 90));
                 // the animation hands the cards to the reward popup: both closed again
                 while (ui.GetTopView() is { Length: > 0 } top && top != XGetCardView.ViewName) { ui.Pop(); host.Step(10); }
@@ -74,7 +78,7 @@ public static class StallsBench
         var opening = Frames(host, 30);
         Console.WriteLine($"story scene load (apart): {load:F1} ms");
         Report("story: the 30 frames after its load", opening, battle);
-        var turns = new List<double>();
+        var turns = new List<Frame>();
         for (var page = 0; page < 8 && Engine.Scenes.FindObjectOfType<XStoryView>() is { } view; page++)
         {
             // a tap finishes the typing line, the next turns the page
@@ -82,7 +86,7 @@ public static class StallsBench
             host.Step(5);
             view.OnScreenClicK();
             var turn = Frames(host, 20);
-            turns.Add(turn.Max());
+            turns.Add(turn.MaxBy(f => f.Ms));
         }
         Report("story: the worst frame of each page turn", turns, battle);
     }
@@ -136,25 +140,32 @@ public static class StallsBench
         return $"{list.Vertices.Length / 4} quads in {batches.Count} batches covering {area / screen:F1} screens";
     }
 
-    private static List<double> Frames(WindowHost host, int count)
+    /// <summary>A frame's time, and the part of it spent waiting for the renderer to show it.</summary>
+    private readonly record struct Frame(double Ms, double PresentMs);
+
+    private static List<Frame> Frames(WindowHost host, int count)
     {
-        var times = new List<double>(count);
+        var frames = new List<Frame>(count);
         var clock = new Stopwatch();
         for (var i = 0; i < count; i++)
         {
             clock.Restart();
             host.Step();
-            times.Add(clock.Elapsed.TotalMilliseconds);
+            frames.Add(new Frame(clock.Elapsed.TotalMilliseconds, host.LastPresentMilliseconds));
         }
-        return times;
+        return frames;
     }
+
+    private static List<double> Times(List<Frame> frames) => frames.Select(f => f.Ms).ToList();
 
     private static double Median(List<double> times) => times.Order().ElementAt(times.Count / 2);
 
-    private static void Report(string what, List<double> times, double battle)
+    private static void Report(string what, List<Frame> frames, double battle)
     {
-        var worst = times.Max();
-        Console.WriteLine($"{what}: median {Median(times):F1} ms, worst {worst:F1} ms = {worst / battle:F1} x the battle's frame, " +
-                          $"{times.Count(t => t > Budget)} of {times.Count} over {Budget:F0} ms   goal none over: {(worst <= Budget ? "met" : "missed")}");
+        var worst = frames.MaxBy(f => f.Ms);
+        var times = Times(frames);
+        Console.WriteLine($"{what}: median {Median(times):F1} ms, worst {worst.Ms:F1} ms = {worst.Ms / battle:F1} x the battle's frame " +
+                          $"({worst.PresentMs:F1} ms of it the renderer's present), {times.Count(t => t > Budget)} of {times.Count} over {Budget:F0} ms   " +
+                          $"goal none over: {(worst.Ms <= Budget ? "met" : "missed")}");
     }
 }

@@ -30,6 +30,7 @@ public static class Sprites
     {
         s_recipes[path] = recipe;
         s_sprites.Remove(path);
+        s_prepainted.Remove(path);
     }
 
     public static bool Has(string path) => s_recipes.ContainsKey(path);
@@ -42,6 +43,9 @@ public static class Sprites
         s_warned.Clear();
         s_groups.Clear();
         s_soon.Clear();
+        s_painter.WaitIdle();
+        while (s_painter.TakeDone(out _)) { }
+        s_prepainted.Clear();
         s_dot = null;
     }
 
@@ -85,24 +89,53 @@ public static class Sprites
         return true;
     }
 
+    /// <summary>Whether the sprite at a path would be painted by <see cref="PaintAhead"/> now: a backend that reads pixels, a recipe, no pixels yet.</summary>
+    public static bool NeedsPainting(string path) =>
+        Engine.Graphics.Backend is { ReadsPixels: true } && s_recipes.ContainsKey(path) && !Get(path).IsPainted;
+
     private static readonly Queue<string> s_soon = new();
+    private static readonly AheadPainter s_painter = new();
+    // rows painted on the worker, by path, handed to the sprite's painting on the main thread
+    private static readonly Dictionary<string, (SpriteRecipe Recipe, byte[] Rgba)> s_prepainted = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Paints the sprite at a path ahead at the end of a later frame, one picture a frame: for art a
-    /// screen shows only once the player acts (a summon's burst, a story's portraits), so the frame of
-    /// the action does not stop to paint it.
+    /// Paints the sprite at a path ahead on a worker thread, one picture at a time in the order
+    /// asked: for art a screen shows only once the player acts (a summon's burst, a story's
+    /// portraits), so neither the frame of the action nor the frames before it stop to paint it.
+    /// A sprite drawn before its rows are back is painted by its draw as before.
     /// </summary>
     public static void PaintAheadSoon(string path)
     {
         if (!string.IsNullOrEmpty(path)) s_soon.Enqueue(path);
     }
 
-    /// <summary>Paints the next sprite asked for by <see cref="PaintAheadSoon"/> that is not painted yet (the frame loop calls it once a frame).</summary>
+    /// <summary>Whether pictures asked for by <see cref="PaintAheadSoon"/> are still waiting or being painted.</summary>
+    public static bool IsPaintingAhead => s_soon.Count > 0 || s_painter.IsBusy;
+
+    /// <summary>
+    /// Places the rows the worker finished and starts the next sprite asked for by
+    /// <see cref="PaintAheadSoon"/> that is not painted yet (the frame loop calls it once a frame).
+    /// </summary>
     internal static void PaintNextSoon()
     {
+        while (s_painter.TakeDone(out var done))
+        {
+            if (!s_recipes.TryGetValue(done.Path, out var current) || !ReferenceEquals(current, done.Recipe) || Get(done.Path).IsPainted) continue;
+            // placed as a picture painted ahead on this thread would be: its painting takes these rows, a copy
+            s_prepainted[done.Path] = (done.Recipe, done.Rgba);
+            PaintAhead(done.Path);
+        }
+        if (s_painter.IsBusy) return;
         while (s_soon.TryDequeue(out var path))
-            if (PaintAhead(path)) return;
+        {
+            if (!NeedsPainting(path) || s_prepainted.ContainsKey(path)) continue;
+            s_painter.TryStart(path, s_recipes[path], PaintRows);
+            return;
+        }
     }
+
+    /// <summary>Waits until the picture being painted ahead, if any, is finished; the next frame keeps its rows (tests, benches).</summary>
+    public static void WaitPaintingAhead() => s_painter.WaitIdle();
 
     /// <summary>The atlas pages of a group's sprites, or the shared ones.</summary>
     private static TextureAtlas AtlasOf(string? group)
@@ -131,15 +164,33 @@ public static class Sprites
         return new Sprite(path, texture, new Rect(0, 0, w, h), recipe.Pivot, recipe.Border, recipe.PixelsPerUnit);
     }
 
-    private static byte[] PaintRecipe(string path, SpriteRecipe recipe)
+    private static byte[] PaintRecipe(string path, SpriteRecipe recipe) =>
+        TakePrepainted(path, recipe) ?? Rows(sink => PaintFresh(path, recipe, sink));
+
+    private static byte[] Rows(Action<PixelSink> paint)
     {
         byte[] pixels = [];
-        PaintRecipe(path, recipe, rgba => pixels = rgba.ToArray());
+        paint(rgba => pixels = rgba.ToArray());
         return pixels;
     }
 
     /// <summary>Paints a recipe into a sink; a recipe that throws is logged and the placeholder is painted instead.</summary>
     private static void PaintRecipe(string path, SpriteRecipe recipe, PixelSink sink)
+    {
+        if (TakePrepainted(path, recipe) is { } rows) sink(rows);
+        else PaintFresh(path, recipe, sink);
+    }
+
+    /// <summary>The rows the worker painted for this recipe at the path, taken (main thread only); null when there are none.</summary>
+    private static byte[]? TakePrepainted(string path, SpriteRecipe recipe) =>
+        s_prepainted.Remove(path, out var ahead) && ReferenceEquals(ahead.Recipe, recipe) && ahead.Rgba.Length == recipe.Width * recipe.Height * 4
+            ? ahead.Rgba
+            : null;
+
+    /// <summary>A recipe's rows painted on the worker thread (never through the rows handed over, which are the main thread's).</summary>
+    private static byte[] PaintRows(string path, SpriteRecipe recipe) => Rows(sink => PaintFresh(path, recipe, sink));
+
+    private static void PaintFresh(string path, SpriteRecipe recipe, PixelSink sink)
     {
         try
         {

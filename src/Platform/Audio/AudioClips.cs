@@ -29,6 +29,12 @@ public static class AudioClips
 
     public static IReadOnlyList<string> Paths { get { lock (s_lock) return s_recipes.Keys.ToList(); } }
 
+    /// <summary>
+    /// Makes the clip at the path and renders its samples on a worker thread, so the frame that
+    /// first plays it (a summon's charge) does not stop to synthesise it.
+    /// </summary>
+    public static Task LoadAhead(string path) => Task.Run(() => _ = Load(path)?.Samples);
+
     /// <summary>The clip at the path, or null with an Error line when no recipe is registered or it fails.</summary>
     public static AudioClip? Load(string path)
     {

@@ -47,6 +47,8 @@ public sealed class DrawList
     private PixelRect? m_exclude;
     private PixelRect m_batchClip;
     private Vector2 m_min, m_max;
+    // the corners' colours or-ed together: zero when the batch draws nothing at all
+    private uint m_ink;
 
     /// <summary>The window area drawn into; everything is clipped to it.</summary>
     public PixelRect Viewport { get; private set; }
@@ -90,6 +92,7 @@ public sealed class DrawList
         m_first = m_vertexCount;
         m_min = new Vector2(float.MaxValue);
         m_max = new Vector2(float.MinValue);
+        m_ink = 0;
     }
 
     /// <summary>Adds one corner; callers add corners in fours.</summary>
@@ -97,6 +100,7 @@ public sealed class DrawList
     {
         if (m_vertexCount == m_vertices.Length) Array.Resize(ref m_vertices, m_vertices.Length * 2);
         m_vertices[m_vertexCount++] = new DrawVertex(position, uv, color);
+        m_ink |= color;
         m_min = Vector2.Min(m_min, position);
         m_max = Vector2.Max(m_max, position);
     }
@@ -116,7 +120,9 @@ public sealed class DrawList
     {
         if (m_texture is null) return;
         var count = m_vertexCount - m_first;
+        // premultiplied corners all zero add nothing to any pixel: a faded-out layer costs no fill
         var visible = count >= 4
+                      && m_ink != 0
                       && !m_batchClip.IsEmpty
                       && m_batchClip.Overlaps(m_min.X, m_min.Y, m_max.X, m_max.Y)
                       && !(m_exclude is { } hole && CoversBounds(hole));

@@ -18,6 +18,12 @@ public sealed class Font
     /// <summary>The face and glyph that draw a code point; face null only when the chain is empty.</summary>
     public (FontFace? face, ushort glyph) Resolve(int codepoint)
     {
+        // sprite recipes draw text on the painting worker too
+        lock (m_resolved) return ResolveLocked(codepoint);
+    }
+
+    private (FontFace? face, ushort glyph) ResolveLocked(int codepoint)
+    {
         if (m_resolved.TryGetValue(codepoint, out var hit)) return (hit.face < 0 ? null : m_faces[hit.face], hit.glyph);
         for (var i = 0; i < m_faces.Length; i++)
         {

@@ -53,6 +53,12 @@ public sealed class FontFace : IDisposable
     /// <summary>Horizontal advance of a glyph per unit of font size.</summary>
     public float Advance(ushort glyph)
     {
+        // sprite recipes measure text on the painting worker too
+        lock (m_advances) return AdvanceLocked(glyph);
+    }
+
+    private float AdvanceLocked(ushort glyph)
+    {
         if (m_advances.TryGetValue(glyph, out var advance)) return advance;
         Span<ushort> glyphs = [glyph];
         Span<float> widths = stackalloc float[1];

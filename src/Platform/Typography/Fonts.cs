@@ -59,6 +59,12 @@ public static class Fonts
 
     public static Font ForLanguage(string language)
     {
+        // sprite recipes ask for the font on the painting worker too
+        lock (s_chains) return ForLanguageLocked(language);
+    }
+
+    private static Font ForLanguageLocked(string language)
+    {
         if (!string.Equals(language, s_lastAsked, StringComparison.Ordinal))
         {
             s_lastKey = FontLocator.NormalizeLanguage(language);

@@ -26,14 +26,22 @@ public sealed class Group : Component, IAlphaTweenTarget
     public bool IgnoreParentGroups { get; set; }
 
     /// <summary>False when an enabled group on the node or above switches interaction off.</summary>
-    public static bool AllowsInteraction(Node node)
+    public static bool AllowsInteraction(Node node) => AllowsInteraction(node, hold: true);
+
+    /// <summary>
+    /// Whether a control looks interactable: a hold only delays its taps, so the control keeps its
+    /// look through it instead of showing as disabled while its view opens.
+    /// </summary>
+    public static bool LooksInteractable(Node node) => AllowsInteraction(node, hold: false);
+
+    private static bool AllowsInteraction(Node node, bool hold)
     {
         for (var n = node; n is not null; n = n.Parent)
         {
             foreach (var c in n.Components)
             {
                 if (c is not Group { IsActiveAndEnabled: true } g) continue;
-                if (!g.Interactable || Engine.Clock.UnscaledTime < g.HoldUntil) return false;
+                if (!g.Interactable || (hold && Engine.Clock.UnscaledTime < g.HoldUntil)) return false;
                 if (g.IgnoreParentGroups) return true;
             }
         }

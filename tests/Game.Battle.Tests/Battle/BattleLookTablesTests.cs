@@ -1,3 +1,4 @@
+using Orbfall.Content.Art;
 using Orbfall.Platform.Core;
 
 namespace Game.Tests.Battle;
@@ -76,4 +77,24 @@ public sealed class BattleLookTablesTests : IDisposable
         table.LoadImpl("id\tchapter\twave_condition\tpath\ttransition_path\nx\nx\nA\t1\t1\tp\tt\nB\t1\t1\tq\tu\n");
         Assert.Equal("B", table.GetSceneID(1, 4));
     }
+
+    [Fact]
+    public void A_boss_row_naming_no_body_logs_it_and_leaves_the_avatar_row_s_body()
+    {
+        var table = new XBossNamesTable();
+        table.LoadImpl("id\tchapter\twave\tname_key\tbody\nx\nx\n1\t1\t10\tboss_a\twyrm\n2\t1\t20\tboss_b\tdragon\n3\t1\t30\tboss_c\t\n");
+        Assert.Equal(BossBodyRecipes.BodyNamed("wyrm"), table.GetBossBody(1, 10));
+        Assert.Null(table.GetBossBody(1, 20));
+        Assert.Null(table.GetBossBody(1, 30));
+        Assert.Null(table.GetBossBody(1, 40));
+        Assert.Single(m_log.Of(LogSeverity.Error), e => e.Contains("dragon"));
+    }
+
+    [Theory]
+    [InlineData("Sprites/Monster/boss/boss_03_night_idle", 6, "Sprites/Monster/boss/boss_06_night_idle")]
+    [InlineData("Sprites/Monster/boss/boss_07_candy_attack", 0, "Sprites/Monster/boss/boss_00_candy_attack")]
+    [InlineData("Sprites/Monster/normal/normal_03_night_idle", 6, "Sprites/Monster/normal/normal_03_night_idle")]
+    [InlineData("Sprites/Monster/boss/boss_03_night_idle", 8, "Sprites/Monster/boss/boss_03_night_idle")]
+    public void A_boss_picture_changes_body_keeping_its_theme_and_look(string path, int body, string expected) =>
+        Assert.Equal(expected, BossBodyRecipes.WithBody(path, body));
 }

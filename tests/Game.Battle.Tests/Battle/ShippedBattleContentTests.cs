@@ -1,3 +1,4 @@
+using Orbfall.Content.Art;
 using Game.Tests.Core;
 using Orbfall.Platform.Core;
 using XFramework;
@@ -46,6 +47,19 @@ public sealed class ShippedBattleContentTests : GameTest
             Assert.True(table.GetAttackDelta(level).IsPositive, $"level {level}");
             Assert.True(table.GetAttackCost(level + 1) > table.GetAttackCost(level), $"level {level}");
         }
+    }
+
+    [Fact]
+    public void Every_boss_row_names_one_of_the_bodies_and_neighbouring_bosses_differ()
+    {
+        var rows = XGame.BossNamesTable.Entities.Cast<XBossNamesEntity>().OrderBy(r => r.Wave).ToList();
+        Assert.Equal(400, rows.Count);
+        Assert.All(rows, r => Assert.True(r.Body is not null, $"{r.NameKey} wears \"{r.BodyName}\""));
+        // one name, one body, wherever the name comes round
+        Assert.All(rows.GroupBy(r => r.NameKey), g => Assert.Single(g.Select(r => r.Body).Distinct()));
+        for (var i = 1; i < rows.Count; i++) Assert.NotEqual(rows[i - 1].Body, rows[i].Body);
+        Assert.Equal(BossBodyRecipes.BodyCount, rows.Select(r => r.Body).Distinct().Count());
+        Assert.DoesNotContain(Log.Texts, t => t.Contains("which no boss has"));
     }
 
     [Fact]

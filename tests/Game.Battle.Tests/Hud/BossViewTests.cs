@@ -1,3 +1,5 @@
+using Orbfall.Platform.Scene;
+using Orbfall.Content.Art;
 using Orbfall.Platform;
 using XFramework;
 
@@ -25,6 +27,29 @@ public sealed class BossViewTests : HudTest
         Assert.Equal("", Top);
         Assert.Equal(new[] { "BossWaveStart", "MonsterAppear", "PrepareGame", "RevenageGame" }, sent);
         Assert.True(RunToPlaying());
+    }
+
+    /// <summary>Each named boss wears its own body, whatever body the avatar rows would give that wave in turn.</summary>
+    [Theory]
+    [InlineData(200, "The Starfall Wyrm", "wyrm", "factory")]
+    [InlineData(220, "The Clockwork Baron", "clockwork", "candy")]
+    [InlineData(150, "The Moonless Knight", "helm", "dunes")]
+    [InlineData(60, "The Frostmaw Matron", "queen", "night")]
+    public void The_entrance_and_the_field_show_the_body_the_boss_name_says(int wave, string name, string bodyName, string theme)
+    {
+        var body = BossBodyRecipes.BodyNamed(bodyName)!.Value;
+        StartAt(wave);
+        Assert.True(RunUntil(() => Top == XGameBattle.BossAppearView), "no entrance");
+        var view = XGameBase.UIManager!.GetView<XBossAppearView>(XGameBattle.BossAppearView);
+        Assert.Equal(name, view.m_name!.Value);
+        Assert.Equal(HudArtPaths.BossSilhouetteOf(body), view.m_silhouette!.Sprite!.Path);
+
+        // the field's monster takes its look from the same wave
+        var avatar = new Node("Boss").AddComponent<XMonsterAvatar>();
+        avatar.InitAvatar();
+        Assert.Equal(BattleArtPaths.Monster(MonsterKind.Boss, body, theme, MonsterLook.Idle), avatar.m_idle);
+        Assert.Equal(BattleArtPaths.Monster(MonsterKind.Boss, body, theme, MonsterLook.Attack), avatar.m_attack);
+        Assert.Equal(BattleArtPaths.Monster(MonsterKind.Boss, body, theme, MonsterLook.Hurt), avatar.m_hurt);
     }
 
     [Fact]

@@ -29,6 +29,21 @@ public sealed class RewardPopupFlowTests : GameStartTest
         Ui.Push(XGeneralRewardView.ViewName, bundle);
     }
 
+    [Fact]
+    public void The_dim_is_drawn_at_its_full_shade_from_the_first_frame_while_the_tap_still_waits()
+    {
+        Start();
+        Open(("G", 900));
+        var dim = Popup.Node.GetComponent<Orbfall.Platform.Ui.Image>()!;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            Host.Step();
+            var drawn = Host.Renderer.LastFrame!;
+            var command = drawn.Commands.Single(c => c.Owner == dim);
+            Assert.Equal(dim.Color.A, drawn.ColorOf(command).A, 2);
+        }
+    }
+
     public static TheoryData<string, int> Popups => new()
     {
         // amounts by key; the pieces they make: 3 for 2.6, the cap of 20 for 25, one whole piece for 0.5 and less

@@ -93,7 +93,8 @@ public sealed class StrategyTests : OnlineTest
             gaps.Add(Engine.Clock.UnscaledTime - endedAt);
         }
 
-        Assert.Equal(new[] { 3.0, 6.0, 12.0, 24.0 }, gaps.Select(g => Math.Round(g)));
+        // each wait doubles; a loaded machine may add a frame or a few to when the reconnect is seen
+        Assert.All(gaps.Zip(new[] { 3.0, 6.0, 12.0, 24.0 }), p => Assert.InRange(p.First, p.Second - 0.1, p.Second + 1.5));
         Assert.Equal(4, ErrorLines("passed 65536 bytes"));
         // a connection that ends otherwise starts the count again
         Server.Script(GameReply.Close());

@@ -42,6 +42,8 @@ public sealed class CurrencyPopInWindowTests
                 .ToList();
             // and the wallet counters of the top strip
             controls.AddRange(Engine.Scenes.FindObjectsOfType<XUICurrency>().Select(c => (c.Node.Name, c.Node.GetComponent<RectTransform>()!.ScreenBounds())));
+            // the counters stay up while they are looked at, however slow this machine's frames are
+            foreach (var popIn in Engine.Scenes.FindObjectOfType<XGetCurrencyResourcesView>()!.m_rewards) popIn.m_interval = 60_000;
             Ui.GetView<XGeneralRewardView>(XGeneralRewardView.ViewName).OnScreenClick();
             window.Step(30);
             var shown = Engine.Scenes.FindObjectOfType<XGetCurrencyResourcesView>()!.m_rewards.Where(r => !r.CanPlayTween).ToList();

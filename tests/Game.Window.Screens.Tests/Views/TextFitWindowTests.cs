@@ -12,11 +12,14 @@ namespace Game.Tests.Views;
 /// <summary>
 /// The game in a real window with each screen open in turn, switched through the nine languages
 /// while it is open: every text on screen must fit its box (shrunk if need be, no word broken
-/// inside) and show the new language at once. One PNG per screen in German and in Korean.
+/// inside), none shrunk far below its English size, and show the new language at once. One PNG per
+/// screen in English, German, Russian, Japanese and Korean.
 /// </summary>
 public sealed class TextFitWindowTests(ITestOutputHelper output)
 {
     private readonly List<string> m_overflows = new();
+    /// <summary>The size each text on a screen is drawn at, by screen, text and language.</summary>
+    private readonly Dictionary<(string Screen, string Text), Dictionary<string, (float Fitted, float Size, string Value)>> m_sizes = new();
     private TestWindow m_window = null!;
 
     /// <summary>Screens that open on their own over the battle; the stand-ins of screens still to come are added as they are found.</summary>
@@ -75,8 +78,55 @@ public sealed class TextFitWindowTests(ITestOutputHelper output)
             ui.PopAll();
             m_window.Step(12);
         }
+        // the card info over the advisers with the longest texts, at the highest star (the most skill
+        // lines), opened afresh in each language as a player opens it
+        foreach (var card in LongestCards(languages))
+        {
+            var id = XGame.CardModel.AddCard(card.CardKey, card.Star, 1);
+            var screen = $"{XEquipCardView.InfoView}-{card.CardKey}";
+            foreach (var language in languages)
+            {
+                XGame.TableMode.UpdateLanguage(language);
+                ui.Push(XEquipCardView.InfoView, XAdvisiterCardInfoView.For(id));
+                m_window.Step(20);
+                Collect(screen, language);
+                if (ShotLanguages.Contains(language)) Shot($"{screen}-{language}");
+                ui.PopAll();
+                m_window.Step(12);
+            }
+        }
         XGame.TableMode.UpdateLanguage("en");
+        FindShrunk();
         Assert.True(m_overflows.Count == 0, "texts that do not fit:\n" + string.Join("\n", m_overflows));
+    }
+
+    /// <summary>
+    /// A text another language shrinks well below the size it reads at in English is hard to read:
+    /// the box, the lines or the translation must give it room.
+    /// </summary>
+    private void FindShrunk()
+    {
+        foreach (var ((screen, path), sizes) in m_sizes)
+        {
+            if (!sizes.TryGetValue("en", out var en)) continue;
+            foreach (var (language, (fitted, _, value)) in sizes)
+                if (fitted < en.Fitted * ReadableShare)
+                    m_overflows.Add($"{screen} [{language}] {path}: \"{value}\" shrunk to {fitted:0.#} where English reads at {en.Fitted:0.#}");
+        }
+    }
+
+    private static readonly string[] ShotLanguages = ["en", "de", "ru", "ja", "ko"];
+
+    /// <summary>The least share of its English size a text may be shrunk to in another language (a shade under the 75 % step of the fit).</summary>
+    private const float ReadableShare = 0.74f;
+
+    /// <summary>The two advisers whose name and description run longest in any language, at their highest star.</summary>
+    private static IEnumerable<XCardsEntity> LongestCards(string[] languages)
+    {
+        var i18n = XGame.I18nTable;
+        var rows = XGame.CardTable.Entities.Cast<XCardsEntity>().GroupBy(r => r.CardKey).Select(g => g.MaxBy(r => r.Star)!).ToList();
+        int Longest(Func<XCardsEntity, string> key, XCardsEntity row) => languages.Max(l => i18n.GetValuesByKeyAndLanguage(key(row), l).Length);
+        return new[] { rows.MaxBy(r => Longest(c => c.NameKey, r))!, rows.MaxBy(r => Longest(c => c.DescKey, r))! }.Distinct();
     }
 
     /// <summary>Switches through the languages with the screen open, checking every text on screen after each switch.</summary>
@@ -87,7 +137,7 @@ public sealed class TextFitWindowTests(ITestOutputHelper output)
             XGame.TableMode.UpdateLanguage(language);
             m_window.Step(3);
             Collect(screen, language);
-            if (language is "de" or "ko") Shot($"{screen}-{language}");
+            if (ShotLanguages.Contains(language)) Shot($"{screen}-{language}");
         }
     }
 
@@ -110,6 +160,9 @@ public sealed class TextFitWindowTests(ITestOutputHelper output)
         {
             if (!text.Node.ActiveInHierarchy || text.Value.Length == 0) continue;
             shown++;
+            var key = (screen, PathOf(text.Node) + "#" + text.Node.GetHashCode());
+            if (!m_sizes.TryGetValue(key, out var sizes)) m_sizes[key] = sizes = new();
+            sizes[language] = (text.FittedFontSize, text.FontSize, text.Value);
             if (text.Value.Contains("[404]")) m_overflows.Add($"{screen} [{language}] {PathOf(text.Node)}: missing text \"{text.Value}\"");
             else if (text.Overflows)
                 m_overflows.Add($"{screen} [{language}] {PathOf(text.Node)}: \"{text.Value}\" at {text.FittedFontSize:0.#} in {text.RectTransform.Rect.Width:0} x {text.RectTransform.Rect.Height:0}");

@@ -75,27 +75,72 @@ public class SpriteRegistryTests : UiTestBase
         if (!registered) Assert.DoesNotContain(Log.Entries, e => e.Text.Contains(path));
     }
 
-    [Fact]
-    public void Sprites_asked_to_be_painted_soon_are_painted_one_a_frame_at_the_frames_end()
+    [Theory]
+    [InlineData(8)]   // a region of the shared atlas
+    [InlineData(600)] // too big for the atlas: a texture of its own
+    public void Sprites_asked_to_be_painted_soon_are_painted_off_the_main_thread_one_at_a_time_and_their_first_draw_paints_nothing(int size)
     {
         var paths = Enumerable.Range(0, 3).Select(i => UniquePath("soon" + i)).ToList();
-        var painted = new List<string>();
-        foreach (var path in paths) Sprites.Register(path, new SpriteRecipe(8, 8, _ => painted.Add(path)));
+        var painted = new System.Collections.Concurrent.ConcurrentQueue<(string Path, int Thread)>();
+        var (inside, mostInside) = (0, 0);
+        foreach (var path in paths)
+            Sprites.Register(path, new SpriteRecipe(size, size, p =>
+            {
+                var now = Interlocked.Increment(ref inside);
+                if (now > mostInside) mostInside = now;
+                Thread.Sleep(5); // long enough for a second painting to overlap, were one started
+                painted.Enqueue((path, Environment.CurrentManagedThreadId));
+                p.RoundRect(p.Bounds, 0, Color.FromHex("#4CC36B"));
+                Interlocked.Decrement(ref inside);
+            }));
+        var main = Environment.CurrentManagedThreadId;
         var backend = Engine.Graphics.Backend;
         Engine.Graphics.Backend = new PixelBackend();
         try
         {
-            Sprites.PaintAhead(paths[1]); // already painted: it takes no frame of its own
+            Sprites.PaintAhead(paths[1]); // painted already: not painted again
             painted.Clear();
             foreach (var path in paths) Sprites.PaintAheadSoon(path);
             Assert.Empty(painted);
 
+            for (var frame = 0; frame < 50 && Sprites.IsPaintingAhead; frame++)
+            {
+                Host.Step();
+                Sprites.WaitPaintingAhead();
+            }
+            Host.Step(); // the last rows are kept
+
+            Assert.Equal([paths[0], paths[2]], painted.Select(p => p.Path));
+            Assert.DoesNotContain(painted, p => p.Thread == main);
+            Assert.Equal(1, mostInside);
+            foreach (var path in paths)
+                Assert.Equal(new byte[] { 0x4C, 0xC3, 0x6B, 0xFF }, PixelAt(Sprites.Get(path), size / 2, size / 2));
+            Assert.Equal(2, painted.Count); // the draws took the rows painted ahead
+        }
+        finally { Engine.Graphics.Backend = backend; }
+    }
+
+    [Fact]
+    public void Rows_painted_ahead_for_a_recipe_replaced_meanwhile_are_not_drawn()
+    {
+        var path = UniquePath("replaced");
+        using var hold = new ManualResetEventSlim();
+        Sprites.Register(path, new SpriteRecipe(8, 8, p =>
+        {
+            hold.Wait(TimeSpan.FromSeconds(10));
+            p.RoundRect(p.Bounds, 0, Color.FromHex("#FF0000"));
+        }));
+        var backend = Engine.Graphics.Backend;
+        Engine.Graphics.Backend = new PixelBackend();
+        try
+        {
+            Sprites.PaintAheadSoon(path);
+            Host.Step(); // the old recipe is under way on the worker
+            Sprites.Register(path, new SpriteRecipe(8, 8, p => p.RoundRect(p.Bounds, 0, Color.FromHex("#0000FF"))));
+            hold.Set();
+            Sprites.WaitPaintingAhead();
             Host.Step();
-            Assert.Equal([paths[0]], painted);
-            Host.Step();
-            Assert.Equal([paths[0], paths[2]], painted);
-            Host.Step(3);
-            Assert.Equal(2, painted.Count);
+            Assert.Equal(new byte[] { 0, 0, 0xFF, 0xFF }, PixelAt(Sprites.Get(path), 4, 4));
         }
         finally { Engine.Graphics.Backend = backend; }
     }

@@ -136,4 +136,32 @@ public class AudioSourceTests : HostedTest
         Assert.True(Log.Contains("no audio clip at 'Test/none'"));
         Assert.True(Log.Contains("bad recipe"));
     }
+
+    [Fact]
+    public async Task A_clip_loaded_ahead_is_synthesised_off_the_main_thread_and_its_first_play_renders_nothing()
+    {
+        var main = Environment.CurrentManagedThreadId;
+        var (made, rendered) = (new List<int>(), new List<int>());
+        AudioClips.Register("Test/ahead", name =>
+        {
+            lock (made) made.Add(Environment.CurrentManagedThreadId);
+            return new AudioClip(name, 8000, 800, () =>
+            {
+                lock (rendered) rendered.Add(Environment.CurrentManagedThreadId);
+                return new float[800];
+            });
+        });
+
+        await AudioClips.LoadAhead("Test/ahead").WaitAsync(TimeSpan.FromSeconds(10));
+        var clip = AudioClips.Load("Test/ahead");
+        Assert.Equal(800, clip!.Samples.Length);
+
+        Assert.Single(made);
+        Assert.Single(rendered);
+        Assert.NotEqual(main, made[0]);
+        Assert.NotEqual(main, rendered[0]);
+        // a path without a recipe says so, from the worker too, and never throws
+        await AudioClips.LoadAhead("Test/none-ahead").WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(Log.Contains("no audio clip at 'Test/none-ahead'"));
+    }
 }

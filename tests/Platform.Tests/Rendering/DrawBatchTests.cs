@@ -118,4 +118,23 @@ public class DrawBatchTests
             }
         }
     }
+
+    [Theory]
+    [InlineData("faded out to nothing", 0u, 0u, false)]
+    [InlineData("one corner still shows", 0u, 0x80FFFFFFu, true)]
+    [InlineData("additive: no alpha but colour", 0u, 0x00102030u, true)]
+    public void A_batch_whose_corners_add_nothing_to_any_pixel_is_left_out(string why, uint first, uint others, bool drawn)
+    {
+        var list = new DrawList();
+        list.Reset(Screen);
+        list.Begin(Textures[0], owner: null);
+        list.Quad(new DrawVertex(new Vector2(0, 0), Vector2.Zero, first), new DrawVertex(new Vector2(1000, 0), Vector2.Zero, others),
+            new DrawVertex(new Vector2(1000, 1000), Vector2.Zero, others), new DrawVertex(new Vector2(0, 1000), Vector2.Zero, others));
+        list.End();
+        list.AddRect(Textures[1], Matrix3x2.Identity, new Rect(10, 10, 50, 50), new Rect(0, 0, 4, 4), Color.White, owner: null);
+        Assert.True(list.Commands.Count == (drawn ? 2 : 1), why);
+        Assert.Same(Textures[1], list.Commands[^1].Texture);
+        // what is left out leaves no corners behind for the next batch
+        Assert.Equal(list.Commands.Sum(c => c.VertexCount), list.Vertices.Length);
+    }
 }

@@ -255,6 +255,31 @@ public class EventSystemTests : UiTestBase
         Assert.Equal(restWidth, DrawnWidth(image), 2);
     }
 
+    [Fact]
+    public void A_held_group_drops_taps_but_its_buttons_keep_their_look_while_a_switched_off_one_greys_them()
+    {
+        var canvas = NewCanvas();
+        var image = Box("Button", canvas.Node);
+        var button = image.Node.AddComponent<Button>();
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+        var group = canvas.Node.AddComponent<Group>();
+        var point = ScreenOf(image.RectTransform);
+
+        group.HoldFor(10);
+        Tap(point);
+        Assert.Equal(0, clicks);
+        Assert.Equal(button.NormalTint, Host.Renderer.LastFrame!.ColorOf(Command(image)));
+
+        group.HoldUntil = double.NegativeInfinity;
+        group.Interactable = false;
+        Host.Step();
+        Assert.Equal(button.DisabledTint.A, Host.Renderer.LastFrame!.ColorOf(Command(image)).A, 2);
+        group.Interactable = true;
+        Tap(point);
+        Assert.Equal(1, clicks);
+    }
+
     private Orbfall.Platform.Rendering.DrawCommand Command(object owner) => Host.Renderer.LastFrame!.Commands.Single(c => c.Owner == owner);
     private float DrawnWidth(object owner) => Command(owner).Bounds.Width;
 

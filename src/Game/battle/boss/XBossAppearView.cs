@@ -47,12 +47,14 @@ public sealed class XBossAppearView : XBaseView
         m_animator?.CrossFade(XBossAppearAnimation.AppearState);
     }
 
-    /// <summary>The silhouette of the boss this wave brings, from the same avatar row the battle will show.</summary>
+    /// <summary>The silhouette of the boss this wave brings: the body its name wears, else the avatar row's the battle will show.</summary>
     private void ShowComingBody()
     {
+        var (chapter, wave) = (XGame.GameModel.Chapter, XGame.GameModel.WaveId);
         var table = XGame.EnemyAvatorTable;
-        var key = table.GetAvatarID(EMonsterType.Boss, XGame.GameModel.Chapter, XGame.GameModel.WaveId);
-        var body = BossBodyRecipes.BodyOf(key.Length > 0 ? table.GetEntity(key)?.IdleAvator : null);
+        var key = table.GetAvatarID(EMonsterType.Boss, chapter, wave);
+        var body = XGame.BossNamesTable.GetBossBody(chapter, wave)
+                   ?? BossBodyRecipes.BodyOf(key.Length > 0 ? table.GetEntity(key)?.IdleAvator : null);
         if (m_silhouette is not null)
             m_silhouette.Sprite = Sprites.Get(body is { } b ? HudArtPaths.BossSilhouetteOf(b) : HudArtPaths.BossSilhouette);
         if (m_eyes is not null)

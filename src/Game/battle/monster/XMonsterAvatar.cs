@@ -77,10 +77,12 @@ public sealed class XMonsterAvatar : XGameObject
         }
         else
         {
-            m_idle = row.IdleAvator;
-            m_attack = row.AttackAvator;
-            m_hurt = LookOr(row.IdleAvator, MonsterLook.Hurt, m_attack);
-            m_death = LookOr(row.IdleAvator, MonsterLook.Death, m_attack);
+            // a named boss wears the body its name says, in the theme the row paints it in
+            var body = kind == EMonsterType.Boss ? XGame.BossNamesTable.GetBossBody(chapter, wave) : null;
+            m_idle = body is { } b ? BossBodyRecipes.WithBody(row.IdleAvator, b) : row.IdleAvator;
+            m_attack = body is { } a ? BossBodyRecipes.WithBody(row.AttackAvator, a) : row.AttackAvator;
+            m_hurt = LookOr(m_idle, MonsterLook.Hurt, m_attack);
+            m_death = LookOr(m_idle, MonsterLook.Death, m_attack);
             var s = (float)row.ScaleSize;
             Transform.LocalScale = new Vector3(s, s, 1f);
         }

@@ -4,8 +4,9 @@ using Orbfall.Platform.Art;
 namespace Orbfall.Cards;
 
 /// <summary>
-/// Paints the owned advisers' portraits, frames and badges ahead, one picture a frame once the game
-/// is entered, so the adviser screen's first opening and its scrolling do not stop to paint them.
+/// Paints the owned advisers' portraits, frames and badges ahead on the painting worker, one picture
+/// at a time once the game is entered and after what a screen asked to be painted first, so the
+/// adviser screen's first opening and its scrolling do not stop to paint them.
 /// Pictures depend on a card's key and star only, so the walk goes over the kinds owned (a few
 /// hundred at most), not over the cards; a collection that changes is walked again, and what is
 /// painted stays painted.
@@ -26,7 +27,8 @@ public sealed class XCardArtWarmup : XGameObject
 
     protected override void Update()
     {
-        if (!XGame.StorageModel.IsDataInitOver) return;
+        // a summon's or a story's pictures go first: they are shown within the second
+        if (!XGame.StorageModel.IsDataInitOver || Sprites.IsPaintingAhead) return;
         var cards = XGame.CardModel;
         if (cards.Version != m_version)
         {
@@ -47,8 +49,12 @@ public sealed class XCardArtWarmup : XGameObject
                 m_path = 0;
                 m_next++;
             }
-            // one picture a frame: the rest waits for the next
-            if (path.Length > 0 && m_seen.Add(path) && Sprites.PaintAhead(path)) return;
+            // one picture at a time: the rest waits until it is painted
+            if (path.Length > 0 && m_seen.Add(path) && Sprites.NeedsPainting(path))
+            {
+                Sprites.PaintAheadSoon(path);
+                return;
+            }
         }
     }
 }

@@ -48,6 +48,8 @@ public static class XStoryScene
         var sky = UiNode.Create<Image>("Backdrop", root);
         sky.RectTransform.Stretch(-40);
         sky.Sprite = Sprites.Get(StoryRecipes.Backdrop);
+        // a solid night over the whole screen: the battle standing still under it is not drawn
+        sky.OpaqueInset = 0f;
 
         var screen = UiNode.Create<Image>("Screen", root);
         screen.RectTransform.Stretch();

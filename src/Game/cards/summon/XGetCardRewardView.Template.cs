@@ -42,7 +42,7 @@ public sealed partial class XGetCardRewardView
         type.RaycastTarget = false;
         face.m_typeIcon = type;
 
-        var starsRect = UiNode.Create("Stars", background.Node, new Vector2(FaceSize.X, 30), new Vector2(0, -54));
+        var starsRect = UiNode.Create("Stars", background.Node, new Vector2(FaceSize.X, 30), new Vector2(0, -36));
         var stars = starsRect.Node.AddComponent<XStarsView>();
         stars.m_step = 28f;
         stars.m_stars = new Node[5];
@@ -55,10 +55,13 @@ public sealed partial class XGetCardRewardView
         }
         face.m_stars = stars;
 
-        var plate = XSceneKit.Picture(background.Node, "NamePlate", UiRecipes.LabelPlate, new Vector2(170, 44), new Vector2(0, -92));
+        // two lines: a long name ("Solarius the Sun King") breaks in two at a readable size instead of shrinking to fit one
+        var plate = XSceneKit.Picture(background.Node, "NamePlate", UiRecipes.LabelPlate, new Vector2(194, 60), new Vector2(0, -92));
         plate.Type = ImageType.Sliced;
         plate.RaycastTarget = false;
-        face.m_name = XSceneKit.LineLabel(plate.Node, "Name", new Vector2(160, 40), new Vector2(0, 1), 28, Color.White);
+        face.m_name = XSceneKit.LineLabel(plate.Node, "Name", new Vector2(184, 56), new Vector2(0, 1), 24, Color.White);
+        face.m_name.Wrap = true;
+        face.m_name.LineSpacing = 0.9f;
         face.m_name.Node.AddComponent<Outline>().Width = 3;
         XTextFit.Attach(face.m_name);
 

@@ -35,6 +35,7 @@ public sealed partial class XGetCardView : XMenuPushPopView
         ShowCells();
         // what a draw shows next, painted while the player looks at the offers: the tap must not stop to paint it
         foreach (var path in DrawArt) Sprites.PaintAheadSoon(path);
+        XGame.SoundTable.LoadAhead(XSoundsKeys.Card);
     }
 
     private static readonly string[] DrawArt =

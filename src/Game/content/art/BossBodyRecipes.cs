@@ -19,6 +19,8 @@ namespace Orbfall.Content.Art;
 public static class BossBodyRecipes
 {
     public const int BodyCount = 8;
+    /// <summary>The bodies by the names the boss table gives them, in the order of their index.</summary>
+    public static readonly IReadOnlyList<string> BodyNames = ["brute", "shell", "wyrm", "eyes", "helm", "crystal", "queen", "clockwork"];
     /// <summary>Pixels of a boss picture, and the design units it spans (the 256 square and its margin).</summary>
     public const int PictureSize = 420;
     public const float DesignSpan = 280f, DesignMargin = 12f;
@@ -62,6 +64,23 @@ public static class BossBodyRecipes
     {
         var (turn, sat, val) = s_tints[Math.Abs(body) % BodyCount];
         return Hue.Shift(theme.Monster, turn, sat, val);
+    }
+
+    /// <summary>The index of the body a name stands for, or null for a name no body has.</summary>
+    public static int? BodyNamed(string? name)
+    {
+        for (var i = 0; i < BodyNames.Count; i++)
+            if (string.Equals(BodyNames[i], name, StringComparison.Ordinal)) return i;
+        return null;
+    }
+
+    /// <summary>The same boss picture (theme and look kept) on another body; a path that is no boss picture comes back unchanged.</summary>
+    public static string WithBody(string path, int body)
+    {
+        const string marker = "/boss_";
+        if (BodyOf(path) is null || body is < 0 or >= BodyCount) return path;
+        var at = path.LastIndexOf(marker, StringComparison.Ordinal) + marker.Length;
+        return string.Concat(path.AsSpan(0, at), body.ToString("00", CultureInfo.InvariantCulture), path.AsSpan(at + 2));
     }
 
     /// <summary>The body index in a boss picture's path ("…/boss_05_reef_idle" is 5), or null for any other path.</summary>

@@ -12,7 +12,8 @@ namespace Orbfall.Economy;
 /// <summary>
 /// The earnings of the time away: the time, the waves the advisers won and five amounts, taken as
 /// they are or doubled by a video first. Taking them flies them into the wallet as reward pieces
-/// (owed from the tap, credited as they land), moves the wave counter on and counts the task.
+/// (owed from the tap, credited as they land; after the scene transition when the waves won change
+/// the background), moves the wave counter on and counts the task.
 /// Leaving it any other way (its X, the back key) takes the amounts shown just the same, doubled
 /// ones included: nothing earned is thrown away. The offer removed the wave's monster, so a
 /// battle left without one restarts its wave.
@@ -130,7 +131,7 @@ public sealed partial class XOfflineRewardView : XPopupView
         if (m_taken) return;
         m_taken = true;
         XFrameworkEvents.SendPlayEffect(XSoundsKeys.StackResources);
-        SendPieces();
+        SendPieces(LeadsToAnotherScene());
         XGameBase.UIManager?.Pop();
         XGame.WaveModel.OfflineWinWave(m_wave);
         RestartStoppedBattle();
@@ -178,19 +179,20 @@ public sealed partial class XOfflineRewardView : XPopupView
     /// <summary>Whether an amount makes a reward piece: any amount above 0, a small one flying whole.</summary>
     public static bool Pays(XNumber amount, int pieceCap) => XGeneralRewardModel.Split(amount, pieceCap).Count > 0;
 
+    /// <summary>Whether the waves won move the battle into another background, behind the scene transition.</summary>
+    private bool LeadsToAnotherScene()
+    {
+        var (chapter, wave, scenes) = (XGame.GameModel.Chapter, XGame.GameModel.WaveId, XGame.SceneTable);
+        return m_wave > 0 && scenes.GetSceneID(chapter, wave) != scenes.GetSceneID(chapter, wave + m_wave);
+    }
+
     // Each piece is owed by the reward model from the moment it is made and credited as it lands, so it is paid exactly once.
-    private void SendPieces()
+    private void SendPieces(bool afterSceneChange)
     {
         var earnings = Earnings();
         if (earnings.Count == 0) return;
-        var pool = XWorld.Instance?.RewardFactory;
-        var cap = XGame.GlobalsTable.GeneralRewardMaxCount;
-        foreach (var (key, amount) in earnings)
-        {
-            var shares = XGeneralRewardModel.Split(amount, key == XResKeys.Material ? MaterialPieceCap : cap);
-            var from = AmountText(key)?.Transform.Position ?? Transform.Position;
-            XGeneralRewardView.Fly(pool, key, shares, from, XRewardScatter.Offline);
-        }
+        var from = earnings.ToDictionary(e => e.Key, e => AmountText(e.Key)?.Transform.Position ?? Transform.Position);
+        XOfflineFlight.Start(earnings, from, afterSceneChange);
         XLog.Info("offline earnings paid: {0}", string.Join(", ", earnings.Select(e => e.Key + " " + e.Value.ToDouble().ToString(CultureInfo.InvariantCulture))));
     }
 

@@ -30,6 +30,8 @@ public sealed partial class XGeneralRewardView
         var view = root.AddComponent<XGeneralRewardView>();
         view.m_screenClick = root.AddComponent<Button>();
         view.m_screenClick.PressedScale = 1f;
+        // the dim is the tap's target graphic: it keeps its shade while the tap waits for the rewards to show
+        view.m_screenClick.PressedTint = view.m_screenClick.DisabledTint = Color.White;
         view.m_screenClick.Clicked += view.OnScreenClick;
 
         var content = UiNode.Create("Content", root, new Vector2(1000, 900), new Vector2(0, 80)).Node;

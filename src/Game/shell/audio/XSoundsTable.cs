@@ -13,6 +13,12 @@ public sealed class XSoundsTable : XTsvTable<XSoundsEntity>
     /// <summary>The row of a key, or null (no error line: a missing sound is a silent one).</summary>
     public XSoundsEntity? Find(string? key) =>
         !string.IsNullOrEmpty(key) && Keys.Contains(key) ? GetEntityByKey(key) as XSoundsEntity : null;
+
+    /// <summary>Synthesises the clip of a key on a worker thread, ahead of the action that plays it.</summary>
+    public void LoadAhead(string key)
+    {
+        if (Find(key) is { } row) AudioClips.LoadAhead(row.Path);
+    }
 }
 
 public sealed class XSoundsEntity : XTsvEntity

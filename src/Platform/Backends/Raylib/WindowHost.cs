@@ -211,6 +211,13 @@ public sealed class WindowHost : IDisposable
         set => RL.SetWindowPosition((int)value.X, (int)value.Y);
     }
 
+    /// <summary>
+    /// How long the last frame waited for its picture to be shown: with a software GL driver, the
+    /// filling of its pixels (with frame pacing on, the wait for the frame's time too). Benches name
+    /// with it what bounds a frame: the game's own work, or the renderer's.
+    /// </summary>
+    public double LastPresentMilliseconds { get; private set; }
+
     /// <summary>Textures sent to the GPU so far.</summary>
     public int TextureUploads => m_renderer.Uploads;
 
@@ -263,7 +270,9 @@ public sealed class WindowHost : IDisposable
         RL.BeginDrawing();
         FrameLoop.Step((float)Math.Clamp(delta, 0, Engine.Systems.MaxFrameDelta));
         if (m_screenshotPath is { } path) m_screenshotWritten = WriteScreen(path);
+        var present = Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        LastPresentMilliseconds = Stopwatch.GetElapsedTime(present).TotalMilliseconds;
         Engine.Memory.RunIfRequested();
     }
 

@@ -44,7 +44,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Interactable and not switched off by a group above.</summary>
     public bool IsInteractable() => Interactable && Group.AllowsInteraction(Node);
 
-    internal Color CurrentTint => !IsInteractable() ? DisabledTint : m_pressed ? PressedTint : NormalTint;
+    internal Color CurrentTint => !(Interactable && Group.LooksInteractable(Node)) ? DisabledTint : m_pressed ? PressedTint : NormalTint;
     internal float PressedScaleNow => m_pressed && IsInteractable() ? PressedScale : 1f;
 
     private void Bind(Graphic graphic)

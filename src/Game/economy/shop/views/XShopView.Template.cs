@@ -124,7 +124,10 @@ public sealed partial class XShopView
         var offer = card.Node.AddComponent<XFreeChest>();
         XSceneKit.Picture(card.Node, "Rays", RewardRecipes.Rays, new Vector2(220, 220), new Vector2(-140, 62)).Color = Color.White.WithAlpha(0.35f);
         XSceneKit.Picture(card.Node, "Icon", ShopRecipes.ChestNormal, new Vector2(160, 138), new Vector2(-140, 62));
-        var name = Line(card.Node, "Name", new Vector2(250, 60), new Vector2(100, 80), 40, Color.White);
+        // two lines beside the chest: a long name ("Бесплатный сундук") breaks instead of shrinking
+        var name = Line(card.Node, "Name", new Vector2(270, 104), new Vector2(100, 72), 40, Color.White);
+        name.Wrap = true;
+        name.LineSpacing = 0.9f;
         XUITextI18N.Attach(name, "ui_shop_free_chest");
         offer.m_left = Line(card.Node, "State", new Vector2(460, 50), new Vector2(0, -26), 34, Color.White);
         offer.m_adsButton = VideoButton(card.Node, new Vector2(0, -112), offer.OnOpenFreeChest);

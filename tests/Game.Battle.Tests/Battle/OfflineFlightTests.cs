@@ -1,0 +1,56 @@
+using System.Numerics;
+using Orbfall.Platform;
+using Orbfall.Platform.Scene;
+using Orbfall.Platform.Ui;
+using XFramework;
+
+namespace Game.Tests.Battle;
+
+/// <summary>The offline earnings' pieces on the battle field, with or without a change of background after them.</summary>
+public sealed class OfflineFlightTests : FieldTest
+{
+    public OfflineFlightTests() => XEconomyContent.Register();
+
+    private static XUIManager Ui => XGameBase.UIManager!;
+    private static double Wallet(string key) => XGame.RoleModel.GetValue(key).ToDouble();
+
+    [Theory]
+    [InlineData(28, 3, true)]  // wave 31 opens the next background
+    [InlineData(12, 3, false)]
+    public void Pieces_never_fly_over_the_transition_of_the_background_the_waves_won_lead_to(int wave, int won, bool newScene)
+    {
+        StartAt(wave);
+        Assert.True(RunToPlaying());
+        var gold = Wallet(XResKeys.Gold);
+        var diamonds = Wallet(XResKeys.Diamond);
+        var earnings = new XGameModel.OfflineEarnings { Waves = won, AwaySeconds = 3600, Gold = XNumber.Make(5000), Blue = XNumber.Make(7) };
+        Ui.Push(XOfflineRewardView.ViewName, earnings.ToBundle());
+        Host.RunFor(0.5);
+        var view = Ui.GetView<XOfflineRewardView>(XOfflineRewardView.ViewName);
+        var r = view.m_receiveButton!.GetComponent<RectTransform>()!.ScreenBounds();
+        Engine.Input.Tap(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        Frame(2);
+        Assert.NotEqual(XOfflineRewardView.ViewName, Ui.GetTopView());
+        var pieces = World.RewardFactory!;
+
+        if (newScene)
+        {
+            Assert.True(Host.RunUntil(() => Ui.GetTopView() == XSceneTransitionView.ViewName, 120), "no transition");
+            // while the strips cover the field nothing flies, and the earnings stay owed for a save;
+            // they take off as the transition closes and announces the wave
+            Assert.True(Host.RunUntil(() =>
+            {
+                if (!Ui.IsOpen(XSceneTransitionView.ViewName)) return true;
+                Assert.Equal(0, pieces.InUse);
+                Assert.Equal(5000, XGame.GeneralRewardModel.Owed(XResKeys.Gold).ToDouble(), 6);
+                return false;
+            }, 240), "the transition never closed");
+        }
+        Assert.True(pieces.InUse > 0, "the earnings never took off");
+        Assert.True(Host.RunUntil(() => XGame.GeneralRewardModel.PendingCount == 0, 600), "pieces still flying");
+        Assert.Equal(gold + 5000, Wallet(XResKeys.Gold), 6);
+        Assert.Equal(diamonds + 7, Wallet(XResKeys.Diamond), 6);
+        Assert.Equal(0, XGame.GeneralRewardModel.Owed(XResKeys.Gold).ToDouble());
+        Assert.Equal(wave + won, XGame.WaveModel.WaveID);
+    }
+}
