@@ -108,6 +108,8 @@ public static partial class ScaleBench
             for (var i = 0; i < writes.Length; i++)
             {
                 XGame.CardModel.GetEquipCardAt(0)!.LastAttackTimeStamp = 1_760_000_000_000 + i;
+                // asked, as the battle's change asks: a write asked for nothing in the frame of the last one is skipped
+                XGame.StorageModel.Save();
                 clock.Restart();
                 storage.SaveImmediately();
                 writes[i] = clock.Elapsed.TotalMilliseconds;

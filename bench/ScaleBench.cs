@@ -33,6 +33,10 @@ public static partial class ScaleBench
         BattleAndStart(kinds, window);
     }
 
+    /// <summary>The start and the headless battle alone, the figures that take the longest to iterate on.</summary>
+    [Bench("scale-start")]
+    public static void StartAlone() => BattleAndStart(CardKinds(), window: false);
+
     private static bool Skip(string problem)
     {
         Console.WriteLine($"windowed figures skipped: {problem}");

@@ -15,10 +15,11 @@ public abstract class XNetClientCommand : XCommand, INetHandler
             XAssert.False("the net.client = null");
             return;
         }
-        var request = OnRequest(message as XMessage);
-        var buffer = XByteBuffer.Create(request);
-        Client.SendMsg(Type, IsRetry, buffer, this);
+        Client.SendMsg(Type, IsRetry, Request(message as XMessage), this);
     }
+
+    /// <summary>The request's bytes: <see cref="OnRequest"/> serialised, unless a request of many megabytes says its bytes itself.</summary>
+    protected virtual XByteBuffer Request(XMessage? message) => XByteBuffer.Create(OnRequest(message));
 
     /// <summary>Code 0 is a reply; any other code (4 from the client itself) is a failure.</summary>
     public virtual void OnReceived(ushort errorId, XByteBuffer reqMsg, XByteBuffer repMsg)

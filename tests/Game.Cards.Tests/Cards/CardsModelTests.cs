@@ -33,6 +33,20 @@ public sealed class CardsModelTests : CardTest
     }
 
     [Fact]
+    public void A_loaded_list_is_in_star_order_when_first_asked_and_a_card_added_after_the_load_comes_last()
+    {
+        var part = new Card();
+        part.OwdedCards.Add(Item(1, "a", 1, 4));
+        part.OwdedCards.Add(Item(2, "c", 3, 1));
+        part.OwdedCards.Add(Item(3, "b", 1, 9));
+        RebootWith(part);
+        var added = Add("a", 2, 1);
+
+        Assert.Equal(new[] { 2, 3, 1, added }, Model.OwnedCards.Select(c => c.CardID));
+        Assert.Equal(new[] { 2, 3, 1, added }, Model.UnequippedIds);
+    }
+
+    [Fact]
     public void A_saved_id_held_by_two_cards_gives_the_later_a_new_id_and_a_slot_saved_twice_or_for_no_card_is_dropped()
     {
         var part = new Card();

@@ -33,8 +33,11 @@ public sealed class CollectionKeptTests : CardTest
         }),
     };
 
-    [Fact]
-    public void Lookups_the_grid_the_red_dot_and_the_saved_part_follow_every_change_of_the_collection()
+    // read back, every card starts as the file's bytes, which the saves reuse until the card changes
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Lookups_the_grid_the_red_dot_and_the_saved_part_follow_every_change_of_the_collection(bool readBack)
     {
         var random = new Random(4);
         var keys = new[] { ("a", 1), ("a", 2), ("b", 1), ("b", 2), ("c", 3) };
@@ -42,6 +45,13 @@ public sealed class CollectionKeptTests : CardTest
         {
             var (key, star) = keys[random.Next(keys.Length)];
             Add(key, star, 1 + random.Next(25), equip: i % 7 == 0);
+        }
+        if (readBack)
+        {
+            XGame.StorageModel.SaveImmediately();
+            Restart();
+            StartModels();
+            EnterGame();
         }
         foreach (var (name, change) in Changes)
         {

@@ -327,8 +327,10 @@ public sealed class StorageModelTests : GameTest
         File.WriteAllBytes(SavePath, XSaveRecord.Serialize(data));
         StartModels();
 
+        // star, level, then type, all descending, from the first look at the list on (a save before it keeps the file's order)
+        Assert.Equal(new[] { 3, 1, 2 }, XGame.CardModel.OwnedCards.Select(c => c.CardID));
         var built = XGame.CardModel.Build();
-        Assert.Equal(new[] { 3, 1, 2 }, built.OwdedCards.Select(c => c.CardID)); // star, level, then type, all descending
+        Assert.Equal(new[] { 3, 1, 2 }, built.OwdedCards.Select(c => c.CardID));
         Assert.Equal(new[] { 1, 3 }, built.EquipCardIds);
         Assert.NotSame(XGame.StorageModel.Card.OwdedCards[0], built.OwdedCards[2]);
     }

@@ -97,6 +97,7 @@ public sealed class SaveSanityTests : GameTest
         { "unknown adviser", "card.owdedCards[1]", d => Advisers(d, Adviser(2, key: "nobody")), Owned, "1:wren2:10" },
         { "adviser without a key", "card.owdedCards[1]", d => Advisers(d, Adviser(2, key: "")), Owned, "1:wren2:10" },
         { "negative adviser id", "card.owdedCards[1]", d => Advisers(d, Adviser(-7)), Owned, "1:wren2:10" },
+        { "unknown adviser amid kept ones", "card.owdedCards[2]", d => Advisers(d, Adviser(2), Adviser(3, key: "nobody"), Adviser(4)), Owned, "1:wren2:10 2:wren2:10 4:wren2:10" },
         { "adviser level 999,999", "card.owdedCards[1].level", d => Advisers(d, Adviser(2, level: 999_999)), Owned, "1:wren2:10 2:wren2:1" },
         { "adviser level -3", "card.owdedCards[1].level", d => Advisers(d, Adviser(2, level: -3)), Owned, "1:wren2:10 2:wren2:1" },
         { "more equipped than slots", "card.equipCardIds", d =>

@@ -6,18 +6,19 @@ namespace Game.Tests.Startup;
 
 public class ModelOrderTests : GameStartTest
 {
-    // "X" a registration, "X?" a model made on request before its turn, "X=" a turn that found it made
+    // "X" a registration, "X?" a model made on request before its turn, "X=" a turn that found it made;
+    // the save, read ahead beside the tables, comes up first with its model
     public static TheoryData<bool, string> Runs => new()
     {
         {
             false,
-            "XTableModel XStorageModel? XStorageModel XConfigModel? XConfigModel XGameModel XWaveModel? XWaveModel XBallModel XAttackModel " +
+            "XStorageModel XConfigModel? XConfigModel XTableModel XGameModel XWaveModel? XWaveModel XBallModel XAttackModel " +
             "XConfigModel XConfigModel= XRoleModel XSkillModel XWaveModel XWaveModel= XRewardModel XLoginModel XCardsModel XEquipModel XTalentModel " +
             "XStorageModel XStorageModel= XTasksModel XStoryModel XChestModel XShopModel XGetCardModel XChapterModel XCardSkillModel XGeneralRewardModel XDanmakuModel"
         },
         {
             true,
-            "XTableModel XStorageModel? XStorageModel XGameModel XWaveModel? XWaveModel XBallModel XAttackModel " +
+            "XStorageModel XTableModel XGameModel XWaveModel? XWaveModel XBallModel XAttackModel " +
             "XConfigModel XRoleModel XSkillModel XWaveModel XWaveModel= XRewardModel XLoginModel XCardsModel XEquipModel XTalentModel " +
             "XStorageModel XStorageModel= XTasksModel XStoryModel XChestModel XShopModel XGetCardModel XChapterModel XCardSkillModel XGeneralRewardModel XDanmakuModel"
         },

@@ -59,19 +59,28 @@ public sealed class LoginAndSyncTests : OnlineTest
     public void The_whole_save_is_uploaded_after_the_login_and_again_on_every_return_to_the_foreground()
     {
         XGame.RoleModel.Add(XResKeys.Gold, 420);
+        var cards = XGame.CardModel;
+        for (var i = 0; i < 5; i++) cards.AddCard("wren", 1, 1 + i);
+        cards.EquipCard(cards.OwnedCards[0].CardID);
         LogIn();
         Assert.Equal(420, Desk.Uploads[0].User.Gold);
         Assert.Equal(XGame.StorageModel.GeustId, Desk.Uploads[0].User.GuestId);
+        var first = cards.Build();
 
         XGame.RoleModel.Add(XResKeys.Gold, 80);
         XGameBase.SendEvent("AppFocus");
         XGame.RoleModel.Add(XResKeys.Gold, 500);
+        var added = cards.AddCard("wren", 2, 9);
+        cards.GetEquipCardAt(0)!.LastAttackTimeStamp = 1_770_000_000_000;
         XGameBase.SendEvent("AppFocus");
         Pump(() => Desk.Uploads.Count == 3, "two more uploads");
 
-        // each carries the record as it stood when its command ran
+        // each carries the record as it stood when its command ran, the collection with it
         Assert.Equal(new double[] { 420, 500, 1000 }, Desk.Uploads.Select(d => d.User.Gold));
         Assert.NotNull(Desk.Uploads[2].Game);
+        Assert.Equal(first, Desk.Uploads[0].Card);
+        Assert.Equal(cards.Build(), Desk.Uploads[2].Card);
+        Assert.Contains(Desk.Uploads[2].Card.OwdedCards, c => c.CardID == added);
     }
 
     [Fact]

@@ -25,6 +25,16 @@ public sealed partial class XCardsModel
     /// <summary>Sorts the owned list by the current mode.</summary>
     public void SortCard()
     {
+        if (m_loadSortPending) SortLoaded();
+        else Sort(from: null);
+    }
+
+    /// <summary>
+    /// Sorts the owned list by the current mode; true when <paramref name="from"/> (when given) then
+    /// holds, for each place, the place its card had before.
+    /// </summary>
+    private bool Sort(int[]? from)
+    {
         var mode = CurrentSort;
         Comparison<CardItem>? order = mode switch
         {
@@ -36,10 +46,12 @@ public sealed partial class XCardsModel
         if (order is null)
         {
             XAssert.False("Sort card type {0} not found", mode);
-            return;
+            return false;
         }
-        if (!SortByKeys(m_ownedCards, mode)) StableSort(m_ownedCards, order);
+        var byKeys = SortByKeys(m_ownedCards, mode, from);
+        if (!byKeys) StableSort(m_ownedCards, order);
         Changed();
+        return byKeys;
     }
 
     private const int StarBits = 8, LevelBits = 20, TypeBits = 12, IndexBits = 20;
@@ -50,7 +62,7 @@ public sealed partial class XCardsModel
     /// collection of a hundred thousand cards sorts in milliseconds. False, with nothing moved, when
     /// a value does not fit its bits; the caller then sorts by comparing.
     /// </summary>
-    private static bool SortByKeys(List<CardItem> list, ECardSort mode)
+    private static bool SortByKeys(List<CardItem> list, ECardSort mode, int[]? from = null)
     {
         if (list.Count >= 1 << IndexBits) return false;
         var types = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -76,14 +88,22 @@ public sealed partial class XCardsModel
                 _ => star << 52 | level << 32 | type << 20,
             };
         }
-        Array.Sort(keys, items);
-        for (var i = 0; i < items.Length; i++) list[i] = items[i];
+        // the numbers alone are sorted (each ends in its card's place, so none are equal) and the cards
+        // placed after them once: swapping references along with the numbers costs more than the sort
+        Array.Sort(keys);
+        for (var i = 0; i < items.Length; i++)
+        {
+            var place = (int)(keys[i] & ((1UL << IndexBits) - 1));
+            list[i] = items[place];
+            if (from is not null) from[i] = place;
+        }
         return true;
     }
 
     /// <summary>Moves to the next mode (Type wraps to Star) and sorts.</summary>
     public void ChangeSort()
     {
+        SortLoaded();
         m_sortIndex = (m_sortIndex + 1) % m_sortTypes.Length;
         SortCard();
     }
@@ -98,6 +118,7 @@ public sealed partial class XCardsModel
     /// <summary>Regroups the owned list so cards of one key stand together, groups after their best card.</summary>
     public void SortMergeCard()
     {
+        SortLoaded();
         SortCardTypes();
         var groups = new Dictionary<string, List<CardItem>>(StringComparer.Ordinal);
         foreach (var card in m_ownedCards)
@@ -113,6 +134,7 @@ public sealed partial class XCardsModel
     /// <summary>One card per key, the first met of the highest star and then level, keys in order of first appearance; then sorted.</summary>
     public void SortCardTypes()
     {
+        SortLoaded();
         m_cardTypes.Clear();
         var index = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var card in m_ownedCards)
@@ -150,6 +172,7 @@ public sealed partial class XCardsModel
     /// <summary>The id at a list position; -1 (after an assertion) past the end.</summary>
     public int GetOwnedCardID(int index)
     {
+        SortLoaded();
         if (index < 0 || index >= m_ownedCards.Count)
         {
             XAssert.False("index {0} is out of card count", index);

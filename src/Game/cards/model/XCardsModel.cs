@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Msg;
 using Orbfall.Core;
 using Orbfall.Economy;
@@ -7,8 +8,10 @@ namespace Orbfall.Cards;
 
 /// <summary>
 /// The player's cards (advisers): every owned card, the equipped ones in slot order, the new marks of
-/// this run and the issuing of ids. Callers get the model's own <see cref="CardItem"/> records; every
-/// save copies them afresh. The model sends no events: the views that change it announce the change.
+/// this run and the issuing of ids. Callers get the model's own <see cref="CardItem"/> records and
+/// change an unequipped one only through the model, which tells the save's encoder (a card it was not
+/// told of is saved with the bytes last read or encoded). The model sends no events: the views that
+/// change it announce the change.
 /// A collection grows for months, so every question by id or kind is a keyed lookup, and what the
 /// screens walk (the unequipped cards, the kinds owned) is kept up to date as the collection changes.
 /// </summary>
@@ -32,6 +35,8 @@ public sealed partial class XCardsModel : XModel
     {
         base.Init();
         var card = XGame.StorageModel.Card;
+        var read = XGame.StorageModel.TakeReadCards();
+        var renamed = new List<CardItem>();
         var highest = 0;
         foreach (var item in card.OwdedCards) highest = Math.Max(highest, item.CardID);
         m_cardIterator = new XCardIterator(highest + 1);
@@ -44,6 +49,7 @@ public sealed partial class XCardsModel : XModel
             {
                 var id = m_cardIterator.CreateCard(item.CardKey, item.Star, item.Level).CardID;
                 XLog.Error("card id {0} is held by two saved cards: the later one, of key {1}, becomes card {2}", item.CardID, item.CardKey, id);
+                renamed.Add(item);
                 item.CardID = id;
             }
             Own(item);
@@ -59,10 +65,33 @@ public sealed partial class XCardsModel : XModel
             }
             m_equipCardIds.Add(id);
         }
-        SortCard();
+        // the list holds the record's cards in the order parsed, each at the place of its bytes
+        if (read?.Count == m_ownedCards.Count)
+        {
+            m_encoder.Keep(m_ownedCards, read, Enumerable.Range(0, m_ownedCards.Count).ToArray());
+            foreach (var item in renamed) m_encoder.Forget(item);
+            // an equipped card's attack times change all through a battle, outside the model
+            foreach (var id in m_equipCardIds) m_encoder.Forget(GetCardById(id)!);
+        }
+        m_loadSortPending = true;
     }
 
-    /// <summary>A new save part with a copy of every owned card, in list order, and the equipped ids.</summary>
+    // the load's sort waits for the first that asks for the order or changes the list: a start with a hundred
+    // thousand cards reaches its battle without it, and its first saves copy the file's bytes in the file's order
+    private bool m_loadSortPending;
+
+    private void SortLoaded()
+    {
+        if (!m_loadSortPending) return;
+        m_loadSortPending = false;
+        var from = new int[m_ownedCards.Count];
+        m_encoder.Reordered(Sort(from) ? from : null);
+    }
+
+    /// <summary>The list as it stands, the load's sort perhaps still to come: the save's order, which the next load sorts.</summary>
+    internal IReadOnlyList<CardItem> ListAsItStands => m_ownedCards;
+
+    /// <summary>A new save part with a copy of every owned card, in list order as it stands, and the equipped ids.</summary>
     public Card Build()
     {
         var card = new Card();
@@ -79,6 +108,7 @@ public sealed partial class XCardsModel : XModel
     /// <summary>Creates an owned card at the end of the list, counts the card tasks, marks it new and saves; returns its id.</summary>
     public int AddCard(string cardKey, int star, int level)
     {
+        SortLoaded();
         var card = m_cardIterator.CreateCard(cardKey, star, level);
         Own(card);
         XGame.TaskModel.AddLifeBehaviorCount(XTaskSubType.GET_CARD, XNumber.One);
@@ -91,6 +121,7 @@ public sealed partial class XCardsModel : XModel
     /// <summary>Takes the card out of the owned list; its caller unequips it first and saves.</summary>
     public void RemoveCard(int cardId)
     {
+        SortLoaded();
         if (!m_byId.Remove(cardId, out var card)) return;
         m_ownedCards.Remove(card);
         Count(m_grades, (card.CardKey, card.Star, card.Level), -1);
@@ -109,6 +140,7 @@ public sealed partial class XCardsModel : XModel
     private void RaiseLevel(CardItem card)
     {
         Count(m_grades, (card.CardKey, card.Star, card.Level), -1);
+        m_encoder.Forget(card);
         card.Level += 1;
         Count(m_grades, (card.CardKey, card.Star, card.Level), 1);
         Changed();
@@ -116,9 +148,10 @@ public sealed partial class XCardsModel : XModel
 
     private static void Count<TKey>(Dictionary<TKey, int> counts, TKey key, int by) where TKey : notnull
     {
-        var count = counts.GetValueOrDefault(key) + by;
-        if (count > 0) counts[key] = count;
-        else counts.Remove(key);
+        // one lookup: a start counts a hundred thousand cards
+        ref var count = ref CollectionsMarshal.GetValueRefOrAddDefault(counts, key, out _);
+        count += by;
+        if (count <= 0) counts.Remove(key);
     }
 
     /// <summary>Counts every change of the collection, its order, the equipped set or a level: what is made from them is made again.</summary>
@@ -139,6 +172,7 @@ public sealed partial class XCardsModel : XModel
     {
         get
         {
+            SortLoaded();
             if (m_unequippedVersion == Version) return m_unequipped;
             m_unequipped.Clear();
             foreach (var card in m_ownedCards)
@@ -151,7 +185,14 @@ public sealed partial class XCardsModel : XModel
     public int CardCount => m_ownedCards.Count;
 
     /// <summary>The owned cards in the current list order.</summary>
-    public IReadOnlyList<CardItem> OwnedCards => m_ownedCards;
+    public IReadOnlyList<CardItem> OwnedCards
+    {
+        get
+        {
+            SortLoaded();
+            return m_ownedCards;
+        }
+    }
 
     /// <summary>The id the next new card gets.</summary>
     public int NextCardId => m_cardIterator.NextId;
@@ -198,6 +239,7 @@ public sealed partial class XCardsModel : XModel
     {
         if (GetCardById(cardId) is not { } card) return;
         var now = XUtil.GetTimestampMillSeconds();
+        m_encoder.Forget(card);
         card.LastAttackTimeStamp = now;
         card.EquipTime = now;
         XCardStat.Equip(card.CardKey);

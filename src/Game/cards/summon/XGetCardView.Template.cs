@@ -76,13 +76,13 @@ public sealed partial class XGetCardView
         // wide enough for a long "free" ("Бесплатно") beside the video icon at the English label's size or close
         var (button, label) = XSceneKit.Button("Watch", cell.Node, UiRecipes.ButtonPrimary, new Vector2(316, 130), new Vector2(330, -50));
         // the label keeps clear of the video icon (which pulses a little larger) and of the rounded right end
-        label.RectTransform.OffsetMin = new Vector2(86, 12);
+        label.RectTransform.OffsetMin = new Vector2(92, 12);
         label.RectTransform.OffsetMax = new Vector2(-12, 0);
         label.FontSize = 46;
         label.Wrap = false;
         XUITextI18N.Attach(label, "ui_summon_free_button");
         XTextFit.Attach(label);
-        var icon = XSceneKit.Picture(button.Node, "Video", SummonRecipes.Video, new Vector2(74, 74), new Vector2(-112, 6));
+        var icon = XSceneKit.Picture(button.Node, "Video", SummonRecipes.Video, new Vector2(74, 74), new Vector2(-114, 6));
         icon.RaycastTarget = false;
         view.m_adsButton = XAdsButton.Attach(button, icon);
         button.Clicked += view.OnFreeCard;

@@ -9,30 +9,33 @@ public sealed class XCardsTable : XTsvTable<XCardsEntity>
 
     public XCardsTable() => Name = TableName;
 
-    /// <summary>Every row of the card key in table order; a new list on each call.</summary>
-    public List<XCardsEntity> GetEntityByCardKey(string cardKey)
+    // asked for every owned card at the start and by every card view: keyed, the first row of each winning
+    private Dictionary<(string Key, int Star), XCardsEntity> m_byKeyAndStar = new();
+    private Dictionary<string, List<XCardsEntity>> m_byKey = new(StringComparer.Ordinal);
+
+    public override void LoadImpl(string content)
     {
-        var rows = new List<XCardsEntity>();
-        foreach (XCardsEntity row in Entities)
-            if (row.CardKey == cardKey) rows.Add(row);
-        return rows;
+        base.LoadImpl(content);
+        var byKeyAndStar = new Dictionary<(string Key, int Star), XCardsEntity>(m_dataList.Count);
+        var byKey = new Dictionary<string, List<XCardsEntity>>(StringComparer.Ordinal);
+        foreach (XCardsEntity row in m_dataList)
+        {
+            byKeyAndStar.TryAdd((row.CardKey, row.Star), row);
+            if (!byKey.TryGetValue(row.CardKey, out var rows)) byKey[row.CardKey] = rows = new List<XCardsEntity>();
+            rows.Add(row);
+        }
+        (m_byKeyAndStar, m_byKey) = (byKeyAndStar, byKey);
     }
+
+    /// <summary>Every row of the card key in table order; a new list on each call.</summary>
+    public List<XCardsEntity> GetEntityByCardKey(string cardKey) =>
+        m_byKey.TryGetValue(cardKey, out var rows) ? new List<XCardsEntity>(rows) : new List<XCardsEntity>();
 
     /// <summary>The first row of the card key and star; null when the key lacks that star.</summary>
-    public XCardsEntity? GetEntityByCardKeyAndStar(string cardKey, int star)
-    {
-        foreach (XCardsEntity row in Entities)
-            if (row.Star == star && row.CardKey == cardKey) return row;
-        return null;
-    }
+    public XCardsEntity? GetEntityByCardKeyAndStar(string cardKey, int star) => m_byKeyAndStar.GetValueOrDefault((cardKey, star));
 
     /// <summary>The first row of the card key; null when it has none.</summary>
-    public XCardsEntity? FirstOf(string cardKey)
-    {
-        foreach (XCardsEntity row in Entities)
-            if (row.CardKey == cardKey) return row;
-        return null;
-    }
+    public XCardsEntity? FirstOf(string cardKey) => m_byKey.TryGetValue(cardKey, out var rows) ? rows[0] : null;
 
     /// <summary>The card's name in the current language, from the key's first row; empty for an unknown key.</summary>
     public string GetCardName(string cardKey) =>

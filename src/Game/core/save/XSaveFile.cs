@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Google.Protobuf;
 using Msg;
 using Orbfall.Platform;
@@ -32,28 +33,80 @@ public sealed class XSaveFile
     /// <summary>
     /// The record in the file, or null when there is no file or it cannot be used. An unreadable
     /// file is kept aside as "data-v13.corrupt-&lt;unix seconds&gt;" and reported at Error.
+    /// <paramref name="ahead"/> is this file read beforehand on another thread (<see cref="ReadAhead"/>).
     /// </summary>
-    public Data? Read()
+    public Data? Read(XSaveReading? ahead = null)
     {
-        if (Directory.Exists(Path))
+        var reading = ahead is not null && ahead.Path == Path ? ahead : ReadAhead();
+        ReadCards = reading.Cards;
+        if (reading.IsFolder)
         {
             // not a broken save: nothing to keep aside; the run goes on with a new record in memory
             XLog.Error("the save {0} is a folder, not a file; a new record is used and writes will fail until it is removed", Path);
             return null;
         }
-        if (!File.Exists(Path)) return null;
+        if (reading.Failure is { } failure)
+        {
+            KeepAside(failure.Message);
+            return null;
+        }
+        return reading.Record;
+    }
+
+    /// <summary>
+    /// Reads and parses the file without the engine's services or the log, so a worker thread can do it
+    /// while the start draws its first frames; <see cref="Read"/> then takes it on the main thread.
+    /// </summary>
+    public XSaveReading ReadAhead()
+    {
+        if (Directory.Exists(Path)) return new XSaveReading(Path) { IsFolder = true };
+        if (!File.Exists(Path)) return new XSaveReading(Path);
         try
         {
             var length = new FileInfo(Path).Length;
             if (length > MaxBytes) throw new InvalidDataException($"the file holds {length} bytes, more than a save's {MaxBytes}");
-            return XSaveRecord.Parse(File.ReadAllBytes(Path));
+            var (data, cards) = ParseSideBySide(File.ReadAllBytes(Path));
+            return new XSaveReading(Path)
+            {
+                Record = data,
+                Cards = cards is not null && cards.Count == (data.Card?.OwdedCards.Count ?? 0) ? cards : null,
+            };
         }
         catch (Exception ex) when (XSaveRecord.IsParseError(ex) || ex is IOException or UnauthorizedAccessException)
         {
-            KeepAside(ex.Message);
-            return null;
+            return new XSaveReading(Path) { Failure = ex };
         }
     }
+
+    /// <summary>
+    /// The check, the parse and the walk for the cards' bytes each read the whole record, a long
+    /// player's runs to megabytes: they run side by side, and the check's verdict stands first, as when
+    /// it runs before the parse.
+    /// </summary>
+    private static (Data Record, XReadCardPart? Cards) ParseSideBySide(byte[] bytes)
+    {
+        Data? data = null;
+        XReadCardPart? cards = null;
+        Exception? checkFailed = null, parseFailed = null;
+        Parallel.Invoke(
+            () =>
+            {
+                try { XSaveRecord.Check(bytes); }
+                catch (Exception ex) { checkFailed = ex; }
+            },
+            () =>
+            {
+                try { data = XSaveRecord.ParseUnchecked(bytes); }
+                catch (Exception ex) { parseFailed = ex; }
+            },
+            () => cards = XReadCardPart.Find(bytes));
+        if (checkFailed is not null) ExceptionDispatchInfo.Throw(checkFailed);
+        if (parseFailed is not null) ExceptionDispatchInfo.Throw(parseFailed);
+        return (data!, cards);
+    }
+
+    /// <summary>Where the owned cards of the record the last <see cref="Read"/> gave stand in the file's bytes; null when it gave none or they cannot be kept.</summary>
+    public XReadCardPart? ReadCards { get; private set; }
 
     /// <summary>Copies the file as it is to "data-v13" + <paramref name="suffix"/>; the copy's path, or null when it could not be made.</summary>
     public string? KeepCopy(string suffix)
@@ -83,7 +136,8 @@ public sealed class XSaveFile
     /// <summary>Replaces the file with the record now; raises the I/O error when the write fails.</summary>
     public void Write(Data data) => AtomicFile.WriteAllBytes(Path, Encode(data));
 
-    private ReadOnlySpan<byte> Encode(Data data)
+    /// <summary>The record's bytes in the buffer the writes share; valid until the next encoding.</summary>
+    public ReadOnlySpan<byte> Encode(Data data)
     {
         var size = data.CalculateSize();
         var record = Buffer(size);
@@ -101,7 +155,8 @@ public sealed class XSaveFile
     public void WriteInBackground(Data data, ReadOnlySpan<byte> cards, Action<Exception> failed) =>
         Engine.Files.Write(Path, Encode(data, cards), failed);
 
-    private Span<byte> Encode(Data data, ReadOnlySpan<byte> cards)
+    /// <summary>The record's bytes with its card part as <paramref name="cards"/> (see <see cref="WriteInBackground"/>); valid until the next encoding.</summary>
+    public Span<byte> Encode(Data data, ReadOnlySpan<byte> cards)
     {
         var own = data.Card;
         data.Card = null;

@@ -15,9 +15,15 @@ public static class XSaveRecord
     /// </summary>
     public static Data Parse(ReadOnlySpan<byte> bytes)
     {
-        XWireCheck.Validate(bytes, Data.Descriptor);
-        return XFramework.XMessageParser.Parse(Data.Parser, bytes);
+        Check(bytes);
+        return ParseUnchecked(bytes);
     }
+
+    /// <summary>The strict pass over the bytes that <see cref="Parse"/> makes first; raises <see cref="InvalidDataException"/>.</summary>
+    public static void Check(ReadOnlySpan<byte> bytes) => XWireCheck.Validate(bytes, Data.Descriptor);
+
+    /// <summary>The parse alone, for a caller that makes <see cref="Check"/> on the same bytes beside it and lets its verdict stand first.</summary>
+    public static Data ParseUnchecked(ReadOnlySpan<byte> bytes) => XFramework.XMessageParser.Parse(Data.Parser, bytes);
 
     public static bool IsParseError(Exception ex) => ex is InvalidProtocolBufferException or InvalidDataException;
 

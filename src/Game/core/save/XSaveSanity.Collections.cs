@@ -11,10 +11,13 @@ public static partial class XSaveSanity
     private static int RepairCards(Card card, XTableModel tables)
     {
         var fixes = 0;
-        for (var i = card.OwdedCards.Count - 1; i >= 0; i--)
+        var owned = card.OwdedCards;
+        // a collection runs to a hundred thousand cards: the kept ones move down in one pass and a field's
+        // name is spelled only for the log line that names it
+        var kept = 0;
+        for (var i = 0; i < owned.Count; i++)
         {
-            var item = card.OwdedCards[i];
-            var field = $"card.owdedCards[{i}]";
+            var item = owned[i];
             var row = item.CardKey.Length == 0 ? null : tables.Cards.GetEntityByCardKeyAndStar(item.CardKey, item.Star);
             string? why = item.CardID < 0 ? $"has the impossible id {item.CardID}"
                 : item.CardKey.Length == 0 ? "has no adviser key"
@@ -22,13 +25,17 @@ public static partial class XSaveSanity
                 : null;
             if (why is not null)
             {
-                SetAside(field, why);
-                card.OwdedCards.RemoveAt(i);
+                SetAside($"card.owdedCards[{i}]", why);
                 fixes++;
                 continue;
             }
-            item.Level = Within(field + ".level", item.Level, 1, Math.Max(1, row!.MaxLevel), 1, ref fixes);
+            var max = Math.Max(1, row!.MaxLevel);
+            if (item.Level < 1 || item.Level > max)
+                item.Level = Within($"card.owdedCards[{i}].level", item.Level, 1, max, 1, ref fixes);
+            if (kept != i) owned[kept] = item;
+            kept++;
         }
+        while (owned.Count > kept) owned.RemoveAt(owned.Count - 1);
         var slots = Math.Max(0, tables.Globals.CardGorupCount);
         if (card.EquipCardIds.Count > slots)
         {

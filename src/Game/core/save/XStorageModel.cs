@@ -19,10 +19,16 @@ public sealed class XStorageModel : XModel, IUpdate
     private string? m_reportedWriteError;
     private bool m_toldWriteFailed;
     private int m_repairs;
+    private XReadCardPart? m_readCards;
     private readonly Action<Exception> m_writeFailed;
     private (int Frame, long Second) m_lastWrite = (-1, -1);
 
+    private XSaveReading? m_readAhead;
+
     public XStorageModel() => m_writeFailed = WriteFailed;
+
+    /// <summary>A model on the save file as read ahead (taken when it is the file of the data folder).</summary>
+    public XStorageModel(XSaveReading readAhead) : this() => m_readAhead = readAhead;
 
     /// <summary>The text key of the toast that tells the player a save did not reach the disk.</summary>
     public const string WriteFailedKey = "save_write_failed";
@@ -32,20 +38,32 @@ public sealed class XStorageModel : XModel, IUpdate
 
     public string DataPath => m_file.Path;
 
-    /// <summary>The live record as the file was last written from it; its card part is the one last read or uploaded (the file takes the cards model's own encoding).</summary>
+    /// <summary>The live record as the file was last written from it; its card part is the one last read (the file and the upload take the cards model's own encoding).</summary>
     public Data Data => m_data;
 
     /// <summary>The player's rank from the last wave sync (the time-over panel shows it); null when it failed or none came.</summary>
     public Msg.SyncWaveRP? SyncRank { get; set; }
 
     /// <summary>
-    /// The live record with every model's part as it is now (the server upload sends it); before the
-    /// login scene has ended, the record as it was read.
+    /// The live record with every model's part as it is now (the server upload sends its bytes,
+    /// <see cref="CurrentDataBytes"/>); before the login scene has ended, the record as it was read.
     /// </summary>
     public Data CurrentData()
     {
         if (IsDataInitOver && m_isVaild) PullParts();
         return m_data;
+    }
+
+    /// <summary>
+    /// <see cref="CurrentData"/> encoded as the save file holds it: after the login scene its card part is
+    /// the cards model's own encoding and the record's card part is left as it is (no card is copied).
+    /// Valid until the next write or call.
+    /// </summary>
+    public ReadOnlySpan<byte> CurrentDataBytes()
+    {
+        if (!IsDataInitOver || !m_isVaild) return m_file.Encode(m_data);
+        PullParts(cards: false);
+        return m_file.Encode(m_data, XGame.CardModel.EncodePart());
     }
 
     public override void Init()
@@ -59,11 +77,14 @@ public sealed class XStorageModel : XModel, IUpdate
 
     private Data Load(XSaveFile file)
     {
-        var data = file.Read();
+        var data = file.Read(m_readAhead);
+        m_readAhead = null;
         if (data is null) return XSaveRecord.CreateDefault(XGame.ConfigModel.DefaultUserID);
         if (XSaveRecord.FillMissingCoreParts(data, () => XGame.ConfigModel.DefaultUserID))
             XLog.Warn("the save lacks its player or battle part; the missing part starts as new");
         m_repairs = XSaveSanity.Repair(data);
+        // a repaired record no longer is what its bytes say
+        m_readCards = m_repairs == 0 ? file.ReadCards : null;
         return data;
     }
 
@@ -74,10 +95,22 @@ public sealed class XStorageModel : XModel, IUpdate
     public void CheckAgainstTables(XTableModel tables)
     {
         m_repairs += XSaveSanity.RepairAgainstTables(m_data, tables);
+        if (m_repairs > 0) m_readCards = null;
         if (m_repairs == 0 || !m_file.Exists) return;
         var copy = m_file.KeepCopy(".repaired-" + Engine.Clock.UnixSeconds);
         if (copy is not null) XLog.Warn("{0} values of the save were replaced; the file as it was read is kept as {1}", m_repairs, copy);
         m_repairs = 0;
+    }
+
+    /// <summary>
+    /// The owned cards' bytes as the file held them, for the cards model's first load; null once taken,
+    /// or when the record was repaired or read no cards that can be kept.
+    /// </summary>
+    public XReadCardPart? TakeReadCards()
+    {
+        var cards = m_readCards;
+        m_readCards = null;
+        return cards;
     }
 
     public bool IsNewPlayer

@@ -17,10 +17,32 @@ internal static class XWireCheck
     public static void Validate(ReadOnlySpan<byte> bytes, MessageDescriptor descriptor)
     {
         var at = 0;
-        Walk(bytes, ref at, descriptor, 0, endGroupField: 0);
+        var types = new MessageFields();
+        Walk(bytes, ref at, types.Of(descriptor), types, 0, endGroupField: 0);
     }
 
-    private static void Walk(ReadOnlySpan<byte> bytes, ref int at, MessageDescriptor? descriptor, int depth, int endGroupField)
+    /// <summary>
+    /// The message-typed fields of each message type met, looked up once per type: a descriptor's own
+    /// lookup by number, asked for each of a large record's fields, costs more than the walk itself.
+    /// </summary>
+    private sealed class MessageFields
+    {
+        private readonly Dictionary<int, MessageDescriptor> m_none = new();
+        private readonly Dictionary<MessageDescriptor, Dictionary<int, MessageDescriptor>> m_byType = new();
+
+        public Dictionary<int, MessageDescriptor> Of(MessageDescriptor? descriptor)
+        {
+            if (descriptor is null) return m_none;
+            if (m_byType.TryGetValue(descriptor, out var fields)) return fields;
+            fields = new Dictionary<int, MessageDescriptor>();
+            foreach (var field in descriptor.Fields.InFieldNumberOrder())
+                if (field.FieldType == FieldType.Message) fields[field.FieldNumber] = field.MessageType;
+            m_byType[descriptor] = fields;
+            return fields;
+        }
+    }
+
+    private static void Walk(ReadOnlySpan<byte> bytes, ref int at, Dictionary<int, MessageDescriptor> messages, MessageFields types, int depth, int endGroupField)
     {
         if (depth > MaxDepth) throw new InvalidDataException("the record nests too deeply");
         while (at < bytes.Length)
@@ -44,14 +66,14 @@ internal static class XWireCheck
                     if (length > (ulong)(bytes.Length - at)) throw new InvalidDataException($"field {number} runs past the end");
                     var start = at;
                     at += (int)length;
-                    if (descriptor?.FindFieldByNumber(number) is { FieldType: FieldType.Message } field)
+                    if (messages.Count > 0 && messages.TryGetValue(number, out var inner))
                     {
-                        var inner = 0;
-                        Walk(bytes.Slice(start, (int)length), ref inner, field.MessageType, depth + 1, endGroupField: 0);
+                        var innerAt = 0;
+                        Walk(bytes.Slice(start, (int)length), ref innerAt, types.Of(inner), types, depth + 1, endGroupField: 0);
                     }
                     break;
                 case WireFormat.WireType.StartGroup:
-                    Walk(bytes, ref at, null, depth + 1, endGroupField: number);
+                    Walk(bytes, ref at, types.Of(null), types, depth + 1, endGroupField: number);
                     break;
                 case WireFormat.WireType.EndGroup when number == endGroupField:
                     return;
@@ -62,14 +84,14 @@ internal static class XWireCheck
         if (endGroupField != 0) throw new InvalidDataException($"group {endGroupField} is not closed");
     }
 
-    private static void Skip(ReadOnlySpan<byte> bytes, ref int at, int count, int number)
+    internal static void Skip(ReadOnlySpan<byte> bytes, ref int at, int count, int number)
     {
         if (bytes.Length - at < count) throw new InvalidDataException($"field {number} runs past the end");
         at += count;
     }
 
     /// <summary>Reads a varint of at most ten bytes.</summary>
-    private static ulong Varint(ReadOnlySpan<byte> bytes, ref int at)
+    internal static ulong Varint(ReadOnlySpan<byte> bytes, ref int at)
     {
         ulong value = 0;
         for (var shift = 0; shift < 70; shift += 7)

@@ -9,14 +9,16 @@ namespace Orbfall.Core;
 /// <summary>
 /// Builds the whole run-time within one frame: managers, models, the view registry, the plug-in
 /// services and the HTTP client; then loads the login scene and starts the device login. Nothing
-/// here waits for the network. The message may carry the built-in tables read ahead.
+/// here waits for the network. The message may carry what the start read ahead: the built-in tables
+/// and the save file.
 /// </summary>
 public sealed class XGameStartCommand : XCommand
 {
     public override void OnExecute(IMessage message)
     {
         XGameBase.InitManager();
-        InitModels(message.Body as XBuiltInTables);
+        var ahead = message.Body as XStartReadAhead;
+        InitModels(ahead?.TakeTables(), ahead?.TakeSave());
         InitUIs();
         XGameBase.SendCommand<XInitPluginSdkCommand>();
         XHttp.Instance.Init(new XWebHttp());
@@ -28,10 +30,12 @@ public sealed class XGameStartCommand : XCommand
     /// <summary>
     /// Registers the game's models in this order. A model whose Init asks for another brings that
     /// one up first: the table model brings up the save model, and the game model the wave model.
-    /// The table model takes <paramref name="builtIn"/> when the tables were read ahead.
+    /// The table model takes <paramref name="builtIn"/> when the tables were read ahead; a save read
+    /// ahead comes up first with its model, which the table model then finds made.
     /// </summary>
-    public static void InitModels(XBuiltInTables? builtIn = null)
+    public static void InitModels(XBuiltInTables? builtIn = null, XSaveReading? save = null)
     {
+        if (save is not null) XGameBase.RegisterModel(new XStorageModel(save));
         if (builtIn is null) XGameBase.RegisterModel<XTableModel>();
         else XGameBase.RegisterModel(new XTableModel(builtIn));
         // the save is read while the tables load; the values they bound are checked before any model reads them

@@ -6,7 +6,7 @@ namespace Orbfall.Core;
 /// <summary>
 /// The start-up component of the first scene: opens every log level and starts the game. A start
 /// after the first frame reads the tables and fonts ahead on a worker thread while the loading
-/// picture is drawn, and the start-up waits for it.
+/// picture is drawn, and the save file beside them; the start-up waits for both.
 /// </summary>
 public sealed class XMainFacade : XMain
 {
@@ -14,7 +14,7 @@ public sealed class XMainFacade : XMain
 
     protected override void Start()
     {
-        if (StartUpAfterFirstFrame) m_readAhead = XStartReadAhead.Begin(Engine.App.SystemLanguage);
+        if (StartUpAfterFirstFrame) m_readAhead = XStartReadAhead.Begin(Engine.App.SystemLanguage, XSaveFile.InDataFolder());
         base.Start();
     }
 
@@ -27,7 +27,7 @@ public sealed class XMainFacade : XMain
     {
         XLog.OpenLog(XLog.LogType.All);
         XLog.Debug(">>> Main Facade StartUp");
-        try { XGameBase.SendCommand<XGameStartCommand>(m_readAhead?.TakeTables()); }
+        try { XGameBase.SendCommand<XGameStartCommand>(m_readAhead); }
         catch (Exception ex)
         {
             // a start that fails before the crash reporter is added must still reach the crash log:
