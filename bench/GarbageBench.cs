@@ -11,7 +11,9 @@ namespace Orbfall.Bench;
 /// window when there is a display, else headless at 60 frames a second), 1,800 frames at rest and
 /// 1,800 while a ball is tapped every few frames; steady frames are reported apart from those of
 /// wave changes and pop-ups, and the physics library's share apart (the main thread's bytes in its
-/// step). The floor is the same host stepping an empty scene in the same run. ORBFALL_BENCH_TYPES=1
+/// step). The floor, in the same run: in the window, a bare Raylib-cs program drawing the battle's
+/// last frame (its quads replayed with bare rlgl calls in the same window, the game's own threads
+/// still running); headless, the same host stepping an empty scene. ORBFALL_BENCH_TYPES=1
 /// names the types allocated most (sampled by the runtime every 100 KB).
 /// Run: <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- garbage</c>.
 /// </summary>
@@ -56,7 +58,7 @@ public static class GarbageBench
         {
             var windowed = WindowHost.DisplayProblem() is null && Environment.GetEnvironmentVariable("ORBFALL_BENCH_HEADLESS") is null;
             Console.WriteLine(windowed ? "in the window, every thread counted" : "headless (no display), every thread counted");
-            var floor = Floor(Path.Combine(data.FullName, "floor"), windowed);
+            var floor = windowed ? double.NaN : Floor(Path.Combine(data.FullName, "floor"));
             var host = BenchHost.Open(Path.Combine(data.FullName, "game"), windowed, 60);
             using var closing = host;
             BattleFieldBench.StartBattle(host.Step);
@@ -77,7 +79,8 @@ public static class GarbageBench
             var shootingTypes = types ? new TypeSampler() : null;
             var shooting = PerFrame(host, start, tap: true);
             shootingTypes?.Dispose();
-            Console.WriteLine($"empty scene (floor):  {floor,9:F1} B/frame");
+            if (windowed) floor = BareFloor();
+            Console.WriteLine(windowed ? $"bare window drawing the same quads (floor): {floor,9:F1} B/frame" : $"empty scene (floor):  {floor,9:F1} B/frame");
             Console.WriteLine($"battle at rest:        {rest.Describe(floor)}");
             Console.WriteLine($"battle while shooting: {shooting.Describe(floor)}, {shooting.Shots} shots");
             Print("at rest", restTypes);
@@ -103,12 +106,25 @@ public static class GarbageBench
                 Console.WriteLine($"    ~{bytes / 1024,7} KB  {type}");
     }
 
-    private static double Floor(string data, bool windowed)
+    private static double Floor(string data)
     {
-        using var host = BenchHost.Open(data, windowed, 60);
-        for (var i = 0; i < 120; i++) host.Step();
+        using var host = BenchHost.Open(data, windowed: false, 60);
+        return BytesPerFrame(host.Step);
+    }
+
+    /// <summary>The battle's last frame drawn by bare rlgl at the game's rate, in the game's window.</summary>
+    private static double BareFloor()
+    {
+        using var bare = BareQuads.OfCurrentFrame();
+        Raylib_cs.Raylib.SetTargetFPS(60);
+        return BytesPerFrame(bare.Draw);
+    }
+
+    private static double BytesPerFrame(Action frame)
+    {
+        for (var i = 0; i < 120; i++) frame();
         var before = GC.GetTotalAllocatedBytes(precise: true);
-        for (var i = 0; i < Frames; i++) host.Step();
+        for (var i = 0; i < Frames; i++) frame();
         return (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)Frames;
     }
 

@@ -78,67 +78,13 @@ public static class IdleBench
         return (cpu, ThreadCpu.Spent(threads.Before, threads.After, audio) / seconds, audio.Count, fps, floor, floorFps);
     }
 
-    /// <summary>
-    /// Bare rlgl in the same window painting the game's last frame as it stood: the same textures,
-    /// quads, colours and clips every frame, with none of the engine's work around them.
-    /// </summary>
-    private static unsafe (double Cpu, double Fps) Floor(DrawBatches batches, int fps, double seconds)
+    /// <summary>The game's last frame replayed with bare rlgl calls in the same window, paced at <paramref name="fps"/>.</summary>
+    private static (double Cpu, double Fps) Floor(DrawBatches batches, int fps, double seconds)
     {
-        var vertices = batches.Vertices.ToArray();
-        var runs = Enumerable.Range(0, batches.Count).Select(i => batches[i]).ToArray();
-        var textures = new Dictionary<Orbfall.Platform.Rendering.Texture, Texture2D>();
-        foreach (var c in runs)
-        {
-            if (textures.ContainsKey(c.Texture)) continue;
-            fixed (byte* data = c.Texture.Pixels)
-            {
-                var image = new Raylib_cs.Image { Data = data, Width = c.Texture.Width, Height = c.Texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                var gpu = RL.LoadTextureFromImage(image);
-                // sampled as the game samples them
-                RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
-                RL.SetTextureWrap(gpu, TextureWrap.Clamp);
-                textures[c.Texture] = gpu;
-            }
-        }
+        using var bare = new BareQuads(batches);
         RL.SetTargetFPS(fps);
-        try
-        {
-            var measured = Measure(seconds, () =>
-            {
-                RL.BeginDrawing();
-                RL.ClearBackground(Raylib_cs.Color.Black);
-                RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-                PixelRect? scissor = null;
-                foreach (var c in runs)
-                {
-                    if (scissor != c.Clip)
-                    {
-                        if (scissor is not null) RL.EndScissorMode();
-                        RL.BeginScissorMode(c.Clip.X, c.Clip.Y, c.Clip.Width, c.Clip.Height);
-                        scissor = c.Clip;
-                    }
-                    var gpu = textures[c.Texture];
-                    Rlgl.SetTexture(gpu.Id);
-                    Rlgl.Begin(DrawMode.Quads);
-                    for (var i = c.FirstVertex; i < c.FirstVertex + c.VertexCount; i++)
-                    {
-                        var v = vertices[i];
-                        Rlgl.Color4ub((byte)v.Color, (byte)(v.Color >> 8), (byte)(v.Color >> 16), (byte)(v.Color >> 24));
-                        Rlgl.TexCoord2f(v.Uv.X / gpu.Width, v.Uv.Y / gpu.Height);
-                        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
-                    }
-                    Rlgl.End();
-                }
-                if (scissor is not null) RL.EndScissorMode();
-                RL.EndBlendMode();
-                RL.EndDrawing();
-            });
-            return (measured.Cpu, measured.Fps);
-        }
-        finally
-        {
-            foreach (var t in textures.Values) RL.UnloadTexture(t);
-        }
+        var measured = Measure(seconds, bare.Draw);
+        return (measured.Cpu, measured.Fps);
     }
 
     [System.Runtime.InteropServices.UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]

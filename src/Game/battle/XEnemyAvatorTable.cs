@@ -16,10 +16,12 @@ public sealed class XEnemyAvatorTable : XTsvTable<XEnemyAvatorEntity>
     public string GetAvatarID(string? type, int chapter, int waveId)
     {
         if (string.IsNullOrEmpty(type)) XAssert.False("the avatar type is empty");
-        var keys = new List<string>();
-        foreach (var row in Entities)
-            if (row is XEnemyAvatorEntity e && e.Chapter == chapter && e.Type == type && e.Key is { } key) keys.Add(key);
-        if (keys.Count == 0)
+        // counted and then walked again: a wave's change and the next wave's paint-ahead ask, and a list would be garbage
+        var count = 0;
+        var rows = Entities;
+        for (var r = 0; r < rows.Count; r++)
+            if (Matches(rows[r], type, chapter)) count++;
+        if (count == 0)
         {
             XAssert.False("the avatar type {0} don't contains", type);
             // no rows: the caller shows the built-in look instead of taking a remainder by zero
@@ -28,11 +30,16 @@ public sealed class XEnemyAvatorTable : XTsvTable<XEnemyAvatorEntity>
         }
         var n = waveId / 10;
         var index = type == "boss" ? n - 1 : waveId - n - 1;
-        var i = index % keys.Count;
+        var i = index % count;
         // the remainder keeps the dividend's sign; a wave before the first (0 or below) would index backwards
-        if (i < 0) i += keys.Count;
-        return keys[i];
+        if (i < 0) i += count;
+        for (var r = 0; r < rows.Count; r++)
+            if (Matches(rows[r], type, chapter) && i-- == 0) return rows[r].Key!;
+        return string.Empty;
     }
+
+    private static bool Matches(XTsvEntity row, string? type, int chapter) =>
+        row is XEnemyAvatorEntity e && e.Chapter == chapter && e.Type == type && e.Key is not null;
 }
 
 public sealed class XEnemyAvatorEntity : XTsvEntity

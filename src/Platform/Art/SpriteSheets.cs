@@ -9,8 +9,21 @@ namespace Orbfall.Platform.Art;
 /// </summary>
 public static class SpriteSheets
 {
+    // frame paths are asked for by every drop and animation frame: each is made once (up to a bound)
+    private const int KeptPaths = 4096;
+    private static readonly Dictionary<(string Sheet, int Index), string> s_paths = new();
+
     /// <summary>The path of frame <paramref name="index"/> of a sheet.</summary>
-    public static string Frame(string sheet, int index) => sheet + "/" + index.ToString(CultureInfo.InvariantCulture);
+    public static string Frame(string sheet, int index)
+    {
+        lock (s_paths)
+        {
+            if (s_paths.TryGetValue((sheet, index), out var path)) return path;
+            path = sheet + "/" + index.ToString(CultureInfo.InvariantCulture);
+            if (s_paths.Count < KeptPaths) s_paths[(sheet, index)] = path;
+            return path;
+        }
+    }
 
     /// <summary>Registers the frames of a sheet in order.</summary>
     public static void Register(string sheet, IReadOnlyList<SpriteRecipe> frames)

@@ -164,8 +164,16 @@ public static class Sprites
         return new Sprite(path, texture, new Rect(0, 0, w, h), recipe.Pivot, recipe.Border, recipe.PixelsPerUnit);
     }
 
-    private static byte[] PaintRecipe(string path, SpriteRecipe recipe) =>
-        TakePrepainted(path, recipe) ?? Rows(sink => PaintFresh(path, recipe, sink));
+    private static byte[] PaintRecipe(string path, SpriteRecipe recipe)
+    {
+        if (TakePrepainted(path, recipe) is not { } lent) return Rows(sink => PaintFresh(path, recipe, sink));
+        // a texture keeps its picture: an array of its own size, the lent rows given back
+        var pixels = lent.AsSpan(0, RowsSize(recipe)).ToArray();
+        PixelBuffers.Return(lent);
+        return pixels;
+    }
+
+    private static int RowsSize(SpriteRecipe recipe) => recipe.Width * recipe.Height * 4;
 
     private static byte[] Rows(Action<PixelSink> paint)
     {
@@ -177,18 +185,38 @@ public static class Sprites
     /// <summary>Paints a recipe into a sink; a recipe that throws is logged and the placeholder is painted instead.</summary>
     private static void PaintRecipe(string path, SpriteRecipe recipe, PixelSink sink)
     {
-        if (TakePrepainted(path, recipe) is { } rows) sink(rows);
-        else PaintFresh(path, recipe, sink);
+        if (TakePrepainted(path, recipe) is not { } rows)
+        {
+            PaintFresh(path, recipe, sink);
+            return;
+        }
+        try { sink(rows.AsSpan(0, RowsSize(recipe))); }
+        finally { PixelBuffers.Return(rows); }
     }
 
-    /// <summary>The rows the worker painted for this recipe at the path, taken (main thread only); null when there are none.</summary>
+    /// <summary>
+    /// The rows the worker painted for this recipe at the path, taken (main thread only), in a lent
+    /// array at least their size, for the caller to give back; null when there are none.
+    /// </summary>
     private static byte[]? TakePrepainted(string path, SpriteRecipe recipe) =>
-        s_prepainted.Remove(path, out var ahead) && ReferenceEquals(ahead.Recipe, recipe) && ahead.Rgba.Length == recipe.Width * recipe.Height * 4
+        s_prepainted.Remove(path, out var ahead) && ReferenceEquals(ahead.Recipe, recipe) && ahead.Rgba.Length >= RowsSize(recipe)
             ? ahead.Rgba
             : null;
 
-    /// <summary>A recipe's rows painted on the worker thread (never through the rows handed over, which are the main thread's).</summary>
-    private static byte[] PaintRows(string path, SpriteRecipe recipe) => Rows(sink => PaintFresh(path, recipe, sink));
+    /// <summary>
+    /// A recipe's rows painted on the worker thread (never through the rows handed over, which are the
+    /// main thread's), in an array lent by <see cref="PixelBuffers"/>: a wave's art leaves none behind.
+    /// </summary>
+    private static byte[] PaintRows(string path, SpriteRecipe recipe)
+    {
+        byte[] rows = [];
+        PaintFresh(path, recipe, rgba =>
+        {
+            rows = PixelBuffers.Rent(rgba.Length);
+            rgba.CopyTo(rows);
+        });
+        return rows;
+    }
 
     private static void PaintFresh(string path, SpriteRecipe recipe, PixelSink sink)
     {

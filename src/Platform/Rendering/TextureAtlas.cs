@@ -61,13 +61,19 @@ public sealed class AtlasPage : IRegionPainter
 
     private readonly List<Shelf> m_shelves = new();
     private readonly List<Region> m_regions = new();
-    // painted ahead of the backend's next read, by region index: the covered rows
+    // painted ahead of the backend's next read, by region index: the covered rows, in lent arrays
+    // (given back once uploaded), so a wave's new art leaves no garbage behind
     private readonly Dictionary<int, byte[]> m_ahead = new();
     private readonly int m_maxSize;
     private int m_taken;
     private byte[]? m_pixels;
     private int m_inPixels;
-    private byte[] m_scratch = [];
+    // where the one reused sink places a region's rows: the painting of a region makes no closure
+    private readonly Art.PixelSink m_place;
+    private byte[] m_placeInto = [];
+    private int m_placeWidth;
+    private PixelRect m_placeRect;
+    private bool m_placeExtrude;
     private int m_width;
     private int m_height;
     private int m_nextShelfY;
@@ -76,6 +82,7 @@ public sealed class AtlasPage : IRegionPainter
     {
         m_maxSize = maxSize;
         m_width = m_height = size;
+        m_place = rgba => Place(m_placeInto, m_placeWidth, m_placeRect, rgba, m_placeExtrude);
         Texture = new Texture(name, size, size, this) { FreeWhenIdle = freeWhenIdle };
     }
 
@@ -107,9 +114,24 @@ public sealed class AtlasPage : IRegionPainter
             var region = m_regions[m_inPixels];
             var covered = region.Covered;
             if (m_ahead.TryGetValue(m_inPixels, out var ahead)) Place(m_pixels, m_width, covered, ahead, extrude: false);
-            else region.Paint(rgba => Place(m_pixels, m_width, region.Rect, rgba, region.Extrude));
+            else PaintInto(region, m_pixels, m_width, region.Rect);
         }
         return m_pixels;
+    }
+
+    /// <summary>Paints a region into a picture <paramref name="width"/> pixels wide, at <paramref name="rect"/>.</summary>
+    private void PaintInto(Region region, byte[] into, int width, PixelRect rect)
+    {
+        var outer = (m_placeInto, m_placeWidth, m_placeRect, m_placeExtrude);
+        (m_placeInto, m_placeWidth, m_placeRect, m_placeExtrude) = (into, width, rect, region.Extrude);
+        try { region.Paint(m_place); }
+        finally { (m_placeInto, m_placeWidth, m_placeRect, m_placeExtrude) = outer; }
+    }
+
+    private void GiveBackAhead()
+    {
+        foreach (var rows in m_ahead.Values) PixelBuffers.Return(rows);
+        m_ahead.Clear();
     }
 
     void IRegionPainter.PaintAhead()
@@ -124,8 +146,8 @@ public sealed class AtlasPage : IRegionPainter
             if (m_ahead.ContainsKey(i)) continue;
             var region = m_regions[i];
             var covered = region.Covered;
-            var rows = new byte[covered.Width * covered.Height * 4];
-            region.Paint(rgba => Place(rows, covered.Width, Local(region), rgba, region.Extrude));
+            var rows = PixelBuffers.Rent(covered.Width * covered.Height * 4);
+            PaintInto(region, rows, covered.Width, Local(region));
             m_ahead[i] = rows;
         }
     }
@@ -136,28 +158,33 @@ public sealed class AtlasPage : IRegionPainter
         {
             var region = m_regions[m_taken];
             var covered = region.Covered;
+            var size = covered.Width * covered.Height * 4;
             if (m_ahead.Remove(m_taken, out var ahead))
             {
-                sink(covered, ahead);
+                try { sink(covered, ahead.AsSpan(0, size)); }
+                finally { PixelBuffers.Return(ahead); }
                 continue;
             }
-            var size = covered.Width * covered.Height * 4;
-            if (m_scratch.Length < size) m_scratch = new byte[size];
-            if (m_pixels is not null && m_taken < m_inPixels)
-                for (var row = 0; row < covered.Height; row++)
-                    Buffer.BlockCopy(m_pixels, ((covered.Y + row) * m_width + covered.X) * 4, m_scratch, row * covered.Width * 4, covered.Width * 4);
-            else
-                region.Paint(rgba => Place(m_scratch, covered.Width, Local(region), rgba, region.Extrude));
-            sink(covered, m_scratch.AsSpan(0, size));
+            var scratch = PixelBuffers.Rent(size);
+            try
+            {
+                if (m_pixels is not null && m_taken < m_inPixels)
+                    for (var row = 0; row < covered.Height; row++)
+                        Buffer.BlockCopy(m_pixels, ((covered.Y + row) * m_width + covered.X) * 4, scratch, row * covered.Width * 4, covered.Width * 4);
+                else
+                    PaintInto(region, scratch, covered.Width, Local(region));
+                sink(covered, scratch.AsSpan(0, size));
+            }
+            finally { PixelBuffers.Return(scratch); }
         }
         // what was painted ahead for a whole picture made since is no longer wanted by anyone
-        if (m_pixels is not null) m_ahead.Clear();
+        if (m_pixels is not null) GiveBackAhead();
     }
 
     void IRegionPainter.Forget()
     {
         m_taken = 0;
-        m_ahead.Clear();
+        GiveBackAhead();
         if (!m_regions.Exists(r => r.Forgotten is not null)) return;
         var forgotten = m_regions.FindAll(r => r.Forgotten is not null);
         m_regions.RemoveAll(r => r.Forgotten is not null);

@@ -106,4 +106,33 @@ public sealed class WorldTests : FieldTest
         }
         Assert.True(seen.Count < 4, "the pool reused its monsters"); // so a reused avatar did not read as dying
     }
+
+    private sealed class PixelReadingBackend : Orbfall.Platform.Rendering.IRenderBackend
+    {
+        public void Execute(Orbfall.Platform.Rendering.DrawList list, Orbfall.Platform.Rendering.ScreenView view, Orbfall.Platform.Core.Color clearColor) { }
+    }
+
+    [Fact]
+    public void While_a_wave_plays_the_next_waves_monster_is_painted_ahead()
+    {
+        Assert.True(RunToPlaying(), "the first wave never started");
+        var next = XMonsterAvatar.LooksOf(XGame.GameModel.Chapter, XGame.WaveModel.WaveID + 1);
+        string[] looks = [next.Idle, next.Attack, next.Hurt, next.Death];
+        Assert.True(next.FromTable && looks.All(Orbfall.Platform.Art.Sprites.Has), "the fixture's next monster has pictures of its own");
+        bool Painted(string look) => Orbfall.Platform.Art.Sprites.Get(look).IsPainted;
+        var backend = Engine.Graphics.Backend;
+        Engine.Graphics.Backend = new PixelReadingBackend();
+        try
+        {
+            // the wave's start asks (headless frames let what it asked go unpainted); a picture at a time, each placed a frame after it is done
+            XGameBase.SendEvent(XBattleEvents.StartWave);
+            for (var i = 0; i < 2 * looks.Length + 1 && !looks.All(Painted); i++)
+            {
+                Frame();
+                Orbfall.Platform.Art.Sprites.WaitPaintingAhead();
+            }
+        }
+        finally { Engine.Graphics.Backend = backend; }
+        Assert.All(looks, look => Assert.True(Painted(look), look + " is painted before its wave"));
+    }
 }

@@ -75,6 +75,40 @@ public class AtlasPageTests : UiTestBase
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
+    public void Once_warm_painting_regions_again_and_handing_them_over_allocates_nothing_and_hands_over_exact_rows(bool ahead)
+    {
+        var atlas = new TextureAtlas("test", initialSize: 256);
+        var pictures = new[] { (w: 40, h: 30, v: (byte)200), (w: 17, h: 9, v: (byte)70), (w: 64, h: 64, v: (byte)9) };
+        var rows = pictures.Select(p => Fill(p.w, p.h, p.v)).ToArray();
+        AtlasPage? page = null;
+        for (var i = 0; i < pictures.Length; i++)
+        {
+            var (into, rect) = atlas.Allocate(pictures[i].w, pictures[i].h, gap: 2)!.Value;
+            var picture = rows[i];
+            (page ??= into).PaintLater(rect, sink => sink(picture), extrude: i % 2 == 0);
+        }
+        var wrong = 0;
+        RegionSink sink = (rect, rgba) =>
+        {
+            if (rgba.Length != rect.Width * rect.Height * 4) wrong++;
+            foreach (var b in rgba) if (b == 0) { wrong++; break; }
+        };
+        void Round()
+        {
+            if (ahead) page!.Texture.PaintAhead();
+            page!.Texture.TakeRegions(sink);
+            page.Texture.Unloaded(); // the backend lost its copy: every region is painted again for the next
+        }
+        Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 5; i++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, wrong);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
     public void An_uploaded_texture_lets_go_of_its_pixels_only_when_it_can_paint_them_again(bool painted)
     {
         var runs = 0;

@@ -43,7 +43,7 @@ public sealed class XFlyGold : XBallBase
     private const int PathPoints = 100;
 
     // the flight's path, points and tween are kept and used again by the next drop this object carries
-    private Polyline m_path = new();
+    private Polyline m_path = new(PathPoints + 1);
     private List<Vector3> m_points = new(PathPoints);
     private PropertyTween<float>? m_fly;
     private Vector3 m_scale;
@@ -68,7 +68,7 @@ public sealed class XFlyGold : XBallBase
     protected override void OnCloned(Component original, CloneMap map)
     {
         base.OnCloned(original, map);
-        (m_fly, m_path, m_points) = (null, new Polyline(), new List<Vector3>(PathPoints));
+        (m_fly, m_path, m_points) = (null, new Polyline(PathPoints + 1), new List<Vector3>(PathPoints));
     }
 }
 

@@ -61,36 +61,48 @@ public sealed class XMonsterAvatar : XGameObject
         m_bodyScale = null;
     }
 
-    /// <summary>The look of the wave's monster from the avatar table.</summary>
-    public void InitAvatar()
+    /// <summary>The pictures of a monster's states and its scale, as the avatar table gives them for a wave.</summary>
+    public readonly record struct Looks(string Idle, string Attack, string Hurt, string Death, float Scale, bool FromTable);
+
+    /// <summary>The looks of the monster of a wave of a chapter; the built-in looks (and an error line) when the table has no row for it.</summary>
+    public static Looks LooksOf(int chapter, int wave)
     {
-        var kind = XGame.WaveModel.MonsterType;
-        var chapter = XGame.GameModel.Chapter;
-        var wave = XGame.GameModel.WaveId;
+        var kind = XGame.WaveModel.GetMonsterType(chapter, wave);
         var table = XGame.EnemyAvatorTable;
-        var row = table.GetAvatarID(kind, chapter, wave) is { } key ? table.GetEntity(key) : null;
+        var row = table.GetAvatarID(kind, chapter, wave) is { Length: > 0 } key ? table.GetEntity(key) : null;
         if (row is null)
         {
             XLog.Error("no avatar for a {0} monster of chapter {1}: showing the built-in look", kind, chapter);
-            (m_idle, m_attack, m_hurt, m_death) = (FallbackIdle, FallbackAttack, FallbackAttack, FallbackAttack);
-            Transform.LocalScale = Vector3.One;
+            return new Looks(FallbackIdle, FallbackAttack, FallbackAttack, FallbackAttack, 1f, false);
         }
-        else
-        {
-            // a named boss wears the body its name says, in the theme the row paints it in
-            var body = kind == EMonsterType.Boss ? XGame.BossNamesTable.GetBossBody(chapter, wave) : null;
-            m_idle = body is { } b ? BossBodyRecipes.WithBody(row.IdleAvator, b) : row.IdleAvator;
-            m_attack = body is { } a ? BossBodyRecipes.WithBody(row.AttackAvator, a) : row.AttackAvator;
-            m_hurt = LookOr(m_idle, MonsterLook.Hurt, m_attack);
-            m_death = LookOr(m_idle, MonsterLook.Death, m_attack);
-            var s = (float)row.ScaleSize;
-            Transform.LocalScale = new Vector3(s, s, 1f);
-        }
-        var drop = kind == EMonsterType.Boss ? XWorldTemplate.BossDrop / XWorldTemplate.MonsterScale : 0f;
+        // a named boss wears the body its name says, in the theme the row paints it in
+        var body = kind == EMonsterType.Boss ? XGame.BossNamesTable.GetBossBody(chapter, wave) : null;
+        var idle = body is { } b ? BossBodyRecipes.WithBody(row.IdleAvator, b) : row.IdleAvator;
+        var attack = body is { } a ? BossBodyRecipes.WithBody(row.AttackAvator, a) : row.AttackAvator;
+        return new Looks(idle, attack, LookOr(idle, MonsterLook.Hurt, attack), LookOr(idle, MonsterLook.Death, attack), (float)row.ScaleSize, true);
+    }
+
+    /// <summary>
+    /// Asks for the pictures of a wave's monster to be painted ahead, one at a time: called as a wave
+    /// starts for the next one, so the change of waves paints nothing.
+    /// </summary>
+    public static void PaintAheadSoon(int chapter, int wave)
+    {
+        var looks = LooksOf(chapter, wave);
+        foreach (var look in (ReadOnlySpan<string>)[looks.Idle, looks.Attack, looks.Hurt, looks.Death]) Sprites.PaintAheadSoon(look);
+    }
+
+    /// <summary>The look of the wave's monster from the avatar table.</summary>
+    public void InitAvatar()
+    {
+        var looks = LooksOf(XGame.GameModel.Chapter, XGame.GameModel.WaveId);
+        (m_idle, m_attack, m_hurt, m_death) = (looks.Idle, looks.Attack, looks.Hurt, looks.Death);
+        Transform.LocalScale = new Vector3(looks.Scale, looks.Scale, 1f);
+        var drop = XGame.WaveModel.MonsterType == EMonsterType.Boss ? XWorldTemplate.BossDrop / XWorldTemplate.MonsterScale : 0f;
         Transform.LocalPosition = new Vector3(0, -drop, 0);
         if (m_animator is not null) m_animator.Node.SetActive(true);
         if (m_render is not null) m_render.Sprite = m_idle;
-        // the other looks are made with the wave, not in the frame of the first hit
+        // the other looks are made with the wave, not in the frame of the first hit (painted already when the last wave asked ahead)
         foreach (var look in (ReadOnlySpan<string>)[m_attack, m_hurt, m_death])
         {
             Sprites.Get(look);

@@ -6,7 +6,9 @@ namespace Orbfall.Battle;
 
 /// <summary>
 /// The monster pool; its place is the monster's place. When a wave is prepared ("PrepareGame") it
-/// brings the wave's monster in 0.2 s into the health bar's fill.
+/// brings the wave's monster in 0.2 s into the health bar's fill. As a wave starts ("StartWave") the
+/// next wave's monster is painted ahead, off the main thread one picture at a time, so the change of
+/// waves paints nothing.
 /// </summary>
 public sealed class XMonsterFactory : XFactory<XMonster>
 {
@@ -15,7 +17,9 @@ public sealed class XMonsterFactory : XFactory<XMonster>
     public override void Init()
     {
         base.Init();
-        XGameBase.RegisterEvent(XBattleEvents.PrepareGame, _ => Engine.Timers.After(AppearDelay, () => Create(), target: this));
+        Action create = () => Create();
+        XGameBase.RegisterEvent(XBattleEvents.PrepareGame, _ => Engine.Timers.After(AppearDelay, create, target: this));
+        XGameBase.RegisterEvent(XBattleEvents.StartWave, _ => XMonsterAvatar.PaintAheadSoon(XGame.GameModel.Chapter, XGame.WaveModel.WaveID + 1));
     }
 
     public IReadOnlyList<XMonster> InUse => m_activeObjects;

@@ -69,15 +69,24 @@ public sealed class XGameBattle : Orbfall.Core.XSingleton<XGameBattle>
     /// <summary>The state as stored, Pause left out.</summary>
     public EGameStatus StoredStatus => m_status;
 
+    // made once: every wave passes through each state
+    private static readonly EGameStatus[] s_afterNone = [EGameStatus.None];
+    private static readonly EGameStatus[] s_afterInit = [EGameStatus.None, EGameStatus.Over];
+    private static readonly EGameStatus[] s_afterBegin = [EGameStatus.Init];
+    private static readonly EGameStatus[] s_afterPrepare = [EGameStatus.Begin];
+    private static readonly EGameStatus[] s_afterPreparOver = [EGameStatus.Prepare];
+    private static readonly EGameStatus[] s_afterPlaying = [EGameStatus.PreparOver];
+    private static readonly EGameStatus[] s_afterOver = [EGameStatus.Playing];
+
     public static IReadOnlyList<EGameStatus> ValidGamePrevStatus(EGameStatus status) => status switch
     {
-        EGameStatus.None => new[] { EGameStatus.None },
-        EGameStatus.Init => new[] { EGameStatus.None, EGameStatus.Over },
-        EGameStatus.Begin => new[] { EGameStatus.Init },
-        EGameStatus.Prepare => new[] { EGameStatus.Begin },
-        EGameStatus.PreparOver => new[] { EGameStatus.Prepare },
-        EGameStatus.Playing => new[] { EGameStatus.PreparOver },
-        EGameStatus.Over => new[] { EGameStatus.Playing },
+        EGameStatus.None => s_afterNone,
+        EGameStatus.Init => s_afterInit,
+        EGameStatus.Begin => s_afterBegin,
+        EGameStatus.Prepare => s_afterPrepare,
+        EGameStatus.PreparOver => s_afterPreparOver,
+        EGameStatus.Playing => s_afterPlaying,
+        EGameStatus.Over => s_afterOver,
         _ => Array.Empty<EGameStatus>(),
     };
 

@@ -25,13 +25,13 @@ public sealed class XDesktopKeys : Component
         if (input.TextEntryActive || input.WasKeyDownInFrame(Key.LeftAlt) || input.WasKeyDownInFrame(Key.RightAlt)) return;
         if (input.WasKeyReleased(Key.Enter) || input.WasKeyReleased(Key.Space)) OnKeyConfirm();
         for (var i = 0; i < ChoiceKeys.Length; i++)
-        {
-            var index = i;
-            if (input.WasKeyReleased(ChoiceKeys[i])) XScreenCover.Take(layer => layer.OnChoiceKey(index));
-        }
+            if (input.WasKeyReleased(ChoiceKeys[i])) OnChoiceKey(i);
         if (input.WasKeyPressed(Key.Up)) ScrollTopList(ArrowScrollSteps);
         if (input.WasKeyPressed(Key.Down)) ScrollTopList(-ArrowScrollSteps);
     }
+
+    // apart from the frame's loop: a captured index would cost the loop a closure every frame, pressed or not
+    private static void OnChoiceKey(int index) => XScreenCover.Take(layer => layer.OnChoiceKey(index));
 
     /// <summary>The first list shown in the top view scrolls as the wheel over it would.</summary>
     public static void ScrollTopList(float steps)

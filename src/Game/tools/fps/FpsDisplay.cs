@@ -39,6 +39,8 @@ public sealed class FpsDisplay : Component
     {
         if (label is null) return;
         if (m_debugOnly) label.Enabled = XDebugGate.IsOpen;
+        // a hidden read-out is not worth a new text twice a second
+        if (!label.Enabled) return;
         var clock = Engine.Clock;
         // a frame with no game time (the clock stopped) has no rate: it would read as infinity or NaN
         if (clock.DeltaTime <= 0) return;

@@ -8,9 +8,12 @@ namespace Orbfall.Platform.Timing;
 /// </summary>
 public sealed class Polyline
 {
-    private Vector3[] m_points = [];
-    private float[] m_reach = []; // path length from the start to each point
+    private Vector3[] m_points;
+    private float[] m_reach; // path length from the start to each point
     private int m_count;
+
+    /// <param name="points">Points (the start among them) made room for now, so a pooled flight's first path allocates nothing.</param>
+    public Polyline(int points = 0) => (m_points, m_reach) = (new Vector3[Math.Max(0, points)], new float[Math.Max(0, points)]);
 
     public void Set(Vector3 start, IReadOnlyList<Vector3> points)
     {
