@@ -9,7 +9,11 @@ namespace Game.Tests.Battle;
 /// <summary>The offline earnings' pieces on the battle field, with or without a change of background after them.</summary>
 public sealed class OfflineFlightTests : FieldTest
 {
-    public OfflineFlightTests() => XEconomyContent.Register();
+    public OfflineFlightTests()
+    {
+        XEconomyContent.Register();
+        XDialogView.RegisterTemplate();
+    }
 
     private static XUIManager Ui => XGameBase.UIManager!;
     private static double Wallet(string key) => XGame.RoleModel.GetValue(key).ToDouble();
@@ -23,14 +27,7 @@ public sealed class OfflineFlightTests : FieldTest
         Assert.True(RunToPlaying());
         var gold = Wallet(XResKeys.Gold);
         var diamonds = Wallet(XResKeys.Diamond);
-        var earnings = new XGameModel.OfflineEarnings { Waves = won, AwaySeconds = 3600, Gold = XNumber.Make(5000), Blue = XNumber.Make(7) };
-        Ui.Push(XOfflineRewardView.ViewName, earnings.ToBundle());
-        Host.RunFor(0.5);
-        var view = Ui.GetView<XOfflineRewardView>(XOfflineRewardView.ViewName);
-        var r = view.m_receiveButton!.GetComponent<RectTransform>()!.ScreenBounds();
-        Engine.Input.Tap(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
-        Frame(2);
-        Assert.NotEqual(XOfflineRewardView.ViewName, Ui.GetTopView());
+        ReceiveEarnings(won);
         var pieces = World.RewardFactory!;
 
         if (newScene)
@@ -52,5 +49,37 @@ public sealed class OfflineFlightTests : FieldTest
         Assert.Equal(diamonds + 7, Wallet(XResKeys.Diamond), 6);
         Assert.Equal(0, XGame.GeneralRewardModel.Owed(XResKeys.Gold).ToDouble());
         Assert.Equal(wave + won, XGame.WaveModel.WaveID);
+    }
+
+    [Fact]
+    public void The_rate_question_due_at_the_wave_the_earnings_reach_waits_until_their_pieces_have_landed()
+    {
+        StartAt(28);
+        Assert.True(RunToPlaying());
+        ReceiveEarnings(17); // into the next background, at a wave that asks whether the player enjoys the game
+        var rewards = XGame.GeneralRewardModel;
+        Assert.True(Host.RunUntil(() =>
+        {
+            var owed = rewards.PendingCount > 0 || rewards.Owed(XResKeys.Gold).ToDouble() > 0;
+            if (owed) Assert.False(Ui.IsOpen(XDialogView.ViewName), "the rate question opened under the flying earnings");
+            return !owed && !Ui.IsOpen(XSceneTransitionView.ViewName);
+        }, 900), "the earnings never landed");
+        Assert.Equal(45, XGame.WaveModel.WaveID);
+        Assert.True(Host.RunUntil(() => Ui.IsOpen(XDialogView.ViewName), 60), "the rate question never opened");
+        var dialog = Ui.GetView<XDialogView>(XDialogView.ViewName);
+        Assert.Equal(XGame.I18nTable.GetValuesByKey("ui_rate_us_tip"), dialog.m_title!.Value);
+    }
+
+    /// <summary>Opens the offline screen over <paramref name="won"/> waves and taps its Receive.</summary>
+    private void ReceiveEarnings(int won)
+    {
+        var earnings = new XGameModel.OfflineEarnings { Waves = won, AwaySeconds = 3600, Gold = XNumber.Make(5000), Blue = XNumber.Make(7) };
+        Ui.Push(XOfflineRewardView.ViewName, earnings.ToBundle());
+        Host.RunFor(0.5);
+        var view = Ui.GetView<XOfflineRewardView>(XOfflineRewardView.ViewName);
+        var r = view.m_receiveButton!.GetComponent<RectTransform>()!.ScreenBounds();
+        Engine.Input.Tap(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        Frame(2);
+        Assert.NotEqual(XOfflineRewardView.ViewName, Ui.GetTopView());
     }
 }

@@ -17,7 +17,7 @@ public sealed class XGameBattle : Orbfall.Core.XSingleton<XGameBattle>
 
     private EGameStatus m_status = EGameStatus.None;
 
-    // announcements held back while the player's screens are open, in the order they fell due
+    // announcements held back while the player's screens are open or rewards fly, in the order they fell due
     private readonly List<Action> m_held = new();
 
     /// <summary>The stored state, or Pause while a view covers the battle or a story is open.</summary>
@@ -46,10 +46,16 @@ public sealed class XGameBattle : Orbfall.Core.XSingleton<XGameBattle>
     /// </summary>
     public static bool ScreensOpen => (XGameBase.UIManager?.GetTopView() ?? string.Empty).Length > 0 || XGame.StoryModel.IsOpenStory;
 
-    /// <summary>Runs the announcement now when no screen covers the battle, else once the last one closes (at most once per action).</summary>
+    /// <summary>
+    /// Whether announcements wait: a screen covers the battle, or rewards are on their way to the
+    /// wallet (their pieces would fly over the dialog the announcement opens).
+    /// </summary>
+    private static bool HoldsAnnouncements => ScreensOpen || XGame.GeneralRewardModel.IsPaying;
+
+    /// <summary>Runs the announcement now when nothing holds it, else once the last screen closes and the last reward piece lands (at most once per action).</summary>
     public void AnnounceWhenClear(Action announce)
     {
-        if (!ScreensOpen && m_held.Count == 0)
+        if (!HoldsAnnouncements && m_held.Count == 0)
         {
             announce();
             return;
@@ -60,7 +66,7 @@ public sealed class XGameBattle : Orbfall.Core.XSingleton<XGameBattle>
     // one held announcement per frame: each opens a screen of its own, which the next waits for
     private void ReleaseHeld()
     {
-        if (m_held.Count == 0 || ScreensOpen) return;
+        if (m_held.Count == 0 || HoldsAnnouncements) return;
         var next = m_held[0];
         m_held.RemoveAt(0);
         next();

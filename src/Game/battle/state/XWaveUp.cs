@@ -37,14 +37,21 @@ public sealed class XWaveUp : XGameObject
             if (config.LastRateWave < wave && IsWaveVaild(wave, config.LastRateWave) && !XGame.WaveModel.CurrentIsBoss)
             {
                 if (config.OpenDialog1 && !config.Dialog1Yes) return;
-                var bundle = XBundle.Create();
-                bundle.SetInt("OpenDialog", config.OpenDialog1 ? 2 : 1);
-                XGameBase.SendCommand<XRateCommand>(bundle);
+                // like every announcement the question waits for the skills sheet and for reward pieces still flying
+                XGameBattle.Instance.AnnounceWhenClear(AskForRating);
                 return;
             }
         }
         // over a screen the player opened the announcement would be read by nobody: it waits for the screen to close
         if (XGame.WaveModel.HasUnlockFeature(chapter, wave)) XGameBattle.Instance.AnnounceWhenClear(() => XUnlockAnnouncer.Announce(chapter, wave));
+    }
+
+    // which question is read when it opens: an answer given meanwhile moves on to the next one
+    private static void AskForRating()
+    {
+        var bundle = XBundle.Create();
+        bundle.SetInt(XRateCommand.OpenDialogKey, XGame.StorageModel.Config.OpenDialog1 ? 2 : 1);
+        XGameBase.SendCommand<XRateCommand>(bundle);
     }
 
     /// <summary>The wave's monster is on the field: its health bar has filled.</summary>

@@ -28,6 +28,9 @@ public sealed class XGeneralRewardModel : XModel
     /// <summary>Pieces in flight: made and not landed yet.</summary>
     public int PendingCount => m_ids.Count;
 
+    /// <summary>Whether rewards are on their way to the wallet: pieces in flight, or held for a popup or a flight still to start.</summary>
+    public bool IsPaying => m_ids.Count > 0 || m_held.Count > 0;
+
     /// <summary>Keeps the rewards a popup shows until <see cref="Pay"/> or <see cref="Release"/>; returns the ticket of them.</summary>
     public int Hold(IEnumerable<KeyValuePair<string, XNumber>> rewards)
     {
