@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Globalization;
+using System.Text;
 using Orbfall.Platform;
 using Orbfall.Platform.Core;
 using Orbfall.Platform.Scene;
@@ -7,7 +9,9 @@ namespace XFramework;
 
 /// <summary>
 /// Levelled log lines: "&lt;LEVEL&gt;-(HH:mm:ss)-[frame]:message\n", written only when the level is open.
-/// A closed level costs one bit test. The context of an entry is an engine object (node or
+/// A closed level costs one bit test and allocates nothing when called with up to three arguments
+/// (the generic overloads: no argument array, no boxing); a written line is built in one reused
+/// buffer per thread and copied once into the entry's text. The context of an entry is an engine object (node or
 /// component), which also keeps a format argument from being taken for a context.
 /// </summary>
 public static class XLog
@@ -45,42 +49,117 @@ public static class XLog
     public static void Debug(IAlive? context, string message) => LogImpl(context, LogType.Debug, message, Array.Empty<object?>());
     public static void Debug(string key, params object?[] values) => LogImpl(null, LogType.Debug, key, values);
     public static void Debug(string message) => LogImpl(null, LogType.Debug, message, Array.Empty<object?>());
+    public static void Debug<T0>(string key, T0 arg0) { if (Writes(LogType.Debug)) Formatted(LogType.Debug, key, 1, arg0, 0, 0); }
+    public static void Debug<T0, T1>(string key, T0 arg0, T1 arg1) { if (Writes(LogType.Debug)) Formatted(LogType.Debug, key, 2, arg0, arg1, 0); }
+    public static void Debug<T0, T1, T2>(string key, T0 arg0, T1 arg1, T2 arg2) { if (Writes(LogType.Debug)) Formatted(LogType.Debug, key, 3, arg0, arg1, arg2); }
 
     public static void Info(IAlive? context, string key, params object?[] values) => LogImpl(context, LogType.Info, key, values);
     public static void Info(IAlive? context, string message) => LogImpl(context, LogType.Info, message, Array.Empty<object?>());
     public static void Info(string key, params object?[] values) => LogImpl(null, LogType.Info, key, values);
     public static void Info(string message) => LogImpl(null, LogType.Info, message, Array.Empty<object?>());
+    public static void Info<T0>(string key, T0 arg0) { if (Writes(LogType.Info)) Formatted(LogType.Info, key, 1, arg0, 0, 0); }
+    public static void Info<T0, T1>(string key, T0 arg0, T1 arg1) { if (Writes(LogType.Info)) Formatted(LogType.Info, key, 2, arg0, arg1, 0); }
+    public static void Info<T0, T1, T2>(string key, T0 arg0, T1 arg1, T2 arg2) { if (Writes(LogType.Info)) Formatted(LogType.Info, key, 3, arg0, arg1, arg2); }
 
     public static void Warn(IAlive? context, string key, params object?[] values) => LogImpl(context, LogType.Warn, key, values);
     public static void Warn(IAlive? context, string message) => LogImpl(context, LogType.Warn, message, Array.Empty<object?>());
     public static void Warn(string key, params object?[] values) => LogImpl(null, LogType.Warn, key, values);
     public static void Warn(string message) => LogImpl(null, LogType.Warn, message, Array.Empty<object?>());
+    public static void Warn<T0>(string key, T0 arg0) { if (Writes(LogType.Warn)) Formatted(LogType.Warn, key, 1, arg0, 0, 0); }
+    public static void Warn<T0, T1>(string key, T0 arg0, T1 arg1) { if (Writes(LogType.Warn)) Formatted(LogType.Warn, key, 2, arg0, arg1, 0); }
+    public static void Warn<T0, T1, T2>(string key, T0 arg0, T1 arg1, T2 arg2) { if (Writes(LogType.Warn)) Formatted(LogType.Warn, key, 3, arg0, arg1, arg2); }
 
     public static void Error(IAlive? context, string key, params object?[] values) => LogImpl(context, LogType.Error, key, values);
     public static void Error(IAlive? context, string message) => LogImpl(context, LogType.Error, message, Array.Empty<object?>());
     public static void Error(string key, params object?[] values) => LogImpl(null, LogType.Error, key, values);
     public static void Error(string message) => LogImpl(null, LogType.Error, message, Array.Empty<object?>());
+    public static void Error<T0>(string key, T0 arg0) { if (Writes(LogType.Error)) Formatted(LogType.Error, key, 1, arg0, 0, 0); }
+    public static void Error<T0, T1>(string key, T0 arg0, T1 arg1) { if (Writes(LogType.Error)) Formatted(LogType.Error, key, 2, arg0, arg1, 0); }
+    public static void Error<T0, T1, T2>(string key, T0 arg0, T1 arg1, T2 arg2) { if (Writes(LogType.Error)) Formatted(LogType.Error, key, 3, arg0, arg1, arg2); }
+
+    private static bool Writes(LogType logType) => IsLog(logType) && Engine.Log.Enabled;
 
     public static void LogImpl(IAlive? context, LogType logType, string message, object?[]? values)
     {
-        if (!IsLog(logType)) return;
-        var tag = logType switch
+        if (!Writes(logType) || Tag(logType) is not { } tag) return;
+        var line = StartLine(tag, out var head);
+        try { line.AppendFormat(CultureInfo.InvariantCulture, message ?? string.Empty, values ?? Array.Empty<object?>()); }
+        catch (FormatException) { ParseError(line, head, message); }
+        Finish(context, logType, line);
+    }
+
+    private static void Formatted<T0, T1, T2>(LogType logType, string key, int count, T0 arg0, T1 arg1, T2 arg2)
+    {
+        if (Tag(logType) is not { } tag) return;
+        var line = StartLine(tag, out var head);
+        try
         {
-            LogType.Debug => "<DEBUG>",
-            LogType.Info => "<INFO>",
-            LogType.Warn => "<WARN>",
-            LogType.Error => "<ERROR>",
-            _ => null,
-        };
-        if (tag is null) return;
-        var line = tag + AddTimeStamp(ParseMessage(message, values)) + "\n";
+            if (Composite(key) is not { } format) throw new FormatException();
+            _ = count switch
+            {
+                1 => line.AppendFormat(CultureInfo.InvariantCulture, format, arg0),
+                2 => line.AppendFormat(CultureInfo.InvariantCulture, format, arg0, arg1),
+                _ => line.AppendFormat(CultureInfo.InvariantCulture, format, arg0, arg1, arg2),
+            };
+        }
+        catch (FormatException) { ParseError(line, head, key); }
+        Finish(null, logType, line);
+    }
+
+    private static string? Tag(LogType logType) => logType switch
+    {
+        LogType.Debug => "<DEBUG>",
+        LogType.Info => "<INFO>",
+        LogType.Warn => "<WARN>",
+        LogType.Error => "<ERROR>",
+        _ => null,
+    };
+
+    // one line under construction per thread: a sink may log while it writes, on the same thread, so the buffer is taken while in use
+    [ThreadStatic] private static StringBuilder? t_line;
+
+    private static StringBuilder StartLine(string tag, out int head)
+    {
+        var line = t_line ?? new StringBuilder(256);
+        t_line = null;
+        line.Clear().Append(tag);
+        LogStamp.AppendTimeAndFrame(line);
+        head = line.Length;
+        return line;
+    }
+
+    private static void ParseError(StringBuilder line, int head, string? key)
+    {
+        line.Length = head;
+        line.Append("<Parse Log Error> : ").Append(key);
+    }
+
+    private static void Finish(IAlive? context, LogType logType, StringBuilder line)
+    {
+        var text = line.Append('\n').ToString();
+        // a very long line is not kept for the rest of the run
+        if (line.Capacity <= 4096) t_line = line;
         var severity = logType switch
         {
             LogType.Warn => LogSeverity.Warning,
             LogType.Error => LogSeverity.Error,
             _ => LogSeverity.Message,
         };
-        Engine.Log.Write(severity, line, context is { IsAlive: true } ? context : null);
+        Engine.Log.Write(severity, text, context is { IsAlive: true } ? context : null);
+    }
+
+    // parsed formats by key; keys are the callers' literals, and a run that makes its keys on the fly stops adding at the limit
+    private static readonly ConcurrentDictionary<string, CompositeFormat?> s_formats = new(StringComparer.Ordinal);
+    private const int FormatLimit = 1024;
+
+    private static CompositeFormat? Composite(string? key)
+    {
+        key ??= string.Empty;
+        if (s_formats.TryGetValue(key, out var format)) return format;
+        try { format = CompositeFormat.Parse(key); }
+        catch (FormatException) { format = null; }
+        if (s_formats.Count < FormatLimit) s_formats.TryAdd(key, format);
+        return format;
     }
 
     public static string AddTimeStamp(string msg) => LogStamp.TimeAndFrame(msg);

@@ -121,4 +121,55 @@ public class XLogTests : KernelTest
 
         Assert.Equal(new object?[] { node, null }, Log.Entries.Select(e => e.Context));
     }
+
+    private enum Phase { Playing }
+
+    // each case logs once at the given level, with one, two or three arguments (the base library's own
+    // formatting of long and float makes a small object, so the cases keep to int, enum and text)
+    public static TheoryData<string, Action<XLog.LogType>> Calls => new()
+    {
+        { "an enum", level => At(level, "Set GameStatus : {0}", Phase.Playing) },
+        { "a number and a text", level => At(level, "wave {0} of {1}", 7, "chapter 2") },
+        { "three mixed", level => At(level, "{0} {1} {2}", "ball", 3, Phase.Playing) },
+    };
+
+    private static void At<T0>(XLog.LogType level, string key, T0 a) { if (level == XLog.LogType.Warn) XLog.Warn(key, a); else XLog.Debug(key, a); }
+    private static void At<T0, T1>(XLog.LogType level, string key, T0 a, T1 b) { if (level == XLog.LogType.Warn) XLog.Warn(key, a, b); else XLog.Debug(key, a, b); }
+    private static void At<T0, T1, T2>(XLog.LogType level, string key, T0 a, T1 b, T2 c) { if (level == XLog.LogType.Warn) XLog.Warn(key, a, b, c); else XLog.Debug(key, a, b, c); }
+
+    [Theory]
+    [MemberData(nameof(Calls))]
+    public void A_closed_level_allocates_nothing_and_a_written_line_only_its_text(string _, Action<XLog.LogType> call)
+    {
+        XLog.CloseLog(XLog.LogType.Debug);
+        Log.Entries.Capacity = 16;
+        call(XLog.LogType.Debug);
+        call(XLog.LogType.Warn); // formats parsed, buffer made
+        Log.Entries.Clear();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        call(XLog.LogType.Debug);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        call(XLog.LogType.Warn);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var text = Assert.Single(Log.Texts);
+        Assert.InRange(bytes, 1, 2 * text.Length + 32); // the string itself: a header and two bytes a character
+    }
+
+    [Fact]
+    public void Generic_arguments_format_as_the_argument_array_does()
+    {
+        XLog.Warn("Set GameStatus : {0}", Phase.Playing);
+        XLog.Warn("Set GameStatus : {0}", new object?[] { Phase.Playing });
+        XLog.Info("{0:F1} {1} {2}", 2.5, (string?)null, -3);
+        XLog.Info("{0:F1} {1} {2}", new object?[] { 2.5, null, -3 });
+
+        var texts = Log.Texts.Select(t => t[t.IndexOf("]:", StringComparison.Ordinal)..]).ToList();
+        Assert.Equal("]:Set GameStatus : Playing\n", texts[0]);
+        Assert.Equal(texts[0], texts[1]);
+        Assert.Equal("]:2.5  -3\n", texts[2]);
+        Assert.Equal(texts[2], texts[3]);
+    }
 }

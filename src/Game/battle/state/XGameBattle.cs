@@ -112,10 +112,19 @@ public sealed class XGameBattle : Orbfall.Core.XSingleton<XGameBattle>
         }
     }
 
+    // what the battle plays: a clip is synthesised the first time it is loaded, so these are made
+    // on a worker at the start instead of on the frame of the first hit, death or boss
+    internal static readonly IReadOnlyList<string> BattleSounds = new[]
+    {
+        "bgm_battle", "y_fire", "sy_fire", "sy_fall", "explosion_y", "explosion_sy", "hit_y_sy",
+        "boss_s_died", "boss_l_died", "boss_appear", "boss_win",
+    };
+
     /// <summary>Starts the battle in this scene: called by the battle world once the saved balls are back.</summary>
     public void InitGame()
     {
         XGameBase.RegisterEvent(XBattleEvents.FinishPrepareGame, OnFinishPrepare);
+        foreach (var key in BattleSounds) XGame.SoundTable.LoadAhead(key);
         Status = EGameStatus.Init;
         XGame.WaveModel.InitWaveTime();
         var game = XGame.GameModel;
