@@ -1,5 +1,6 @@
 using Orbfall.Core;
 using Orbfall.Online;
+using Orbfall.Shell;
 using XFramework;
 
 namespace Orbfall.Battle;
@@ -116,8 +117,9 @@ public sealed class XGameBattle : Orbfall.Core.XSingleton<XGameBattle>
     // on a worker at the start instead of on the frame of the first hit, death or boss
     internal static readonly IReadOnlyList<string> BattleSounds = new[]
     {
-        "bgm_battle", "y_fire", "sy_fire", "sy_fall", "explosion_y", "explosion_sy", "hit_y_sy",
-        "boss_s_died", "boss_l_died", "boss_appear", "boss_win",
+        XSoundsKeys.BgmBattle, XSoundsKeys.YFire, XSoundsKeys.SyFire, XSoundsKeys.SyFall, XSoundsKeys.ExplosionY,
+        XSoundsKeys.ExplosionSy, XSoundsKeys.HitYSy, XSoundsKeys.BossSDied, XSoundsKeys.BossLDied,
+        XSoundsKeys.BossAppear, XSoundsKeys.BossWin,
     };
 
     /// <summary>Starts the battle in this scene: called by the battle world once the saved balls are back.</summary>
