@@ -37,6 +37,10 @@ public static partial class ScaleBench
     [Bench("scale-start")]
     public static void StartAlone() => BattleAndStart(CardKinds(), window: false);
 
+    /// <summary>The adviser screen's opening and scroll alone, to iterate on its drawing.</summary>
+    [Bench("scale-screen")]
+    public static void ScreenAlone() => AdviserScreen(CardKinds(), WindowHost.DisplayProblem() is not { } problem || Skip(problem));
+
     private static bool Skip(string problem)
     {
         Console.WriteLine($"windowed figures skipped: {problem}");

@@ -7,10 +7,11 @@ public readonly record struct DrawBatch(Texture Texture, int FirstVertex, int Ve
 
 /// <summary>
 /// A frame's commands grouped by texture and state, for the GPU: a command moves back to join the
-/// latest earlier batch of its state when nothing drawn in between overlaps it, so the picture is the
+/// earliest batch of its state that nothing drawn in between it overlaps, so the picture is the
 /// same as drawing the commands in their order. A command wholly under an opaque area the list was
-/// told of (<see cref="DrawList.Occlude"/>) is left out, one partly under it is drawn around it. The
-/// vertices are copied into the batches' order.
+/// told of (<see cref="DrawList.Occlude"/>) is left out, one partly under it is drawn around it: cut
+/// around it where its quads are upright rectangles, else clipped to the bands beside it. The vertices
+/// are copied into the batches' order.
 /// </summary>
 public sealed class DrawBatches
 {
@@ -70,20 +71,25 @@ public sealed class DrawBatches
         Gather(list);
     }
 
-    /// <summary>The latest batch of the command's state it can join without passing over anything it overlaps; -1 for none.</summary>
+    /// <summary>
+    /// The earliest batch of the command's state it can join without passing over anything it overlaps; -1 for none.
+    /// The earliest, not the latest: rows of alike items (a card's back, its portrait from another page, the
+    /// frame over both) then draw as one batch a layer instead of one a layer and item.
+    /// </summary>
     private int Target(IReadOnlyList<DrawCommand> commands, int index)
     {
         var command = commands[index];
         var stop = Math.Max(0, m_groups.Count - Lookback);
+        var target = -1;
         for (var g = m_groups.Count - 1; g >= stop; g--)
         {
             var group = m_groups[g];
-            if (SameState(commands, group.First, index)) return g;
+            if (SameState(commands, group.First, index)) target = g;
             if (!Overlap(group.Bounds, command.Bounds)) continue;
             for (var member = group.First; member >= 0; member = m_next[member])
-                if (Overlap(commands[member].Bounds, command.Bounds)) return -1;
+                if (Overlap(commands[member].Bounds, command.Bounds)) return target;
         }
-        return -1;
+        return target;
     }
 
     private void Gather(DrawList list)
@@ -95,15 +101,36 @@ public sealed class DrawBatches
         foreach (var group in m_groups)
         {
             var head = commands[group.First];
-            m_batches.Add(new DrawBatch(head.Texture, at, group.Vertices, head.Clip, m_holes[group.First], head.Grey));
+            var hole = m_holes[group.First];
+            var cut = hole is not null && CanCut(list, group);
+            var first = at;
             for (var member = group.First; member >= 0; member = m_next[member])
             {
                 var command = commands[member];
-                source.Slice(command.FirstVertex, command.VertexCount).CopyTo(m_vertices.AsSpan(at));
+                var quads = source.Slice(command.FirstVertex, command.VertexCount);
+                if (cut)
+                {
+                    if (m_vertices.Length < at + 4 * quads.Length) Array.Resize(ref m_vertices, Math.Max(at + 4 * quads.Length, m_vertices.Length * 2));
+                    at += HoleCut.Cut(quads, hole!.Value, m_vertices.AsSpan(at));
+                    continue;
+                }
+                quads.CopyTo(m_vertices.AsSpan(at));
                 at += command.VertexCount;
             }
+            m_batches.Add(new DrawBatch(head.Texture, first, at - first, head.Clip, cut ? null : hole, head.Grey));
         }
         m_vertexCount = at;
+    }
+
+    // a batch whose quads are all upright rectangles has its hole cut out of them: drawn in one go, not once per band
+    private bool CanCut(DrawList list, Gathering group)
+    {
+        for (var member = group.First; member >= 0; member = m_next[member])
+        {
+            var command = list.Commands[member];
+            if (!HoleCut.CanCut(list.Vertices.Slice(command.FirstVertex, command.VertexCount))) return false;
+        }
+        return true;
     }
 
     private bool SameState(IReadOnlyList<DrawCommand> commands, int i, int j)

@@ -45,7 +45,11 @@ public class DrawBatchTests
         { "grey is a state of its own", [new(0, 0, 0), new(0, 100, 0, Grey: true), new(0, 200, 0)], 2 },
         { "a clip is a state of its own", [new(0, 0, 0), new(0, 100, 0, Clipped: true), new(0, 200, 0)], 2 },
         { "same state in a row: one", [new(2, 0, 0), new(2, 10, 10), new(2, 20, 20)], 1 },
+        { "a row of cards, each a back, a portrait from another page and a badge on it: one batch a layer", Cards(4), 3 },
     };
+
+    private static Square[] Cards(int count) =>
+        Enumerable.Range(0, count).SelectMany(k => new Square[] { new(0, k * 100, 0), new(1, k * 100 + 5, 5, 40), new(0, k * 100 + 10, 10, 20) }).ToArray();
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -70,11 +74,45 @@ public class DrawBatchTests
         var batches = new DrawBatches();
         batches.Group(List(squares));
 
-        Assert.Equal([1, 2, 3, 4], DrawnOrder(batches));
-        var hole = new PixelRect(100, 100, 300, 300);
-        var holes = Enumerable.Range(0, batches.Count).Select(b => batches[b])
-            .SelectMany(b => Enumerable.Repeat(b.Exclude, b.VertexCount / 4)).ToList();
-        Assert.Equal([hole, null, null, null], holes);
+        // the half under it is cut to the strip left of the panel: drawn in one go, no hole to clip around
+        var order = DrawnOrder(batches);
+        Assert.Equal([1, 2, 3, 4], order.Where((c, i) => i == 0 || order[i - 1] != c));
+        Assert.All(Enumerable.Range(0, batches.Count), b => Assert.Null(batches[b].Exclude));
+        var strip = QuadsOf(batches, order, 1);
+        Assert.Equal(20f * 100f, strip.Sum(r => r.Width * r.Height));
+        Assert.All(strip, r => Assert.True(r.XMax <= 100f, $"{r} reaches under the panel"));
+    }
+
+    [Fact]
+    public void A_slanted_quad_reaching_under_an_opaque_area_keeps_the_hole_to_clip_around()
+    {
+        var list = new DrawList();
+        list.Reset(Screen);
+        list.Begin(Textures[1], owner: null);
+        list.Triangle(new DrawVertex(new Vector2(80, 150), Vector2.Zero, 0xFF000002u), new DrawVertex(new Vector2(180, 150), Vector2.Zero, 0xFF000002u),
+            new DrawVertex(new Vector2(80, 250), Vector2.Zero, 0xFF000002u));
+        list.End();
+        list.AddRect(Textures[0], Matrix3x2.Identity, new Rect(100, 100, 300, 300), new Rect(0, 0, 4, 4), Color.White, owner: null);
+        list.Occlude(new PixelRect(100, 100, 300, 300), below: 1);
+        var batches = new DrawBatches();
+        batches.Group(list);
+
+        Assert.Equal(new PixelRect(100, 100, 300, 300), batches[0].Exclude);
+        Assert.Equal(4, batches[0].VertexCount);
+    }
+
+    /// <summary>The window rectangles of a command's quads as drawn.</summary>
+    private static List<Rect> QuadsOf(DrawBatches batches, List<int> order, int command)
+    {
+        var vertices = batches.Vertices;
+        var quads = new List<Rect>();
+        for (var q = 0; q < order.Count; q++)
+        {
+            if (order[q] != command) continue;
+            var corners = vertices.Slice(q * 4, 4).ToArray().Select(v => v.Position).ToArray();
+            quads.Add(Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max)));
+        }
+        return quads;
     }
 
     [Fact]
