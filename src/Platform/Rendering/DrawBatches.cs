@@ -9,9 +9,9 @@ public readonly record struct DrawBatch(Texture Texture, int FirstVertex, int Ve
 /// A frame's commands grouped by texture and state, for the GPU: a command moves back to join the
 /// earliest batch of its state that nothing drawn in between it overlaps, so the picture is the
 /// same as drawing the commands in their order. A command wholly under an opaque area the list was
-/// told of (<see cref="DrawList.Occlude"/>) is left out, one partly under it is drawn around it: cut
-/// around it where its quads are upright rectangles, else clipped to the bands beside it. The vertices
-/// are copied into the batches' order.
+/// told of (<see cref="DrawList.Occlude"/>) is left out, one partly under it is drawn around it. Where a
+/// batch's quads are upright rectangles they are cut to its clip and around its hole (<see cref="QuadCut"/>),
+/// else the GPU clips them, band by band around a hole. The vertices are copied into the batches' order.
 /// </summary>
 public sealed class DrawBatches
 {
@@ -102,7 +102,9 @@ public sealed class DrawBatches
         {
             var head = commands[group.First];
             var hole = m_holes[group.First];
-            var cut = hole is not null && CanCut(list, group);
+            // quads cut to a clip inside the viewport are drawn under the viewport's (the letterbox's reaches past it)
+            var inside = head.Clip.Intersect(list.Viewport) == head.Clip;
+            var cut = (hole is not null || (inside && head.Clip != list.Viewport)) && CanCut(list, group);
             var first = at;
             for (var member = group.First; member >= 0; member = m_next[member])
             {
@@ -111,24 +113,25 @@ public sealed class DrawBatches
                 if (cut)
                 {
                     if (m_vertices.Length < at + 4 * quads.Length) Array.Resize(ref m_vertices, Math.Max(at + 4 * quads.Length, m_vertices.Length * 2));
-                    at += HoleCut.Cut(quads, hole!.Value, m_vertices.AsSpan(at));
+                    at += QuadCut.Cut(quads, head.Clip, hole, m_vertices.AsSpan(at));
                     continue;
                 }
                 quads.CopyTo(m_vertices.AsSpan(at));
                 at += command.VertexCount;
             }
-            m_batches.Add(new DrawBatch(head.Texture, first, at - first, head.Clip, cut ? null : hole, head.Grey));
+            if (cut && at == first) continue; // wholly clipped away
+            m_batches.Add(new DrawBatch(head.Texture, first, at - first, cut && inside ? list.Viewport : head.Clip, cut ? null : hole, head.Grey));
         }
         m_vertexCount = at;
     }
 
-    // a batch whose quads are all upright rectangles has its hole cut out of them: drawn in one go, not once per band
+    // a batch whose quads are all upright rectangles is cut to its clip and around its hole: drawn in one go, under the frame's clip
     private bool CanCut(DrawList list, Gathering group)
     {
         for (var member = group.First; member >= 0; member = m_next[member])
         {
             var command = list.Commands[member];
-            if (!HoleCut.CanCut(list.Vertices.Slice(command.FirstVertex, command.VertexCount))) return false;
+            if (!QuadCut.CanCut(list.Vertices.Slice(command.FirstVertex, command.VertexCount))) return false;
         }
         return true;
     }

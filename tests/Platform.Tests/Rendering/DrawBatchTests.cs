@@ -84,6 +84,19 @@ public class DrawBatchTests
     }
 
     [Fact]
+    public void Upright_quads_under_a_clip_inside_the_viewport_are_cut_to_it_and_drawn_under_the_viewport()
+    {
+        // the clipped squares (a list's rows) reach past their clip at 500
+        var batches = new DrawBatches();
+        batches.Group(List([new Square(0, 450, 100, 100, Clipped: true), new Square(1, 100, 100), new Square(0, 600, 600)]));
+
+        Assert.All(Enumerable.Range(0, batches.Count), b => Assert.Equal(Screen, batches[b].Clip));
+        var order = DrawnOrder(batches);
+        var row = Assert.Single(QuadsOf(batches, order, 0));
+        Assert.Equal(new Rect(450, 100, 50, 100), row);
+    }
+
+    [Fact]
     public void A_slanted_quad_reaching_under_an_opaque_area_keeps_the_hole_to_clip_around()
     {
         var list = new DrawList();

@@ -3,12 +3,13 @@ using System.Numerics;
 namespace Orbfall.Platform.Rendering;
 
 /// <summary>
-/// Cuts a hole out of quads by their geometry: an upright rectangle whose texture runs straight along
-/// it, in one colour, becomes up to four rectangles around the hole, each sampling what the whole
-/// did there. The GPU then draws them under the batch's own clip instead of once per band around the
-/// hole, and a software rasteriser flushes its work at every change of clip.
+/// Cuts quads to a clip and around a hole by their geometry: an upright rectangle whose texture runs
+/// straight along it, in one colour, becomes its part inside the clip, less the hole (up to four
+/// rectangles around it), each sampling what the whole did there. The GPU then draws them without a
+/// clip of their own instead of once per band around the hole, and a software rasteriser flushes its
+/// work at every change of clip.
 /// </summary>
-internal static class HoleCut
+internal static class QuadCut
 {
     // corners of one quad: the uv the texture gives each, within this much of a straight mapping
     private const float UvTolerance = 1e-3f;
@@ -22,23 +23,29 @@ internal static class HoleCut
     }
 
     /// <summary>
-    /// Writes the quads of <paramref name="vertices"/> less the hole into <paramref name="output"/> and
-    /// returns the vertices written (at most four times as many); every quad must pass <see cref="CanCut"/>.
+    /// Writes the parts of the quads of <paramref name="vertices"/> inside <paramref name="clip"/> and outside
+    /// <paramref name="hole"/> into <paramref name="output"/> and returns the vertices written (at most four
+    /// times as many); every quad must pass <see cref="CanCut"/>.
     /// </summary>
-    public static int Cut(ReadOnlySpan<DrawVertex> vertices, PixelRect hole, Span<DrawVertex> output)
+    public static int Cut(ReadOnlySpan<DrawVertex> vertices, PixelRect clip, PixelRect? hole, Span<DrawVertex> output)
     {
         var at = 0;
         for (var q = 0; q + 3 < vertices.Length; q += 4)
         {
             var quad = vertices.Slice(q, 4);
             TryUpright(quad, out var r);
-            var (x0, y0, x1, y1) = (r.Min.X, r.Min.Y, r.Max.X, r.Max.Y);
-            // the hole as it lies over this rectangle
-            var (hx0, hy0) = (MathF.Max(x0, hole.X), MathF.Max(y0, hole.Y));
-            var (hx1, hy1) = (MathF.Min(x1, hole.Right), MathF.Min(y1, hole.Bottom));
+            var inside = r.Min.X >= clip.X && r.Min.Y >= clip.Y && r.Max.X <= clip.Right && r.Max.Y <= clip.Bottom;
+            var (x0, y0) = (MathF.Max(r.Min.X, clip.X), MathF.Max(r.Min.Y, clip.Y));
+            var (x1, y1) = (MathF.Min(r.Max.X, clip.Right), MathF.Min(r.Max.Y, clip.Bottom));
+            if (x0 >= x1 || y0 >= y1) continue;
+            // the hole as it lies over what the clip keeps
+            var h = hole ?? default;
+            var (hx0, hy0) = (MathF.Max(x0, h.X), MathF.Max(y0, h.Y));
+            var (hx1, hy1) = (MathF.Min(x1, h.Right), MathF.Min(y1, h.Bottom));
             if (hx0 >= hx1 || hy0 >= hy1)
             {
-                quad.CopyTo(output[at..]);
+                if (inside) quad.CopyTo(output[at..]);
+                else Piece(r, x0, y0, x1, y1, output[at..]);
                 at += 4;
                 continue;
             }
