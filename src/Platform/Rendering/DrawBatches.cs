@@ -25,6 +25,8 @@ public sealed class DrawBatches
     // each command's hole as drawn: its own, or the opaque area above it that it reaches into
     private PixelRect?[] m_holes = new PixelRect?[256];
     private bool[] m_hidden = new bool[256];
+    // each command's bounds, read many times over while batches are looked for
+    private Rect[] m_bounds = new Rect[256];
     private int m_vertexCount;
 
     /// <summary>One batch being gathered: its commands as a chain through <see cref="m_next"/>, and where they lie.</summary>
@@ -32,7 +34,13 @@ public sealed class DrawBatches
     {
         public int First, Last, Vertices;
         public Rect Bounds;
+        public State State;
     }
+
+    /// <summary>What the GPU is set up with to draw a batch (textures compare as the same object): its commands all share it.</summary>
+    private readonly record struct State(Texture Texture, PixelRect Clip, PixelRect? Hole, bool Grey);
+
+    private State StateOf(in DrawCommand command, int index) => new(command.Texture, command.Clip, m_holes[index], command.Grey);
 
     public ReadOnlySpan<DrawVertex> Vertices => m_vertices.AsSpan(0, m_vertexCount);
     public int Count => m_batches.Count;
@@ -47,18 +55,20 @@ public sealed class DrawBatches
         if (m_next.Length < commands.Count)
         {
             var size = Math.Max(commands.Count, m_next.Length * 2);
-            (m_next, m_holes, m_hidden) = (new int[size], new PixelRect?[size], new bool[size]);
+            (m_next, m_holes, m_hidden, m_bounds) = (new int[size], new PixelRect?[size], new bool[size], new Rect[size]);
         }
+        for (var i = 0; i < commands.Count; i++) m_bounds[i] = commands[i].Bounds;
         Occlusion(list);
         for (var i = 0; i < commands.Count; i++)
         {
             m_next[i] = -1;
             if (m_hidden[i]) continue;
             var command = commands[i];
-            var target = Target(commands, i);
+            var state = StateOf(command, i);
+            var target = Target(state, i);
             if (target < 0)
             {
-                m_groups.Add(new Gathering { First = i, Last = i, Vertices = command.VertexCount, Bounds = command.Bounds });
+                m_groups.Add(new Gathering { First = i, Last = i, Vertices = command.VertexCount, Bounds = command.Bounds, State = state });
                 continue;
             }
             var group = m_groups[target];
@@ -76,18 +86,19 @@ public sealed class DrawBatches
     /// The earliest, not the latest: rows of alike items (a card's back, its portrait from another page, the
     /// frame over both) then draw as one batch a layer instead of one a layer and item.
     /// </summary>
-    private int Target(IReadOnlyList<DrawCommand> commands, int index)
+    private int Target(in State state, int index)
     {
-        var command = commands[index];
-        var stop = Math.Max(0, m_groups.Count - Lookback);
+        var bounds = m_bounds[index];
+        var groups = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_groups);
+        var stop = Math.Max(0, groups.Length - Lookback);
         var target = -1;
-        for (var g = m_groups.Count - 1; g >= stop; g--)
+        for (var g = groups.Length - 1; g >= stop; g--)
         {
-            var group = m_groups[g];
-            if (SameState(commands, group.First, index)) target = g;
-            if (!Overlap(group.Bounds, command.Bounds)) continue;
+            ref readonly var group = ref groups[g];
+            if (group.State == state) target = g;
+            if (!Overlap(group.Bounds, bounds)) continue;
             for (var member = group.First; member >= 0; member = m_next[member])
-                if (Overlap(commands[member].Bounds, command.Bounds)) return target;
+                if (Overlap(m_bounds[member], bounds)) return target;
         }
         return target;
     }
@@ -134,12 +145,6 @@ public sealed class DrawBatches
             if (!QuadCut.CanCut(list.Vertices.Slice(command.FirstVertex, command.VertexCount))) return false;
         }
         return true;
-    }
-
-    private bool SameState(IReadOnlyList<DrawCommand> commands, int i, int j)
-    {
-        var (a, b) = (commands[i], commands[j]);
-        return ReferenceEquals(a.Texture, b.Texture) && a.Clip == b.Clip && m_holes[i] == m_holes[j] && a.Grey == b.Grey;
     }
 
     /// <summary>Which commands an opaque area above them hides wholly, and the hole each of the others is drawn around.</summary>
