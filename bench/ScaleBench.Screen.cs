@@ -20,8 +20,15 @@ public static partial class ScaleBench
             XGame.StorageModel.SaveImmediately();
             var warmup = Engine.Scenes.FindObjectsOfType<XCardArtWarmup>().Single();
             for (var i = 0; i < 3000 && !warmup.IsDone; i++) step();
-            for (var i = 0; i < 30; i++) step();
+            // the day's check-in board would come and go with the waves, over the battle or over the screen as it falls:
+            // checked in, it stays away from both
+            XGame.LoginModel.CheckIn();
             var ui = XGameBase.UIManager!;
+            for (var i = 0; i < 30; i++)
+            {
+                step();
+                if (ui.GetTopView().Length > 0) ui.Pop();
+            }
             var where = window ? "window" : "headless";
             // the battle alone and the screen over it alternated, so a machine busy with other work weighs on both alike;
             // the best of each is kept, and the first opening is the first round's
@@ -40,9 +47,11 @@ public static partial class ScaleBench
                 var scroll = ScrollFrame(view.m_tableView!, XAdvisterView.RowHeight, step);
                 (still, scrolled) = (Math.Min(still, atRest), Math.Min(scrolled, scroll));
                 Console.WriteLine($"  {where}, round {round + 1}: battle frame {battle:F3} ms, adviser screen at rest {atRest:F3} ms, scrolling {scroll:F3} ms");
+                // closed, the screen slides out before it goes
                 ui.Pop();
-                for (var i = 0; i < 30; i++) step();
+                for (var i = 0; i < 600 && view.Node.ActiveInHierarchy; i++) step();
                 if (view.Node.ActiveInHierarchy) throw new InvalidOperationException("the adviser screen stayed open over the battle");
+                for (var i = 0; i < 30; i++) step();
             }
             Under($"{where}: first opening of the adviser screen, {Collection:N0} advisers (floor: a battle frame)", open, empty, 150);
             Ratio($"{where}: adviser screen scroll frame, {Collection:N0} advisers (floor: a battle frame)", scrolled, empty, 1.3);
