@@ -26,14 +26,33 @@ public sealed class GlyphAtlas
     public TextureAtlas Atlas { get; }
     public int GlyphCount => m_glyphs.Count;
 
-    /// <summary>The glyph at a pixel size (with an optional outline stroke), rasterised on first request.</summary>
+    // the characters numbers are written with: the first of them at a size brings the others, so a
+    // counter, timer or damage figure that changes later finds its glyphs ready and paints none mid-play
+    private const string NumberChars = "0123456789+-.,:%";
+
+    /// <summary>
+    /// The glyph at a pixel size (with an optional outline stroke), rasterised on first request; a
+    /// digit or sign brings every character of numbers at the same size along.
+    /// </summary>
     public AtlasGlyph Get(FontFace face, ushort glyph, int pixelSize, int outlinePixels = 0, bool bold = false)
     {
         var key = new Key(face.Id, glyph, Math.Clamp(pixelSize, 1, 512), Math.Clamp(outlinePixels, 0, 64), bold);
         if (m_glyphs.TryGetValue(key, out var hit)) return hit;
         var entry = Rasterise(face, key);
         m_glyphs[key] = entry;
+        if (IsNumberGlyph(face, glyph))
+            foreach (var c in NumberChars)
+                if (face.GlyphFor(c) is var sibling and not 0 && !m_glyphs.ContainsKey(key with { Glyph = sibling }))
+                    m_glyphs[key with { Glyph = sibling }] = Rasterise(face, key with { Glyph = sibling });
         return entry;
+    }
+
+    private static bool IsNumberGlyph(FontFace face, ushort glyph)
+    {
+        if (glyph == 0) return false;
+        foreach (var c in NumberChars)
+            if (face.GlyphFor(c) == glyph) return true;
+        return false;
     }
 
     private AtlasGlyph Rasterise(FontFace face, Key key)

@@ -43,6 +43,21 @@ public class GlyphAtlasTests : UiTestBase
     }
 
     [Fact]
+    public void The_first_digit_at_a_size_brings_every_character_of_numbers_so_a_growing_number_paints_nothing_new()
+    {
+        var atlas = new GlyphAtlas(new TextureAtlas("test", initialSize: 256));
+        Get(atlas, '1', size: 20, outline: 2);
+        var count = atlas.GlyphCount;
+        Assert.InRange(count, 15, 16); // ten digits and the signs (a space-like sign may have no ink)
+        var page = atlas.Atlas.Pages.Single().Texture;
+        var version = page.Version;
+        foreach (var c in "9876543210+-.,:%") Get(atlas, c, size: 20, outline: 2);
+        Assert.Equal((count, version), (atlas.GlyphCount, page.Version));
+        Get(atlas, '7', size: 21, outline: 2); // another size is a set of its own
+        Assert.Equal(2 * count, atlas.GlyphCount);
+    }
+
+    [Fact]
     public void A_known_glyph_is_served_from_the_atlas_and_sizes_and_outlines_are_glyphs_of_their_own()
     {
         var atlas = new GlyphAtlas(new TextureAtlas("test", initialSize: 256));
