@@ -139,6 +139,29 @@ public sealed class WorldTests : FieldTest
         Assert.True(reused > 0, "the pool reused its monsters");
     }
 
+    [Fact]
+    public void The_boss_name_goes_down_at_each_death_and_up_with_each_monster_on_the_two_moves_it_kept()
+    {
+        Assert.True(RunToPlaying());
+        var label = Engine.Scenes.FindObjectOfType<XWaveNameMove>()!;
+        var group = label.Node.GetComponent<Orbfall.Platform.Ui.Group>;
+        (object? Down, object? Up) first = default;
+        for (var wave = 1; wave <= 3; wave++)
+        {
+            Assert.True(RunToPlaying(), $"wave {wave} never started");
+            Frame(30);
+            Assert.Equal(label.m_originLocalPosition, label.Transform.LocalPosition);
+            Assert.Equal(1f, group()!.Alpha, 3);
+            XGame.MonsterModel.Attack(XGame.MonsterModel.CurrentHP, EAttackType.Ball);
+            Frame(30);
+            Assert.Equal(label.m_originLocalPosition.Y - XWaveNameMove.Drop, label.Transform.LocalPosition.Y, 3);
+            Assert.Equal(0f, group()!.Alpha, 3);
+            if (wave == 1) first = (label.LastMove(down: true), label.LastMove(down: false));
+            else Assert.Equal(first, (label.LastMove(down: true), label.LastMove(down: false)));
+        }
+        Assert.NotNull(first.Down);
+    }
+
     private sealed class PixelReadingBackend : Orbfall.Platform.Rendering.IRenderBackend
     {
         public void Execute(Orbfall.Platform.Rendering.DrawList list, Orbfall.Platform.Rendering.ScreenView view, Orbfall.Platform.Core.Color clearColor) { }
