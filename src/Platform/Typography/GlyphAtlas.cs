@@ -58,8 +58,7 @@ public sealed class GlyphAtlas
     private AtlasGlyph Rasterise(FontFace face, Key key)
     {
         PixelRect box;
-        using (var font = NewFont(face, key))
-        using (var path = font.GetGlyphPath(key.Glyph))
+        using (var path = (t_tools ??= new PaintTools()).Font(face, key).GetGlyphPath(key.Glyph))
         {
             if (path is null || path.IsEmpty) return default;
             var pad = Stroke(key) * 0.5f + 1f;
@@ -83,26 +82,68 @@ public sealed class GlyphAtlas
 
     private static float Stroke(Key key) => (key.Bold ? key.PixelSize / 16f : 0f) + key.OutlinePixels * 2f;
 
+    /// <summary>
+    /// A thread's tools for painting glyphs, kept from one glyph to the next (glyphs come in runs of
+    /// one face and size): the font, the paint and a bitmap as large as the largest glyph so far.
+    /// Glyphs are painted on the main thread and on the painters ahead, each with its own.
+    /// </summary>
+    private sealed class PaintTools
+    {
+        private SKFont? m_font;
+        private (int Face, int Size) m_fontKey = (-1, -1);
+        public readonly SKPaint Paint = new() { IsAntialias = true, Color = SKColors.White, StrokeJoin = SKStrokeJoin.Round };
+        public SKBitmap Bitmap = new(new SKImageInfo(64, 64, SKColorType.Alpha8, SKAlphaType.Premul));
+        public SKCanvas Canvas;
+
+        public PaintTools() => Canvas = new SKCanvas(Bitmap);
+
+        public SKFont Font(FontFace face, Key key)
+        {
+            if (m_font is null || m_fontKey != (face.Id, key.PixelSize))
+            {
+                m_font?.Dispose();
+                m_font = NewFont(face, key);
+                m_fontKey = (face.Id, key.PixelSize);
+            }
+            return m_font;
+        }
+
+        /// <summary>The bitmap, grown to hold <paramref name="w"/> x <paramref name="h"/> and cleared.</summary>
+        public void Clear(int w, int h)
+        {
+            if (Bitmap.Width < w || Bitmap.Height < h)
+            {
+                Canvas.Dispose();
+                Bitmap.Dispose();
+                var size = Math.Max(Math.Max(w, h), Bitmap.Width * 2);
+                Bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Alpha8, SKAlphaType.Premul));
+                Canvas = new SKCanvas(Bitmap);
+            }
+            Canvas.Clear(SKColors.Transparent);
+        }
+    }
+
+    [ThreadStatic] private static PaintTools? t_tools;
+
     /// <summary>White with the coverage in every channel, so a vertex colour tints the glyph.</summary>
     private static void Paint(FontFace face, Key key, PixelRect box, Art.PixelSink sink)
     {
-        using var font = NewFont(face, key);
-        using var path = font.GetGlyphPath(key.Glyph);
+        var tools = t_tools ??= new PaintTools();
         var (w, h) = (box.Width, box.Height);
-        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
-        using (var paint = new SKPaint())
+        tools.Clear(w, h);
+        using (var path = tools.Font(face, key).GetGlyphPath(key.Glyph))
         {
-            canvas.Clear(SKColors.Transparent);
-            paint.IsAntialias = true;
-            paint.Color = SKColors.White;
+            var paint = tools.Paint;
             var stroke = Stroke(key);
             paint.Style = stroke > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
             paint.StrokeWidth = stroke;
-            paint.StrokeJoin = SKStrokeJoin.Round;
+            var canvas = tools.Canvas;
+            canvas.Save();
             canvas.Translate(-box.X, -box.Y);
             if (path is not null) canvas.DrawPath(path, paint);
+            canvas.Restore();
         }
+        var bitmap = tools.Bitmap;
         var coverage = bitmap.GetPixelSpan();
         var rowBytes = bitmap.RowBytes;
         // the RGBA copy is only on its way into the page: a pooled buffer serves every glyph

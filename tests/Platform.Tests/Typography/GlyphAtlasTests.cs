@@ -58,6 +58,22 @@ public class GlyphAtlasTests : UiTestBase
     }
 
     [Fact]
+    public void Painting_new_glyphs_reuses_the_threads_font_paint_and_bitmap()
+    {
+        var atlas = new GlyphAtlas(new TextureAtlas("test", initialSize: 512));
+        Get(atlas, 'a', size: 30);
+        atlas.Atlas.Pages.Single().Texture.TakeRegions((_, _) => { });
+        for (var c = 'b'; c <= 'u'; c++) Get(atlas, c, size: 30);
+        RegionSink sink = (_, _) => { };
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        atlas.Atlas.Pages.Single().Texture.TakeRegions(sink);
+        var perGlyph = (GC.GetAllocatedBytesForCurrentThread() - before) / 20;
+
+        // the glyph's outline is still a new path for each painting; a font, paint, bitmap and canvas of its own each were ~400 bytes more
+        Assert.InRange(perGlyph, 0, 700);
+    }
+
+    [Fact]
     public void A_known_glyph_is_served_from_the_atlas_and_sizes_and_outlines_are_glyphs_of_their_own()
     {
         var atlas = new GlyphAtlas(new TextureAtlas("test", initialSize: 256));
