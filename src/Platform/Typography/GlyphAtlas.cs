@@ -58,7 +58,9 @@ public sealed class GlyphAtlas
     private AtlasGlyph Rasterise(FontFace face, Key key)
     {
         PixelRect box;
-        using (var path = (t_tools ??= new PaintTools()).Font(face, key).GetGlyphPath(key.Glyph))
+        SKPath? path;
+        lock (s_tools) path = s_tools.Font(face, key).GetGlyphPath(key.Glyph);
+        using (path)
         {
             if (path is null || path.IsEmpty) return default;
             var pad = Stroke(key) * 0.5f + 1f;
@@ -83,9 +85,10 @@ public sealed class GlyphAtlas
     private static float Stroke(Key key) => (key.Bold ? key.PixelSize / 16f : 0f) + key.OutlinePixels * 2f;
 
     /// <summary>
-    /// A thread's tools for painting glyphs, kept from one glyph to the next (glyphs come in runs of
-    /// one face and size): the font, the paint and a bitmap as large as the largest glyph so far.
-    /// Glyphs are painted on the main thread and on the painters ahead, each with its own.
+    /// The tools for painting glyphs, kept from one glyph to the next (glyphs come in runs of one face
+    /// and size): the font, the paint and a bitmap as large as the largest glyph so far. The main
+    /// thread and the painters ahead take turns with them (a glyph is a short job): tools a thread
+    /// kept for itself would be finalised with it, the bitmap possibly before the canvas on it.
     /// </summary>
     private sealed class PaintTools
     {
@@ -113,9 +116,9 @@ public sealed class GlyphAtlas
         {
             if (Bitmap.Width < w || Bitmap.Height < h)
             {
+                var size = Math.Max(Math.Max(w, h), Bitmap.Width * 2);
                 Canvas.Dispose();
                 Bitmap.Dispose();
-                var size = Math.Max(Math.Max(w, h), Bitmap.Width * 2);
                 Bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Alpha8, SKAlphaType.Premul));
                 Canvas = new SKCanvas(Bitmap);
             }
@@ -123,12 +126,23 @@ public sealed class GlyphAtlas
         }
     }
 
-    [ThreadStatic] private static PaintTools? t_tools;
+    private static readonly PaintTools s_tools = new();
 
     /// <summary>White with the coverage in every channel, so a vertex colour tints the glyph.</summary>
     private static void Paint(FontFace face, Key key, PixelRect box, Art.PixelSink sink)
     {
-        var tools = t_tools ??= new PaintTools();
+        var tools = s_tools;
+        var (w, h) = (box.Width, box.Height);
+        var length = w * h * 4;
+        // the RGBA copy is only on its way into the page: a pooled buffer serves every glyph
+        var buffer = ArrayPool<byte>.Shared.Rent(length);
+        lock (tools) PaintInto(tools, face, key, box, buffer.AsSpan(0, length));
+        sink(buffer.AsSpan(0, length));
+        ArrayPool<byte>.Shared.Return(buffer);
+    }
+
+    private static void PaintInto(PaintTools tools, FontFace face, Key key, PixelRect box, Span<byte> rgba)
+    {
         var (w, h) = (box.Width, box.Height);
         tools.Clear(w, h);
         using (var path = tools.Font(face, key).GetGlyphPath(key.Glyph))
@@ -146,10 +160,6 @@ public sealed class GlyphAtlas
         var bitmap = tools.Bitmap;
         var coverage = bitmap.GetPixelSpan();
         var rowBytes = bitmap.RowBytes;
-        // the RGBA copy is only on its way into the page: a pooled buffer serves every glyph
-        var length = w * h * 4;
-        var buffer = ArrayPool<byte>.Shared.Rent(length);
-        var rgba = buffer.AsSpan(0, length);
         for (var row = 0; row < h; row++)
             for (var col = 0; col < w; col++)
             {
@@ -157,7 +167,5 @@ public sealed class GlyphAtlas
                 var i = (row * w + col) * 4;
                 rgba[i] = rgba[i + 1] = rgba[i + 2] = rgba[i + 3] = a;
             }
-        sink(rgba);
-        ArrayPool<byte>.Shared.Return(buffer);
     }
 }

@@ -71,6 +71,11 @@ public class GlyphAtlasTests : UiTestBase
 
         // the glyph's outline is still a new path for each painting; a font, paint, bitmap and canvas of its own each were ~400 bytes more
         Assert.InRange(perGlyph, 0, 700);
+
+        // a glyph larger than any before grows the kept bitmap, and paints whole
+        var large = Get(atlas, 'W', size: 200);
+        Assert.Contains(PixelsOf(large), b => b > 200);
+        Assert.True(large.Rect.Width > 64 && large.Rect.Height > 64);
     }
 
     [Fact]
