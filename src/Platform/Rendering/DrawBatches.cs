@@ -9,8 +9,9 @@ public readonly record struct DrawBatch(Texture Texture, int FirstVertex, int Ve
 /// A frame's commands grouped by texture and state, for the GPU: a command moves back to join the
 /// latest earlier batch of its state when nothing drawn in between overlaps it, so the picture is the
 /// same as drawing the commands in their order. A command wholly under an opaque area the list was
-/// told of (<see cref="DrawList.Occlude"/>) is left out, one partly under it is drawn around it. The
-/// vertices are copied into the batches' order.
+/// told of (<see cref="DrawList.Occlude"/>) is left out; one partly under such areas has its quads cut
+/// around them all, or, when they cannot be cut exactly (<see cref="QuadCuts"/>), is drawn around the
+/// largest. The vertices are copied into the batches' order.
 /// </summary>
 public sealed class DrawBatches
 {
@@ -24,6 +25,12 @@ public sealed class DrawBatches
     // each command's hole as drawn: its own, or the opaque area above it that it reaches into
     private PixelRect?[] m_holes = new PixelRect?[256];
     private bool[] m_hidden = new bool[256];
+    // a command cut around opaque areas: where its quads start in m_cut, and how many corners (-1: not cut)
+    private int[] m_cutStart = new int[256];
+    private int[] m_cutCount = new int[256];
+    private readonly List<DrawVertex> m_cut = new();
+    private readonly QuadCuts m_cuts = new();
+    private readonly List<PixelRect> m_over = new();
     private int m_vertexCount;
 
     /// <summary>One batch being gathered: its commands as a chain through <see cref="m_next"/>, and where they lie.</summary>
@@ -47,6 +54,7 @@ public sealed class DrawBatches
         {
             var size = Math.Max(commands.Count, m_next.Length * 2);
             (m_next, m_holes, m_hidden) = (new int[size], new PixelRect?[size], new bool[size]);
+            (m_cutStart, m_cutCount) = (new int[size], new int[size]);
         }
         Occlusion(list);
         for (var i = 0; i < commands.Count; i++)
@@ -57,13 +65,13 @@ public sealed class DrawBatches
             var target = Target(commands, i);
             if (target < 0)
             {
-                m_groups.Add(new Gathering { First = i, Last = i, Vertices = command.VertexCount, Bounds = command.Bounds });
+                m_groups.Add(new Gathering { First = i, Last = i, Vertices = VertexCount(commands, i), Bounds = command.Bounds });
                 continue;
             }
             var group = m_groups[target];
             m_next[group.Last] = i;
             group.Last = i;
-            group.Vertices += command.VertexCount;
+            group.Vertices += VertexCount(commands, i);
             group.Bounds = Union(group.Bounds, command.Bounds);
             m_groups[target] = group;
         }
@@ -86,11 +94,14 @@ public sealed class DrawBatches
         return -1;
     }
 
+    private int VertexCount(IReadOnlyList<DrawCommand> commands, int i) => m_cutCount[i] >= 0 ? m_cutCount[i] : commands[i].VertexCount;
+
     private void Gather(DrawList list)
     {
         var source = list.Vertices;
         var commands = list.Commands;
-        if (m_vertices.Length < source.Length) m_vertices = new DrawVertex[Math.Max(source.Length, m_vertices.Length * 2)];
+        var needed = source.Length + m_cut.Count;
+        if (m_vertices.Length < needed) m_vertices = new DrawVertex[Math.Max(needed, m_vertices.Length * 2)];
         var at = 0;
         foreach (var group in m_groups)
         {
@@ -98,6 +109,12 @@ public sealed class DrawBatches
             m_batches.Add(new DrawBatch(head.Texture, at, group.Vertices, head.Clip, m_holes[group.First], head.Grey));
             for (var member = group.First; member >= 0; member = m_next[member])
             {
+                if (m_cutCount[member] >= 0)
+                {
+                    System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_cut).Slice(m_cutStart[member], m_cutCount[member]).CopyTo(m_vertices.AsSpan(at));
+                    at += m_cutCount[member];
+                    continue;
+                }
                 var command = commands[member];
                 source.Slice(command.FirstVertex, command.VertexCount).CopyTo(m_vertices.AsSpan(at));
                 at += command.VertexCount;
@@ -112,17 +129,19 @@ public sealed class DrawBatches
         return ReferenceEquals(a.Texture, b.Texture) && a.Clip == b.Clip && m_holes[i] == m_holes[j] && a.Grey == b.Grey;
     }
 
-    /// <summary>Which commands an opaque area above them hides wholly, and the hole each of the others is drawn around.</summary>
+    /// <summary>Which commands an opaque area above them hides wholly, which are cut around the areas they reach under, and the hole each of the others is drawn around.</summary>
     private void Occlusion(DrawList list)
     {
         var commands = list.Commands;
         var occluders = list.Occluders;
+        m_cut.Clear();
         for (var i = 0; i < commands.Count; i++)
         {
             var command = commands[i];
             m_hidden[i] = false;
             m_holes[i] = command.Exclude;
-            if (command.Exclude is not null) continue;
+            m_cutCount[i] = -1;
+            if (command.Exclude is not null || TryCut(list, i)) continue;
             var best = 0L;
             for (var o = 0; o < occluders.Count; o++)
             {
@@ -143,6 +162,30 @@ public sealed class DrawBatches
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Cuts the command's quads around every opaque area above it that it reaches under; false when it
+    /// reaches under none, lies wholly under one (hidden, as the caller finds), or cannot be cut.
+    /// </summary>
+    private bool TryCut(DrawList list, int i)
+    {
+        var b = list.Commands[i].Bounds;
+        m_over.Clear();
+        foreach (var (rect, above) in list.Occluders)
+        {
+            if (above <= i || !Overlap(new Rect(rect.X, rect.Y, rect.Width, rect.Height), b)) continue;
+            if (rect.X <= b.XMin && rect.Y <= b.YMin && rect.Right >= b.XMax && rect.Bottom >= b.YMax) return false;
+            m_over.Add(rect);
+        }
+        var command = list.Commands[i];
+        if (m_over.Count == 0 || !m_cuts.TryCut(list.Vertices.Slice(command.FirstVertex, command.VertexCount), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_over))) return false;
+        m_cutStart[i] = m_cut.Count;
+        m_cutCount[i] = m_cuts.Cut.Count;
+        for (var v = 0; v < m_cuts.Cut.Count; v++) m_cut.Add(m_cuts.Cut[v]);
+        // cut away wholly by several areas together
+        m_hidden[i] = m_cutCount[i] == 0;
+        return true;
     }
 
     // quads that only touch share no pixel: the rasteriser gives an edge's pixels to one side
