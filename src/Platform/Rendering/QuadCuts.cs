@@ -47,7 +47,7 @@ public sealed class QuadCuts
             m_next.Clear();
             foreach (var piece in m_pieces)
             {
-                if (!Overlap(piece, h))
+                if (!DrawBatches.Overlap(piece, h))
                 {
                     m_next.Add(piece);
                     continue;
@@ -112,7 +112,4 @@ public sealed class QuadCuts
     {
         if (x1 > x0 && y1 > y0) into.Add(new Rect(x0, y0, x1 - x0, y1 - y0));
     }
-
-    // quads that only touch share no pixel: the rasteriser gives an edge's pixels to one side
-    private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 }
