@@ -79,9 +79,10 @@ public sealed class XSaveFile
     }
 
     /// <summary>
-    /// The check, the parse and the walk for the cards' bytes each read the whole record, a long
-    /// player's runs to megabytes: they run side by side, and the check's verdict stands first, as when
-    /// it runs before the parse.
+    /// The check and the parse each read the whole record, a long player's runs to megabytes: they run
+    /// side by side, and the check's verdict stands first, as when it runs before the parse. The owned
+    /// cards, the most of such a record, are parsed apart from the rest, in runs side by side, from where
+    /// the walk for their bytes found them.
     /// </summary>
     private static (Data Record, XReadCardPart? Cards) ParseSideBySide(byte[] bytes)
     {
@@ -96,13 +97,42 @@ public sealed class XSaveFile
             },
             () =>
             {
-                try { data = XSaveRecord.ParseUnchecked(bytes); }
+                try { (data, cards) = ParseApart(bytes); }
                 catch (Exception ex) { parseFailed = ex; }
-            },
-            () => cards = XReadCardPart.Find(bytes));
+            });
         if (checkFailed is not null) ExceptionDispatchInfo.Throw(checkFailed);
         if (parseFailed is not null) ExceptionDispatchInfo.Throw(parseFailed);
         return (data!, cards);
+    }
+
+    /// <summary>
+    /// The record parsed with its owned cards apart, and where their bytes stand; the whole record parsed
+    /// at once (its cards' bytes not kept) when they hold what the parser drops or cannot be found.
+    /// </summary>
+    private static (Data Record, XReadCardPart? Cards) ParseApart(byte[] bytes)
+    {
+        var part = XReadCardPart.Locate(bytes);
+        if (part is null) return (XSaveRecord.ParseUnchecked(bytes), null);
+        if (part.Count == 0) return (XSaveRecord.ParseUnchecked(bytes), part);
+        Data? rest = null;
+        CardItem[]? cards = null;
+        Exception? failed = null;
+        Parallel.Invoke(
+            () =>
+            {
+                try { rest = XSaveRecord.ParseUnchecked(part.RecordWithoutCards()); }
+                catch (Exception ex) { failed ??= ex; }
+            },
+            () =>
+            {
+                try { cards = part.ParseCards(); }
+                catch (Exception ex) { failed ??= ex; }
+            });
+        if (failed is not null) ExceptionDispatchInfo.Throw(failed);
+        if (cards is null) return (XSaveRecord.ParseUnchecked(bytes), null);
+        // the pieces of the card part are left in the rest, so it has one to take the cards
+        rest!.Card.OwdedCards.AddRange(cards);
+        return (rest, part);
     }
 
     /// <summary>Where the owned cards of the record the last <see cref="Read"/> gave stand in the file's bytes; null when it gave none or they cannot be kept.</summary>
