@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Msg;
 using Orbfall.Cards;
 using XFramework;
@@ -15,10 +16,14 @@ public static partial class XSaveSanity
         // a collection runs to a hundred thousand cards: the kept ones move down in one pass and a field's
         // name is spelled only for the log line that names it
         var kept = 0;
+        // the rows by the key's object: a long player's cards share a few dozen of them, and no key's text is hashed per card
+        var keys = new XKeyInstances();
+        var rows = new Dictionary<(int Key, int Star), XCardsEntity?>();
         for (var i = 0; i < owned.Count; i++)
         {
             var item = owned[i];
-            var row = item.CardKey.Length == 0 ? null : tables.Cards.GetEntityByCardKeyAndStar(item.CardKey, item.Star);
+            ref var row = ref CollectionsMarshal.GetValueRefOrAddDefault(rows, (keys.Of(item.CardKey), item.Star), out var looked);
+            if (!looked) row = item.CardKey.Length == 0 ? null : tables.Cards.GetEntityByCardKeyAndStar(item.CardKey, item.Star);
             string? why = item.CardID < 0 ? $"has the impossible id {item.CardID}"
                 : item.CardKey.Length == 0 ? "has no adviser key"
                 : row is null ? $"is adviser {item.CardKey} at star {item.Star}, which does not exist"
