@@ -46,20 +46,12 @@ public sealed class XCardIndex
         var grades = new Dictionary<(string Key, int Star, int Level), int>();
         var shared = new List<CardItem>();
         var highest = 0;
-        // the two maps read the list only: on a collection of a hundred thousand they are made side by side
-        Parallel.Invoke(
-            () =>
-            {
-                foreach (var card in cards)
-                {
-                    highest = Math.Max(highest, card.CardID);
-                    if (!byId.TryAdd(card.CardID, card)) shared.Add(card);
-                }
-            },
-            () =>
-            {
-                foreach (var card in cards) CollectionsMarshal.GetValueRefOrAddDefault(grades, (card.CardKey, card.Star, card.Level), out _)++;
-            });
+        foreach (var card in cards)
+        {
+            highest = Math.Max(highest, card.CardID);
+            if (!byId.TryAdd(card.CardID, card)) shared.Add(card);
+            CollectionsMarshal.GetValueRefOrAddDefault(grades, (card.CardKey, card.Star, card.Level), out _)++;
+        }
         return new XCardIndex(list, cards, byId, grades, highest, shared);
     }
 
