@@ -108,12 +108,21 @@ public sealed class SaveCardsApartTests : HostedTest
         Assert.DoesNotContain(Log.Entries, e => e.Severity >= LogSeverity.Warning);
     }
 
-    [Fact]
-    public void A_broken_card_breaks_the_read_as_a_broken_record_does()
+    // a tag of the wire type 7, which the protobuf runtime would step over
+    private static readonly byte[] Type7 = [(15 << 3) | 7, 0x01];
+
+    public static TheoryData<string, Func<byte[]>> Broken => new()
     {
-        var card = Card(2).ToByteArray();
-        var bytes = Record(Piece(Card(1), card[..^1], Card(3)));
-        File.WriteAllBytes(m_file.Path, bytes);
+        { "a card cut short", () => Record(Piece(Card(1), Card(2).ToByteArray()[..^1], Card(3))) },
+        { "a card with a tag of an undefined wire type", () => Record(Piece(Card(1), (byte[])[.. Card(2).ToByteArray(), .. Type7], Card(3))) },
+        { "a part beside the cards with a tag of an undefined wire type", () => Record(Piece(Card(1), Card(2)), Type7) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_broken_card_or_part_beside_the_cards_breaks_the_read_as_a_broken_record_does(string _, Func<byte[]> file)
+    {
+        File.WriteAllBytes(m_file.Path, file());
 
         Assert.Null(m_file.Read());
 
