@@ -16,7 +16,17 @@ public sealed class SaveCardsApartTests : HostedTest
     // made in the body, after the host's data folder is set up
     public SaveCardsApartTests() => m_file = XSaveFile.InDataFolder();
 
-    private static CardItem Card(int id) => new() { CardID = id, CardKey = "k" + id % 7, Star = 1 + id % 3, Level = 1 + id % 40, TypeKey = id % 2 == 0 ? "" : "t", EquipTime = id * 1000L };
+    // every field set, some to values at their ends: negative, past 32 bits, a key beyond the ASCII letters or hundreds of bytes long
+    private static CardItem Card(int id) => new()
+    {
+        CardID = id,
+        CardKey = (id % 11) switch { 0 => "k\u00e9" + id % 3, 1 => new string('q', 300), _ => "k" + id % 7 },
+        Star = 1 + id % 3,
+        Level = id % 13 == 0 ? -id : 1 + id % 40,
+        TypeKey = id % 2 == 0 ? "" : "t",
+        EquipTime = id * 1000L,
+        LastAttackTimeStamp = id % 5 == 0 ? -id : (long)id << 33,
+    };
 
     /// <summary>The record's fields in the order given: a part as a message, or raw bytes as they stand.</summary>
     private static byte[] Record(params object[] fields)

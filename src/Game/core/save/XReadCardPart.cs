@@ -53,15 +53,12 @@ public sealed class XReadCardPart
     public static XReadCardPart? Locate(byte[] record)
     {
         var parts = new List<Field>();
-        var cards = new List<Field>();
+        var cards = new List<Field>(record.Length / BytesPerCard);
         try
         {
             // a record may hold its card part in several pieces: the parser merges them in order
-            foreach (var part in LengthDelimited(record, 0, record.Length, Data.CardFieldNumber))
-            {
-                parts.Add(part);
-                cards.AddRange(LengthDelimited(record, part.At, part.Length, Msg.Card.OwdedCardsFieldNumber));
-            }
+            LengthDelimited(record, 0, record.Length, Data.CardFieldNumber, parts);
+            foreach (var part in parts) LengthDelimited(record, part.At, part.Length, Msg.Card.OwdedCardsFieldNumber, cards);
         }
         catch (InvalidDataException)
         {
@@ -110,7 +107,7 @@ public sealed class XReadCardPart
 
     /// <summary>
     /// The owned cards parsed from their bytes, in order, in runs side by side (a collection of a hundred
-    /// thousand is the most of a long player's save); each key is held once per run, not once per card.
+    /// thousand is the most of a long player's save); each key is made once per run, not once per card.
     /// Null when the bytes of any card hold what the parser drops (see <see cref="Find"/>).
     /// </summary>
     public CardItem[]? ParseCards()
@@ -124,21 +121,23 @@ public sealed class XReadCardPart
         Parallel.For(0, runs, run =>
         {
             var parser = CardItem.Parser.WithDiscardUnknownFields(true);
-            var keys = new Dictionary<string, string>(StringComparer.Ordinal);
+            var decoder = new XCardDecoder();
             try
             {
                 for (int i = run * cards.Length / runs, end = (run + 1) * cards.Length / runs; i < end && !unkeepable; i++)
                 {
                     var bytes = Card(i);
+                    if (decoder.Decode(bytes) is { } card)
+                    {
+                        cards[i] = card;
+                        continue;
+                    }
                     if (!HoldsOnly(bytes, fields))
                     {
                         unkeepable = true;
                         return;
                     }
-                    var card = parser.ParseFrom(bytes);
-                    if (keys.TryGetValue(card.CardKey, out var key)) card.CardKey = key;
-                    else keys.Add(card.CardKey, card.CardKey);
-                    cards[i] = card;
+                    cards[i] = parser.ParseFrom(bytes);
                 }
             }
             catch (Exception ex)
@@ -152,10 +151,12 @@ public sealed class XReadCardPart
 
     private const int CardsPerRun = 8192;
 
-    /// <summary>The body of each length-delimited field <paramref name="number"/> among the fields of the span, in order.</summary>
-    private static List<Field> LengthDelimited(byte[] bytes, int start, int length, int number)
+    // a saved card's field takes some 16 bytes (its id, key, star and level with their tags): a long player's list is sized once
+    private const int BytesPerCard = 16;
+
+    /// <summary>Adds the body of each length-delimited field <paramref name="number"/> among the fields of the span to <paramref name="found"/>, in order.</summary>
+    private static void LengthDelimited(byte[] bytes, int start, int length, int number, List<Field> found)
     {
-        var found = new List<Field>();
         var span = bytes.AsSpan(start, length);
         var at = 0;
         while (at < span.Length)
@@ -185,7 +186,6 @@ public sealed class XReadCardPart
                     throw new InvalidDataException($"field {field} has the wire type {(int)(tag & 7)}");
             }
         }
-        return found;
     }
 
     /// <summary>Whether every field of the card's bytes is one the message knows, in the wire type it has.</summary>
