@@ -92,11 +92,15 @@ public static partial class XSaveSanity
     {
         private readonly XKeyInstances m_keys = new();
         private readonly Dictionary<(int Key, int Star), XCardsEntity?> m_rows = new();
+        // cards of a kind mostly stand together: the last kind's row is at hand without a lookup
+        private (string? Key, int Star, XCardsEntity? Row) m_last;
 
         public XCardsEntity? Of(CardItem item)
         {
+            if (ReferenceEquals(item.CardKey, m_last.Key) && item.Star == m_last.Star) return m_last.Row;
             ref var row = ref CollectionsMarshal.GetValueRefOrAddDefault(m_rows, (m_keys.Of(item.CardKey), item.Star), out var looked);
             if (!looked) row = item.CardKey.Length == 0 ? null : table.GetEntityByCardKeyAndStar(item.CardKey, item.Star);
+            m_last = (item.CardKey, item.Star, row);
             return row;
         }
     }
