@@ -120,7 +120,6 @@ public sealed class XReadCardPart
         Exception? failed = null;
         Parallel.For(0, runs, run =>
         {
-            var parser = CardItem.Parser.WithDiscardUnknownFields(true);
             var decoder = new XCardDecoder();
             try
             {
@@ -137,7 +136,8 @@ public sealed class XReadCardPart
                         unkeepable = true;
                         return;
                     }
-                    cards[i] = parser.ParseFrom(bytes);
+                    // the rare card the decoding leaves with only known fields (a text not in UTF-8, say) goes to the parser
+                    cards[i] = XFramework.XMessageParser.Parse(CardItem.Parser, bytes);
                 }
             }
             catch (Exception ex)
