@@ -71,13 +71,13 @@ public static class GarbageBench
             Engine.Systems.AddFixed(physics);
             Engine.Systems.AddFixed(end);
             // pools filled and caches warm as a player's first minute leaves them: shots, hits, numbers, drops
-            PerFrame(host, start, tap: true);
+            WarmUpPhase(host, start);
             var types = Environment.GetEnvironmentVariable("ORBFALL_BENCH_TYPES") is not null;
             var restTypes = types ? new TypeSampler() : null;
-            var rest = PerFrame(host, start, tap: false);
+            var rest = RestPhase(host, start);
             restTypes?.Dispose();
             var shootingTypes = types ? new TypeSampler() : null;
-            var shooting = PerFrame(host, start, tap: true);
+            var shooting = ShootingPhase(host, start);
             shootingTypes?.Dispose();
             if (windowed) floor = BareFloor();
             Console.WriteLine(windowed ? $"bare window drawing the same quads (floor): {floor,9:F1} B/frame" : $"empty scene (floor):  {floor,9:F1} B/frame");
@@ -149,6 +149,16 @@ public static class GarbageBench
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void StepOther(BenchHost host) => host.Step();
+
+    // and three names for the phases, for the same reason
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static Phase WarmUpPhase(BenchHost host, Marker physicsStart) => PerFrame(host, physicsStart, tap: true);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static Phase RestPhase(BenchHost host, Marker physicsStart) => PerFrame(host, physicsStart, tap: false);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static Phase ShootingPhase(BenchHost host, Marker physicsStart) => PerFrame(host, physicsStart, tap: true);
 
     private static bool IsSteady() => XGameBattle.Instance.IsPlaying && XGameBase.UIManager?.GetTopView() is not { Length: > 0 };
 

@@ -64,6 +64,7 @@ public sealed class AtlasPage : IRegionPainter
     // painted ahead of the backend's next read, by region index: the covered rows, in lent arrays
     // (given back once uploaded), so a wave's new art leaves no garbage behind
     private readonly Dictionary<int, byte[]> m_ahead = new();
+    private readonly List<Action> m_forgotten = new();
     private readonly int m_maxSize;
     private int m_taken;
     private byte[]? m_pixels;
@@ -185,13 +186,22 @@ public sealed class AtlasPage : IRegionPainter
     {
         m_taken = 0;
         GiveBackAhead();
-        if (!m_regions.Exists(r => r.Forgotten is not null)) return;
-        var forgotten = m_regions.FindAll(r => r.Forgotten is not null);
-        m_regions.RemoveAll(r => r.Forgotten is not null);
+        // the regions that go, kept in a list of the page's own: a page freed while idle makes no garbage
+        m_forgotten.Clear();
+        var kept = 0;
+        for (var i = 0; i < m_regions.Count; i++)
+        {
+            var region = m_regions[i];
+            if (region.Forgotten is { } told) m_forgotten.Add(told);
+            else m_regions[kept++] = region;
+        }
+        if (m_forgotten.Count == 0) return;
+        m_regions.RemoveRange(kept, m_regions.Count - kept);
         // the whole picture's regions are counted by place in the list, which just changed
         m_pixels = null;
         m_inPixels = 0;
-        foreach (var region in forgotten) region.Forgotten!();
+        for (var i = 0; i < m_forgotten.Count; i++) m_forgotten[i]();
+        m_forgotten.Clear();
     }
 
     /// <summary>A region's place in its own covered rows.</summary>

@@ -11,21 +11,37 @@ namespace Orbfall.Platform.Scene;
 /// </summary>
 internal static class Cloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> s_fields = new();
+    // per component type, the fields that can hold a part of the cloned tree; numbers, strings and
+    // other values are copied with the component and never read one by one (no boxing per clone)
+    private static readonly Dictionary<Type, FieldInfo[]> s_treeFields = new();
+
+    // maps of the clones under way: a clone's hooks may clone again, and a finished map is reused
+    [ThreadStatic] private static Stack<CloneMap>? t_freeMaps;
 
     public static Node Clone(Node original, Node? parent)
     {
-        var map = new CloneMap();
-        Node copy;
-        using (Node.Detached())
+        var freeMaps = t_freeMaps ??= new Stack<CloneMap>();
+        var map = freeMaps.Count > 0 ? freeMaps.Pop() : new CloneMap();
+        try
         {
-            copy = CopyTree(original, map);
+            Node copy;
+            using (Node.Detached())
+            {
+                copy = CopyTree(original, map);
+            }
+            var pairs = map.Components;
+            for (var i = 0; i < pairs.Count; i++) RemapFields(pairs[i].Clone, map);
+            for (var i = 0; i < pairs.Count; i++)
+                Lifecycle.Guard(pairs[i].Clone, "OnCloned", (pairs[i].Source, pairs[i].Clone, map),
+                    static s => s.Clone.OnCloned(s.Source, s.map));
+            Place(copy, parent);
+            return copy;
         }
-        foreach (var (source, clone) in Pairs(original, copy)) RemapFields(source, clone, map);
-        foreach (var (source, clone) in Pairs(original, copy))
-            Lifecycle.Guard(clone, "OnCloned", () => clone.OnCloned(source, map));
-        Place(copy, parent);
-        return copy;
+        finally
+        {
+            map.Clear();
+            freeMaps.Push(map);
+        }
     }
 
     /// <summary>Puts a detached tree under a parent, or makes it a root of the scene being built or the active scene.</summary>
@@ -44,8 +60,7 @@ internal static class Cloner
         foreach (var c in original.Components)
         {
             if (!c.IsAlive) continue;
-            var clone = (Component)MemberwiseCloneOf(c);
-            clone.ResetForClone();
+            var clone = c.CopyForClone();
             node.AddComponent(clone);
             map.Add(c, clone);
         }
@@ -58,38 +73,35 @@ internal static class Cloner
         return node;
     }
 
-    private static readonly MethodInfo s_memberwiseClone =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
-
-    private static object MemberwiseCloneOf(object o) => s_memberwiseClone.Invoke(o, null)!;
-
-    private static IEnumerable<(Component source, Component clone)> Pairs(Node original, Node copy)
+    private static FieldInfo[] TreeFieldsOf(Type type)
     {
-        var sources = original.Components.Where(c => c.IsAlive).ToList();
-        var clones = copy.Components;
-        for (var i = 0; i < sources.Count && i < clones.Count; i++) yield return (sources[i], clones[i]);
-        var srcChildren = original.Children.Where(n => n.IsAlive).ToList();
-        for (var i = 0; i < srcChildren.Count && i < copy.ChildCount; i++)
-            foreach (var pair in Pairs(srcChildren[i], copy.GetChild(i))) yield return pair;
-    }
-
-    private static FieldInfo[] FieldsOf(Type type)
-    {
-        lock (s_fields)
+        lock (s_treeFields)
         {
-            if (s_fields.TryGetValue(type, out var cached)) return cached;
+            if (s_treeFields.TryGetValue(type, out var cached)) return cached;
             var list = new List<FieldInfo>();
             for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-                list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+                foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (MayHoldTreeParts(field.FieldType)) list.Add(field);
             var fields = list.ToArray();
-            s_fields[type] = fields;
+            s_treeFields[type] = fields;
             return fields;
         }
     }
 
-    private static void RemapFields(Component source, Component clone, CloneMap map)
+    /// <summary>
+    /// Whether a field of this type can hold what <see cref="RemapValue"/> changes: a value, a string or
+    /// a sealed class that is no node, component, handler or list cannot.
+    /// </summary>
+    private static bool MayHoldTreeParts(Type t)
     {
-        foreach (var field in FieldsOf(clone.GetType()))
+        if (t.IsValueType || t == typeof(string) || t.IsPointer) return false;
+        if (t.IsArray) return t.GetElementType() is { IsValueType: false } element && element != typeof(string);
+        return !t.IsSealed || IsRemappable(t);
+    }
+
+    private static void RemapFields(Component clone, CloneMap map)
+    {
+        foreach (var field in TreeFieldsOf(clone.GetType()))
         {
             var value = field.GetValue(clone);
             if (value is null) continue;
@@ -117,7 +129,7 @@ internal static class Cloner
                                   && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
                                   && IsRemappable(value.GetType().GetGenericArguments()[0]):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (var item in list) copy.Add(item is null ? null : RemapValue(item, map));
                 return copy;
             }
@@ -132,6 +144,9 @@ internal static class Cloner
 
     private static Delegate RemapDelegate(Delegate d, CloneMap map)
     {
+        // a handler bound to one target (the usual case) is looked at without listing its parts
+        if (d.HasSingleTarget)
+            return d.Target is { } only && map.Contains(only) ? Delegate.CreateDelegate(d.GetType(), map.Remap(only), d.Method) : d;
         var parts = d.GetInvocationList();
         var changed = false;
         var rebuilt = new Delegate[parts.Length];

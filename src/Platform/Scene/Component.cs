@@ -64,7 +64,15 @@ public abstract class Component : IAlive
 
     public override string ToString() => m_dead ? $"{GetType().Name} (destroyed)" : $"{GetType().Name} on {Node.Name}";
 
-    internal void ResetForClone()
+    /// <summary>A field-for-field copy outside any node, its lifecycle as a new component's.</summary>
+    internal Component CopyForClone()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.ResetForClone();
+        return copy;
+    }
+
+    private void ResetForClone()
     {
         m_awoken = m_started = m_enabledCalled = m_destroyPending = m_dead = false;
         m_updateSlot = -1;

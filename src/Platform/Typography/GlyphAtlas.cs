@@ -26,21 +26,41 @@ public sealed class GlyphAtlas
     public TextureAtlas Atlas { get; }
     public int GlyphCount => m_glyphs.Count;
 
-    /// <summary>The glyph at a pixel size (with an optional outline stroke), rasterised on first request.</summary>
+    // the characters numbers are written with: the first of them at a size brings the others, so a
+    // counter, timer or damage figure that changes later finds its glyphs ready and paints none mid-play
+    private const string NumberChars = "0123456789+-.,:%";
+
+    /// <summary>
+    /// The glyph at a pixel size (with an optional outline stroke), rasterised on first request; a
+    /// digit or sign brings every character of numbers at the same size along.
+    /// </summary>
     public AtlasGlyph Get(FontFace face, ushort glyph, int pixelSize, int outlinePixels = 0, bool bold = false)
     {
         var key = new Key(face.Id, glyph, Math.Clamp(pixelSize, 1, 512), Math.Clamp(outlinePixels, 0, 64), bold);
         if (m_glyphs.TryGetValue(key, out var hit)) return hit;
         var entry = Rasterise(face, key);
         m_glyphs[key] = entry;
+        if (IsNumberGlyph(face, glyph))
+            foreach (var c in NumberChars)
+                if (face.GlyphFor(c) is var sibling and not 0 && !m_glyphs.ContainsKey(key with { Glyph = sibling }))
+                    m_glyphs[key with { Glyph = sibling }] = Rasterise(face, key with { Glyph = sibling });
         return entry;
+    }
+
+    private static bool IsNumberGlyph(FontFace face, ushort glyph)
+    {
+        if (glyph == 0) return false;
+        foreach (var c in NumberChars)
+            if (face.GlyphFor(c) == glyph) return true;
+        return false;
     }
 
     private AtlasGlyph Rasterise(FontFace face, Key key)
     {
         PixelRect box;
-        using (var font = NewFont(face, key))
-        using (var path = font.GetGlyphPath(key.Glyph))
+        SKPath? path;
+        lock (s_tools) path = s_tools.Font(face, key).GetGlyphPath(key.Glyph);
+        using (path)
         {
             if (path is null || path.IsEmpty) return default;
             var pad = Stroke(key) * 0.5f + 1f;
@@ -64,32 +84,82 @@ public sealed class GlyphAtlas
 
     private static float Stroke(Key key) => (key.Bold ? key.PixelSize / 16f : 0f) + key.OutlinePixels * 2f;
 
+    /// <summary>
+    /// The tools for painting glyphs, kept from one glyph to the next (glyphs come in runs of one face
+    /// and size): the font, the paint and a bitmap as large as the largest glyph so far. The main
+    /// thread and the painters ahead take turns with them (a glyph is a short job): tools a thread
+    /// kept for itself would be finalised with it, the bitmap possibly before the canvas on it.
+    /// </summary>
+    private sealed class PaintTools
+    {
+        private SKFont? m_font;
+        private (int Face, int Size) m_fontKey = (-1, -1);
+        public readonly SKPaint Paint = new() { IsAntialias = true, Color = SKColors.White, StrokeJoin = SKStrokeJoin.Round };
+        public SKBitmap Bitmap = new(new SKImageInfo(64, 64, SKColorType.Alpha8, SKAlphaType.Premul));
+        public SKCanvas Canvas;
+
+        public PaintTools() => Canvas = new SKCanvas(Bitmap);
+
+        public SKFont Font(FontFace face, Key key)
+        {
+            if (m_font is null || m_fontKey != (face.Id, key.PixelSize))
+            {
+                m_font?.Dispose();
+                m_font = NewFont(face, key);
+                m_fontKey = (face.Id, key.PixelSize);
+            }
+            return m_font;
+        }
+
+        /// <summary>The bitmap, grown to hold <paramref name="w"/> x <paramref name="h"/> and cleared.</summary>
+        public void Clear(int w, int h)
+        {
+            if (Bitmap.Width < w || Bitmap.Height < h)
+            {
+                var size = Math.Max(Math.Max(w, h), Bitmap.Width * 2);
+                Canvas.Dispose();
+                Bitmap.Dispose();
+                Bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Alpha8, SKAlphaType.Premul));
+                Canvas = new SKCanvas(Bitmap);
+            }
+            Canvas.Clear(SKColors.Transparent);
+        }
+    }
+
+    private static readonly PaintTools s_tools = new();
+
     /// <summary>White with the coverage in every channel, so a vertex colour tints the glyph.</summary>
     private static void Paint(FontFace face, Key key, PixelRect box, Art.PixelSink sink)
     {
-        using var font = NewFont(face, key);
-        using var path = font.GetGlyphPath(key.Glyph);
+        var tools = s_tools;
         var (w, h) = (box.Width, box.Height);
-        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
-        using (var paint = new SKPaint())
+        var length = w * h * 4;
+        // the RGBA copy is only on its way into the page: a pooled buffer serves every glyph
+        var buffer = ArrayPool<byte>.Shared.Rent(length);
+        lock (tools) PaintInto(tools, face, key, box, buffer.AsSpan(0, length));
+        sink(buffer.AsSpan(0, length));
+        ArrayPool<byte>.Shared.Return(buffer);
+    }
+
+    private static void PaintInto(PaintTools tools, FontFace face, Key key, PixelRect box, Span<byte> rgba)
+    {
+        var (w, h) = (box.Width, box.Height);
+        tools.Clear(w, h);
+        using (var path = tools.Font(face, key).GetGlyphPath(key.Glyph))
         {
-            canvas.Clear(SKColors.Transparent);
-            paint.IsAntialias = true;
-            paint.Color = SKColors.White;
+            var paint = tools.Paint;
             var stroke = Stroke(key);
             paint.Style = stroke > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
             paint.StrokeWidth = stroke;
-            paint.StrokeJoin = SKStrokeJoin.Round;
+            var canvas = tools.Canvas;
+            canvas.Save();
             canvas.Translate(-box.X, -box.Y);
             if (path is not null) canvas.DrawPath(path, paint);
+            canvas.Restore();
         }
+        var bitmap = tools.Bitmap;
         var coverage = bitmap.GetPixelSpan();
         var rowBytes = bitmap.RowBytes;
-        // the RGBA copy is only on its way into the page: a pooled buffer serves every glyph
-        var length = w * h * 4;
-        var buffer = ArrayPool<byte>.Shared.Rent(length);
-        var rgba = buffer.AsSpan(0, length);
         for (var row = 0; row < h; row++)
             for (var col = 0; col < w; col++)
             {
@@ -97,7 +167,5 @@ public sealed class GlyphAtlas
                 var i = (row * w + col) * 4;
                 rgba[i] = rgba[i + 1] = rgba[i + 2] = rgba[i + 3] = a;
             }
-        sink(rgba);
-        ArrayPool<byte>.Shared.Return(buffer);
     }
 }

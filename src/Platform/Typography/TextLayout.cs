@@ -83,6 +83,8 @@ public sealed class TextLayout
     {
         var size = Math.Max(0.01f, settings.FontSize);
         var source = m_source;
+        // a new text's lists take its length at once, not a chain of doublings up to it
+        source.EnsureCapacity(text.Length);
         RichText.Parse(text, settings.RichText, source, m_colours);
         var n = source.Count;
         if (m_faces.Length < n)
@@ -123,6 +125,8 @@ public sealed class TextLayout
         var lines = m_lines;
         chars.Clear();
         lines.Clear();
+        chars.EnsureCapacity(n);
+        lines.EnsureCapacity(ranges.Count);
         for (var li = 0; li < ranges.Count; li++)
         {
             var (start, end) = ranges[li];

@@ -100,7 +100,13 @@ public sealed class XUIContext
         }
     }
 
-    public bool IsOpen(string viewName) => m_contextStack.Exists(c => c.Name == viewName);
+    public bool IsOpen(string viewName)
+    {
+        // asked on every credit to the wallet: a loop, where a predicate would capture the name each time
+        foreach (var context in m_contextStack)
+            if (context.Name == viewName) return true;
+        return false;
+    }
 
     public void PushImpl(XContext context) => PushImpl(context, m_uiManager.GetView(context.Name));
 

@@ -80,6 +80,22 @@ public sealed class WaveTablesTests : FieldTest
         Assert.Empty(loots.LootsType(1, 6));
     }
 
+    [Fact]
+    public void A_kill_asks_its_wave_loot_without_allocating()
+    {
+        var waves = XGame.WaveModel;
+        var expected = (waves.GetLootRewardCount(1, 5, "RD"), waves.GetLootUnitValue(1, 5, "MAT").Value, waves.GetLootRewardCount(1, 5, "D"));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            waves.GetLootRewardCount(1, 5, "RD");
+            waves.GetLootUnitValue(1, 5, "MAT");
+            waves.GetLootRewardCount(1, 6, "D");
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((2, 3.0, 0), expected);
+    }
+
     [Theory]
     [InlineData(10, 300)]
     [InlineData(11, 60)]

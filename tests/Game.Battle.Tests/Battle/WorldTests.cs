@@ -107,6 +107,61 @@ public sealed class WorldTests : FieldTest
         Assert.True(seen.Count < 4, "the pool reused its monsters"); // so a reused avatar did not read as dying
     }
 
+    [Fact]
+    public void A_monster_taken_again_from_the_pool_pops_in_and_dies_in_full_with_the_tweens_it_kept()
+    {
+        var kept = new Dictionary<XMonster, (object? PopIn, object? Death)>();
+        var reused = 0;
+        for (var wave = 1; wave <= 5; wave++)
+        {
+            Assert.True(RunToPlaying(), $"wave {wave} never started");
+            var monster = (XMonster)XGame.MonsterModel.Monster!;
+            var avatar = monster.m_avatar!;
+            var body = avatar.m_render!.Transform;
+            Frame(8); // the pop-in is over, the breathing about one
+            Assert.InRange(body.LocalScale.X, 0.95f, 1.05f);
+            XGame.MonsterModel.Attack(XGame.MonsterModel.CurrentHP, EAttackType.Ball);
+            var smallest = float.MaxValue;
+            for (var f = 0; f < 90; f++)
+            {
+                Frame();
+                smallest = MathF.Min(smallest, body.LocalScale.X);
+            }
+            Assert.InRange(smallest, 0f, 0.2f); // it spun away to (almost) nothing
+            if (kept.TryGetValue(monster, out var first))
+            {
+                reused++;
+                Assert.Same(first.PopIn, avatar.m_popIn);
+                Assert.Same(first.Death, avatar.m_deathTween);
+            }
+            else kept[monster] = (avatar.m_popIn, avatar.m_deathTween);
+        }
+        Assert.True(reused > 0, "the pool reused its monsters");
+    }
+
+    [Fact]
+    public void The_boss_name_goes_down_at_each_death_and_up_with_each_monster_on_the_two_moves_it_kept()
+    {
+        Assert.True(RunToPlaying());
+        var label = Engine.Scenes.FindObjectOfType<XWaveNameMove>()!;
+        var group = label.Node.GetComponent<Orbfall.Platform.Ui.Group>;
+        (object? Down, object? Up) first = default;
+        for (var wave = 1; wave <= 3; wave++)
+        {
+            Assert.True(RunToPlaying(), $"wave {wave} never started");
+            Frame(30);
+            Assert.Equal(label.m_originLocalPosition, label.Transform.LocalPosition);
+            Assert.Equal(1f, group()!.Alpha, 3);
+            XGame.MonsterModel.Attack(XGame.MonsterModel.CurrentHP, EAttackType.Ball);
+            Frame(30);
+            Assert.Equal(label.m_originLocalPosition.Y - XWaveNameMove.Drop, label.Transform.LocalPosition.Y, 3);
+            Assert.Equal(0f, group()!.Alpha, 3);
+            if (wave == 1) first = (label.LastMove(down: true), label.LastMove(down: false));
+            else Assert.Equal(first, (label.LastMove(down: true), label.LastMove(down: false)));
+        }
+        Assert.NotNull(first.Down);
+    }
+
     private sealed class PixelReadingBackend : Orbfall.Platform.Rendering.IRenderBackend
     {
         public void Execute(Orbfall.Platform.Rendering.DrawList list, Orbfall.Platform.Rendering.ScreenView view, Orbfall.Platform.Core.Color clearColor) { }

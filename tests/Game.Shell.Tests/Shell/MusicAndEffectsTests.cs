@@ -60,6 +60,9 @@ public sealed class MusicAndEffectsTests : GameTest
     [InlineData("exit", ESoundType.ExitGame, "bgm_ui@1")]
     [InlineData("exit enter", ESoundType.Game, "bgm_battle@1")]
     [InlineData("enter exit", ESoundType.ExitGame, "bgm_ui@1")]
+    // every pop-up changes the music: each direction's kept fade plays again in full
+    [InlineData("enter exit enter exit enter", ESoundType.Game, "bgm_battle@1")]
+    [InlineData("enter exit enter! exit enter! exit", ESoundType.ExitGame, "bgm_ui@1")]
     // the opposite report during a fade kills it and fades back from full
     [InlineData("enter! exit", ESoundType.ExitGame, "bgm_ui@1")]
     [InlineData("exit! enter! enter", ESoundType.Game, "bgm_battle@1")]

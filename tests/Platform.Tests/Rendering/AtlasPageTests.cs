@@ -87,6 +87,13 @@ public class AtlasPageTests : UiTestBase
             var picture = rows[i];
             (page ??= into).PaintLater(rect, sink => sink(picture), extrude: i % 2 == 0);
         }
+        // and a sprite's region, dropped with the backend's copy and asked for again by its owner
+        var (_, spriteRect) = atlas.Allocate(8, 8, gap: 2)!.Value;
+        var spriteRows = Fill(8, 8, 33);
+        Action<Orbfall.Platform.Art.PixelSink> paintSprite = s => s(spriteRows);
+        Action? askAgain = null;
+        askAgain = () => page!.PaintLater(spriteRect, paintSprite, forgotten: askAgain);
+        askAgain();
         var wrong = 0;
         RegionSink sink = (rect, rgba) =>
         {

@@ -107,4 +107,76 @@ public class TemplateTests : IDisposable
         Assert.NotSame(label, copy);
         Assert.False(copy.Node.Find("Hidden")!.ActiveSelf);
     }
+
+    private sealed class Plain : Component
+    {
+        public Node? Target;
+    }
+
+    private sealed class Numbers : Component
+    {
+        public Node? Target;
+        public int A = 1, B = 2, C = 3, D = 4, E = 5, F = 6, G = 7, H = 8;
+        public float I = 1, J = 2, K = 3, L = 4, M = 5, N = 6, O = 7, P = 8;
+        public System.Numerics.Vector3 Q = new(1), R = new(2), S = new(3), T = new(4);
+        public string Title = "numbers";
+    }
+
+    private static long BytesOfClones(Node original, int count)
+    {
+        var clones = new Node[count];
+        clones[0] = Templates.Instantiate(original); // the type's plan is made once
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < count; i++) clones[i] = Templates.Instantiate(original);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / count;
+    }
+
+    [Fact]
+    public void A_clone_costs_no_more_for_a_component_with_many_numbers_than_their_own_bytes()
+    {
+        var plain = new Node("Plain");
+        plain.AddComponent<Plain>().Target = plain;
+        var numbers = new Node("Numbers");
+        numbers.AddComponent<Numbers>().Target = numbers;
+
+        var extra = BytesOfClones(numbers, 50) - BytesOfClones(plain, 50);
+
+        // 8 ints, 8 floats, 4 vectors and a string reference: 120 bytes in the object itself, none boxed
+        Assert.InRange(extra, 0, 128);
+        Assert.Same(numbers.GetComponent<Numbers>()!.Title, Templates.Instantiate(numbers).GetComponent<Numbers>()!.Title);
+    }
+
+    private sealed class ClonesInItsHook : Component
+    {
+        public Node? Spawned;
+        public Node? Sibling;
+
+        protected internal override void OnCloned(Component original, CloneMap map) =>
+            Spawned = Templates.Instantiate("Prefabs/Panel");
+    }
+
+    [Fact]
+    public void A_clone_made_inside_another_clones_hook_leaves_the_outer_clones_references_right()
+    {
+        Templates.Register("Prefabs/Panel", BuildPanel);
+        var root = new Node("Outer");
+        var sibling = new Node("Sibling");
+        sibling.SetParent(root);
+        root.AddComponent<ClonesInItsHook>().Sibling = sibling;
+        var panelNode = new Node("InnerPanel");
+        panelNode.SetParent(sibling);
+        var panel = panelNode.AddComponent<Panel>();
+        panel.Icon = sibling;
+        panel.OnClick = panel.Click;
+
+        var copy = Templates.Instantiate(root);
+        var hook = copy.GetComponent<ClonesInItsHook>()!;
+        var innerCopy = copy.Find("Sibling")!.Find("InnerPanel")!.GetComponent<Panel>()!;
+
+        Assert.NotNull(hook.Spawned?.GetComponent<Panel>());
+        Assert.Same(copy.Find("Sibling"), hook.Sibling);
+        Assert.Same(copy.Find("Sibling"), innerCopy.Icon);
+        innerCopy.OnClick!();
+        Assert.Equal((1, 0), (innerCopy.Clicks, panel.Clicks));
+    }
 }

@@ -47,6 +47,34 @@ public class SequenceTests : TimingFixture
     }
 
     [Fact]
+    public void A_kept_sequence_restarted_after_it_ended_or_was_killed_plays_everything_again_without_allocating()
+    {
+        var seq = Engine.Tweens.Sequence()
+            .Append(Track("a", 0.5f))
+            .AppendCallback(Mark("call"))
+            .Append(Track("b", 0.5f))
+            .OnComplete(Mark("done"));
+        Host.Step(9);
+        Assert.Equal(new[] { "call @0.5", "done @1" }, m_events);
+
+        m_events.Clear();
+        seq.Restart();
+        Host.Step(2);
+        Assert.Equal((0.5f, 1f), (ValueOf("a"), ValueOf("b"))); // b keeps its end value until its turn
+        seq.Kill();
+        seq.Restart();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Step(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Host.Step();
+        Assert.Equal((1f, 0f), (ValueOf("a"), ValueOf("b")));
+        Assert.Equal(new[] { "call @1.875" }, m_events);
+        Host.Step(5);
+        Assert.Equal((1f, 1f), (ValueOf("a"), ValueOf("b")));
+        Assert.True(seq.IsComplete);
+    }
+
+    [Fact]
     public void A_later_tween_starts_from_where_the_earlier_one_left_the_value()
     {
         var t = new Node("n").Transform;

@@ -43,6 +43,42 @@ public class GlyphAtlasTests : UiTestBase
     }
 
     [Fact]
+    public void The_first_digit_at_a_size_brings_every_character_of_numbers_so_a_growing_number_paints_nothing_new()
+    {
+        var atlas = new GlyphAtlas(new TextureAtlas("test", initialSize: 256));
+        Get(atlas, '1', size: 20, outline: 2);
+        var count = atlas.GlyphCount;
+        Assert.InRange(count, 15, 16); // ten digits and the signs (a space-like sign may have no ink)
+        var page = atlas.Atlas.Pages.Single().Texture;
+        var version = page.Version;
+        foreach (var c in "9876543210+-.,:%") Get(atlas, c, size: 20, outline: 2);
+        Assert.Equal((count, version), (atlas.GlyphCount, page.Version));
+        Get(atlas, '7', size: 21, outline: 2); // another size is a set of its own
+        Assert.Equal(2 * count, atlas.GlyphCount);
+    }
+
+    [Fact]
+    public void Painting_new_glyphs_reuses_the_threads_font_paint_and_bitmap()
+    {
+        var atlas = new GlyphAtlas(new TextureAtlas("test", initialSize: 512));
+        Get(atlas, 'a', size: 30);
+        atlas.Atlas.Pages.Single().Texture.TakeRegions((_, _) => { });
+        for (var c = 'b'; c <= 'u'; c++) Get(atlas, c, size: 30);
+        RegionSink sink = (_, _) => { };
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        atlas.Atlas.Pages.Single().Texture.TakeRegions(sink);
+        var perGlyph = (GC.GetAllocatedBytesForCurrentThread() - before) / 20;
+
+        // the glyph's outline is still a new path for each painting; a font, paint, bitmap and canvas of its own each were ~400 bytes more
+        Assert.InRange(perGlyph, 0, 700);
+
+        // a glyph larger than any before grows the kept bitmap, and paints whole
+        var large = Get(atlas, 'W', size: 200);
+        Assert.Contains(PixelsOf(large), b => b > 200);
+        Assert.True(large.Rect.Width > 64 && large.Rect.Height > 64);
+    }
+
+    [Fact]
     public void A_known_glyph_is_served_from_the_atlas_and_sizes_and_outlines_are_glyphs_of_their_own()
     {
         var atlas = new GlyphAtlas(new TextureAtlas("test", initialSize: 256));

@@ -22,6 +22,21 @@ public class TextLayoutTests
     private static float Width(string text, float size = 30) => Lay(text, size: size, wrap: false).PreferredWidth;
 
     [Fact]
+    public void A_new_texts_first_layout_sizes_its_lists_once_instead_of_doubling_up_to_the_text()
+    {
+        var text = new string('x', 200);
+        Lay(text); // the font's own caches
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var layout = Lay(text);
+        var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // 200 laid and 200 source characters with their glyph arrays make ~20 KB; lists doubling
+        // from 4 up to 256 elements cost them about two and a half times as much
+        Assert.Equal(200, layout.Characters.Count);
+        Assert.InRange(spent, 0, 30_000);
+    }
+
+    [Fact]
     public void Widths_add_up_and_scale_with_the_font_size()
     {
         Assert.True(Width("Gold") > 0);

@@ -33,6 +33,20 @@ public class LocalAdapterTests : KernelTest
         Assert.Equal(120.0, (double)lines[4]["amount"]!);
     }
 
+    [Fact]
+    public void An_event_line_costs_no_objects_beyond_opening_the_file()
+    {
+        var analytics = new XJsonLinesAnalytics();
+        var param = new Dictionary<string, object> { ["chapter"] = 2, ["wave"] = 31, ["key"] = "boss" };
+        analytics.LogEvent("EWaveEnd", param);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) analytics.LogEvent("EWaveEnd", param);
+        var perLine = (GC.GetAllocatedBytesForCurrentThread() - before) / 20;
+
+        Assert.InRange(perLine, 0, 96); // the file's handle, opened for each line so a moved file is made anew
+        Assert.Equal(21, File.ReadAllLines(analytics.FilePath).Length);
+    }
+
     [Theory]
     [InlineData(double.NaN)]
     [InlineData(double.PositiveInfinity)]

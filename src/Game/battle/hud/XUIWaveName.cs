@@ -52,15 +52,32 @@ public sealed class XWaveNameMove : XGameObject
 
     protected override void Start() => m_originLocalPosition = Transform.LocalPosition;
 
+    // each direction's move and fade, built once and restarted: the label moves twice every wave
+    private (Sequence Both, PropertyTween<Vector3> Move)? m_down, m_up;
+
     private void Move(bool down)
     {
         Engine.Tweens.Kill(this);
         var target = m_originLocalPosition + (down ? new Vector3(0, -Drop, 0) : Vector3.Zero);
-        var group = Node.GetOrAddComponent<Group>();
-        Engine.Tweens.Sequence()
-            .Insert(0f, Transform.MoveLocalTo(target, Seconds).SetEase(down ? Ease.InQuad : Ease.OutBack))
-            .Insert(0f, group.FadeTo(down ? 0f : 1f, Seconds))
-            .SetTarget(this);
+        ref var kept = ref down ? ref m_down : ref m_up;
+        if (kept is not { } tweens)
+        {
+            var move = Transform.MoveLocalTo(target, Seconds).SetEase(down ? Ease.InQuad : Ease.OutBack);
+            var fade = Node.GetOrAddComponent<Group>().FadeTo(down ? 0f : 1f, Seconds);
+            kept = tweens = (Engine.Tweens.Sequence().Insert(0f, move).Insert(0f, fade).SetTarget(this), move);
+        }
+        tweens.Move.SetEnd(target);
+        tweens.Both.Restart();
+    }
+
+    /// <summary>The move under way or last played, for tests.</summary>
+    internal Sequence? LastMove(bool down) => (down ? m_down : m_up)?.Both;
+
+    // a copy moves with tweens of its own
+    protected override void OnCloned(Orbfall.Platform.Scene.Component original, Orbfall.Platform.Scene.CloneMap map)
+    {
+        base.OnCloned(original, map);
+        (m_down, m_up) = (null, null);
     }
 
     /// <summary>"Init" rests in place; the two triggers lead to "Down" and "Up", which play the move.</summary>

@@ -49,6 +49,9 @@ public sealed class XMonsterAvatar : XGameObject
 
     /// <summary>The body's scale tween, kept for every state that scales it (made by the first).</summary>
     internal Orbfall.Platform.Timing.PropertyTween<System.Numerics.Vector3>? m_bodyScale;
+    /// <summary>The pop-in and the death on the body, kept likewise.</summary>
+    internal Orbfall.Platform.Timing.Sequence? m_popIn;
+    internal Orbfall.Platform.Timing.Sequence? m_deathTween;
 
     public EMonsterState MonsterState => m_state;
 
@@ -58,7 +61,7 @@ public sealed class XMonsterAvatar : XGameObject
     protected override void OnCloned(Component original, CloneMap map)
     {
         base.OnCloned(original, map);
-        m_bodyScale = null;
+        (m_bodyScale, m_popIn, m_deathTween) = (null, null, null);
     }
 
     /// <summary>The pictures of a monster's states and its scale, as the avatar table gives them for a wave.</summary>

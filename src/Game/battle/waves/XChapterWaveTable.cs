@@ -34,11 +34,10 @@ public abstract class XChapterWaveTable<TEntity> : XTsvTable<TEntity> where TEnt
 
     protected TEntity? FirstRow(int chapter, int wave)
     {
-        foreach (var entity in Entities)
-        {
-            var row = (TEntity)entity;
-            if (row.Chapter == chapter && row.Wave == wave) return row;
-        }
+        // asked on every kill: an index loop, where a foreach over the read-only list boxes its enumerator
+        var rows = Entities;
+        for (var i = 0; i < rows.Count; i++)
+            if (rows[i] is TEntity row && row.Chapter == chapter && row.Wave == wave) return row;
         return null;
     }
 }

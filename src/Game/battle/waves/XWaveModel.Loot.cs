@@ -30,8 +30,7 @@ public sealed partial class XWaveModel
 
     public int GetLootRewardCount(int chapter, int wave, string type)
     {
-        var loot = XGame.WaveLootsTable.GetLootCount(chapter, wave);
-        if (!loot.TryGetValue(type, out var amount)) return 0;
+        var amount = XGame.WaveLootsTable.LootAmount(chapter, wave, type);
         return Math.Clamp(ToCount(amount), 0, XGame.GlobalsTable.DropRewardMaxCount);
     }
 
@@ -60,7 +59,7 @@ public sealed partial class XWaveModel
 
     public XNumber GetLootUnitValue(int chapter, int wave, string rewardType)
     {
-        var amount = XGame.WaveLootsTable.GetLootCount(chapter, wave).GetValueOrDefault(rewardType);
+        var amount = XGame.WaveLootsTable.LootAmount(chapter, wave, rewardType);
         var count = GetLootRewardCount(chapter, wave, rewardType);
         // a currency without drops is worth nothing per drop, not a division by zero
         return count > 0 ? amount / count : XNumber.Zero;
@@ -126,7 +125,8 @@ public sealed partial class XWaveModel
                 map.Add(new(XResKeys.MagicCoin, GetLootMagicCount(chapter, wave)));
                 break;
         }
-        foreach (var key in XGame.WaveLootsTable.LootsType(chapter, wave))
+        // a kind the wave does not give counts no drops
+        foreach (var key in XWaveLootsTable.LootKeys)
         {
             var count = GetLootRewardCount(chapter, wave, key);
             if (count > 0) map.Add(new(key, count));

@@ -234,10 +234,10 @@ public static class XWorldTemplate
             {
                 body.LocalScale = new Vector3(0.6f, 0.6f, 1f);
                 body.LocalRotation = 0f;
-                Engine.Tweens.Sequence()
+                Play(a, body, death: false, static body => Engine.Tweens.Sequence()
                     .Append(body.ScaleTo(new Vector3(1.08f, 1.08f, 1f), 0.14f).SetEase(Ease.OutBack))
                     .Append(body.ScaleTo(Vector3.One, 0.08f))
-                    .SetTarget(body);
+                    .SetTarget(body));
                 if (a.Renderer is { } r) r.Alpha = 1f;
             }));
         layer.AddState("Idle", 1.2f).Looping().Behaviour(new XMonsterState(EMonsterState.Idle))
@@ -263,11 +263,11 @@ public static class XWorldTemplate
             .Enter(static a => Look(a, static (a, body) =>
             {
                 body.LocalScale = new Vector3(1.25f, 0.75f, 1f);
-                Engine.Tweens.Sequence()
+                Play(a, body, death: true, static body => Engine.Tweens.Sequence()
                     .Append(body.ScaleTo(new Vector3(1.1f, 1.1f, 1f), 0.15f))
                     .Append(body.ScaleTo(Vector3.Zero, 0.6f).SetEase(Ease.InBack))
                     .Insert(0.15f, body.RotateTo(200f, 0.6f, local: true).SetEase(Ease.InQuad))
-                    .SetTarget(body);
+                    .SetTarget(body));
             }));
         layer.AddState("Over").Behaviour(new XMonsterState(EMonsterState.Over));
         layer.AddTransition("Idle", "attack", "Attach")
@@ -295,6 +295,21 @@ public static class XWorldTemplate
         (avatar.m_bodyScale ??= body.ScaleTo(end, seconds))
             .SetEnd(end).SetDuration(seconds).SetEase(ease).SetLoops(loops, loopType)
             .Restart();
+    }
+
+    /// <summary>
+    /// The pop-in or the death on the body: built once per monster, kept by its avatar and restarted,
+    /// so a wave's new monster and its death make no tweens.
+    /// </summary>
+    private static void Play(Animator animator, Transform body, bool death, Func<Transform, Sequence> build)
+    {
+        if (animator.Node.GetComponent<XMonsterAvatar>() is not { } avatar)
+        {
+            build(body);
+            return;
+        }
+        ref var kept = ref death ? ref avatar.m_deathTween : ref avatar.m_popIn;
+        (kept ??= build(body)).Restart();
     }
 
     /// <summary>A state's look on the monster's body: its running tweens end first.</summary>

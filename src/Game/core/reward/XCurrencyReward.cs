@@ -37,8 +37,10 @@ public sealed class XCurrencyReward : XUIObject
     private Vector3 m_originPosition;
     private double m_timestamp;
     private string m_resType = string.Empty;
-    private Tween? m_appear;
-    private Tween? m_disappear;
+    // kept and restarted: the counter slides and pulses for every currency collected in a battle
+    private PropertyTween<Vector3>? m_appear;
+    private PropertyTween<Vector3>? m_disappear;
+    private PropertyTween<Vector3>? m_pulse;
 
     public bool CanPlayTween => string.IsNullOrEmpty(m_resType);
     public string ResType => m_resType;
@@ -60,7 +62,7 @@ public sealed class XCurrencyReward : XUIObject
         var t = m_position.Transform;
         Engine.Tweens.Kill(t);
         t.LocalScale = new Vector3(PulseScale, PulseScale, 1f);
-        t.ScaleTo(Vector3.One, PulseSeconds).SetEase(Ease.OutQuad).SetUnscaled();
+        (m_pulse ??= t.ScaleTo(Vector3.One, PulseSeconds).SetEase(Ease.OutQuad).SetUnscaled()).Restart();
     }
 
     /// <summary>Where the icon stands once slid in: the pieces set off now and land there as the counter arrives.</summary>
@@ -89,7 +91,6 @@ public sealed class XCurrencyReward : XUIObject
         m_callback = tweenBack;
         m_resType = resType ?? string.Empty;
         m_disappear?.Kill();
-        m_disappear = null;
         if (CurrencyRecipes.Counters.TryGetValue(m_resType, out var icon))
         {
             if (m_icon is not null) m_icon.Sprite = Sprites.Get(icon);
@@ -98,7 +99,8 @@ public sealed class XCurrencyReward : XUIObject
         else if (m_icon is not null) m_icon.Sprite = null;
         m_timestamp = Engine.Clock.UnixMilliseconds + m_interval;
         if (m_trans is null) return;
-        m_appear = m_trans.Transform.MoveLocalTo(ShownPosition, SlideSeconds).SetEase(Ease.OutExpo).SetId(m_tween_appear);
+        (m_appear ??= m_trans.Transform.MoveLocalTo(ShownPosition, SlideSeconds).SetEase(Ease.OutExpo).SetId(m_tween_appear))
+            .SetEnd(ShownPosition).Restart();
     }
 
     private readonly XAmountLabel m_label = new();
@@ -112,6 +114,14 @@ public sealed class XCurrencyReward : XUIObject
         m_resType = string.Empty;
         if (m_trans is null) return;
         m_appear?.Kill();
-        m_disappear = m_trans.Transform.MoveLocalTo(m_originPosition, SlideSeconds).SetEase(Ease.InExpo).SetId(m_tween_disappear);
+        (m_disappear ??= m_trans.Transform.MoveLocalTo(m_originPosition, SlideSeconds).SetEase(Ease.InExpo).SetId(m_tween_disappear))
+            .SetEnd(m_originPosition).Restart();
+    }
+
+    // a copy slides and pulses with tweens of its own
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        (m_appear, m_disappear, m_pulse) = (null, null, null);
     }
 }

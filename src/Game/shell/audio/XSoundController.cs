@@ -84,21 +84,40 @@ public sealed class XSoundController : XGameObject
         StartFade(target, fadeId, from, to);
     }
 
-    // apart from the checks above: its closures would otherwise be made on every call, and the battle asks every frame
+    /// <summary>One direction's cross-fade, built once and restarted for every change of music.</summary>
+    private sealed class Fade
+    {
+        public XSoundItem From = null!;
+        public XSoundItem To = null!;
+        public Sequence? Tween;
+    }
+
+    private readonly Dictionary<ESoundType, Fade> m_fades = new();
+
+    // apart from the checks above, which the battle asks every frame; the fade's sequence is kept, so
+    // the music changing with every pop-up makes no new tweens
     private void StartFade(ESoundType target, string fadeId, XSoundItem from, XSoundItem to)
     {
         from.PlaySound(from.Name);
         to.PlaySound(to.Name);
+        if (!m_fades.TryGetValue(target, out var fade)) m_fades[target] = fade = new Fade();
+        (fade.From, fade.To) = (from, to);
+        if (fade.Tween is { } kept)
+        {
+            kept.Restart();
+            return;
+        }
         var sequence = Engine.Tweens.Sequence();
-        sequence.Append(Engine.Tweens.To(() => from.Volume, v => from.Volume = v, 0f, FadeOutSeconds, Blends.Float));
-        sequence.Append(Engine.Tweens.To(() => to.Volume, v => to.Volume = v, 1f, FadeInSeconds, Blends.Float));
+        sequence.Append(Engine.Tweens.To(() => fade.From.Volume, v => fade.From.Volume = v, 0f, FadeOutSeconds, Blends.Float));
+        sequence.Append(Engine.Tweens.To(() => fade.To.Volume, v => fade.To.Volume = v, 1f, FadeInSeconds, Blends.Float));
         // the fade dies with the controller, so a scene change mid-fade leaves no tween behind
         sequence.SetId(fadeId).SetTarget(this).SetUnscaled().OnComplete(() =>
         {
             m_soundType = target;
-            from.Volume = 0f;
-            from.Node.SetActive(false);
+            fade.From.Volume = 0f;
+            fade.From.Node.SetActive(false);
         });
+        fade.Tween = sequence;
     }
 
     private void OnPauseSound(XEventParams args)

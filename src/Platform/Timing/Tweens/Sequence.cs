@@ -133,6 +133,12 @@ public sealed class Sequence : Tween
         foreach (var e in m_entries) e.Tween?.ResetForLoop();
     }
 
+    private protected override void OnRewind()
+    {
+        m_position = -1;
+        foreach (var e in m_entries) e.Tween?.Rewind();
+    }
+
     private protected override void OnEnded()
     {
         foreach (var e in m_entries) e.Tween?.EndWithParent();

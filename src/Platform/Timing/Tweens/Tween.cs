@@ -101,8 +101,9 @@ public abstract class Tween
 
     /// <summary>
     /// Plays the tween again from its start, whether it ended or still plays: its delay, loops and
-    /// callbacks as set, its start value read anew. An owner that keeps one tween and restarts it for
-    /// every use allocates nothing per use. A tween inside a sequence is restarted by its sequence only.
+    /// callbacks as set, its start value read anew; a sequence plays its tweens and callbacks again. An
+    /// owner that keeps one tween or sequence and restarts it for every use allocates nothing per use.
+    /// A tween inside a sequence is restarted by its sequence only.
     /// </summary>
     public void Restart()
     {
@@ -111,15 +112,24 @@ public abstract class Tween
             Engine.Log.Warning("a tween inside a sequence restarts with its sequence; ignored");
             return;
         }
+        Rewind();
+        m_createdFrame = Engine.Clock.FrameCount;
+        if (!m_listed) Engine.Tweens.Add(this);
+    }
+
+    /// <summary>Back to playing from the start, its start values read anew (a sequence rewinds its tweens too).</summary>
+    internal void Rewind()
+    {
         m_state = State.Playing;
         m_time = 0;
         m_begun = false;
         m_finished = false;
         m_cycle = 0;
         m_completionSent = false;
-        m_createdFrame = Engine.Clock.FrameCount;
-        if (!m_listed) Engine.Tweens.Add(this);
+        OnRewind();
     }
+
+    private protected virtual void OnRewind() { }
 
     /// <summary>One frame of a tween that is not inside a sequence; false once it is over.</summary>
     internal bool Tick(float scaledDelta, float unscaledDelta, int frame)

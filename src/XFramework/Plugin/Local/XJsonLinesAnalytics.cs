@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text.Json.Nodes;
+using System.Text.Json;
+using Microsoft.Win32.SafeHandles;
 using Orbfall.Platform;
 
 namespace XFramework;
@@ -7,7 +9,8 @@ namespace XFramework;
 /// <summary>
 /// The local analytics adapter: every call becomes one JSON line appended to "analytics.jsonl" in
 /// the data folder ("kind" says which call; events carry "name" and "params"). A write that fails
-/// is logged once and the game goes on.
+/// is logged once and the game goes on. A line is written straight into one reused buffer, so an
+/// event costs no objects beyond the caller's own.
 /// </summary>
 public sealed class XJsonLinesAnalytics : IAnalytics
 {
@@ -15,59 +18,104 @@ public sealed class XJsonLinesAnalytics : IAnalytics
 
     private string m_userId = string.Empty;
     private bool m_writeFailed;
+    private readonly ArrayBufferWriter<byte> m_line = new(512);
+    private Utf8JsonWriter? m_json;
+    // the path, made again only when the data folder changes
+    private string? m_folder;
+    private string m_path = "";
 
-    public string FilePath => Path.Combine(Engine.App.PersistentDataPath, FileName);
+    public string FilePath
+    {
+        get
+        {
+            var folder = Engine.App.PersistentDataPath;
+            if (!ReferenceEquals(folder, m_folder)) (m_folder, m_path) = (folder, Path.Combine(folder, FileName));
+            return m_path;
+        }
+    }
 
     public void Init() { }
 
-    public void StartSession() => Append("session_start");
-    public void StopSession() => Append("session_stop");
+    public void StartSession() => End(Begin("session_start"));
+    public void StopSession() => End(Begin("session_stop"));
 
     public void LogEvent(string eventId, Dictionary<string, object> param)
     {
-        var values = new JsonObject();
-        foreach (var (name, value) in param) values[name] = ToJson(value);
-        Append("event", ("name", eventId), ("params", values));
+        var json = Begin("event");
+        json.WriteString("name"u8, eventId);
+        json.WriteStartObject("params"u8);
+        foreach (var (name, value) in param)
+        {
+            json.WritePropertyName(name);
+            WriteValue(json, value);
+        }
+        json.WriteEndObject();
+        End(json);
     }
 
     public void SetUserId(string userId)
     {
         m_userId = userId ?? string.Empty;
-        Append("user_id");
+        End(Begin("user_id"));
     }
 
-    public void SetUserProperty(string propertyName, string propertyValue) =>
-        Append("user_property", ("name", propertyName), ("value", propertyValue));
-
-    public void LogResource(string currency, float amount, string itemType, string itemId) =>
-        Append("resource", ("currency", currency), ("amount", ToJson(amount)), ("item_type", itemType), ("item_id", itemId));
-
-    private static JsonNode? ToJson(object? value) => value switch
+    public void SetUserProperty(string propertyName, string propertyValue)
     {
-        null => null,
-        int i => i,
-        long l => l,
-        // JSON has no NaN or infinity: written as a number they threw out of the caller's operation
-        double d => double.IsFinite(d) ? d : d.ToString(CultureInfo.InvariantCulture),
-        float f => float.IsFinite(f) ? f : ((double)f).ToString(CultureInfo.InvariantCulture),
-        bool b => b,
-        string s => s,
-        _ => Convert.ToString(value, CultureInfo.InvariantCulture),
-    };
+        var json = Begin("user_property");
+        json.WriteString("name"u8, propertyName);
+        json.WriteString("value"u8, propertyValue);
+        End(json);
+    }
 
-    private void Append(string kind, params (string Name, JsonNode? Value)[] fields)
+    public void LogResource(string currency, float amount, string itemType, string itemId)
     {
-        var line = new JsonObject
+        var json = Begin("resource");
+        json.WriteString("currency"u8, currency);
+        json.WritePropertyName("amount"u8);
+        WriteValue(json, amount);
+        json.WriteString("item_type"u8, itemType);
+        json.WriteString("item_id"u8, itemId);
+        End(json);
+    }
+
+    private static void WriteValue(Utf8JsonWriter json, object? value)
+    {
+        switch (value)
         {
-            ["time"] = Engine.Clock.UnixMilliseconds,
-            ["kind"] = kind,
-            ["user"] = m_userId,
-        };
-        foreach (var (name, value) in fields) line[name] = value;
+            case null: json.WriteNullValue(); break;
+            case int i: json.WriteNumberValue(i); break;
+            case long l: json.WriteNumberValue(l); break;
+            // JSON has no NaN or infinity: written as a number they threw out of the caller's operation
+            case double d when double.IsFinite(d): json.WriteNumberValue(d); break;
+            case double d: json.WriteStringValue(d.ToString(CultureInfo.InvariantCulture)); break;
+            case float f when float.IsFinite(f): json.WriteNumberValue(f); break;
+            case float f: json.WriteStringValue(((double)f).ToString(CultureInfo.InvariantCulture)); break;
+            case bool b: json.WriteBooleanValue(b); break;
+            case string s: json.WriteStringValue(s); break;
+            default: json.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+        }
+    }
+
+    private Utf8JsonWriter Begin(string kind)
+    {
+        m_line.ResetWrittenCount();
+        var json = m_json ??= new Utf8JsonWriter(m_line);
+        json.Reset(m_line);
+        json.WriteStartObject();
+        json.WriteNumber("time"u8, Engine.Clock.UnixMilliseconds);
+        json.WriteString("kind"u8, kind);
+        json.WriteString("user"u8, m_userId);
+        return json;
+    }
+
+    private void End(Utf8JsonWriter json)
+    {
+        json.WriteEndObject();
+        json.Flush();
+        m_line.Write("\n"u8);
         try
         {
-            Directory.CreateDirectory(Engine.App.PersistentDataPath);
-            File.AppendAllText(FilePath, line.ToJsonString() + "\n");
+            Append(m_line.WrittenSpan);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -75,5 +123,21 @@ public sealed class XJsonLinesAnalytics : IAnalytics
             m_writeFailed = true;
             XLog.Warn("<SDK>analytics cannot write {0}: {1}", FilePath, ex.Message);
         }
+    }
+
+    private void Append(ReadOnlySpan<byte> line)
+    {
+        SafeFileHandle file;
+        try
+        {
+            file = File.OpenHandle(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // the data folder is made on the first line only, not asked for on every one
+            Directory.CreateDirectory(Engine.App.PersistentDataPath);
+            file = File.OpenHandle(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        }
+        using (file) RandomAccess.Write(file, line, RandomAccess.GetLength(file));
     }
 }
