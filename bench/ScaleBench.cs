@@ -109,9 +109,14 @@ public static partial class ScaleBench
         var (manyKept, fewKept) = (many.Min(r => r.Collection), few.Min(r => r.Collection));
         Console.WriteLine($"{"  the first collection after the start (not in the start)",-62} {manyKept,9:F3} ms  floor {fewKept,9:F3} ms = {manyKept / fewKept,5:F2} x");
         if (!window) return;
-        var fewWindow = Battle(kinds, Few, window: true);
-        var manyWindow = Battle(kinds, Many, window: true);
-        Ratio($"windowed battle frame, {Many:N0} advisers (floor {Few})", manyWindow.Frame, fewWindow.Frame, 1.2);
+        var fewWindow = new List<BattleRun>();
+        var manyWindow = new List<BattleRun>();
+        for (var round = 0; round < 2; round++)
+        {
+            fewWindow.Add(Battle(kinds, Few, window: true));
+            manyWindow.Add(Battle(kinds, Many, window: true));
+        }
+        Ratio($"windowed battle frame, {Many:N0} advisers (floor {Few})", manyWindow.Min(r => r.Frame), fewWindow.Min(r => r.Frame), 1.2);
     }
 
     private readonly record struct BattleRun(double Start, double Frame, double Collection);
