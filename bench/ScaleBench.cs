@@ -158,7 +158,7 @@ public static partial class ScaleBench
             var clock = Stopwatch.StartNew();
             for (var i = 0; i < BattleFrames; i++) step();
             var frame = clock.Elapsed.TotalMilliseconds / BattleFrames;
-            Console.WriteLine($"  {(window ? "window" : "headless")}, {advisers,7:N0} advisers: start to the battle {start,7:F0} ms (then a collection {collection,4:F0} ms), frame {frame:F3} ms");
+            Console.WriteLine($"  {(window ? "window" : "headless")}, {advisers,7:N0} advisers: battle frame {frame:F3} ms");
             run = new BattleRun(start, frame, collection);
         });
         return run;
@@ -183,13 +183,16 @@ public static partial class ScaleBench
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
+            var paused = GC.GetTotalPauseDuration();
             var clock = Stopwatch.StartNew();
             BattleFieldBench.StartBattle(step);
             var start = clock.Elapsed.TotalMilliseconds;
+            var startPaused = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
             clock.Restart();
             GC.Collect(0, GCCollectionMode.Forced, blocking: true);
             var collection = clock.Elapsed.TotalMilliseconds;
             Engine.Display.TargetFrameRate = 0; // the game sets its own rate: measure the work, not the pacing
+            Console.WriteLine($"  {(window ? "window" : "headless")}, {XGame.CardModel.CardCount,7:N0} advisers: start to the battle {start,7:F0} ms ({startPaused:F0} ms of it collecting; then a collection {collection,4:F0} ms)");
             body(step, start, collection);
         }
         finally
