@@ -19,7 +19,7 @@ public static partial class ScaleBench
         var record = XSaveRecord.CreateDefault(Guid.NewGuid().ToString());
         record.User.Name = "bench";
         record.Config = new Config { IsOpenDanmaku = true };
-        Started(window, record, (step, _) =>
+        Started(window, record, (step, _, _) =>
         {
             XGame.WaveModel.SetWave(55);
             var ui = XGameBase.UIManager!;

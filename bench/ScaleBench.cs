@@ -37,6 +37,40 @@ public static partial class ScaleBench
     [Bench("scale-start")]
     public static void StartAlone() => BattleAndStart(CardKinds(), window: false);
 
+    /// <summary>The adviser screen's opening and scroll alone, to iterate on its drawing.</summary>
+    [Bench("scale-screen")]
+    public static void ScreenAlone() => AdviserScreen(CardKinds(), WindowHost.DisplayProblem() is not { } problem || Skip(problem));
+
+    /// <summary>
+    /// The start as a player has it: fresh game processes, timed from the process start to entering the
+    /// game over a save of 100,000 advisers and one of 12, alternated; the runtime's start, the compiling
+    /// of first-used code and the heap's first collections fall in both as they do for a player.
+    /// </summary>
+    [Bench("scale-start-fresh")]
+    public static void StartFresh()
+    {
+        var kinds = CardKinds();
+        var few = new List<double>();
+        var many = new List<double>();
+        for (var round = 0; round < 5; round++)
+        {
+            few.Add(StartupBench.EnteredHeadless(data => WriteSave(data, kinds, Few)));
+            many.Add(StartupBench.EnteredHeadless(data => WriteSave(data, kinds, Many)));
+            Console.WriteLine($"  round {round + 1}: {Few} advisers {few[^1],5:F0} ms, {Many:N0} advisers {many[^1],5:F0} ms");
+        }
+        many.Sort();
+        few.Sort();
+        Ratio($"fresh process start to the game, {Many:N0} advisers (floor {Few}), medians", many[many.Count / 2], few[few.Count / 2], 1.5);
+    }
+
+    private static void WriteSave(string data, List<(string Key, int Star, int MaxLevel)> kinds, int advisers)
+    {
+        using var host = new HeadlessHost(new EngineOptions { DataPath = data, Log = new EngineLog() });
+        var record = XSaveRecord.CreateDefault(Guid.NewGuid().ToString());
+        record.Card = SavedCards(kinds, advisers);
+        XSaveFile.InDataFolder().Write(record);
+    }
+
     private static bool Skip(string problem)
     {
         Console.WriteLine($"windowed figures skipped: {problem}");
@@ -71,13 +105,16 @@ public static partial class ScaleBench
         }
         Ratio($"game start to the battle, {Many:N0} advisers (floor {Few})", many.Min(r => r.Start), few.Min(r => r.Start), 1.5);
         Ratio($"headless battle frame, {Many:N0} advisers (floor {Few})", many.Min(r => r.Frame), few.Min(r => r.Frame), 1.2);
+        // what the start leaves to the first collection after it: moving what it made and kept
+        var (manyKept, fewKept) = (many.Min(r => r.Collection), few.Min(r => r.Collection));
+        Console.WriteLine($"{"  the first collection after the start (not in the start)",-62} {manyKept,9:F3} ms  floor {fewKept,9:F3} ms = {manyKept / fewKept,5:F2} x");
         if (!window) return;
         var fewWindow = Battle(kinds, Few, window: true);
         var manyWindow = Battle(kinds, Many, window: true);
         Ratio($"windowed battle frame, {Many:N0} advisers (floor {Few})", manyWindow.Frame, fewWindow.Frame, 1.2);
     }
 
-    private readonly record struct BattleRun(double Start, double Frame);
+    private readonly record struct BattleRun(double Start, double Frame, double Collection);
 
     /// <summary>Every card row of the shipped tables: each key at each star.</summary>
     internal static List<(string Key, int Star, int MaxLevel)> CardKinds()
@@ -109,24 +146,27 @@ public static partial class ScaleBench
         var record = XSaveRecord.CreateDefault(Guid.NewGuid().ToString());
         record.Card = SavedCards(kinds, advisers);
         var run = default(BattleRun);
-        Started(window, record, (step, start) =>
+        Started(window, record, (step, start, collection) =>
         {
             if (XGame.CardModel.CardCount < advisers) throw new InvalidOperationException($"the save held {XGame.CardModel.CardCount} advisers, not {advisers}");
             for (var i = 0; i < 60; i++) step();
             var clock = Stopwatch.StartNew();
             for (var i = 0; i < BattleFrames; i++) step();
             var frame = clock.Elapsed.TotalMilliseconds / BattleFrames;
-            Console.WriteLine($"  {(window ? "window" : "headless")}, {advisers,7:N0} advisers: start to the battle {start,7:F0} ms, frame {frame:F3} ms");
-            run = new BattleRun(start, frame);
+            Console.WriteLine($"  {(window ? "window" : "headless")}, {advisers,7:N0} advisers: start to the battle {start,7:F0} ms (then a collection {collection,4:F0} ms), frame {frame:F3} ms");
+            run = new BattleRun(start, frame, collection);
         });
         return run;
     }
 
     /// <summary>
     /// The real game in a window (headless without one) over a data folder holding <paramref name="record"/>,
-    /// started to its battle; the body gets the frame step and the milliseconds the start took.
+    /// started to its battle; the body gets the frame step, the milliseconds the start took and those of
+    /// the young-generation collection right after it (what the start's surviving objects cost to move,
+    /// which a player pays at the first collection in the battle). Each start begins on a collected heap,
+    /// so none pays for the run before it.
     /// </summary>
-    private static void Started(bool window, Data record, Action<Action, double> body)
+    private static void Started(bool window, Data record, Action<Action, double, double> body)
     {
         var data = Directory.CreateTempSubdirectory("orbfall-scale-bench");
         try
@@ -135,11 +175,17 @@ public static partial class ScaleBench
             using IDisposable host = window ? new WindowHost(options) : new HeadlessHost(options);
             Action step = host is WindowHost w ? () => w.Step() : () => ((HeadlessHost)host).Step();
             XSaveFile.InDataFolder().Write(record);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
             var clock = Stopwatch.StartNew();
             BattleFieldBench.StartBattle(step);
             var start = clock.Elapsed.TotalMilliseconds;
+            clock.Restart();
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            var collection = clock.Elapsed.TotalMilliseconds;
             Engine.Display.TargetFrameRate = 0; // the game sets its own rate: measure the work, not the pacing
-            body(step, start);
+            body(step, start, collection);
         }
         finally
         {

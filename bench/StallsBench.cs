@@ -10,7 +10,7 @@ namespace Orbfall.Bench;
 
 /// <summary>
 /// The frames of a player's actions that could stall, in a window without frame pacing: the
-/// summon screen at rest, the grand ten-draw's tap and the frames after it, a story's opening
+/// summon screen at rest (in turns with the battle), the grand ten-draw's tap and the frames after it, a story's opening
 /// frames (its scene load apart) and its page turns, and the main thread's share of a save with
 /// 1,000 advisers. The floor is the battle's frame at rest in the same run; the goal is no action's
 /// frame over two frame times (33 ms) and a screen at rest no dearer than the battle. Each worst
@@ -32,16 +32,26 @@ public static class StallsBench
             var ui = XGameBase.UIManager!;
             while (ui.GetTopView() is { Length: > 0 } top && top != "GameView") { ui.Pop(); host.Step(30); }
             host.Step(120);
-            var resting = Frames(host, 180);
-            var battle = Median(Times(resting));
-            Console.WriteLine($"battle at rest (the floor): {battle:F2} ms a frame ({Median(resting.Select(f => f.PresentMs).ToList()):F2} ms of it the renderer's present), {Drawn()}");
-
             XGame.RoleModel.Add(XResKeys.Diamond, 1_000_000);
-            ui.Push(XGetCardView.ViewName);
-            host.Step(60);
-            var offers = Frames(host, 180);
+            // the battle and the summon screen in turns, so a change of the machine's load falls on both
+            var (resting, offers) = (new List<Frame>(), new List<Frame>());
+            var (battleDrawn, summonDrawn) = ("", "");
+            for (var turn = 0; turn < 6; turn++)
+            {
+                resting.AddRange(Frames(host, 30));
+                battleDrawn = Drawn();
+                ui.Push(XGetCardView.ViewName);
+                host.Step(60);
+                offers.AddRange(Frames(host, 30));
+                summonDrawn = Drawn();
+                if (turn == 5) break;
+                ui.Pop();
+                host.Step(60);
+            }
+            var battle = Median(Times(resting));
+            Console.WriteLine($"battle at rest (the floor): {battle:F2} ms a frame ({Median(resting.Select(f => f.PresentMs).ToList()):F2} ms of it the renderer's present), {battleDrawn}");
             var summon = Median(Times(offers));
-            Console.WriteLine($"summon screen at rest: {summon:F2} ms a frame ({Median(offers.Select(f => f.PresentMs).ToList()):F2} ms of it the renderer's present) = {summon / battle:F2} x the battle, {Drawn()}   goal at most 1.0: {(summon <= battle * 1.05 ? "met" : "missed")}");
+            Console.WriteLine($"summon screen at rest: {summon:F2} ms a frame ({Median(offers.Select(f => f.PresentMs).ToList()):F2} ms of it the renderer's present) = {summon / battle:F2} x the battle, {summonDrawn}   goal at most 1.0: {(summon <= battle * 1.05 ? "met" : "missed")}");
 
             var draws = new List<Frame>();
             var after = new List<Frame>();

@@ -93,10 +93,17 @@ public static class StartupBench
         return Median(first);
     }
 
-    private static (double First, double Entered, double Longest, string Memory) RunOnce(string game, string arguments)
+    /// <summary>
+    /// Milliseconds from a fresh headless game process's start to its entering the game, over a data
+    /// folder that <paramref name="prepare"/> fills first (a save, say).
+    /// </summary>
+    internal static double EnteredHeadless(Action<string> prepare) => RunOnce(GameAssembly(), "--headless 120 --timings", prepare).Entered;
+
+    private static (double First, double Entered, double Longest, string Memory) RunOnce(string game, string arguments, Action<string>? prepare = null)
     {
         var data = Path.Combine(Path.GetTempPath(), "orbfall-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
+        prepare?.Invoke(data);
         var prefs = new Prefs(Path.Combine(data, "prefs.json"));
         prefs.SetInt("IsNewPlayer", 1); // the consent was given on an earlier run
         prefs.Flush();

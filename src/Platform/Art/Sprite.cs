@@ -39,6 +39,7 @@ public sealed class Sprite
         PixelsPerUnit = pixelsPerUnit;
         IsPlaceholder = isPlaceholder;
         m_ask = firstUse;
+        Ink = new Rect(0, 0, region.Width, region.Height);
     }
 
     /// <summary>A sprite covering a whole texture.</summary>
@@ -77,6 +78,16 @@ public sealed class Sprite
     public Rect Region { get; }
 
     public Vector2 Size => Region.Size;
+
+    /// <summary>
+    /// The part of the sprite that is not wholly transparent, with a pixel of margin so filtering at
+    /// its edge samples what it did (sprite pixels, origin top-left): a quad drawn over it alone fills
+    /// fewer pixels to the same picture. The whole sprite until its pixels are painted.
+    /// </summary>
+    public Rect Ink { get; private set; }
+
+    /// <summary>Learns the ink from the sprite's pixels as they are placed (RGBA rows of its size).</summary>
+    internal void FindInk(ReadOnlySpan<byte> rgba) => Ink = InkBounds.Of(rgba, (int)Region.Width, (int)Region.Height);
     public Vector2 Pivot { get; }
     public SpriteBorder Border { get; }
     public float PixelsPerUnit { get; }

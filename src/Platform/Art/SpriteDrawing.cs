@@ -18,13 +18,21 @@ public static class SpriteDrawing
         list.End();
     }
 
-    /// <summary>The quad of <see cref="AddSprite"/> added to the open batch, which must use the sprite's texture.</summary>
+    /// <summary>
+    /// The quad of <see cref="AddSprite"/> added to the open batch, which must use the sprite's texture:
+    /// over the sprite's ink only, the transparent rest left out.
+    /// </summary>
     public static void SpriteQuad(this DrawList list, Sprite sprite, in Matrix3x2 localToScreen, uint packedColor,
         bool flipX = false, bool flipY = false)
     {
-        var size = sprite.WorldSize;
-        var local = new Rect(-sprite.Pivot.X * size.X, -sprite.Pivot.Y * size.Y, size.X, size.Y);
-        var uv = sprite.Region;
+        var (size, ppu, ink) = (sprite.Size, sprite.PixelsPerUnit, sprite.Ink);
+        // the ink's place in the picture as shown: a mirrored picture shows it mirrored
+        var x = flipX ? size.X - ink.XMax : ink.X;
+        var y = flipY ? size.Y - ink.YMax : ink.Y;
+        var left = -sprite.Pivot.X * size.X / ppu;
+        var top = (1 - sprite.Pivot.Y) * size.Y / ppu;
+        var local = new Rect(left + x / ppu, top - (y + ink.Height) / ppu, ink.Width / ppu, ink.Height / ppu);
+        var uv = new Rect(sprite.Region.X + ink.X, sprite.Region.Y + ink.Y, ink.Width, ink.Height);
         if (flipX) uv = new Rect(uv.XMax, uv.Y, -uv.Width, uv.Height);
         if (flipY) uv = new Rect(uv.X, uv.YMax, uv.Width, -uv.Height);
         list.RectQuad(localToScreen, local, uv, packedColor);

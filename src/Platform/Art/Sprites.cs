@@ -157,7 +157,11 @@ public static class Sprites
                 sprite => page.PaintLater(rect, sink =>
                 {
                     sprite.MarkPainted();
-                    PaintRecipe(path, recipe, sink);
+                    PaintRecipe(path, recipe, rgba =>
+                    {
+                        sprite.FindInk(rgba);
+                        sink(rgba);
+                    });
                 }, extrude: true, forgotten: sprite.Forget));
         }
         var texture = new Texture(path, w, h, () => PaintRecipe(path, recipe)) { FreeWhenIdle = recipe.Group is not null };

@@ -78,16 +78,17 @@ public sealed class RectTransform : Component
         Changed();
     }
 
-    public Vector2 Size => ParentRect.Size * (m_anchorMax - m_anchorMin) + m_sizeDelta;
+    public Vector2 Size => SizeIn(ParentRect);
 
     /// <summary>The rectangle in the node's own space: the pivot is the origin.</summary>
-    public Rect Rect
+    public Rect Rect => RectIn(ParentRect);
+
+    private Vector2 SizeIn(in Rect parent) => parent.Size * (m_anchorMax - m_anchorMin) + m_sizeDelta;
+
+    private Rect RectIn(in Rect parent)
     {
-        get
-        {
-            var size = Size;
-            return new Rect(-m_pivot.X * size.X, -m_pivot.Y * size.Y, size.X, size.Y);
-        }
+        var size = SizeIn(parent);
+        return new Rect(-m_pivot.X * size.X, -m_pivot.Y * size.Y, size.X, size.Y);
     }
 
     public RectTransform? ParentRectTransform => Node.Parent?.GetComponent<RectTransform>();
@@ -145,9 +146,8 @@ public sealed class RectTransform : Component
         return Rect.Bounds(corners);
     }
 
-    private Vector2 ReferencePoint()
+    private Vector2 ReferencePoint(in Rect parent)
     {
-        var parent = ParentRect;
         var min = parent.Min + parent.Size * m_anchorMin;
         var max = parent.Min + parent.Size * m_anchorMax;
         return Vector2.Lerp(min, max, m_pivot);
@@ -164,11 +164,13 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Writes the pivot's place in the parent into the transform.</summary>
-    internal void Push()
+    internal void Push() => Push(ParentRect);
+
+    private void Push(in Rect parent)
     {
         if (m_drivenByCanvas) return;
         Pull();
-        var reference = ReferencePoint();
+        var reference = ReferencePoint(parent);
         var p = reference + m_anchored;
         var lp = Transform.LocalPosition;
         if (!m_hasWritten || lp.X != p.X || lp.Y != p.Y) Transform.LocalPosition = new Vector3(p, lp.Z);
@@ -184,12 +186,22 @@ public sealed class RectTransform : Component
         PushChildren(Node);
     }
 
-    internal static void PushChildren(Node node)
+    internal static void PushChildren(Node node) => PushChildren(node, node.GetComponent<RectTransform>()?.Rect ?? default);
+
+    // each level hands its rect down: a node's place is worked out from its parent's without walking up to the canvas again
+    private static void PushChildren(Node node, in Rect rect)
     {
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.GetComponent<RectTransform>() is { } rt) rt.Push();
-            PushChildren(child);
+            var child = children[i];
+            if (child.GetComponent<RectTransform>() is not { } rt)
+            {
+                PushChildren(child, default);
+                continue;
+            }
+            rt.Push(rect);
+            PushChildren(child, rt.RectIn(rect));
         }
     }
 

@@ -163,8 +163,13 @@ public sealed class UiSystem : IDrawPass
                 var (texture, start, count) = m_mesh.Run(r);
                 if (count == 0) continue;
                 list.Begin(texture, g, g.Grey, item.Exclude);
+                // a mesh's corners mostly share one colour: it is tinted and packed once for them
+                var (colour, packed) = (vertices[start].Color, DrawList.Pack(vertices[start].Color * tint));
                 foreach (ref readonly var v in vertices.Slice(start, count))
-                    list.Vertex(Vector2.Transform(v.Position, toScreen), v.Uv, DrawList.Pack(v.Color * tint));
+                {
+                    if (v.Color != colour) (colour, packed) = (v.Color, DrawList.Pack(v.Color * tint));
+                    list.Vertex(Vector2.Transform(v.Position, toScreen), v.Uv, packed);
+                }
                 list.End();
             }
             if (g.OpaqueInset >= 0f && item.Exclude is null && g.Color.A * tint.A >= 1f && toScreen.M12 == 0f && toScreen.M21 == 0f)

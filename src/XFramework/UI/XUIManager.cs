@@ -56,6 +56,22 @@ public class XUIManager : XManager
 
     public bool IsViewLoaded(string viewName) => m_viewMap.ContainsKey(viewName);
 
+    /// <summary>
+    /// Builds a view's object now, hidden as its template leaves it, so the push that shows it soon
+    /// does not stop to build it; an unknown name is logged and left alone.
+    /// </summary>
+    public void LoadAhead(string viewName)
+    {
+        if (m_viewMap.ContainsKey(viewName)) return;
+        if (XUIInfo.GetUIInfo(viewName) is null)
+        {
+            XLog.Warn("no view {0} to load ahead", viewName);
+            return;
+        }
+        try { GetView(viewName); }
+        catch (XUIException ex) { XLog.Error("loading view {0} ahead failed: {1}", viewName, ex.Message); }
+    }
+
     /// <summary>The view of a registered name, its object built from the template on first use.</summary>
     public XView GetView(string viewName)
     {

@@ -201,4 +201,33 @@ public sealed class AdviserScreenTests : CardScreenTest
         Assert.Equal(new[] { menuIndex, menuIndex }, closed);
         Assert.False(Ui.IsOpen(viewName));
     }
+
+    private sealed class SwitchedOff : Component
+    {
+        public int Times;
+        protected override void OnDisable() => Times++;
+    }
+
+    [Fact]
+    public void Stars_lie_around_the_middle_one_and_a_star_kept_from_one_card_to_the_next_stays_on()
+    {
+        var canvas = UiNode.CreateCanvas("Stars");
+        var row = UiNode.Create("Row", canvas.Node).Node.AddComponent<XStarsView>();
+        row.m_step = 10f;
+        row.m_stars = Enumerable.Range(0, 5).Select(k => UiNode.Create("Star" + k, row.Node).Node).ToArray();
+        var offs = row.m_stars.Select(s => s.AddComponent<SwitchedOff>()).ToArray();
+        float?[] Laid() => row.m_stars.Select(s => s.ActiveSelf ? s.GetComponent<RectTransform>()!.AnchoredPosition.X : (float?)null).ToArray();
+
+        row.ShowStars(3);
+        Assert.Equal(new float?[] { null, -10f, 0f, 10f, null }, Laid());
+        row.ShowStars(4);
+        Assert.Equal(new float?[] { -15f, -5f, null, 5f, 15f }, Laid());
+        row.ShowStars(5);
+        Assert.Equal(new float?[] { -20f, -10f, 0f, 10f, 20f }, Laid());
+        row.ShowStars(5);
+        // only the stars a count left out were ever switched off: the two shown by every count never were
+        Assert.Equal(new[] { 1, 0, 1, 0, 1 }, offs.Select(o => o.Times));
+        row.ShowStars(0);
+        Assert.All(Laid(), x => Assert.Null(x));
+    }
 }

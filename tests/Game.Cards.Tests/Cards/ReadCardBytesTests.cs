@@ -73,6 +73,9 @@ public sealed class ReadCardBytesTests : CardTest
             }, false, true },
         // the load's sort comes with the first that asks for the order or changes the list; the bytes follow the cards
         { "the list asked for", () => Record(XSaveRecord.CreateDefault("g"), Backwards(Plain), Backwards(Other)), () => _ = Model.OwnedCards, true, true },
+        // the file's two pieces of the card part, another part between them: the cards' bytes do not adjoin
+        { "the cards in two pieces", () => [.. Record(XSaveRecord.CreateDefault("g"), Backwards(Plain)), .. Record(new Data { Stat = new Statistics { KillBossMonsters = 3 } }, Backwards(Other))],
+            () => { }, true, true },
         { "a card added", () => Record(XSaveRecord.CreateDefault("g"), Backwards(Plain), Backwards(Other)), () => Add("c", 3, 2), true, true },
         { "one card equipped", () => Record(XSaveRecord.CreateDefault("g"), Backwards(Plain), Backwards(Other)), () => Model.EquipCard(2), true, false },
         { "a card holding a field this build lacks", () => Record(XSaveRecord.CreateDefault("g"), Backwards(Plain), Backwards(Other, unknownField: true)), () => { }, false, false },

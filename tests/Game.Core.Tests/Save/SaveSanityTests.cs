@@ -100,6 +100,11 @@ public sealed class SaveSanityTests : GameTest
         { "unknown adviser amid kept ones", "card.owdedCards[2]", d => Advisers(d, Adviser(2), Adviser(3, key: "nobody"), Adviser(4)), Owned, "1:wren2:10 2:wren2:10 4:wren2:10" },
         { "adviser level 999,999", "card.owdedCards[1].level", d => Advisers(d, Adviser(2, level: 999_999)), Owned, "1:wren2:10 2:wren2:1" },
         { "adviser level -3", "card.owdedCards[1].level", d => Advisers(d, Adviser(2, level: -3)), Owned, "1:wren2:10 2:wren2:1" },
+        // a long player's collection is looked over in runs side by side: the one to mend may sit in any of them
+        { "unknown adviser late among forty thousand", "card.owdedCards[33333]", d => Advisers(d, [.. Enumerable.Range(2, 39_999).Select(i => i == 33_334 ? Adviser(i, key: "nobody") : Adviser(i))]),
+            d => $"{d.Card.OwdedCards.Count} {d.Card.OwdedCards[33_333].CardID}", "39999 33335" },
+        { "adviser level past its row late among forty thousand", "card.owdedCards[33333].level", d => Advisers(d, [.. Enumerable.Range(2, 39_999).Select(i => Adviser(i, level: i == 33_334 ? 999_999 : 10))]),
+            d => $"{d.Card.OwdedCards.Count} {d.Card.OwdedCards[33_333].Level}", "40000 1" },
         { "more equipped than slots", "card.equipCardIds", d =>
             {
                 Advisers(d, Enumerable.Range(2, 8).Select(i => Adviser(i)).ToArray());

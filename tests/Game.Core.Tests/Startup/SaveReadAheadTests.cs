@@ -7,7 +7,8 @@ namespace Game.Tests.Startup;
 /// <summary>
 /// The real start reads the save file on a worker thread beside the tables; what the main thread then
 /// does with the reading is what a read of its own did: the record taken, a broken file kept aside,
-/// a folder in its place said once, the cards' bytes kept for the first save.
+/// a folder in its place said once, the cards' bytes kept for the first save, the cards keyed on the
+/// worker taken only while they are what the model loads.
 /// </summary>
 public sealed class SaveReadAheadTests : GameStartTest
 {
@@ -47,4 +48,43 @@ public sealed class SaveReadAheadTests : GameStartTest
         else Assert.Single(errors, e => e.Contains(error, StringComparison.Ordinal));
         if (error == "Storage.Parse error") Assert.Single(Directory.GetFiles(Host.DataPath, "data-v13.corrupt-*"));
     }
+
+    public static TheoryData<string, Action<Card>> Collections => new()
+    {
+        // name, how the saved collection differs from forty advisers of which two are equipped
+        { "as saved", _ => { } },
+        { "two cards that share an id", card => card.OwdedCards[7].CardID = 3 },
+        // repaired against the tables in place, after the worker counted the card at its saved level
+        { "a level past the kind's last", card => card.OwdedCards[5].Level = 10_000 },
+        { "an adviser that does not exist", card => card.OwdedCards[2].CardKey = "nobody" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Collections))]
+    public void The_cards_keyed_on_the_worker_load_as_keying_them_on_the_main_thread_does(string _, Action<Card> change)
+    {
+        var record = Record();
+        record.Card.EquipCardIds.Add(4);
+        record.Card.EquipCardIds.Add(9);
+        change(record.Card);
+        File.WriteAllBytes(SavePath, record.ToByteArray());
+        Boot();
+        Host.Step();
+
+        var started = XGame.CardModel;
+        // the same record's cards as a model loads them on the main thread
+        var plain = new XCardsModel();
+        plain.Init();
+        Assert.Equal(Keyed(plain), Keyed(started));
+        foreach (var card in started.ListAsItStands) Assert.Same(card, started.GetCardById(card.CardID));
+        Assert.Equal(plain.Build(), Card.Parser.ParseFrom(started.EncodePart().ToArray()));
+    }
+
+    private static string Keyed(XCardsModel cards) => string.Join(" | ",
+        string.Join(",", cards.ListAsItStands.Select(c => $"{c.CardID}:{c.CardKey}:{c.Star}:{c.Level}")),
+        string.Join(",", cards.OwnedGrades.Order()),
+        string.Join(",", cards.EquipCardIds),
+        string.Join(",", cards.UnequippedIds),
+        cards.NextCardId,
+        cards.CardCount);
 }

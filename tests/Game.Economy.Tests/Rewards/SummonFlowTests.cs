@@ -23,6 +23,27 @@ public sealed class SummonFlowTests : GameStartTest
     }
 
     [Fact]
+    public void The_views_a_draw_opens_are_built_hidden_while_the_screen_rests_so_the_tap_does_not_build_them()
+    {
+        SeasonedPlayer(wave: 40);
+        Boot();
+        Pump(() => Entered && Playing && Ui.GetTopView().Length == 0, "the battle plays");
+        Assert.False(Ui.IsViewLoaded(XGetCardView.AnimationView));
+        Ui.Push(XGetCardView.ViewName);
+        Host.Step(3);
+
+        foreach (var name in new[] { XGetCardView.AnimationView, XGeneralRewardView.ViewName })
+        {
+            Assert.True(Ui.IsViewLoaded(name), name);
+            Assert.False(Ui.GetView(name).Node.ActiveSelf, $"{name} stays hidden until pushed");
+        }
+        Assert.Equal(XGetCardView.ViewName, Ui.GetTopView());
+        // a name without a view is only logged
+        Ui.LoadAhead("NoSuchView");
+        Assert.False(Ui.IsViewLoaded("NoSuchView"));
+    }
+
+    [Fact]
     public void A_ten_draw_pays_the_discounted_price_and_deals_ten_cards_in_two_rows()
     {
         OpenScreen(100_000);

@@ -140,19 +140,24 @@ public class AudioSourceTests : HostedTest
     [Fact]
     public async Task A_clip_loaded_ahead_is_synthesised_off_the_main_thread_and_its_first_play_renders_nothing()
     {
-        var main = Environment.CurrentManagedThreadId;
         var (made, rendered) = (new List<int>(), new List<int>());
+        using var synthesised = new ManualResetEventSlim();
         AudioClips.Register("Test/ahead", name =>
         {
             lock (made) made.Add(Environment.CurrentManagedThreadId);
             return new AudioClip(name, 8000, 800, () =>
             {
                 lock (rendered) rendered.Add(Environment.CurrentManagedThreadId);
+                synthesised.Set();
                 return new float[800];
             });
         });
 
-        await AudioClips.LoadAhead("Test/ahead").WaitAsync(TimeSpan.FromSeconds(10));
+        // the caller stays busy on its own thread until the clip is made, so the maker cannot be it
+        var main = Environment.CurrentManagedThreadId;
+        var ahead = AudioClips.LoadAhead("Test/ahead");
+        Assert.True(synthesised.Wait(TimeSpan.FromSeconds(10)), "the clip was not made ahead");
+        await ahead.WaitAsync(TimeSpan.FromSeconds(10));
         var clip = AudioClips.Load("Test/ahead");
         Assert.Equal(800, clip!.Samples.Length);
 

@@ -43,9 +43,13 @@ public class DrawBatchTests
         { "under another texture: order kept", [new(0, 0, 0), new(1, 25, 0), new(0, 40, 0)], 3 },
         { "edges only touching: joined", [new(0, 0, 0), new(1, 50, 0), new(0, 100, 0)], 2 },
         { "grey is a state of its own", [new(0, 0, 0), new(0, 100, 0, Grey: true), new(0, 200, 0)], 2 },
-        { "a clip is a state of its own", [new(0, 0, 0), new(0, 100, 0, Clipped: true), new(0, 200, 0)], 2 },
+        { "a clip inside the viewport, its quads cut to it: joined", [new(0, 0, 0), new(0, 480, 0, Clipped: true), new(0, 600, 0)], 1 },
         { "same state in a row: one", [new(2, 0, 0), new(2, 10, 10), new(2, 20, 20)], 1 },
+        { "a row of cards, each a back, a portrait from another page and a badge on it: one batch a layer", Cards(4), 3 },
     };
+
+    private static Square[] Cards(int count) =>
+        Enumerable.Range(0, count).SelectMany(k => new Square[] { new(0, k * 100, 0), new(1, k * 100 + 5, 5, 40), new(0, k * 100 + 10, 10, 20) }).ToArray();
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -57,7 +61,7 @@ public class DrawBatchTests
     }
 
     [Fact]
-    public void What_an_opaque_area_hides_is_left_out_and_what_reaches_under_it_is_drawn_around_it()
+    public void What_an_opaque_area_hides_is_left_out_and_what_reaches_under_it_is_cut_around_it()
     {
         Square[] squares =
         [
@@ -71,10 +75,78 @@ public class DrawBatchTests
         batches.Group(List(squares));
 
         Assert.Equal([1, 2, 3, 4], DrawnOrder(batches));
-        var hole = new PixelRect(100, 100, 300, 300);
-        var holes = Enumerable.Range(0, batches.Count).Select(b => batches[b])
-            .SelectMany(b => Enumerable.Repeat(b.Exclude, b.VertexCount / 4)).ToList();
-        Assert.Equal([hole, null, null, null], holes);
+        Assert.All(Enumerable.Range(0, batches.Count), b => Assert.Null(batches[b].Exclude));
+        // what is left of the half-under square: its strip left of the panel, mapped as the whole square was
+        // (drawn unflipped, the local rectangle's top, here its lower edge in the window, samples the first row)
+        var strip = QuadOf(batches, 0);
+        Assert.Equal(Rect.FromMinMax(new Vector2(80, 150), new Vector2(100, 250)), strip.Area);
+        Assert.All(strip.Corners, v => Assert.True(Vector2.Distance(new Vector2((v.Position.X - 80) / 100 * 4, (250 - v.Position.Y) / 100 * 4), v.Uv) < 1e-4f, $"{v.Position} shows {v.Uv}"));
+    }
+
+    [Fact]
+    public void A_quad_under_several_opaque_areas_keeps_only_the_pixels_between_them()
+    {
+        var list = new DrawList();
+        list.Reset(Screen);
+        list.AddRect(Textures[0], Matrix3x2.Identity, new Rect(0, 0, 300, 100), new Rect(0, 0, 4, 4), Color.White, owner: null);
+        list.AddRect(Textures[1], Matrix3x2.Identity, new Rect(50, 0, 50, 100), new Rect(0, 0, 4, 4), Color.White, owner: null);
+        list.Occlude(new PixelRect(50, 0, 50, 100), below: 1);
+        list.AddRect(Textures[1], Matrix3x2.Identity, new Rect(200, 0, 50, 100), new Rect(0, 0, 4, 4), Color.White, owner: null);
+        list.Occlude(new PixelRect(200, 0, 50, 100), below: 1);
+        var batches = new DrawBatches();
+        batches.Group(list);
+
+        var kept = Enumerable.Range(0, batches[0].VertexCount / 4).Select(q => QuadOf(batches, q).Area).OrderBy(r => r.X);
+        Assert.Equal([new Rect(0, 0, 50, 100), new Rect(100, 0, 100, 100), new Rect(250, 0, 50, 100)], kept);
+    }
+
+    [Fact]
+    public void Upright_quads_under_a_clip_inside_the_viewport_are_cut_to_it_and_drawn_under_the_viewport()
+    {
+        // a list's rows under its mask (the clip ends at 500): one reaches past it, one lies inside it
+        var batches = new DrawBatches();
+        batches.Group(List([new Square(0, 450, 100, 100, Clipped: true), new Square(0, 100, 100, Clipped: true), new Square(1, 600, 600)]));
+
+        Assert.All(Enumerable.Range(0, batches.Count), b => Assert.Equal(Screen, batches[b].Clip));
+        var rows = Enumerable.Range(0, batches[0].VertexCount / 4).Select(q => QuadOf(batches, q).Area).OrderBy(r => r.X);
+        Assert.Equal([new Rect(100, 100, 50, 50), new Rect(450, 100, 50, 100)], rows);
+    }
+
+    public static TheoryData<string, Matrix3x2, uint> Uncuttable => new()
+    {
+        { "turned", Matrix3x2.CreateRotation(0.3f, new Vector2(100, 100)), 0xFFFFFFFFu },
+        { "a gradient (corners of two colours)", Matrix3x2.Identity, 0xFF0000FFu },
+    };
+
+    [Theory]
+    [MemberData(nameof(Uncuttable))]
+    public void A_quad_that_cannot_be_cut_exactly_is_drawn_whole_around_the_opaque_area(string why, Matrix3x2 turn, uint firstCorner)
+    {
+        var list = new DrawList();
+        list.Reset(Screen);
+        list.AddRect(Textures[0], turn, new Rect(50, 50, 100, 100), new Rect(0, 0, 4, 4), Color.White, owner: null);
+        var vertices = list.Vertices.ToArray();
+        list.Reset(Screen);
+        list.Begin(Textures[0], null);
+        vertices[0].Color = firstCorner;
+        list.Quad(vertices[0], vertices[1], vertices[2], vertices[3]);
+        list.End();
+        list.AddRect(Textures[1], Matrix3x2.Identity, new Rect(100, 0, 300, 300), new Rect(0, 0, 4, 4), Color.White, owner: null);
+        list.Occlude(new PixelRect(100, 0, 300, 300), below: 1);
+        var batches = new DrawBatches();
+        batches.Group(list);
+
+        Assert.True(batches[0].VertexCount == 4, why);
+        Assert.Equal(new PixelRect(100, 0, 300, 300), batches[0].Exclude);
+    }
+
+    /// <summary>Quad <paramref name="index"/> of the batches' vertices: its corners and the window area it covers.</summary>
+    private static (DrawVertex[] Corners, Rect Area) QuadOf(DrawBatches batches, int index)
+    {
+        var corners = batches.Vertices.Slice(index * 4, 4).ToArray();
+        var min = corners.Aggregate(new Vector2(float.MaxValue), (m, v) => Vector2.Min(m, v.Position));
+        var max = corners.Aggregate(new Vector2(float.MinValue), (m, v) => Vector2.Max(m, v.Position));
+        return (corners, Rect.FromMinMax(min, max));
     }
 
     [Fact]

@@ -131,25 +131,27 @@ public sealed class XStarsView : XUIObject
 
     public void ShowStars(int count)
     {
-        foreach (var star in m_stars) star.SetActive(false);
-        if (m_stars.Length < 5 || count <= 0) return;
-        var a = m_step;
-        count = Math.Min(count, 5);
-        if (count % 2 == 1)
+        // each star is switched once to where it ends: a list scrolling in new cards does not hide and show them all again
+        Span<bool> shown = stackalloc bool[5];
+        Span<float> x = stackalloc float[5];
+        if (m_stars.Length >= 5 && count > 0)
         {
-            for (var k = 2 - count / 2; k <= 2 + count / 2; k++) Place(k, a * (k - 2));
-            return;
+            var a = m_step;
+            count = Math.Min(count, 5);
+            if (count % 2 == 1)
+                for (var k = 2 - count / 2; k <= 2 + count / 2; k++) (shown[k], x[k]) = (true, a * (k - 2));
+            else
+                for (var j = 0; j < count / 2; j++)
+                {
+                    (shown[1 - j], x[1 - j]) = (true, -a / 2 - a * j);
+                    (shown[3 + j], x[3 + j]) = (true, a / 2 + a * j);
+                }
         }
-        for (var j = 0; j < count / 2; j++)
+        for (var k = 0; k < m_stars.Length; k++)
         {
-            Place(1 - j, -a / 2 - a * j);
-            Place(3 + j, a / 2 + a * j);
+            var on = k < 5 && shown[k];
+            m_stars[k].SetActive(on);
+            if (on && m_stars[k].GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(x[k], 0);
         }
-    }
-
-    private void Place(int k, float x)
-    {
-        m_stars[k].SetActive(true);
-        if (m_stars[k].GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(x, 0);
     }
 }

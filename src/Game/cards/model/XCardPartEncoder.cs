@@ -100,8 +100,8 @@ public sealed class XCardPartEncoder
     private void EncodeBulk(XCardsModel cards)
     {
         var owned = cards.ListAsItStands;
-        // each card's size is worked out once: the bulk is sized by them and each card's length head written from them;
-        // a card still as read is never equipped (equipping forgets it) and is not looked at, only its bytes
+        // a card still as read is never equipped (equipping forgets it) and is not looked at, only its bytes;
+        // a fresh card's size is worked out once, for the bulk's size and its length head
         if (m_sizes.Length < owned.Count) (m_sizes, m_readAt) = (new int[owned.Count], new int[owned.Count]);
         var size = 0;
         var reused = 0;
@@ -111,8 +111,13 @@ public sealed class XCardPartEncoder
             if (read == Encoded && cards.IsEquipCard(owned[i].CardID)) read = Equipped;
             m_readAt[i] = read;
             if (read == Equipped) continue;
-            if (read >= 0) reused++;
-            m_sizes[i] = read >= 0 ? m_read!.Card(read).Length : owned[i].CalculateSize();
+            if (read >= 0)
+            {
+                reused++;
+                size += m_read!.FieldLength(read);
+                continue;
+            }
+            m_sizes[i] = owned[i].CalculateSize();
             size += XWireBytes.FieldSize(Card.OwdedCardsFieldNumber, m_sizes[i]);
         }
         if (m_bulk.Length < size) m_bulk = new byte[size];
@@ -126,9 +131,19 @@ public sealed class XCardPartEncoder
                 m_equipped.Add((at, owned[i]));
                 continue;
             }
+            if (read >= 0)
+            {
+                // cards still in the file's order, one after the other in its bytes, go as one run, heads and all
+                var last = i;
+                while (last + 1 < owned.Count && m_readAt[last + 1] == m_readAt[last] + 1 && m_read!.Adjoins(m_readAt[last + 1])) last++;
+                var run = m_read!.Fields(read, m_readAt[last]);
+                run.CopyTo(m_bulk.AsSpan(at));
+                at += run.Length;
+                i = last;
+                continue;
+            }
             at = XWireBytes.Head(m_bulk, at, Card.OwdedCardsFieldNumber, m_sizes[i]);
-            if (read >= 0) m_read!.Card(read).CopyTo(m_bulk.AsSpan(at, m_sizes[i]));
-            else owned[i].WriteTo(m_bulk.AsSpan(at, m_sizes[i]));
+            owned[i].WriteTo(m_bulk.AsSpan(at, m_sizes[i]));
             at += m_sizes[i];
         }
         m_bulkLength = at;

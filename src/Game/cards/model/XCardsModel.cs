@@ -20,39 +20,44 @@ public sealed partial class XCardsModel : XModel
     public const int EmptySlot = -1;
 
     private readonly List<int> m_equipCardIds = new();
-    private readonly List<CardItem> m_ownedCards = new();
-    private readonly Dictionary<int, CardItem> m_byId = new();
+    private List<CardItem> m_ownedCards = new();
+    private Dictionary<int, CardItem> m_byId = new();
     private readonly HashSet<int> m_newCards = new();
     // owned cards counted by key, star and level: what an upgrade and the pictures depend on
-    private readonly Dictionary<(string Key, int Star, int Level), int> m_grades = new();
+    private Dictionary<(string Key, int Star, int Level), int> m_grades = new();
     // the unequipped ids in list order, made again only after a change
     private readonly List<int> m_unequipped = new();
     private int m_unequippedVersion = -1;
     private XCardIterator m_cardIterator = new(1);
     private readonly XCardPartEncoder m_encoder = new();
+    private XCardIndex? m_indexAhead;
+
+    public XCardsModel() { }
+
+    /// <summary>A model that takes <paramref name="indexAhead"/>, built on the start's worker, if it is of the saved list as it stands.</summary>
+    public XCardsModel(XCardIndex? indexAhead) => m_indexAhead = indexAhead;
 
     public override void Init()
     {
         base.Init();
         var card = XGame.StorageModel.Card;
         var read = XGame.StorageModel.TakeReadCards();
-        var renamed = new List<CardItem>();
-        var highest = 0;
-        foreach (var item in card.OwdedCards) highest = Math.Max(highest, item.CardID);
-        m_cardIterator = new XCardIterator(highest + 1);
-        m_ownedCards.Capacity = card.OwdedCards.Count;
-        m_byId.EnsureCapacity(card.OwdedCards.Count);
-        foreach (var item in card.OwdedCards)
+        // a hundred thousand cards take tens of milliseconds to key: the start keys them on its worker, and
+        // only a repair of the record since it was read (or another list) has them keyed again here
+        var index = m_indexAhead is { } ahead && XGame.StorageModel.IsAsRead && ahead.IsOf(card.OwdedCards)
+            ? ahead
+            : XCardIndex.Build(card.OwdedCards);
+        m_indexAhead = null;
+        (m_ownedCards, m_byId, m_grades) = (index.Cards, index.ById, index.Grades);
+        m_cardIterator = new XCardIterator(index.HighestId + 1);
+        Version += m_ownedCards.Count;
+        foreach (var item in index.SharedIds)
         {
             // a record whose id another card already holds would make both answer as one: it gets a new id
-            if (m_byId.ContainsKey(item.CardID))
-            {
-                var id = m_cardIterator.CreateCard(item.CardKey, item.Star, item.Level).CardID;
-                XLog.Error("card id {0} is held by two saved cards: the later one, of key {1}, becomes card {2}", item.CardID, item.CardKey, id);
-                renamed.Add(item);
-                item.CardID = id;
-            }
-            Own(item);
+            var id = m_cardIterator.CreateCard(item.CardKey, item.Star, item.Level).CardID;
+            XLog.Error("card id {0} is held by two saved cards: the later one, of key {1}, becomes card {2}", item.CardID, item.CardKey, id);
+            item.CardID = id;
+            m_byId[id] = item;
         }
         foreach (var id in card.EquipCardIds)
         {
@@ -69,7 +74,7 @@ public sealed partial class XCardsModel : XModel
         if (read?.Count == m_ownedCards.Count)
         {
             m_encoder.Keep(m_ownedCards, read, Enumerable.Range(0, m_ownedCards.Count).ToArray());
-            foreach (var item in renamed) m_encoder.Forget(item);
+            foreach (var item in index.SharedIds) m_encoder.Forget(item);
             // an equipped card's attack times change all through a battle, outside the model
             foreach (var id in m_equipCardIds) m_encoder.Forget(GetCardById(id)!);
         }

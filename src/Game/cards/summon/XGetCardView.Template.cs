@@ -50,6 +50,8 @@ public sealed partial class XGetCardView
     {
         var cell = XSceneKit.Panel(parent, size, position);
         cell.Node.Name = name;
+        // solid inside its rounded rim: the deep panel under it is not drawn there
+        cell.OpaqueInset = Style.PanelRadius + 12f;
         var band = XSceneKit.Picture(cell.Node, "Band", UiRecipes.Circle, new Vector2(250, 250), new Vector2(-size.X / 2 + 160, 0));
         band.Color = colour.WithAlpha(0.35f);
         band.RaycastTarget = false;

@@ -1,8 +1,10 @@
+using System.Collections;
 using Orbfall.Content.Art;
 using Orbfall.Core;
 using Orbfall.Economy;
 using Orbfall.Shell;
 using Orbfall.Platform.Art;
+using Orbfall.Platform.Timing;
 using XFramework;
 
 namespace Orbfall.Cards;
@@ -36,6 +38,16 @@ public sealed partial class XGetCardView : XMenuPushPopView
         // what a draw shows next, painted while the player looks at the offers: the tap must not stop to paint it
         foreach (var path in DrawArt) Sprites.PaintAheadSoon(path);
         XGame.SoundTable.LoadAhead(XSoundsKeys.Card);
+        this.StartRoutine(LoadDrawViewsAhead());
+    }
+
+    /// <summary>The views a draw opens, built while the offers rest: a frame after the opening, which has its own to build.</summary>
+    private static IEnumerator LoadDrawViewsAhead()
+    {
+        yield return null;
+        XGameBase.UIManager?.LoadAhead(AnimationView);
+        yield return null;
+        XGameBase.UIManager?.LoadAhead(XViewCatalog.GeneralReward);
     }
 
     private static readonly string[] DrawArt =

@@ -79,30 +79,46 @@ public sealed class XSaveFile
     }
 
     /// <summary>
-    /// The check, the parse and the walk for the cards' bytes each read the whole record, a long
-    /// player's runs to megabytes: they run side by side, and the check's verdict stands first, as when
-    /// it runs before the parse.
+    /// The strict check and the parse each read the whole record, a long player's runs to megabytes: they
+    /// run side by side, and the check's verdict stands first, as when it runs before the parse. The owned
+    /// cards, the most of such a record, are parsed apart from the rest, in runs side by side, from where
+    /// the walk for their bytes found them; each card's bytes are checked as it is parsed, so the strict
+    /// check then walks the rest alone.
     /// </summary>
     private static (Data Record, XReadCardPart? Cards) ParseSideBySide(byte[] bytes)
     {
-        Data? data = null;
-        XReadCardPart? cards = null;
-        Exception? checkFailed = null, parseFailed = null;
-        Parallel.Invoke(
-            () =>
+        var part = XReadCardPart.Locate(bytes);
+        if (part is { Count: > 0 })
+        {
+            var rest = part.RecordWithoutCards();
+            Data? record = null;
+            CardItem[]? cards = null;
+            SideBySide(() => XSaveRecord.Check(rest), () => record = XSaveRecord.ParseUnchecked(rest), () => cards = part.ParseCards());
+            if (cards is not null)
             {
-                try { XSaveRecord.Check(bytes); }
-                catch (Exception ex) { checkFailed = ex; }
-            },
-            () =>
-            {
-                try { data = XSaveRecord.ParseUnchecked(bytes); }
-                catch (Exception ex) { parseFailed = ex; }
-            },
-            () => cards = XReadCardPart.Find(bytes));
-        if (checkFailed is not null) ExceptionDispatchInfo.Throw(checkFailed);
-        if (parseFailed is not null) ExceptionDispatchInfo.Throw(parseFailed);
-        return (data!, cards);
+                // the pieces of the card part are left in the rest, so it has one to take the cards
+                record!.Card.OwdedCards.AddRange(cards);
+                return (record, part);
+            }
+            // a card holds what the parse drops: the whole record is parsed at once, its cards' bytes not kept
+            part = null;
+        }
+        Data? whole = null;
+        SideBySide(() => XSaveRecord.Check(bytes), () => whole = XSaveRecord.ParseUnchecked(bytes));
+        return (whole!, part);
+    }
+
+    /// <summary>Runs the check and the parse steps side by side; the first step's failure stands first, then the others' in order.</summary>
+    private static void SideBySide(params Action[] steps)
+    {
+        var failures = new Exception?[steps.Length];
+        Parallel.For(0, steps.Length, i =>
+        {
+            try { steps[i](); }
+            catch (Exception ex) { failures[i] = ex; }
+        });
+        foreach (var failure in failures)
+            if (failure is not null) ExceptionDispatchInfo.Throw(failure);
     }
 
     /// <summary>Where the owned cards of the record the last <see cref="Read"/> gave stand in the file's bytes; null when it gave none or they cannot be kept.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using Google.Protobuf.Collections;
 using Msg;
 using Orbfall.Cards;
 using XFramework;
@@ -12,29 +14,11 @@ public static partial class XSaveSanity
     {
         var fixes = 0;
         var owned = card.OwdedCards;
-        // a collection runs to a hundred thousand cards: the kept ones move down in one pass and a field's
-        // name is spelled only for the log line that names it
-        var kept = 0;
-        for (var i = 0; i < owned.Count; i++)
-        {
-            var item = owned[i];
-            var row = item.CardKey.Length == 0 ? null : tables.Cards.GetEntityByCardKeyAndStar(item.CardKey, item.Star);
-            string? why = item.CardID < 0 ? $"has the impossible id {item.CardID}"
-                : item.CardKey.Length == 0 ? "has no adviser key"
-                : row is null ? $"is adviser {item.CardKey} at star {item.Star}, which does not exist"
-                : null;
-            if (why is not null)
-            {
-                SetAside($"card.owdedCards[{i}]", why);
-                fixes++;
-                continue;
-            }
-            var max = Math.Max(1, row!.MaxLevel);
-            if (item.Level < 1 || item.Level > max)
-                item.Level = Within($"card.owdedCards[{i}].level", item.Level, 1, max, 1, ref fixes);
-            if (kept != i) owned[kept] = item;
-            kept++;
-        }
+        // a collection runs to a hundred thousand cards: they are looked over in runs side by side, and
+        // walked again (the kept ones moved down in one pass, a field's name spelled only for the log line
+        // that names it) only when one of them needs it
+        var kept = owned.Count;
+        if (AnyCardToRepair(owned, tables.Cards)) kept = RepairEachCard(owned, new KindRows(tables.Cards), ref fixes);
         while (owned.Count > kept) owned.RemoveAt(owned.Count - 1);
         var slots = Math.Max(0, tables.Globals.CardGorupCount);
         if (card.EquipCardIds.Count > slots)
@@ -44,6 +28,81 @@ public static partial class XSaveSanity
             fixes++;
         }
         return fixes;
+    }
+
+    private const int CardsPerRun = 8192;
+
+    private static bool AnyCardToRepair(IReadOnlyList<CardItem> owned, XCardsTable table)
+    {
+        var runs = Math.Clamp(owned.Count / CardsPerRun, 1, Math.Min(4, Environment.ProcessorCount));
+        var found = false;
+        Parallel.For(0, runs, (run, state) =>
+        {
+            var rows = new KindRows(table);
+            for (int i = run * owned.Count / runs, end = (run + 1) * owned.Count / runs; i < end; i++)
+            {
+                var item = owned[i];
+                var row = rows.Of(item);
+                if (WhyUnkeepable(item, row) is null && LevelFits(item, row!)) continue;
+                found = true;
+                state.Stop();
+                return;
+            }
+        });
+        return found;
+    }
+
+    /// <summary>Sets aside each card that cannot exist and brings each level within its row's; the count of cards kept.</summary>
+    private static int RepairEachCard(RepeatedField<CardItem> owned, KindRows rows, ref int fixes)
+    {
+        var kept = 0;
+        for (var i = 0; i < owned.Count; i++)
+        {
+            var item = owned[i];
+            var row = rows.Of(item);
+            if (WhyUnkeepable(item, row) is { } why)
+            {
+                SetAside($"card.owdedCards[{i}]", why);
+                fixes++;
+                continue;
+            }
+            if (!LevelFits(item, row!))
+                item.Level = Within($"card.owdedCards[{i}].level", item.Level, 1, MaxLevel(row!), 1, ref fixes);
+            if (kept != i) owned[kept] = item;
+            kept++;
+        }
+        return kept;
+    }
+
+    private static string? WhyUnkeepable(CardItem item, XCardsEntity? row) =>
+        item.CardID < 0 ? $"has the impossible id {item.CardID}"
+        : item.CardKey.Length == 0 ? "has no adviser key"
+        : row is null ? $"is adviser {item.CardKey} at star {item.Star}, which does not exist"
+        : null;
+
+    private static bool LevelFits(CardItem item, XCardsEntity row) => item.Level >= 1 && item.Level <= MaxLevel(row);
+
+    private static int MaxLevel(XCardsEntity row) => Math.Max(1, row.MaxLevel);
+
+    /// <summary>
+    /// The table's row of each card's key and star, looked up once per key object: a long player's cards
+    /// share a few dozen of them, and no key's text is hashed per card.
+    /// </summary>
+    private sealed class KindRows(XCardsTable table)
+    {
+        private readonly XKeyInstances m_keys = new();
+        private readonly Dictionary<(int Key, int Star), XCardsEntity?> m_rows = new();
+        // cards of a kind mostly stand together: the last kind's row is at hand without a lookup
+        private (string? Key, int Star, XCardsEntity? Row) m_last;
+
+        public XCardsEntity? Of(CardItem item)
+        {
+            if (ReferenceEquals(item.CardKey, m_last.Key) && item.Star == m_last.Star) return m_last.Row;
+            ref var row = ref CollectionsMarshal.GetValueRefOrAddDefault(m_rows, (m_keys.Of(item.CardKey), item.Star), out var looked);
+            if (!looked) row = item.CardKey.Length == 0 ? null : table.GetEntityByCardKeyAndStar(item.CardKey, item.Star);
+            m_last = (item.CardKey, item.Star, row);
+            return row;
+        }
     }
 
     private static int RepairTalents(Talent talent, XTalentTable table)

@@ -20,6 +20,7 @@ public sealed class XStorageModel : XModel, IUpdate
     private bool m_toldWriteFailed;
     private int m_repairs;
     private XReadCardPart? m_readCards;
+    private bool m_asRead;
     private readonly Action<Exception> m_writeFailed;
     private (int Frame, long Second) m_lastWrite = (-1, -1);
 
@@ -80,10 +81,11 @@ public sealed class XStorageModel : XModel, IUpdate
         var data = file.Read(m_readAhead);
         m_readAhead = null;
         if (data is null) return XSaveRecord.CreateDefault(XGame.ConfigModel.DefaultUserID);
-        if (XSaveRecord.FillMissingCoreParts(data, () => XGame.ConfigModel.DefaultUserID))
-            XLog.Warn("the save lacks its player or battle part; the missing part starts as new");
+        var filled = XSaveRecord.FillMissingCoreParts(data, () => XGame.ConfigModel.DefaultUserID);
+        if (filled) XLog.Warn("the save lacks its player or battle part; the missing part starts as new");
         m_repairs = XSaveSanity.Repair(data);
         // a repaired record no longer is what its bytes say
+        m_asRead = !filled && m_repairs == 0;
         m_readCards = m_repairs == 0 ? file.ReadCards : null;
         return data;
     }
@@ -95,7 +97,7 @@ public sealed class XStorageModel : XModel, IUpdate
     public void CheckAgainstTables(XTableModel tables)
     {
         m_repairs += XSaveSanity.RepairAgainstTables(m_data, tables);
-        if (m_repairs > 0) m_readCards = null;
+        if (m_repairs > 0) (m_readCards, m_asRead) = (null, false);
         if (m_repairs == 0 || !m_file.Exists) return;
         var copy = m_file.KeepCopy(".repaired-" + Engine.Clock.UnixSeconds);
         if (copy is not null) XLog.Warn("{0} values of the save were replaced; the file as it was read is kept as {1}", m_repairs, copy);
@@ -112,6 +114,12 @@ public sealed class XStorageModel : XModel, IUpdate
         m_readCards = null;
         return cards;
     }
+
+    /// <summary>
+    /// Whether the record came from the file and no repair has changed it since: what the start made from
+    /// the record as it was parsed (on its worker) still matches it.
+    /// </summary>
+    public bool IsAsRead => m_asRead;
 
     public bool IsNewPlayer
     {

@@ -18,7 +18,7 @@ public sealed class XGameStartCommand : XCommand
     {
         XGameBase.InitManager();
         var ahead = message.Body as XStartReadAhead;
-        InitModels(ahead?.TakeTables(), ahead?.TakeSave());
+        InitModels(ahead?.TakeTables(), ahead?.TakeSave(), ahead?.TakeCardIndex());
         InitUIs();
         XGameBase.SendCommand<XInitPluginSdkCommand>();
         XHttp.Instance.Init(new XWebHttp());
@@ -31,9 +31,10 @@ public sealed class XGameStartCommand : XCommand
     /// Registers the game's models in this order. A model whose Init asks for another brings that
     /// one up first: the table model brings up the save model, and the game model the wave model.
     /// The table model takes <paramref name="builtIn"/> when the tables were read ahead; a save read
-    /// ahead comes up first with its model, which the table model then finds made.
+    /// ahead comes up first with its model, which the table model then finds made; the cards model takes
+    /// <paramref name="cardIndex"/>, the save's cards keyed as they were read.
     /// </summary>
-    public static void InitModels(XBuiltInTables? builtIn = null, XSaveReading? save = null)
+    public static void InitModels(XBuiltInTables? builtIn = null, XSaveReading? save = null, XCardIndex? cardIndex = null)
     {
         if (save is not null) XGameBase.RegisterModel(new XStorageModel(save));
         if (builtIn is null) XGameBase.RegisterModel<XTableModel>();
@@ -49,7 +50,7 @@ public sealed class XGameStartCommand : XCommand
         XGameBase.RegisterModel<XWaveModel>();
         XGameBase.RegisterModel<XRewardModel>();
         XGameBase.RegisterModel<XLoginModel>();
-        XGameBase.RegisterModel<XCardsModel>();
+        XGameBase.RegisterModel(new XCardsModel(cardIndex));
         XGameBase.RegisterModel<XEquipModel>();
         XGameBase.RegisterModel<XTalentModel>();
         XGameBase.RegisterModel<XStorageModel>();

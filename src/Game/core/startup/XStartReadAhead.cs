@@ -1,3 +1,4 @@
+using Orbfall.Cards;
 using Orbfall.Content;
 using Orbfall.Platform.Audio;
 using Orbfall.Platform.Typography;
@@ -8,8 +9,9 @@ namespace Orbfall.Core;
 /// <summary>
 /// What the start reads on a worker thread while the first scene's loading picture is drawn: the
 /// built-in tables parsed, the fonts looked up, and beside them the save file read and parsed (a long
-/// player's runs to megabytes). None of it touches the engine's services or the log; the start-up
-/// takes both on the main thread once they are done, and nothing touches the save file before that.
+/// player's runs to megabytes) with its cards keyed for the cards model. None of it touches the engine's
+/// services or the log; the start-up takes both on the main thread once they are done, and nothing
+/// touches the save file before that.
 /// </summary>
 public sealed class XStartReadAhead
 {
@@ -18,6 +20,7 @@ public sealed class XStartReadAhead
     private XBuiltInTables? m_tables;
     private Exception? m_failure;
     private XSaveReading? m_save;
+    private XCardIndex? m_cardIndex;
     private Exception? m_saveFailure;
 
     private XStartReadAhead() { }
@@ -36,7 +39,11 @@ public sealed class XStartReadAhead
 
     private void ReadSave(XSaveFile save)
     {
-        try { m_save = save.ReadAhead(); }
+        try
+        {
+            m_save = save.ReadAhead();
+            if (m_save.Record?.Card is { } cards) m_cardIndex = XCardIndex.Build(cards.OwdedCards);
+        }
         catch (Exception ex) { m_saveFailure = ex; }
         finally { m_saveDone = true; }
     }
@@ -90,5 +97,14 @@ public sealed class XStartReadAhead
         var save = m_save;
         m_save = null;
         return save;
+    }
+
+    /// <summary>The read save's cards keyed, once done; null before, or when it holds none. The cards model checks it is of the list it loads.</summary>
+    public XCardIndex? TakeCardIndex()
+    {
+        if (!m_saveDone) return null;
+        var index = m_cardIndex;
+        m_cardIndex = null;
+        return index;
     }
 }
