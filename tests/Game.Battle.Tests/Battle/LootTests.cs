@@ -95,6 +95,36 @@ public sealed class LootTests : BattleTest
         Assert.Empty(ReadSave().Game.PendingLoot); // and never twice
     }
 
+    [Fact]
+    public void Once_warm_a_wins_drops_are_owed_without_new_records()
+    {
+        XGame.WaveModel.SetWave(5);
+        var rewards = XGame.RewardModel;
+        var ids = new List<int>(15);
+        long Win()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 15; i++) ids.Add(rewards.CreateReward(i % 3 == 0 ? "RD" : "G"));
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            // the wallet's credit is the wallet's business: only the making of the drops is counted
+            foreach (var id in ids)
+            {
+                var record = rewards.GetReward(id)!;
+                (record.Duration, record.IsFire) = (5f, true); // lain on the field and collected
+                rewards.FireReward(id);
+            }
+            ids.Clear();
+            return made;
+        }
+        Win();
+        Assert.Equal(0, Win());
+        Assert.Equal(0, rewards.RewardCount);
+        // a reused record starts afresh: a new id, its clock at zero, not yet collected
+        var again = rewards.CreateReward("G");
+        var fresh = rewards.GetReward(again)!;
+        Assert.Equal((again, 0f, false, "G"), (fresh.ID, fresh.Duration, fresh.IsFire, fresh.Type));
+    }
+
     private sealed class Recorder(List<(int, string, int)> frames) : IRewardDropper
     {
         public void Drop(IReadOnlyList<KeyValuePair<string, List<int>>> drops)

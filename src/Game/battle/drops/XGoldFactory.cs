@@ -15,6 +15,8 @@ public sealed class XGoldFactory : XFactory<XDropReward>, IRewardDropper
     public const float TapReach = 0.3f;
 
     private readonly Queue<List<int>> m_waiting = new();
+    // the waiting lists once spawned, for the next win's drops
+    private readonly Stack<List<int>> m_spareLists = new();
 
     public IReadOnlyList<XDropReward> InUse => m_activeObjects;
 
@@ -31,15 +33,23 @@ public sealed class XGoldFactory : XFactory<XDropReward>, IRewardDropper
     public void Drop(IReadOnlyList<KeyValuePair<string, List<int>>> drops)
     {
         foreach (var (_, ids) in drops)
-            if (ids.Count > 0) m_waiting.Enqueue(new List<int>(ids));
+            if (ids.Count > 0)
+            {
+                var waiting = m_spareLists.Count > 0 ? m_spareLists.Pop() : new List<int>(ids.Count);
+                waiting.AddRange(ids);
+                m_waiting.Enqueue(waiting);
+            }
     }
 
     protected override void Update()
     {
         base.Update();
         if (m_waiting.Count == 0) return;
-        foreach (var id in m_waiting.Dequeue())
+        var ids = m_waiting.Dequeue();
+        foreach (var id in ids)
             if (XGame.RewardModel.ContainsReward(id)) Spawn(id);
+        ids.Clear();
+        m_spareLists.Push(ids);
     }
 
     /// <summary>A new pending drop of a currency of the current wave, put on the field.</summary>

@@ -78,10 +78,16 @@ public sealed partial class XWaveModel
     /// <summary>The same as a win of the given kind at the given wave, for the test tools.</summary>
     public void TestWinWave(string type, int wave) => Drop(type, wave);
 
+    // a kill's reward map and drop ids, kept for the next kill: the droppers copy what they keep
+    private readonly List<KeyValuePair<string, int>> m_winMap = new();
+    private readonly List<KeyValuePair<string, List<int>>> m_dropIds = new();
+    private readonly List<List<int>> m_idLists = new();
+
     private void Drop(string kind, int wave)
     {
-        var map = BuildRewardMap(kind, XGame.GameModel.Chapter, wave, live: true);
-        CreateReward(map);
+        m_winMap.Clear();
+        FillRewardMap(m_winMap, kind, XGame.GameModel.Chapter, wave, live: true);
+        CreateReward(m_winMap);
     }
 
     /// <summary>
@@ -91,6 +97,12 @@ public sealed partial class XWaveModel
     public List<KeyValuePair<string, int>> BuildRewardMap(string kind, int chapter, int wave, bool live)
     {
         var map = new List<KeyValuePair<string, int>>();
+        FillRewardMap(map, kind, chapter, wave, live);
+        return map;
+    }
+
+    private void FillRewardMap(List<KeyValuePair<string, int>> map, string kind, int chapter, int wave, bool live)
+    {
         var globals = XGame.GlobalsTable;
         switch (kind)
         {
@@ -131,7 +143,6 @@ public sealed partial class XWaveModel
             var count = GetLootRewardCount(chapter, wave, key);
             if (count > 0) map.Add(new(key, count));
         }
-        return map;
     }
 
     /// <summary>
@@ -141,21 +152,26 @@ public sealed partial class XWaveModel
     public void CreateReward(List<KeyValuePair<string, int>> rewardMap)
     {
         var rewards = XGame.RewardModel;
-        var ids = new List<KeyValuePair<string, List<int>>>(rewardMap.Count);
+        m_dropIds.Clear();
         foreach (var (key, count) in rewardMap)
         {
-            var list = new List<int>(count);
+            if (m_dropIds.Count == m_idLists.Count) m_idLists.Add(new List<int>());
+            var list = m_idLists[m_dropIds.Count];
+            list.Clear();
             for (var i = 0; i < count; i++) list.Add(rewards.CreateReward(key));
-            ids.Add(new(key, list));
+            m_dropIds.Add(new(key, list));
         }
         XGame.StorageModel.Save();
-        if (Dropper is { } dropper) dropper.Drop(ids);
+        if (Dropper is { } dropper) dropper.Drop(m_dropIds);
     }
 }
 
 /// <summary>Shows the pending drops of a win on the field: one currency per frame, in order.</summary>
 public interface IRewardDropper
 {
-    /// <summary>Each entry is a currency key with the ids of its new pending rewards (<see cref="XRewardModel"/>).</summary>
+    /// <summary>
+    /// Each entry is a currency key with the ids of its new pending rewards (<see cref="XRewardModel"/>);
+    /// the lists are the caller's, reused for the next win: a dropper copies what it keeps.
+    /// </summary>
     void Drop(IReadOnlyList<KeyValuePair<string, List<int>>> drops);
 }

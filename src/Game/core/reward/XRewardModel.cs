@@ -14,6 +14,8 @@ public sealed class XRewardModel : XModel
     // One model lives per run, so this counter only grows within a run; ids start at 1.
     private int m_id;
     private Dictionary<int, XRewardData> m_ids = new();
+    // records of credited drops, for the next drops: a kill makes a dozen
+    private readonly Stack<XRewardData> m_spare = new();
 
     public override void Init()
     {
@@ -45,13 +47,14 @@ public sealed class XRewardModel : XModel
             _ => null,
         };
         if (amount is not { } reward) return id;
-        m_ids[id] = new XRewardData
-        {
-            ID = id,
-            Type = type,
-            Reward = reward,
-            Timestamp = isFull ? FullFieldLifeTime : XGame.GlobalsTable.GoldRewardLifeCycle,
-        };
+        var record = m_spare.Count > 0 ? m_spare.Pop() : new XRewardData();
+        record.ID = id;
+        record.Type = type;
+        record.Reward = reward;
+        record.Timestamp = isFull ? FullFieldLifeTime : XGame.GlobalsTable.GoldRewardLifeCycle;
+        record.Duration = 0f;
+        record.IsFire = false;
+        m_ids[id] = record;
         return id;
     }
 
@@ -74,6 +77,7 @@ public sealed class XRewardModel : XModel
         }
     }
 
+    /// <summary>A pending drop's record; once credited it is reused for a later drop, so it is read while pending only.</summary>
     public XRewardData? GetReward(int id)
     {
         XAssert.IsTrue(m_ids.ContainsKey(id), "reward {0} not contains", id);
@@ -93,6 +97,7 @@ public sealed class XRewardModel : XModel
         if (!m_ids.TryGetValue(id, out var reward)) return;
         if (XResKeys.IsWalletKey(reward.Type)) XGame.RoleModel.Add(reward.Type, reward.Reward);
         m_ids.Remove(id);
+        m_spare.Push(reward);
     }
 
     /// <summary>Asks every drop on the field to collect itself: one "FireRes" per pending drop.</summary>
