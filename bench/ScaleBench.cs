@@ -31,11 +31,16 @@ public static partial class ScaleBench
         RankBoard(window);
         BulletComments(window);
         BattleAndStart(kinds, window);
+        StartFresh();
     }
 
     /// <summary>The start and the headless battle alone, the figures that take the longest to iterate on.</summary>
     [Bench("scale-start")]
-    public static void StartAlone() => BattleAndStart(CardKinds(), window: false);
+    public static void StartAlone()
+    {
+        BattleAndStart(CardKinds(), window: false);
+        StartFresh();
+    }
 
     /// <summary>The adviser screen's opening and scroll alone, to iterate on its drawing.</summary>
     [Bench("scale-screen")]
@@ -50,6 +55,7 @@ public static partial class ScaleBench
     public static void StartFresh()
     {
         var kinds = CardKinds();
+        Console.WriteLine("game start as a player has it: fresh processes from their start to entering the game, 5 rounds alternated");
         var few = new List<double>();
         var many = new List<double>();
         for (var round = 0; round < 5; round++)
@@ -60,7 +66,7 @@ public static partial class ScaleBench
         }
         many.Sort();
         few.Sort();
-        Ratio($"fresh process start to the game, {Many:N0} advisers (floor {Few}), medians", many[many.Count / 2], few[few.Count / 2], 1.5);
+        Ratio($"game start to entering the game, {Many:N0} advisers (floor {Few}), medians", many[many.Count / 2], few[few.Count / 2], 1.5);
     }
 
     private static void WriteSave(string data, List<(string Key, int Star, int MaxLevel)> kinds, int advisers)
@@ -103,7 +109,9 @@ public static partial class ScaleBench
             few.Add(Battle(kinds, Few, window: false));
             many.Add(Battle(kinds, Many, window: false));
         }
-        Ratio($"game start to the battle, {Many:N0} advisers (floor {Few})", many.Min(r => r.Start), few.Min(r => r.Start), 1.5);
+        // a second start in one process, its code compiled by the first: no player's case, but the part that grows with the collection stands bare
+        var (manyStart, fewStart) = (many.Min(r => r.Start), few.Min(r => r.Start));
+        Console.WriteLine($"{$"start to the battle in one process, {Many:N0} advisers (floor {Few})",-62} {manyStart,9:F3} ms  floor {fewStart,9:F3} ms  = {manyStart / fewStart,5:F2} x");
         Ratio($"headless battle frame, {Many:N0} advisers (floor {Few})", many.Min(r => r.Frame), few.Min(r => r.Frame), 1.2);
         // what the start leaves to the first collection after it: moving what it made and kept
         var (manyKept, fewKept) = (many.Min(r => r.Collection), few.Min(r => r.Collection));
