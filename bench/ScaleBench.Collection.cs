@@ -16,9 +16,7 @@ public static partial class ScaleBench
     {
         var host = HeadlessHost.ForTests(new DateTimeOffset(2026, 1, 5, 12, 0, 0, TimeSpan.Zero), 7, dataPath, new EngineLog());
         TextResources.AddAssembly(typeof(XGame).Assembly);
-        var record = XSaveRecord.CreateDefault(Guid.NewGuid().ToString());
-        record.Card = SavedCards(kinds, advisers);
-        XSaveFile.InDataFolder().Write(record);
+        XSaveFile.InDataFolder().Write(SavedRecord(kinds, advisers));
         Harness.StartModels();
         XGame.StorageModel.IsDataInitOver = true;
         return host;

@@ -72,9 +72,7 @@ public static partial class ScaleBench
     private static void WriteSave(string data, List<(string Key, int Star, int MaxLevel)> kinds, int advisers)
     {
         using var host = new HeadlessHost(new EngineOptions { DataPath = data, Log = new EngineLog() });
-        var record = XSaveRecord.CreateDefault(Guid.NewGuid().ToString());
-        record.Card = SavedCards(kinds, advisers);
-        XSaveFile.InDataFolder().Write(record);
+        XSaveFile.InDataFolder().Write(SavedRecord(kinds, advisers));
     }
 
     private static bool Skip(string problem)
@@ -139,6 +137,14 @@ public static partial class ScaleBench
         return kinds;
     }
 
+    /// <summary>A new player's record holding <see cref="SavedCards"/> of <paramref name="count"/> advisers.</summary>
+    internal static Data SavedRecord(List<(string Key, int Star, int MaxLevel)> kinds, int count)
+    {
+        var record = XSaveRecord.CreateDefault(Guid.NewGuid().ToString());
+        record.Card = SavedCards(kinds, count);
+        return record;
+    }
+
     /// <summary>A saved collection of <paramref name="count"/> advisers of every kind, six of them equipped.</summary>
     internal static Card SavedCards(List<(string Key, int Star, int MaxLevel)> kinds, int count, int seed = 11)
     {
@@ -156,8 +162,7 @@ public static partial class ScaleBench
 
     private static BattleRun Battle(List<(string Key, int Star, int MaxLevel)> kinds, int advisers, bool window)
     {
-        var record = XSaveRecord.CreateDefault(Guid.NewGuid().ToString());
-        record.Card = SavedCards(kinds, advisers);
+        var record = SavedRecord(kinds, advisers);
         var run = default(BattleRun);
         Started(window, record, (step, start, collection) =>
         {

@@ -43,7 +43,7 @@ public sealed class XReadCardPart
     public static XReadCardPart? Find(byte[] record)
     {
         var part = Locate(record);
-        if (part is null || WireTypes(CardItem.Descriptor) is not { } fields) return null;
+        if (part is null || s_cardFields is not { } fields) return null;
         for (var i = 0; i < part.Count; i++)
             if (!HoldsOnly(part.Card(i), fields)) return null;
         return part;
@@ -112,7 +112,7 @@ public sealed class XReadCardPart
     /// </summary>
     public CardItem[]? ParseCards()
     {
-        if (WireTypes(CardItem.Descriptor) is not { } fields) return null;
+        if (s_cardFields is not { } fields) return null;
         var cards = new CardItem[m_cards.Count];
         // a few runs: the tables are read on another worker meanwhile, and the start waits for both
         var runs = Math.Clamp(cards.Length / CardsPerRun, 1, Math.Min(4, Environment.ProcessorCount));
@@ -208,6 +208,9 @@ public sealed class XReadCardPart
         }
         return true;
     }
+
+    // the card message's fields, read from its descriptor once
+    private static readonly WireFormat.WireType?[]? s_cardFields = WireTypes(CardItem.Descriptor);
 
     /// <summary>The wire type of each field by number; null when the message has a field of a kind this walk does not follow.</summary>
     private static WireFormat.WireType?[]? WireTypes(MessageDescriptor message)
