@@ -5,6 +5,10 @@ namespace Orbfall.Tests.Shared;
 /// <summary>
 /// Real pointer and key input sent through the X server's test extension, as a remote-desktop
 /// client or a scripting tool sends it: a press and its release back to back, flushed as one batch.
+/// One display has one pointer and one keyboard focus, so a connection holds the display's input
+/// lock for its life: test processes run side by side, and one raising its window or moving the
+/// pointer between another's focus and key (or its window going full screen over another's taps)
+/// sent that input to the wrong window.
 /// </summary>
 public sealed class XTestInput : IDisposable
 {
@@ -12,8 +16,13 @@ public sealed class XTestInput : IDisposable
     private const string Xtst = "libXtst.so.6";
 
     private readonly nint m_display;
+    private readonly FileStream m_lock;
 
-    private XTestInput(nint display) => m_display = display;
+    private XTestInput(nint display, FileStream inputLock)
+    {
+        m_display = display;
+        m_lock = inputLock;
+    }
 
     /// <summary>A connection to the display, or null with the reason (no display, no test extension).</summary>
     public static XTestInput? TryOpen(out string why)
@@ -36,7 +45,20 @@ public sealed class XTestInput : IDisposable
             why = "the X server has no test extension";
             return null;
         }
-        return new XTestInput(display);
+        return new XTestInput(display, LockInput());
+    }
+
+    /// <summary>Waits until no other process on this display sends input, and keeps it so until disposed.</summary>
+    private static FileStream LockInput()
+    {
+        var display = (Environment.GetEnvironmentVariable("DISPLAY") ?? "").Replace(':', '_').Replace('/', '_');
+        var path = Path.Combine(Path.GetTempPath(), $"orbfall-x-input{display}.lock");
+        while (true)
+        {
+            // an exclusive open is an advisory lock the system drops when the holder dies
+            try { return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
+            catch (IOException) { Thread.Sleep(50); }
+        }
     }
 
     /// <summary>
@@ -79,7 +101,23 @@ public sealed class XTestInput : IDisposable
         return code;
     }
 
-    public void Dispose() => XCloseDisplay(m_display);
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds or five seconds have passed: the X server
+    /// answers within a frame or two, but under a loaded machine's parallel test runs it serves
+    /// every window's frames first and may take longer than a count of frames allows.
+    /// </summary>
+    public static bool StepUntil(Action step, Func<bool> done)
+    {
+        var deadline = Environment.TickCount64 + 5000;
+        while (!done() && Environment.TickCount64 < deadline) step();
+        return done();
+    }
+
+    public void Dispose()
+    {
+        XCloseDisplay(m_display);
+        m_lock.Dispose();
+    }
 
     /// <summary>
     /// Window settings for a test that taps: smaller than the others' windows and put in a corner

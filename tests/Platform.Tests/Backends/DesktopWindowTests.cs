@@ -76,9 +76,5 @@ public class DesktopWindowTests
         }
     }
 
-    private static bool StepUntil(WindowHost host, Func<bool> done)
-    {
-        for (var i = 0; i < 60 && !done(); i++) host.Step();
-        return done();
-    }
+    private static bool StepUntil(WindowHost host, Func<bool> done) => XTestInput.StepUntil(() => host.Step(), done);
 }

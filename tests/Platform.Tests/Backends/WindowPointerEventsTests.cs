@@ -47,8 +47,8 @@ public class WindowPointerEventsTests
                 var target = i % 2 == 0 ? left : right;
                 var at = origin + Centre(target);
                 x!.Tap((int)at.X, (int)at.Y);
-                // the X server answers within a frame or two; a listener that loses the tap never catches up
-                for (var f = 0; f < 30 && left.Clicks.Count + right.Clicks.Count <= i; f++) host.Step();
+                // a listener that loses the tap never catches up
+                XTestInput.StepUntil(() => host.Step(), () => left.Clicks.Count + right.Clicks.Count > i);
                 Assert.Equal(i + 1, left.Clicks.Count + right.Clicks.Count);
                 Assert.Equal((i + 2) / 2, left.Clicks.Count);
                 Assert.True(Vector2.Distance(target.Clicks[^1], Centre(target)) < 2, $"tap {i} at {target.Clicks[^1]}, aimed at {Centre(target)}");
@@ -61,7 +61,7 @@ public class WindowPointerEventsTests
             {
                 x!.Tap((int)a.X, (int)a.Y);
                 x.Tap((int)b.X, (int)b.Y);
-                for (var f = 0; f < 30 && right.Clicks.Count < 10 + pair; f++) host.Step();
+                XTestInput.StepUntil(() => host.Step(), () => right.Clicks.Count >= 10 + pair);
                 Assert.Equal((10 + pair, 10 + pair), (left.Clicks.Count, right.Clicks.Count));
             }
         }
