@@ -42,11 +42,22 @@ public static partial class ScaleBench
             var view = ui.GetView<XRankView>(XRankView.ViewName);
             Deliver(0);
             var emptyBytes = Heap();
-            var empty = Median(200, step);
             Deliver(RankRows);
             var fullBytes = Heap();
-            var scrolled = ScrollFrame(view.m_rankTable!, XRankTableData.RowHeight, step);
+            // the empty board and the long one scrolling alternate over three rounds and the best of
+            // each is kept, so load on a shared machine weighs on the floor and the figure alike
+            double empty = double.MaxValue, scrolled = double.MaxValue;
             var where = window ? "window" : "headless";
+            for (var round = 1; round <= 3; round++)
+            {
+                Deliver(0);
+                var emptyFrame = Median(200, step);
+                Deliver(RankRows);
+                var scrollFrame = ScrollFrame(view.m_rankTable!, XRankTableData.RowHeight, step);
+                Console.WriteLine($"  {where}, round {round}: empty board {emptyFrame:F3} ms, {RankRows:N0}-row board scrolling {scrollFrame:F3} ms");
+                empty = Math.Min(empty, emptyFrame);
+                scrolled = Math.Min(scrolled, scrollFrame);
+            }
             Console.WriteLine($"  rank board rows kept: {XGame.RankModel.RankCount(RankType.ThisWeek)} of {RankRows:N0} sent");
             Under($"managed heap with a {RankRows:N0}-row rank board (floor: empty board)", fullBytes / 1048576.0, emptyBytes / 1048576.0, emptyBytes / 1048576.0 + 20, "MB");
             Ratio($"{where}: rank board scroll frame (floor: its empty board)", scrolled, empty, 1.3);

@@ -46,6 +46,15 @@ public static partial class ScaleBench
     [Bench("scale-screen")]
     public static void ScreenAlone() => AdviserScreen(CardKinds(), WindowHost.DisplayProblem() is not { } problem || Skip(problem));
 
+    /// <summary>The long rank board and the thousand comments alone.</summary>
+    [Bench("scale-online")]
+    public static void OnlineAlone()
+    {
+        var window = WindowHost.DisplayProblem() is not { } problem || Skip(problem);
+        RankBoard(window);
+        BulletComments(window);
+    }
+
     /// <summary>
     /// The start as a player has it: fresh game processes, timed from the process start to entering the
     /// game over a save of 100,000 advisers and one of 12, alternated; the runtime's start, the compiling
