@@ -9,9 +9,11 @@ public static class BenchPlayer
 {
     private const int Fps = 60;
 
-    private static readonly string[] s_answers = ["Close", "Confirm", "Agree", "OK", "Ok", "Pick"];
+    // a two-button question (rating, quitting) is answered "not now": it opens no store page and ends no run
+    private static readonly string[] s_answers = ["Close", "Confirm", "Agree", "OK", "Ok", "Pick", "Cancel"];
     private static string s_view = "";
     private static int s_viewFrames;
+    private static int s_viewTaps;
 
     /// <summary>One frame of the player: a tap on a ball every fourth frame, a pop-up answered after half a second, a story read on.</summary>
     public static void Act(int frame)
@@ -19,16 +21,19 @@ public static class BenchPlayer
         if (ReadStory(frame)) return;
         var ui = XGameBase.UIManager!;
         var top = ui.GetTopView();
-        if (top != s_view) (s_view, s_viewFrames) = (top, 0);
+        if (top != s_view) (s_view, s_viewFrames, s_viewTaps) = (top, 0, 0);
         if (top.Length > 0)
         {
             if (top == XSceneTransitionView.ViewName || top == XGameBattle.BossAppearView || ++s_viewFrames < Fps / 2) return;
             s_viewFrames = 0;
             if (XGuideTemplates.ViewNames.Contains(top)) { ui.GetView<XGuideView>(top)?.OnClose(); return; }
             var buttons = ui.GetView(top).Node.GetComponentsInChildren<Button>().Where(b => b.IsActiveAndEnabled && b.IsInteractable()).ToList();
-            if ((buttons.FirstOrDefault(b => s_answers.Contains(b.Name)) ?? buttons.FirstOrDefault()) is { } button)
-                Engine.Input.Tap(button.GetComponent<RectTransform>()!.ScreenBounds().Center);
+            var tapped = buttons.FirstOrDefault(b => s_answers.Contains(b.Name)) ?? buttons.FirstOrDefault();
+            if (tapped is not null) Engine.Input.Tap(tapped.GetComponent<RectTransform>()!.ScreenBounds().Center);
             else ui.Pop();
+            // a view that twenty answers did not close holds the rest of the run: said once, with what was tapped
+            if (++s_viewTaps == 20)
+                Console.WriteLine($"  the player is stuck on {top}: tapped {tapped?.Name ?? "nothing"} of {string.Join(", ", buttons.Select(b => b.Name))}");
             return;
         }
         if (Revenge()) return;
