@@ -10,9 +10,11 @@ namespace Orbfall.Platform.Scene;
 /// </summary>
 public static class NodeMessages
 {
-    // the receiver found for a component type and name, and whether it takes the argument (asking a method
-    // for its parameters copies them every time)
-    private static readonly Dictionary<(Type, string), (MethodInfo Method, bool TakesArgument)?> s_receivers = new();
+    // the receivers of a component type by name, all found at the first message to the type (one look at its
+    // methods, not one per name), with invokers that need no argument array
+    private static readonly Dictionary<Type, Dictionary<string, Receiver>> s_receivers = new();
+
+    private readonly record struct Receiver(MethodInvoker Invoker, bool TakesArgument);
 
     /// <summary>True when at least one component had the method.</summary>
     public static bool Send(Node node, string method, object? argument = null)
@@ -27,9 +29,13 @@ public static class NodeMessages
             for (var i = 0; i < count; i++)
             {
                 var component = components[i];
-                if (!component.IsAlive || Receiver(component.GetType(), method) is not { } receiver) continue;
+                if (!component.IsAlive || !ReceiversOf(component.GetType()).TryGetValue(method, out var receiver)) continue;
                 called = true;
-                try { receiver.Method.Invoke(component, receiver.TakesArgument ? new[] { argument } : null); }
+                try
+                {
+                    if (receiver.TakesArgument) receiver.Invoker.Invoke(component, argument);
+                    else receiver.Invoker.Invoke(component);
+                }
                 catch (Exception ex)
                 {
                     var inner = ex is TargetInvocationException { InnerException: { } cause } ? cause : ex;
@@ -44,17 +50,22 @@ public static class NodeMessages
         return called;
     }
 
-    private static (MethodInfo Method, bool TakesArgument)? Receiver(Type type, string name)
+    /// <summary>A type's receivers: per name, the first method taking at most one argument, from the type itself up to its bases.</summary>
+    private static Dictionary<string, Receiver> ReceiversOf(Type type)
     {
         lock (s_receivers)
         {
-            if (s_receivers.TryGetValue((type, name), out var cached)) return cached;
-            (MethodInfo, bool)? found = null;
-            for (var t = type; t is not null && found is null; t = t.BaseType)
+            if (s_receivers.TryGetValue(type, out var known)) return known;
+            var found = new Dictionary<string, Receiver>(StringComparer.Ordinal);
+            for (var t = type; t is not null; t = t.BaseType)
                 foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (m.Name == name && m.GetParameters().Length is var n && n <= 1 && !m.ContainsGenericParameters) { found = (m, n == 1); break; }
-            s_receivers[(type, name)] = found;
+                    if (!found.ContainsKey(m.Name) && !m.ContainsGenericParameters && m.GetParameters() is { Length: <= 1 } parameters && parameters.All(TakesAnObject))
+                        found[m.Name] = new Receiver(MethodInvoker.Create(m), parameters.Length == 1);
+            s_receivers[type] = found;
             return found;
         }
     }
+
+    // a message's argument is an object: a reference, pointer or stack-only parameter cannot take one
+    private static bool TakesAnObject(ParameterInfo p) => p.ParameterType is { IsByRef: false, IsPointer: false, IsByRefLike: false };
 }
