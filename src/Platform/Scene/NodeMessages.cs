@@ -10,9 +10,8 @@ namespace Orbfall.Platform.Scene;
 /// </summary>
 public static class NodeMessages
 {
-    // the receivers of a component type by name, all found at the first message to the type (one look at its
-    // methods, not one per name), with invokers that need no argument array
-    private static readonly Dictionary<Type, Dictionary<string, Receiver>> s_receivers = new();
+    // the receiver found for a component type and name (or none), with an invoker that needs no argument array
+    private static readonly Dictionary<(Type, string), Receiver?> s_receivers = new();
 
     private readonly record struct Receiver(MethodInvoker Invoker, bool TakesArgument);
 
@@ -29,7 +28,7 @@ public static class NodeMessages
             for (var i = 0; i < count; i++)
             {
                 var component = components[i];
-                if (!component.IsAlive || !ReceiversOf(component.GetType()).TryGetValue(method, out var receiver)) continue;
+                if (!component.IsAlive || ReceiverOf(component.GetType(), method) is not { } receiver) continue;
                 called = true;
                 try
                 {
@@ -50,18 +49,22 @@ public static class NodeMessages
         return called;
     }
 
-    /// <summary>A type's receivers: per name, the first method taking at most one argument, from the type itself up to its bases.</summary>
-    private static Dictionary<string, Receiver> ReceiversOf(Type type)
+    /// <summary>The first method of the name taking at most one argument, from the type itself up to its bases.</summary>
+    private static Receiver? ReceiverOf(Type type, string name)
     {
         lock (s_receivers)
         {
-            if (s_receivers.TryGetValue(type, out var known)) return known;
-            var found = new Dictionary<string, Receiver>(StringComparer.Ordinal);
-            for (var t = type; t is not null; t = t.BaseType)
-                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!found.ContainsKey(m.Name) && !m.ContainsGenericParameters && m.GetParameters() is { Length: <= 1 } parameters && parameters.All(TakesAnObject))
-                        found[m.Name] = new Receiver(MethodInvoker.Create(m), parameters.Length == 1);
-            s_receivers[type] = found;
+            if (s_receivers.TryGetValue((type, name), out var known)) return known;
+            Receiver? found = null;
+            // only the methods of that name are looked at: a type's whole list of methods is long
+            for (var t = type; t is not null && found is null; t = t.BaseType)
+                foreach (var member in t.GetMember(name, MemberTypes.Method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (member is MethodInfo { ContainsGenericParameters: false } m && m.GetParameters() is { Length: <= 1 } parameters && parameters.All(TakesAnObject))
+                    {
+                        found = new Receiver(MethodInvoker.Create(m), parameters.Length == 1);
+                        break;
+                    }
+            s_receivers[(type, name)] = found;
             return found;
         }
     }

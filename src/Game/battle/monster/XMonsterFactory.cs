@@ -16,10 +16,12 @@ public sealed class XMonsterFactory : XFactory<XMonster>
     public const float AppearDelay = 0.2f;
 
     /// <summary>
-    /// Pictures painted ahead at once at most: the next wave's four looks, held until their page is
-    /// next drawn, the one the worker is painting, and a picture first drawn meanwhile.
+    /// Pictures painted ahead and not yet drawn at once at most: the next wave's four looks, held until
+    /// their page is next drawn, the current wave's other three, the one the worker is painting, and a
+    /// picture first drawn meanwhile; as large as a boss's for the most of them (a boss comes after
+    /// monsters), the rest as large as the other monsters'.
     /// </summary>
-    public const int PaintedAheadAtOnce = 6;
+    public const int PaintedAheadAtOnce = 10, BossPaintedAheadAtOnce = 6;
 
     // the looks of each wave, worked out once a battle: a change of waves builds no paths
     private Dictionary<(int Chapter, int Wave), XMonsterAvatar.Looks>? m_looks;
@@ -53,14 +55,18 @@ public sealed class XMonsterFactory : XFactory<XMonster>
     /// </summary>
     private void ReservePaintingAhead(int chapter)
     {
-        var paths = new List<string>();
+        var bosses = new List<string>();
+        var others = new List<string>();
         var waves = XGame.WaveModel.GetWaveCount(chapter);
         for (var wave = 1; wave <= waves; wave++)
         {
             var looks = LooksOf(chapter, wave);
+            var paths = XGame.WaveModel.GetMonsterType(chapter, wave) == EMonsterType.Boss ? bosses : others;
             paths.AddRange([looks.Idle, looks.Attack, looks.Hurt, looks.Death]);
         }
-        Sprites.ReservePaintingAhead(paths, PaintedAheadAtOnce);
+        // the larger first: the reserve for the smaller counts those
+        Sprites.ReservePaintingAhead(bosses, BossPaintedAheadAtOnce);
+        Sprites.ReservePaintingAhead(others, PaintedAheadAtOnce);
     }
 
     public IReadOnlyList<XMonster> InUse => m_activeObjects;
