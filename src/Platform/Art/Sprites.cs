@@ -89,6 +89,27 @@ public static class Sprites
         return true;
     }
 
+    /// <summary>
+    /// Reserves arrays of the run's pixel pool for painting up to <paramref name="atOnce"/> of these
+    /// sprites ahead at a time, each the size the largest of them borrows: a scene calls it while it
+    /// loads, so the frames that paint its art ahead make no arrays. Nothing for a backend that reads
+    /// no pixels, nothing for paths without a recipe.
+    /// </summary>
+    public static void ReservePaintingAhead(IEnumerable<string> paths, int atOnce)
+    {
+        if (Engine.Graphics.Backend is not { ReadsPixels: true }) return;
+        var largest = 0;
+        foreach (var path in paths)
+            if (s_recipes.TryGetValue(path, out var recipe)) largest = Math.Max(largest, BorrowedSize(recipe));
+        if (largest > 0) PixelBuffers.Shared.Reserve(largest, atOnce);
+    }
+
+    /// <summary>The bytes painting a recipe ahead borrows: on a page its rows with the repeated edge around them, else its rows.</summary>
+    private static int BorrowedSize(SpriteRecipe recipe) =>
+        GoesOnAPage(recipe) ? (recipe.Width + 2) * (recipe.Height + 2) * 4 : RowsSize(recipe);
+
+    private static bool GoesOnAPage(SpriteRecipe recipe) => recipe.Width <= SharedPageLimit && recipe.Height <= SharedPageLimit;
+
     /// <summary>Whether the sprite at a path would be painted by <see cref="PaintAhead"/> now: a backend that reads pixels, a recipe, no pixels yet.</summary>
     public static bool NeedsPainting(string path) =>
         Engine.Graphics.Backend is { ReadsPixels: true } && s_recipes.ContainsKey(path) && !Get(path).IsPainted;
@@ -150,7 +171,7 @@ public static class Sprites
     private static Sprite Make(string path, SpriteRecipe recipe)
     {
         var (w, h) = (recipe.Width, recipe.Height);
-        if (w <= SharedPageLimit && h <= SharedPageLimit && AtlasOf(recipe.Group).Allocate(w, h, gap: 2) is { } slot)
+        if (GoesOnAPage(recipe) && AtlasOf(recipe.Group).Allocate(w, h, gap: 2) is { } slot)
         {
             var (page, rect) = slot;
             return new Sprite(path, page.Texture, new Rect(rect.X, rect.Y, w, h), recipe.Pivot, recipe.Border, recipe.PixelsPerUnit, false,
@@ -173,7 +194,7 @@ public static class Sprites
         if (TakePrepainted(path, recipe) is not { } lent) return Rows(sink => PaintFresh(path, recipe, sink));
         // a texture keeps its picture: an array of its own size, the lent rows given back
         var pixels = lent.AsSpan(0, RowsSize(recipe)).ToArray();
-        PixelBuffers.Return(lent);
+        PixelBuffers.Shared.Return(lent);
         return pixels;
     }
 
@@ -195,7 +216,7 @@ public static class Sprites
             return;
         }
         try { sink(rows.AsSpan(0, RowsSize(recipe))); }
-        finally { PixelBuffers.Return(rows); }
+        finally { PixelBuffers.Shared.Return(rows); }
     }
 
     /// <summary>
@@ -216,7 +237,7 @@ public static class Sprites
         byte[] rows = [];
         PaintFresh(path, recipe, rgba =>
         {
-            rows = PixelBuffers.Rent(rgba.Length);
+            rows = PixelBuffers.Shared.Rent(rgba.Length);
             rgba.CopyTo(rows);
         });
         return rows;

@@ -131,7 +131,7 @@ public sealed class AtlasPage : IRegionPainter
 
     private void GiveBackAhead()
     {
-        foreach (var rows in m_ahead.Values) PixelBuffers.Return(rows);
+        foreach (var rows in m_ahead.Values) PixelBuffers.Shared.Return(rows);
         m_ahead.Clear();
     }
 
@@ -147,7 +147,7 @@ public sealed class AtlasPage : IRegionPainter
             if (m_ahead.ContainsKey(i)) continue;
             var region = m_regions[i];
             var covered = region.Covered;
-            var rows = PixelBuffers.Rent(covered.Width * covered.Height * 4);
+            var rows = PixelBuffers.Shared.Rent(covered.Width * covered.Height * 4);
             PaintInto(region, rows, covered.Width, Local(region));
             m_ahead[i] = rows;
         }
@@ -163,10 +163,10 @@ public sealed class AtlasPage : IRegionPainter
             if (m_ahead.Remove(m_taken, out var ahead))
             {
                 try { sink(covered, ahead.AsSpan(0, size)); }
-                finally { PixelBuffers.Return(ahead); }
+                finally { PixelBuffers.Shared.Return(ahead); }
                 continue;
             }
-            var scratch = PixelBuffers.Rent(size);
+            var scratch = PixelBuffers.Shared.Rent(size);
             try
             {
                 if (m_pixels is not null && m_taken < m_inPixels)
@@ -176,7 +176,7 @@ public sealed class AtlasPage : IRegionPainter
                     PaintInto(region, scratch, covered.Width, Local(region));
                 sink(covered, scratch.AsSpan(0, size));
             }
-            finally { PixelBuffers.Return(scratch); }
+            finally { PixelBuffers.Shared.Return(scratch); }
         }
         // what was painted ahead for a whole picture made since is no longer wanted by anyone
         if (m_pixels is not null) GiveBackAhead();

@@ -10,9 +10,10 @@ namespace Orbfall.Platform.Scene;
 /// </summary>
 public static class NodeMessages
 {
-    // the receiver found for a component type and name, and whether it takes the argument (asking a method
-    // for its parameters copies them every time)
-    private static readonly Dictionary<(Type, string), (MethodInfo Method, bool TakesArgument)?> s_receivers = new();
+    // the receiver found for a component type and name (or none), with an invoker that needs no argument array
+    private static readonly Dictionary<(Type, string), Receiver?> s_receivers = new();
+
+    private readonly record struct Receiver(MethodInvoker Invoker, bool TakesArgument);
 
     /// <summary>True when at least one component had the method.</summary>
     public static bool Send(Node node, string method, object? argument = null)
@@ -27,9 +28,13 @@ public static class NodeMessages
             for (var i = 0; i < count; i++)
             {
                 var component = components[i];
-                if (!component.IsAlive || Receiver(component.GetType(), method) is not { } receiver) continue;
+                if (!component.IsAlive || ReceiverOf(component.GetType(), method) is not { } receiver) continue;
                 called = true;
-                try { receiver.Method.Invoke(component, receiver.TakesArgument ? new[] { argument } : null); }
+                try
+                {
+                    if (receiver.TakesArgument) receiver.Invoker.Invoke(component, argument);
+                    else receiver.Invoker.Invoke(component);
+                }
                 catch (Exception ex)
                 {
                     var inner = ex is TargetInvocationException { InnerException: { } cause } ? cause : ex;
@@ -44,17 +49,26 @@ public static class NodeMessages
         return called;
     }
 
-    private static (MethodInfo Method, bool TakesArgument)? Receiver(Type type, string name)
+    /// <summary>The first method of the name taking at most one argument, from the type itself up to its bases.</summary>
+    private static Receiver? ReceiverOf(Type type, string name)
     {
         lock (s_receivers)
         {
-            if (s_receivers.TryGetValue((type, name), out var cached)) return cached;
-            (MethodInfo, bool)? found = null;
+            if (s_receivers.TryGetValue((type, name), out var known)) return known;
+            Receiver? found = null;
+            // only the methods of that name are looked at: a type's whole list of methods is long
             for (var t = type; t is not null && found is null; t = t.BaseType)
-                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (m.Name == name && m.GetParameters().Length is var n && n <= 1 && !m.ContainsGenericParameters) { found = (m, n == 1); break; }
+                foreach (var member in t.GetMember(name, MemberTypes.Method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (member is MethodInfo { ContainsGenericParameters: false } m && m.GetParameters() is { Length: <= 1 } parameters && parameters.All(TakesAnObject))
+                    {
+                        found = new Receiver(MethodInvoker.Create(m), parameters.Length == 1);
+                        break;
+                    }
             s_receivers[(type, name)] = found;
             return found;
         }
     }
+
+    // a message's argument is an object: a reference, pointer or stack-only parameter cannot take one
+    private static bool TakesAnObject(ParameterInfo p) => p.ParameterType is { IsByRef: false, IsPointer: false, IsByRefLike: false };
 }

@@ -19,7 +19,11 @@ public sealed class GlyphAtlas
 {
     private readonly record struct Key(int FaceId, ushort Glyph, int PixelSize, int OutlinePixels, bool Bold);
 
-    private readonly Dictionary<Key, AtlasGlyph> m_glyphs = new();
+    // room for the glyphs of a run from the start: a text first shown mid-battle adds its glyphs without
+    // growing the table (a grown table of a few hundred glyphs is tens of kilobytes of garbage)
+    private const int ExpectedGlyphs = 1024;
+
+    private readonly Dictionary<Key, AtlasGlyph> m_glyphs = new(ExpectedGlyphs);
 
     public GlyphAtlas(TextureAtlas? atlas = null) => Atlas = atlas ?? TextureAtlas.Shared;
 

@@ -14,6 +14,8 @@ public class NodeMessagesTests : IDisposable
         public readonly List<string> Heard = new(256);
         private void Hit() => Heard.Add("Hit");
         public void Say(object? what) => Heard.Add("Say " + what);
+        public int Counted;
+        public void Count(object? what) => Counted += what is null ? 0 : 1;
         public void Fail() => throw new InvalidOperationException("broken receiver");
         // a receiver that changes the node's components while the message goes round
         public void Leave() { Node.AddComponent<Listener>(); Destroy(); Heard.Add("Leave"); }
@@ -40,14 +42,16 @@ public class NodeMessagesTests : IDisposable
         Assert.All(node.GetComponents<Listener>().Where(l => l != first && l != second), l => Assert.Empty(l.Heard));
     }
 
-    [Fact]
-    public void A_message_without_an_argument_allocates_nothing_once_its_receiver_is_known()
+    [Theory]
+    [InlineData("Hit", null)]
+    [InlineData("Count", "argument")]
+    public void A_message_allocates_nothing_once_its_receiver_is_known(string method, string? argument)
     {
         var node = new Node("n");
         node.AddComponent<Listener>();
-        NodeMessages.Send(node, "Hit");
+        NodeMessages.Send(node, method, argument);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) NodeMessages.Send(node, "Hit");
+        for (var i = 0; i < 100; i++) NodeMessages.Send(node, method, argument);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         // the listener's own list grows; nothing else may
         Assert.True(allocated < 2_000, $"{allocated} B for 100 messages");

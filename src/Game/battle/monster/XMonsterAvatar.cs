@@ -89,16 +89,16 @@ public sealed class XMonsterAvatar : XGameObject
     /// Asks for the pictures of a wave's monster to be painted ahead, one at a time: called as a wave
     /// starts for the next one, so the change of waves paints nothing.
     /// </summary>
-    public static void PaintAheadSoon(int chapter, int wave)
+    public static void PaintAheadSoon(Looks looks)
     {
-        var looks = LooksOf(chapter, wave);
         foreach (var look in (ReadOnlySpan<string>)[looks.Idle, looks.Attack, looks.Hurt, looks.Death]) Sprites.PaintAheadSoon(look);
     }
 
     /// <summary>The look of the wave's monster from the avatar table.</summary>
     public void InitAvatar()
     {
-        var looks = LooksOf(XGame.GameModel.Chapter, XGame.GameModel.WaveId);
+        var (chapter, wave) = (XGame.GameModel.Chapter, XGame.GameModel.WaveId);
+        var looks = XWorld.Instance?.MonsterFactory?.LooksOf(chapter, wave) ?? LooksOf(chapter, wave);
         (m_idle, m_attack, m_hurt, m_death) = (looks.Idle, looks.Attack, looks.Hurt, looks.Death);
         Transform.LocalScale = new Vector3(looks.Scale, looks.Scale, 1f);
         var drop = XGame.WaveModel.MonsterType == EMonsterType.Boss ? XWorldTemplate.BossDrop / XWorldTemplate.MonsterScale : 0f;

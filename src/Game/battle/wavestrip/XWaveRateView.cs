@@ -30,6 +30,26 @@ public sealed class XWaveRateView : XGameObject
     // true from the start of a slide until its end; an arrival meanwhile lays the strip out afresh
     private bool m_animating;
 
+    /// <summary>One piece of a slide: a mark moving or scaling, or a gold line growing, over part of the slide's time.</summary>
+    private struct Move
+    {
+        public XWaveUnit? Unit;
+        public int Line;
+        public bool Scales;
+        public Vector3 From, To;
+        public float Start, Seconds;
+    }
+
+    // every slide plays on one kept tween, its pieces in one kept array: a change of waves makes no tweens
+    private PropertyTween<float>? m_slide;
+    private Move[] m_moves = new Move[SlotCount + 2];
+    private int m_moveCount;
+    private bool m_slidingBack;
+    private int m_slideWave;
+    private XWaveUnit? m_shrunk, m_added, m_dropped;
+    private int m_backFrom;
+    private float m_backSeconds;
+
     public IReadOnlyList<XWaveUnit> Units => m_units;
     public bool IsAnimating => m_animating;
 
@@ -43,6 +63,10 @@ public sealed class XWaveRateView : XGameObject
     {
         base.OnCloned(original, map);
         m_units = new List<XWaveUnit>();
+        m_slide = null;
+        m_moves = new Move[SlotCount + 2];
+        m_moveCount = 0;
+        (m_shrunk, m_added, m_dropped) = (null, null, null);
     }
 
     protected override void Start()
@@ -100,13 +124,59 @@ public sealed class XWaveRateView : XGameObject
         line.RectTransform.SizeDelta = new Vector2(width, LineHeight);
     }
 
-    private Tween GrowLine(int index)
+    // ---- slides ----
+
+    private void AddMove(XWaveUnit? unit, int line, bool scales, Vector3 to, float start, float seconds)
     {
-        var line = m_goldLines.Length > index ? m_goldLines[index] : null;
-        return Engine.Tweens.Value(0f, LineWidth, m_moveForwardDuration, v =>
+        if (m_moveCount == m_moves.Length) Array.Resize(ref m_moves, m_moves.Length * 2);
+        var from = unit is null ? Vector3.Zero : scales ? unit.Transform.LocalScale : unit.Transform.LocalPosition;
+        m_moves[m_moveCount++] = new Move { Unit = unit, Line = line, Scales = scales, From = from, To = to, Start = start, Seconds = seconds };
+    }
+
+    private void MoveTo(XWaveUnit unit, Vector3 slot, float start, float seconds) => AddMove(unit, -1, false, slot, start, seconds);
+
+    private void ScaleTo(XWaveUnit unit, Vector3 scale, float start, float seconds) => AddMove(unit, -1, true, scale, start, seconds);
+
+    private void GrowLine(int index, float seconds) => AddMove(null, index, false, new Vector3(LineWidth, 0, 0), 0f, seconds);
+
+    /// <summary>Plays the pieces added since the last slide, all eased as a tween of their own would be; the end runs <see cref="EndSlide"/>.</summary>
+    private void PlaySlide()
+    {
+        var seconds = 0f;
+        for (var i = 0; i < m_moveCount; i++) seconds = MathF.Max(seconds, m_moves[i].Start + m_moves[i].Seconds);
+        if (m_slide is null) m_slide = Engine.Tweens.Value(0f, 1f, seconds, ShowSlide).SetEase(Ease.Linear).SetTarget(this).OnComplete(EndSlide);
+        else
         {
-            if (line is { IsAlive: true }) line.RectTransform.SizeDelta = new Vector2(v, LineHeight);
-        });
+            m_slide.SetDuration(seconds);
+            m_slide.Restart();
+        }
+    }
+
+    private void ShowSlide(float progress)
+    {
+        var now = progress * (m_slide?.Duration ?? 0f);
+        var ease = Engine.Tweens.DefaultEase;
+        for (var i = 0; i < m_moveCount; i++)
+        {
+            ref var move = ref m_moves[i];
+            if (now < move.Start) continue;
+            var t = EaseCurves.Evaluate(ease, move.Seconds <= 0f ? 1f : Math.Clamp((now - move.Start) / move.Seconds, 0f, 1f));
+            var value = move.From + (move.To - move.From) * t;
+            if (move.Unit is { IsAlive: true } unit)
+            {
+                if (move.Scales) unit.Transform.LocalScale = value;
+                else unit.Transform.LocalPosition = value;
+            }
+            else if (move.Line >= 0 && m_goldLines.Length > move.Line && m_goldLines[move.Line] is { IsAlive: true } line)
+                line.RectTransform.SizeDelta = new Vector2(value.X, LineHeight);
+        }
+    }
+
+    private void EndSlide()
+    {
+        m_moveCount = 0;
+        if (m_slidingBack) EndStepBack();
+        else EndMoveForward();
     }
 
     private void ShowMarker(int wave)
@@ -143,6 +213,7 @@ public sealed class XWaveRateView : XGameObject
     private void StopAnimation()
     {
         Engine.Tweens.Kill(this);
+        m_moveCount = 0;
         Engine.Timers.Cancel(this);
         foreach (var unit in m_units) Engine.Tweens.Kill(unit.Transform);
         m_animating = m_isTweening = false;
@@ -179,7 +250,7 @@ public sealed class XWaveRateView : XGameObject
         var n = WaveCount;
         var duration = m_moveForwardDuration;
         var grow = duration - 0.2f;
-        var sequence = Engine.Tweens.Sequence().SetId(this);
+        m_moveCount = 0;
         XWaveUnit? shrunk = null;
         XWaveUnit? added = null;
         if (w == 3)
@@ -187,16 +258,16 @@ public sealed class XWaveRateView : XGameObject
             added = Make(5, 4, 0f);
             SetLine(0, true, 0f);
             SetLine(1, true, LineWidth);
-            for (var k = 0; k < m_units.Count; k++) sequence.Insert(0f, m_units[k].Transform.MoveLocalTo(Slot(k), duration));
-            sequence.Insert(0f, GrowLine(0));
+            for (var k = 0; k < m_units.Count; k++) MoveTo(m_units[k], Slot(k), 0f, duration);
+            GrowLine(0, duration);
         }
         else if (w == 2)
         {
             added = Make(4, 4, 0f);
             SetLine(0, false, LineWidth);
             SetLine(1, true, 0f);
-            for (var k = 0; k < m_units.Count; k++) sequence.Insert(0f, m_units[k].Transform.MoveLocalTo(Slot(k + 1), duration));
-            sequence.Insert(0f, GrowLine(1));
+            for (var k = 0; k < m_units.Count; k++) MoveTo(m_units[k], Slot(k + 1), 0f, duration);
+            GrowLine(1, duration);
         }
         else
         {
@@ -204,37 +275,43 @@ public sealed class XWaveRateView : XGameObject
             if (m_units.Count > 0)
             {
                 shrunk = m_units[0];
-                sequence.Insert(0f, shrunk.Transform.ScaleTo(Vector3.Zero, 0.4f));
+                ScaleTo(shrunk, Vector3.Zero, 0f, 0.4f);
                 for (var k = 1; k < m_units.Count; k++)
                 {
                     m_units[k].Show();
-                    sequence.Insert(0f, m_units[k].Transform.MoveLocalTo(Slot(k - 1), duration));
+                    MoveTo(m_units[k], Slot(k - 1), 0f, duration);
                 }
             }
         }
         if (added is not null)
         {
             m_units.Add(added);
-            sequence.Insert(0.2f, added.Transform.ScaleTo(Vector3.One, grow));
+            ScaleTo(added, Vector3.One, 0.2f, grow);
         }
-        // an empty sequence completes in its first frame all the same
-        sequence.AppendInterval(0f).OnComplete(() =>
+        (m_slidingBack, m_slideWave, m_shrunk) = (false, w, shrunk);
+        // an empty slide ends in its first frame all the same
+        PlaySlide();
+    }
+
+    private void EndMoveForward()
+    {
+        var w = m_slideWave;
+        var shrunk = m_shrunk;
+        m_shrunk = null;
+        m_animating = false;
+        ShowMarker(w);
+        if (shrunk is not null) m_units.Remove(shrunk);
+        for (var i = m_units.Count - 1; i >= 0; i--)
         {
-            m_animating = false;
-            ShowMarker(w);
-            if (shrunk is not null) m_units.Remove(shrunk);
-            for (var i = m_units.Count - 1; i >= 0; i--)
+            var unit = m_units[i];
+            if (unit.WaveId < w - 2 || unit.WaveId > w + 2)
             {
-                var unit = m_units[i];
-                if (unit.WaveId < w - 2 || unit.WaveId > w + 2)
-                {
-                    m_units.RemoveAt(i);
-                    Release(unit);
-                }
-                else unit.Show();
+                m_units.RemoveAt(i);
+                Release(unit);
             }
-            if (shrunk is not null) Release(shrunk);
-        });
+            else unit.Show();
+        }
+        if (shrunk is not null) Release(shrunk);
     }
 
     private void OnMoveBack(int steps)
@@ -256,38 +333,39 @@ public sealed class XWaveRateView : XGameObject
         // the earliest waves have no wave before them to bring in
         var added = c - 3 >= 1 ? Make(c - 3, 0, 0f) : null;
         var full = m_units.Count >= SlotCount;
-        var sequence = Engine.Tweens.Sequence().SetId(this);
+        m_moveCount = 0;
         var last = m_units.Count - 1;
         for (var k = 0; k < m_units.Count; k++)
         {
             var unit = m_units[k];
-            if (full && k == last)
-            {
-                sequence.Insert(0f, unit.Transform.ScaleTo(Vector3.Zero, d));
-                continue;
-            }
-            sequence.Insert(0f, unit.Transform.MoveLocalTo(Slot(Math.Min(k + 1, SlotCount - 1)), d));
+            if (full && k == last) ScaleTo(unit, Vector3.Zero, 0f, d);
+            else MoveTo(unit, Slot(Math.Min(k + 1, SlotCount - 1)), 0f, d);
         }
-        if (added is not null) sequence.Insert(0f, added.Transform.ScaleTo(Vector3.One, d));
-        var dropped = full ? m_units[last] : null;
-        sequence.AppendInterval(0f).OnComplete(() =>
+        if (added is not null) ScaleTo(added, Vector3.One, 0f, d);
+        (m_slidingBack, m_slideWave, m_backFrom, m_backSeconds) = (true, target, c, d);
+        (m_added, m_dropped) = (added, full ? m_units[last] : null);
+        PlaySlide();
+    }
+
+    private void EndStepBack()
+    {
+        var (added, dropped, c, target) = (m_added, m_dropped, m_backFrom, m_slideWave);
+        (m_added, m_dropped) = (null, null);
+        if (dropped is not null)
         {
-            if (dropped is not null)
-            {
-                m_units.Remove(dropped);
-                Release(dropped);
-            }
-            if (added is not null) m_units.Insert(0, added);
-            m_currentUnit.UpdateWaveId(c - 1);
-            m_isTweening = false;
-            if (full) XLog.Warn("stop tweening <<< wave rate");
-            if (c - 1 > target)
-            {
-                MoveBackForward(d, target);
-                return;
-            }
-            m_animating = false;
-            ShowMarker(target);
-        });
+            m_units.Remove(dropped);
+            Release(dropped);
+        }
+        if (added is not null) m_units.Insert(0, added);
+        m_currentUnit?.UpdateWaveId(c - 1);
+        m_isTweening = false;
+        if (dropped is not null) XLog.Warn("stop tweening <<< wave rate");
+        if (c - 1 > target)
+        {
+            MoveBackForward(m_backSeconds, target);
+            return;
+        }
+        m_animating = false;
+        ShowMarker(target);
     }
 }
