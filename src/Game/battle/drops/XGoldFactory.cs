@@ -23,6 +23,8 @@ public sealed class XGoldFactory : XFactory<XDropReward>, IRewardDropper
     public override void Init()
     {
         base.Init();
+        // a kill's drops made while the battle loads: none is cloned in play
+        m_defaultCount = XGame.WaveModel.MostDropsOfAKill;
         XGameBase.RegisterEvent(XCoreEvents.FireRes, _ =>
         {
             foreach (var drop in m_activeObjects)
@@ -95,6 +97,15 @@ public sealed class XGoldFactory : XFactory<XDropReward>, IRewardDropper
 public sealed class XFlyGoldFactory : XFactory<XFlyGold>
 {
     public IReadOnlyList<XFlyGold> InUse => m_activeObjects;
+
+    // a kill's drops fly together when they are collected: made while the battle loads
+    public override void Init()
+    {
+        base.Init();
+        m_defaultCount = XGame.WaveModel.MostDropsOfAKill;
+    }
+
+    protected override void Prepare(XFlyGold sprite) => sprite.Prepare();
 
     public XFlyGold? Create(int id, Vector3 position)
     {
