@@ -15,13 +15,6 @@ public sealed class XBallFactory : XFactory<XBallBase>, IBallSpawner
     /// <summary>The balls on the field, oldest first.</summary>
     public IReadOnlyList<XBallBase> InUse => m_activeObjects;
 
-    // the field holds this many pieces at most: every ball is made while the battle loads, none cloned in play
-    public override void Init()
-    {
-        base.Init();
-        m_defaultCount = Math.Max(m_defaultCount, XGame.GlobalsTable.TotalBallCount);
-    }
-
     private XBall? Take(int id)
     {
         if (GetIdleObject() is not XBall ball) return null;
