@@ -55,7 +55,7 @@ public sealed class XUIResText : XUINumberBase
 
     /// <summary>
     /// The first use's work done ahead, as the pool makes the text while the battle loads: the text laid
-    /// out and the rise's tween made (and stopped), so a battle's first collected drops allocate nothing.
+    /// out, the rise's tween made (and stopped) and the animator readied, so a battle's first collected drops allocate nothing.
     /// </summary>
     public void Prepare()
     {
@@ -66,6 +66,8 @@ public sealed class XUIResText : XUINumberBase
         }
         m_group ??= Node.GetComponent<Group>();
         (m_rise ??= MakeRise()).Kill();
+        // the animator's layers made and its first state entered: the first "Rise" then only moves on
+        if (m_animator is { IsAlive: true } animator) animator.Advance(0f);
     }
 
     private PropertyTween<float> MakeRise() =>
