@@ -23,8 +23,6 @@ public sealed class XGoldFactory : XFactory<XDropReward>, IRewardDropper
     public override void Init()
     {
         base.Init();
-        // a kill's drops made while the battle loads: none is cloned in play
-        m_defaultCount = XGame.WaveModel.MostDropsOfAKill;
         XGameBase.RegisterEvent(XCoreEvents.FireRes, _ =>
         {
             foreach (var drop in m_activeObjects)
