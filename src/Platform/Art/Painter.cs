@@ -59,7 +59,9 @@ public sealed class Painter
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            paint(new Painter(canvas, width, height));
+            var painter = new Painter(canvas, width, height);
+            try { paint(painter); }
+            finally { painter.Release(); }
             canvas.Flush();
         }
         sink(bitmap.GetPixelSpan());
@@ -71,18 +73,41 @@ public sealed class Painter
     /// </summary>
     public static void Prepare() => Paint(4, 4, p => p.Circle(new Vector2(2, 2), 1.5f, Color.White, new Stroke(Color.Black, 1)), _ => { });
 
+    // one paint, path builder, font, glyph list and gradient colours for every shape and text of a painting, not one of each per shape
+    private readonly SKPaint m_paint = new();
+    private readonly SKPathBuilder m_builder = new();
+    private readonly SKFont m_font = new();
+    private readonly List<TextChar> m_chars = new();
+    private readonly SKColor[] m_gradient = new SKColor[2];
+
+    private void Release()
+    {
+        m_paint.Dispose();
+        m_builder.Dispose();
+        m_font.Dispose();
+    }
+
+    /// <summary>The shared paint as a new one is: antialiased, every other setting at its default.</summary>
+    private SKPaint FreshPaint()
+    {
+        m_paint.Reset();
+        m_paint.IsAntialias = true;
+        return m_paint;
+    }
+
     public void RoundRect(Rect r, float radius, Fill fill, Stroke? outline = null, Shadow? shadow = null)
     {
-        using var builder = new SKPathBuilder();
-        using var rounded = new SKRoundRect(ToSk(r), radius, radius);
-        builder.AddRoundRect(rounded, SKPathDirection.Clockwise);
+        var builder = m_builder;
+        builder.Reset();
+        builder.AddRoundRect(ToSk(r), radius, radius, SKPathDirection.Clockwise);
         using var path = builder.Detach();
         Shape(path, fill, outline, shadow);
     }
 
     public void Circle(Vector2 center, float radius, Fill fill, Stroke? outline = null, Shadow? shadow = null)
     {
-        using var builder = new SKPathBuilder();
+        var builder = m_builder;
+        builder.Reset();
         builder.AddCircle(center.X, center.Y, radius, SKPathDirection.Clockwise);
         using var path = builder.Detach();
         Shape(path, fill, outline, shadow);
@@ -91,7 +116,8 @@ public sealed class Painter
     public void Polygon(ReadOnlySpan<Vector2> points, Fill fill, Stroke? outline = null, Shadow? shadow = null)
     {
         if (points.Length < 3) return;
-        using var builder = new SKPathBuilder();
+        var builder = m_builder;
+        builder.Reset();
         builder.MoveTo(points[0].X, points[0].Y);
         foreach (var p in points[1..]) builder.LineTo(p.X, p.Y);
         builder.Close();
@@ -103,7 +129,7 @@ public sealed class Painter
     public void Shape(SKPath path, Fill fill, Stroke? outline = null, Shadow? shadow = null)
     {
         var bounds = path.Bounds;
-        using var paint = new SKPaint { IsAntialias = true };
+        var paint = FreshPaint();
         if (shadow is { } s)
         {
             paint.Color = ToSk(s.Color);
@@ -115,9 +141,9 @@ public sealed class Painter
             Canvas.Restore();
             paint.MaskFilter = null;
         }
+        (m_gradient[0], m_gradient[1]) = (ToSk(fill.Top), ToSk(fill.Bottom));
         using var gradient = fill.Top == fill.Bottom ? null
-            : SKShader.CreateLinearGradient(new SKPoint(0, bounds.Top), new SKPoint(0, bounds.Bottom),
-                [ToSk(fill.Top), ToSk(fill.Bottom)], SKShaderTileMode.Clamp);
+            : SKShader.CreateLinearGradient(new SKPoint(0, bounds.Top), new SKPoint(0, bounds.Bottom), m_gradient, SKShaderTileMode.Clamp);
         paint.Color = gradient is null ? ToSk(fill.Top) : SKColors.White;
         paint.Shader = gradient;
         Canvas.DrawPath(path, paint);
@@ -136,15 +162,19 @@ public sealed class Painter
     public void Text(string text, Vector2 center, float size, Color color, Stroke? outline = null, bool bold = false)
     {
         var font = Fonts.Default;
-        var chars = new List<TextChar>();
+        var chars = m_chars;
+        chars.Clear();
         RichText.Parse(text, false, chars);
-        using var builder = new SKPathBuilder();
+        var builder = m_builder;
+        builder.Reset();
+        var skFont = m_font;
+        skFont.Size = size;
         var pen = 0f;
         foreach (var c in chars)
         {
             var (face, glyph) = font.Resolve(c.Codepoint);
             if (face is null) continue;
-            using var skFont = new SKFont(face.Typeface, size);
+            skFont.Typeface = face.Typeface;
             using var glyphPath = skFont.GetGlyphPath(glyph);
             if (glyphPath is not null) builder.AddPath(glyphPath, pen, 0, SKPathAddMode.Append);
             pen += font.Advance(face, glyph, size);
@@ -152,7 +182,8 @@ public sealed class Painter
         var baseline = center.Y + (font.Ascent(size) - font.Descent(size)) * 0.5f;
         using var path = builder.Detach();
         path.Offset(center.X - pen * 0.5f, baseline);
-        using var paint = new SKPaint { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
+        var paint = FreshPaint();
+        paint.StrokeJoin = SKStrokeJoin.Round;
         if (outline is { } o && o.Width > 0)
         {
             paint.Style = SKPaintStyle.StrokeAndFill;

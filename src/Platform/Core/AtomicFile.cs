@@ -11,11 +11,22 @@ public static class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 
+    // the folder and temp names of the path written last on this thread: a save goes to the same file again and again
+    [ThreadStatic] private static (string Path, string Dir, string Temp)? t_names;
+
+    private static (string Dir, string Temp) Names(string path)
+    {
+        if (t_names is { } last && string.Equals(last.Path, path, StringComparison.Ordinal)) return (last.Dir, last.Temp);
+        var names = (Path: path, Dir: Path.GetDirectoryName(Path.GetFullPath(path))!, Temp: path + TempSuffix);
+        t_names = names;
+        return (names.Dir, names.Temp);
+    }
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        var temp = path + TempSuffix;
+        var (dir, temp) = Names(path);
+        // asked first: making it returns a description of the folder, garbage at every write
+        if (!Directory.Exists(dir)) Directory.CreateDirectory(dir);
         try
         {
             // a bare handle: a stream would allocate its buffer on every write, and saves come often

@@ -24,7 +24,10 @@ public class XFactory<T> : Component where T : Component
     private int m_precreated;
     private bool m_precreating;
 
-    protected override void Awake()
+    protected override void Awake() => BeginPrecreating();
+
+    /// <summary>Clears the pool and starts making <see cref="m_defaultCount"/> objects, one a frame (what Awake does unless a derived pool replaces it).</summary>
+    protected void BeginPrecreating()
     {
         Init();
         m_precreating = true;
@@ -38,8 +41,13 @@ public class XFactory<T> : Component where T : Component
         if (!m_precreating) return;
         if (m_precreated >= m_defaultCount) { m_precreating = false; return; }
         m_precreated++;
-        Recycle(CloneEntity());
+        var entity = CloneEntity();
+        if (entity is not null) Prepare(entity);
+        Recycle(entity);
     }
+
+    /// <summary>First-use work of an object made in advance, done as it is made rather than in its first use in play.</summary>
+    protected virtual void Prepare(T entity) { }
 
     protected override void OnDestroy() => XGameBase.RemoveEventTarget(this);
 

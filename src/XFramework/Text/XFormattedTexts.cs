@@ -15,7 +15,12 @@ public sealed class XFormattedTexts
     private readonly HashSet<string> m_texts = new(StringComparer.Ordinal);
     private readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> m_byChars;
 
-    public XFormattedTexts() => m_byChars = m_texts.GetAlternateLookup<ReadOnlySpan<char>>();
+    public XFormattedTexts()
+    {
+        // room for all it keeps from the start: a set that grows makes new tables as it fills
+        m_texts.EnsureCapacity(Capacity);
+        m_byChars = m_texts.GetAlternateLookup<ReadOnlySpan<char>>();
+    }
 
     public int Count => m_texts.Count;
 

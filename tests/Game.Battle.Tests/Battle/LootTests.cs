@@ -77,6 +77,30 @@ public sealed class LootTests : BattleTest
     }
 
     [Fact]
+    public void Every_save_of_a_run_writes_the_loot_pending_then_in_the_order_its_drops_came()
+    {
+        var rewards = XGame.RewardModel;
+        XGame.WaveModel.SetWave(5);
+        XGame.WaveModel.CreateReward(XGame.WaveModel.BuildRewardMap("normal", 1, 5, live: false)); // G 3, RD 2, MAT 10
+        XGame.StorageModel.SaveImmediately();
+        Assert.Equal(new[] { ("G", 30.0), ("RD", 2.0), ("MAT", 30.0) }, ReadSave().Game.PendingLoot.Select(p => (p.Key, p.Value)));
+
+        // the gold lands: the next save holds the rest only, the part kept between saves carrying no gold
+        foreach (var id in rewards.RewardIds.Take(3)) rewards.FireReward(id);
+        XGame.StorageModel.SaveImmediately();
+        Assert.Equal(new[] { ("RD", 2.0), ("MAT", 30.0) }, ReadSave().Game.PendingLoot.Select(p => (p.Key, p.Value)));
+
+        // amounts change in place while the kinds stay
+        rewards.FireReward(rewards.RewardIds.Last());
+        XGame.StorageModel.SaveImmediately();
+        Assert.Equal(new[] { ("RD", 2.0), ("MAT", 27.0) }, ReadSave().Game.PendingLoot.Select(p => (p.Key, p.Value)));
+
+        foreach (var id in rewards.RewardIds) rewards.FireReward(id);
+        XGame.StorageModel.SaveImmediately();
+        Assert.Empty(ReadSave().Game.PendingLoot);
+    }
+
+    [Fact]
     public void Drops_still_pending_when_the_game_saves_are_credited_at_the_next_start()
     {
         XGame.WaveModel.SetWave(5); // a drop is worth a unit of the current wave

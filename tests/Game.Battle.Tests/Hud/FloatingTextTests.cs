@@ -113,10 +113,15 @@ public sealed class FloatingTextTests : HudTest
     [Fact]
     public void An_unknown_resource_keeps_the_icon_the_pooled_text_had()
     {
+        var pool = Find<XUIResTextFactory>();
         XGameBase.SendEvent("CreateResText", XNumber.Make(5), Vector3.Zero, "D");
+        var shown = pool.InUse.Single();
         Host.RunFor(1.2f);
+        // the pool hands out the earliest recycled first: the texts before that one go out (and stay out) first
+        while (!ReferenceEquals(pool.Idle[0], shown)) XGameBase.SendEvent("CreateResText", XNumber.Make(5), Vector3.Zero, "G");
         XGameBase.SendEvent("CreateResText", XNumber.Make(5), Vector3.Zero, "XYZ");
-        var text = Find<XUIResTextFactory>().InUse.Single();
+        var text = pool.InUse[^1];
+        Assert.Same(shown, text);
         Assert.Same(Sprites.Get("UI/Res/diamond_small"), text.m_image!.Sprite);
         Assert.Equal(1, Count("the res XYZ don't impl"));
     }

@@ -62,6 +62,21 @@ public class AppInfoTests
     }
 
     [Fact]
+    public void Atomic_writes_to_other_files_and_back_each_land_in_their_own_folder_even_one_removed_in_between()
+    {
+        var root = Directory.CreateTempSubdirectory("orbfall-atomic").FullName;
+        var (a, b) = (Path.Combine(root, "a", "f.bin"), Path.Combine(root, "b", "f.bin"));
+        AtomicFile.WriteAllBytes(a, new byte[] { 1 });
+        AtomicFile.WriteAllBytes(b, new byte[] { 2 });
+        Directory.Delete(Path.Combine(root, "a"), true);
+        AtomicFile.WriteAllBytes(a, new byte[] { 3 });
+        Assert.Equal(new byte[] { 3 }, File.ReadAllBytes(a));
+        Assert.Equal(new byte[] { 2 }, File.ReadAllBytes(b));
+        Assert.Equal(new[] { a, b }, Directory.GetFiles(root, "*", SearchOption.AllDirectories).Order());
+        Directory.Delete(root, true);
+    }
+
+    [Fact]
     public void Stepped_wall_clock_moves_with_frames_and_skips()
     {
         var start = new DateTimeOffset(2026, 3, 1, 0, 0, 0, TimeSpan.Zero);

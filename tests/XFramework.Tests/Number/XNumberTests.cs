@@ -66,7 +66,19 @@ public class XNumberTests : KernelTest
     public void Display_follows_the_rounding_below_1000_and_the_first_fitting_unit_above(double value, ENumberFormat format, XNumberUnit[] units, string expected)
     {
         Assert.Equal(expected, XNumberFormat.ToFormat(value, format, units));
+        // the same characters written into a buffer, for labels that make no text for one shown before
+        Span<char> chars = stackalloc char[XNumberFormat.MaxChars];
+        Assert.True(XNumberFormat.TryFormat(value, format, units, chars, out var written));
+        Assert.Equal(expected, chars[..written].ToString());
+        Assert.False(XNumberFormat.TryFormat(value, format, units, chars[..(expected.Length - 1)], out _));
         Assert.Empty(Log.Entries);
+    }
+
+    [Fact]
+    public void A_unit_longer_than_the_buffer_still_shows_whole()
+    {
+        var unit = new string('u', XNumberFormat.MaxChars);
+        Assert.Equal("1.50" + unit, XNumberFormat.ToFormat(1500, ENumberFormat.RoundDown, new XNumberUnit[] { new(1000, unit) }));
     }
 
     [Fact]

@@ -20,11 +20,13 @@ public sealed class XChapterModel : XModel
         m_chapter = XGame.StorageModel.Chapter;
     }
 
+    private readonly Chapter m_saved = new();
+
+    /// <summary>The save's part: the items themselves in a list kept for every write.</summary>
     public Chapter Build()
     {
-        var chapter = new Chapter();
-        chapter.Chapters.AddRange(m_chapter.Chapters);
-        return chapter;
+        XSavedParts.CopyFrom(m_saved.Chapters, m_chapter.Chapters);
+        return m_saved;
     }
 
     private ChapterItem? Find(int chapter)

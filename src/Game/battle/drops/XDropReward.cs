@@ -24,15 +24,11 @@ public sealed class XDropReward : XBallBase, IUpdate
     public XGoldRotation? m_spin;
     private bool m_onField;
 
-    private string? m_nameKey, m_namePrefix;
-
     public override void Init(int id)
     {
         base.Init(id);
         var key = XGame.RewardModel.GetRewardType(id);
-        // the name's text is made once per reward kind, not per drop
-        if (m_namePrefix is null || m_nameKey != key) (m_nameKey, m_namePrefix) = (key, "reward-" + key + "-");
-        Node.SetNumberedName(m_namePrefix, id);
+        Node.SetNumberedName(XDropNames.Prefix("reward-", key), id);
         var m = XWorld.Instance?.MonsterPosition ?? Vector3.Zero;
         Transform.LocalPosition = new Vector3(m.X, m.Y + 8f, m.Z);
         if (m_sprite is not null) m_sprite.Transform.LocalScale = Vector3.One;

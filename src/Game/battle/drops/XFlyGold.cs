@@ -13,15 +13,11 @@ public sealed class XFlyGold : XBallBase
     public SpriteRenderer? m_render;
     public Node? m_sprite;
 
-    private string? m_nameKey, m_namePrefix;
-
     public override void Init(int id)
     {
         base.Init(id);
         var key = XGame.RewardModel.ContainsReward(id) ? XGame.RewardModel.GetRewardType(id) : null;
-        // the name's text is made once per reward kind, not per drop
-        if (m_namePrefix is null || m_nameKey != key) (m_nameKey, m_namePrefix) = (key, "fly_reward-" + key + "-");
-        Node.SetNumberedName(m_namePrefix, id);
+        Node.SetNumberedName(XDropNames.Prefix("fly_reward-", key), id);
         if (XDropLooks.Flying(key) is { } picture && m_render is not null) m_render.Sprite = picture;
         if (m_sprite is not null && XDropLooks.Drop(key) is { } look)
             m_sprite.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f) * (look.Radius / 0.5f);
@@ -37,8 +33,13 @@ public sealed class XFlyGold : XBallBase
         m_path.Set(Transform.Position, XBezierUtils.RandomArc(Transform.Position, target, PathPoints, m_points));
         m_scale = Transform.LocalScale;
         m_flightId = ID;
-        (m_fly ??= Engine.Tweens.Value(0f, 1f, 1f, Fly).SetEase(Ease.Linear).SetTarget(this).OnComplete(Landed)).Restart();
+        (m_fly ??= MakeFlight()).Restart();
     }
+
+    private PropertyTween<float> MakeFlight() => Engine.Tweens.Value(0f, 1f, 1f, Fly).SetEase(Ease.Linear).SetTarget(this).OnComplete(Landed);
+
+    /// <summary>The flight's tween made (and stopped) ahead, as the pool makes the sprite while the battle loads.</summary>
+    public void Prepare() => (m_fly ??= MakeFlight()).Kill();
 
     private const int PathPoints = 100;
 

@@ -96,6 +96,15 @@ public sealed class XFlyGoldFactory : XFactory<XFlyGold>
 {
     public IReadOnlyList<XFlyGold> InUse => m_activeObjects;
 
+    // a kill's drops fly together when they are collected: made while the battle loads
+    public override void Init()
+    {
+        base.Init();
+        m_defaultCount = XGame.WaveModel.MostDropsOfAKill;
+    }
+
+    protected override void Prepare(XFlyGold sprite) => sprite.Prepare();
+
     public XFlyGold? Create(int id, Vector3 position)
     {
         if (GetIdleObject() is not { } sprite) return null;

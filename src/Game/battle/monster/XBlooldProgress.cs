@@ -106,8 +106,11 @@ public sealed class XBlooldProgress : XUIObject
         var hp = model.Monster is null ? double.NaN : model.CurrentHP.ToDouble();
         if (m_shown && hp.Equals(m_shownHp)) return;
         (m_shown, m_shownHp) = (true, hp);
-        m_bloodNumber.Value = double.IsNaN(hp) ? string.Empty : model.CurrentHP.ToShow(ENumberFormat.RoundUp);
+        m_bloodNumber.Value = double.IsNaN(hp) ? string.Empty : XGame.UnitsTable.ToFormat(hp, ENumberFormat.RoundUp, m_hpTexts);
     }
+
+    // a wave's monsters lose the same hit points to the same hits: their numbers are made once
+    private readonly XFormattedTexts m_hpTexts = new();
 
     // a copy drains with its own tween and shows its own number
     protected override void OnCloned(Orbfall.Platform.Scene.Component original, Orbfall.Platform.Scene.CloneMap map)

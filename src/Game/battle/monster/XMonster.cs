@@ -1,6 +1,4 @@
-using System.Collections;
 using Orbfall.Core;
-using Orbfall.Platform.Timing;
 using XFramework;
 
 namespace Orbfall.Battle;
@@ -36,19 +34,27 @@ public sealed class XMonster : XGameCoreObject, IMonster
 
     public void OnAttacked(bool isAnimation) => m_avatar?.OnAttacked(isAnimation);
 
+    // the death waiting for its animation's end: a flag read each frame, not a routine made per kill
+    private bool m_dying;
+
     /// <summary>The kill: "MonsterDeath" and the won wave at once, then the death plays out and the monster goes back to its pool.</summary>
     public void Crush()
     {
         XGameBase.SendEvent(XBattleEvents.MoveWaveNameDown);
-        this.StartRoutine(Death());
-    }
-
-    private IEnumerator Death()
-    {
         var model = XGame.MonsterModel;
         XBattleEvents.SendMonsterDeath(model.GetMonsterType(model.MonsterID));
         XGameBattle.Instance.GameOver();
-        while (m_avatar is not null && m_avatar.MonsterState != EMonsterState.Over) yield return null;
+        m_dying = true;
+        EndDeathWhenOver();
+    }
+
+    // read after the frame's animation and tweens, so the death ends in the frame its animation does
+    protected override void LateUpdate() => EndDeathWhenOver();
+
+    private void EndDeathWhenOver()
+    {
+        if (!m_dying || m_avatar is not null && m_avatar.MonsterState != EMonsterState.Over) return;
+        m_dying = false;
         m_avatar?.ResetAnimator();
         XWorld.Instance?.MonsterFactory?.Recycle(this);
     }
@@ -56,7 +62,7 @@ public sealed class XMonster : XGameCoreObject, IMonster
     /// <summary>Leaves without a kill (a lost boss wave, a jump to another wave): back to the pool at once.</summary>
     public void Survive()
     {
-        this.StopAllRoutines();
+        m_dying = false;
         m_avatar?.ResetAnimator();
         XWorld.Instance?.MonsterFactory?.Recycle(this);
     }

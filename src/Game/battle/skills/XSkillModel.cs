@@ -156,18 +156,23 @@ public sealed partial class XSkillModel : XModel
 
     // ---- save
 
+    private readonly Skill m_saved = new();
+
+    /// <summary>The save's part, one kept for every write and refilled with copies of the skills.</summary>
     public Skill Build()
     {
-        var skill = new Skill { UseSkillCount = m_useSkillCount };
+        var skill = m_saved;
+        skill.UseSkillCount = m_useSkillCount;
+        var i = 0;
         foreach (var item in m_skillMap.Values)
         {
-            skill.Skills.Add(new SkillItem
-            {
-                Id = item.Id, Level = item.Level, SlotIndex = item.SlotIndex, Timestamp = item.Timestamp,
-                StartTimestamp = item.StartTimestamp, EffectSeconds = item.EffectSeconds, CDSeconds = item.CDSeconds,
-            });
+            var saved = XSavedParts.At(skill.Skills, i++);
+            (saved.Id, saved.Level, saved.SlotIndex, saved.Timestamp) = (item.Id, item.Level, item.SlotIndex, item.Timestamp);
+            (saved.StartTimestamp, saved.EffectSeconds, saved.CDSeconds) = (item.StartTimestamp, item.EffectSeconds, item.CDSeconds);
         }
-        skill.RandomSkills.AddRange(m_randomSkills);
+        XSavedParts.Trim(skill.Skills, i);
+        skill.RandomSkills.Clear();
+        foreach (var key in m_randomSkills) skill.RandomSkills.Add(key);
         return skill;
     }
 

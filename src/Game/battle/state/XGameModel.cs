@@ -175,18 +175,22 @@ public sealed partial class XGameModel : XModel, IUpdate
         else if (HasDailyReward) OfferDailyCheckIn();
     }
 
+    private readonly Game m_saved = new();
+    private readonly List<KeyValuePair<string, double>> m_pendingSums = new();
+    private readonly List<string> m_pendingKeys = new();
+
+    /// <summary>The save's part, one kept for every write and refilled.</summary>
     public Game Build()
     {
         var balls = XGame.BallModel;
-        var game = new Game
-        {
-            Wave = XGame.WaveModel.WaveID,
-            Chapter = m_chapter,
-            AttactLevel = XGame.AttackModel.AtkLevel,
-            NormalBallCount = balls.NormalBallCount,
-            SuperBallCount = balls.SuperBallCount,
-        };
-        XGame.RewardModel.SavePending(game);
+        var game = m_saved;
+        game.Wave = XGame.WaveModel.WaveID;
+        game.Chapter = m_chapter;
+        game.AttactLevel = XGame.AttackModel.AtkLevel;
+        game.NormalBallCount = balls.NormalBallCount;
+        game.SuperBallCount = balls.SuperBallCount;
+        XGame.RewardModel.PendingSums(m_pendingSums);
+        XSavedParts.Fill(game.PendingLoot, m_pendingSums, m_pendingKeys);
         return game;
     }
 }

@@ -50,6 +50,29 @@ public sealed class XUIResText : XUINumberBase
         }
     }
 
+    /// <summary>The widest label a drop shows, laid out once ahead: a layout's buffers grow to fit it.</summary>
+    public const string WidestLabel = "+888.88M";
+
+    /// <summary>
+    /// The first use's work done ahead, as the pool makes the text while the battle loads: the text laid
+    /// out, the rise's tween made (and stopped) and the animator readied, so a battle's first collected drops allocate nothing.
+    /// </summary>
+    public void Prepare()
+    {
+        if (m_text is not null)
+        {
+            m_text.Value = WidestLabel;
+            _ = m_text.PreferredWidth;
+        }
+        m_group ??= Node.GetComponent<Group>();
+        (m_rise ??= MakeRise()).Kill();
+        // the animator's layers made and its first state entered: the first "Rise" then only moves on
+        if (m_animator is { IsAlive: true } animator) animator.Advance(0f);
+    }
+
+    private PropertyTween<float> MakeRise() =>
+        Engine.Tweens.Value(0f, 1f, XFloatingTextsTemplate.ResSeconds, ShowRise).SetEase(Ease.Linear).SetTarget(Transform);
+
     // one tween per text, restarted for every amount: a collected drop allocates no animation
     private PropertyTween<float>? m_rise;
     private Vector3 m_riseFrom;
@@ -64,7 +87,7 @@ public sealed class XUIResText : XUINumberBase
         m_group ??= Node.GetComponent<Group>();
         if (m_group is not null) m_group.Alpha = 1f;
         m_riseFrom = t.LocalPosition;
-        (m_rise ??= Engine.Tweens.Value(0f, 1f, XFloatingTextsTemplate.ResSeconds, ShowRise).SetEase(Ease.Linear).SetTarget(t)).Restart();
+        (m_rise ??= MakeRise()).Restart();
     }
 
     private void ShowRise(float progress)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Core;
 using XFramework;
 
 namespace Orbfall.Battle;
@@ -6,7 +7,7 @@ namespace Orbfall.Battle;
 /// <summary>
 /// A pool of floating texts of one kind: each kind registers its create event, and a text hands
 /// itself back when it is done. It makes no texts in advance, and one that runs dry clones another
-/// rather than drop a number.
+/// rather than drop a number (the collected drops' pool makes a kill's worth in advance).
 /// </summary>
 public abstract class XUITextFactory<T> : XFactory<T> where T : XUINumberBase
 {
@@ -83,7 +84,15 @@ public sealed class XUISkillHurtTextFactory : XUIDamageTextFactory<XUISkillHurtT
 /// <summary>The collected drops' amounts: amount, the drop's world position and its resource key.</summary>
 public sealed class XUIResTextFactory : XUITextFactory<XUIResText>
 {
-    protected override void Awake() => XGameBase.RegisterEvent(XBattleEvents.CreateResText, OnCreate);
+    protected override void Awake()
+    {
+        XGameBase.RegisterEvent(XBattleEvents.CreateResText, OnCreate);
+        // every collected drop shows its amount, a kill's drops all together: made while the battle loads, none is cloned in play
+        m_defaultCount = XGame.WaveModel.MostDropsOfAKill;
+        BeginPrecreating();
+    }
+
+    protected override void Prepare(XUIResText text) => text.Prepare();
 
     public override void OnCreate(XEventParams args)
     {

@@ -72,6 +72,18 @@ public sealed partial class XWaveModel
         return count > 0 ? coins * XGame.CardSkillModel.GetExpect("attr_material_wave_drop") / count : XNumber.Zero;
     }
 
+    /// <summary>The most drops one kill makes: the kind's drops (a boss's gold with the larger quick-kill bonus, a gold or magic monster's cap) and every other kind of loot at its cap.</summary>
+    public int MostDropsOfAKill
+    {
+        get
+        {
+            var globals = XGame.GlobalsTable;
+            var boss = globals.BossLootUnitCount + Math.Max(globals.Quick5UnitCount, globals.Quick15UnitCount);
+            var kind = Math.Max(boss, Math.Max(globals.NormalLootUnitCount, globals.DropRewardMaxCount));
+            return kind + globals.DropRewardMaxCount * XWaveLootsTable.LootKeys.Length;
+        }
+    }
+
     /// <summary>Drops the current wave's loot, judged by the kind of the monster just killed.</summary>
     public void OnWinReward() => Drop(XGame.MonsterModel.MonsterType, m_waveID);
 

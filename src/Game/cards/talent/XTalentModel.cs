@@ -30,11 +30,20 @@ public sealed class XTalentModel : XModel
         if (missing is not null) XAssert.False("talent {0} is not implement", missing);
     }
 
+    private readonly Talent m_saved = new();
+
+    /// <summary>The save's part, one kept for every write and refilled.</summary>
     public Talent Build()
     {
-        var talent = new Talent { UnlockCount = m_talentOperateCount };
-        foreach (var (key, level) in m_ownedTalents) talent.Talents.Add(new TalentItem { Key = key, Level = level });
-        return talent;
+        m_saved.UnlockCount = m_talentOperateCount;
+        var i = 0;
+        foreach (var (key, level) in m_ownedTalents)
+        {
+            var item = XSavedParts.At(m_saved.Talents, i++);
+            (item.Key, item.Level) = (key, level);
+        }
+        XSavedParts.Trim(m_saved.Talents, i);
+        return m_saved;
     }
 
     public bool IsUnlock => XGame.UnlockTable.IsUnlock(XUnlocksKeys.Talnent, XGame.GameModel.Chapter, XGame.WaveModel.WaveId);

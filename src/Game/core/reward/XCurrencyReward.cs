@@ -53,6 +53,13 @@ public sealed class XCurrencyReward : XUIObject
     {
         if (m_trans is not null) m_originPosition = m_trans.Transform.LocalPosition;
         XGameBase.RegisterEvent(XCoreEvents.ResAdd, OnResAdd);
+        // made here, stopped before their first frame, and replayed: a currency's first gain in a battle makes none
+        m_pulse ??= m_position?.Transform.ScaleTo(Vector3.One, PulseSeconds).SetEase(Ease.OutQuad).SetUnscaled();
+        m_appear ??= m_trans?.Transform.MoveLocalTo(ShownPosition, SlideSeconds).SetEase(Ease.OutExpo).SetId(m_tween_appear);
+        m_disappear ??= m_trans?.Transform.MoveLocalTo(m_originPosition, SlideSeconds).SetEase(Ease.InExpo).SetId(m_tween_disappear);
+        m_pulse?.Kill();
+        m_appear?.Kill();
+        m_disappear?.Kill();
     }
 
     /// <summary>A piece of the currency shown landed: the icon pulses.</summary>

@@ -58,13 +58,17 @@ public sealed class XRewardModel : XModel
         return id;
     }
 
-    /// <summary>Writes the sums of the pending drops, by currency, into the battle record.</summary>
-    public void SavePending(Msg.Game game)
+    /// <summary>The sums still pending by wallet key, in the order their first drop was made.</summary>
+    public void PendingSums(List<KeyValuePair<string, double>> sums)
     {
+        sums.Clear();
         foreach (var reward in m_ids.Values)
         {
             if (!XResKeys.IsWalletKey(reward.Type)) continue;
-            game.PendingLoot[reward.Type] = game.PendingLoot.GetValueOrDefault(reward.Type) + reward.Reward.ToDouble();
+            var at = sums.Count - 1;
+            while (at >= 0 && sums[at].Key != reward.Type) at--;
+            if (at < 0) sums.Add(new(reward.Type, reward.Reward.ToDouble()));
+            else sums[at] = new(reward.Type, sums[at].Value + reward.Reward.ToDouble());
         }
     }
 

@@ -19,6 +19,13 @@ public sealed class XUnitsTable : XTsvTable<XUnitsEntity>
 
     /// <summary>A quantity as text: below 1000 by the rounding mode, else in the first unit whose range holds it.</summary>
     public string ToFormat(double value, ENumberFormat format) => XNumberFormat.ToFormat(value, format, m_units);
+
+    /// <summary><see cref="ToFormat"/>'s text taken from <paramref name="texts"/>: a text shown before is not made again.</summary>
+    public string ToFormat(double value, ENumberFormat format, XFormattedTexts texts)
+    {
+        Span<char> chars = stackalloc char[XNumberFormat.MaxChars];
+        return XNumberFormat.TryFormat(value, format, m_units, chars, out var written) ? texts.Get(chars[..written]) : ToFormat(value, format);
+    }
 }
 
 public sealed class XUnitsEntity : XTsvEntity

@@ -26,6 +26,7 @@ public sealed partial class XGetCurrencyResourcesView : XAdaptView
     public override void Init()
     {
         base.Init();
+        m_tweenBack = TweenBack;
         XGameBase.RegisterEvent(XCoreEvents.GetGeneralCurrencyReward, OnGeneralCurrency);
         XGameBase.RegisterEvent(XBattleEvents.GetDropCurrencyReward, OnDropCurrency);
     }
@@ -50,13 +51,16 @@ public sealed partial class XGetCurrencyResourcesView : XAdaptView
                     m_canvas.SortingLayerName = layer;
                     m_canvas.SortOrder = order;
                 }
-                reward.PlayTween(key, TweenBack);
+                reward.PlayTween(key, m_tweenBack);
                 m_isTweening.Add(key);
                 return;
             }
-            if (!reward.CanPlayTween && showing) reward.PlayTween(key, TweenBack);
+            if (!reward.CanPlayTween && showing) reward.PlayTween(key, m_tweenBack);
         }
     }
+
+    // made once: a delegate per shown currency would be garbage at every collected drop
+    private XCurrencyReward.TweenCallback m_tweenBack = null!;
 
     public void TweenBack(string key) => m_isTweening.Remove(key);
 }

@@ -65,7 +65,14 @@ public sealed partial class XTasksModel : XModel
     // a star row keeps its own counter; every other chain shares one under its sub type
     private static string LifeItemId(XTasksEntity row) => row.SubType == XTaskSubType.GET_CARD_STAR ? row.Key! : row.SubType;
 
-    public Msg.Task Build() => new() { Day = m_dayTask, Life = m_lifeTask };
+    private readonly Msg.Task m_saved = new();
+
+    /// <summary>The save's part, one kept for every write.</summary>
+    public Msg.Task Build()
+    {
+        (m_saved.Day, m_saved.Life) = (m_dayTask, m_lifeTask);
+        return m_saved;
+    }
 
     // ---- feeding ----
 

@@ -34,8 +34,11 @@ public sealed class XUICurrency : Component
 
     private void Show(XNumber amount)
     {
-        if (m_value is not null) m_value.Value = amount.ToShow(ENumberFormat.RoundDown);
+        if (m_value is not null) m_value.Value = XGame.UnitsTable.ToFormat(amount.ToDouble(), ENumberFormat.RoundDown, m_texts);
     }
+
+    // a count-up shows each text for several frames, and counts through texts it showed before: each is made once
+    private readonly XFormattedTexts m_texts = new();
 
     private void OnResConsume(XEventParams args)
     {
