@@ -120,9 +120,9 @@ public class Text : Graphic, ILayoutElement
     {
         Refresh();
         var outline = ShownOutline;
-        var now = (new MeshInputs(Fonts.Atlas, PixelSize(pixelsPerUnit), Color, Bold, outline is not null, outline?.Color ?? default, outline?.Width ?? 0f), m_layoutKey);
-        if (now.Item1 == m_built.inputs && now.m_layoutKey == m_built.layout) return true;
-        m_built = now;
+        var inputs = new MeshInputs(Fonts.Atlas, PixelSize(pixelsPerUnit), Color, Bold, outline is not null, outline?.Color ?? default, outline?.Width ?? 0f);
+        if (inputs == m_built.inputs && m_layoutKey == m_built.layout) return true;
+        m_built = (inputs, m_layoutKey);
         return false;
     }
 
