@@ -42,6 +42,22 @@ public class Image : Graphic, ILayoutElement
         rt.SetSizeWithCurrentAnchors(Axis.Vertical, Sprite.Size.Y);
     }
 
+    /// <summary>Everything the mesh is built from; the sprite's texture is taken for it each draw, which asks for a forgotten sprite's pixels again.</summary>
+    private readonly record struct MeshInputs(
+        Sprite? Sprite, Texture? Texture, ImageType Type, FillMethod FillMethod, int FillOrigin, float FillAmount,
+        bool FillClockwise, bool FillCenter, bool PreserveAspect, Color Color, Rect Rect, Vector2 Pivot);
+
+    private MeshInputs m_built;
+
+    protected internal override bool MeshUnchanged(float pixelsPerUnit)
+    {
+        var rt = RectTransform;
+        var now = new MeshInputs(Sprite, Sprite?.Texture, Type, FillMethod, FillOrigin, FillAmount, FillClockwise, FillCenter, PreserveAspect, Color, rt.Rect, rt.Pivot);
+        if (now == m_built) return true;
+        m_built = now;
+        return false;
+    }
+
     protected internal override void PopulateMesh(UiMesh mesh, float pixelsPerUnit)
     {
         var sprite = Sprite;

@@ -111,17 +111,39 @@ public class Text : Graphic, ILayoutElement
     public float PreferredWidth => NaturalLayout.PreferredWidth;
     public float PreferredHeight => NaturalLayout.Height;
 
+    /// <summary>Everything the mesh is built from besides the layout's own inputs.</summary>
+    private readonly record struct MeshInputs(GlyphAtlas Atlas, int PixelSize, Color Color, bool Bold, bool Outlined, Color OutlineColor, float OutlineWidth);
+
+    private (MeshInputs inputs, (string value, TextSettings settings, Rect rect, Font font, bool shrink) layout) m_built;
+
+    protected internal override bool MeshUnchanged(float pixelsPerUnit)
+    {
+        Refresh();
+        var outline = ShownOutline;
+        var inputs = new MeshInputs(Fonts.Atlas, PixelSize(pixelsPerUnit), Color, Bold, outline is not null, outline?.Color ?? default, outline?.Width ?? 0f);
+        if (inputs == m_built.inputs && m_layoutKey == m_built.layout) return true;
+        m_built = (inputs, m_layoutKey);
+        return false;
+    }
+
+    private Outline? ShownOutline => Node.GetComponent<Outline>() is { IsActiveAndEnabled: true } outline ? outline : null;
+
+    // raster size follows the window scale in quarter-octave steps, so animated scales reuse glyphs
+    private int PixelSize(float pixelsPerUnit)
+    {
+        var scale = pixelsPerUnit > 0 ? MathF.Pow(2f, MathF.Round(MathF.Log2(pixelsPerUnit) * 4f) / 4f) : 1f;
+        return Math.Max(1, (int)MathF.Round(FittedFontSize * scale));
+    }
+
     protected internal override void PopulateMesh(UiMesh mesh, float pixelsPerUnit)
     {
         var layout = Layout;
         var atlas = Fonts.Atlas;
-        // raster size follows the window scale in quarter-octave steps, so animated scales reuse glyphs
-        var scale = pixelsPerUnit > 0 ? MathF.Pow(2f, MathF.Round(MathF.Log2(pixelsPerUnit) * 4f) / 4f) : 1f;
         var size = FittedFontSize;
-        var pixelSize = Math.Max(1, (int)MathF.Round(size * scale));
+        var pixelSize = PixelSize(pixelsPerUnit);
         var unitsPerPixel = size / pixelSize;
         var color = Color;
-        if (Node.GetComponent<Outline>() is { IsActiveAndEnabled: true } outline)
+        if (ShownOutline is { } outline)
         {
             var outlinePixels = Math.Max(1, (int)MathF.Round(outline.Width / unitsPerPixel));
             foreach (var c in layout.Characters)
@@ -149,7 +171,7 @@ public class Text : Graphic, ILayoutElement
     protected internal override void OnCloned(Component original, CloneMap map)
     {
         base.OnCloned(original, map);
-        (m_layout, m_natural, m_shrunk, m_layoutKey) = (null, null, null, default);
+        (m_layout, m_natural, m_shrunk, m_layoutKey, m_built) = (null, null, null, default, default);
     }
 
     void ILayoutElement.CalculateLayoutInputHorizontal() { }

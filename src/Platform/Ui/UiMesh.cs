@@ -15,8 +15,11 @@ public readonly record struct UiVertex(Vector2 Position, Vector2 Uv, Color Color
 /// </summary>
 public sealed class UiMesh
 {
-    private UiVertex[] m_vertices = new UiVertex[64];
+    private UiVertex[] m_vertices;
     private readonly List<(Texture texture, int start)> m_runs = new();
+
+    /// <param name="capacity">Corners held before the mesh grows (a graphic's own mesh starts small).</param>
+    public UiMesh(int capacity = 64) => m_vertices = new UiVertex[Math.Max(4, capacity)];
 
     /// <summary>The texture of the quads added from now on.</summary>
     public Texture Texture

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbfall.Platform.Core;
+using Orbfall.Platform.Input;
 using Orbfall.Platform.Rendering;
 using Orbfall.Platform.Scene;
 
@@ -80,8 +81,18 @@ public sealed class UiSystem : IDrawPass
     internal void ProcessInput()
     {
         if (m_canvases.Count == 0 && !Events.HasPress) return;
-        Refresh();
-        Events.Process(Engine.Input.FrameEvents);
+        var events = Engine.Input.FrameEvents;
+        // only a press, a release or a wheel asks what lies under the pointer; a frame without one
+        // keeps the order the last frame drew (what the player saw), and the draw refreshes it
+        if (NeedsHits(events)) Refresh();
+        Events.Process(events);
+    }
+
+    private static bool NeedsHits(IReadOnlyList<PointerEvent> events)
+    {
+        for (var i = 0; i < events.Count; i++)
+            if (events[i].Kind != PointerEventKind.Move) return true;
+        return false;
     }
 
     /// <summary>The top-most graphic under a window point that takes pointer hits.</summary>
@@ -145,22 +156,22 @@ public sealed class UiSystem : IDrawPass
             if (!item.Drawn) continue;
             var g = item.Graphic;
             var toScreen = item.ToWorld * worldToScreen;
-            m_mesh.Clear();
-            try { g.PopulateMesh(m_mesh, new Vector2(item.ToWorld.M11, item.ToWorld.M12).Length() * unitScale); }
+            UiMesh mesh;
+            try { mesh = g.Mesh(new Vector2(item.ToWorld.M11, item.ToWorld.M12).Length() * unitScale, m_mesh); }
             catch (Exception ex)
             {
                 Engine.Log.Error($"{g.GetType().Name} on {g.Node.Path} failed to build its mesh: {ex}");
                 continue;
             }
-            if (m_mesh.Count == 0) continue;
+            if (mesh.Count == 0) continue;
             var tint = g.StateTint;
             tint = tint with { A = tint.A * item.Alpha };
             list.Clip = item.Clip;
-            var vertices = m_mesh.Vertices;
+            var vertices = mesh.Vertices;
             var below = list.Commands.Count;
-            for (var r = 0; r < m_mesh.RunCount; r++)
+            for (var r = 0; r < mesh.RunCount; r++)
             {
-                var (texture, start, count) = m_mesh.Run(r);
+                var (texture, start, count) = mesh.Run(r);
                 if (count == 0) continue;
                 list.Begin(texture, g, g.Grey, item.Exclude);
                 // a mesh's corners mostly share one colour: it is tinted and packed once for them

@@ -295,4 +295,21 @@ public class EventSystemTests : UiTestBase
         Host.Step();
         Assert.Equal(new[] { "List.scroll -1" }, EventProbe.Journal);
     }
+
+    [Fact]
+    public void A_press_finds_a_control_made_since_the_last_draw()
+    {
+        var canvas = NewCanvas();
+        var below = Probed("Below", canvas.Node, 300, 300);
+        var centre = ScreenOf(below.RectTransform);
+        Engine.Input.PointerMove(centre);
+        Host.Step();
+        // made after the frame was drawn and pressed before the next draw: the press lays it out first
+        Probed("Above", canvas.Node, 300, 300);
+        Tap(centre);
+        Probed("Top", canvas.Node, 300, 300);
+        Engine.Input.Wheel(-1);
+        Host.Step();
+        Assert.Equal(new[] { "Above.down", "Above.up", "Above.click", "Top.scroll -1" }, EventProbe.Journal);
+    }
 }
