@@ -159,13 +159,20 @@ public sealed class SceneManager
         yield return m_persistent;
     }
 
+    // the loaded scenes and then the persistent one, by index: a search asked every frame makes no enumerators
+    private int SceneCount => m_loaded.Count + 1;
+    private Scene SceneAt(int index) => index < m_loaded.Count ? m_loaded[index] : m_persistent;
+
     /// <summary>The first node of that name (depth-first over loaded scenes), or a path "Root/Child".</summary>
     public Node? Find(string nameOrPath)
     {
         var slash = nameOrPath.IndexOf('/');
-        foreach (var scene in AllScenes())
-            foreach (var root in scene.Roots)
+        for (var i = 0; i < SceneCount; i++)
+        {
+            var roots = SceneAt(i).Roots;
+            for (var r = 0; r < roots.Count; r++)
             {
+                var root = roots[r];
                 if (root.m_dead) continue;
                 if (slash >= 0)
                 {
@@ -173,14 +180,18 @@ public sealed class SceneManager
                 }
                 else if (root.FindDeep(nameOrPath) is { } found) return found;
             }
+        }
         return null;
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in AllScenes())
-            foreach (var root in scene.Roots)
-                if (root.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        for (var i = 0; i < SceneCount; i++)
+        {
+            var roots = SceneAt(i).Roots;
+            for (var r = 0; r < roots.Count; r++)
+                if (roots[r].GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        }
         return null;
     }
 

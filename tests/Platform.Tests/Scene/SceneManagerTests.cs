@@ -107,6 +107,14 @@ public class SceneManagerTests : IDisposable
         Assert.Same(title, Engine.Scenes.Find("Root/Panel/Title"));
         Assert.Same(title, Engine.Scenes.Find("Title"));
         Assert.Same(r, Engine.Scenes.FindObjectOfType<Recorder>());
+        // a search asked every frame (a bot, a view looking for its peer) leaves no garbage
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            Engine.Scenes.Find("Title");
+            Engine.Scenes.FindObjectOfType<Recorder>();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         title.SetActive(false);
         Assert.Null(Engine.Scenes.FindObjectOfType<Recorder>());
         Assert.Same(r, Engine.Scenes.FindObjectOfType<Recorder>(includeInactive: true));
