@@ -49,8 +49,11 @@ public abstract class NetTest : KernelTest, IAsyncLifetime
 
     protected void Connected()
     {
+        var before = Server.OpenConnections;
         Client.Connect();
-        Pump(() => Client.IsConnected, "connected");
+        // the server lists the connection a moment after the client sees it open: a frame the test sends
+        // to all before then reaches nobody (a loaded machine widens the moment)
+        Pump(() => Client.IsConnected && Server.OpenConnections > before, "connected");
     }
 
     protected static void Wave(int wave) => XGameBase.SendCommand<WaveCommand>(wave);
