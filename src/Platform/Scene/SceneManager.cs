@@ -153,12 +153,6 @@ public sealed class SceneManager
         if (wasActive != root.ActiveInHierarchy) Lifecycle.HierarchyActivationChanged(root);
     }
 
-    private IEnumerable<Scene> AllScenes()
-    {
-        foreach (var s in m_loaded) yield return s;
-        yield return m_persistent;
-    }
-
     // the loaded scenes and then the persistent one, by index: a search asked every frame makes no enumerators
     private int SceneCount => m_loaded.Count + 1;
     private Scene SceneAt(int index) => index < m_loaded.Count ? m_loaded[index] : m_persistent;
@@ -198,8 +192,8 @@ public sealed class SceneManager
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in AllScenes())
-            foreach (var root in scene.Roots)
+        for (var i = 0; i < SceneCount; i++)
+            foreach (var root in SceneAt(i).Roots)
                 list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
         return list;
     }
@@ -317,7 +311,10 @@ public sealed class SceneManager
     /// <summary>Tells every live component of every loaded scene that focus or pause changed.</summary>
     internal void Broadcast(Action<Component> hook)
     {
-        foreach (var scene in AllScenes().ToArray())
+        // a snapshot: a hook may load or unload scenes and nodes
+        var scenes = new Scene[SceneCount];
+        for (var i = 0; i < scenes.Length; i++) scenes[i] = SceneAt(i);
+        foreach (var scene in scenes)
             foreach (var root in scene.Roots.ToArray())
                 foreach (var c in root.GetComponentsInChildren<Component>())
                     if (c.IsActiveAndEnabled)
