@@ -14,6 +14,11 @@ public static class Fonts
     private static string? s_lastAsked;
     private static string s_lastKey = "";
 
+    /// <summary>The last language answered and its chain, read without the lock: every text asks for its font several times a frame.</summary>
+    private sealed record LastAnswer(string Language, Font Font);
+
+    private static volatile LastAnswer? s_lastAnswer;
+
     /// <summary>The run's glyphs, packed with the interface sprites.</summary>
     public static GlyphAtlas Atlas { get; private set; } = new();
 
@@ -59,8 +64,15 @@ public static class Fonts
 
     public static Font ForLanguage(string language)
     {
+        // chains are never replaced once built, so the last answer stands for the same language
+        if (s_lastAnswer is { } last && string.Equals(last.Language, language, StringComparison.Ordinal)) return last.Font;
         // sprite recipes ask for the font on the painting worker too
-        lock (s_chains) return ForLanguageLocked(language);
+        lock (s_chains)
+        {
+            var font = ForLanguageLocked(language);
+            s_lastAnswer = new LastAnswer(language, font);
+            return font;
+        }
     }
 
     private static Font ForLanguageLocked(string language)

@@ -71,4 +71,18 @@ public class FontLocatorTests
         // Latin stays with the Latin face whatever the language
         Assert.Same(font.Faces[0], font.Resolve('A').face);
     }
+
+    [SkippableFact]
+    public void A_language_asked_after_another_gets_its_own_chain_on_every_thread()
+    {
+        Skip.If(FontLocator.Match("sans-serif") is null, "fontconfig's fc-match is not installed");
+        var languages = new[] { "en", "ko", "zh-CN", "ru" };
+        var first = languages.ToDictionary(l => l, Fonts.ForLanguage);
+        // the last answer is kept for the next ask: a change of language, on any thread, must not get the last one's chain
+        Parallel.For(0, 4000, i =>
+        {
+            var language = languages[i % languages.Length];
+            Assert.Same(first[language], Fonts.ForLanguage(new string(language.AsSpan())));
+        });
+    }
 }
