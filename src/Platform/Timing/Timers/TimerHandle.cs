@@ -11,15 +11,18 @@ namespace Orbfall.Platform.Timing;
 public sealed class TimerHandle
 {
     private readonly TimerService m_service;
-    private readonly Action<TimerHandle> m_callback;
+    // one of the two: a one-off call takes its action as it is, without a wrapper made per timer
+    private readonly Action<TimerHandle>? m_callback;
+    private readonly Action? m_action;
     internal bool m_listed;
     internal int m_startFrame;
     internal double m_nextCall;
 
-    internal TimerHandle(TimerService service, float delay, int count, float interval, Action<TimerHandle> callback, bool unscaled, IAlive? target, string? name)
+    internal TimerHandle(TimerService service, float delay, int count, float interval, Action<TimerHandle>? callback, Action? action, bool unscaled, IAlive? target, string? name)
     {
         m_service = service;
         m_callback = callback;
+        m_action = action;
         Delay = MathF.Max(0f, delay);
         Count = Math.Max(0, count);
         Interval = MathF.Max(0f, interval);
@@ -65,7 +68,11 @@ public sealed class TimerHandle
         m_nextCall = Delay;
     }
 
-    internal void Call() => m_callback(this);
+    internal void Call()
+    {
+        if (m_callback is not null) m_callback(this);
+        else m_action?.Invoke();
+    }
 
     public override string ToString() => Name is null ? "timer" : $"timer '{Name}'";
 }

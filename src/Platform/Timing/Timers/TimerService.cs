@@ -32,14 +32,18 @@ public sealed class TimerService
     public TimerHandle Start(float delay, int count, float interval, Action<TimerHandle> callback,
         bool unscaled = false, IAlive? target = null, string? name = null)
     {
-        var timer = new TimerHandle(this, delay, count, interval, callback, unscaled, target, name);
+        var timer = new TimerHandle(this, delay, count, interval, callback, null, unscaled, target, name);
         Arm(timer);
         return timer;
     }
 
     /// <summary>One call after <paramref name="delay"/> seconds.</summary>
-    public TimerHandle After(float delay, Action callback, bool unscaled = false, IAlive? target = null, string? name = null) =>
-        Start(delay, 1, 0f, _ => callback(), unscaled, target, name);
+    public TimerHandle After(float delay, Action callback, bool unscaled = false, IAlive? target = null, string? name = null)
+    {
+        var timer = new TimerHandle(this, delay, 1, 0f, null, callback, unscaled, target, name);
+        Arm(timer);
+        return timer;
+    }
 
     /// <summary>
     /// A call every <paramref name="interval"/> seconds, the first one interval from now unless
