@@ -186,22 +186,34 @@ public sealed class RectTransform : Component
         PushChildren(Node);
     }
 
-    internal static void PushChildren(Node node) => PushChildren(node, node.GetComponent<RectTransform>()?.Rect ?? default);
+    internal static void PushChildren(Node node) => PushChildren(node, node.GetComponent<RectTransform>()?.Rect ?? default, activeOnly: false);
+
+    /// <summary>
+    /// The frame's pass: every shown rect below the node takes its place. Hidden ones (most of a
+    /// screen's nodes: closed views, pools, templates) are left until they are shown again, when
+    /// each takes its place as it is enabled.
+    /// </summary>
+    internal static void PushShownChildren(Node node) => PushChildren(node, node.GetComponent<RectTransform>()?.Rect ?? default, activeOnly: true);
+
+    // shown again: the rects below take their places at once (their parents may have changed while they
+    // were hidden), before the components enabled after this one read them
+    protected internal override void OnEnable() => Changed();
 
     // each level hands its rect down: a node's place is worked out from its parent's without walking up to the canvas again
-    private static void PushChildren(Node node, in Rect rect)
+    private static void PushChildren(Node node, in Rect rect, bool activeOnly)
     {
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
+            if (activeOnly && !child.ActiveSelf) continue;
             if (child.GetComponent<RectTransform>() is not { } rt)
             {
-                PushChildren(child, default);
+                PushChildren(child, default, activeOnly);
                 continue;
             }
             rt.Push(rect);
-            PushChildren(child, rt.RectIn(rect));
+            PushChildren(child, rt.RectIn(rect), activeOnly);
         }
     }
 

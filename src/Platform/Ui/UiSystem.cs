@@ -60,7 +60,7 @@ public sealed class UiSystem : IDrawPass
         foreach (var canvas in m_layers)
             if (canvas.IsRoot)
             {
-                RectTransform.PushChildren(canvas.Node);
+                RectTransform.PushShownChildren(canvas.Node);
                 LayoutRebuilder.Run(canvas.Node);
             }
         m_items.Clear();

@@ -102,6 +102,30 @@ public class RectTransformTests : UiTestBase
         Assert.False(rt.ContainsScreenPoint(rt.LocalToScreen(new Vector2(95, 55))));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_rect_moved_under_another_parent_takes_its_place_there_when_drawn_or_shown(bool hiddenWhileMoved)
+    {
+        var canvas = NewCanvas();
+        var left = UiNode.Create("Left", canvas.Node, new Vector2(200, 200), new Vector2(-300, 0));
+        var right = UiNode.Create("Right", canvas.Node, new Vector2(400, 400), new Vector2(300, 0));
+        // pinned to its parent's top-right corner
+        var badge = UiNode.Create("Badge", left.Node, new Vector2(40, 40), new Vector2(-20, -20), Vector2.One, Vector2.One);
+        Host.Step();
+        if (hiddenWhileMoved) badge.Node.SetActive(false);
+        badge.Node.SetParent(right.Node);
+        if (hiddenWhileMoved)
+        {
+            // the frame's pass leaves hidden rects alone; showing it again places it before anything reads it
+            Host.Step();
+            badge.Node.SetActive(true);
+        }
+        else Host.Step();
+        var lp = badge.Transform.LocalPosition;
+        Assert.Equal(new Vector2(180, 180), new Vector2(lp.X, lp.Y));
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.Equal(expected.X, actual.X, 3);
