@@ -26,6 +26,9 @@ public class Text : Graphic, ILayoutElement
     private float m_fittedSize;
     private (int version, TextSettings settings, Rect rect, Font font, bool shrink) m_layoutKey;
 
+    // room for any number label's characters from the first set: a number growing by a digit finds it there
+    private const int MinCharBuffer = 16;
+
     /// <summary>The smallest share of <see cref="FontSize"/> a text shrinks to when it does not fit its box.</summary>
     public const float MinShrink = 0.5f;
 
@@ -51,11 +54,12 @@ public class Text : Graphic, ILayoutElement
     public void SetChars(ReadOnlySpan<char> chars)
     {
         if (chars.SequenceEqual(Chars)) return;
-        if (m_chars.Length < chars.Length) m_chars = new char[Math.Max(chars.Length, m_chars.Length * 2)];
+        if (m_chars.Length < chars.Length) m_chars = new char[Math.Max(Math.Max(chars.Length, MinCharBuffer), m_chars.Length * 2)];
         chars.CopyTo(m_chars);
         (m_charCount, m_fromChars, m_value) = (chars.Length, true, null);
         m_version++;
     }
+
     public Font? Font { get; set; }
     public float FontSize { get; set; } = 28f;
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
