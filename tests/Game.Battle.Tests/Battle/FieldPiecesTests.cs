@@ -43,6 +43,23 @@ public sealed class FieldPiecesTests : FieldTest
             Frame();
             Assert.Equal(XGame.UnitsTable.ToFormat(Math.Ceiling(model.CurrentHP.ToDouble()), ENumberFormat.RoundDown), number.Value);
         }
+        void Hits()
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                model.Attack(XNumber.Make(0.75), EAttackType.Card);
+                Frame();
+            }
+        }
+        Hits(); // the hits' floating numbers find their pool's texts made
+        Host.RunFor(1.5);
+        // hit points it never showed before: the number makes no string for them
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Hits();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(XGame.UnitsTable.ToFormat(Math.Ceiling(model.CurrentHP.ToDouble()), ENumberFormat.RoundDown), number.Value);
         model.Attack(model.CurrentHP, EAttackType.Ball);
         Assert.True(Host.RunUntil(() => model.Monster is null, 300));
         Frame();
