@@ -32,6 +32,7 @@ public class Text : Graphic, ILayoutElement
     /// <summary>The smallest share of <see cref="FontSize"/> a text shrinks to when it does not fit its box.</summary>
     public const float MinShrink = 0.5f;
 
+    /// <summary>The shown text, tags included; after <see cref="SetChars"/> made from the characters the first time it is asked for.</summary>
     public string Value
     {
         get => m_value ??= new string(Chars);
