@@ -20,10 +20,10 @@ public static class RichText
     };
 
     /// <summary>Splits a text into shown characters; with <paramref name="parseTags"/> false every character shows.</summary>
-    public static void Parse(string text, bool parseTags, List<TextChar> into) => Parse(text, parseTags, into, new List<Color>());
+    public static void Parse(ReadOnlySpan<char> text, bool parseTags, List<TextChar> into) => Parse(text, parseTags, into, new List<Color>());
 
     /// <summary>As above with the caller's list for the open colours, so a parse allocates nothing.</summary>
-    public static void Parse(string text, bool parseTags, List<TextChar> into, List<Color> stack)
+    public static void Parse(ReadOnlySpan<char> text, bool parseTags, List<TextChar> into, List<Color> stack)
     {
         into.Clear();
         stack.Clear();
@@ -59,12 +59,13 @@ public static class RichText
         return sb.ToString();
     }
 
-    private static bool TryTag(string text, int start, List<Color> stack, out int end)
+    private static bool TryTag(ReadOnlySpan<char> text, int start, List<Color> stack, out int end)
     {
         end = start;
-        var close = text.IndexOf('>', start + 1);
+        var close = text[(start + 1)..].IndexOf('>');
         if (close < 0) return false;
-        var body = text.AsSpan(start + 1, close - start - 1);
+        close += start + 1;
+        var body = text.Slice(start + 1, close - start - 1);
         if (body.Equals("/color", StringComparison.OrdinalIgnoreCase))
         {
             if (stack.Count == 0) return false;

@@ -76,10 +76,10 @@ public sealed class TextLayout
         }
     }
 
-    public static TextLayout Build(Font font, string text, Rect rect, in TextSettings settings) => new TextLayout().Rebuild(font, text, rect, settings);
+    public static TextLayout Build(Font font, ReadOnlySpan<char> text, Rect rect, in TextSettings settings) => new TextLayout().Rebuild(font, text, rect, settings);
 
     /// <summary>Lays the text out again in this layout's own lists (a text that changes keeps one layout); returns the layout.</summary>
-    public TextLayout Rebuild(Font font, string text, Rect rect, in TextSettings settings)
+    public TextLayout Rebuild(Font font, ReadOnlySpan<char> text, Rect rect, in TextSettings settings)
     {
         var size = Math.Max(0.01f, settings.FontSize);
         var source = m_source;

@@ -13,17 +13,54 @@ namespace Orbfall.Platform.Ui;
 /// </summary>
 public class Text : Graphic, ILayoutElement
 {
-    private string m_value = "";
+    // the shown characters: the string last set, or the text's own buffer after SetChars (the string then made only when asked for)
+    private string? m_value = "";
+    private char[] m_chars = [];
+    private int m_charCount;
+    private bool m_fromChars;
+    // bumped whenever the characters change: the layout key compares it, not the characters
+    private int m_version;
     private TextLayout? m_layout;
     private TextLayout? m_natural;
     private TextLayout? m_shrunk;
     private float m_fittedSize;
-    private (string value, TextSettings settings, Rect rect, Font font, bool shrink) m_layoutKey;
+    private (int version, TextSettings settings, Rect rect, Font font, bool shrink) m_layoutKey;
+
+    // room for any number label's characters from the first set: a number growing by a digit finds it there
+    private const int MinCharBuffer = 16;
 
     /// <summary>The smallest share of <see cref="FontSize"/> a text shrinks to when it does not fit its box.</summary>
     public const float MinShrink = 0.5f;
 
-    public string Value { get => m_value; set => m_value = value ?? ""; }
+    /// <summary>The shown text, tags included; after <see cref="SetChars"/> made from the characters the first time it is asked for.</summary>
+    public string Value
+    {
+        get => m_value ??= new string(Chars);
+        set
+        {
+            value ??= "";
+            if (!Chars.SequenceEqual(value)) m_version++;
+            (m_value, m_fromChars) = (value, false);
+        }
+    }
+
+    /// <summary>The shown characters, tags included, as <see cref="Value"/> has them.</summary>
+    public ReadOnlySpan<char> Chars => m_fromChars ? m_chars.AsSpan(0, m_charCount) : m_value.AsSpan();
+
+    /// <summary>
+    /// Shows these characters without making a string of them: they are copied into a buffer the text
+    /// keeps (grown only for a longer text), so a number that changes every hit allocates nothing.
+    /// The same characters as shown leave the text as it is.
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Chars)) return;
+        if (m_chars.Length < chars.Length) m_chars = new char[Math.Max(Math.Max(chars.Length, MinCharBuffer), m_chars.Length * 2)];
+        chars.CopyTo(m_chars);
+        (m_charCount, m_fromChars, m_value) = (chars.Length, true, null);
+        m_version++;
+    }
+
     public Font? Font { get; set; }
     public float FontSize { get; set; } = 28f;
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
@@ -76,12 +113,13 @@ public class Text : Graphic, ILayoutElement
 
     private void Refresh()
     {
-        (string value, TextSettings settings, Rect rect, Font font, bool shrink) key =
-            (m_value, new TextSettings(FontSize, Alignment, Wrap, LineSpacing, RichText), RectTransform.Rect, CurrentFont, ShrinkToFit);
+        (int version, TextSettings settings, Rect rect, Font font, bool shrink) key =
+            (m_version, new TextSettings(FontSize, Alignment, Wrap, LineSpacing, RichText), RectTransform.Rect, CurrentFont, ShrinkToFit);
         if (m_layout is not null && key == m_layoutKey) return;
         m_layoutKey = key;
         // rebuilt in place: a number that changes every hit keeps its two layouts
-        m_natural = m_layout = m_natural?.Rebuild(key.font, key.value, key.rect, key.settings) ?? TextLayout.Build(key.font, key.value, key.rect, key.settings);
+        var chars = Chars;
+        m_natural = m_layout = m_natural?.Rebuild(key.font, chars, key.rect, key.settings) ?? TextLayout.Build(key.font, chars, key.rect, key.settings);
         m_fittedSize = FontSize;
         if (!key.shrink || key.rect.Width <= 0 || key.rect.Height <= 0 || !Overflow(m_natural, key.rect)) return;
         // the largest size in 5 % steps at which the text fits
@@ -89,7 +127,7 @@ public class Text : Graphic, ILayoutElement
         {
             m_fittedSize = FontSize * k;
             var settings = key.settings with { FontSize = m_fittedSize };
-            m_layout = m_shrunk = m_shrunk?.Rebuild(key.font, key.value, key.rect, settings) ?? TextLayout.Build(key.font, key.value, key.rect, settings);
+            m_layout = m_shrunk = m_shrunk?.Rebuild(key.font, chars, key.rect, settings) ?? TextLayout.Build(key.font, chars, key.rect, settings);
             if (!Overflow(m_layout, key.rect)) return;
         }
     }
@@ -114,7 +152,7 @@ public class Text : Graphic, ILayoutElement
     /// <summary>Everything the mesh is built from besides the layout's own inputs.</summary>
     private readonly record struct MeshInputs(GlyphAtlas Atlas, int PixelSize, Color Color, bool Bold, bool Outlined, Color OutlineColor, float OutlineWidth);
 
-    private (MeshInputs inputs, (string value, TextSettings settings, Rect rect, Font font, bool shrink) layout) m_built;
+    private (MeshInputs inputs, (int version, TextSettings settings, Rect rect, Font font, bool shrink) layout) m_built;
 
     protected internal override bool MeshUnchanged(float pixelsPerUnit)
     {
@@ -167,11 +205,12 @@ public class Text : Graphic, ILayoutElement
         mesh.AddRect(local, new Rect(g.Rect.X, g.Rect.Y, g.Rect.Width, g.Rect.Height), color);
     }
 
-    // layouts are rebuilt in place: a clone lays out its own, never the original's
+    // layouts and the character buffer are written in place: a clone keeps its own, never the original's
     protected internal override void OnCloned(Component original, CloneMap map)
     {
         base.OnCloned(original, map);
         (m_layout, m_natural, m_shrunk, m_layoutKey, m_built) = (null, null, null, default, default);
+        m_chars = m_chars.AsSpan(0, m_charCount).ToArray();
     }
 
     void ILayoutElement.CalculateLayoutInputHorizontal() { }

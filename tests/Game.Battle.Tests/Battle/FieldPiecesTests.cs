@@ -31,6 +31,43 @@ public sealed class FieldPiecesTests : FieldTest
     }
 
     [Fact]
+    public void The_health_number_reads_the_hit_points_left_rounded_up_and_shows_nothing_while_no_monster_stands()
+    {
+        Assert.True(RunToPlaying());
+        var number = Bar.m_bloodNumber!;
+        var model = XGame.MonsterModel;
+        // a longer number after a shorter one and back: the label's characters never keep a stale tail
+        foreach (var hit in new[] { 0.5, 0.25, 3 })
+        {
+            model.Attack(XNumber.Make(hit), EAttackType.Card);
+            Frame();
+            Assert.Equal(XGame.UnitsTable.ToFormat(Math.Ceiling(model.CurrentHP.ToDouble()), ENumberFormat.RoundDown), number.Value);
+        }
+        void Hits()
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                model.Attack(XNumber.Make(0.75), EAttackType.Card);
+                Frame();
+            }
+        }
+        Hits(); // the hits' floating numbers find their pool's texts made
+        Host.RunFor(1.5);
+        // hit points it never showed before: the number makes no string for them
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Hits();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(XGame.UnitsTable.ToFormat(Math.Ceiling(model.CurrentHP.ToDouble()), ENumberFormat.RoundDown), number.Value);
+        model.Attack(model.CurrentHP, EAttackType.Ball);
+        Assert.True(Host.RunUntil(() => model.Monster is null, 300));
+        Frame();
+        Assert.Equal("", number.Value);
+        Assert.Equal(0, number.CharacterCount);
+    }
+
+    [Fact]
     public void A_shake_of_more_than_0_2_drops_one_ball_and_shakes_within_the_cool_down_drop_no_more()
     {
         EmptyFieldInPlay();

@@ -43,18 +43,17 @@ public sealed class FloatingTextTests : HudTest
         _ = poolType;
         StartAt(3); // a monster to hit: the numbers read its kind
         Assert.True(RunUntil(() => Battle.IsPlaying, 300));
-        var amounts = Enumerable.Range(0, 20).Select(i => XNumber.Make(1000 + 37 * i)).ToArray();
-        void Burst()
+        void Burst(int from)
         {
-            foreach (var amount in amounts) XGameBase.SendEvent(create, amount);
+            for (var i = 0; i < 20; i++) XGameBase.SendEvent(create, XNumber.Make(from + 37 * i));
         }
-        Burst(); // texts, labels, layouts and tweens are made once
+        Burst(1000); // texts, layouts and tweens are made once
         Host.RunFor(1.4f);
         // after a full collection, as in play: what the runtime keeps only weakly must not be made again
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Burst();
+        Burst(1013); // amounts none of them showed before: a number is no new text
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 

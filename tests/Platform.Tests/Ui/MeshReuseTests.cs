@@ -38,6 +38,7 @@ public class MeshReuseTests : UiTestBase
         { "image pivot", (i, _) => i.RectTransform.Pivot = new Vector2(0, 1) },
         { "holder size", (i, _) => i.RectTransform.ParentRectTransform!.SizeDelta = new Vector2(250, 500) },
         { "text value", (_, t) => t.Value = "Summon one adviser" },
+        { "text chars", (_, t) => t.SetChars("Summon one adviser") },
         { "text colour", (_, t) => t.Color = new Color(0.2f, 0.4f, 1f, 1f) },
         { "text size", (_, t) => t.FontSize = 30 },
         { "text outline", (_, t) => t.Node.AddComponent<Outline>() },
@@ -77,6 +78,24 @@ public class MeshReuseTests : UiTestBase
         kept.Mesh(PixelsPerUnit, scratch);
         kept.Mesh(PixelsPerUnit, scratch);
         Assert.Equal(2, kept.Builds);
+    }
+
+    [Fact]
+    public void The_same_characters_again_keep_a_texts_mesh_however_they_are_set()
+    {
+        var (_, text) = Scene();
+        var scratch = new UiMesh();
+        text.Mesh(PixelsPerUnit, scratch);
+        // from a buffer of their own, as chars again, as an equal string of another instance
+        text.SetChars("Summon ten advisers".ToCharArray());
+        Assert.True(text.MeshUnchanged(PixelsPerUnit));
+        text.SetChars("Summon ten advisers");
+        Assert.True(text.MeshUnchanged(PixelsPerUnit));
+        text.Value = new string("Summon ten advisers".AsSpan());
+        Assert.True(text.MeshUnchanged(PixelsPerUnit));
+        text.SetChars("Summon ten adviser");
+        Assert.False(text.MeshUnchanged(PixelsPerUnit));
+        Assert.True(text.MeshUnchanged(PixelsPerUnit));
     }
 
     [Fact]

@@ -45,13 +45,8 @@ public sealed class XTimeProgress : XUIObject
         SetText(waves.BossTime);
     }
 
-    // the countdown shows tenths: each of its texts is made once, not every frame
-    private readonly XFormattedTexts m_texts = new();
-
-    private void SetText(float seconds)
-    {
-        if (m_timeNumber is not null) m_timeNumber.Value = m_texts.Get(seconds, "f1");
-    }
+    // the countdown shows tenths, formatted every frame and laid out again only when they change
+    private void SetText(float seconds) => m_timeNumber?.SetNumber(seconds, "f1");
 
     private void SetWidth(float share)
     {

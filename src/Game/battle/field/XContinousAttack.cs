@@ -56,7 +56,7 @@ public sealed class XContinousAttack : XUIObject
         if (step > 0 && count >= 1 && count % step == 0) XWorld.Instance?.BallFactory?.CreateBallInitiative(EBallType.Super);
         if (m_attack is null) return;
         m_attack.FontSize = FontSize;
-        m_attack.Value = m_countTexts.Get(count);
+        m_attack.SetNumber(count);
         m_shakeFrom = m_attack.Transform.LocalPosition;
         m_runSeconds = (float)XGame.GlobalsTable.ComboTimeInterval + 0.1f;
         (m_run ??= Engine.Tweens.Value(0f, 1f, 1f, Run).SetEase(Ease.Linear).SetId(TweenKey).OnComplete(Hide))
@@ -70,8 +70,6 @@ public sealed class XContinousAttack : XUIObject
     private PropertyTween<float>? m_run;
     private Vector3 m_shakeFrom;
     private float m_runSeconds;
-    // each count's text is made once
-    private readonly XFormattedTexts m_countTexts = new();
 
     /// <summary>The bar runs down over the interval; the count jolts left and back in its first tenth of a second.</summary>
     private void Run(float progress)

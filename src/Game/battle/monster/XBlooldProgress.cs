@@ -94,7 +94,7 @@ public sealed class XBlooldProgress : XUIObject
         m_shadowBloodAmount = v;
     }
 
-    // the number's text is made when the hit points change, not every frame
+    // the number is formatted when the hit points change, not every frame
     private double m_shownHp = double.NaN;
     private bool m_shown;
 
@@ -106,11 +106,9 @@ public sealed class XBlooldProgress : XUIObject
         var hp = model.Monster is null ? double.NaN : model.CurrentHP.ToDouble();
         if (m_shown && hp.Equals(m_shownHp)) return;
         (m_shown, m_shownHp) = (true, hp);
-        m_bloodNumber.Value = double.IsNaN(hp) ? string.Empty : XGame.UnitsTable.ToFormat(hp, ENumberFormat.RoundUp, m_hpTexts);
+        if (double.IsNaN(hp)) m_bloodNumber.SetChars(default);
+        else XGame.UnitsTable.Show(m_bloodNumber, hp, ENumberFormat.RoundUp);
     }
-
-    // a wave's monsters lose the same hit points to the same hits: their numbers are made once
-    private readonly XFormattedTexts m_hpTexts = new();
 
     // a copy drains with its own tween and shows its own number
     protected override void OnCloned(Orbfall.Platform.Scene.Component original, Orbfall.Platform.Scene.CloneMap map)

@@ -24,9 +24,6 @@ public abstract class XUINumberBase : XUIObject
     /// <summary>Set by the pool that hands the text out; the text calls it when it is done.</summary>
     public Action<XUINumberBase>? m_returnToPool;
 
-    /// <summary>Set by the pool: the labels of amounts its numbers showed lately.</summary>
-    public XNumberLabels? m_labels;
-
     public int ID { get; private set; }
 
     public RectTransform? ParentRectTransform => m_parentRectTransform ??= Node.Parent?.GetComponent<RectTransform>();
@@ -40,7 +37,7 @@ public abstract class XUINumberBase : XUIObject
     {
         ID = id;
         Node.SetNumberedName("", id);
-        if (m_text is not null) m_text.Value = m_labels?.Get(value, this) ?? ToFormatNumber(value);
+        if (m_text is not null) XGame.UnitsTable.Show(m_text, value.ToDouble(), ENumberFormat.RoundDown, Prefix);
     }
 
     public virtual void OnOver() { }
@@ -64,7 +61,8 @@ public abstract class XUINumberBase : XUIObject
         Transform.LocalPosition = p with { X = Math.Clamp(p.X, min, max) };
     }
 
-    public virtual string ToFormatNumber(XNumber value) => value.ToShow(ENumberFormat.RoundDown);
+    /// <summary>What the amount follows on the label.</summary>
+    protected virtual string Prefix => "";
 
     protected override void Update()
     {

@@ -26,7 +26,7 @@ public sealed class XUIResText : XUINumberBase
     public Sprite? m_mSprite;
     public Sprite? m_matSprite;
 
-    public override string ToFormatNumber(XNumber value) => "+" + value.ToShow(ENumberFormat.RoundDown);
+    protected override string Prefix => "+";
 
     public void Init(int id, XNumber value, Vector3 worldPosition, string? resType)
     {
@@ -61,7 +61,8 @@ public sealed class XUIResText : XUINumberBase
     {
         if (m_text is not null)
         {
-            m_text.Value = WidestLabel;
+            // set as characters, as the amounts are: the text's own buffer grows to fit too
+            m_text.SetChars(WidestLabel);
             _ = m_text.PreferredWidth;
         }
         m_group ??= Node.GetComponent<Group>();

@@ -23,7 +23,6 @@ public abstract class XUITextFactory<T> : XFactory<T> where T : XUINumberBase
 
     // made once: a delegate per number would allocate on every hit
     private Action<XUINumberBase>? m_return;
-    private readonly XNumberLabels m_labels = new();
 
     private void Return(XUINumberBase done)
     {
@@ -37,7 +36,7 @@ public abstract class XUITextFactory<T> : XFactory<T> where T : XUINumberBase
         id = XIDGenerator.Instance.Create();
         var text = GetIdleObject();
         if (text is null) XLog.Warn("<UI> the {0} text pool has no template: a number is not shown", Node.Name);
-        else (text.m_returnToPool, text.m_labels) = (m_return ??= Return, m_labels);
+        else text.m_returnToPool = m_return ??= Return;
         return text;
     }
 

@@ -1,3 +1,4 @@
+using Orbfall.Platform.Ui;
 using XFramework;
 
 namespace Orbfall.Core;
@@ -20,11 +21,16 @@ public sealed class XUnitsTable : XTsvTable<XUnitsEntity>
     /// <summary>A quantity as text: below 1000 by the rounding mode, else in the first unit whose range holds it.</summary>
     public string ToFormat(double value, ENumberFormat format) => XNumberFormat.ToFormat(value, format, m_units);
 
-    /// <summary><see cref="ToFormat"/>'s text taken from <paramref name="texts"/>: a text shown before is not made again.</summary>
-    public string ToFormat(double value, ENumberFormat format, XFormattedTexts texts)
+    /// <summary>
+    /// Shows <paramref name="prefix"/> and <see cref="ToFormat"/>'s text on a label, formatted on the
+    /// stack: a label whose amount changes every hit or frame makes no string for it.
+    /// </summary>
+    public void Show(Text text, double value, ENumberFormat format, ReadOnlySpan<char> prefix = default)
     {
         Span<char> chars = stackalloc char[XNumberFormat.MaxChars];
-        return XNumberFormat.TryFormat(value, format, m_units, chars, out var written) ? texts.Get(chars[..written]) : ToFormat(value, format);
+        if (prefix.TryCopyTo(chars) && XNumberFormat.TryFormat(value, format, m_units, chars[prefix.Length..], out var written))
+            text.SetChars(chars[..(prefix.Length + written)]);
+        else text.Value = string.Concat(prefix, ToFormat(value, format));
     }
 }
 

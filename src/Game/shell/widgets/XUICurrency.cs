@@ -34,11 +34,9 @@ public sealed class XUICurrency : Component
 
     private void Show(XNumber amount)
     {
-        if (m_value is not null) m_value.Value = XGame.UnitsTable.ToFormat(amount.ToDouble(), ENumberFormat.RoundDown, m_texts);
+        // a count-up shows a new amount nearly every frame: formatted as characters, no string each
+        if (m_value is not null) XGame.UnitsTable.Show(m_value, amount.ToDouble(), ENumberFormat.RoundDown);
     }
-
-    // a count-up shows each text for several frames, and counts through texts it showed before: each is made once
-    private readonly XFormattedTexts m_texts = new();
 
     private void OnResConsume(XEventParams args)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Orbfall.Platform;
 using Orbfall.Platform.Core;
@@ -48,22 +47,10 @@ public sealed class FpsDisplay : Component
         accum += clock.TimeScale / clock.DeltaTime;
         frames += 1;
         if (timeleft > 0) return;
-        label.Value = Readout(accum / frames);
+        label.SetNumber(accum / frames, "f2", Prefix);
         accum = 0;
         frames = 0;
         timeleft = updateInterval;
-    }
-
-    // the read-out shows a few rates again and again: each text is made once
-    private readonly XFramework.XFormattedTexts m_texts = new();
-
-    private string Readout(float rate)
-    {
-        Span<char> chars = stackalloc char[Prefix.Length + 32];
-        Prefix.CopyTo(chars);
-        return rate.TryFormat(chars[Prefix.Length..], out var written, "f2", CultureInfo.InvariantCulture)
-            ? m_texts.Get(chars[..(Prefix.Length + written)])
-            : Prefix + rate.ToString("f2", CultureInfo.InvariantCulture);
     }
 
     public const string CanvasName = "Canvas FrameRate";
