@@ -96,19 +96,31 @@ public static class XBossViewTemplates
         return root;
     }
 
-    /// <summary>"Init" rests; the trigger "flash" starts a slow turn with a breathing glow.</summary>
+    /// <summary>
+    /// "Init" rests; the trigger "flash" starts a slow turn with a breathing glow. The graph belongs to
+    /// one banner, so its two tweens are made on the first flash and replayed by the later ones.
+    /// </summary>
     private static AnimatorGraph FlashGraph()
     {
         var graph = new AnimatorGraph();
         var layer = graph.AddLayer();
         layer.AddState("Init");
+        PropertyTween<Vector3>? grow = null;
+        PropertyTween<float>? turn = null;
         layer.AddState("Flash").Enter(a =>
         {
             var t = a.Transform;
             Orbfall.Platform.Engine.Tweens.Kill(t);
             t.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-            t.ScaleTo(Vector3.One, 0.35f).SetEase(Orbfall.Platform.Timing.Ease.OutBack).SetUnscaled();
-            t.RotateTo(t.LocalRotation + 360f, 12f, local: true).SetEase(Orbfall.Platform.Timing.Ease.Linear).SetLoops(-1).SetUnscaled();
+            var end = t.LocalRotation + 360f;
+            if (grow is null || turn is null || grow.Target != t)
+            {
+                grow = t.ScaleTo(Vector3.One, 0.35f).SetEase(Orbfall.Platform.Timing.Ease.OutBack).SetUnscaled();
+                turn = t.RotateTo(end, 12f, local: true).SetEase(Orbfall.Platform.Timing.Ease.Linear).SetLoops(-1).SetUnscaled();
+                return;
+            }
+            grow.Restart();
+            turn.SetEnd(end).Restart();
         });
         layer.AddTransition(null, XKillBossView.FlashTrigger, "Flash");
         return graph;
