@@ -106,6 +106,14 @@ public sealed class XBossAppearAnimation : XGameObject
     // built on the first entrance and replayed by the later ones
     private Sequence? m_sweep;
 
+    /// <summary>Builds the sweep ahead, stopped, for the battle's load: the first entrance then only replays it.</summary>
+    public void BuildAhead()
+    {
+        if (m_sweep is not null) return;
+        m_sweep = BuildSweep(); // its tweens read where the parts are only when each begins
+        m_sweep.Kill();
+    }
+
     /// <summary>The sweep: in for 0.8 s, held, and out in the last 0.4 s.</summary>
     public void Play()
     {

@@ -22,6 +22,28 @@ public static class XBossViewTemplates
         Templates.Register(XViewCatalog.PathOf(XWaveModel.KillBossView), BuildKillBoss);
     }
 
+    // the views' pictures on the shared atlas pages, which stay painted once painted
+    private static readonly string[] s_lastingArt =
+    [
+        HudArtPaths.BossSweepBand, HudArtPaths.BossSweepStreak, HudArtPaths.BossWarning, HudArtPaths.BossNamePlate,
+        HudArtPaths.BossBanner, HudArtPaths.BossFlash, HudArtPaths.BossCrown,
+    ];
+
+    /// <summary>
+    /// While the battle loads: the entrance and the banner built, hidden, the entrance's sweep made
+    /// and their lasting pictures painted, so the tenth wave's frames neither build these views and
+    /// their tweens nor paint that art.
+    /// </summary>
+    public static void LoadAhead()
+    {
+        if (XGameBase.UIManager is not { } ui) return;
+        ui.LoadAhead(XGameBattle.BossAppearView);
+        if (ui.IsViewLoaded(XGameBattle.BossAppearView))
+            ui.GetView(XGameBattle.BossAppearView).Node.GetComponent<XBossAppearAnimation>()?.BuildAhead();
+        ui.LoadAhead(XWaveModel.KillBossView);
+        foreach (var path in s_lastingArt) Orbfall.Platform.Art.Sprites.PaintAhead(path);
+    }
+
     /// <summary>
     /// The entrance: a veil, the hazard band tilted across the middle, four speed streaks, the boss's
     /// silhouette with its eyes, the warning sign at the top and the name plate at the bottom. The
