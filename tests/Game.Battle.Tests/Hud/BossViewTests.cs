@@ -29,6 +29,28 @@ public sealed class BossViewTests : HudTest
         Assert.True(RunToPlaying());
     }
 
+    [Fact]
+    public void The_entrance_played_again_part_way_sweeps_in_from_the_start()
+    {
+        StartAt(10);
+        Assert.True(RunUntil(() => Top == XGameBattle.BossAppearView), "no entrance");
+        var look = XGameBase.UIManager!.GetView<XBossAppearView>(XGameBattle.BossAppearView).Node.GetComponent<XBossAppearAnimation>()!;
+        List<string> Sweep()
+        {
+            look.Play();
+            var frames = new List<string>();
+            for (var i = 0; i < 40; i++)
+            {
+                Host.Step();
+                frames.Add($"{look.m_band!.LocalPosition.X:F2} {look.m_silhouette!.LocalPosition.X:F2} {look.m_warning!.LocalScale.X:F3} {look.m_veil!.Alpha:F3} {look.m_streaks[0].LocalPosition.X:F2}");
+            }
+            return frames;
+        }
+        Host.Step(5); // the animator has begun the entrance
+        var first = Sweep();
+        Assert.Equal(first, Sweep());
+    }
+
     /// <summary>Each named boss wears its own body, whatever body the avatar rows would give that wave in turn.</summary>
     [Theory]
     [InlineData(200, "The Starfall Wyrm", "wyrm", "factory")]

@@ -73,6 +73,40 @@ public sealed class CheckInScreenTests : EconomyScreenTest
         Assert.Equal(new[] { first }, Lit(board));
     }
 
+    /// <summary>Frame by frame from the push: the lit cells, the sounds so far and whether the prize can be taken, up to the receive button.</summary>
+    private List<string> Spin(List<string> effects)
+    {
+        effects.Clear();
+        Ui.Push(XDailyCheckInView.ViewName);
+        var frames = new List<string>();
+        for (var i = 0; i < 600 && !Board.IsReady; i++)
+        {
+            Frame();
+            frames.Add($"{string.Join(",", Lit(Board))} {effects.Count} {Board.IsReady}");
+        }
+        return frames;
+    }
+
+    [Theory]
+    [InlineData(5, 0)]   // closed in its first turn
+    [InlineData(0, 10)]  // closed in its blinks, ten frames before its end
+    public void A_board_closed_part_way_and_opened_again_runs_its_light_from_the_start_at_the_same_pace(int framesIn, int framesBeforeEnd)
+    {
+        Engine.Random.Reseed(3);
+        var effects = RecordEffects();
+        var first = Spin(effects);
+        Ui.Pop();
+        Frame(10);
+        Ui.Push(XDailyCheckInView.ViewName);
+        Frame(framesIn > 0 ? framesIn : first.Count - framesBeforeEnd);
+        Assert.False(Board.IsReady);
+        Ui.Pop();
+        Frame(10);
+
+        Assert.Equal(first, Spin(effects));
+        Assert.True(Board.m_rewardButton!.ActiveSelf);
+    }
+
     [Fact]
     public void A_day_already_checked_in_shows_tomorrow_with_a_close_button_and_the_next_day_spins_again()
     {

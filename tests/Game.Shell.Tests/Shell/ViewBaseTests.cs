@@ -48,6 +48,38 @@ public sealed class ViewBaseTests : ShellTest
         Assert.Equal(Vector3.One, ContentScale("MenuView"));
     }
 
+    /// <summary>The panel's scale on each of the frames after a push, until it has settled.</summary>
+    private List<Vector3> BounceIn(string view)
+    {
+        Ui.Push(view);
+        var scales = new List<Vector3>();
+        for (var i = 0; i < 8; i++)
+        {
+            Frame();
+            scales.Add(ContentScale(view));
+        }
+        return scales;
+    }
+
+    [Theory]
+    // frames shown before the pop, frames after it before the next push
+    [InlineData(1, 0)]  // closed half-way in and opened again at once
+    [InlineData(8, 1)]  // closed half-way out
+    [InlineData(8, 12)] // closed and hidden
+    public void A_pop_up_shown_again_bounces_in_from_the_start_whatever_its_last_showing_left(int shownFrames, int closedFrames)
+    {
+        var first = BounceIn("MenuView");
+        Ui.Pop();
+        Frame(12);
+        Ui.Push("MenuView");
+        Frame(shownFrames);
+        Ui.Pop();
+        Frame(closedFrames);
+
+        Assert.Equal(first, BounceIn("MenuView"));
+        Assert.True(Ui.GetView("MenuView").Node.ActiveSelf);
+    }
+
     [Fact]
     public void A_pop_up_with_an_exit_delay_hides_that_long_after_its_bounce_out()
     {

@@ -22,6 +22,28 @@ public static class XBossViewTemplates
         Templates.Register(XViewCatalog.PathOf(XWaveModel.KillBossView), BuildKillBoss);
     }
 
+    // the views' pictures on the shared atlas pages, which stay painted once painted
+    private static readonly string[] s_lastingArt =
+    [
+        HudArtPaths.BossSweepBand, HudArtPaths.BossSweepStreak, HudArtPaths.BossWarning, HudArtPaths.BossNamePlate,
+        HudArtPaths.BossBanner, HudArtPaths.BossFlash, HudArtPaths.BossCrown,
+    ];
+
+    /// <summary>
+    /// While the battle loads: the entrance and the banner built, hidden, the entrance's sweep made
+    /// and their lasting pictures painted, so the tenth wave's frames neither build these views and
+    /// their tweens nor paint that art.
+    /// </summary>
+    public static void LoadAhead()
+    {
+        if (XGameBase.UIManager is not { } ui) return;
+        ui.LoadAhead(XGameBattle.BossAppearView);
+        if (ui.IsViewLoaded(XGameBattle.BossAppearView))
+            ui.GetView(XGameBattle.BossAppearView).Node.GetComponent<XBossAppearAnimation>()?.BuildAhead();
+        ui.LoadAhead(XWaveModel.KillBossView);
+        foreach (var path in s_lastingArt) Orbfall.Platform.Art.Sprites.PaintAhead(path);
+    }
+
     /// <summary>
     /// The entrance: a veil, the hazard band tilted across the middle, four speed streaks, the boss's
     /// silhouette with its eyes, the warning sign at the top and the name plate at the bottom. The
@@ -96,19 +118,31 @@ public static class XBossViewTemplates
         return root;
     }
 
-    /// <summary>"Init" rests; the trigger "flash" starts a slow turn with a breathing glow.</summary>
+    /// <summary>
+    /// "Init" rests; the trigger "flash" starts a slow turn with a breathing glow. The graph belongs to
+    /// one banner, so its two tweens are made on the first flash and replayed by the later ones.
+    /// </summary>
     private static AnimatorGraph FlashGraph()
     {
         var graph = new AnimatorGraph();
         var layer = graph.AddLayer();
         layer.AddState("Init");
+        PropertyTween<Vector3>? grow = null;
+        PropertyTween<float>? turn = null;
         layer.AddState("Flash").Enter(a =>
         {
             var t = a.Transform;
             Orbfall.Platform.Engine.Tweens.Kill(t);
             t.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-            t.ScaleTo(Vector3.One, 0.35f).SetEase(Orbfall.Platform.Timing.Ease.OutBack).SetUnscaled();
-            t.RotateTo(t.LocalRotation + 360f, 12f, local: true).SetEase(Orbfall.Platform.Timing.Ease.Linear).SetLoops(-1).SetUnscaled();
+            var end = t.LocalRotation + 360f;
+            if (grow is null || turn is null || grow.Target != t)
+            {
+                grow = t.ScaleTo(Vector3.One, 0.35f).SetEase(Orbfall.Platform.Timing.Ease.OutBack).SetUnscaled();
+                turn = t.RotateTo(end, 12f, local: true).SetEase(Orbfall.Platform.Timing.Ease.Linear).SetLoops(-1).SetUnscaled();
+                return;
+            }
+            grow.Restart();
+            turn.SetEnd(end).Restart();
         });
         layer.AddTransition(null, XKillBossView.FlashTrigger, "Flash");
         return graph;

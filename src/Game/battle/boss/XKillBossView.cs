@@ -35,6 +35,13 @@ public sealed class XKillBossView : XBaseView
     private int m_chapter;
     /// <summary>The cheer's key: the boss's defeat, or the treasure wave that comes.</summary>
     private string m_cheer = XHudKeys.BossDefeated;
+    // the banner's motions and waits, made on its first showing and replayed by the later ones
+    private Sequence? m_titlesIn;
+    private Sequence? m_cheerIn;
+    private Sequence? m_buttonIn;
+    private TimerHandle? m_gather;
+    private TimerHandle? m_buttonAfter;
+    private readonly List<int> m_dropIds = new();
 
     /// <summary>The cheer of the banner shown on the way to <paramref name="wave"/>: a gold or magic wave announces itself, else the boss just won.</summary>
     public static string CheerBefore(int chapter, int wave) => XGame.WaveSpecialTable.GetMonsterType(chapter, wave) switch
@@ -73,7 +80,8 @@ public sealed class XKillBossView : XBaseView
         ShowTitles();
         MoveTitle();
         ScaleMessage();
-        Engine.Timers.After(GatherAfter, GetRewards, unscaled: true, target: this);
+        if (m_gather is null) m_gather = Engine.Timers.After(GatherAfter, GetRewards, unscaled: true, target: this);
+        else m_gather.Restart();
     }
 
     private float Width => Node.GetComponent<RectTransform>()?.Rect.Width ?? 1080f;
@@ -81,14 +89,23 @@ public sealed class XKillBossView : XBaseView
     private void MoveTitle()
     {
         var half = Width / 2f;
-        var s = Engine.Tweens.Sequence().SetTarget(this).SetUnscaled();
-        foreach (var (title, from) in new[] { (m_title1, -300f - half), (m_title2, half + 300f) })
+        PlaceTitle(m_title1, -300f - half);
+        PlaceTitle(m_title2, half + 300f);
+        if (m_titlesIn is not null)
         {
-            if (title is null) continue;
-            var t = title.Transform;
-            t.LocalPosition = t.LocalPosition with { X = from };
-            s.Insert(0f, t.MoveAxisTo(Orbfall.Platform.Timing.Axis.X, 0f, 1f / 6f).SetEase(Ease.Linear));
+            m_titlesIn.Restart();
+            return;
         }
+        m_titlesIn = Engine.Tweens.Sequence().SetTarget(this).SetUnscaled();
+        foreach (var title in (ReadOnlySpan<Text?>)[m_title1, m_title2])
+            if (title is not null) m_titlesIn.Insert(0f, title.Transform.MoveAxisTo(Orbfall.Platform.Timing.Axis.X, 0f, 1f / 6f).SetEase(Ease.Linear));
+    }
+
+    private static void PlaceTitle(Text? title, float x)
+    {
+        if (title is null) return;
+        var t = title.Transform;
+        t.LocalPosition = t.LocalPosition with { X = x };
     }
 
     private void ScaleMessage()
@@ -97,24 +114,34 @@ public sealed class XKillBossView : XBaseView
         if (m_message is null) return;
         var t = m_message.Transform;
         t.LocalScale = new Vector3(0.1f, 0.1f, 1f);
-        Engine.Tweens.Sequence()
+        if (m_cheerIn is not null)
+        {
+            m_cheerIn.Restart();
+            return;
+        }
+        m_cheerIn = Engine.Tweens.Sequence()
             .Append(t.ScaleTo(new Vector3(1.2f, 1.2f, 1f), 0.8f).SetEase(Ease.Linear))
             .Append(t.ScaleTo(Vector3.One, 0.2f).SetEase(Ease.Linear))
             .SetTarget(this).SetUnscaled()
-            .OnComplete(() =>
-            {
-                m_flash?.Node.SetActive(true);
-                m_flashAnimator?.SetTrigger(FlashTrigger);
-            });
+            .OnComplete(Flash);
+    }
+
+    private void Flash()
+    {
+        m_flash?.Node.SetActive(true);
+        m_flashAnimator?.SetTrigger(FlashTrigger);
     }
 
     /// <summary>Every drop still lying on the field flies to its counter; drops already on their way are left to their flight.</summary>
     public void GetRewards()
     {
         var drops = XWorld.Instance?.GoldFactory;
-        foreach (var id in XGame.RewardModel.RewardIds)
+        XGame.RewardModel.CopyRewardIds(m_dropIds);
+        foreach (var id in m_dropIds)
             drops?.GetRes(id)?.OnFire();
-        Engine.Timers.After(ButtonAfter, ShowButton, unscaled: true, target: this);
+        m_dropIds.Clear();
+        if (m_buttonAfter is null) m_buttonAfter = Engine.Timers.After(ButtonAfter, ShowButton, unscaled: true, target: this);
+        else m_buttonAfter.Restart();
     }
 
     private void ShowButton()
@@ -124,15 +151,23 @@ public sealed class XKillBossView : XBaseView
         button.Node.SetActive(true);
         button.Transform.LocalScale = new Vector3(0.2f, 1f, 1f);
         button.Interactable = false;
-        Engine.Tweens.Sequence()
+        if (m_buttonIn is not null)
+        {
+            m_buttonIn.Restart();
+            return;
+        }
+        m_buttonIn = Engine.Tweens.Sequence()
             .Append(button.Transform.ScaleTo(new Vector3(1.2f, 1f, 1f), 0.26666668f).SetEase(Ease.OutCirc))
             .Append(button.Transform.ScaleTo(Vector3.One, 0.16666667f).SetEase(Ease.Linear))
             .SetTarget(this).SetUnscaled()
-            .OnComplete(() =>
-            {
-                button.Interactable = true;
-                button.Transform.LocalScale = Vector3.One;
-            });
+            .OnComplete(ButtonShown);
+    }
+
+    private void ButtonShown()
+    {
+        if (m_confirmButton is not { } button) return;
+        button.Interactable = true;
+        button.Transform.LocalScale = Vector3.One;
     }
 
     public bool CanConfirm => m_confirmButton is { } b && b.Node.ActiveInHierarchy && b.Interactable;

@@ -63,6 +63,7 @@ public sealed class XLoadWorld : XGameCoreObject
     protected override void Start()
     {
         XGameBase.GameManager!.LoadGameObject(XWorld.TemplatePath, "World", Transform);
+        XBossViewTemplates.LoadAhead();
         var p = Transform.LocalPosition;
         Transform.LocalPosition = p with { Y = m_target?.Position.Y ?? p.Y };
     }

@@ -28,6 +28,13 @@ public sealed class XRewardModel : XModel
 
     public List<int> RewardIds => new(m_ids.Keys);
 
+    /// <summary>The pending drops' ids copied into a list the caller keeps (replacing what it held): a list to walk while drops are credited.</summary>
+    public void CopyRewardIds(List<int> into)
+    {
+        into.Clear();
+        foreach (var id in m_ids.Keys) into.Add(id);
+    }
+
     public bool ContainsReward(int id) => m_ids.ContainsKey(id);
 
     /// <summary>Creates a drop of one loot unit of the current wave; a type that is no wallet key makes no record but uses up an id.</summary>

@@ -1,8 +1,7 @@
-using System.Collections;
 using Orbfall.Battle;
 using Orbfall.Core;
+using Orbfall.Platform;
 using Orbfall.Platform.Scene;
-using Orbfall.Platform.Timing;
 using Orbfall.Platform.Ui;
 using Orbfall.Shell;
 using XFramework;
@@ -34,7 +33,22 @@ public sealed partial class XDailyCheckInView : XPopupView
     private XDailyCheckInDraw? m_draw;
     private int m_cells;
     private bool m_ready;
-    private Routine? m_wheel;
+    // the day line, made again only for another day or language
+    private (int Day, string Language, string Text) m_dayLine;
+
+    /// <summary>What one step of the wheel does before its pause.</summary>
+    private enum SpinMove { Light, Chime, Blink, Ready }
+
+    /// <summary>A step of the wheel and the real seconds it waits after it: 0 goes straight on, <see cref="NextFrame"/> waits a frame.</summary>
+    private readonly record struct SpinStep(SpinMove What, int Cell, float Wait);
+
+    private const float NextFrame = -1f;
+    private const double Epsilon = 1e-6;
+    // the wheel's steps for this showing, in a list kept by the view: a board shown again makes no steps
+    private readonly List<SpinStep> m_spin = new();
+    private int m_spinAt;
+    private double m_spinUntil;
+    private int m_spinPausedFrame;
 
     /// <summary>Whether the receive button is up (the wheel has stopped on its prize).</summary>
     public bool IsReady => m_ready && m_draw is not null;
@@ -43,7 +57,7 @@ public sealed partial class XDailyCheckInView : XPopupView
     {
         base.OnEnter(context);
         XUIStat.OpenView(ViewName);
-        this.StopRoutine(m_wheel);
+        StopSpin();
         m_ready = false;
         m_rewardButton?.SetActive(false);
         m_closeButton?.SetActive(false);
@@ -54,16 +68,23 @@ public sealed partial class XDailyCheckInView : XPopupView
             ShowTomorrow();
             return;
         }
-        if (m_message is not null) m_message.Value = XGame.I18nTable.GetValuesByKey(DayKey, m_draw.Day);
+        if (m_message is not null) m_message.Value = DayLine(m_draw.Day);
         m_rewardInext = m_draw.RewardIndex;
         ShowCells(m_draw.RewardIds);
-        m_wheel = this.StartRoutine(Spin());
+        StartSpin();
+    }
+
+    private string DayLine(int day)
+    {
+        var language = XGame.I18nTable.Language;
+        if (m_dayLine.Text is null || m_dayLine.Day != day || m_dayLine.Language != language)
+            m_dayLine = (day, language, XGame.I18nTable.GetValuesByKey(DayKey, day));
+        return m_dayLine.Text;
     }
 
     public override void OnExit(XContext context)
     {
-        this.StopRoutine(m_wheel);
-        m_wheel = null;
+        StopSpin();
         m_ready = false;
         base.OnExit(context);
     }
@@ -99,39 +120,78 @@ public sealed partial class XDailyCheckInView : XPopupView
         }
     }
 
-    /// <summary>Full turns that slow down, one slow walk up to the drawn cell, then twelve blinks on it.</summary>
-    private IEnumerator Spin()
+    /// <summary>
+    /// Full turns that slow down, one slow walk up to the drawn cell, then twelve blinks on it. The
+    /// steps play as a routine would: the first ones at once, each pause of real time ending on a
+    /// later frame.
+    /// </summary>
+    private void StartSpin()
     {
+        m_spin.Clear();
         m_current = 0;
         for (var turn = 0; turn < m_recurence; turn++)
         {
-            for (var cell = 0; cell < m_cells; cell++)
-            {
-                UpdateRewads();
+            var wait = turn switch { 0 => 1, 1 => 3, 2 => 5, _ => 0 } * Step;
+            for (var cell = 0; cell < m_cells; cell++) m_spin.Add(new SpinStep(SpinMove.Light, cell, wait));
+        }
+        for (var i = 0; i <= m_rewardInext; i++) m_spin.Add(new SpinStep(SpinMove.Light, i, 10 * Step));
+        m_spin.Add(new SpinStep(SpinMove.Chime, m_rewardInext, 5 * Step));
+        for (var blink = 1; blink <= Blinks; blink++) m_spin.Add(new SpinStep(SpinMove.Blink, blink, blink < Blinks ? 5 * Step : NextFrame));
+        m_spin.Add(new SpinStep(SpinMove.Ready, 0, 0f));
+        m_spinAt = 0;
+        PlaySpin();
+    }
+
+    private void StopSpin()
+    {
+        m_spin.Clear();
+        m_spinAt = 0;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_spinAt >= m_spin.Count) return;
+        var clock = Engine.Clock;
+        if (clock.FrameCount > m_spinPausedFrame && clock.UnscaledTime + Epsilon >= m_spinUntil) PlaySpin();
+    }
+
+    /// <summary>Plays the steps up to the next pause.</summary>
+    private void PlaySpin()
+    {
+        while (m_spinAt < m_spin.Count)
+        {
+            var step = m_spin[m_spinAt++];
+            Play(step);
+            if (step.Wait == 0f) continue;
+            var clock = Engine.Clock;
+            m_spinUntil = clock.UnscaledTime + Math.Max(step.Wait, 0f);
+            m_spinPausedFrame = clock.FrameCount;
+            return;
+        }
+    }
+
+    private void Play(SpinStep step)
+    {
+        switch (step.What)
+        {
+            case SpinMove.Light:
                 XFrameworkEvents.SendPlayEffect(XSoundsKeys.Checkin);
-                var wait = turn switch { 0 => 1, 1 => 3, 2 => 5, _ => 0 } * Step;
-                if (wait > 0) yield return Wait.RealSeconds(wait);
-                m_current = (m_current + 1) % Math.Max(m_cells, 1);
-            }
+                m_current = step.Cell;
+                UpdateRewads();
+                break;
+            case SpinMove.Chime:
+                XFrameworkEvents.SendPlayEffect(XSoundsKeys.CheckinGet);
+                break;
+            case SpinMove.Blink:
+                if (step.Cell % 2 == 1) m_rewards[m_rewardInext].UnSelectedReward();
+                else m_rewards[m_rewardInext].SelectedReward();
+                break;
+            case SpinMove.Ready:
+                m_rewardButton?.SetActive(true);
+                m_ready = true;
+                break;
         }
-        for (var i = 0; i <= m_rewardInext; i++)
-        {
-            XFrameworkEvents.SendPlayEffect(XSoundsKeys.Checkin);
-            m_current = i;
-            UpdateRewads();
-            yield return Wait.RealSeconds(10 * Step);
-        }
-        XFrameworkEvents.SendPlayEffect(XSoundsKeys.CheckinGet);
-        var prize = m_rewards[m_rewardInext];
-        for (var blink = 1; blink <= Blinks; blink++)
-        {
-            yield return Wait.RealSeconds(5 * Step);
-            if (blink % 2 == 1) prize.UnSelectedReward();
-            else prize.SelectedReward();
-        }
-        yield return null;
-        m_rewardButton?.SetActive(true);
-        m_ready = true;
     }
 
     /// <summary>The receive button: the day is counted and its prize goes to the reward popup.</summary>

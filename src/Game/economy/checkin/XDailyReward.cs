@@ -14,6 +14,9 @@ public sealed class XDailyReward : XUIObject
     public Node? m_background2;
     public Image? m_icon;
     public Text? m_number;
+    // what the cell shows: a board opened again on the same prizes formats no amount
+    private string? m_shownKey;
+    private double m_shownAmount;
 
     /// <summary>Shows a "daily_rewards" row: gold in loot units as the gold of the current wave, any other amount as it stands.</summary>
     public void Show(string rewardKey)
@@ -21,6 +24,8 @@ public sealed class XDailyReward : XUIObject
         var row = XGame.DailyRewardTable.GetEntity(rewardKey);
         if (row is null) return;
         var (_, amount) = XRewardAmounts.ToWallet(row.RewardType, XNumber.Make(row.RewardCount));
+        if (rewardKey == m_shownKey && amount.Value == m_shownAmount) return;
+        (m_shownKey, m_shownAmount) = (rewardKey, amount.Value);
         if (m_icon is not null) m_icon.Sprite = Sprites.Get(XGame.ResTable.GetIconPath(row.RewardType));
         if (m_number is not null) m_number.Value = amount.ToShow(ENumberFormat.RoundDown);
     }

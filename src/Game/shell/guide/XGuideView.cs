@@ -30,6 +30,10 @@ public abstract class XGuideView : XPopupView
     public XUITextI18N? m_tip;
     private int m_wave;
     private Button? m_targetButton;
+    // the hand's tapping, made on the first showing and replayed, towards the new hole, by the later ones
+    private Sequence? m_tapping;
+    private PropertyTween<Vector3>? m_press;
+    private PropertyTween<Vector3>? m_lift;
 
     /// <summary>The overlay's number in the "guide" rows: 1, 2 or 3.</summary>
     public abstract int GuideIndex { get; }
@@ -85,14 +89,17 @@ public abstract class XGuideView : XPopupView
     private XGuideEntity? RowToShow()
     {
         if (XGame.GuideModel.CurrentGuide is { } current && current.Index == GuideIndex) return current;
-        return XGame.GuideTable.Entities.OfType<XGuideEntity>().FirstOrDefault(r => r.Index == GuideIndex);
+        var rows = XGame.GuideTable.Entities;
+        for (var i = 0; i < rows.Count; i++)
+            if (rows[i] is XGuideEntity row && row.Index == GuideIndex) return row;
+        return null;
     }
 
     private void PlaceHole(XGuideEntity? row)
     {
         if (m_hole is null) return;
         var area = HoleArea(row);
-        foreach (var rect in new[] { m_hole, m_catcher })
+        foreach (var rect in (ReadOnlySpan<RectTransform?>)[m_hole, m_catcher])
         {
             if (rect is null) continue;
             rect.AnchoredPosition = area.Center;
@@ -122,10 +129,19 @@ public abstract class XGuideView : XPopupView
             m_hand.Transform.LocalPosition = start;
             m_hand.Transform.LocalRotation = fromAbove ? 180f : 0f;
             m_hand.Transform.LocalScale = Vector3.One;
-            Engine.Tweens.Sequence()
-                .Append(m_hand.Transform.MoveLocalTo(start + tap, 0.22f).SetEase(Ease.OutQuad))
+            if (m_tapping is not null && m_press is not null && m_lift is not null)
+            {
+                m_press.SetEnd(start + tap);
+                m_lift.SetEnd(start);
+                m_tapping.Restart();
+                return;
+            }
+            m_press = m_hand.Transform.MoveLocalTo(start + tap, 0.22f).SetEase(Ease.OutQuad);
+            m_lift = m_hand.Transform.MoveLocalTo(start, 0.22f).SetEase(Ease.InQuad);
+            m_tapping = Engine.Tweens.Sequence()
+                .Append(m_press)
                 .Join(m_hand.Transform.ScaleTo(new Vector3(0.9f, 0.9f, 1), 0.22f))
-                .Append(m_hand.Transform.MoveLocalTo(start, 0.22f).SetEase(Ease.InQuad))
+                .Append(m_lift)
                 .Join(m_hand.Transform.ScaleTo(Vector3.One, 0.22f))
                 .AppendInterval(0.4f)
                 .SetLoops(-1)

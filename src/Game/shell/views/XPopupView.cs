@@ -19,7 +19,11 @@ public class XPopupView : XBaseView
 
     /// <summary>The panel that bounces; a backdrop around it does not scale.</summary>
     public Node? m_content;
+    // built on the first showing and replayed by every later one
+    private Sequence? m_enter;
     private Sequence? m_exit;
+    private XContext? m_exitContext;
+    private bool m_exiting;
 
     /// <summary>What a close button does: counts the close under the view's name, plays the button sound and pops the view.</summary>
     protected void CloseCounted(string statName)
@@ -34,16 +38,18 @@ public class XPopupView : XBaseView
     public override void OnEnter(XContext context)
     {
         // A pop-up opened again while it was closing stays open: the pending exit would hide a view on the stack.
-        m_exit?.Kill();
-        m_exit = null;
+        if (m_exiting)
+        {
+            m_exiting = false;
+            m_exitContext = null;
+            m_exit?.Kill();
+        }
         base.OnEnter(context);
         RootGroup.BlocksRaycasts = true;
         if (m_content is null) return;
         m_content.Transform.LocalScale = Small;
-        Engine.Tweens.Sequence()
-            .Append(m_content.Transform.ScaleTo(Large, Step).SetEase(Ease.OutCubic))
-            .Append(m_content.Transform.ScaleTo(Vector3.One, Step).SetEase(Ease.InCubic))
-            .SetUnscaled();
+        if (m_enter is null) m_enter = BuildEnter(m_content.Transform);
+        else m_enter.Restart();
     }
 
     public override void OnExit(XContext context)
@@ -55,14 +61,31 @@ public class XPopupView : XBaseView
         }
         // the veil stays on screen while the panel shrinks, but the player's next tap belongs to what is under it
         RootGroup.BlocksRaycasts = false;
-        m_exit = Engine.Tweens.Sequence()
-            .Append(m_content.Transform.ScaleTo(Large, Step).SetEase(Ease.InCubic))
-            .Append(m_content.Transform.ScaleTo(Small, Step).SetEase(Ease.OutCubic))
+        m_exiting = true;
+        m_exitContext = context;
+        if (m_exit is null) m_exit = BuildExit(m_content.Transform);
+        else m_exit.Restart();
+    }
+
+    private static Sequence BuildEnter(Transform panel) =>
+        Engine.Tweens.Sequence()
+            .Append(panel.ScaleTo(Large, Step).SetEase(Ease.OutCubic))
+            .Append(panel.ScaleTo(Vector3.One, Step).SetEase(Ease.InCubic))
+            .SetUnscaled();
+
+    private Sequence BuildExit(Transform panel) =>
+        Engine.Tweens.Sequence()
+            .Append(panel.ScaleTo(Large, Step).SetEase(Ease.InCubic))
+            .Append(panel.ScaleTo(Small, Step).SetEase(Ease.OutCubic))
             .SetUnscaled()
-            .OnComplete(() =>
-            {
-                m_exit = null;
-                base.OnExit(context);
-            });
+            .OnComplete(ExitPlayed);
+
+    private void ExitPlayed()
+    {
+        if (!m_exiting) return;
+        m_exiting = false;
+        var context = m_exitContext!;
+        m_exitContext = null;
+        base.OnExit(context);
     }
 }
