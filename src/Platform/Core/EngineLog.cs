@@ -1,13 +1,32 @@
+using System.Buffers;
+
 namespace Orbfall.Platform.Core;
 
 public enum LogSeverity { Message, Warning, Error, Assertion }
 
-/// <summary>One entry of the engine log.</summary>
-public readonly record struct LogEntry(LogSeverity Severity, string Text, object? Context)
+/// <summary>
+/// One entry of the engine log while it is written. Its characters are lent for the write only (the
+/// writer's buffer is reused for the next line), so a sink that keeps an entry keeps <see cref="Keep"/>.
+/// </summary>
+public readonly ref struct LogEntry(LogSeverity severity, ReadOnlySpan<char> text, object? context)
 {
-    /// <summary>The text as one line of a log stream, ending in one line end.</summary>
-    internal string Line => Text.EndsWith('\n') ? Text : Text + "\n";
+    public LogSeverity Severity { get; } = severity;
+    public ReadOnlySpan<char> Text { get; } = text;
+    public object? Context { get; } = context;
+
+    /// <summary>The entry with its text copied into a string of its own.</summary>
+    public KeptLogEntry Keep() => new(Severity, Text.ToString(), Context);
+
+    /// <summary>Writes the text as one line of a log stream, ending in one line end.</summary>
+    internal void WriteLine(TextWriter writer)
+    {
+        writer.Write(Text);
+        if (Text is not [.., '\n']) writer.Write('\n');
+    }
 }
+
+/// <summary>A log entry kept after its write (a test's capture reads them back).</summary>
+public readonly record struct KeptLogEntry(LogSeverity Severity, string Text, object? Context);
 
 /// <summary>A destination of log entries (console, rolling file, a test's capture).</summary>
 public interface ILogSink
@@ -32,8 +51,11 @@ public sealed class EngineLog
     public void RemoveSink(ILogSink sink) { lock (m_sinks) m_sinks.Remove(sink); }
     public void ClearSinks() { lock (m_sinks) m_sinks.Clear(); }
 
-    /// <summary>Writes one entry to every sink. Entries from worker threads (work read ahead of the start, replies) reach the sinks one at a time.</summary>
-    public void Write(LogSeverity severity, string text, object? context = null)
+    /// <summary>
+    /// Writes one entry to every sink; the characters are only read while it is written, so a caller may
+    /// hand a buffer it reuses. Entries from worker threads (work read ahead of the start, replies) reach the sinks one at a time.
+    /// </summary>
+    public void Write(LogSeverity severity, ReadOnlySpan<char> text, object? context = null)
     {
         if (!Enabled) return;
         var entry = new LogEntry(severity, text, context);
@@ -55,7 +77,10 @@ public sealed class EngineLog
 
     private void Stamped(LogSeverity severity, string text, object? context)
     {
-        if (Enabled) Write(severity, LogStamp.Stamp(severity, text), context);
+        if (!Enabled) return;
+        var line = ArrayPool<char>.Shared.Rent(LogStamp.MaxHeadLength + text.Length);
+        try { Write(severity, line.AsSpan(0, LogStamp.Stamp(line, severity, text)), context); }
+        finally { ArrayPool<char>.Shared.Return(line); }
     }
 }
 
@@ -69,15 +94,15 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(in LogEntry entry)
     {
         if (entry.Severity < Minimum) return;
-        Console.Error.Write(entry.Line);
+        entry.WriteLine(Console.Error);
     }
 }
 
 /// <summary>Keeps entries in memory; tests read them back.</summary>
 public sealed class MemoryLogSink : ILogSink
 {
-    public List<LogEntry> Entries { get; } = new();
-    public void Write(in LogEntry entry) => Entries.Add(entry);
+    public List<KeptLogEntry> Entries { get; } = new();
+    public void Write(in LogEntry entry) => Entries.Add(entry.Keep());
     public bool Contains(string fragment) => Entries.Exists(e => e.Text.Contains(fragment, StringComparison.Ordinal));
     public IEnumerable<string> Texts => Entries.Select(e => e.Text);
 }
@@ -116,7 +141,7 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
             // every line goes to the end of the file as it is now: the base library's append mode
             // keeps its own offset, so another writer's lines would be overwritten
             writer.BaseStream.Seek(0, SeekOrigin.End);
-            writer.Write(entry.Line);
+            entry.WriteLine(writer);
             writer.Flush();
             if (writer.BaseStream.Length >= m_limitBytes) Roll();
         }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -9,6 +10,9 @@ namespace Orbfall.Platform.Core;
 /// </summary>
 public static class LogStamp
 {
+    /// <summary>Room enough for any head: the longest tag, the time and a frame count of any size with their marks.</summary>
+    public const int MaxHeadLength = 48;
+
     public static string Tag(LogSeverity severity) => severity switch
     {
         LogSeverity.Warning => "<WARN>",
@@ -17,21 +21,48 @@ public static class LogStamp
         _ => "<INFO>",
     };
 
-    // Invariant culture: in a custom format ":" is the culture's time separator, which is not ":" everywhere.
-    public static string TimeAndFrame(string text) =>
-        "-(" + Engine.Clock.LocalNow.ToString("HH:mm:ss", CultureInfo.InvariantCulture) + ")-["
-        + Engine.Clock.FrameCount.ToString(CultureInfo.InvariantCulture) + "]:" + text;
+    /// <summary>Writes the "-(HH:mm:ss)-[frame]:" head at the start of <paramref name="into"/> (<see cref="MaxHeadLength"/> fits it); returns its length.</summary>
+    public static int WriteTimeAndFrame(Span<char> into)
+    {
+        // Invariant culture: in a custom format ":" is the culture's time separator, which is not ":" everywhere.
+        "-(".CopyTo(into);
+        Engine.Clock.LocalNow.TryFormat(into[2..], out var time, "HH:mm:ss", CultureInfo.InvariantCulture);
+        var at = 2 + time;
+        ")-[".CopyTo(into[at..]);
+        at += 3;
+        Engine.Clock.FrameCount.TryFormat(into[at..], out var digits, default, CultureInfo.InvariantCulture);
+        at += digits;
+        "]:".CopyTo(into[at..]);
+        return at + 2;
+    }
+
+    public static string TimeAndFrame(string text)
+    {
+        Span<char> head = stackalloc char[MaxHeadLength];
+        return string.Concat(head[..WriteTimeAndFrame(head)], text);
+    }
 
     /// <summary>The same "-(HH:mm:ss)-[frame]:" head appended to a line being built, without a string of its own.</summary>
     public static void AppendTimeAndFrame(StringBuilder line)
     {
-        // formatted into the stack: the builder's own formatting of a time makes a string of the time's text
-        Span<char> time = stackalloc char[16];
-        Engine.Clock.LocalNow.TryFormat(time, out var length, "HH:mm:ss", CultureInfo.InvariantCulture);
-        Span<char> frame = stackalloc char[12];
-        Engine.Clock.FrameCount.TryFormat(frame, out var digits, default, CultureInfo.InvariantCulture);
-        line.Append("-(").Append(time[..length]).Append(")-[").Append(frame[..digits]).Append("]:");
+        Span<char> head = stackalloc char[MaxHeadLength];
+        line.Append(head[..WriteTimeAndFrame(head)]);
     }
 
-    public static string Stamp(LogSeverity severity, string text) => Tag(severity) + TimeAndFrame(text);
+    /// <summary>Writes the stamped line into <paramref name="into"/> (<see cref="MaxHeadLength"/> more than the text fits it); returns its length.</summary>
+    public static int Stamp(Span<char> into, LogSeverity severity, ReadOnlySpan<char> text)
+    {
+        var tag = Tag(severity);
+        tag.CopyTo(into);
+        var at = tag.Length + WriteTimeAndFrame(into[tag.Length..]);
+        text.CopyTo(into[at..]);
+        return at + text.Length;
+    }
+
+    public static string Stamp(LogSeverity severity, string text)
+    {
+        var line = ArrayPool<char>.Shared.Rent(MaxHeadLength + text.Length);
+        try { return new string(line, 0, Stamp(line, severity, text)); }
+        finally { ArrayPool<char>.Shared.Return(line); }
+    }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
@@ -11,8 +12,9 @@ namespace XFramework;
 /// Levelled log lines: "&lt;LEVEL&gt;-(HH:mm:ss)-[frame]:message\n", written only when the level is open.
 /// A closed level costs one bit test and allocates nothing when called with up to three arguments
 /// (the generic overloads: no argument array, no boxing); a written line is built in one reused
-/// buffer per thread and copied once into the entry's text. The context of an entry is an engine object (node or
-/// component), which also keeps a format argument from being taken for a context.
+/// buffer per thread and lent to the sinks as characters, so writing it makes no string either. The
+/// context of an entry is an engine object (node or component), which also keeps a format argument
+/// from being taken for a context.
 /// </summary>
 public static class XLog
 {
@@ -136,7 +138,12 @@ public static class XLog
 
     private static void Finish(IAlive? context, LogType logType, StringBuilder line)
     {
-        var text = line.Append('\n').ToString();
+        line.Append('\n');
+        // the entry lends the sinks the line's characters, copied once into a pooled array: the builder
+        // is free again before the write, for a sink that logs while it writes
+        var length = line.Length;
+        var chars = ArrayPool<char>.Shared.Rent(length);
+        line.CopyTo(0, chars, length);
         // a very long line is not kept for the rest of the run
         if (line.Capacity <= 4096) t_line = line;
         var severity = logType switch
@@ -145,7 +152,8 @@ public static class XLog
             LogType.Error => LogSeverity.Error,
             _ => LogSeverity.Message,
         };
-        Engine.Log.Write(severity, text, context is { IsAlive: true } ? context : null);
+        try { Engine.Log.Write(severity, chars.AsSpan(0, length), context is { IsAlive: true } ? context : null); }
+        finally { ArrayPool<char>.Shared.Return(chars); }
     }
 
     // parsed formats by key; keys are the callers' literals, and a run that makes its keys on the fly stops adding at the limit

@@ -33,6 +33,9 @@ public class XPluginSDK : XManager
         Engine.Faults.Caught += ReportCaught;
     }
 
+    /// <summary>Whether an analytics adapter has been added.</summary>
+    public bool HasAnalytics => m_analyticsList is { Count: > 0 };
+
     /// <summary>Whether a crash reporter has been added.</summary>
     public bool HasCrashReporter => m_crashList.Count > 0;
 

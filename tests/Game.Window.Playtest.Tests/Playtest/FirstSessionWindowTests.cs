@@ -22,8 +22,8 @@ public sealed class FirstSessionWindowTests(ITestOutputHelper output)
 
     private sealed class Capture : ILogSink
     {
-        public readonly List<LogEntry> Entries = new();
-        public void Write(in LogEntry entry) { if (entry.Severity >= LogSeverity.Warning) Entries.Add(entry); }
+        public readonly List<KeptLogEntry> Entries = new();
+        public void Write(in LogEntry entry) { if (entry.Severity >= LogSeverity.Warning) Entries.Add(entry.Keep()); }
     }
 
     [SkippableFact]

@@ -42,6 +42,30 @@ public sealed class RollingFileLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void A_line_ends_in_one_line_end_and_writing_one_to_an_open_file_makes_no_garbage()
+    {
+        var path = Path.Combine(m_dir, "game.log");
+        using var sink = new RollingFileLogSink(path);
+        var log = new EngineLog();
+        log.AddSink(sink);
+        Span<char> headed = stackalloc char[32];
+        "<WARN>-(12:00:00)-[7]:headed\n".CopyTo(headed);
+        log.Write(LogSeverity.Warning, headed[..29]);
+        log.Write(LogSeverity.Message, "bare");
+        log.Message("stamped");
+        Assert.Matches(@"^<WARN>-\(12:00:00\)-\[7\]:headed\nbare\n<INFO>-\(\d\d:\d\d:\d\d\)-\[\d+\]:stamped\n$", File.ReadAllText(path));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            log.Write(LogSeverity.Warning, headed[..29]);
+            log.Message("stamped");
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(23, File.ReadAllLines(path).Length);
+    }
+
+    [Fact]
     public void A_log_folder_that_cannot_be_made_is_reported_once_and_later_entries_are_dropped()
     {
         Directory.CreateDirectory(m_dir);

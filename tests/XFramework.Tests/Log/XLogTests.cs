@@ -124,38 +124,79 @@ public class XLogTests : KernelTest
 
     private enum Phase { Playing }
 
-    // each case logs once at the given level, with one, two or three arguments (the base library's own
-    // formatting of long and float makes a small object, so the cases keep to int, enum and text)
+    private static readonly object?[] s_boxed = ["ball", 3];
+
+    // each case logs once at the given level, with one, two or three arguments or an argument array (the
+    // base library's own formatting of long and float makes a small object, so the cases keep to int, enum and text)
     public static TheoryData<string, Action<XLog.LogType>> Calls => new()
     {
         { "an enum", level => At(level, "Set GameStatus : {0}", Phase.Playing) },
         { "a number and a text", level => At(level, "wave {0} of {1}", 7, "chapter 2") },
         { "three mixed", level => At(level, "{0} {1} {2}", "ball", 3, Phase.Playing) },
+        { "an argument array", level => XLog.LogImpl(null, level, "{0} {1}", s_boxed) },
     };
 
     private static void At<T0>(XLog.LogType level, string key, T0 a) { if (level == XLog.LogType.Warn) XLog.Warn(key, a); else XLog.Debug(key, a); }
     private static void At<T0, T1>(XLog.LogType level, string key, T0 a, T1 b) { if (level == XLog.LogType.Warn) XLog.Warn(key, a, b); else XLog.Debug(key, a, b); }
     private static void At<T0, T1, T2>(XLog.LogType level, string key, T0 a, T1 b, T2 c) { if (level == XLog.LogType.Warn) XLog.Warn(key, a, b, c); else XLog.Debug(key, a, b, c); }
 
+    /// <summary>Reads every entry's characters as a console or file sink does, and keeps none.</summary>
+    private sealed class Reader : ILogSink
+    {
+        public int Lines;
+        public int LastLength;
+        public void Write(in LogEntry entry)
+        {
+            Lines++;
+            LastLength = entry.Text.Length;
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Calls))]
-    public void A_closed_level_allocates_nothing_and_a_written_line_only_its_text(string _, Action<XLog.LogType> call)
+    public void A_closed_level_allocates_nothing_and_a_written_line_nothing_either(string _, Action<XLog.LogType> call)
     {
         XLog.CloseLog(XLog.LogType.Debug);
-        Log.Entries.Capacity = 16;
         call(XLog.LogType.Debug);
-        call(XLog.LogType.Warn); // formats parsed, buffer made
-        Log.Entries.Clear();
+        call(XLog.LogType.Warn); // formats parsed, buffers made
+        var text = Assert.Single(Log.Texts);
+        // a sink that keeps entries copies them into strings; the console and the file only read them
+        var reader = new Reader();
+        Engine.Log.RemoveSink(Log);
+        Engine.Log.AddSink(reader);
+        call(XLog.LogType.Warn);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         call(XLog.LogType.Debug);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-
-        before = GC.GetAllocatedBytesForCurrentThread();
         call(XLog.LogType.Warn);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        var text = Assert.Single(Log.Texts);
-        Assert.InRange(bytes, 1, 2 * text.Length + 32); // the string itself: a header and two bytes a character
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((2, text.Length), (reader.Lines, reader.LastLength));
+    }
+
+    /// <summary>Writes a line of its own while it writes the first entry it hears, and keeps every entry.</summary>
+    private sealed class Chatty : ILogSink
+    {
+        public readonly List<string> Texts = new();
+        public void Write(in LogEntry entry)
+        {
+            if (Texts.Count == 0)
+            {
+                Texts.Add("");
+                XLog.Warn("inner {0} {1}", 2, "lines");
+            }
+            Texts.Add(entry.Text.ToString());
+        }
+    }
+
+    [Fact]
+    public void A_sink_that_logs_while_it_writes_leaves_both_lines_whole()
+    {
+        var chatty = new Chatty();
+        Engine.Log.AddSink(chatty);
+        XLog.Warn("outer {0} {1}", 1, "line");
+
+        Assert.Equal(["", "]:inner 2 lines\n", "]:outer 1 line\n"], chatty.Texts.Select(t => t.Length == 0 ? t : t[t.IndexOf("]:", StringComparison.Ordinal)..]));
+        Assert.Equal(2, Log.Entries.Count);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class XStorageManagerTests : KernelTest
         Log.Entries.Clear(); // the managers' start-up lines are not the storage's
     }
 
-    private IEnumerable<LogEntry> Errors => Log.Entries.Where(e => e.Severity == LogSeverity.Error);
+    private IEnumerable<KeptLogEntry> Errors => Log.Entries.Where(e => e.Severity == LogSeverity.Error);
 
     [Fact]
     public void Ciphers_as_files_of_earlier_releases_were_written()

@@ -146,8 +146,9 @@ public sealed class XSaveFile
         XLog.Error("Storage.Parse error {0}; the file is kept as {1}", reason, aside ?? "(move failed)");
     }
 
-    // the record is encoded into one buffer kept for the next write: the game saves after every pickup
+    // the record is encoded into one buffer kept for the next write, by a writer that makes no garbage: the game saves after every pickup
     private byte[] m_buffer = [];
+    private readonly XSaveEncoder m_encoder = new();
 
     /// <summary>Replaces the file with the record now; raises the I/O error when the write fails.</summary>
     public void Write(Data data) => AtomicFile.WriteAllBytes(Path, Encode(data));
@@ -157,7 +158,7 @@ public sealed class XSaveFile
     {
         var size = data.CalculateSize();
         var record = Buffer(size);
-        data.WriteTo(record);
+        m_encoder.Encode(data, record);
         return record;
     }
 
@@ -180,7 +181,7 @@ public sealed class XSaveFile
         {
             var rest = data.CalculateSize();
             var record = Buffer(rest + XWireBytes.FieldSize(Data.CardFieldNumber, cards.Length));
-            data.WriteTo(record[..rest]);
+            m_encoder.Encode(data, record[..rest]);
             // a field may come in any order on the wire: the part goes last
             var at = XWireBytes.Head(record, rest, Data.CardFieldNumber, cards.Length);
             cards.CopyTo(record[at..]);

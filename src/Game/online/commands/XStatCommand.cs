@@ -48,6 +48,11 @@ public sealed class XStatCommand : XNetClientBaseCommand
 
     public override void OnResponse(XByteBuffer reqMsg, XByteBuffer repMsg) { }
 
-    protected override void OnOffline(XMessage? message) =>
-        XLog.Debug("<Net> offline, statistics {0} not sent", BundleOf(message).GetString(KeyField));
+    /// <summary>Whether a statistics request goes out now; offline the command only says it was not sent.</summary>
+    public static bool Sends => IsOnline;
+
+    /// <summary>The line of a statistics request not sent because the game plays offline.</summary>
+    public static void LogNotSent(string? eventName) => XLog.Debug("<Net> offline, statistics {0} not sent", eventName);
+
+    protected override void OnOffline(XMessage? message) => LogNotSent(BundleOf(message).GetString(KeyField));
 }

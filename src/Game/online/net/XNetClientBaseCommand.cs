@@ -12,10 +12,12 @@ public abstract class XNetClientBaseCommand : XNetClientCommand
 {
     public override XNetClient? Client => XNetStrategy.Instance.Client;
 
+    /// <summary>Whether a request goes out now: the game plays online and has its client.</summary>
+    protected static bool IsOnline => XNetStrategy.Instance is { IsOffline: false, Client: not null };
+
     public override void OnExecute(XFramework.IMessage message)
     {
-        var strategy = XNetStrategy.Instance;
-        if (strategy.IsOffline || strategy.Client is null)
+        if (!IsOnline)
         {
             OnOffline(message as XMessage);
             return;

@@ -12,11 +12,11 @@ namespace Orbfall.Shell;
 public class XStat
 {
     /// <summary>Logs the event and hands it to the analytics adapters only; nothing goes to the game server.</summary>
-    public static void LogUnImportEvent(string eventName, params IParameter[] parameters)
+    public static void LogUnImportEvent(string eventName, params ReadOnlySpan<IParameter> parameters)
     {
         XLog.Warn(">>> log event : {0} <<<", eventName);
-        var hub = XGameBase.PluginsSDK;
-        if (hub is null) return;
+        // a map is made only for adapters to take it
+        if (XGameBase.PluginsSDK is not { HasAnalytics: true } hub) return;
         if (parameters.Length == 0)
         {
             hub.LogEvent(eventName);
@@ -26,9 +26,15 @@ public class XStat
     }
 
     /// <summary>Logs the event to the analytics adapters and sends it to the game server as well.</summary>
-    public static void LogEvent(string eventName, params IParameter[] parameters)
+    public static void LogEvent(string eventName, params ReadOnlySpan<IParameter> parameters)
     {
         LogUnImportEvent(eventName, parameters);
+        // offline the request would only say it was not sent: its bundle and map are not made
+        if (!XStatCommand.Sends)
+        {
+            XStatCommand.LogNotSent(eventName);
+            return;
+        }
         var bundle = XBundle.Create();
         bundle.SetString(XStatCommand.KeyField, eventName);
         // the server gets a map of its own: an adapter may keep or change the one it was handed
@@ -37,7 +43,7 @@ public class XStat
     }
 
     /// <summary>Parameter names to values in list order; a repeated name keeps its first value.</summary>
-    private static Dictionary<string, object> ToMap(IParameter[] parameters)
+    private static Dictionary<string, object> ToMap(ReadOnlySpan<IParameter> parameters)
     {
         var map = new Dictionary<string, object>(parameters.Length, StringComparer.Ordinal);
         foreach (var parameter in parameters)
