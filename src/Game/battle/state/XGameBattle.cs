@@ -114,12 +114,13 @@ public sealed class XGameBattle : Orbfall.Core.XSingleton<XGameBattle>
     }
 
     // what the battle plays: a clip is synthesised the first time it is loaded, so these are made
-    // on a worker at the start instead of on the frame of the first hit, death or boss
+    // on a worker at the start instead of on the frame of the first hit, coin, adviser's shot, skill, death or boss
     internal static readonly IReadOnlyList<string> BattleSounds = new[]
     {
         XSoundsKeys.BgmBattle, XSoundsKeys.YFire, XSoundsKeys.SyFire, XSoundsKeys.SyFall, XSoundsKeys.ExplosionY,
         XSoundsKeys.ExplosionSy, XSoundsKeys.HitYSy, XSoundsKeys.BossSDied, XSoundsKeys.BossLDied,
-        XSoundsKeys.BossAppear, XSoundsKeys.BossWin,
+        XSoundsKeys.BossAppear, XSoundsKeys.BossWin, XSoundsKeys.Money, XSoundsKeys.CardAttack,
+        XSoundsKeys.SkillGet, XSoundsKeys.ThrowSkill, XSoundsKeys.Cannon, XSoundsKeys.GanShooting,
     };
 
     /// <summary>Starts the battle in this scene: called by the battle world once the saved balls are back.</summary>
