@@ -60,7 +60,9 @@ public sealed class AtlasPage : IRegionPainter
     }
 
     private readonly List<Shelf> m_shelves = new();
-    private readonly List<Region> m_regions = new();
+    // every region stays listed for the page's repaints: room for a page's usual hundreds from the start,
+    // so glyphs first drawn mid-battle do not grow (and copy) the list
+    private readonly List<Region> m_regions = new(256);
     // painted ahead of the backend's next read, by region index: the covered rows, in lent arrays
     // (given back once uploaded), so a wave's new art leaves no garbage behind
     private readonly Dictionary<int, byte[]> m_ahead = new();
