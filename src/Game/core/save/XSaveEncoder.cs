@@ -57,8 +57,7 @@ public sealed class XSaveEncoder : IBufferMessage
         Part(ref output, 10, data.User);
         if (data.Game is { } game)
         {
-            output.WriteRawTag(18);
-            output.WriteLength(game.CalculateSize());
+            Head(ref output, 18, game);
             Write(ref output, game);
         }
         Part(ref output, 26, data.Task);
@@ -66,14 +65,12 @@ public sealed class XSaveEncoder : IBufferMessage
         Part(ref output, 42, data.Skill);
         if (data.Chapter is { } chapter)
         {
-            output.WriteRawTag(50);
-            output.WriteLength(chapter.CalculateSize());
+            Head(ref output, 50, chapter);
             // by index: the list's own enumerator is an object
             for (var i = 0; i < chapter.Chapters.Count; i++)
             {
                 var item = chapter.Chapters[i];
-                output.WriteRawTag(10);
-                output.WriteLength(item.CalculateSize());
+                Head(ref output, 10, item);
                 Write(ref output, item);
             }
         }
@@ -82,14 +79,12 @@ public sealed class XSaveEncoder : IBufferMessage
         Part(ref output, 74, data.Shop);
         if (data.Stroy is { } story)
         {
-            output.WriteRawTag(82);
-            output.WriteLength(story.CalculateSize());
+            Head(ref output, 82, story);
             Map<int, Int32Value>(ref output, 1, story.Data, ref m_ints);
         }
         if (data.Guide is { } guide)
         {
-            output.WriteRawTag(90);
-            output.WriteLength(guide.CalculateSize());
+            Head(ref output, 90, guide);
             Map<bool, BoolValue>(ref output, 1, guide.Data, ref m_bools);
         }
         Part(ref output, 98, data.Config);
@@ -120,6 +115,13 @@ public sealed class XSaveEncoder : IBufferMessage
         Int32(ref output, 32, item.Wave);
         Map<int, Int32Value>(ref output, 5, item.WaveMap, ref m_ints);
         Int32(ref output, 48, item.PlayCount);
+    }
+
+    /// <summary>A message field's tag and length, its fields written next by the caller.</summary>
+    private static void Head(ref WriteContext output, byte tag, IMessage message)
+    {
+        output.WriteRawTag(tag);
+        output.WriteLength(message.CalculateSize());
     }
 
     private static void Part(ref WriteContext output, byte tag, IMessage? part)
