@@ -59,7 +59,7 @@ public static class XNumberFormat
     private static bool TryUnit(double value, XNumberUnit unit, Span<char> destination, out int written)
     {
         written = 0;
-        if (!(Math.Floor(value * 100 / unit.Value) / 100).TryFormat(destination, out var number, "N2", Invariant)) return false;
+        if (!Scaled(value, unit).TryFormat(destination, out var number, "N2", Invariant)) return false;
         if (!unit.Unit.AsSpan().TryCopyTo(destination[number..])) return false;
         written = number + unit.Unit.Length;
         return true;
@@ -67,7 +67,9 @@ public static class XNumberFormat
 
     /// <summary>The value scaled by the row, cut down to two decimals, followed directly by its suffix.</summary>
     public static string ToUnit(double value, XNumberUnit unit) =>
-        (Math.Floor(value * 100 / unit.Value) / 100).ToString("N2", Invariant) + unit.Unit;
+        Scaled(value, unit).ToString("N2", Invariant) + unit.Unit;
+
+    private static double Scaled(double value, XNumberUnit unit) => Math.Floor(value * 100 / unit.Value) / 100;
 
     // Whole numbers beyond the int range would otherwise read as 0.
     private static bool WholeNumber(double whole, Span<char> destination, out int written) =>

@@ -22,8 +22,8 @@ public class XPopupView : XBaseView
     // built on the first showing and replayed by every later one
     private Sequence? m_enter;
     private Sequence? m_exit;
+    // the context of an exit still playing; null when none is
     private XContext? m_exitContext;
-    private bool m_exiting;
 
     /// <summary>What a close button does: counts the close under the view's name, plays the button sound and pops the view.</summary>
     protected void CloseCounted(string statName)
@@ -38,9 +38,8 @@ public class XPopupView : XBaseView
     public override void OnEnter(XContext context)
     {
         // A pop-up opened again while it was closing stays open: the pending exit would hide a view on the stack.
-        if (m_exiting)
+        if (m_exitContext is not null)
         {
-            m_exiting = false;
             m_exitContext = null;
             m_exit?.Kill();
         }
@@ -61,7 +60,6 @@ public class XPopupView : XBaseView
         }
         // the veil stays on screen while the panel shrinks, but the player's next tap belongs to what is under it
         RootGroup.BlocksRaycasts = false;
-        m_exiting = true;
         m_exitContext = context;
         if (m_exit is null) m_exit = BuildExit(m_content.Transform);
         else m_exit.Restart();
@@ -82,9 +80,7 @@ public class XPopupView : XBaseView
 
     private void ExitPlayed()
     {
-        if (!m_exiting) return;
-        m_exiting = false;
-        var context = m_exitContext!;
+        if (m_exitContext is not { } context) return;
         m_exitContext = null;
         base.OnExit(context);
     }
